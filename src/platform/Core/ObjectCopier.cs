@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>
+/// Copies an object tree with its components. Field values are copied; references to objects,
+/// transforms or components inside the original tree are pointed at their copies; lists are copied.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Copy(Engine engine, GameObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(engine, original, null, map);
+        foreach (var (from, to) in map)
+            if (from is Component && to is Component target)
+                Remap(target, map);
+        return copy;
+    }
+
+    private static GameObject CopyTree(Engine engine, GameObject src, Transform? parent, Dictionary<object, object> map)
+    {
+        var dst = engine.NewObjectForCopy(src.Name);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        if (!src.ActiveSelf)
+            dst.SetActive(false);
+        if (parent != null)
+            dst.Transform.SetParent(parent, worldPositionStays: false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        foreach (var c in src.Components)
+        {
+            if (!c.IsAlive)
+                continue;
+            var cc = c.CloneShallow();
+            map[c] = cc;
+            dst.AddComponent(cc);
+        }
+        foreach (var child in src.Transform.Children)
+            CopyTree(engine, child.GameObject, dst.Transform, map);
+        return dst;
+    }
+
+    private static void Remap(Component target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            var value = f.GetValue(target);
+            if (value == null)
+                continue;
+            if (map.TryGetValue(value, out var mapped))
+            {
+                f.SetValue(target, mapped);
+                continue;
+            }
+            if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
+            {
+                var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                    newList.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
+                f.SetValue(target, newList);
+            }
+            else if (value is Array array && IsReferenceArray(array))
+            {
+                var newArray = (Array)array.Clone();
+                for (int i = 0; i < newArray.Length; i++)
+                {
+                    var item = newArray.GetValue(i);
+                    if (item != null && map.TryGetValue(item, out var m))
+                        newArray.SetValue(m, i);
+                }
+                f.SetValue(target, newArray);
+            }
+        }
+    }
+
+    private static bool IsReferenceArray(Array a)
+    {
+        var e = a.GetType().GetElementType()!;
+        return typeof(GameObject).IsAssignableFrom(e) || typeof(Transform).IsAssignableFrom(e) || typeof(Component).IsAssignableFrom(e);
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
+                    fields.Add(f);
+        return fields.ToArray();
+    });
+}

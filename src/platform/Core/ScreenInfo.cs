@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform;
+
+/// <summary>A rectangle in pixels, origin bottom left.</summary>
+public readonly record struct PixelRect(float X, float Y, float Width, float Height)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
+
+/// <summary>The screen as the back-end reports it: size in pixels, density, safe area, sleep policy.</summary>
+public sealed class ScreenInfo
+{
+    public const float UnknownDensity = 96f;
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>Dots per inch; 96 when the monitor does not say.</summary>
+    public float Dpi { get; set; } = UnknownDensity;
+
+    private PixelRect? _safeArea;
+
+    /// <summary>The part of the screen free of notches and bars; the whole screen on desktop.</summary>
+    public PixelRect SafeArea
+    {
+        get => _safeArea ?? new PixelRect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Seconds before the screen may sleep; -1 never, -2 the system setting.</summary>
+    public int SleepTimeout { get; set; } = -2;
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
+}

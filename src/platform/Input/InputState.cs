@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform.Input;
+
+/// <summary>
+/// The input of the current frame: one pointer (the mouse on desktop; pixels, origin bottom left),
+/// keys and gamepads. The host writes it before a frame; transitions clear at the end of the frame, so
+/// a press and release that both arrive before one frame are both seen in it.
+/// </summary>
+public sealed class InputState
+{
+    public const int PointerButtons = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+    private readonly bool[] _buttonHeld = new bool[PointerButtons];
+    private readonly bool[] _buttonDown = new bool[PointerButtons];
+    private readonly bool[] _buttonUp = new bool[PointerButtons];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public float Scroll { get; private set; }
+
+    public bool AnyKeyDown { get; private set; }
+
+    public bool AnyKeyHeld
+    {
+        get
+        {
+            foreach (var k in _keyHeld)
+                if (k)
+                    return true;
+            foreach (var b in _buttonHeld)
+                if (b)
+                    return true;
+            return false;
+        }
+    }
+
+    public Gamepads Gamepads { get; } = new();
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    public bool GetPointer(int button = 0) => _buttonHeld[button];
+
+    public bool GetPointerDown(int button = 0) => _buttonDown[button];
+
+    public bool GetPointerUp(int button = 0) => _buttonUp[button];
+
+    // ---- written by the host -------------------------------------------------------------
+
+    public void SetPointerPosition(Vector2 pixelsFromBottomLeft) => PointerPosition = pixelsFromBottomLeft;
+
+    public void AddScroll(float amount) => Scroll += amount;
+
+    public void SetKey(Key key, bool held)
+    {
+        int i = (int)key;
+        if (_keyHeld[i] == held)
+            return;
+        _keyHeld[i] = held;
+        if (held)
+        {
+            _keyDown[i] = true;
+            AnyKeyDown = true;
+        }
+        else
+            _keyUp[i] = true;
+    }
+
+    public void SetPointerButton(int button, bool held)
+    {
+        if (_buttonHeld[button] == held)
+            return;
+        _buttonHeld[button] = held;
+        if (held)
+        {
+            _buttonDown[button] = true;
+            AnyKeyDown = true;
+        }
+        else
+            _buttonUp[button] = true;
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
+        AnyKeyDown = false;
+        Scroll = 0f;
+        Gamepads.EndFrame();
+    }
+}
