@@ -1,6 +1,9 @@
+using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Store;
+using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Platform;
 
@@ -27,6 +30,9 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         Resources = new ResourceRegistry(this);
+        Audio = new AudioSystem(this);
+        Graphics = new RenderWorld(this);
+        Widgets = new WidgetSystem(this);
         Store = store ?? new MemoryKeyValueStore();
     }
 
@@ -49,6 +55,12 @@ public sealed class Engine
     public SceneManager Scenes { get; }
 
     public ResourceRegistry Resources { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderWorld Graphics { get; }
+
+    public WidgetSystem Widgets { get; }
 
     public IKeyValueStore Store { get; set; }
 
