@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace QuarterTurn.Platform.Rendering;
+
+/// <summary>
+/// Triangles with per-vertex normal, texture coordinate and optional colour. Front faces wind clockwise
+/// when seen from outside in the game's left-handed frame. Sub-meshes pick a material each.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name) => Name = name;
+
+    public string Name { get; }
+
+    public Vector3[] Vertices { get; set; } = [];
+
+    public Vector3[] Normals { get; set; } = [];
+
+    public Vector2[] Uvs { get; set; } = [];
+
+    public Color[]? Colors { get; set; }
+
+    /// <summary>All triangles when there is one sub-mesh.</summary>
+    public int[] Triangles
+    {
+        get => SubMeshes.Count > 0 ? SubMeshes[0] : [];
+        set
+        {
+            SubMeshes.Clear();
+            SubMeshes.Add(value);
+        }
+    }
+
+    /// <summary>Triangle index lists, one per material slot.</summary>
+    public List<int[]> SubMeshes { get; } = new();
+
+    /// <summary>Bumped after the data changes so the back-end uploads it again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in SubMeshes)
+                n += s.Length / 3;
+            return n;
+        }
+    }
+
+    /// <summary>Smallest and largest corner of the vertices, in mesh space.</summary>
+    public (Vector3 Min, Vector3 Max) LocalExtent()
+    {
+        if (Vertices.Length == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        var min = Vertices[0];
+        var max = Vertices[0];
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
+    }
+}
