@@ -1,0 +1,159 @@
+using System.Text;
+using QuarterTurn.Platform.Store;
+
+namespace QuarterTurn.Game.Menu;
+
+/// <summary>
+/// Every key the game keeps in the store, how composed keys are spelled, and the text encodings of
+/// the list-valued keys. Nothing else in the game invents a key.
+/// </summary>
+public static class SavedGame
+{
+    // ---- fixed keys -------------------------------------------------------------------------
+    public const string CurrentGalaxy = "currentGalaxy";
+    public const string GalaxyHistory = "galaxy_history";
+    public const string PreviousLevel = "previousLevel";
+    public const string AllLevels = "all_levels";
+    public const string LastLevelStars = "lastlevel_stars";
+    public const string WinRatio = "wratio";
+    public const string Rate = "rate";
+    public const string WinHistory = "win_history";
+    public const string WinTimeHistory = "wintime_history";
+    public const string TotalStarsCollected = "totalStarsCollected";
+    public const string LevelsPlayed = "levels_played";
+    public const string MenuSession = "menu_session";
+    public const string Achieved = "achieved";
+    public const string SpaceCadet = "spacecadet";
+    public const string Professor = "professor";
+    public const string TheOne = "theone";
+    public const string CasinoDiscovered = "casinoDiscovered";
+    public const string Menu = "menu";
+    public const string Controls = "controls";
+    public const string Rot = "ROT";
+    public const string SoundOn = "soundOn";
+    public const string CheatMode = "px.editor.cheatmode";
+    public const string ScreenshotMode = "px.editor.screenshotmode";
+    public const string GameVersion = "gameVer";
+    public const string TargetPlatform = "targetPlatform";
+    public const string CrashString = "crashStr";
+    public const string Crashed = "crashed";
+    public const string AdSystem = "asys";
+    public const string LivesMode = "LIVES_MODE";
+    public const string EmptyStarUi = "EMPTY_STARUI";
+
+    /// <summary>Scene of the game's very first level, which plays its intro first.</summary>
+    public const string FirstLevelScene = "lvl1_start";
+    public const string MenuScene = "MAIN";
+
+    /// <summary>"controls" below this counts as never chosen.</summary>
+    public const int ControlsUnsetBelow = -5;
+    public const int ControlsDefault = -10;
+
+    /// <summary>Default of "_time" in score formulas; the galaxy end screen's time total uses 110.</summary>
+    public const int LevelTimeDefaultForScore = 440;
+    public const int LevelTimeDefaultForTotals = 110;
+
+    // ---- composed keys ----------------------------------------------------------------------
+
+    /// <summary>A level id as stored: every space removed ("S_01").</summary>
+    public static string LevelId(string rawId) => rawId.Replace(" ", "", StringComparison.Ordinal);
+
+    /// <summary>"LVL_" + level id: the level's scene name and the stem of its keys.</summary>
+    public static string LevelScene(string levelId) => "LVL_" + LevelId(levelId);
+
+    public static string StarsKey(string levelScene) => levelScene + "_stars";
+
+    public static string TimeKey(string levelScene) => levelScene + "_time";
+
+    public static string MedalKey(string levelScene) => levelScene + "_medal";
+
+    /// <summary>Galaxy display name with spaces as "_", lower-cased ("Hello World" → "hello_world").</summary>
+    public static string GalaxyKey(string displayName) =>
+        displayName.Replace(" ", "_", StringComparison.Ordinal).ToLowerInvariant();
+
+    public static string DoneKey(string galaxyKey) => galaxyKey + "_done";
+
+    public static string RecordedStarsKey(string galaxyKey) => galaxyKey + "_rstars";
+
+    /// <summary>Hidden object n (1..4) of a galaxy has been found.</summary>
+    public static string HiddenKey(string galaxyKey, int n) => galaxyKey + "_H" + n;
+
+    /// <summary>Highest award index given in a galaxy; the display name keeps its case.</summary>
+    public static string LastAwardKey(string displayName) =>
+        "lastAward_" + displayName.Replace(" ", "_", StringComparison.Ordinal);
+
+    public static string ScoreKey(string displayName) => displayName + "_score";
+
+    public static string AwardKey(int index) => "award" + index;
+
+    // ---- list encodings ---------------------------------------------------------------------
+
+    /// <summary>The galaxy's level scene names in list order joined by "&amp;" (ids lose their spaces first).</summary>
+    public static string EncodeGalaxyHistory(IEnumerable<string> levelIds) =>
+        string.Join('&', levelIds.Select(LevelScene));
+
+    /// <summary>Entries of an "&amp;"-joined history, trimmed; empty text gives no entries.</summary>
+    public static string[] DecodeGalaxyHistory(string history) => SplitTrimmed(history, '&');
+
+    /// <summary>The raw level strings of every galaxy whose list is longer than 5 characters, joined by ",".</summary>
+    public static string EncodeAllLevels(IEnumerable<string> levelStrings) =>
+        string.Join(',', levelStrings.Where(s => s.Length > 5));
+
+    public static string[] DecodeAllLevels(string allLevels) => SplitTrimmed(allLevels, ',');
+
+    /// <summary>Level ids of a galaxy's level list: blanks anywhere ignored, split on ",".</summary>
+    public static string[] LevelList(string levelString)
+    {
+        var compact = new StringBuilder(levelString.Length);
+        foreach (char c in levelString)
+            if (!char.IsWhiteSpace(c))
+                compact.Append(c);
+        return compact.Length == 0 ? [] : compact.ToString().Split(',');
+    }
+
+    /// <summary>The next scene after <paramref name="currentScene"/> in the galaxy history, or "MAIN".</summary>
+    public static string NextSceneAfter(string history, string currentScene)
+    {
+        var entries = DecodeGalaxyHistory(history);
+        int i = Array.IndexOf(entries, currentScene);
+        if (i < 0 || i + 1 >= entries.Length || entries[i + 1].Length == 0)
+            return MenuScene;
+        return entries[i + 1];
+    }
+
+    /// <summary>"achieved" with <paramref name="id"/> added once: entries trimmed, joined by ",".</summary>
+    public static string AddAchievement(string achieved, string id)
+    {
+        var entries = achieved.Split(',').Select(e => e.Trim()).ToList();
+        var rebuilt = string.Join(',', entries);
+        if (entries.Contains(id))
+            return rebuilt;
+        return rebuilt.Length == 0 ? id : rebuilt + "," + id;
+    }
+
+    public static bool HasAchievement(string achieved, string id) =>
+        achieved.Split(',').Any(e => e.Trim() == id);
+
+    // ---- derived totals ---------------------------------------------------------------------
+
+    /// <summary>Sum of the best stars over a galaxy's level ids; a list of fewer than two levels counts 0.</summary>
+    public static int GalaxyStars(IKeyValueStore store, IReadOnlyList<string> levelIds)
+    {
+        if (levelIds.Count < 2)
+            return 0;
+        int sum = 0;
+        foreach (var id in levelIds)
+            sum += store.GetInt(StarsKey(LevelScene(id.Trim())), 0);
+        return sum;
+    }
+
+    private static string[] SplitTrimmed(string text, char separator)
+    {
+        if (string.IsNullOrEmpty(text))
+            return [];
+        var parts = text.Split(separator);
+        for (int i = 0; i < parts.Length; i++)
+            parts[i] = parts[i].Trim();
+        return parts;
+    }
+}
