@@ -147,8 +147,14 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>
+    /// Turns a world point into this transform's space, exactly undoing <see cref="TransformPoint"/> even
+    /// under turned, unevenly scaled parents; a scale of zero on some axis is skipped on that axis.
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)) / SafeScale(LossyScale);
+        Matrix4x4.Invert(LocalToWorld, out var inverse)
+            ? Vector3.Transform(world, inverse)
+            : Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)) / SafeScale(LossyScale);
 
     /// <summary>Turns a direction from local to world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
