@@ -115,10 +115,9 @@ public sealed class Lifecycle
         Walk(root, now);
     }
 
+    /// <summary>Wakes or disables an object whose active state in the hierarchy just flipped, then its children.</summary>
     private void Walk(GameObject go, bool activate)
     {
-        if (!go.ActiveSelf)
-            return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -138,7 +137,8 @@ public sealed class Lifecycle
             _engine.Routines.StopAll(go);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].GameObject, activate);
+            if (children[i].GameObject.ActiveSelf) // an inactive child stays as it was
+                Walk(children[i].GameObject, activate);
     }
 
     private void Enable(Component c)
