@@ -204,7 +204,7 @@ public sealed class Lifecycle
             {
                 var c = _startBatch[i];
                 c.InStartQueue = false;
-                if (c.Started || !c.IsAlive || !c.EnableCalled)
+                if (c.Started || !c.IsAlive || !c.EnableCalled || !c.GameObject.IsAlive)
                     continue;
                 c.Started = true;
                 Call(c, static x => x.Start());
@@ -223,7 +223,8 @@ public sealed class Lifecycle
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c == null || !c.Started)
+            // An object destroyed this frame (or between frames) acts no more while it waits for teardown.
+            if (c == null || !c.Started || !c.GameObject.IsAlive)
                 continue;
             Call(c, call);
         }
