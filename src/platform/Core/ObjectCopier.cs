@@ -68,24 +68,20 @@ internal static class ObjectCopier
                     newList.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
                 f.SetValue(target, newList);
             }
-            else if (value is Array array && IsReferenceArray(array))
+            else if (value is Array array)
             {
+                // Every array is the copy's own, like a list, so editing one copy's numbers leaves the others alone.
                 var newArray = (Array)array.Clone();
-                for (int i = 0; i < newArray.Length; i++)
-                {
-                    var item = newArray.GetValue(i);
-                    if (item != null && map.TryGetValue(item, out var m))
-                        newArray.SetValue(m, i);
-                }
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < newArray.Length; i++)
+                    {
+                        var item = newArray.GetValue(i);
+                        if (item != null && map.TryGetValue(item, out var m))
+                            newArray.SetValue(m, i);
+                    }
                 f.SetValue(target, newArray);
             }
         }
-    }
-
-    private static bool IsReferenceArray(Array a)
-    {
-        var e = a.GetType().GetElementType()!;
-        return typeof(GameObject).IsAssignableFrom(e) || typeof(Transform).IsAssignableFrom(e) || typeof(Component).IsAssignableFrom(e);
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
