@@ -1,0 +1,93 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Tests.Platform.Core;
+
+public class InstantiateTests
+{
+    private readonly Engine _engine = new();
+
+    /// <summary>A component holding every kind of reference a copy has to sort out.</summary>
+    private sealed class Wiring : Component
+    {
+        public GameObject? Child;
+        public Transform? Outside;
+        public Wiring? Sibling;
+        public List<Transform> Path = new();
+        public Transform[] Points = [];
+        public int[] Counts = [];
+        public string Label = "";
+        public float Speed;
+        public Transform? SeenInAwake;
+
+        protected override void Awake() => SeenInAwake = Child?.Transform;
+    }
+
+    private (GameObject Template, GameObject Outside) Build()
+    {
+        var outside = _engine.CreateObject("planet");
+        var root = _engine.CreateTemplate("springboard");
+        root.Tag = "Springboard";
+        root.Layer = 4;
+        var child = _engine.CreateTemplate("pad", root.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var hidden = _engine.CreateTemplate("hidden", root.Transform);
+        hidden.SetActive(false);
+        var a = root.AddComponent<Wiring>();
+        var b = child.AddComponent<Wiring>();
+        a.Child = child;
+        a.Outside = outside.Transform;
+        a.Sibling = b;
+        a.Path = [child.Transform, outside.Transform];
+        a.Points = [root.Transform, outside.Transform];
+        a.Counts = [1, 2, 3];
+        a.Label = "boing";
+        a.Speed = 2.5f;
+        return (root, outside);
+    }
+
+    [Fact]
+    public void A_copy_points_inside_references_at_its_own_parts_and_keeps_outside_ones()
+    {
+        var (template, outside) = Build();
+        var copy = _engine.Instantiate(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        var w = copy.GetComponent<Wiring>()!;
+        var copiedChild = copy.Transform.Find("pad")!;
+
+        Assert.NotSame(template, copy);
+        Assert.Same(copiedChild.GameObject, w.Child);
+        Assert.Same(outside.Transform, w.Outside);
+        Assert.Same(copiedChild.GameObject.GetComponent<Wiring>(), w.Sibling);
+        Assert.Equal([copiedChild, outside.Transform], w.Path);
+        Assert.Equal([copy.Transform, outside.Transform], w.Points);
+        Assert.Equal(("boing", 2.5f, "Springboard", 4), (w.Label, w.Speed, copy.Tag, copy.Layer));
+        Assert.Equal(new Vector3(3, 0.5f, 0), copiedChild.Position);
+        Assert.False(copy.Transform.Find("hidden")!.GameObject.ActiveSelf);
+        Assert.Same(copiedChild, w.SeenInAwake);
+    }
+
+    [Fact]
+    public void A_copy_owns_its_lists_and_arrays()
+    {
+        var (template, _) = Build();
+        var original = template.GetComponent<Wiring>()!;
+        var w = _engine.Instantiate(template).GetComponent<Wiring>()!;
+        w.Path.Clear();
+        w.Counts[0] = 99;
+        w.Points[1] = w.Transform;
+        Assert.Equal(2, original.Path.Count);
+        Assert.Equal([1, 2, 3], original.Counts);
+        Assert.Equal("planet", original.Points[1].GameObject.Name);
+    }
+
+    [Fact]
+    public void Templates_never_run_and_are_never_found_but_their_copies_do()
+    {
+        var (template, _) = Build();
+        Assert.Null(_engine.Find("springboard"));
+        Assert.Null(template.GetComponent<Wiring>()!.SeenInAwake);
+        var copy = _engine.Instantiate(template);
+        Assert.Same(copy, _engine.Find("springboard"));
+        Assert.True(copy.ActiveInHierarchy);
+    }
+}
