@@ -83,6 +83,22 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_first_save_with_no_backup_yet_is_set_aside_and_the_game_starts_fresh()
+    {
+        var first = new FileKeyValueStore(Folder, new GameLog());
+        first.SetInt("LVL_S_01_stars", 3);
+        first.Save();
+        Damage("truncated");
+        var damaged = File.ReadAllBytes(MainPath);
+
+        var store = new FileKeyValueStore(Folder, _log);
+
+        Assert.False(store.HasKey("LVL_S_01_stars"));
+        Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(SetAsideFiles())));
+    }
+
+    [Fact]
     public void When_both_files_are_damaged_both_are_set_aside_and_nothing_is_overwritten()
     {
         var contents = new List<byte[]>();
