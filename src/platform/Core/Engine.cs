@@ -242,6 +242,7 @@ public sealed class Engine
     public void BeginFrame(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        Audio.Update();
         Lifecycle.RunStarts();
         int maxSteps = (int)MathF.Ceiling(Time.MaximumDeltaTime / Time.FixedDeltaTime) + 1;
         int steps = 0;
