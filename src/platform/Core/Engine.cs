@@ -263,6 +263,7 @@ public sealed class Engine
         }
         if (steps >= maxSteps)
             Time.Accumulator = 0f;
+        Widgets.BeginFrame();
         Lifecycle.RunUpdate();
         Routines.RunFrame();
         Scheduler.Run();
