@@ -17,6 +17,9 @@ public enum TweenStyle
 /// </summary>
 public abstract class Tween : Component
 {
+    /// <summary>Progress this close to an end counts as there, so sixty steps of 1/60 s finish a 1 s tween.</summary>
+    private const float EndTolerance = 1e-4f;
+
     private float _factor;
     private float _delayLeft;
     private bool _started;
@@ -98,7 +101,7 @@ public abstract class Tween : Component
         switch (Style)
         {
             case TweenStyle.Once:
-                if (_factor >= 1f || _factor <= 0f)
+                if (Direction > 0 ? _factor >= 1f - EndTolerance : _factor <= EndTolerance)
                 {
                     _factor = Mathx.Clamp01(_factor);
                     finished = true;
