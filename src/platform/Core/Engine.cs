@@ -264,6 +264,7 @@ public sealed class Engine
         }
         if (steps >= maxSteps)
             Time.Accumulator = 0f;
+        Widgets.BeginFrame();
         Lifecycle.RunUpdate();
         Routines.RunFrame();
         Scheduler.Run();

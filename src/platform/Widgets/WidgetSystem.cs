@@ -1,9 +1,217 @@
+using System.Numerics;
+
 namespace QuarterTurn.Platform.Widgets;
 
-/// <summary>The 2D interface of one engine: roots, pointer dispatch to buttons, tweens.</summary>
+/// <summary>
+/// The 2D interface of one engine: its roots, the widgets to draw in depth order, and the pointer
+/// dispatch that turns presses into press, release, click, hover and drag calls on touch areas.
+/// Dispatch runs each frame before the components' updates, so a click is handled before the game
+/// reacts to the same release.
+/// </summary>
 public sealed class WidgetSystem
 {
     private readonly Engine _engine;
+    private readonly List<UiRoot> _roots = new();
+    private readonly List<UiWidget> _widgets = new();
+    private readonly List<TouchArea> _areas = new();
+    private readonly List<UiAnchor> _anchors = new();
+    private readonly List<UiWidget> _drawOrder = new();
+    private SpriteAtlas? _atlas;
+    private int _sequence;
+    private int _screenWidth, _screenHeight;
+    private TouchArea? _hovered;
+    private TouchArea? _pressed;
+    private IDragHandler? _dragTarget;
+    private Vector2 _pressPixel;
+    private Vector2 _lastPixel;
+    private bool _dragged;
 
     internal WidgetSystem(Engine engine) => _engine = engine;
+
+    /// <summary>The sprite atlas used by sprites that name no atlas of their own.</summary>
+    public SpriteAtlas Atlas
+    {
+        get => _atlas ??= BuiltInSprites.Create();
+        set => _atlas = value;
+    }
+
+    public IReadOnlyList<UiRoot> Roots => _roots;
+
+    /// <summary>The touch area under the pointer, or null.</summary>
+    public TouchArea? Hovered => _hovered;
+
+    /// <summary>The touch area a held press began on, or null.</summary>
+    public TouchArea? Pressed => _pressed;
+
+    /// <summary>True when the pointer is over a button, or a press that began on one is still held.</summary>
+    public bool IsPointerOverInterface => _hovered != null || _pressed != null;
+
+    /// <summary>How far, in real pixels, a press may travel and still count as a click.</summary>
+    public float ClickThresholdPixels { get; set; } = 12f;
+
+    internal void Add(UiRoot r) => _roots.Add(r);
+
+    internal void Remove(UiRoot r) => _roots.Remove(r);
+
+    internal void Add(UiWidget w)
+    {
+        w.Sequence = _sequence++;
+        _widgets.Add(w);
+    }
+
+    internal void Remove(UiWidget w) => _widgets.Remove(w);
+
+    internal void Add(TouchArea a) => _areas.Add(a);
+
+    internal void Remove(TouchArea a)
+    {
+        _areas.Remove(a);
+        if (_hovered == a)
+            _hovered = null;
+        if (_pressed == a)
+        {
+            _pressed = null;
+            _dragTarget = null;
+        }
+    }
+
+    internal void Add(UiAnchor a) => _anchors.Add(a);
+
+    internal void Remove(UiAnchor a) => _anchors.Remove(a);
+
+    /// <summary>Follows the screen size, re-anchors, then dispatches this frame's pointer input.</summary>
+    internal void BeginFrame()
+    {
+        var screen = _engine.Screen;
+        if (screen.Width != _screenWidth || screen.Height != _screenHeight)
+        {
+            _screenWidth = screen.Width;
+            _screenHeight = screen.Height;
+            for (int i = 0; i < _roots.Count; i++)
+                _roots[i].ApplyScale();
+        }
+        for (int i = 0; i < _anchors.Count; i++)
+            _anchors[i].Apply();
+        DispatchPointer();
+    }
+
+    private void DispatchPointer()
+    {
+        var input = _engine.Input;
+        var pixel = input.PointerPosition;
+        var over = HitTest(pixel);
+        if (over != _hovered)
+        {
+            var was = _hovered;
+            _hovered = over;
+            if (was != null)
+                Hover(was, false);
+            if (over != null)
+                Hover(over, true);
+        }
+
+        if (input.GetPointerDown(0))
+        {
+            _pressed = over;
+            _pressPixel = pixel;
+            _lastPixel = pixel;
+            _dragged = false;
+            _dragTarget = over?.GameObject.GetComponentInParent<IDragHandler>();
+            if (over != null)
+                Press(over, true);
+        }
+        else if (_pressed != null && input.GetPointer(0) && pixel != _lastPixel)
+        {
+            if (Vector2.Distance(pixel, _pressPixel) > ClickThresholdPixels)
+                _dragged = true;
+            if (_dragTarget != null && _pressed.Root is { } root)
+                _dragTarget.OnDrag((pixel - _lastPixel) / root.PixelsPerUnit);
+            _lastPixel = pixel;
+        }
+
+        if (input.GetPointerUp(0) && _pressed != null)
+        {
+            var released = _pressed;
+            var drag = _dragTarget;
+            _pressed = null;
+            _dragTarget = null;
+            Press(released, false);
+            if (over == released && !_dragged && released.IsAlive)
+                Click(released);
+            drag?.OnDragEnd();
+        }
+    }
+
+    /// <summary>The topmost enabled touch area under a screen pixel, or null.</summary>
+    public TouchArea? HitTest(Vector2 pixel)
+    {
+        TouchArea? best = null;
+        long bestOrder = long.MinValue;
+        for (int i = 0; i < _areas.Count; i++)
+        {
+            var a = _areas[i];
+            if (!a.IsActiveAndEnabled || !a.Contains(pixel))
+                continue;
+            long order = a.Order;
+            if (best == null || order >= bestOrder)
+            {
+                best = a;
+                bestOrder = order;
+            }
+        }
+        return best;
+    }
+
+    private static void Press(TouchArea area, bool down)
+    {
+        var comps = area.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPressHandler h && comps[i].IsAlive)
+                h.OnPress(down);
+    }
+
+    private static void Click(TouchArea area)
+    {
+        var comps = area.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IClickHandler h && comps[i].IsAlive)
+                h.OnClick();
+    }
+
+    private static void Hover(TouchArea area, bool over)
+    {
+        var comps = area.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IHoverHandler h && comps[i].IsAlive)
+                h.OnHover(over);
+    }
+
+    /// <summary>The enabled widgets with something to show, back to front: panel depth, widget depth, then age.</summary>
+    public IReadOnlyList<UiWidget> PrepareDraw()
+    {
+        _drawOrder.Clear();
+        for (int i = 0; i < _widgets.Count; i++)
+        {
+            var w = _widgets[i];
+            if (w.Root == null || w.FinalAlpha <= 0.002f)
+                continue;
+            w.SortPanelDepth = w.PanelDepth;
+            _drawOrder.Add(w);
+        }
+        _drawOrder.Sort(DrawOrderComparer.Instance);
+        return _drawOrder;
+    }
+
+    private sealed class DrawOrderComparer : IComparer<UiWidget>
+    {
+        public static readonly DrawOrderComparer Instance = new();
+
+        public int Compare(UiWidget? a, UiWidget? b)
+        {
+            int c = a!.SortPanelDepth.CompareTo(b!.SortPanelDepth);
+            if (c == 0)
+                c = a.Depth.CompareTo(b.Depth);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
 }
