@@ -112,12 +112,13 @@ public sealed class Lifecycle
         bool now = root.ActiveInHierarchy;
         if (now == wasActive || root.IsTemplate)
             return;
-        Walk(root, now);
+        Walk(root, now, isRoot: true);
     }
 
-    private void Walk(GameObject go, bool activate)
+    private void Walk(GameObject go, bool activate, bool isRoot = false)
     {
-        if (!go.ActiveSelf)
+        // The root of a deactivation has just cleared its own flag; its components still need disabling.
+        if (!go.ActiveSelf && !isRoot)
             return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
