@@ -89,8 +89,8 @@ public sealed class LevelParser
             SwitchLinks = _links,
             HiddenPieces = _pieces,
         };
-        // Cross-checks only make sense on a file whose statements all read.
-        if (_problems.Count == 0)
+        // Cross-checks need the planet's size; statements that did not read are left out of them.
+        if (_side is not null)
             LevelValidator.Validate(level, _map, _file, _problems);
         _problems.Sort((a, b) => a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Column.CompareTo(b.Column));
         return new LevelParseResult(_problems.Count == 0 ? level : null, _problems, _map);
@@ -136,6 +136,7 @@ public sealed class LevelParser
         {
             string what = r.Keyword == "exit" ? "expected exactly one exit, found another" : $"duplicate '{r.Keyword}'";
             r.Report(r.Source.Column, $"{what} (the first is on line {first})");
+            r.Drop();
             return;
         }
         _onceLines[r.Keyword] = r.Line;

@@ -16,6 +16,7 @@ internal sealed class StatementReader
     private readonly HashSet<string> _badKeys = new(StringComparer.Ordinal);
     private readonly Action<int, int, string> _report;
     private int _positionalRead;
+    private bool _dropped;
 
     public StatementReader(int line, List<Token> words, Action<int, int, string> report)
     {
@@ -145,9 +146,14 @@ internal sealed class StatementReader
 
     public bool HasOption(string key) => _options.Exists(o => o.Key.Text == key);
 
+    /// <summary>The statement is dropped as a whole (already reported); nothing more is said about its words.</summary>
+    public void Drop() => _dropped = true;
+
     /// <summary>Reports positional words and option keys that the statement did not take.</summary>
     public void Finish()
     {
+        if (_dropped)
+            return;
         for (int i = _positionalRead; i < _positional.Count; i++)
             Report(_positional[i].Column, $"unexpected '{_positional[i].Text}' in '{Keyword}'"
                 + (_keyOrder.Count > 0 ? $": expected key=value options ({string.Join(", ", _keyOrder)})" : ""));
