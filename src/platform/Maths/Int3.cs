@@ -11,6 +11,8 @@ public readonly record struct Int3(int X, int Y, int Z)
 
     public static Int3 operator -(Int3 a, Int3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
 
+    public static Int3 operator *(Int3 a, int k) => new(a.X * k, a.Y * k, a.Z * k);
+
     public static Int3 Min(Int3 a, Int3 b) => new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Min(a.Z, b.Z));
 
     public static Int3 Max(Int3 a, Int3 b) => new(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y), Math.Max(a.Z, b.Z));
@@ -22,5 +24,5 @@ public readonly record struct Int3(int X, int Y, int Z)
 
     public Vector3 ToVector3() => new(X, Y, Z);
 
-    public override string ToString() => $"({X}, {Y}, {Z})";
+    public override string ToString() => FormattableString.Invariant($"{X},{Y},{Z}");
 }

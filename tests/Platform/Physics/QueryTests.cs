@@ -242,7 +242,7 @@ public class QueryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Mask(32));
         var planet = Planet(engine, 0);
         var ex = Assert.Throws<ArgumentException>(() => planet.SetBlocks([new BlockCell(new Int3(4, 4, 4), default), new BlockCell(new Int3(4, 4, 4), default)]));
-        Assert.Contains("(4, 4, 4)", ex.Message);
+        Assert.Contains("4,4,4", ex.Message);
         Assert.Equal(1, planet.Count); // the old blocks stay
     }
 }

@@ -1,0 +1,100 @@
+namespace QuarterTurn.Game.Level.Files;
+
+/// <summary>
+/// Reading level files from the levels folder, and only from there: a level id becomes a file
+/// name only after it passes the id pattern, every path is resolved (links included) and must be
+/// a file directly inside the folder, and files are read with a size limit.
+/// </summary>
+public static class LevelFiles
+{
+    public const string Extension = ".level";
+    public const string SolutionExtension = ".solution";
+
+    /// <summary>Far above any real level; keeps a stray large file from being read whole.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
+    /// <summary>The file a level id names inside the folder, or null with the reason.</summary>
+    public static string? PathForId(string levelsFolder, string id, out string error)
+    {
+        if (!ValueSyntax.IsIdentifier(id))
+        {
+            error = $"'{id}' is not a level id: expected {ValueSyntax.IdentifierRule}";
+            return null;
+        }
+        var path = Path.Combine(Path.GetFullPath(levelsFolder), id + Extension);
+        return IsInside(levelsFolder, path, out error) ? path : null;
+    }
+
+    /// <summary>
+    /// True when <paramref name="path"/>, after resolving it and any link it is, names a file
+    /// directly inside the folder (or inside the place the folder links to).
+    /// </summary>
+    public static bool IsInside(string levelsFolder, string path, out string error)
+    {
+        error = "";
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelsFolder));
+        string full = Path.GetFullPath(path);
+        if (!DirectChild(root, full))
+        {
+            error = $"'{path}' is outside the levels folder";
+            return false;
+        }
+        var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true);
+        if (target is null)
+            return true;
+        string realRoot = new DirectoryInfo(root).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? root;
+        string realTarget = Path.GetFullPath(target.FullName);
+        if (DirectChild(root, realTarget) || DirectChild(Path.TrimEndingDirectorySeparator(realRoot), realTarget))
+            return true;
+        error = $"'{path}' links outside the levels folder";
+        return false;
+    }
+
+    /// <summary>Loads the level with this id from the folder.</summary>
+    public static LevelParseResult LoadById(string levelsFolder, string id)
+    {
+        var path = PathForId(levelsFolder, id, out string error);
+        return path is null ? Failed(id + Extension, error) : Load(levelsFolder, path);
+    }
+
+    /// <summary>
+    /// Loads one level file of the folder; its id must be its file name without the extension.
+    /// Problems are reported under <paramref name="path"/> as given.
+    /// </summary>
+    public static LevelParseResult Load(string levelsFolder, string path)
+    {
+        string stem = Path.GetFileNameWithoutExtension(path);
+        if (!path.EndsWith(Extension, StringComparison.Ordinal) || !ValueSyntax.IsIdentifier(stem))
+            return Failed(path, $"the file name is not a level id: expected ID{Extension} with an ID of {ValueSyntax.IdentifierRule}");
+        if (!IsInside(levelsFolder, path, out string error))
+            return Failed(path, error);
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return Failed(path, "no such level file");
+            if (info.Length > MaxFileBytes)
+                return Failed(path, $"the file is {info.Length} bytes: expected at most {MaxFileBytes}");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(path, $"cannot read the file: {e.Message}");
+        }
+
+        var result = LevelParser.Parse(text, path);
+        if (result.Level is null || result.Level.Id == stem)
+            return result;
+        var source = result.Source.Statement("id")!;
+        var mismatch = new LevelProblem(path, source.Line, source.ColumnOf("value"),
+            $"level id '{result.Level.Id}' does not match the file name: expected '{stem}'");
+        return result with { Level = null, Problems = [mismatch] };
+    }
+
+    private static bool DirectChild(string root, string full) =>
+        string.Equals(Path.GetDirectoryName(full), root, StringComparison.Ordinal);
+
+    private static LevelParseResult Failed(string file, string message) =>
+        new(null, [new LevelProblem(file, 1, 1, message)], new LevelSourceMap());
+}

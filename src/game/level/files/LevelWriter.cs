@@ -1,0 +1,63 @@
+using System.Text;
+
+namespace QuarterTurn.Game.Level.Files;
+
+/// <summary>
+/// Writes a level in the file format <see cref="LevelParser"/> reads, in a fixed order and with
+/// options left out where they hold their default, so tools can save what they generate or edit.
+/// </summary>
+public static class LevelWriter
+{
+    public static string Write(LevelDefinition level)
+    {
+        var w = new StringBuilder();
+        void Line(string text) => w.Append(text).Append('\n');
+
+        Line($"id {level.Id}");
+        Line($"title {level.Title}");
+        Line($"currentTheme {level.CurrentTheme}");
+        if (level.TutorialLevel)
+            Line("tutorialLevel true");
+        if (level.CantRotateX)
+            Line("cantRotateX true");
+        if (level.CantRotateY)
+            Line("cantRotateY true");
+        if (level.CantRotateZ)
+            Line("cantRotateZ true");
+        if (level.CameraZoom != 0f)
+            Line($"CAMERA_ZOOM {ValueSyntax.Format(level.CameraZoom)}");
+        if (level.CameraY != 0f)
+            Line($"CAMERA_Y {ValueSyntax.Format(level.CameraY)}");
+        Line("");
+        Line($"planet {level.PlanetSide}");
+        foreach (var e in level.BlockEdits)
+            Line($"{(e.Kind == BlockEditKind.Add ? "add" : "carve")} {e.Box}");
+        Line("");
+        Line($"hero {level.HeroStart}");
+        foreach (var s in level.Stars)
+            Line($"star {s.Cell}{Face(s.Face)}");
+        Line($"exit {level.Exit.Cell}{Face(level.Exit.Face)}");
+        foreach (var c in level.Crumbling)
+            Line($"crumble {c.Box}{(c.Respawn ? "" : " respawn=false")}{Number("timeMult", c.TimeMult, 1f)}");
+        foreach (var p in level.Platforms)
+            Line($"platform {p.Box} direction={p.Direction} travelDistance={p.TravelDistance}{Number("speed", p.Speed, 1f)}");
+        foreach (var s in level.Springboards)
+            Line($"spring {s.Cell}{Face(s.Face)}{(s.SpringDir == SpringKind.UNI ? "" : $" springDir={s.SpringDir}")}");
+        foreach (var p in level.Portals)
+            Line($"portal {p.Id} {p.Cell}{Face(p.Face)} to={p.Destination}{(p.RotationOffset == default ? "" : $" rotationOffset={p.RotationOffset}")}");
+        foreach (var s in level.Switches)
+            Line($"switch {s.Id} {s.Cell}{Face(s.Face)}{Number("tweenSpeed", s.TweenSpeed, 1f)}");
+        foreach (var l in level.SwitchLinks)
+            Line($"link {l.SwitchId} {l.Box}"
+                + (l.GoalPositionRelative == default ? "" : $" goalPositionRelative={l.GoalPositionRelative}")
+                + (l.GoalRotationRelative == default ? "" : $" goalRotationRelative={l.GoalRotationRelative}"));
+        foreach (var p in level.HiddenPieces)
+            Line($"piece {p.Cell}{Face(p.Face)} pieceID={p.PieceID}");
+        return w.ToString();
+    }
+
+    private static string Face(PlanetFace face) => face == PlanetFace.up ? "" : $" face={face}";
+
+    private static string Number(string key, float value, float fallback) =>
+        value == fallback ? "" : $" {key}={ValueSyntax.Format(value)}";
+}

@@ -1,0 +1,81 @@
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Level.Files;
+
+/// <summary>
+/// The planet's cells: the space a level may use and which cells hold static blocks after the
+/// cube, the add and carve edits, and the cells taken by crumbling, moving and switched blocks.
+/// </summary>
+public sealed class PlanetGrid
+{
+    /// <summary>Cells of room around the cube: objects stand one cell out, ledges one more.</summary>
+    public const int Margin = 2;
+
+    public const int MaxSide = 9;
+
+    private readonly HashSet<Int3> _static = new();
+
+    private PlanetGrid(int side)
+    {
+        int half = side / 2;
+        CubeMin = new Int3(-half, -half, -half);
+        CubeMax = new Int3(half, half, half);
+        SpaceMin = CubeMin - new Int3(Margin, Margin, Margin);
+        SpaceMax = CubeMax + new Int3(Margin, Margin, Margin);
+    }
+
+    public Int3 CubeMin { get; }
+    public Int3 CubeMax { get; }
+
+    /// <summary>Lowest and highest cell any block or object of the level may take.</summary>
+    public Int3 SpaceMin { get; }
+    public Int3 SpaceMax { get; }
+
+    /// <summary>The static blocks, in no particular order.</summary>
+    public IReadOnlyCollection<Int3> StaticBlocks => _static;
+
+    public static bool IsValidSide(int side) => side >= 1 && side <= MaxSide && side % 2 == 1;
+
+    /// <summary>The space of a cube of this side, without blocks (for bounds checks).</summary>
+    public static PlanetGrid Empty(int side) => new(IsValidSide(side) ? side : 1);
+
+    public static PlanetGrid Build(LevelDefinition level)
+    {
+        var grid = Empty(level.PlanetSide);
+        foreach (var c in new CellBox(grid.CubeMin, grid.CubeMax).Cells())
+            grid._static.Add(c);
+        foreach (var edit in level.BlockEdits)
+        {
+            foreach (var c in edit.Box.Cells())
+            {
+                if (!grid.InSpace(c))
+                    continue;
+                if (edit.Kind == BlockEditKind.Add)
+                    grid._static.Add(c);
+                else
+                    grid._static.Remove(c);
+            }
+        }
+        foreach (var cells in SpecialBlockBoxes(level))
+            foreach (var c in cells.Cells())
+                grid._static.Remove(c);
+        return grid;
+    }
+
+    /// <summary>Boxes of blocks that are not part of the static planet: they take their cells over.</summary>
+    public static IEnumerable<CellBox> SpecialBlockBoxes(LevelDefinition level)
+    {
+        foreach (var c in level.Crumbling)
+            yield return c.Box;
+        foreach (var p in level.Platforms)
+            yield return p.Box;
+        foreach (var l in level.SwitchLinks)
+            yield return l.Box;
+    }
+
+    public bool InSpace(Int3 c) =>
+        c.X >= SpaceMin.X && c.X <= SpaceMax.X && c.Y >= SpaceMin.Y && c.Y <= SpaceMax.Y
+        && c.Z >= SpaceMin.Z && c.Z <= SpaceMax.Z;
+
+    public bool IsStatic(Int3 c) => _static.Contains(c);
+}

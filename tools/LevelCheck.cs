@@ -1,0 +1,66 @@
+using QuarterTurn.Game.Level.Files;
+
+namespace QuarterTurn.Tools;
+
+/// <summary>
+/// The "check" command: reads every level file (and the solution beside it) under the given
+/// folders and files, prints each problem as file(line,col): error: message, and returns 1 when
+/// there was one, else prints a one-line summary and returns 0.
+/// </summary>
+public static class LevelCheck
+{
+    public static int Run(IReadOnlyList<string> paths, TextWriter output)
+    {
+        int levels = 0, solutions = 0;
+        var problems = new List<LevelProblem>();
+        foreach (var path in paths)
+        {
+            if (Directory.Exists(path))
+            {
+                var files = Directory.GetFiles(path, "*" + LevelFiles.Extension, SearchOption.TopDirectoryOnly);
+                Array.Sort(files, StringComparer.Ordinal);
+                foreach (var file in files)
+                    CheckLevel(path, file);
+            }
+            else if (File.Exists(path) && path.EndsWith(LevelFiles.SolutionExtension, StringComparison.Ordinal))
+            {
+                CheckSolution(path);
+            }
+            else if (File.Exists(path))
+            {
+                CheckLevel(Path.GetDirectoryName(Path.GetFullPath(path))!, path);
+            }
+            else
+            {
+                problems.Add(new LevelProblem(path, 1, 1, "no such file or folder"));
+            }
+        }
+
+        foreach (var problem in problems)
+            output.WriteLine(problem);
+        string counted = $"checked {levels} level{(levels == 1 ? "" : "s")} and {solutions} solution{(solutions == 1 ? "" : "s")}";
+        if (problems.Count == 0)
+        {
+            output.WriteLine($"{counted}: no problems");
+            return 0;
+        }
+        int badFiles = problems.Select(p => p.File).Distinct(StringComparer.Ordinal).Count();
+        output.WriteLine($"{counted}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {badFiles} file{(badFiles == 1 ? "" : "s")}");
+        return 1;
+
+        void CheckLevel(string folder, string file)
+        {
+            levels++;
+            problems.AddRange(LevelFiles.Load(folder, file).Problems);
+            string solution = Path.ChangeExtension(file, LevelFiles.SolutionExtension);
+            if (File.Exists(solution))
+                CheckSolution(solution);
+        }
+
+        void CheckSolution(string file)
+        {
+            solutions++;
+            problems.AddRange(SolutionScript.Parse(File.ReadAllText(file), file).Problems);
+        }
+    }
+}
