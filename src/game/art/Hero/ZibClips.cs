@@ -97,8 +97,9 @@ public static class ZibClips
 
     /// <summary>Launch: a long stretch upwards, antenna whipping back.</summary>
     private static AnimationClip JumpStart() => ZibPose.Clip("jump_start", WrapMode.Once,
-        new ZibPose(0f, Squash: 0.8f),
-        new ZibPose(0.1f, Squash: 1.25f, AntennaBack: 35f),
+        At(0f),
+        new ZibPose(0.05f, Squash: 0.85f),
+        new ZibPose(0.15f, Squash: 1.25f, AntennaBack: 35f),
         new ZibPose(0.3f, Squash: 1.1f, Pitch: -6f, AntennaBack: 20f),
         At(0.5f));
 
