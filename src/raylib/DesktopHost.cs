@@ -10,10 +10,6 @@ namespace QuarterTurn.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    /// <summary>Monitors claiming a density outside this range are not believed.</summary>
-    private const float MinPlausibleDpi = 50f;
-    private const float MaxPlausibleDpi = 600f;
-
     private readonly Engine _engine;
     private readonly DesktopOptions _options;
     private readonly InputMapper _input = new();
@@ -114,16 +110,7 @@ public sealed class DesktopHost
         screen.SafeArea = new PixelRect(0, 0, width, height);
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         int monitor = Raylib.GetCurrentMonitor();
-        screen.Dpi = Density(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
-    }
-
-    /// <summary>Dots per inch from the monitor's width in pixels and millimetres; 96 when unknown or implausible.</summary>
-    public static float Density(int widthPixels, int widthMillimetres)
-    {
-        if (widthPixels <= 0 || widthMillimetres <= 0)
-            return ScreenInfo.UnknownDensity;
-        float dpi = widthPixels / (widthMillimetres / 25.4f);
-        return dpi is >= MinPlausibleDpi and <= MaxPlausibleDpi ? dpi : ScreenInfo.UnknownDensity;
+        screen.Dpi = ScreenInfo.DensityFromMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }
 
     /// <summary>

@@ -55,12 +55,12 @@ public static class SpringboardArt
         float u = x - 0.5f;
         float v = y - 0.5f;
         (u, v) = side switch { 0 => (u, v), 1 => (v, -u), 2 => (-u, -v), _ => (-v, u) };
-        // In the rotated frame the arrow points to -v (the top of the image).
+        // In the rotated frame the arrow points to -v (the top of the image): a head and a short shaft.
         float along = -v;
         float across = MathF.Abs(u);
-        float tip = 0.4f - across;
-        float band = Painter.SmoothStep(0.05f, 0.03f, MathF.Abs(along - tip + 0.12f)) * Painter.SmoothStep(0.2f, 0.18f, across);
-        return band * Painter.SmoothStep(0.06f, 0.1f, along);
+        float head = Painter.SmoothStep(0.01f, -0.01f, across - (0.42f - along) * 0.9f) * Painter.SmoothStep(0.24f, 0.26f, along);
+        float shaft = Painter.SmoothStep(0.05f, 0.04f, across) * Painter.SmoothStep(0.1f, 0.12f, along) * Painter.SmoothStep(0.27f, 0.25f, along);
+        return MathF.Max(head, shaft);
     }
 
     public static Material PadMaterial(int springDirection) => ArtKit.Opaque("springPad", PadTexture(springDirection), Color.White);
