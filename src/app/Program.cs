@@ -1,4 +1,5 @@
 using QuarterTurn.Desktop;
+using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
@@ -32,8 +33,22 @@ internal static class Program
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
-        // The sound back-end opens here once it lands, when the window exists: host.WindowOpened.
-        host.WindowOpened += () => engine.Scenes.LoadNow(scene);
-        return host.Run();
+        DesktopAudio? audio = null;
+        host.WindowOpened += () =>
+        {
+            // Sound opens with the window; without a device the game runs silent.
+            audio = DesktopAudio.TryOpen(engine.Log);
+            engine.Audio.Backend = audio;
+            engine.Scenes.LoadNow(scene);
+        };
+        try
+        {
+            return host.Run();
+        }
+        finally
+        {
+            engine.Audio.Backend = null;
+            audio?.Dispose();
+        }
     }
 }
