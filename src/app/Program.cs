@@ -1,6 +1,54 @@
+using QuarterTurn.Desktop;
+using QuarterTurn.Desktop.Audio;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+
 namespace QuarterTurn.App;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const int UsageError = 64;
+
+    private static int Main(string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            if (!string.IsNullOrEmpty(error))
+                Console.Error.WriteLine($"QuarterTurn: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return string.IsNullOrEmpty(error) ? 0 : UsageError;
+        }
+
+        var engine = new Engine();
+        engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
+        DemoScenes.Register(engine);
+
+        string scene = DemoScenes.SceneName(options.Level ?? DemoScenes.LevelId(BlockTheme.HelloWorld));
+        if (!engine.Scenes.Exists(scene))
+        {
+            engine.Log.Error($"There is no level '{options.Level}' (scene '{scene}').");
+            return UsageError;
+        }
+
+        var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
+        DesktopAudio? audio = null;
+        host.WindowOpened += () =>
+        {
+            // Sound opens with the window; without a device the game runs silent.
+            audio = DesktopAudio.TryOpen(engine.Log);
+            engine.Audio.Backend = audio;
+            engine.Scenes.LoadNow(scene);
+        };
+        try
+        {
+            return host.Run();
+        }
+        finally
+        {
+            engine.Audio.Backend = null;
+            audio?.Dispose();
+        }
+    }
 }

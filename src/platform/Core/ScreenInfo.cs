@@ -36,6 +36,19 @@ public sealed class ScreenInfo
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Monitors claiming a density outside this range are not believed.</summary>
+    public const float MinPlausibleDpi = 50f;
+    public const float MaxPlausibleDpi = 600f;
+
+    /// <summary>Dots per inch from a monitor's width in pixels and millimetres; 96 when unknown or implausible.</summary>
+    public static float DensityFromMonitor(int widthPixels, int widthMillimetres)
+    {
+        if (widthPixels <= 0 || widthMillimetres <= 0)
+            return UnknownDensity;
+        float dpi = widthPixels / (widthMillimetres / 25.4f);
+        return dpi is >= MinPlausibleDpi and <= MaxPlausibleDpi ? dpi : UnknownDensity;
+    }
+
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
 }

@@ -90,6 +90,8 @@ public sealed class Material
 
     public void SetTextureScale(string name, Vector2 value) => _scales[name] = value;
 
+    public bool TryGetTextureOffset(string name, out Vector2 value) => _offsets.TryGetValue(name, out value);
+
     public bool TryGetFloat(string name, out float value) => _floats.TryGetValue(name, out value);
 
     public bool TryGetColor(string name, out Color value) => _colors.TryGetValue(name, out value);

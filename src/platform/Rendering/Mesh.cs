@@ -37,7 +37,21 @@ public sealed class Mesh
     /// <summary>Bumped after the data changes so the back-end uploads it again.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Mesh-space box around the vertices, as of the last <see cref="RecalculateBounds"/> or change.</summary>
+    public Bounds Bounds { get; set; }
+
+    /// <summary>Call after editing the data: recomputes the bounds and bumps the version.</summary>
+    public void MarkChanged()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        var (min, max) = LocalExtent();
+        Bounds = Bounds.FromMinMax(min, max);
+    }
 
     public int TriangleCount
     {

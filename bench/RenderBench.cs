@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using QuarterTurn.Desktop;
+using QuarterTurn.Desktop.Rendering;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+using Raylib_cs;
+
+namespace QuarterTurn.Bench;
+
+/// <summary>
+/// Frames per second of the game drawing its largest planet with every object, against a bare raylib
+/// loop that draws the same triangles as one mesh with raylib's default shader, in one window and one
+/// run. Rounds alternate so both see the same machine load. Run under a display (xvfb-run works).
+/// </summary>
+internal static unsafe class RenderBench
+{
+    private const int PlanetSize = 9;
+    private const int FramesPerRound = 600;
+    private const int Rounds = 3;
+
+    public static int Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NeedsDisplay);
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "QuarterTurn render bench");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            var engine = new Engine();
+            engine.Screen.Width = Raylib.GetRenderWidth();
+            engine.Screen.Height = Raylib.GetRenderHeight();
+            engine.Scenes.Register("bench", e => DemoScenes.BuildPlanet(e, BlockTheme.Core, PlanetSize));
+            engine.Scenes.LoadNow("bench");
+            using var renderer = new SceneRenderer();
+            var camera = Camera.Main(engine)!;
+            var (bare, triangles) = MergeForRaylib(engine);
+            var material = Raylib.LoadMaterialDefault();
+            var bareCamera = new Camera3D(Mirror(camera.Transform.Position), Mirror(camera.Transform.Position + camera.Transform.Forward),
+                Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
+
+            double ours = 0, raw = 0;
+            int draws = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                ours += Measure(() =>
+                {
+                    engine.BeginFrame(1f / 60f);
+                    Raylib.BeginDrawing();
+                    renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
+                    Raylib.EndDrawing();
+                    engine.EndFrame();
+                    draws = renderer.DrawCalls;
+                });
+                raw += Measure(() =>
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    Raylib.BeginMode3D(bareCamera);
+                    Raylib.DrawMesh(bare, material, Matrix4x4.Identity);
+                    Raylib.EndMode3D();
+                    Raylib.EndDrawing();
+                });
+            }
+            double oursFps = Rounds * FramesPerRound / ours;
+            double rawFps = Rounds * FramesPerRound / raw;
+            Console.WriteLine($"planet {PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
+            Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
+            Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
+            Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2}");
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static double Measure(Action frame)
+    {
+        for (int i = 0; i < 30; i++)
+            frame();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < FramesPerRound; i++)
+            frame();
+        return watch.Elapsed.TotalSeconds;
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>Every triangle the game draws, in world space (mirrored into raylib's frame), as one mesh.</summary>
+    private static (Raylib_cs.Mesh Mesh, int Triangles) MergeForRaylib(Engine engine)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        var renderers = engine.Graphics.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { Mesh: { } mesh } r)
+                continue;
+            var world = r.Transform.LocalToWorld;
+            int start = positions.Count;
+            foreach (var v in mesh.Vertices)
+                positions.Add(Mirror(Vector3.Transform(v, world)));
+            foreach (var n in mesh.Normals)
+                normals.Add(Mirror(Vector3.Normalize(Vector3.TransformNormal(n, world))));
+            foreach (var part in mesh.SubMeshes)
+                for (int t = 0; t < part.Length; t += 3)
+                {
+                    // Mirroring flips the winding; swap two corners so raylib's culling keeps the front.
+                    indices.Add(start + part[t]);
+                    indices.Add(start + part[t + 2]);
+                    indices.Add(start + part[t + 1]);
+                }
+        }
+        if (positions.Count > ushort.MaxValue)
+            throw new InvalidOperationException("The bench planet has too many vertices for one raylib mesh.");
+        var rl = new Raylib_cs.Mesh { VertexCount = positions.Count, TriangleCount = indices.Count / 3 };
+        rl.Vertices = (float*)NativeMemory.Alloc((nuint)(positions.Count * 3 * sizeof(float)));
+        rl.Normals = (float*)NativeMemory.Alloc((nuint)(positions.Count * 3 * sizeof(float)));
+        rl.Indices = (ushort*)NativeMemory.Alloc((nuint)(indices.Count * sizeof(ushort)));
+        for (int i = 0; i < positions.Count; i++)
+        {
+            rl.Vertices[i * 3] = positions[i].X;
+            rl.Vertices[i * 3 + 1] = positions[i].Y;
+            rl.Vertices[i * 3 + 2] = positions[i].Z;
+            rl.Normals[i * 3] = normals[i].X;
+            rl.Normals[i * 3 + 1] = normals[i].Y;
+            rl.Normals[i * 3 + 2] = normals[i].Z;
+        }
+        for (int i = 0; i < indices.Count; i++)
+            rl.Indices[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref rl, false);
+        return (rl, indices.Count / 3);
+    }
+}

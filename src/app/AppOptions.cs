@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace QuarterTurn.App;
+
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID.</summary>
+internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level)
+{
+    public const string Usage =
+        "usage: QuarterTurn [--level ID] [--frames N] [--screenshot FILE.png]\n" +
+        "  --level ID         open the level scene LVL_ID directly\n" +
+        "  --frames N         run N frames, then exit\n" +
+        "  --screenshot FILE  save a PNG of the last frame";
+
+    /// <summary>The options, or null and a reason when the command line is not understood.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        string? screenshot = null;
+        string? level = null;
+        int? frames = null;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" or "--help")
+            {
+                error = "";
+                return null;
+            }
+            if (arg is not ("--screenshot" or "--frames" or "--level"))
+            {
+                error = $"unknown option '{arg}'";
+                return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{arg} needs a value";
+                return null;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--screenshot":
+                    screenshot = value;
+                    break;
+                case "--level":
+                    level = value;
+                    break;
+                default:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return null;
+                    }
+                    frames = n;
+                    break;
+            }
+        }
+        if (screenshot != null && frames == null)
+        {
+            error = "--screenshot needs --frames, to know which frame to save";
+            return null;
+        }
+        return new AppOptions(screenshot, frames, level);
+    }
+}

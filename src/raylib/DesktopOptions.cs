@@ -1,0 +1,20 @@
+namespace QuarterTurn.Desktop;
+
+/// <summary>How the desktop host opens its window and how long it runs.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "QuarterTurn";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Runs this many frames and then closes; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is saved here when set.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Waits for the display's refresh and paces to this rate; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+}

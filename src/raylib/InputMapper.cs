@@ -1,0 +1,99 @@
+using System.Numerics;
+using QuarterTurn.Platform.Input;
+using Raylib_cs;
+using PadButton = QuarterTurn.Platform.Input.GamepadButton;
+using RayPadButton = Raylib_cs.GamepadButton;
+
+namespace QuarterTurn.Desktop;
+
+/// <summary>Copies raylib's keyboard, mouse and gamepads into the engine's input once per frame.</summary>
+internal sealed class InputMapper
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    private static readonly (PadButton Ours, RayPadButton Raylib)[] PadButtons =
+    [
+        (PadButton.DpadUp, RayPadButton.LeftFaceUp), (PadButton.DpadDown, RayPadButton.LeftFaceDown),
+        (PadButton.DpadLeft, RayPadButton.LeftFaceLeft), (PadButton.DpadRight, RayPadButton.LeftFaceRight),
+        (PadButton.ActionBottom, RayPadButton.RightFaceDown), (PadButton.ActionRight, RayPadButton.RightFaceRight),
+        (PadButton.ActionLeft, RayPadButton.RightFaceLeft), (PadButton.ActionTop, RayPadButton.RightFaceUp),
+        (PadButton.LeftBumper, RayPadButton.LeftTrigger1), (PadButton.RightBumper, RayPadButton.RightTrigger1),
+        (PadButton.LeftTrigger, RayPadButton.LeftTrigger2), (PadButton.RightTrigger, RayPadButton.RightTrigger2),
+        (PadButton.Start, RayPadButton.MiddleRight), (PadButton.Select, RayPadButton.MiddleLeft),
+        (PadButton.LeftStick, RayPadButton.LeftThumb), (PadButton.RightStick, RayPadButton.RightThumb),
+    ];
+
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly bool[] _padSeen = new bool[Gamepads.Max];
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+            keys.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+            keys.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++)
+            keys.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        keys.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Return, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        ]);
+        return keys.ToArray();
+    }
+
+    /// <summary>
+    /// The pointer in framebuffer pixels with the origin at the bottom left. raylib reports the mouse in
+    /// window units, which differ from pixels on high-density screens.
+    /// </summary>
+    public void Poll(InputState input, int renderWidth, int renderHeight)
+    {
+        var mouse = Raylib.GetMousePosition();
+        int sw = Math.Max(Raylib.GetScreenWidth(), 1);
+        int sh = Math.Max(Raylib.GetScreenHeight(), 1);
+        float x = mouse.X * renderWidth / sw;
+        float y = renderHeight - mouse.Y * renderHeight / sh;
+        input.SetPointerPosition(new Vector2(x, y));
+        for (int b = 0; b < MouseButtons.Length; b++)
+            input.SetPointerButton(b, Raylib.IsMouseButtonDown(MouseButtons[b]));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+            input.AddScroll(wheel);
+
+        for (int i = 0; i < Keys.Length; i++)
+            input.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+
+        for (int pad = 0; pad < Gamepads.Max; pad++)
+            PollPad(input.Gamepads[pad], pad);
+    }
+
+    private void PollPad(GamepadState state, int pad)
+    {
+        bool available = Raylib.IsGamepadAvailable(pad);
+        state.Connected = available;
+        if (!available)
+        {
+            _padSeen[pad] = false;
+            return;
+        }
+        if (!_padSeen[pad])
+        {
+            // The name is read once per connection: it is a new string each time.
+            state.Name = Raylib.GetGamepadName_(pad);
+            _padSeen[pad] = true;
+        }
+        for (int i = 0; i < PadButtons.Length; i++)
+            state.Set(PadButtons[i].Ours, Raylib.IsGamepadButtonDown(pad, PadButtons[i].Raylib));
+        // Sticks report y down; the game reads y up.
+        state.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        state.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        state.LeftTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        state.RightTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+    }
+}

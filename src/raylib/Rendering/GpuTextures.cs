@@ -1,0 +1,58 @@
+using Raylib_cs;
+using GameTexture = QuarterTurn.Platform.Rendering.Texture;
+
+namespace QuarterTurn.Desktop.Rendering;
+
+/// <summary>Game textures on the GPU: uploaded on first use and again only when their version changes.</summary>
+internal sealed unsafe class GpuTextures : IDisposable
+{
+    private readonly Dictionary<GameTexture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public GpuTextures()
+    {
+        var white = new GameTexture("white", 1, 1);
+        white.Fill(QuarterTurn.Platform.Color.White);
+        White = Get(white);
+    }
+
+    /// <summary>Bound where a material has no texture, so the shader can always sample.</summary>
+    public Texture2D White { get; }
+
+    public Texture2D Get(GameTexture texture)
+    {
+        if (_uploaded.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                fixed (byte* p = texture.Pixels)
+                    Raylib.UpdateTexture(entry.Gpu, p);
+                _uploaded[texture] = (entry.Gpu, texture.Version);
+            }
+            return entry.Gpu;
+        }
+        Texture2D gpu;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _uploaded[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _uploaded.Values)
+            Raylib.UnloadTexture(gpu);
+        _uploaded.Clear();
+    }
+}
