@@ -118,9 +118,9 @@ public static class BuiltInSprites
 
     private static void PaintTwistArrow(SpriteCanvas c)
     {
-        var arc = Subtract(Ring(new(0f, -0.35f), 0.75f, 0.26f), Box(new(0f, -0.8f), new(1f, 0.5f)));
-        var head = Polygon(new(0.45f, 0.35f), new(0.98f, -0.15f), new(1f, 0.55f));
-        c.FillOutlined(Union(arc, Rotate(head, new(0.75f, 0.1f), -15f)), Pale, Slate, 0.08f);
+        var arc = Subtract(Ring(new(0f, -0.3f), 0.6f, 0.24f), Box(new(0f, -0.9f), new(1f, 0.6f)));
+        var head = Polygon(new(0.28f, -0.22f), new(0.92f, -0.22f), new(0.6f, -0.78f));
+        c.FillOutlined(Grow(Union(arc, head), 0.04f), Pale, Slate, 0.09f);
     }
 
     private static void PaintPad(SpriteCanvas c)

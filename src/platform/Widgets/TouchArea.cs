@@ -14,7 +14,7 @@ public sealed class TouchArea : Component
 
     public Vector2 Center { get; set; }
 
-    /// <summary>The root it is hit-tested under, found when it is enabled.</summary>
+    /// <summary>The root it is hit-tested under, found when it is enabled (or, if it had none then, when next tested).</summary>
     public UiRoot? Root { get; private set; }
 
     /// <summary>Sizes the area to the widget on the same object.</summary>
@@ -47,6 +47,7 @@ public sealed class TouchArea : Component
     /// <summary>True when the screen pixel falls inside the area.</summary>
     public bool Contains(Vector2 pixel)
     {
+        Root ??= GetComponentInParent<UiRoot>();
         var cam = Root?.Camera;
         if (cam == null || !cam.IsActiveAndEnabled)
             return false;

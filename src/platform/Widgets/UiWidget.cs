@@ -42,8 +42,8 @@ public abstract class UiWidget : Component
     /// <summary>Bottom-left corner of the rectangle in local units.</summary>
     public Vector2 LocalMin => -Pivot * Size;
 
-    /// <summary>The root this widget draws under, found when it is enabled.</summary>
-    public UiRoot? Root { get; private set; }
+    /// <summary>The root this widget draws under, found when it is enabled (or, if it had none then, when next drawn).</summary>
+    public UiRoot? Root { get; internal set; }
 
     /// <summary>Opacity after every panel above it: the alpha the back-end draws with.</summary>
     public float FinalAlpha

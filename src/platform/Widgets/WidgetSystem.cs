@@ -15,6 +15,7 @@ public sealed class WidgetSystem
     private readonly List<UiWidget> _widgets = new();
     private readonly List<TouchArea> _areas = new();
     private readonly List<UiAnchor> _anchors = new();
+    private readonly List<UiStretch> _stretches = new();
     private readonly List<UiWidget> _drawOrder = new();
     private SpriteAtlas? _atlas;
     private int _sequence;
@@ -79,7 +80,11 @@ public sealed class WidgetSystem
 
     internal void Remove(UiAnchor a) => _anchors.Remove(a);
 
-    /// <summary>Follows the screen size, re-anchors, then dispatches this frame's pointer input.</summary>
+    internal void Add(UiStretch s) => _stretches.Add(s);
+
+    internal void Remove(UiStretch s) => _stretches.Remove(s);
+
+    /// <summary>Follows the screen size, re-stretches and re-anchors, then dispatches this frame's pointer input.</summary>
     internal void BeginFrame()
     {
         var screen = _engine.Screen;
@@ -90,6 +95,8 @@ public sealed class WidgetSystem
             for (int i = 0; i < _roots.Count; i++)
                 _roots[i].ApplyScale();
         }
+        for (int i = 0; i < _stretches.Count; i++)
+            _stretches[i].Apply();
         for (int i = 0; i < _anchors.Count; i++)
             _anchors[i].Apply();
         DispatchPointer();
@@ -193,25 +200,22 @@ public sealed class WidgetSystem
         for (int i = 0; i < _widgets.Count; i++)
         {
             var w = _widgets[i];
+            w.Root ??= w.GetComponentInParent<UiRoot>();
             if (w.Root == null || w.FinalAlpha <= 0.002f)
                 continue;
             w.SortPanelDepth = w.PanelDepth;
             _drawOrder.Add(w);
         }
-        _drawOrder.Sort(DrawOrderComparer.Instance);
+        _drawOrder.Sort(DrawOrder);
         return _drawOrder;
     }
 
-    private sealed class DrawOrderComparer : IComparer<UiWidget>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<UiWidget> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrderComparer Instance = new();
-
-        public int Compare(UiWidget? a, UiWidget? b)
-        {
-            int c = a!.SortPanelDepth.CompareTo(b!.SortPanelDepth);
-            if (c == 0)
-                c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.SortPanelDepth.CompareTo(b.SortPanelDepth);
+        if (c == 0)
+            c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }
