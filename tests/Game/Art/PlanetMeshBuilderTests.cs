@@ -95,6 +95,6 @@ public class PlanetMeshBuilderTests
         var e = Assert.Throws<ArgumentException>(() => PlanetMeshBuilder.Build("bad",
             [new PlanetBlock(cell, BlockAtlas.GroundFaces(cell)), new PlanetBlock(cell, BlockAtlas.GroundFaces(cell))]));
         Assert.Contains("bad", e.Message);
-        Assert.Contains("X = 1, Y = 2, Z = 3", e.Message);
+        Assert.Contains("1,2,3", e.Message);
     }
 }
