@@ -64,6 +64,9 @@ public sealed class Engine
 
     public IKeyValueStore Store { get; set; }
 
+    /// <summary>Counts transforms whose world pose went stale; physics skips its refresh while this stands still.</summary>
+    internal long PoseChanges;
+
     /// <summary>Every live object, templates excluded, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 

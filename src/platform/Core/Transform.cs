@@ -282,6 +282,7 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        GameObject.Engine.PoseChanges++;
         foreach (var c in _children)
             c.MarkDirty();
     }
