@@ -1,0 +1,38 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Level;
+
+/// <summary>
+/// What the level controller, the hero and the level objects use of the in-level interface
+/// (<c>koGUI</c> on "USER INTERFACE"), which implements it. Found once at creation.
+/// </summary>
+public interface ILevelInterface
+{
+    /// <summary>A full-screen black fade is showing; the hero refuses steps meanwhile.</summary>
+    bool blackVisible { get; }
+
+    /// <summary>Raised when the star count changes so the star display pulses.</summary>
+    bool highlightStars { get; set; }
+
+    /// <summary>An on-screen arrow button is held.</summary>
+    bool arrowDown { get; set; }
+
+    /// <summary>The diagnostics label object, hidden when a level starts.</summary>
+    GameObject? debugLabel { get; }
+
+    /// <summary>Fades the screen to white after <paramref name="delay"/> seconds.</summary>
+    void fadeToWhite(float delay);
+
+    /// <summary>Starts the results sequence of a finished level.</summary>
+    void Victory();
+
+    /// <summary>Toggles the pause menu.</summary>
+    void pauseMenu();
+
+    /// <summary>Marks the block the hero walks onto (the Tr0n look).</summary>
+    void showWalkIndicator(Vector3 point);
+
+    /// <summary>Shows the portal hint (activate, rewind its tween, enable) unless it is already showing.</summary>
+    void showPortalTip();
+}

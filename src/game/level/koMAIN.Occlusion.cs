@@ -1,0 +1,51 @@
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Level;
+
+// Blocks between the camera and the hero fade so he stays visible.
+public sealed partial class koMAIN
+{
+    private readonly List<RaycastHit> _occlusionHits = new();
+
+    /// <summary>Recomputes whether a block hides the hero from the camera and remembers that block for fading.</summary>
+    public void checkOverlapping()
+    {
+        if (_mainCamera == null || mainCharacter == null)
+            return;
+        var from = _mainCamera.Transform.Position;
+        var to = mainCharacter.Transform.Position;
+        var along = to - from;
+        float distance = along.Length();
+        bool hidden = false;
+        if (distance > 0f)
+        {
+            Engine.Physics.RaycastAll(from, along / distance, distance, Layers.DefaultRaycastLayers, _occlusionHits);
+            for (int i = 0; i < _occlusionHits.Count; i++)
+            {
+                var collider = _occlusionHits[i].Collider;
+                if (collider == null || !collider.IsAlive || IgnoredByOcclusion(collider.GameObject.Tag))
+                    continue;
+                hidden = true;
+                RememberForFading(collider.GameObject);
+                break;
+            }
+        }
+        if (hidden != charOccluded)
+            characterOccluded = hidden;
+    }
+
+    private static bool IgnoredByOcclusion(string tag) =>
+        tag is SceneContract.Tags.Player or SceneContract.Tags.Crumbling or SceneContract.Tags.Finish
+            or SceneContract.Tags.ItemStar or SceneContract.Tags.MovingPlatform;
+
+    private void RememberForFading(GameObject block)
+    {
+        if (transparentObjects.Contains(block))
+            return;
+        var material = block.GetComponent<Renderer>()?.SharedMaterial;
+        if (material != null && material.ShaderName.Contains("CubeShader", StringComparison.Ordinal))
+            transparentObjects.Add(block);
+    }
+}

@@ -1,0 +1,12 @@
+namespace QuarterTurn.Game.Objects;
+
+/// <summary>
+/// What the level controller keeps of a switch (<c>koSwitch</c>, which implements it): its state, recorded
+/// at each star checkpoint and put back when the hero returns there.
+/// </summary>
+public interface ILevelSwitch
+{
+    bool switchState { get; }
+
+    void setSwitchState(bool state);
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Objects;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+using Names = QuarterTurn.Game.Level.SceneContract.Names;
+using Tags = QuarterTurn.Game.Level.SceneContract.Tags;
+using Values = QuarterTurn.Game.Level.SceneContract.Values;
+
+namespace QuarterTurn.Tests.Game.Fixtures;
+
+/// <summary>Where things are in a test level: block cells of the planet's top layer (y = 0) and the objects on them.</summary>
+public sealed record LevelLayout
+{
+    /// <summary>A 5 × 4 slab; stars east of the start and one row forward, the exit between them.</summary>
+    public static readonly LevelLayout WalkAndStars = new();
+
+    public IReadOnlyList<Int3> Blocks { get; init; } = Slab(-1, 3, -1, 2);
+
+    public Int3 Hero { get; init; } = new(0, 0, 0);
+
+    public IReadOnlyList<Int3> Stars { get; init; } = [new(1, 0, 0), new(2, 0, 0), new(2, 0, 1)];
+
+    public Int3 Exit { get; init; } = new(1, 0, 1);
+
+    public galaxyTheme Theme { get; init; } = galaxyTheme.EARTH;
+
+    public bool Tutorial { get; init; }
+
+    /// <summary>Blocks whose faces show the lava part of the block texture.</summary>
+    public IReadOnlyList<Int3> LavaBlocks { get; init; } = [];
+
+    public static readonly UvRect LavaTexels = new(new Vector2(0.875f, 0f), new Vector2(1f, 0.125f));
+
+    /// <summary>Every cell from x0..x1 and z0..z1 at height 0.</summary>
+    public static Int3[] Slab(int x0, int x1, int z0, int z1)
+    {
+        var cells = new List<Int3>();
+        for (int x = x0; x <= x1; x++)
+        for (int z = z0; z <= z1; z++)
+            cells.Add(new Int3(x, 0, z));
+        return cells.ToArray();
+    }
+}
+
+/// <summary>
+/// A level scene built in code with the scene contract's names: a planet of unit blocks under "LEVEL",
+/// the controller, the hero, three stars and an exit, driven through a headless host.
+/// </summary>
+public sealed class LevelFixture
+{
+    public const string SceneName = "LVL_T_01";
+
+    public LevelFixture(LevelLayout? layout = null, int width = 1280, int height = 720, float dpi = HeadlessHost.DefaultDpi,
+        Action<Engine>? beforeLoad = null)
+    {
+        Layout = layout ?? LevelLayout.WalkAndStars;
+        Host = new HeadlessHost();
+        Host.SetScreen(width, height, dpi);
+        Engine.Resources.Register(SceneContract.Resources.BlobShadow, e => e.CreateTemplate("blob shadow"));
+        beforeLoad?.Invoke(Engine);
+        Engine.Scenes.Register(SceneName, Build);
+        Engine.Scenes.LoadNow(SceneName);
+    }
+
+    public LevelLayout Layout { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public koMAIN Main { get; private set; } = null!;
+
+    public koCharacter Hero { get; private set; } = null!;
+
+    public koLevelEnd Exit { get; private set; } = null!;
+
+    public List<koCollectable> Stars { get; } = new();
+
+    public RecordingInterface Ui { get; private set; } = null!;
+
+    public AnimationPlayer CameraAnimations { get; private set; } = null!;
+
+    public GameObject Planet { get; private set; } = null!;
+
+    public static Vector3 HeroSpot(Int3 cell) => new(cell.X, Values.HeroHeightAboveBlock, cell.Z);
+
+    /// <summary>Runs until the hero has dropped onto his start block and settled (false on timeout).</summary>
+    public bool WaitForEntrance() =>
+        Host.RunUntil(() => Hero.controller!.IsGrounded && !Hero.startAnim && Engine.Time.Time > 1.6f, 5f);
+
+    /// <summary>Presses a key for one frame, then lets the step play out.</summary>
+    public void Press(Key key, float thenSeconds = 0.5f)
+    {
+        Host.PressKey(key);
+        Host.RunSeconds(thenSeconds);
+    }
+
+    private void Build(Engine e)
+    {
+        var ui = e.CreateObject(Names.UserInterface);
+        Ui = ui.AddComponent<RecordingInterface>();
+
+        var rig = e.CreateObject(Names.Camera);
+        CameraAnimations = rig.AddComponent<AnimationPlayer>();
+        CameraAnimations.AddClip(new AnimationClip(SceneContract.Clips.CameraOut) { Length = 2f });
+        var cam = e.CreateObject("Main Camera", rig.Transform);
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.LocalPosition = new Vector3(0f, 6f, -8f);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>();
+        e.CreateObject(Names.LevelCenter);
+
+        var level = e.CreateObject(Names.Level);
+        Planet = e.CreateObject(Names.LevelMain, level.Transform);
+        var dummy = e.CreateObject("_rotateDummy");
+        var blocks = Planet.AddComponent<BlockCollider>();
+        var cells = new List<BlockCell>();
+        foreach (var c in Layout.Blocks)
+            cells.Add(new BlockCell(c, FaceUvs.Uniform(Layout.LavaBlocks.Contains(c) ? LevelLayout.LavaTexels : UvRect.Full)));
+        blocks.SetBlocks(cells);
+
+        var heroObject = BuildHero(e);
+        heroObject.Transform.Position = HeroSpot(Layout.Hero);
+
+        foreach (var cell in Layout.Stars)
+            Stars.Add(BuildStar(e, cell));
+        Exit = BuildExit(e, Layout.Exit);
+
+        var mainObject = e.CreateObject(Names.MainScript);
+        Main = mainObject.AddComponent<koMAIN>();
+        Main.levelContainer = Planet;
+        Main._rotateDummy = dummy;
+        Main.mainCharacter = heroObject;
+        Main.cameraAnimations = CameraAnimations;
+        Main.currentTheme = Layout.Theme;
+        Main.tutorialLevel = Layout.Tutorial;
+        Main.USER_INTERFACE = Ui;
+    }
+
+    private GameObject BuildHero(Engine e)
+    {
+        var heroObject = e.CreateObject(Names.CharacterSystem);
+        heroObject.Tag = Tags.Player;
+        heroObject.Layer = SceneContract.Layers.Hero;
+        heroObject.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitX);
+        heroObject.AddComponent<CharacterController>();
+        heroObject.AddComponent<SphereCollider>().IsTrigger = true;
+        heroObject.AddComponent<Rigidbody>().IsKinematic = true;
+        heroObject.AddComponent<AudioSource>().PlayOnAwake = false;
+        var orient = e.CreateObject(Names.CharacterOrient, heroObject.Transform);
+        var model = e.CreateObject(Names.Character, heroObject.Transform);
+        var anim = model.AddComponent<AnimationPlayer>();
+        anim.PlayAutomatically = false;
+        foreach (var clip in new[] { "idle", "idle1", "idle2", "idle3", "idle4", "step1", "step2", "fall2", "level_end", "jump_spring", "jump_start" })
+            anim.AddClip(new AnimationClip(clip) { Length = 0.3f });
+        var mesh = e.CreateObject(Names.CharacterMesh, model.Transform);
+        mesh.AddComponent<MeshFilter>();
+        mesh.AddComponent<MeshRenderer>().SharedMaterials = [new Material("zib body", "ko/ZIB_Character"), new Material("zib face", "ko/ZIB_CharacterFace")];
+        e.CreateObject(Names.AntennaTip, orient.Transform);
+        Hero = heroObject.AddComponent<koCharacter>();
+        Hero.fxMATS = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")];
+        return heroObject;
+    }
+
+    private koCollectable BuildStar(Engine e, Int3 cell)
+    {
+        var star = e.CreateObject("star", Planet.Transform);
+        star.Tag = Tags.CollectableItem;
+        star.Layer = SceneContract.Layers.LevelObjects;
+        star.Transform.LocalPosition = HeroSpot(cell);
+        var trigger = star.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = Values.StarTriggerRadius;
+        var mesh = e.CreateObject("star mesh", star.Transform);
+        mesh.AddComponent<MeshRenderer>();
+        var burst = e.CreateObject("star burst", star.Transform);
+        burst.SetActive(false);
+        var component = star.AddComponent<koCollectable>();
+        component.collectMesh = mesh;
+        component.particlesCollect = burst;
+        return component;
+    }
+
+    private koLevelEnd BuildExit(Engine e, Int3 cell)
+    {
+        var exit = e.CreateObject("exit", Planet.Transform);
+        exit.Tag = Tags.Finish;
+        exit.Layer = SceneContract.Layers.Ground;
+        exit.Transform.LocalPosition = new Vector3(cell.X, Values.ExitHeightAboveBlock, cell.Z);
+        var trigger = exit.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = Values.ExitTriggerSize;
+        exit.AddComponent<AudioSource>().PlayOnAwake = false;
+        var exitAnimation = exit.AddComponent<AnimationPlayer>();
+        exitAnimation.PlayAutomatically = false;
+        exitAnimation.AddClip(new AnimationClip(SceneContract.Clips.PortalStart) { Length = 1f });
+        exitAnimation.AddClip(new AnimationClip(SceneContract.Clips.LevelEndAnim) { Length = 1f });
+        var cube = e.CreateObject("exit cube", exit.Transform);
+        var cubeRenderer = cube.AddComponent<MeshRenderer>();
+        cubeRenderer.SharedMaterial = new Material("exit cube");
+        var light = e.CreateObject(Names.LevelEndLight, exit.Transform);
+        light.AddComponent<Light>().Kind = LightKind.Point;
+        light.SetActive(false);
+        var component = exit.AddComponent<koLevelEnd>();
+        component.cubeRend = cubeRenderer;
+        return component;
+    }
+}
+
+/// <summary>Stands in for the level's interface and records what the game asked of it.</summary>
+public sealed class RecordingInterface : Component, ILevelInterface
+{
+    public bool blackVisible { get; set; }
+
+    public bool highlightStars { get; set; }
+
+    public bool arrowDown { get; set; }
+
+    public GameObject? debugLabel { get; set; }
+
+    public List<float> WhiteFades { get; } = new();
+
+    public int Victories { get; private set; }
+
+    public int PortalTips { get; private set; }
+
+    public void fadeToWhite(float delay) => WhiteFades.Add(delay);
+
+    public void Victory() => Victories++;
+
+    public void pauseMenu() { }
+
+    public void showWalkIndicator(Vector3 point) { }
+
+    public void showPortalTip() => PortalTips++;
+}
