@@ -16,9 +16,6 @@ public readonly record struct CellBox(Int3 From, Int3 To)
 
     public bool IsSingle => From == To;
 
-    public bool Contains(Int3 c) =>
-        c.X >= Min.X && c.X <= Max.X && c.Y >= Min.Y && c.Y <= Max.Y && c.Z >= Min.Z && c.Z <= Max.Z;
-
     public CellBox Offset(Int3 by) => new(From + by, To + by);
 
     /// <summary>The part of the box inside [min, max], or null when none of it is.</summary>

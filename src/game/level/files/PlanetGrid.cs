@@ -36,12 +36,9 @@ public sealed class PlanetGrid
 
     public static bool IsValidSide(int side) => side >= 1 && side <= MaxSide && side % 2 == 1;
 
-    /// <summary>The space of a cube of this side, without blocks (for bounds checks).</summary>
-    public static PlanetGrid Empty(int side) => new(IsValidSide(side) ? side : 1);
-
     public static PlanetGrid Build(LevelDefinition level)
     {
-        var grid = Empty(level.PlanetSide);
+        var grid = new PlanetGrid(IsValidSide(level.PlanetSide) ? level.PlanetSide : 1);
         foreach (var c in new CellBox(grid.CubeMin, grid.CubeMax).Cells())
             grid._static.Add(c);
         // Boxes are clipped to the space first: a box reaching far outside is an error in the
