@@ -19,8 +19,7 @@ public class QuarterTurnsTests
         var rotation = Rotations.Euler(x, y, z);
         foreach (var cell in new[] { new Int3(1, 2, 3), new Int3(-2, 0, 1), new Int3(0, -1, -3) })
         {
-            var turned = Vector3.Transform(cell.ToVector3(), rotation);
-            var expected = new Int3(Mathx.RoundToInt(turned.X), Mathx.RoundToInt(turned.Y), Mathx.RoundToInt(turned.Z));
+            var expected = Int3.Round(Vector3.Transform(cell.ToVector3(), rotation));
             Assert.Equal(expected, QuarterTurns.Rotate(cell, angles));
         }
     }
