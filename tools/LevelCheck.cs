@@ -60,7 +60,7 @@ public static class LevelCheck
         void CheckSolution(string file)
         {
             solutions++;
-            problems.AddRange(SolutionScript.Parse(File.ReadAllText(file), file).Problems);
+            problems.AddRange(LevelFiles.LoadSolution(file).Problems);
         }
     }
 }

@@ -30,6 +30,7 @@ public class LevelProblemsTests
         { LevelText.Replacing("planet 3", null), "t.level(1,1): error: missing 'planet': expected a line 'planet SIDE'" },
         { LevelText.With("add 4,0,0"), "t.level(9,5): error: cell 4,0,0 is outside the planet: expected each coordinate within -3..3" },
         { LevelText.With("add 0,0,0 0,-4,0"), "t.level(9,11): error: cell 0,-4,0 is outside the planet: expected each coordinate within -3..3" },
+        { LevelText.With("crumble 0,3,0 999999999,999999999,999999999"), "t.level(9,15): error: cell 999999999,999999999,999999999 is outside the planet: expected each coordinate within -3..3" },
         { LevelText.With("star 0,2,1"), "t.level(9,1): error: expected exactly three stars, found a fourth" },
         { LevelText.Replacing("star 1,2,1", null), "t.level(1,1): error: expected exactly three stars, found 2" },
         { LevelText.With("exit 0,2,1"), "t.level(9,1): error: expected exactly one exit, found another (the first is on line 8)" },

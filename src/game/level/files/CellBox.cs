@@ -16,10 +16,14 @@ public readonly record struct CellBox(Int3 From, Int3 To)
 
     public bool IsSingle => From == To;
 
-    public bool Contains(Int3 c) =>
-        c.X >= Min.X && c.X <= Max.X && c.Y >= Min.Y && c.Y <= Max.Y && c.Z >= Min.Z && c.Z <= Max.Z;
-
     public CellBox Offset(Int3 by) => new(From + by, To + by);
+
+    /// <summary>The part of the box inside [min, max], or null when none of it is.</summary>
+    public CellBox? ClippedTo(Int3 min, Int3 max)
+    {
+        Int3 lo = Int3.Max(Min, min), hi = Int3.Min(Max, max);
+        return lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z ? null : new CellBox(lo, hi);
+    }
 
     /// <summary>Every cell of the box, x fastest, then y, then z.</summary>
     public IEnumerable<Int3> Cells()

@@ -68,20 +68,9 @@ public static class LevelFiles
             return Failed(path, $"the file name is not a level id: expected ID{Extension} with an ID of {ValueSyntax.IdentifierRule}");
         if (!IsInside(levelsFolder, path, out string error))
             return Failed(path, error);
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return Failed(path, "no such level file");
-            if (info.Length > MaxFileBytes)
-                return Failed(path, $"the file is {info.Length} bytes: expected at most {MaxFileBytes}");
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Failed(path, $"cannot read the file: {e.Message}");
-        }
+        var text = ReadText(path, out var readProblem);
+        if (text is null)
+            return Failed(path, readProblem);
 
         var result = LevelParser.Parse(text, path);
         if (result.Level is null || result.Level.Id == stem)
@@ -90,6 +79,35 @@ public static class LevelFiles
         var mismatch = new LevelProblem(path, source.Line, source.ColumnOf("value"),
             $"level id '{result.Level.Id}' does not match the file name: expected '{stem}'");
         return result with { Level = null, Problems = [mismatch] };
+    }
+
+    /// <summary>Reads the solution file beside a level (its path with the solution extension).</summary>
+    public static SolutionParseResult LoadSolution(string path)
+    {
+        var text = ReadText(path, out var problem);
+        return text is null
+            ? new SolutionParseResult([], [new LevelProblem(path, 1, 1, problem)])
+            : SolutionScript.Parse(text, path);
+    }
+
+    private static string? ReadText(string path, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                problem = "no such file";
+            else if (info.Length > MaxFileBytes)
+                problem = $"the file is {info.Length} bytes: expected at most {MaxFileBytes}";
+            else
+                return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot read the file: {e.Message}";
+        }
+        return null;
     }
 
     private static bool DirectChild(string root, string full) =>

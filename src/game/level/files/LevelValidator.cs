@@ -50,7 +50,7 @@ public static class LevelValidator
                 Report(s, "goalRotationRelative", $"expected whole quarter turns (multiples of 90) for goalRotationRelative, found {l.GoalRotationRelative}");
                 continue;
             }
-            foreach (var cell in l.Box.Cells())
+            foreach (var cell in grid.InSpaceCells(l.Box))
             {
                 var goal = GoalCell(l, cell);
                 if (!grid.InSpace(goal))
@@ -64,7 +64,7 @@ public static class LevelValidator
             if (!QuarterTurns.IsQuarterTurns(p.RotationOffset))
                 Report(map.Of(p)!, "rotationOffset", $"expected whole quarter turns (multiples of 90) for rotationOffset, found {p.RotationOffset}");
 
-        var special = SpecialCells(level, map, Report);
+        var special = SpecialCells(level, map, grid, Report);
         var standing = StandingObjects(level, map);
         var taken = new Dictionary<Int3, Standing>();
         foreach (var o in standing)
@@ -103,7 +103,7 @@ public static class LevelValidator
 
     private readonly record struct Owner(string What, int Line, bool Crumbling);
 
-    private static Dictionary<Int3, Owner> SpecialCells(LevelDefinition level, LevelSourceMap map, Action<StatementSource, string, string> report)
+    private static Dictionary<Int3, Owner> SpecialCells(LevelDefinition level, LevelSourceMap map, PlanetGrid grid, Action<StatementSource, string, string> report)
     {
         var boxes = new List<(CellBox Box, string What, StatementSource Source, bool Crumbling)>();
         foreach (var c in level.Crumbling)
@@ -117,7 +117,7 @@ public static class LevelValidator
         var owners = new Dictionary<Int3, Owner>();
         foreach (var (box, what, source, crumbling) in boxes)
         {
-            foreach (var cell in box.Cells())
+            foreach (var cell in grid.InSpaceCells(box))
             {
                 if (owners.TryGetValue(cell, out var owner))
                 {

@@ -36,28 +36,25 @@ public sealed class PlanetGrid
 
     public static bool IsValidSide(int side) => side >= 1 && side <= MaxSide && side % 2 == 1;
 
-    /// <summary>The space of a cube of this side, without blocks (for bounds checks).</summary>
-    public static PlanetGrid Empty(int side) => new(IsValidSide(side) ? side : 1);
-
     public static PlanetGrid Build(LevelDefinition level)
     {
-        var grid = Empty(level.PlanetSide);
+        var grid = new PlanetGrid(IsValidSide(level.PlanetSide) ? level.PlanetSide : 1);
         foreach (var c in new CellBox(grid.CubeMin, grid.CubeMax).Cells())
             grid._static.Add(c);
+        // Boxes are clipped to the space first: a box reaching far outside is an error in the
+        // file, and must not cost a walk over every cell it names.
         foreach (var edit in level.BlockEdits)
         {
-            foreach (var c in edit.Box.Cells())
+            foreach (var c in grid.InSpaceCells(edit.Box))
             {
-                if (!grid.InSpace(c))
-                    continue;
                 if (edit.Kind == BlockEditKind.Add)
                     grid._static.Add(c);
                 else
                     grid._static.Remove(c);
             }
         }
-        foreach (var cells in SpecialBlockBoxes(level))
-            foreach (var c in cells.Cells())
+        foreach (var box in SpecialBlockBoxes(level))
+            foreach (var c in grid.InSpaceCells(box))
                 grid._static.Remove(c);
         return grid;
     }
@@ -72,6 +69,9 @@ public sealed class PlanetGrid
         foreach (var l in level.SwitchLinks)
             yield return l.Box;
     }
+
+    /// <summary>The cells of the box that lie in the planet's space.</summary>
+    public IEnumerable<Int3> InSpaceCells(CellBox box) => box.ClippedTo(SpaceMin, SpaceMax)?.Cells() ?? [];
 
     public bool InSpace(Int3 c) =>
         c.X >= SpaceMin.X && c.X <= SpaceMax.X && c.Y >= SpaceMin.Y && c.Y <= SpaceMax.Y

@@ -51,8 +51,6 @@ internal sealed class StatementReader
 
     public int Line => Source.Line;
 
-    public int PositionalCount => _positional.Count;
-
     public void Report(int column, string message) => _report(Source.Line, column, message);
 
     /// <summary>The next positional word as an id; null (reported) when missing or malformed.</summary>
