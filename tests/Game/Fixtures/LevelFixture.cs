@@ -239,5 +239,14 @@ public sealed class RecordingInterface : Component, ILevelInterface
 
     public void showWalkIndicator(Vector3 point) { }
 
-    public void showPortalTip() => PortalTips++;
+    /// <summary>The hint stays up once shown, as the real one does until its tween hides it.</summary>
+    public void showPortalTip()
+    {
+        if (PortalTipShowing)
+            return;
+        PortalTipShowing = true;
+        PortalTips++;
+    }
+
+    public bool PortalTipShowing { get; set; }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Level;
+
+public class PlaythroughTests
+{
+    [Fact]
+    public void Keys_alone_take_three_stars_and_finish_the_level_through_the_exit_once()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var main = level.Main;
+
+        foreach (var key in new[] { Key.A, Key.A, Key.W })
+            level.Press(key);
+        Assert.Equal(3, main.starsCollected);
+        Assert.True(level.Exit.pActivated);
+        Assert.False(main.LEVEL_FINISHED);
+
+        level.Press(Key.D, 0.1f);
+        Assert.True(level.Host.RunUntil(() => main.LEVEL_FINISHED, 3f), "the hero never finished in the exit");
+
+        Assert.True(level.Hero.alreadyInFinish);
+        Assert.True(level.CameraAnimations.IsPlaying("cameraOUT"));
+        Assert.Equal([1f], level.Ui.WhiteFades);
+        level.Host.RunSeconds(2.5f);
+        Assert.Equal(1, level.Ui.Victories);
+        Assert.False(main.levelContainer!.ActiveSelf);
+        Assert.Equal(3, main.starsCollected);
+        Assert.Equal(3, main.starsCollectedMax);
+        Assert.All(main.starList.Values, Assert.True);
+    }
+
+    [Fact]
+    public void The_finished_hero_is_held_above_the_exit_and_dissolves()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        level.Main.starsCollected = 1;
+        level.Hero.FINISH();
+        level.Host.RunSeconds(0.5f);
+        var exit = level.Exit.Transform.Position;
+        Assert.True(Vector3.Distance(exit + new Vector3(0f, 0.5f, 0f), level.Hero.Transform.Position) < 1e-3f);
+        Assert.True(level.Hero.characterMesh!.Visible);
+        level.Host.RunSeconds(1.3f);
+        Assert.False(level.Hero.characterMesh.Visible);
+    }
+
+    [Fact]
+    public void Finishing_twice_ends_the_level_once()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        level.Host.PressKey(Key.N);
+        level.Host.Step(1);
+        level.Hero.FINISH();
+        level.Host.RunSeconds(2.5f);
+        Assert.Equal(2, level.Main.starsCollected);
+        Assert.Single(level.Ui.WhiteFades);
+        Assert.Equal(1, level.Ui.Victories);
+    }
+}

@@ -1,0 +1,87 @@
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Objects;
+
+public class StarAndExitTests
+{
+    private static LevelFixture Landed()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        return level;
+    }
+
+    [Fact]
+    public void The_exit_is_hidden_and_untouchable_until_it_opens_a_moment_after_the_first_star()
+    {
+        var level = Landed();
+        var exit = level.Exit;
+        Assert.False(exit.cubeRend!.Visible);
+        Assert.False(exit.GetComponent<QuarterTurn.Platform.Physics.Collider>()!.Enabled);
+
+        level.Press(Key.A, 0.3f);
+        Assert.True(level.Stars[0].collected);
+        Assert.Same(level.Stars[0], level.Main.lastStar);
+        var opened = level.Host.RunUntil(() => exit.pActivated, 1f);
+        Assert.True(opened);
+        Assert.True(exit.cubeRend.Visible);
+        Assert.Equal(exit.activeColor, exit.cubeRend.SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void A_star_touched_while_the_planet_turns_stays_for_the_next_contact()
+    {
+        var level = Landed();
+        level.Main.beingRotated = true;
+        level.Stars[0].Transform.Position = level.Hero.Transform.Position;
+        level.Host.RunSeconds(0.3f);
+        Assert.False(level.Stars[0].collected);
+
+        level.Main.beingRotated = false;
+        level.Hero.isMoving = false; // the standing shape re-arms the hero's trigger
+        level.Host.Step(2);
+        Assert.True(level.Stars[0].collected);
+        Assert.Equal(1, level.Main.starsCollected);
+    }
+
+    [Fact]
+    public void A_reset_star_shows_again_and_can_be_taken_again()
+    {
+        var level = Landed();
+        level.Press(Key.A);
+        var star = level.Stars[0];
+        Assert.False(star.collectMesh!.GetComponent<QuarterTurn.Platform.Rendering.Renderer>()!.Visible);
+        Assert.True(star.particlesCollect!.ActiveSelf);
+
+        star.enableStar();
+        Assert.False(star.collected);
+        Assert.False(star.particlesCollect.ActiveSelf);
+        Assert.True(star.collectMesh.GetComponent<QuarterTurn.Platform.Rendering.Renderer>()!.Visible);
+    }
+
+    [Fact]
+    public void A_closed_exit_touched_without_stars_shows_the_portal_hint()
+    {
+        var level = Landed();
+        level.Main.starsCollected = 1;
+        level.Host.RunSeconds(0.4f);
+        level.Main.starsCollected = 0;
+        Assert.False(level.Exit.pActivated);
+        Assert.True(level.Exit.cubeRend!.Visible);
+
+        level.Press(Key.W, 0.2f);
+        level.Press(Key.A, 1f);
+        Assert.Equal(1, level.Ui.PortalTips);
+        Assert.False(level.Main.LEVEL_FINISHED);
+    }
+
+    [Theory]
+    [InlineData(0.24f, 0f)]
+    [InlineData(0.25f, 0f)]
+    [InlineData(0.26f, 0.5f)]
+    [InlineData(0.75f, 1f)]
+    [InlineData(-1.3f, -1.5f)]
+    public void The_exit_snaps_to_half_blocks(float v, float snapped) =>
+        Assert.Equal(snapped, QuarterTurn.Game.Objects.koLevelEnd.SnapToHalf(v));
+}
