@@ -1,0 +1,203 @@
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Level;
+
+public class ControllerTests
+{
+    [Theory]
+    [InlineData(100f, 200f)]
+    [InlineData(500f, 200f)]
+    [InlineData(99f, 200f)]
+    [InlineData(300f, 300f)]
+    [InlineData(499f, 499f)]
+    public void Only_a_density_strictly_between_100_and_500_replaces_the_default(float reported, float dpi)
+    {
+        var level = new LevelFixture(dpi: reported);
+        level.Host.Step(1);
+        Assert.Equal(dpi, level.Main.DPI);
+        Assert.Equal(dpi / 5f, level.Main.preDragSubtract, 3);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 400f, DEVICE.PHONE)]
+    [InlineData(1080, 1920, 300f, DEVICE.TABLET)]
+    [InlineData(1920, 1080, 300f, DEVICE.TABLET)]
+    [InlineData(750, 1334, 326f, DEVICE.PHONE)]
+    public void The_device_class_follows_the_longer_side_in_inches(int width, int height, float dpi, DEVICE expected)
+    {
+        var level = new LevelFixture(width: width, height: height, dpi: dpi);
+        Assert.Equal(expected, level.Main.device);
+    }
+
+    [Fact]
+    public void A_screen_without_a_density_is_measured_at_the_default_one() =>
+        Assert.Equal(DEVICE.PHONE, koMAIN.ClassifyDevice(720, 960, 0f));
+
+    [Theory]
+    [InlineData(720, -6.5f)] // 3.6 inches high: small screens bring the camera closer
+    [InlineData(1400, -8f)] // 7 inches
+    [InlineData(1920, -9f)] // 9.6 inches
+    public void The_camera_moves_with_the_screen_height(int height, float localZ)
+    {
+        var level = new LevelFixture(width: 1280, height: height);
+        level.Host.Step(1);
+        var camera = Camera.Main(level.Engine)!;
+        Assert.Equal(localZ, camera.Transform.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void Creation_makes_the_scene_manager_on_its_own_object()
+    {
+        var level = new LevelFixture();
+        var game = level.Engine.Find("_GAME");
+        Assert.NotNull(game);
+        Assert.Same(game, level.Main.GAME);
+        Assert.NotNull(game.GetComponent<GAMEMANAGER>());
+    }
+
+    [Theory]
+    [InlineData(5, 3, true)]
+    [InlineData(2, 2, true)]
+    [InlineData(-1, 0, false)]
+    [InlineData(0, 0, false)]
+    public void The_star_count_is_clamped_and_switches_the_exit(int set, int stored, bool open)
+    {
+        var level = new LevelFixture();
+        level.Host.Step(1);
+        level.Main.starsCollected = 1;
+        level.Host.RunSeconds(0.4f);
+        level.Main.starsCollected = set;
+        level.Host.RunSeconds(0.4f);
+        Assert.Equal(stored, level.Main.starsCollected);
+        Assert.Equal(open, level.Exit.pActivated);
+        Assert.True(level.Ui.highlightStars);
+    }
+
+    [Fact]
+    public void The_exit_opens_three_tenths_of_a_second_after_the_count_rises()
+    {
+        var level = new LevelFixture();
+        level.Host.Step(1);
+        level.Main.starsCollected = 1;
+        level.Host.RunSeconds(0.25f);
+        Assert.False(level.Exit.pActivated);
+        level.Host.RunSeconds(0.1f);
+        Assert.True(level.Exit.pActivated);
+    }
+
+    [Fact]
+    public void A_tutorial_opens_the_exit_only_with_three_stars_and_never_closes_it()
+    {
+        var level = new LevelFixture(LevelLayout.WalkAndStars with { Tutorial = true });
+        level.Host.Step(1);
+        level.Main.starsCollected = 1;
+        level.Main.starsCollected = 2;
+        level.Host.RunSeconds(0.5f);
+        Assert.False(level.Exit.pActivated);
+
+        level.Main.starsCollected = 3;
+        Assert.True(level.Exit.pActivated);
+        level.Main.starsCollected = 0;
+        level.Host.RunSeconds(0.5f);
+        Assert.True(level.Exit.pActivated);
+        Assert.Equal(3, level.Main.starsCollectedMax);
+    }
+
+    [Fact]
+    public void A_star_taken_with_no_ground_below_changes_the_count_but_not_the_checkpoint()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var (first, second) = (level.Stars[0], level.Stars[1]);
+        level.Main.lastStar = first;
+        Assert.Same(first, level.Main.lastStar);
+
+        // Up in the air, as in a springboard jump: the integrator is frozen so he stays there.
+        level.Hero.dontUpdateCharTime = 10f;
+        level.Hero.Transform.Position = new Vector3(0f, 6f, 0f);
+        level.Main._rotateDummy!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        second.Transform.Position = level.Hero.Transform.Position;
+        level.Host.Step(2);
+        Assert.True(second.collected);
+        Assert.Equal(1, level.Main.starsCollected);
+        Assert.Same(first, level.Main.lastStar);
+        Assert.Equal(Vector3.Zero, level.Main.lastStarLevelRotation);
+    }
+
+    [Fact]
+    public void Clearing_the_pause_once_leaves_the_crawl_and_twice_restores_full_speed()
+    {
+        var level = new LevelFixture();
+        level.Host.Step(1);
+        level.Main.PAUSE = true;
+        level.Host.RunSeconds(0.2f);
+        Assert.Equal(koMAIN.PausedTimeScale, level.Engine.Time.TimeScale);
+
+        level.Main.PAUSE = false;
+        Assert.Equal(koMAIN.PausedTimeScale, level.Engine.Time.TimeScale);
+        level.Main.unSetPause();
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Ending_the_level_stops_pending_work_and_hides_the_planet_two_seconds_later()
+    {
+        var level = new LevelFixture();
+        level.Host.Step(1);
+        level.Main.starsCollected = 1; // the exit would open 0.3 s from now
+        level.Main.END_LEVEL();
+        level.Host.RunSeconds(1.9f);
+        Assert.False(level.Exit.pActivated);
+        Assert.True(level.Main.levelContainer!.ActiveSelf);
+        level.Host.RunSeconds(0.2f);
+        Assert.False(level.Main.levelContainer.ActiveSelf);
+        Assert.Equal(1, level.Ui.Victories);
+    }
+
+    [Fact]
+    public void A_hero_below_the_planet_starts_a_respawn_once()
+    {
+        var level = new LevelFixture();
+        level.Host.Step(1);
+        level.Hero.dontUpdateCharTime = 10f;
+        level.Hero.Transform.Position = new Vector3(0f, koMAIN.FallHeight - 1f, 0f);
+        level.Host.Step(1);
+        Assert.True(level.Main.respawning);
+    }
+
+    [Fact]
+    public void Restart_zeroes_the_level_clock_and_lifts_the_pause()
+    {
+        var level = new LevelFixture();
+        level.Host.RunSeconds(4f);
+        Assert.True(level.Main.levelTime > 0f);
+        level.Main.restart();
+        Assert.Equal(0f, level.Main.levelTime);
+        Assert.Equal(level.Engine.Time.Time, level.Main.restartTime);
+        Assert.True(level.Main.respawning);
+    }
+
+    [Fact]
+    public void Blocks_hiding_the_hero_are_remembered_and_faded()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var wall = level.Engine.CreateObject("wall", level.Planet.Transform);
+        var camera = Camera.Main(level.Engine)!.Transform.Position;
+        wall.Transform.Position = Vector3.Lerp(camera, level.Hero.Transform.Position, 0.5f);
+        wall.AddComponent<QuarterTurn.Platform.Physics.BoxCollider>().Size = Vector3.One;
+        var material = new Material("blocks", "CubeShader");
+        wall.AddComponent<MeshRenderer>().SharedMaterial = material;
+        level.Host.Step(1);
+
+        level.Main.checkOverlapping();
+        Assert.True(level.Main.characterOccluded);
+        Assert.Contains(wall, level.Main.transparentObjects);
+        level.Host.RunSeconds(1.5f);
+        Assert.True(material.GetFloat("_Alpha") > 0.5f);
+    }
+}
