@@ -138,11 +138,15 @@ public sealed class CharacterController : RoundShape
     private Vector3 SphereCentre(Vector3 pos, int index, float spacing) =>
         pos + Center + new Vector3(0f, -HalfSegment + index * spacing, 0f);
 
-    /// <summary>Pushes the capsule out of whatever it sinks into (the planet turning into it, a platform).</summary>
+    /// <summary>
+    /// Pushes the capsule out of whatever it sinks into (the planet turning into it, a platform), to half
+    /// the skin clear. Surfaces inside the skin but outside the capsule are left alone: pushing those away
+    /// would undo each small step towards a ledge.
+    /// </summary>
     private void Depenetrate(ref Vector3 pos, ref CollisionFlags flags)
     {
         int count = SphereCount(out float spacing);
-        float reach = _radius + SkinWidth;
+        float reach = _radius;
         for (int pass = 0; pass < 4; pass++)
         {
             bool pushed = false;
@@ -152,7 +156,7 @@ public sealed class CharacterController : RoundShape
                 Engine.Physics.CountTest();
                 if (!_near[i].SphereContact(SphereCentre(pos, s, spacing), reach, out var n, out float depth, out var point) || depth <= Tiny)
                     continue;
-                pos += n * depth;
+                pos += n * (depth + SkinWidth * 0.5f);
                 pushed = true;
                 Touched(_near[i], point, n, ref flags);
             }

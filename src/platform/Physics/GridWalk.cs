@@ -36,6 +36,9 @@ internal struct GridWalk
     /// <summary>How far along the ray the current cell is entered.</summary>
     public float Entry { get; private set; }
 
+    /// <summary>How far along the ray the current cell is left.</summary>
+    public readonly float Exit => MathF.Min(_next.X, MathF.Min(_next.Y, _next.Z));
+
     /// <summary>Moves to the next cell; false when the ray leaves the range. <paramref name="axis"/> is the axis crossed.</summary>
     public bool Next(out int axis)
     {

@@ -162,22 +162,32 @@ public sealed class PhysicsWorld
         for (int i = 0; i < oversize.Count; i++)
             if (Test(oversize[i], origin, radius, direction, maxDistance, layerMask, stamp, ref probe))
                 Keep(ref hit, probe, ref found);
-        if (!_grid.TryWalk(origin, direction, radius, maxDistance, out var walk, out int reach))
+        if (!_grid.TryWalk(origin, direction, radius, maxDistance, out var walk, out _))
             return found;
+        var grow = new Vector3(radius);
         do
         {
             if (walk.Entry > maxDistance || (found && walk.Entry > hit.Distance + TieSlack))
                 break;
-            var c = walk.Cell;
-            for (int z = c.Z - reach; z <= c.Z + reach; z++)
-            for (int y = c.Y - reach; y <= c.Y + reach; y++)
-            for (int x = c.X - reach; x <= c.X + reach; x++)
+            // The cells the sphere sweeps while its centre crosses this cell.
+            var lo = walk.Cell;
+            var hi = walk.Cell;
+            if (radius > 0f)
+            {
+                var a = origin + direction * walk.Entry;
+                var b = origin + direction * MathF.Min(walk.Exit, maxDistance);
+                lo = BroadPhaseGrid.CellOf(Vector3.Min(a, b) - grow);
+                hi = BroadPhaseGrid.CellOf(Vector3.Max(a, b) + grow);
+            }
+            for (int z = lo.Z; z <= hi.Z; z++)
+            for (int y = lo.Y; y <= hi.Y; y++)
+            for (int x = lo.X; x <= hi.X; x++)
             {
                 var list = _grid.At(new Int3(x, y, z));
                 if (list == null)
                     continue;
                 for (int i = 0; i < list.Count; i++)
-                    if (Test(list[i], origin, radius, direction, maxDistance, layerMask, stamp, ref probe))
+                    if (Test(list[i], origin, radius, direction, found ? MathF.Min(maxDistance, hit.Distance + TieSlack) : maxDistance, layerMask, stamp, ref probe))
                         Keep(ref hit, probe, ref found);
             }
         } while (walk.Next(out _));
@@ -192,6 +202,14 @@ public sealed class PhysicsWorld
         c.QueryStamp = stamp;
         if (!Layers.Contains(layerMask, c.GameObject.Layer))
             return false;
+        if (UseBroadPhase)
+        {
+            // The bounds grown by the radius cull most candidates before the exact shape test.
+            var bounds = c.WorldBounds;
+            bounds.Extents += new Vector3(radius);
+            if (!bounds.IntersectRay(origin, direction, out float enter) || enter > maxDistance)
+                return false;
+        }
         NarrowPhaseTests++;
         bool hitIt = radius > 0f
             ? c.SphereCastShape(origin, radius, direction, maxDistance, ref hit)
