@@ -6,7 +6,8 @@ namespace QuarterTurn.Platform.Widgets;
 /// The 2D interface of one engine: its roots, the widgets to draw in depth order, and the pointer
 /// dispatch that turns presses into press, release, click, hover and drag calls on touch areas.
 /// Dispatch runs each frame before the components' updates, so a click is handled before the game
-/// reacts to the same release.
+/// reacts to the same release. Handlers on disabled components are not called: disabling a
+/// behaviour silences it.
 /// </summary>
 public sealed class WidgetSystem
 {
@@ -23,6 +24,7 @@ public sealed class WidgetSystem
     private TouchArea? _hovered;
     private TouchArea? _pressed;
     private IDragHandler? _dragTarget;
+    private UiRoot? _dragRoot;
     private Vector2 _pressPixel;
     private Vector2 _lastPixel;
     private bool _dragged;
@@ -69,11 +71,9 @@ public sealed class WidgetSystem
         _areas.Remove(a);
         if (_hovered == a)
             _hovered = null;
+        // A drag goes on to its release even when the area it began on goes away.
         if (_pressed == a)
-        {
             _pressed = null;
-            _dragTarget = null;
-        }
     }
 
     internal void Add(UiAnchor a) => _anchors.Add(a);
@@ -124,27 +124,32 @@ public sealed class WidgetSystem
             _lastPixel = pixel;
             _dragged = false;
             _dragTarget = over?.GameObject.GetComponentInParent<IDragHandler>();
+            _dragRoot = over?.Root;
             if (over != null)
                 Press(over, true);
         }
-        else if (_pressed != null && input.GetPointer(0) && pixel != _lastPixel)
+        else if (input.GetPointer(0) && pixel != _lastPixel)
         {
             if (Vector2.Distance(pixel, _pressPixel) > ClickThresholdPixels)
                 _dragged = true;
-            if (_dragTarget != null && _pressed.Root is { } root)
-                _dragTarget.OnDrag((pixel - _lastPixel) / root.PixelsPerUnit);
+            if (_dragTarget != null && _dragRoot != null)
+                _dragTarget.OnDrag((pixel - _lastPixel) / _dragRoot.PixelsPerUnit);
             _lastPixel = pixel;
         }
 
-        if (input.GetPointerUp(0) && _pressed != null)
+        if (input.GetPointerUp(0))
         {
             var released = _pressed;
             var drag = _dragTarget;
             _pressed = null;
             _dragTarget = null;
-            Press(released, false);
-            if (over == released && !_dragged && released.IsAlive)
-                Click(released);
+            _dragRoot = null;
+            if (released != null)
+            {
+                Press(released, false);
+                if (over == released && !_dragged && released.IsAlive)
+                    Click(released);
+            }
             drag?.OnDragEnd();
         }
     }
@@ -173,7 +178,7 @@ public sealed class WidgetSystem
     {
         var comps = area.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IPressHandler h && comps[i].IsAlive)
+            if (comps[i] is IPressHandler h && comps[i].IsAlive && comps[i].Enabled)
                 h.OnPress(down);
     }
 
@@ -181,7 +186,7 @@ public sealed class WidgetSystem
     {
         var comps = area.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IClickHandler h && comps[i].IsAlive)
+            if (comps[i] is IClickHandler h && comps[i].IsAlive && comps[i].Enabled)
                 h.OnClick();
     }
 
@@ -189,7 +194,7 @@ public sealed class WidgetSystem
     {
         var comps = area.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IHoverHandler h && comps[i].IsAlive)
+            if (comps[i] is IHoverHandler h && comps[i].IsAlive && comps[i].Enabled)
                 h.OnHover(over);
     }
 

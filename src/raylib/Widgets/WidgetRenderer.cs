@@ -11,7 +11,8 @@ namespace QuarterTurn.Desktop.Widgets;
 
 /// <summary>
 /// Draws the 2D interface over the 3D picture: every visible widget in depth order, each through
-/// its root's "2D Camera", with its panels' alpha. Call between the 3D pass and the end of drawing.
+/// its root's "2D Camera", with its panels' alpha. Call after the 3D pass, in raylib's 2D state
+/// (pixels, origin top left), and dispose it before the window closes.
 /// </summary>
 public sealed class WidgetRenderer : IDisposable
 {
@@ -21,10 +22,10 @@ public sealed class WidgetRenderer : IDisposable
 
     public WidgetRenderer(string? fontFolder = null) => _fonts = new WidgetFonts(fontFolder ?? WidgetFonts.DefaultFolder);
 
-    public void Draw(Engine engine)
+    public void DrawOverlay(Engine engine, int width, int height)
     {
         var widgets = engine.Widgets.PrepareDraw();
-        int screenHeight = engine.Screen.Height;
+        int screenHeight = height;
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];

@@ -66,6 +66,26 @@ public class DragAndGridTests
     }
 
     [Fact]
+    public void A_drag_whose_button_is_hidden_midway_still_ends_and_settles()
+    {
+        var (scene, strip, first) = GalaxyStrip();
+        int finished = 0;
+        strip.DragFinished += () => finished++;
+
+        scene.Down(Centre);
+        scene.MoveTo(Centre - new Vector2(200, 0));
+        first.GameObject.SetActive(false);
+        scene.MoveTo(Centre - new Vector2(500, 0));
+        scene.Up(Centre - new Vector2(500, 0));
+        scene.Step(240);
+
+        Assert.Equal(1, finished);
+        Assert.False(strip.IsDragging);
+        Assert.Equal(0f, strip.Transform.LocalPosition.X % 800f, 3f);
+        Assert.Equal(["down"], first.Calls);
+    }
+
+    [Fact]
     public void Dragging_past_the_end_springs_back_inside_the_bounds()
     {
         var (scene, strip, _) = GalaxyStrip();
