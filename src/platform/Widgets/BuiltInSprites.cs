@@ -33,9 +33,9 @@ public static class BuiltInSprites
         ("LevelEnd_StarEmpty", c => PaintStar(c, new Color(0.1f, 0.12f, 0.22f, 0.55f), new Color(1f, 1f, 1f, 0.55f), false)),
         ("starFilledNew", c => c.FillOutlined(Star(new Vector2(0f, -0.04f), 0.95f, 0.42f), Gold, Color.White, 0.09f)),
         ("starEmptyNew", c => c.FillOutlined(Star(new Vector2(0f, -0.04f), 0.95f, 0.42f), new Color(0.35f, 0.38f, 0.5f, 0.8f), new Color(1f, 1f, 1f, 0.6f), 0.09f)),
-        ("Btn_Music_On", c => PaintMusic(c, Teal, false, false)),
-        ("Btn_Music_OnOff", c => PaintMusic(c, Color.FromBytes(255, 160, 40), true, false)),
-        ("Btn_Music_Off", c => PaintMusic(c, Color.FromBytes(200, 60, 70), true, true)),
+        ("Btn_Music_On", c => PaintMusic(c, Teal, slash: false, dim: false)),
+        ("Btn_Music_OnOff", c => PaintMusic(c, Color.FromBytes(255, 160, 40), slash: true, dim: false)),
+        ("Btn_Music_Off", c => PaintMusic(c, Color.FromBytes(200, 60, 70), slash: true, dim: true)),
         ("Arrow_Up", c => PaintArrow(c, 90f)),
         ("Arrow_Down", c => PaintArrow(c, 270f)),
         ("Arrow_Left", c => PaintArrow(c, 180f)),
@@ -97,17 +97,16 @@ public static class BuiltInSprites
             c.Fill(Subtract(Grow(Star(new Vector2(-0.03f, 0f), 0.55f, 0.25f), 0.02f), Circle(new Vector2(0.45f, -0.5f), 0.8f)), new Color(1f, 1f, 0.85f, 0.55f));
     }
 
-    private static void PaintMusic(SpriteCanvas c, Color body, bool slash, bool cross)
+    /// <summary>The music button: a note on a disc, struck through when music is off, dimmed when all sound is.</summary>
+    private static void PaintMusic(SpriteCanvas c, Color body, bool slash, bool dim)
     {
         c.FillOutlined(Circle(Vector2.Zero, 0.94f), body, Color.White, 0.09f);
         var note = Union(Union(Circle(new(-0.22f, -0.3f), 0.2f), Circle(new(0.3f, -0.2f), 0.2f)),
             Union(Union(Box(new(-0.06f, 0.1f), new(0.055f, 0.42f)), Box(new(0.46f, 0.2f), new(0.055f, 0.42f))),
                 Rotate(Box(new(0.2f, 0.5f), new(0.3f, 0.09f)), new(0.2f, 0.5f), 11f)));
-        c.Fill(note, Color.White);
+        c.Fill(note, dim ? new Color(1f, 1f, 1f, 0.45f) : Color.White);
         if (slash)
             c.FillOutlined(Segment(new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.11f), Color.White, body, 0.04f);
-        if (cross)
-            c.FillOutlined(Segment(new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.11f), Color.White, body, 0.04f);
     }
 
     private static void PaintArrow(SpriteCanvas c, float degrees)

@@ -10,17 +10,23 @@ public enum TextAlignment
 }
 
 /// <summary>
-/// A line or block of text with inline colour codes. The text is parsed into runs only when the
-/// text or colour changes; <see cref="Version"/> tells the back-end when to lay it out again.
+/// A line or block of text with inline colour codes. The text is parsed into runs only when it
+/// changes (setting the same text again costs nothing); <see cref="Version"/> tells the back-end
+/// when to lay it out again. Colour and alpha changes never re-parse.
 /// </summary>
 public sealed class UiLabel : UiWidget
 {
-    private readonly StringBuilder _plainBuilder = new();
+    // Parsing scratch shared by every label on the thread: copies of a label must not share state.
+    [ThreadStatic]
+    private static StringBuilder? t_plain;
+    [ThreadStatic]
+    private static List<Color?>? t_stack;
+
     private readonly List<TextRun> _runs = new();
-    private readonly List<Color?> _stack = new();
     private string _text = "";
     private string _plain = "";
     private bool _dirty = true;
+    private int _version;
 
     /// <summary>The text with its colour codes, as the game sets it.</summary>
     public string Text
@@ -59,8 +65,6 @@ public sealed class UiLabel : UiWidget
         }
     }
 
-    private int _version;
-
     /// <summary>The text without colour codes.</summary>
     public string PlainText
     {
@@ -86,9 +90,10 @@ public sealed class UiLabel : UiWidget
         if (!_dirty)
             return;
         _dirty = false;
-        ColorText.Parse(_text, _plainBuilder, _runs, _stack);
-        if (!_plainBuilder.Equals(_plain.AsSpan()))
-            _plain = _plainBuilder.ToString();
+        var plain = t_plain ??= new StringBuilder();
+        ColorText.Parse(_text, plain, _runs, t_stack ??= new List<Color?>());
+        if (!plain.Equals(_plain.AsSpan()))
+            _plain = plain.ToString();
         _version++;
     }
 }

@@ -56,7 +56,8 @@ public static class WidgetGallery
         card.Size = new Vector2(340, 190);
         card.Color = PColor.FromBytes(255, 120, 60);
         var cardText = Child(engine, panelGo.Transform, "card text").AddComponent<UiLabel>();
-        cardText.Text = "A panel at half alpha\n[ffffff]fades its children[-]\nwrapping, left aligned text";
+        cardText.Text = "A panel at half alpha [ffffff]fades its children[-]; this left aligned text wraps inside the card.";
+        cardText.MaxWidth = 300;
         cardText.Alignment = TextAlignment.Left;
         cardText.FontSize = 24;
         cardText.Depth = 1;
