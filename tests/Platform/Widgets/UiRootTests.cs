@@ -1,0 +1,46 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Tests.Platform.Widgets;
+
+public class UiRootTests
+{
+    /// <summary>A pixel on screens of several sizes, in interface units, for a 720-unit root and a real-pixel root.</summary>
+    [Theory]
+    [InlineData(720, 1280, 720, 1280, 720, 640, 360)]
+    [InlineData(720, 1920, 1080, 1920, 0, 640, -360)]
+    [InlineData(720, 1920, 1080, 960, 540, 0, 0)]
+    [InlineData(0, 1920, 1080, 1920, 0, 960, -540)]
+    [InlineData(0, 800, 600, 0, 600, -400, 300)]
+    public void Pixels_and_interface_units_convert_both_ways(int virtualHeight, int width, int height, float px, float py, float ux, float uy)
+    {
+        var engine = new Engine();
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        var root = UiRoot.Create(engine, virtualHeight: virtualHeight);
+
+        var ui = root.ScreenToUi(new Vector2(px, py));
+
+        Assert.Equal(new Vector2(ux, uy), ui);
+        Assert.Equal(new Vector2(px, py), root.UiToScreen(ui));
+    }
+
+    [Fact]
+    public void The_2D_camera_sees_the_widgets_where_the_conversions_say_after_the_window_grows()
+    {
+        var scene = new UiScene();
+        var go = scene.Add("widget");
+        go.Transform.LocalPosition = new Vector3(-320, 180, 0);
+
+        scene.Engine.Screen.Width = 2560;
+        scene.Engine.Screen.Height = 1440;
+        scene.Step();
+        var camera = scene.Engine.Find(UiRoot.CameraObjectName)!.GetComponent<QuarterTurn.Platform.Rendering.Camera>()!;
+        var pixel = camera.WorldToScreenPoint(go.Transform.Position);
+
+        Assert.Equal(640f, pixel.X, 2f);
+        Assert.Equal(1080f, pixel.Y, 2f);
+        Assert.Equal(new Vector2(640, 1080), scene.Root.UiToScreen(new Vector2(-320, 180)));
+    }
+}
