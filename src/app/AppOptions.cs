@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID.</summary>
-internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level)
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --widget-gallery.</summary>
+internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false)
 {
     public const string Usage =
-        "usage: QuarterTurn [--level ID] [--frames N] [--screenshot FILE.png]\n" +
+        "usage: QuarterTurn [--level ID | --widget-gallery] [--frames N] [--screenshot FILE.png]\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
+        "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save a PNG of the last frame";
 
@@ -17,6 +18,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         string? screenshot = null;
         string? level = null;
         int? frames = null;
+        bool gallery = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -25,6 +27,11 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             {
                 error = "";
                 return null;
+            }
+            if (arg == "--widget-gallery")
+            {
+                gallery = true;
+                continue;
             }
             if (arg is not ("--screenshot" or "--frames" or "--level"))
             {
@@ -60,6 +67,11 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--screenshot needs --frames, to know which frame to save";
             return null;
         }
-        return new AppOptions(screenshot, frames, level);
+        if (gallery && level != null)
+        {
+            error = "--widget-gallery and --level each choose the scene; give one";
+            return null;
+        }
+        return new AppOptions(screenshot, frames, level, gallery);
     }
 }

@@ -1,5 +1,6 @@
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Audio;
+using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
@@ -24,8 +25,11 @@ internal static class Program
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         DemoScenes.Register(engine);
+        engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
 
-        string scene = DemoScenes.SceneName(options.Level ?? DemoScenes.LevelId(BlockTheme.HelloWorld));
+        string scene = options.WidgetGallery
+            ? WidgetGallery.SceneName
+            : DemoScenes.SceneName(options.Level ?? DemoScenes.LevelId(BlockTheme.HelloWorld));
         if (!engine.Scenes.Exists(scene))
         {
             engine.Log.Error($"There is no level '{options.Level}' (scene '{scene}').");
@@ -33,6 +37,7 @@ internal static class Program
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
+        host.Overlays.Add(new WidgetRenderer());
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
         {

@@ -20,7 +20,10 @@ public sealed class DesktopHost
         _options = options ?? new DesktopOptions();
     }
 
-    /// <summary>Drawn after the 3D pass each frame, in order: the 2D interface plugs in here.</summary>
+    /// <summary>
+    /// Drawn after the 3D pass each frame, in order: the 2D interface plugs in here. Overlays that
+    /// are disposable are disposed while the window still exists, when it closes.
+    /// </summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
 
     /// <summary>Called once the window exists and before the first frame (audio opens here).</summary>
@@ -60,6 +63,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            for (int i = 0; i < Overlays.Count; i++)
+                (Overlays[i] as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
     }

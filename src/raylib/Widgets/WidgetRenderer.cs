@@ -12,9 +12,10 @@ namespace QuarterTurn.Desktop.Widgets;
 /// <summary>
 /// Draws the 2D interface over the 3D picture: every visible widget in depth order, each through
 /// its root's "2D Camera", with its panels' alpha. Call after the 3D pass, in raylib's 2D state
-/// (pixels, origin top left), and dispose it before the window closes.
+/// (pixels, origin top left): the desktop host does, as one of its overlays, and disposes it before
+/// the window closes.
 /// </summary>
-public sealed class WidgetRenderer : IDisposable
+public sealed class WidgetRenderer : IOverlayRenderer, IDisposable
 {
     private readonly WidgetTextures _textures = new();
     private readonly WidgetFonts _fonts;
