@@ -19,6 +19,20 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void A_press_and_release_that_arrive_within_one_frame_still_click()
+    {
+        var scene = new UiScene();
+        var button = scene.Button("b", Vector2.Zero, new Vector2(100, 100));
+
+        scene.Engine.Input.SetPointerPosition(Centre);
+        scene.Engine.Input.SetPointerButton(0, true);
+        scene.Engine.Input.SetPointerButton(0, false);
+        scene.Step();
+
+        Assert.Equal(["down", "up", "click"], button.Calls);
+    }
+
+    [Fact]
     public void Releasing_away_from_the_pressed_button_releases_it_without_a_click_even_over_another_button()
     {
         var scene = new UiScene();
