@@ -3,20 +3,22 @@ using GameTexture = QuarterTurn.Platform.Rendering.Texture;
 
 namespace QuarterTurn.Desktop.Rendering;
 
-/// <summary>Game textures on the GPU: uploaded on first use and again only when their version changes.</summary>
+/// <summary>Game textures on the GPU (shared by the scene and the interface): uploaded on first use and again only when their version changes.</summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<GameTexture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
 
-    public GpuTextures()
+    private readonly GameTexture _white = MakeWhite();
+
+    /// <summary>Bound where a material has no texture, so the shader can always sample (uploaded on first use, once a window exists).</summary>
+    public Texture2D White => Get(_white);
+
+    private static GameTexture MakeWhite()
     {
         var white = new GameTexture("white", 1, 1);
         white.Fill(QuarterTurn.Platform.Color.White);
-        White = Get(white);
+        return white;
     }
-
-    /// <summary>Bound where a material has no texture, so the shader can always sample.</summary>
-    public Texture2D White { get; }
 
     public Texture2D Get(GameTexture texture)
     {

@@ -17,7 +17,7 @@ namespace QuarterTurn.Desktop.Widgets;
 /// </summary>
 public sealed class WidgetRenderer : IOverlayRenderer, IDisposable
 {
-    private readonly WidgetTextures _textures = new();
+    private readonly Rendering.GpuTextures _textures = new();
     private readonly WidgetFonts _fonts;
     private readonly ConditionalWeakTable<UiLabel, LabelLayout> _layouts = new();
 
