@@ -18,6 +18,9 @@ public interface ILevelInterface
     /// <summary>An on-screen arrow button is held.</summary>
     bool arrowDown { get; set; }
 
+    /// <summary>An on-screen arrow holds the pointer: presses and releases are not read while it is set.</summary>
+    bool arrowDownLock => false;
+
     /// <summary>The diagnostics label object, hidden when a level starts.</summary>
     GameObject? debugLabel { get; }
 
