@@ -12,7 +12,8 @@ public sealed partial class koMAIN
     /// <summary>The layer the tap probe looks through.</summary>
     public const int TapTransparentLayer = 8;
 
-    public const int TapProbeMask = ~(1 << TapTransparentLayer);
+    /// <summary>Taps look through the hero too, so a tap on him lands on his own block.</summary>
+    public const int TapProbeMask = ~((1 << TapTransparentLayer) | (1 << SceneContract.Layers.Hero));
     public const float TapProbeLength = 20f;
     public const float TapProbeRadius = 0.1f;
     public const float TapProbeWideRadius = 0.3f;

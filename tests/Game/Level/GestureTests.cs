@@ -1,0 +1,203 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Level;
+
+// At 200 pixels per inch the drag threshold is 40 pixels; vertical movement counts 0.854 on a 1280 × 720 screen.
+public class GestureTests
+{
+    private static readonly Vector2 PressPoint = new(900f, 500f);
+
+    private static LevelFixture ReadyLevel(bool swipeMode = false)
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        level.Main.OLD_ROTATION_SYSTEM = !swipeMode;
+        return level;
+    }
+
+    [Theory]
+    [InlineData(40f, 0f, false)]
+    [InlineData(41f, 0f, true)]
+    [InlineData(-41f, 0f, true)]
+    [InlineData(0f, 46f, false)] // weighted to 39.3
+    [InlineData(0f, 47f, true)] // weighted to 40.1
+    public void A_drag_starts_only_past_the_threshold(float dx, float dy, bool dragging)
+    {
+        var level = ReadyLevel();
+        level.Host.PointerMoveTo(PressPoint);
+        level.Host.PointerDown();
+        level.Host.Step(1);
+        level.Host.PointerMoveTo(PressPoint + new Vector2(dx, dy));
+        level.Host.Step(1);
+
+        Assert.Equal(dragging, level.Main.isDragging);
+        Assert.Equal(dragging, level.Main.beingRotated);
+        Assert.Equal(dragging, level.Main.preDrag_cantMove);
+    }
+
+    [Theory]
+    [InlineData(true, 80f, false)]
+    [InlineData(true, 81f, true)]
+    [InlineData(false, 120f, false)]
+    [InlineData(false, 121f, true)]
+    public void A_sideways_release_twists_only_past_the_mode_s_distance(bool swipeMode, float distance, bool twists)
+    {
+        var level = ReadyLevel(swipeMode);
+        var heroCell = level.Hero.charPos;
+        level.Host.Drag(PressPoint, PressPoint + new Vector2(distance, 0f), 0.2f);
+
+        var expected = twists ? Rotations.AngleAxis(-90f, Vector3.UnitY) : Quaternion.Identity;
+        AssertTurn(expected, level.Main._rotateDummy!.Transform.Rotation);
+        Assert.Equal(twists, level.Main.isRotating);
+        level.Host.RunSeconds(0.5f);
+        AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
+        Assert.False(level.Main.isRotating);
+        Assert.Equal(heroCell, level.Hero.charPos);
+    }
+
+    [Fact]
+    public void A_drag_that_comes_to_nothing_springs_back_and_holds_taps_a_moment()
+    {
+        var level = ReadyLevel();
+        var block = level.BlockTopOnScreen(0, 1);
+        level.Host.Drag(block, block + new Vector2(60f, 0f), 0.2f);
+        Assert.Equal(level.Engine.Time.Time, level.Main.vertDragCancelTime);
+        AssertTurn(Quaternion.Identity, level.Main._rotateDummy!.Transform.Rotation);
+        Assert.False(level.Main.beingRotated);
+
+        level.Host.Tap(block);
+        Assert.Equal(0f, level.Hero.charPos.Z);
+        level.Host.RunSeconds(0.3f);
+        level.Host.Tap(block);
+        Assert.Equal(1f, level.Hero.charPos.Z);
+    }
+
+    // The hero stands at screen x 640: presses at 900 are right of him, at 400 left of him.
+    public static TheoryData<bool, float, Vector2, Vector3, float> Twists => new()
+    {
+        { false, 900f, new(200f, 0f), Vector3.UnitY, -90f },
+        { false, 900f, new(-200f, 0f), Vector3.UnitY, 90f },
+        { false, 900f, new(0f, 200f), Vector3.UnitZ, -90f },
+        { false, 900f, new(0f, -200f), Vector3.UnitZ, 90f },
+        { false, 400f, new(0f, 200f), -Vector3.UnitX, 90f },
+        { false, 400f, new(0f, -200f), -Vector3.UnitX, -90f },
+        { true, 900f, new(200f, 0f), Vector3.UnitY, -90f },
+        { true, 900f, new(-200f, 0f), Vector3.UnitY, 90f },
+        { true, 900f, new(0f, 200f), Vector3.UnitZ, -90f },
+        { true, 900f, new(0f, -200f), Vector3.UnitZ, 90f },
+        { true, 400f, new(0f, 200f), -Vector3.UnitX, 90f },
+        { true, 400f, new(0f, -200f), -Vector3.UnitX, -90f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Twists))]
+    public void A_long_drag_turns_the_planet_a_quarter_turn_about_its_axis(bool swipeMode, float pressX, Vector2 drag, Vector3 axis, float degrees)
+    {
+        var level = ReadyLevel(swipeMode);
+        float facing = level.Hero.char_orientTarget.Y;
+        var press = new Vector2(pressX, 360f);
+        level.DragAndSettle(press, press + drag);
+
+        var expected = Rotations.AngleAxis(degrees, axis);
+        var target = level.Main._rotateDummy!.Transform;
+        AssertTurn(expected, target.Rotation);
+        AssertQuarterTurns(target.EulerAngles);
+        AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
+        Assert.False(level.Main.isRotating);
+        // After a turn about up the hero turns with the planet; a tip leaves his facing to his own uprighting.
+        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.char_orientTarget.Y - facing);
+    }
+
+    [Theory]
+    [InlineData(-45f, 90f)] // left past one threshold: the planet turns left
+    [InlineData(-30f, -90f)] // left by less than a threshold still counts as rightwards
+    public void A_locked_sideways_swipe_turns_left_only_past_one_threshold(float finalDx, float degrees)
+    {
+        var level = ReadyLevel(swipeMode: true);
+        var host = level.Host;
+        host.PointerMoveTo(PressPoint);
+        host.PointerDown();
+        host.Step(1);
+        host.PointerMoveTo(PressPoint + new Vector2(-45f, 0f)); // starts sideways: the horizontal preview locks
+        host.Step(3);
+        host.PointerMoveTo(PressPoint + new Vector2(finalDx, 90f));
+        host.Step(3);
+        host.PointerUp();
+        host.Step(1);
+
+        AssertTurn(Rotations.AngleAxis(degrees, Vector3.UnitY), level.Main._rotateDummy!.Transform.Rotation);
+    }
+
+    public enum Lock { X, Y, Z, Tutorial }
+
+    [Theory]
+    [InlineData(Lock.X, false, 900f, 200f, 0f)]
+    [InlineData(Lock.Tutorial, false, 900f, 200f, 0f)]
+    [InlineData(Lock.Tutorial, true, 900f, -200f, 0f)]
+    [InlineData(Lock.Y, false, 900f, 0f, 200f)]
+    [InlineData(Lock.Z, false, 400f, 0f, 200f)]
+    [InlineData(Lock.Z, true, 400f, 0f, -200f)]
+    public void A_refused_twist_springs_back_and_leaves_the_hero_alone(Lock locked, bool swipeMode, float pressX, float dx, float dy)
+    {
+        var level = ReadyLevel(swipeMode);
+        var main = level.Main;
+        main.cantRotateX = locked == Lock.X;
+        main.cantRotateY = locked == Lock.Y;
+        main.cantRotateZ = locked == Lock.Z;
+        main.tutorialLevel = locked == Lock.Tutorial;
+        var facing = level.Hero.char_orientTarget;
+
+        var press = new Vector2(pressX, 360f);
+        level.Host.Drag(press, press + new Vector2(dx, dy), 0.2f);
+        Assert.True(main.isRotating);
+        Assert.Equal(Quaternion.Identity, main._rotateDummy!.Transform.Rotation);
+        level.Host.RunSeconds(0.5f);
+
+        AssertTurn(Quaternion.Identity, level.Planet.Transform.Rotation, degrees: 1f);
+        Assert.False(main.isRotating);
+        Assert.False(main.vertRotate);
+        Assert.Equal(facing, level.Hero.char_orientTarget);
+    }
+
+    [Fact]
+    public void A_refused_twist_after_a_turn_does_not_turn_the_hero_again()
+    {
+        var level = ReadyLevel();
+        level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
+        var facing = level.Hero.char_orientTarget;
+        Assert.Equal(-1f, level.Main.rotationSide);
+
+        level.Main.cantRotateX = true;
+        level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
+
+        Assert.Equal(facing, level.Hero.char_orientTarget);
+    }
+
+    [Fact]
+    public void Twists_in_a_row_keep_the_target_on_whole_quarter_turns()
+    {
+        var level = ReadyLevel(swipeMode: true);
+        level.DragAndSettle(PressPoint, PressPoint + new Vector2(-200f, 0f));
+        level.DragAndSettle(PressPoint, PressPoint + new Vector2(150f, 30f));
+        level.DragAndSettle(PressPoint, PressPoint + new Vector2(50f, 0f));
+
+        var expected = Rotations.AngleAxis(-90f, Vector3.UnitY) * Rotations.AngleAxis(90f, Vector3.UnitY);
+        AssertTurn(expected, level.Main._rotateDummy!.Transform.Rotation);
+        AssertQuarterTurns(level.Main._rotateDummy.Transform.EulerAngles);
+    }
+
+    private static void AssertTurn(Quaternion expected, Quaternion actual, float degrees = 0.01f)
+    {
+        float angle = Rotations.Angle(expected, actual);
+        Assert.True(angle < degrees, $"off the expected rotation by {angle} degrees");
+    }
+
+    private static void AssertQuarterTurns(Vector3 euler)
+    {
+        Assert.Equal(0f, euler.X % 90f);
+        Assert.Equal(0f, euler.Y % 90f);
+        Assert.Equal(0f, euler.Z % 90f);
+    }
+}
