@@ -127,6 +127,24 @@ public class PathFindingTests
         Assert.Equal(Vector2.Zero, Cell(level));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_while_an_on_screen_arrow_is_held_orders_nothing(bool swipeMode)
+    {
+        var level = ReadyLevel(OpenSlab);
+        level.Main.OLD_ROTATION_SYSTEM = !swipeMode;
+        level.Host.PointerMoveTo(level.BlockTopOnScreen(0, 2));
+        level.Host.PointerDown();
+        level.Host.Step(1);
+        level.Ui.arrowDown = true;
+        level.Host.PointerUp();
+        level.Host.Step(1);
+        Assert.Equal(Vector2.Zero, Cell(level));
+        Assert.False(level.Ui.arrowDown);
+        Assert.False(level.Main.inputDown);
+    }
+
     [Fact]
     public void With_twists_off_a_release_still_orders_the_hero()
     {
