@@ -118,11 +118,16 @@ public sealed partial class koCharacter : Component
     /// <summary>The level whose entrance skips the idle cross-fade.</summary>
     public const string NoEntranceIdleScene = "LVL_J_01";
 
-    /// <summary>On a springboard; its own component gives this its effects.</summary>
+    /// <summary>On a springboard; setting it starts the bounce.</summary>
     public bool springboard
     {
         get => _springboard;
-        set => _springboard = value;
+        set
+        {
+            _springboard = value;
+            if (value)
+                BeginBounce();
+        }
     }
 
     /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
