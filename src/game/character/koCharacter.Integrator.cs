@@ -86,7 +86,8 @@ public sealed partial class koCharacter
         {
             _springboard = false;
             checkForGround = false;
-            Transform.SetParent(startParent, worldPositionStays: true);
+            // Back under the planet, which the hero's start parent may not be yet when he captures it.
+            Transform.SetParent(mainScript?.levelContainer?.Transform ?? startParent, worldPositionStays: true);
         }
 
         if (main != null && (main.vertRotate || (main.vertDrag && Rotations.IsValid(Transform.Rotation)) ||

@@ -58,9 +58,10 @@ public sealed class LevelFixture
     public const string SceneName = "LVL_T_01";
 
     public LevelFixture(LevelLayout? layout = null, int width = 1280, int height = 720, float dpi = HeadlessHost.DefaultDpi,
-        Action<Engine>? beforeLoad = null)
+        Action<Engine>? beforeLoad = null, Action<LevelFixture>? levelObjects = null)
     {
         Layout = layout ?? LevelLayout.WalkAndStars;
+        _levelObjects = levelObjects;
         Host = new HeadlessHost();
         Host.SetScreen(width, height, dpi);
         Engine.Resources.Register(SceneContract.Resources.BlobShadow, e => e.CreateTemplate("blob shadow"));
@@ -68,6 +69,8 @@ public sealed class LevelFixture
         Engine.Scenes.Register(SceneName, Build);
         Engine.Scenes.LoadNow(SceneName);
     }
+
+    private readonly Action<LevelFixture>? _levelObjects;
 
     public LevelLayout Layout { get; }
 
@@ -132,6 +135,7 @@ public sealed class LevelFixture
         foreach (var cell in Layout.Stars)
             Stars.Add(BuildStar(e, cell));
         Exit = BuildExit(e, Layout.Exit);
+        _levelObjects?.Invoke(this);
 
         var mainObject = e.CreateObject(Names.MainScript);
         Main = mainObject.AddComponent<koMAIN>();

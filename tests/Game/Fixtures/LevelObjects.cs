@@ -1,0 +1,136 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Objects;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+using Tags = QuarterTurn.Game.Level.SceneContract.Tags;
+
+namespace QuarterTurn.Tests.Game.Fixtures;
+
+/// <summary>Level objects for the code-built test level, laid out as a level scene lays them out.</summary>
+public static class LevelObjects
+{
+    /// <summary>A crumbling block filling <paramref name="cell"/> (leave the cell out of the planet's blocks).</summary>
+    public static koCrumblingPlatform Crumbling(LevelFixture level, Int3 cell, bool respawn = true)
+    {
+        var e = level.Engine;
+        var block = e.CreateObject("crumbling", level.Planet.Transform);
+        block.Tag = Tags.Crumbling;
+        block.Transform.LocalPosition = Center(cell);
+        var trigger = block.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.9f, 1.2f, 0.9f);
+        var solid = e.CreateObject("solid", block.Transform);
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        var visual = e.CreateObject("visual", block.Transform);
+        e.CreateObject("mesh", visual.Transform).AddComponent<MeshRenderer>().SharedMaterial = new Material("crumbling");
+        var smoke = e.CreateObject("smoke", block.Transform);
+        smoke.SetActive(false);
+        var crumbling = block.AddComponent<koCrumblingPlatform>();
+        crumbling.nonFragmented = box;
+        crumbling.crumbleObj = visual;
+        crumbling.smoke = smoke;
+        crumbling.fragmentedBlock = e.CreateTemplate("fragments");
+        crumbling.respawn = respawn;
+        return crumbling;
+    }
+
+    /// <summary>A platform of single blocks at <paramref name="cells"/>, sliding along <paramref name="direction"/>.</summary>
+    public static koMovingPlatform Platform(LevelFixture level, Vector3 direction, int travel, params Int3[] cells)
+    {
+        var e = level.Engine;
+        var group = e.CreateObject("platform group", level.Planet.Transform);
+        foreach (var cell in cells)
+        {
+            var block = e.CreateObject("block", group.Transform);
+            block.Transform.LocalPosition = Center(cell);
+            block.AddComponent<BoxCollider>();
+            block.AddComponent<MeshRenderer>();
+        }
+        var platform = group.AddComponent<koMovingPlatform>();
+        platform.direction = direction;
+        platform.travelDistance = travel;
+        return platform;
+    }
+
+    /// <summary>A switch on the block under <paramref name="cell"/> that moves <paramref name="linked"/> by <paramref name="goal"/>.</summary>
+    public static koSwitch Switch(LevelFixture level, Int3 cell, GameObject? linked = null, Vector3 goal = default,
+        Vector3 goalRotation = default)
+    {
+        var e = level.Engine;
+        var sw = e.CreateObject("switch", level.Planet.Transform);
+        sw.Transform.LocalPosition = new Vector3(cell.X, 0.5f, cell.Z);
+        var trigger = sw.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        var button = e.CreateObject("button", sw.Transform);
+        button.AddComponent<MeshRenderer>().SharedMaterial = new Material("switch button") { Color = Color.Gray };
+        button.AddComponent<AudioSource>().PlayOnAwake = false;
+        var component = sw.AddComponent<koSwitch>();
+        component.switchBtn = button;
+        if (linked != null)
+            component.Objects2Switch = [new switchObject { OBJ = linked, goalPositionRelative = goal, goalRotationRelative = goalRotation }];
+        return component;
+    }
+
+    /// <summary>A springboard on the block at <paramref name="cell"/>.</summary>
+    public static koSpringBoard Springboard(LevelFixture level, Int3 cell)
+    {
+        var e = level.Engine;
+        var board = e.CreateObject("springboard", level.Planet.Transform);
+        board.Tag = Tags.Springboard;
+        // The board's origin is its block's centre: a hero standing on it is well above it.
+        board.Transform.LocalPosition = new Vector3(cell.X, 0f, cell.Z);
+        var trigger = board.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        board.AddComponent<AudioSource>().PlayOnAwake = false;
+        board.AddComponent<AnimationPlayer>().AddClip(new AnimationClip(koSpringBoard.FireClip) { Length = 0.5f });
+        e.CreateObject("spring_base", board.Transform);
+        e.CreateObject("spring_pad", board.Transform).AddComponent<MeshRenderer>().SharedMaterial = new Material("pad");
+        return board.AddComponent<koSpringBoard>();
+    }
+
+    /// <summary>A portal standing on the block under <paramref name="cell"/>.</summary>
+    public static koPortal Portal(LevelFixture level, Int3 cell, direction facing = direction.up)
+    {
+        var e = level.Engine;
+        var portal = e.CreateObject("portal", level.Planet.Transform);
+        portal.Tag = Tags.Portal;
+        portal.Transform.LocalPosition = new Vector3(cell.X, 0.5f, cell.Z);
+        portal.AddComponent<BoxCollider>().IsTrigger = true;
+        e.CreateObject("portal sound", portal.Transform).AddComponent<AudioSource>().PlayOnAwake = false;
+        var component = portal.AddComponent<koPortal>();
+        component.portalDirection = facing;
+        return component;
+    }
+
+    private static Vector3 Center(Int3 cell) => new(cell.X, cell.Y, cell.Z);
+}
+
+/// <summary>
+/// Hands the hero's trigger contacts with springboards and portals to him, as his own contact handling
+/// does in a level scene.
+/// </summary>
+public sealed class SpringAndPortalContacts : Component
+{
+    private koCharacter? _hero;
+
+    protected override void Awake() => _hero = GetComponent<koCharacter>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_hero == null || _hero.teleporting)
+            return;
+        if (other.GameObject.Tag == Tags.Portal)
+            _hero.startTeleport(other);
+        else if (other.GameObject.Tag == Tags.Springboard)
+            _hero.startBounce(other, Transform.Position.Y - other.Transform.Position.Y);
+    }
+}
