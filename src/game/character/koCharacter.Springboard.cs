@@ -42,6 +42,8 @@ public sealed partial class koCharacter
         springboard = true;
     }
 
+    partial void StartBounce(Collider springboard, float heightAbove) => startBounce(springboard, heightAbove);
+
     partial void BeginBounce()
     {
         springboardTime = Time.Time;

@@ -42,6 +42,8 @@ public sealed partial class koCharacter
         BeginTeleport();
     }
 
+    partial void StartTeleport(Collider portal) => startTeleport(portal);
+
     /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
     public void delayedPortalEnable()
     {

@@ -13,7 +13,7 @@ namespace QuarterTurn.Game.Objects;
 /// tagged "MovingPlatform" so the hero can ride them. It stands still while the planet is twisted or
 /// dragged and ramps back to speed afterwards.
 /// </summary>
-public sealed class koMovingPlatform : Component
+public sealed class koMovingPlatform : Component, IMovingPlatform
 {
     /// <summary>Units per second at full speed and <see cref="speed"/> 1.</summary>
     public const float BaseSpeed = 3f;
@@ -54,7 +54,7 @@ public sealed class koMovingPlatform : Component
     public Vector3 previousPosition;
 
     /// <summary>World displacement during the last physics step (what pushes the hero).</summary>
-    public Vector3 liveDirection;
+    public Vector3 liveDirection { get; private set; }
 
     public Material? newMat;
     public koMAIN? mainScript;

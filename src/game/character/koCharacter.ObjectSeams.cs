@@ -1,0 +1,17 @@
+using QuarterTurn.Platform.Physics;
+
+namespace QuarterTurn.Game.Character;
+
+// What the hero's contacts start in the springboards and portals. Their part of the game implements these
+// in its own files of this class; until then a touch of a springboard or a portal does nothing.
+public sealed partial class koCharacter
+{
+    /// <summary>
+    /// The hero's trigger entered a collider tagged "Springboard", mostly straight above or below him;
+    /// <paramref name="heightAbove"/> is his height minus the springboard's.
+    /// </summary>
+    partial void StartBounce(Collider springboard, float heightAbove);
+
+    /// <summary>The hero's trigger entered a collider tagged "Portal", mostly straight above or below him.</summary>
+    partial void StartTeleport(Collider portal);
+}
