@@ -1,6 +1,3 @@
-using System.Numerics;
-using QuarterTurn.Game.Level;
-
 namespace QuarterTurn.Game.Character;
 
 // What a crumbling block does to a hero who stays on it while it breaks.
@@ -23,22 +20,5 @@ public sealed partial class koCharacter
             controller.Height = 0.8f;
         }
         characterAnimation?.Play(FallClip);
-    }
-
-    /// <summary>The lava death, started by lava contacts and by a block crumbling over lava.</summary>
-    public void crumbledIntoLava() => DieInLava();
-
-    /// <summary>
-    /// Re-arms the crumbling block under the hero (its trigger reports him afresh); false when he does
-    /// not stand on one.
-    /// </summary>
-    public bool checkOnCrumbling()
-    {
-        if (!Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 1f) || hit.Collider == null ||
-            hit.Collider.GameObject.Tag != SceneContract.Tags.Crumbling)
-            return false;
-        hit.Collider.Enabled = false;
-        hit.Collider.Enabled = true;
-        return true;
     }
 }

@@ -25,9 +25,6 @@ public sealed partial class koCharacter
     /// <summary>The springboard bounce, once <see cref="springboard"/> is set.</summary>
     partial void BeginBounce();
 
-    /// <summary>The lava death: dust, a pause, then the level controller's respawn.</summary>
-    partial void DieInLava();
-
     /// <summary>Attaches to a platform block if the hero is close to it and has room above.</summary>
     partial void tryAttach(Transform target);
 

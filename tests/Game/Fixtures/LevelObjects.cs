@@ -115,11 +115,16 @@ public static class LevelObjects
 }
 
 /// <summary>
-/// Hands the hero's trigger contacts with springboards and portals to him, as his own contact handling
-/// does in a level scene.
+/// Hands the hero's trigger contacts with springboards and portals to him, for as long as the hero has no
+/// contact handling of his own.
 /// </summary>
 public sealed class SpringAndPortalContacts : Component
 {
+    /// <summary>The hero dispatches his own trigger contacts: this stand-in must not be added too.</summary>
+    public static bool HeroHandlesHisOwn { get; } =
+        typeof(koCharacter).GetMethod("OnTriggerEnter",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly) != null;
+
     private koCharacter? _hero;
 
     protected override void Awake() => _hero = GetComponent<koCharacter>();

@@ -20,7 +20,8 @@ public class SpringAndPortalTests
         var level = new LevelFixture(Quiet, levelObjects: l =>
         {
             objects(l);
-            l.Engine.Find(QuarterTurn.Game.Level.SceneContract.Names.CharacterSystem)!.AddComponent<SpringAndPortalContacts>();
+            if (!SpringAndPortalContacts.HeroHandlesHisOwn)
+                l.Engine.Find(QuarterTurn.Game.Level.SceneContract.Names.CharacterSystem)!.AddComponent<SpringAndPortalContacts>();
         });
         Assert.True(level.WaitForEntrance());
         return level;
