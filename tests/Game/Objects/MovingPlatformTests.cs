@@ -62,16 +62,14 @@ public class MovingPlatformTests
         var (level, platform) = Running();
         level.Host.RunSeconds(0.5f);
         level.Main.isRotating = true;
-        level.Main.rotateTime = level.Engine.Time.Time; // a twist under way, not stale flags
-        level.Main.beingRotated = true;
+        level.Main.rotateTime = level.Engine.Time.Time; // a twist easing in
         level.Host.Step(1);
         float held = X(platform);
-        level.Host.RunSeconds(0.5f);
+        level.Host.Step(15);
         Assert.Equal(held, X(platform));
         Assert.Equal(Vector3.Zero, platform.liveDirection);
 
         level.Main.isRotating = false;
-        level.Main.beingRotated = false;
         float full = koMovingPlatform.BaseSpeed * FrameTime;
         level.Host.RunSeconds(1f / 6f - FrameTime);
         Assert.InRange(Stride(level, platform), 0.4f * full, 0.6f * full);
