@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Rendering;
-using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
@@ -22,6 +22,25 @@ internal static unsafe class RenderBench
     private const int FramesPerRound = 600;
     private const int Rounds = 3;
 
+    /// <summary>The largest planet with a few of every object on its top face.</summary>
+    private static LevelDefinition BenchLevel()
+    {
+        int top = PlanetSize / 2 + 1;
+        Int3 At(int x, int z) => new(x, top, z);
+        return new LevelDefinition
+        {
+            Id = "bench", Title = "Render bench", CurrentTheme = LevelTheme.CORE, PlanetSide = PlanetSize,
+            HeroStart = At(0, 0),
+            Stars = [new Placement(At(1, 1)), new Placement(At(-2, 2)), new Placement(At(2, -2))],
+            Exit = new Placement(At(3, 3)),
+            Springboards = [new Springboard(At(-3, 1))],
+            Portals = [new Portal("a", At(1, -3), "b"), new Portal("b", At(-3, -3), "a")],
+            Switches = [new QuarterTurn.Game.Level.Files.Switch("s", At(3, 0))],
+            SwitchLinks = [new SwitchLink("s", CellBox.Single(new Int3(-2, top - 1, 0)), new Int3(0, 1, 0))],
+            Crumbling = [new CrumblingBlocks(CellBox.Single(new Int3(0, top - 1, 3)))],
+        };
+    }
+
     public static int Run()
     {
         if (!DisplayCheck.HasDisplay())
@@ -37,7 +56,9 @@ internal static unsafe class RenderBench
             var engine = new Engine();
             engine.Screen.Width = Raylib.GetRenderWidth();
             engine.Screen.Height = Raylib.GetRenderHeight();
-            engine.Scenes.Register("bench", e => DemoScenes.BuildPlanet(e, BlockTheme.Core, PlanetSize));
+            var art = new LevelSceneArt();
+            LevelScenes.RegisterResources(engine, art);
+            engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, BenchLevel(), art));
             engine.Scenes.LoadNow("bench");
             using var renderer = new SceneRenderer();
             var camera = Camera.Main(engine)!;

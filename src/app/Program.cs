@@ -1,7 +1,8 @@
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
-using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 
@@ -10,6 +11,9 @@ namespace QuarterTurn.App;
 internal static class Program
 {
     private const int UsageError = 64;
+
+    /// <summary>The levels travel beside the executable.</summary>
+    private static readonly string LevelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
 
     private static int Main(string[] args)
     {
@@ -24,12 +28,19 @@ internal static class Program
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
-        DemoScenes.Register(engine);
         engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
+        var library = LevelLibrary.Load(LevelsFolder, engine.Log);
+        var sounds = new SoundBank();
+        sounds.Register(engine.Resources);
+        var scenes = LevelScenes.Register(engine, library, new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null });
+        if (scenes.Count == 0)
+        {
+            engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
+            return UsageError;
+        }
 
-        string scene = options.WidgetGallery
-            ? WidgetGallery.SceneName
-            : DemoScenes.SceneName(options.Level ?? DemoScenes.LevelId(BlockTheme.HelloWorld));
+        string scene = options.WidgetGallery ? WidgetGallery.SceneName
+            : options.Level is null ? scenes[0] : LevelScenes.SceneName(options.Level);
         if (!engine.Scenes.Exists(scene))
         {
             engine.Log.Error($"There is no level '{options.Level}' (scene '{scene}').");

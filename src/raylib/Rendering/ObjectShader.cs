@@ -13,6 +13,12 @@ internal sealed unsafe class ObjectShader : IDisposable
     /// <summary>Blocks: "_Alpha" opens the see-through hole instead of fading the block.</summary>
     public const string BlockShaderName = "CubeShader";
 
+    /// <summary>
+    /// The hero's shaders read "_Alpha" as his opacity (he dissolves by lowering it). On every other
+    /// object it is how far the object is faded out, so the level's "_Alpha" of 0 at the start shows it.
+    /// </summary>
+    public const string CharacterShaderPrefix = "Character";
+
     [Flags]
     private enum Features { None = 0, Anim = 1, Fx = 2, Ao = 4, Face = 8, Unlit = 16, Hole = 32, Tint = 64 }
 
@@ -113,8 +119,9 @@ internal sealed unsafe class ObjectShader : IDisposable
             features |= Features.Unlit;
 
         bool block = m.ShaderName == BlockShaderName;
-        float alpha = m.TryGetFloat("_Alpha", out var a) ? a : block ? 0f : 1f;
-        SetFloat(_opacity, block ? 1f : alpha);
+        bool alphaIsOpacity = m.ShaderName.StartsWith(CharacterShaderPrefix, StringComparison.Ordinal);
+        float alpha = m.TryGetFloat("_Alpha", out var a) ? a : alphaIsOpacity ? 1f : 0f;
+        SetFloat(_opacity, block ? 1f : alphaIsOpacity ? alpha : 1f - alpha);
         SetFloat(_hole, block ? alpha : 0f);
         if (block && m.TryGetTextureOffset("_Detail", out var detail))
         {

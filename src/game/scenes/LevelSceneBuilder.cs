@@ -1,0 +1,152 @@
+using System.Numerics;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Clips;
+using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
+using Names = QuarterTurn.Game.Level.SceneContract.Names;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// Builds a level scene from its level file: the objects the game finds by name, the planet with its
+/// merged static blocks, the hero, the level objects on the planet's faces, the camera, the lights
+/// and the music. Every value the scene decides is named here.
+/// </summary>
+public static partial class LevelSceneBuilder
+{
+    public const string RotateDummyName = "_rotateDummy";
+    public const string MainCameraName = "Main Camera";
+    public const string SunName = "sun";
+    public const string MusicName = "music";
+
+    /// <summary>The camera looks at the planet's middle from this side: -x, above, +z.</summary>
+    public static readonly Vector3 CameraSide = Vector3.Normalize(new Vector3(-1f, 1.25f, 1f));
+
+    /// <summary>Distance of the camera from the planet's middle: a base plus this much per block of the cube's side.</summary>
+    public const float CameraDistanceBase = 5f;
+    public const float CameraDistancePerBlock = 2.2f;
+    public const float CameraFieldOfView = 40f;
+
+    /// <summary>The sun shines from the upper left, behind the camera.</summary>
+    public static readonly Vector3 SunAngles = new(50f, 150f, 0f);
+    public const float SunIntensity = 0.75f;
+
+    public static void Build(Engine engine, LevelDefinition level, LevelSceneArt art)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(art);
+        var theme = (BlockTheme)(int)level.CurrentTheme;
+        var parts = new LevelParts(engine, level, art, theme, art.BlockMaterial(theme));
+        var palette = art.Theme(theme).Palette;
+        using (engine.Lifecycle.Defer())
+        {
+            var mainObject = engine.CreateObject(Names.MainScript);
+            var dummy = engine.CreateObject(RotateDummyName);
+            engine.CreateObject(Names.LevelCenter);
+            var cameraAnimations = BuildCamera(engine, level, palette);
+            BuildLights(engine, palette);
+            BuildMusic(engine, art, theme);
+            var themeManager = engine.CreateObject(Names.GalaxyThemeManager);
+            var ui = UiRoot.Create(engine, Names.UserInterface).GameObject;
+
+            var levelRoot = engine.CreateObject(Names.Level);
+            parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
+            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(LevelScenes.SceneName(level.Id)));
+            var heroObject = BuildHero(engine, parts);
+
+            var main = mainObject.AddComponent<koMAIN>();
+            main.levelContainer = parts.Planet;
+            main._rotateDummy = dummy;
+            main.mainCharacter = heroObject;
+            main.cameraAnimations = cameraAnimations;
+            main.CAMERA_ZOOM = level.CameraZoom;
+            main.CAMERA_Y = level.CameraY;
+            main.currentTheme = (galaxyTheme)(int)level.CurrentTheme;
+            main.tutorialLevel = level.TutorialLevel;
+            main.cantRotateX = level.CantRotateX;
+            main.cantRotateY = level.CantRotateY;
+            main.cantRotateZ = level.CantRotateZ;
+            main.LEVEL_MATERIAL = parts.BlockMaterial;
+            parts.Main = main;
+
+            BuildLevelObjects(engine, parts);
+            AttachThemeManager(themeManager, parts);
+            AttachInterface(ui, parts);
+        }
+    }
+
+    /// <summary>
+    /// "CAMERA" is the pivot at the planet's middle that the controller may scale; "camera_orbit" below
+    /// it turns to face the planet and is what the camera clips move; the camera sits on its -z axis,
+    /// so the controller's zoom term (a local z offset) moves it straight towards or away from the planet.
+    /// </summary>
+    private static AnimationPlayer BuildCamera(Engine engine, LevelDefinition level, ThemePalette palette)
+    {
+        var pivot = engine.CreateObject(Names.Camera);
+        var clips = pivot.AddComponent<AnimationPlayer>();
+        clips.PlayAutomatically = false;
+        clips.AddClip(LevelClips.CameraOut());
+        clips.AddClip(LevelClips.CameraRestart());
+
+        var orbit = engine.CreateObject(LevelClips.CameraOrbit, pivot.Transform);
+        orbit.Transform.LocalRotation = Rotations.LookRotation(-CameraSide);
+        var cameraObject = engine.CreateObject(MainCameraName, orbit.Transform);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance(level.PlanetSide));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.BackgroundColor = palette.Sky;
+        camera.CullingMask = ~(1 << UiRoot.InterfaceLayer);
+        return clips;
+    }
+
+    public static float CameraDistance(int planetSide) => CameraDistanceBase + CameraDistancePerBlock * planetSide;
+
+    private static void BuildLights(Engine engine, ThemePalette palette)
+    {
+        engine.Graphics.AmbientLight = palette.Ambient;
+        var lights = engine.CreateObject(Names.Lights);
+        var sun = engine.CreateObject(SunName, lights.Transform);
+        sun.Transform.LocalRotation = Rotations.Euler(SunAngles.X, SunAngles.Y, SunAngles.Z);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = palette.Sun;
+        light.Intensity = SunIntensity;
+    }
+
+    private static void BuildMusic(Engine engine, LevelSceneArt art, BlockTheme theme)
+    {
+        var music = engine.CreateObject(MusicName).AddComponent<AudioSource>();
+        music.MixerGroup = AudioMixer.MusicGroup;
+        music.Loop = true;
+        music.Clip = art.Sound(SoundNames.MusicOf(GalaxyKey(theme)));
+        music.PlayOnAwake = music.Clip != null;
+    }
+
+    /// <summary>The galaxy key of a theme, as stored names and the music loops spell it.</summary>
+    public static string GalaxyKey(BlockTheme theme) => theme switch
+    {
+        BlockTheme.HelloWorld => "hello_world",
+        BlockTheme.HighGrounds => "high_grounds",
+        BlockTheme.Earth => "earth",
+        BlockTheme.Tron => "tr0n",
+        BlockTheme.Core => "core",
+        _ => throw new ArgumentOutOfRangeException(nameof(theme), theme, "No such theme."),
+    };
+
+    internal static GameObject AddMesh(Engine engine, string name, Transform parent, Mesh mesh, Material material, Vector3 at = default)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,54 @@
+using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// The game's level scenes: one scene "LVL_" + id per level of the library, each built from its
+/// level file when it loads, and the resources those scenes load by name.
+/// </summary>
+public static class LevelScenes
+{
+    public const string ScenePrefix = "LVL_";
+
+    public static string SceneName(string levelId) => ScenePrefix + levelId;
+
+    /// <summary>
+    /// The name of the object that carries the merged level mesh: the scene's name with every "c"
+    /// taken out, as the theme manager looks it up ("LVL_S_04" in debug scenes).
+    /// </summary>
+    public static string LevelMeshName(string sceneName) =>
+        sceneName.Contains("debug", StringComparison.OrdinalIgnoreCase) ? DebugLevelMeshName : sceneName.Replace("c", "", StringComparison.Ordinal);
+
+    public const string DebugLevelMeshName = "LVL_S_04";
+
+    /// <summary>Registers the shared resources and one scene per level; returns the scene names in library order.</summary>
+    public static IReadOnlyList<string> Register(Engine engine, LevelLibrary library, LevelSceneArt? art = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(library);
+        art ??= new LevelSceneArt();
+        RegisterResources(engine, art);
+        var names = new List<string>(library.Levels.Count);
+        foreach (var level in library.Levels)
+            names.Add(Register(engine, level, art));
+        return names;
+    }
+
+    /// <summary>Registers the scene of one level (the resources must be registered too).</summary>
+    public static string Register(Engine engine, LevelDefinition level, LevelSceneArt art)
+    {
+        string name = SceneName(level.Id);
+        engine.Scenes.Register(name, e => LevelSceneBuilder.Build(e, level, art));
+        return name;
+    }
+
+    /// <summary>The resources level scenes load by name: the hero's face atlases and his blob shadow.</summary>
+    public static void RegisterResources(Engine engine, LevelSceneArt art)
+    {
+        ZibFaceAtlas.Register(engine);
+        engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Scenes.Playthrough;
+
+/// <summary>
+/// Plays a level scene headless through the real input path: keys, taps on blocks or screen points,
+/// swipes and waits. Every order waits until the hero and the planet have settled before it returns,
+/// so a script reads as a player would play it, one move after the other.
+/// </summary>
+public sealed class LevelPlaythrough
+{
+    /// <summary>Longest an order may take to settle, and the hero's entrance.</summary>
+    public const float SettleTimeoutSeconds = 10f;
+
+    /// <summary>Hero and planet count as settled once they have been still this long.</summary>
+    public const float StillSeconds = 0.1f;
+
+    /// <summary>The hero drops in from above; he is never settled before this much of the level has run.</summary>
+    public const float EntranceSeconds = 1.6f;
+
+    /// <summary>After the last order, how long the harness waits for the level to end.</summary>
+    public const float FinishWaitSeconds = 5f;
+
+    /// <summary>A swipe drags this far (inches), over this long, starting this far beside the hero for the rolls.</summary>
+    public const float SwipeInches = 1f;
+    public const float SwipeSeconds = 0.25f;
+    public const float SwipeSideInches = 0.75f;
+
+    /// <summary>The planet is at rest when it is within this angle (degrees) of its target.</summary>
+    public const float RestAngleDegrees = 0.5f;
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly FallCounter _falls;
+    private readonly int _stillFrames;
+
+    private LevelPlaythrough(HeadlessHost host, koMAIN main, FallCounter falls)
+    {
+        Host = host;
+        Main = main;
+        Hero = main.charScript ?? throw new InvalidOperationException("The level scene has no hero.");
+        _falls = falls;
+        _stillFrames = Math.Max(1, (int)MathF.Ceiling(StillSeconds / host.FrameTime));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public koMAIN Main { get; }
+
+    public koCharacter Hero { get; }
+
+    public int Falls => _falls.Falls;
+
+    public PlayResult Result => new(Main.LEVEL_FINISHED, Main.starsCollected, Main.levelTime, Falls);
+
+    /// <summary>
+    /// Loads the level's scene in a new headless host and lets the hero make his entrance.
+    /// <paramref name="prepare"/> runs on the engine before the scene loads (stores, resources).
+    /// </summary>
+    public static LevelPlaythrough Start(LevelDefinition level, LevelSceneArt? art = null, int width = DefaultWidth,
+        int height = DefaultHeight, float dpi = HeadlessHost.DefaultDpi, Action<Engine>? prepare = null)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        art ??= new LevelSceneArt();
+        var host = new HeadlessHost();
+        host.SetScreen(width, height, dpi);
+        LevelScenes.RegisterResources(host.Engine, art);
+        prepare?.Invoke(host.Engine);
+        string scene = LevelScenes.Register(host.Engine, level, art);
+        host.Engine.Scenes.LoadNow(scene);
+
+        var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
+            ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
+        var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
+        falls.Main = main;
+        var play = new LevelPlaythrough(host, main, falls);
+        if (!host.RunUntil(() => host.Engine.Time.TimeSinceLevelLoad >= EntranceSeconds, SettleTimeoutSeconds) || !play.WaitUntilSettled())
+            throw new InvalidOperationException($"The hero never settled on his start block in '{scene}'.");
+        return play;
+    }
+
+    /// <summary>True once nothing is moving: no step, fall, respawn, entrance or twist under way.</summary>
+    public bool IsSettled()
+    {
+        if (Main.LEVEL_FINISHED)
+            return true;
+        var controller = Hero.controller;
+        if (Hero.isMoving || Hero.inAir || Hero.startAnim || Hero.teleporting || Hero.springboard
+            || controller == null || !controller.IsGrounded)
+            return false;
+        if (Main.respawning || Main.isRotating || Main.beingRotated || Main.isDragging)
+            return false;
+        var planet = Main.levelContainer?.Transform.Rotation ?? Quaternion.Identity;
+        var target = Main._rotateDummy?.Transform.Rotation ?? planet;
+        return AngleBetween(planet, target) <= RestAngleDegrees;
+    }
+
+    /// <summary>Runs frames until the level has been settled for a moment (false on timeout).</summary>
+    public bool WaitUntilSettled()
+    {
+        int still = 0;
+        return Host.RunUntil(() =>
+        {
+            still = IsSettled() ? still + 1 : 0;
+            return still >= _stillFrames || Main.LEVEL_FINISHED;
+        }, SettleTimeoutSeconds);
+    }
+
+    /// <summary>One key press (W, S, A, D step the hero), then waits for the level to settle.</summary>
+    public bool Press(Key key)
+    {
+        Host.PressKey(key);
+        Host.Step();
+        return WaitUntilSettled();
+    }
+
+    /// <summary>Taps the block at a planet cell, on its face that points up now.</summary>
+    public bool Tap(Int3 cell)
+    {
+        var planet = Main.levelContainer?.Transform ?? throw new InvalidOperationException("The level has no planet.");
+        var top = planet.TransformPoint(cell.ToVector3()) + Vector3.UnitY * 0.5f;
+        return Tap(ScreenPoint(top));
+    }
+
+    /// <summary>Taps a screen point (pixels, origin bottom left).</summary>
+    public bool Tap(Vector2 pixel)
+    {
+        Host.Tap(pixel);
+        return WaitUntilSettled();
+    }
+
+    /// <summary>
+    /// A twist the way the default screen-side controls make it: a sideways drag turns the planet
+    /// about up; a drag straight up or down beside the hero rolls it, the side picking the axis.
+    /// </summary>
+    public bool Swipe(SwipeDirection direction)
+    {
+        var hero = ScreenPoint(Hero.Transform.Position);
+        float inch = Engine.Screen.Dpi;
+        var right = new Vector2(SwipeSideInches * inch, 0f);
+        var (from, to) = direction switch
+        {
+            SwipeDirection.Right => (hero, hero + new Vector2(SwipeInches * inch, 0f)),
+            SwipeDirection.Left => (hero, hero - new Vector2(SwipeInches * inch, 0f)),
+            SwipeDirection.UpLeft => (hero + right, hero + right + new Vector2(0f, SwipeInches * inch)),
+            SwipeDirection.DownRight => (hero + right, hero + right - new Vector2(0f, SwipeInches * inch)),
+            SwipeDirection.UpRight => (hero - right, hero - right + new Vector2(0f, SwipeInches * inch)),
+            SwipeDirection.DownLeft => (hero - right, hero - right - new Vector2(0f, SwipeInches * inch)),
+            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "No such swipe."),
+        };
+        Host.Drag(from, to, SwipeSeconds);
+        return WaitUntilSettled();
+    }
+
+    /// <summary>Lets game time run; a wait does not look for a settled level, the script asked for the time.</summary>
+    public void Wait(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Plays one action of a solution script; false when the level did not settle after it.</summary>
+    public bool Play(SolutionStep step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        switch (step.Action)
+        {
+            case SolutionAction.StepForward: return Press(Key.W);
+            case SolutionAction.StepBack: return Press(Key.S);
+            case SolutionAction.StepLeft: return Press(Key.A);
+            case SolutionAction.StepRight: return Press(Key.D);
+            case SolutionAction.SwipeRight: return Swipe(SwipeDirection.Right);
+            case SolutionAction.SwipeLeft: return Swipe(SwipeDirection.Left);
+            case SolutionAction.SwipeUpLeft: return Swipe(SwipeDirection.UpLeft);
+            case SolutionAction.SwipeUpRight: return Swipe(SwipeDirection.UpRight);
+            case SolutionAction.SwipeDownLeft: return Swipe(SwipeDirection.DownLeft);
+            case SolutionAction.SwipeDownRight: return Swipe(SwipeDirection.DownRight);
+            case SolutionAction.Tap: return Tap(step.Cell);
+            case SolutionAction.Wait:
+                Wait(step.Seconds);
+                return true;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(step), step.Action, "No such action.");
+        }
+    }
+
+    /// <summary>Plays a whole script, then gives the level a few seconds to end; returns how it ended.</summary>
+    public PlayResult Play(IEnumerable<SolutionStep> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        foreach (var step in steps)
+        {
+            if (Main.LEVEL_FINISHED)
+                break;
+            Play(step);
+        }
+        Host.RunUntil(() => Main.LEVEL_FINISHED, FinishWaitSeconds);
+        return Result;
+    }
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var camera = Camera.Main(Engine) ?? throw new InvalidOperationException("The level has no main camera.");
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))));
+        return 2f * MathF.Acos(dot) * 180f / MathF.PI;
+    }
+}

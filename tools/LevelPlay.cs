@@ -1,0 +1,32 @@
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Scenes.Playthrough;
+
+namespace QuarterTurn.Tools;
+
+/// <summary>
+/// `--play LEVELFILE "SCRIPT"`: plays a solution script on a level headless and ends with the
+/// result line. A finished and an unfinished level both exit 0; a bad file or script exits 2.
+/// </summary>
+internal static class LevelPlay
+{
+    public const int BadInput = 2;
+    public const string ScriptName = "script";
+
+    public static int Run(string levelFile, string script, TextWriter output, TextWriter errors)
+    {
+        var full = Path.GetFullPath(levelFile);
+        var loaded = LevelFiles.Load(Path.GetDirectoryName(full) ?? ".", full);
+        var steps = SolutionScript.Parse(script, ScriptName);
+        if (loaded.Level is null || steps.Problems.Count > 0)
+        {
+            foreach (var problem in loaded.Problems.Concat(steps.Problems))
+                errors.WriteLine(problem);
+            return BadInput;
+        }
+
+        var play = LevelPlaythrough.Start(loaded.Level,
+            prepare: e => e.Log.Written += line => errors.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}"));
+        output.WriteLine(play.Play(steps.Steps).Line);
+        return 0;
+    }
+}
