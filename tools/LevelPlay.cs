@@ -7,7 +7,7 @@ namespace QuarterTurn.Tools;
 /// `--play LEVELFILE "SCRIPT"`: plays a solution script on a level headless and ends with the
 /// result line. A finished and an unfinished level both exit 0; a bad file or script exits 2.
 /// </summary>
-internal static class LevelPlay
+public static class LevelPlay
 {
     public const int BadInput = 2;
     public const string ScriptName = "script";

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Hero;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
@@ -13,6 +14,12 @@ namespace QuarterTurn.Game.Scenes;
 public sealed class LevelSceneArt
 {
     private readonly Dictionary<BlockTheme, ThemeArt> _themes = new();
+    private readonly Lazy<Texture> _face = new(() => ZibFaceAtlas.Build(ZibFaceAtlas.HighResolutionName, ZibFaceAtlas.HighResolution));
+    private readonly Lazy<Texture> _faceSmall = new(() => ZibFaceAtlas.Build(ZibFaceAtlas.LowResolutionName, ZibFaceAtlas.LowResolution));
+
+    /// <summary>The hero's face flip-books, the "eyes" and "eyesSD" resources.</summary>
+    public Texture FaceAtlas => _face.Value;
+    public Texture FaceAtlasSmall => _faceSmall.Value;
 
     public Mesh StarMesh { get; } = StarArt.Mesh();
     public Mesh ExitCubeMesh { get; } = ExitPortalArt.CubeMesh();

@@ -48,7 +48,8 @@ public static class LevelScenes
     /// <summary>The resources level scenes load by name: the hero's face atlases and his blob shadow.</summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
-        ZibFaceAtlas.Register(engine);
+        engine.Resources.Register(ZibFaceAtlas.HighResolutionName, _ => art.FaceAtlas);
+        engine.Resources.Register(ZibFaceAtlas.LowResolutionName, _ => art.FaceAtlasSmall);
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
     }
 }

@@ -39,7 +39,16 @@ public static class LevelFiles
             error = $"'{path}' is outside the levels folder";
             return false;
         }
-        var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true);
+        FileSystemInfo? target;
+        try
+        {
+            target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (FileNotFoundException)
+        {
+            // Nothing there (or a link to nothing): no file outside gets read, and reading reports it missing.
+            return true;
+        }
         if (target is null)
             return true;
         string realRoot = new DirectoryInfo(root).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? root;
