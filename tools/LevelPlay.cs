@@ -4,7 +4,7 @@ using QuarterTurn.Game.Scenes.Playthrough;
 namespace QuarterTurn.Tools;
 
 /// <summary>
-/// `--play LEVELFILE "SCRIPT"`: plays a solution script on a level headless and ends with the
+/// `play LEVELFILE "SCRIPT"`: plays a solution script on a level headless and ends with the
 /// result line. A finished and an unfinished level both exit 0; a bad file or script exits 2.
 /// </summary>
 public static class LevelPlay
