@@ -24,6 +24,12 @@ public interface ILevelInterface
     /// <summary>The diagnostics label object, hidden when a level starts.</summary>
     GameObject? debugLabel { get; }
 
+    /// <summary>
+    /// Covers the screen in black at once (the black fade panel at full alpha, <see cref="blackVisible"/>
+    /// raised) after a complete restart; the interface fades back in from the controller's restart time.
+    /// </summary>
+    void showBlackFade();
+
     /// <summary>Fades the screen to white after <paramref name="delay"/> seconds.</summary>
     void fadeToWhite(float delay);
 

@@ -235,6 +235,14 @@ public sealed class RecordingInterface : Component, ILevelInterface
 
     public int PortalTips { get; private set; }
 
+    public int BlackFades { get; private set; }
+
+    public void showBlackFade()
+    {
+        blackVisible = true;
+        BlackFades++;
+    }
+
     public void fadeToWhite(float delay) => WhiteFades.Add(delay);
 
     public void Victory() => Victories++;
