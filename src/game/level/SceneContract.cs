@@ -62,6 +62,9 @@ public static class SceneContract
     {
         public const string BlobShadow = "blobShadow";
         public const string Disco = "DISCO";
+
+        /// <summary>The dust the hero turns into in lava; it removes itself.</summary>
+        public const string DustPrefab = "DUST_PREFAB";
     }
 
     /// <summary>Clips played by name.</summary>
