@@ -113,6 +113,7 @@ public sealed class LevelFixture
         var rig = e.CreateObject(Names.Camera);
         CameraAnimations = rig.AddComponent<AnimationPlayer>();
         CameraAnimations.AddClip(new AnimationClip(SceneContract.Clips.CameraOut) { Length = 2f });
+        CameraAnimations.AddClip(new AnimationClip(SceneContract.Clips.CameraRestart) { Length = 2f });
         var cam = e.CreateObject("Main Camera", rig.Transform);
         cam.Tag = Camera.MainCameraTag;
         cam.Transform.LocalPosition = new Vector3(0f, 6f, -8f);
@@ -162,7 +163,7 @@ public sealed class LevelFixture
         var model = e.CreateObject(Names.Character, heroObject.Transform);
         var anim = model.AddComponent<AnimationPlayer>();
         anim.PlayAutomatically = false;
-        foreach (var clip in new[] { "idle", "idle1", "idle2", "idle3", "idle4", "step1", "step2", "fall2", "level_end", "jump_spring", "jump_start" })
+        foreach (var clip in new[] { "idle", "idle1", "idle2", "idle3", "idle4", "step1", "step2", "fall", "fall2", "level_end", "jump_spring", "jump_start" })
             anim.AddClip(new AnimationClip(clip) { Length = 0.3f });
         var mesh = e.CreateObject(Names.CharacterMesh, model.Transform);
         mesh.AddComponent<MeshFilter>();
