@@ -119,6 +119,9 @@ public sealed partial class koCharacter
         if (main == null)
             return;
         LavaTest(main);
+        // The standing trigger rests just above the ground, so landing is told by the capsule: the next
+        // fall may show its clip again.
+        fallAnimPlaying = false;
         var c = hit.Collider;
         string tag = c.GameObject.Tag;
         float now = Time.Time;
