@@ -1,0 +1,92 @@
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Character;
+
+public class LavaTests
+{
+    // The fixture's slab, with a lava block far below the cell south of the second star: deep enough
+    // that the step towards it sees no ground and goes ahead.
+    private static readonly Int3 LavaBelow = new(2, -9, -2);
+
+    private static LevelFixture HeroOverLava(galaxyTheme theme)
+    {
+        var level = new LevelFixture(new LevelLayout
+        {
+            Blocks = [.. LevelLayout.Slab(-1, 3, -1, 2), LavaBelow],
+            LavaBlocks = [LavaBelow],
+            Theme = theme,
+        }, beforeLoad: e => e.Resources.Register(SceneContract.Resources.DustPrefab, x => x.CreateTemplate("dust")));
+        Assert.True(level.WaitForEntrance());
+        level.Press(Key.A);
+        level.Press(Key.A);
+        Assert.Equal(2, level.Main.starsCollected);
+        level.Press(Key.S);
+        level.Press(Key.S);
+        Assert.True(level.Host.RunUntil(() => level.Hero.Transform.Position.Y < LavaBelow.Y + 1.5f, 3f), $"the hero never reached the lava: {level.Hero.Transform.Position} {level.Hero.reason}");
+        return level;
+    }
+
+    [Fact]
+    public void On_a_core_level_touching_lava_turns_the_hero_to_dust_and_one_respawn_follows()
+    {
+        var level = HeroOverLava(galaxyTheme.CORE);
+        var hero = level.Hero;
+        var mesh = hero.characterMesh!;
+        var landed = level.Engine.Time.Time;
+
+        level.Host.RunSeconds(0.5f);
+        Assert.False(mesh.Visible);
+        Assert.True(hero.cantMove);
+        // A copy of the dust where the hero stood.
+        var dust = level.Engine.Objects.Where(o => o.IsAlive && o.Name == "dust").ToList();
+        Assert.Single(dust);
+        Assert.Contains(dust, d => Vector3.Distance(d.Transform.Position, hero.Transform.Position) < 0.1f);
+        Assert.False(level.Main.respawning);
+
+        Assert.True(level.Host.RunUntil(() => level.Main.respawning, 2.5f), "no respawn after the dust");
+        Assert.InRange(level.Engine.Time.Time - landed, 2.1f, 2.5f);
+        level.Host.RunSeconds(1f);
+
+        Assert.True(mesh.Visible);
+        Assert.False(hero.cantMove);
+        Assert.Equal(1, level.Main.starsCollected);
+        var star = level.Stars[1].Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(star.X, star.Z), new Vector2(hero.Transform.Position.X, hero.Transform.Position.Z)) < 0.1f,
+            $"hero at {hero.Transform.Position}");
+    }
+
+    [Fact]
+    public void Lava_off_the_core_galaxy_is_just_ground()
+    {
+        var level = HeroOverLava(galaxyTheme.EARTH);
+        level.Host.RunSeconds(3f);
+
+        Assert.True(level.Hero.characterMesh!.Visible);
+        Assert.Equal(2, level.Main.starsCollected);
+        Assert.Equal(0f, level.Main.respawnTime);
+        Assert.Equal(LavaBelow.Y + 0.98f, level.Hero.Transform.Position.Y, 0.1f);
+    }
+
+    [Fact]
+    public void A_second_lava_death_during_the_dust_costs_no_second_star()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        level.Press(Key.A);
+        level.Press(Key.A);
+        var hero = level.Hero;
+
+        hero.crumbledIntoLava();
+        level.Host.RunSeconds(1f);
+        hero.crumbledIntoLava();
+        level.Host.RunSeconds(4f);
+
+        Assert.Equal(1, level.Main.starsCollected);
+        Assert.True(hero.characterMesh!.Visible);
+        Assert.False(hero.cantMove);
+    }
+}
