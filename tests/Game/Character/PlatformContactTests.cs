@@ -87,4 +87,19 @@ public class PlatformContactTests
         Assert.Equal(start.Z, hero.Transform.Position.Z, 0.01f);
         Assert.False(hero.isAttached);
     }
+
+    [Fact]
+    public void Another_platform_passing_over_his_head_takes_the_hero_off_the_one_he_rides()
+    {
+        var level = StandingHero();
+        var ridden = RideWestPlatform(level);
+        var hero = level.Hero;
+        var overhead = TestPlatform.Build(level, ridden.Block.Position + new Vector3(0f, 1.7f, 2f));
+        overhead.StepMove = new Vector3(0f, 0f, -0.05f);
+
+        Assert.True(level.Host.RunUntil(() => !hero.isAttached, 2f), "the hero stayed on his platform");
+        Assert.True(overhead.Block.Position.Z > ridden.Block.Position.Z, "he was taken off only once the other platform was over him");
+        Assert.Same(level.Planet.Transform, hero.Transform.Parent);
+        Assert.False(hero.isMoving);
+    }
 }
