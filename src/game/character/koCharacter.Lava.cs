@@ -6,19 +6,16 @@ using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Game.Character;
 
-// The lava of the Core galaxy and the crumbling blocks over it.
+// The lava of the Core galaxy: contacts over it, and blocks crumbling into it, turn the hero to dust.
 public sealed partial class koCharacter
 {
     /// <summary>How far below the hero the lava probe looks.</summary>
     public const float LavaProbeDepth = 10f;
 
-    /// <summary>How far below the hero a crumbling block is looked for when re-arming it.</summary>
-    public const float CrumblingProbeDepth = 1f;
-
     private static readonly WaitForSeconds DustWait = new(0.25f);
     private static readonly WaitForSeconds DustSettleWait = new(2f);
 
-    /// <summary>Result of the last lava or crumbling probe.</summary>
+    /// <summary>Result of the last lava probe.</summary>
     public RaycastHit lavaHit;
 
     /// <summary>A lava death is under way; further contacts over lava add nothing to it.</summary>
@@ -64,19 +61,5 @@ public sealed partial class koCharacter
         cantMove = false;
         dyingInLava = false;
         mainScript?.respawn();
-    }
-
-    /// <summary>
-    /// Re-arms the crumbling block under the hero (off and on again, so its trigger reports him afresh).
-    /// True when there was one.
-    /// </summary>
-    public bool checkOnCrumbling()
-    {
-        if (!Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out lavaHit, CrumblingProbeDepth) ||
-            lavaHit.Collider == null || lavaHit.Collider.GameObject.Tag != SceneContract.Tags.Crumbling)
-            return false;
-        lavaHit.Collider.Enabled = false;
-        lavaHit.Collider.Enabled = true;
-        return true;
     }
 }
