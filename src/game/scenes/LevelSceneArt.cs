@@ -80,4 +80,15 @@ public sealed class LevelSceneArt
         LevelSceneBuilder.AttachShadowComponent(shadow);
         return shadow;
     }
+
+    /// <summary>The puff the hero leaves when lava turns him to dust, as the "DUST_PREFAB" resource.</summary>
+    public GameObject DustPuffTemplate(Engine engine)
+    {
+        var puff = engine.CreateTemplate(Level.SceneContract.Resources.DustPrefab);
+        puff.AddComponent<MeshFilter>().Mesh = FxArt.DustPuffMesh();
+        puff.AddComponent<MeshRenderer>().SharedMaterial = FxArt.DustPuffMaterial();
+        puff.AddComponent<Fx.DustPuff>();
+        puff.SetActive(false);
+        return puff;
+    }
 }

@@ -45,11 +45,12 @@ public static class LevelScenes
         return name;
     }
 
-    /// <summary>The resources level scenes load by name: the hero's face atlases and his blob shadow.</summary>
+    /// <summary>The resources level scenes load by name: the hero's face atlases, his blob shadow and the dust he leaves in lava.</summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
         engine.Resources.Register(ZibFaceAtlas.HighResolutionName, _ => art.FaceAtlas);
         engine.Resources.Register(ZibFaceAtlas.LowResolutionName, _ => art.FaceAtlasSmall);
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
+        engine.Resources.Register(SceneContract.Resources.DustPrefab, e => art.DustPuffTemplate(e));
     }
 }
