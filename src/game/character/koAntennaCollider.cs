@@ -61,12 +61,21 @@ public sealed class koAntennaCollider : Component
 
     protected override void Start()
     {
-        antennaRoot ??= charScript != null ? charScript.Transform.FindDeep(RootName) : Transform.Parent;
+        antennaRoot ??= FindRoot();
         if (antennaRoot != null)
         {
             currentAngle = antennaRoot.LocalEulerAngles;
             _restYaw = ang = currentAngle.Y;
         }
+    }
+
+    // The bone is the tip's parent in ZIB's rig; elsewhere it is looked up by name under the hero.
+    private Transform? FindRoot()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.Name == RootName)
+                return t;
+        return charScript?.Transform.FindDeep(RootName);
     }
 
     /// <summary>
