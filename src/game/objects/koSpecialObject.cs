@@ -99,6 +99,8 @@ public sealed class koSpecialObject : Component
             SREND.Enabled = false;
         var store = Engine.Store;
         store.SetInt(SavedGame.HiddenKey(currentGalaxy, pieceID), 1);
+        // A find is rare and for good: it goes to disk at once rather than waiting for the level's result.
+        store.Save();
         int found = FoundInGalaxy(store, currentGalaxy);
         koUI?.ReportProgress(AchievementFor(currentGalaxy), found * 25f);
         koUI?.showCustomText(found + FoundText);
