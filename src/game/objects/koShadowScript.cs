@@ -99,7 +99,8 @@ public sealed class koShadowScript : Component
         {
             tp = new Vector3(P1.X, hit.Point.Y + Lift, P1.Z);
             Transform.Position = tp;
-            Transform.LookAt(P1 - new Vector3(0f, 3f, 0f));
+            // The quad faces up in its own frame: lying flat is no turn at all, whatever the planet does.
+            Transform.Rotation = Quaternion.Identity;
             Show(true);
         }
         P2 = P1;

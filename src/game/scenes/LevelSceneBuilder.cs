@@ -75,6 +75,7 @@ public static partial class LevelSceneBuilder
             main.cantRotateZ = level.CantRotateZ;
             main.LEVEL_MATERIAL = parts.BlockMaterial;
             parts.Main = main;
+            AttachFace(mainObject, parts);
 
             BuildLevelObjects(engine, parts);
             AttachThemeManager(themeManager, parts);

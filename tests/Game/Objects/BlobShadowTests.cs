@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
@@ -20,7 +21,7 @@ public class BlobShadowTests
 
     private static (LevelFixture Level, koShadowScript Shadow, MeshRenderer Quad) Landed()
     {
-        var level = new LevelFixture(EdgeLevel, beforeLoad: BlobShadowResource.Register);
+        var level = new LevelFixture(EdgeLevel, beforeLoad: e => LevelScenes.RegisterResources(e, new LevelSceneArt()));
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
         level.Host.RunSeconds(0.5f);
         var shadow = level.Engine.FindFirst<koShadowScript>();

@@ -1,0 +1,29 @@
+using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Scenes;
+
+// ZIB's face animator on "_MAIN SCRIPT" and his antenna's spring.
+public static partial class LevelSceneBuilder
+{
+    /// <summary>The face waits for the hero to glow in before it starts blinking.</summary>
+    public const float FaceDelay = 0.5f;
+
+    public const float FaceFramesPerSecond = 10f;
+
+    private static void AttachFace(GameObject mainObject, LevelParts parts)
+    {
+        var face = mainObject.AddComponent<koCharacterFaceAnimator>();
+        face.columns = ZibFaceAtlas.Columns;
+        face.rows = ZibFaceAtlas.Rows;
+        face.framesPerSecond = FaceFramesPerSecond;
+        face.delay = FaceDelay;
+        var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
+        if (mesh != null && mesh.SharedMaterials.Length >= 2)
+            face.targetMaterial = mesh.SharedMaterials[1];
+        parts.Hero.antennaAnim = ZibAntennaSpring.Create();
+    }
+}

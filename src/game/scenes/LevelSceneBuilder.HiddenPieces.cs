@@ -1,0 +1,16 @@
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Objects;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Scenes;
+
+public static partial class LevelSceneBuilder
+{
+    static partial void AttachHiddenPiece(GameObject piece, HiddenPiece settings, LevelParts parts)
+    {
+        var component = piece.AddComponent<koSpecialObject>();
+        component.SREND = piece.GetComponentInChildren<MeshRenderer>();
+        component.pieceID = settings.PieceID;
+    }
+}
