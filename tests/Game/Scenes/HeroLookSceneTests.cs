@@ -1,0 +1,50 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Rendering;
+using Names = QuarterTurn.Game.Level.SceneContract.Names;
+
+namespace QuarterTurn.Tests.Game.Scenes;
+
+public class HeroLookSceneTests
+{
+    [Fact]
+    public void In_a_level_scene_the_face_blinks_the_antenna_has_its_bone_the_shadow_lies_under_him_and_the_piece_waits()
+    {
+        var host = new HeadlessHost();
+        host.SetScreen(1280, 720);
+        LevelScenes.RegisterResources(host.Engine, SceneTestLevels.Art);
+        host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, SceneTestLevels.EveryObject, SceneTestLevels.Art));
+        var e = host.Engine;
+        host.RunSeconds(3f);
+
+        var hero = e.Find(Names.CharacterSystem)!.GetComponent<koCharacter>()!;
+        var face = e.Find(Names.MainScript)!.GetComponent<koCharacterFaceAnimator>()!;
+        Assert.Same(face, hero.faceAnimator);
+        Assert.Same(hero.characterMaterials()[1], face.targetMaterial);
+        var shown = new HashSet<Vector2>();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            shown.Add(face.targetMaterial!.GetTextureOffset(Material.MainTextureProperty));
+        }
+        Assert.True(shown.Count >= 3, $"the face showed {shown.Count} cells in half a second");
+
+        var antenna = hero.antennaCollider!;
+        Assert.True(antenna.IsAlive);
+        Assert.Equal(koAntennaCollider.RootName, antenna.antennaRoot!.GameObject.Name);
+
+        var shadow = e.FindFirst<koShadowScript>()!;
+        var feet = e.Find(Names.Character)!.Transform.Position;
+        Assert.True(shadow.GetComponent<MeshRenderer>()!.Visible);
+        Assert.True(Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(shadow.Transform.Position.X, shadow.Transform.Position.Z)) < 0.01f);
+
+        var piece = e.FindFirst<koSpecialObject>()!;
+        Assert.Equal(1, piece.pieceID);
+        Assert.NotNull(piece.SREND);
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
