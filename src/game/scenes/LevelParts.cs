@@ -37,6 +37,9 @@ public sealed class LevelParts
 
     public koCharacter Hero { get; internal set; } = null!;
 
+    /// <summary>The pieces a crumbling block breaks into (a template), when the level has crumbling blocks.</summary>
+    public GameObject? Fragments { get; internal set; }
+
     /// <summary>Portal and switch objects by their id in the level file.</summary>
     public Dictionary<string, GameObject> ById { get; } = new(StringComparer.Ordinal);
 }

@@ -25,6 +25,10 @@ public sealed class LevelSceneArt
     public Mesh ExitCubeMesh { get; } = ExitPortalArt.CubeMesh();
     public Mesh ExitFloorMesh { get; } = ExitPortalArt.FloorMesh();
     public Mesh CrumblingMesh { get; } = CrumblingArt.BlockMesh();
+    public Fragment[] Fragments { get; } = CrumblingArt.Fragments();
+    public Mesh SmokeMesh { get; } = FxArt.DustPuffMesh();
+    public Mesh PlatformBlockMesh { get; } = PlanetMeshBuilder.Build("platformBlock",
+        [new PlanetBlock(new Int3(0, 0, 0), BlockAtlas.Faces(BlockTile.Platform))]);
     public Mesh SpringBaseMesh { get; } = SpringboardArt.BaseMesh();
     public Mesh SpringPadMesh { get; } = SpringboardArt.PadMesh();
     public Mesh PortalRingMesh { get; } = TeleportArt.RingMesh();

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Clips;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Objects;
@@ -25,6 +26,12 @@ public static partial class LevelSceneBuilder
     public const string ExitName = "exit";
     public const string ExitParticlesName = "exit_particles";
     public const string CrumblingName = "crumbling";
+    public const string CrumblingSolidName = "crumbling_solid";
+    public const string CrumblingVisualName = "crumbling_visual";
+    public const string CrumblingMeshName = "crumbling_mesh";
+    public const string CrumblingSmokeName = "crumbling_smoke";
+    public const string FragmentsName = "crumbling_fragments";
+    public const string PlatformGroupName = "moving_platform";
     public const string PlatformName = "platform";
     public const string SpringboardName = "springboard";
     public const string PortalName = "portal";
@@ -46,6 +53,12 @@ public static partial class LevelSceneBuilder
     public const float ExitLightLift = 0.6f;
     public const float ExitLightRange = 3f;
 
+    /// <summary>
+    /// A crumbling block's own trigger: a little narrower than the block and reaching 0.1 above its top,
+    /// so the hero standing on it is inside it.
+    /// </summary>
+    public static readonly Vector3 CrumblingTriggerSize = new(0.9f, 1.2f, 0.9f);
+
     /// <summary>Trigger volumes of the flat objects, standing on the face.</summary>
     public static readonly Vector3 SpringTriggerSize = new(0.8f, 0.5f, 0.8f);
     public static readonly Vector3 PortalTriggerSize = new(0.6f, 0.6f, 0.6f);
@@ -64,20 +77,14 @@ public static partial class LevelSceneBuilder
             BuildStar(engine, parts, star);
         BuildExit(engine, parts, level.Exit);
 
+        if (level.Crumbling.Count > 0)
+            parts.Fragments = BuildFragments(engine, parts);
         foreach (var crumbling in level.Crumbling)
             foreach (var cell in crumbling.Box.Cells())
-            {
-                var block = AddMesh(engine, CrumblingName, planet, parts.Art.CrumblingMesh, parts.BlockMaterial, cell.ToVector3());
-                MakeSolid(block, Tags.Crumbling, Vector3.Zero, Vector3.One);
-                AttachCrumbling(block, crumbling, parts);
-            }
+                AttachCrumbling(BuildCrumbling(engine, parts, cell), crumbling, parts);
 
         foreach (var platform in level.Platforms)
-        {
-            var go = BuildBlockBox(engine, parts, PlatformName, platform.Box, BlockTile.Platform);
-            go.Tag = Tags.MovingPlatform;
-            AttachPlatform(go, platform, parts);
-        }
+            AttachPlatform(BuildPlatform(engine, parts, platform.Box), platform, parts);
 
         foreach (var spring in level.Springboards)
             BuildSpringboard(engine, parts, spring);
@@ -86,9 +93,10 @@ public static partial class LevelSceneBuilder
         {
             var go = Standing(engine, parts, PortalName, portal.Cell, portal.Face, OnFace);
             MakeTrigger(go, Tags.Portal, GameLayers.Ground, PortalTriggerSize);
-            AddMesh(engine, PortalRingName, go.Transform, parts.Art.PortalRingMesh, TeleportArt.RingMaterial());
+            // The portal plays the sound of its first child.
+            var ring = AddMesh(engine, PortalRingName, go.Transform, parts.Art.PortalRingMesh, TeleportArt.RingMaterial());
             AddMesh(engine, PortalDiscName, go.Transform, parts.Art.PortalDiscMesh, TeleportArt.DiscMaterial());
-            AddSound(go, parts.Art.Sound(SoundNames.Teleport));
+            AddSound(ring, parts.Art.Sound(SoundNames.Teleport));
             parts.ById[portal.Id] = go;
         }
         foreach (var portal in level.Portals)
@@ -177,16 +185,22 @@ public static partial class LevelSceneBuilder
         component.inActiveSound = art.Sound(SoundNames.PortalInactive);
     }
 
+    /// <summary>
+    /// The springboard's origin is its block's centre, so a hero standing on it is well above it (a hero
+    /// touching it from the side is not thrown); base, pad and trigger stand on the face.
+    /// </summary>
     private static void BuildSpringboard(Engine engine, LevelParts parts, Springboard spring)
     {
-        var go = Standing(engine, parts, SpringboardName, spring.Cell, spring.Face, OnFace);
+        var go = Standing(engine, parts, SpringboardName, spring.Cell, spring.Face, 0f);
         MakeTrigger(go, Tags.Springboard, GameLayers.LevelObjects, SpringTriggerSize);
+        go.GetComponent<BoxCollider>()!.Center += new Vector3(0f, OnFace, 0f);
         // The clip moves the base and the pad by name; they stay first and second child.
-        AddMesh(engine, LevelClips.SpringBase, go.Transform, parts.Art.SpringBaseMesh, SpringboardArt.BaseMaterial());
-        AddMesh(engine, LevelClips.SpringPad, go.Transform, parts.Art.SpringPadMesh, SpringboardArt.PadMaterial((int)spring.SpringDir));
+        var onFace = new Vector3(0f, OnFace, 0f);
+        AddMesh(engine, LevelClips.SpringBase, go.Transform, parts.Art.SpringBaseMesh, SpringboardArt.BaseMaterial(), onFace);
+        AddMesh(engine, LevelClips.SpringPad, go.Transform, parts.Art.SpringPadMesh, SpringboardArt.PadMaterial((int)spring.SpringDir), onFace);
         var clips = go.AddComponent<AnimationPlayer>();
         clips.PlayAutomatically = false;
-        clips.AddClip(LevelClips.SpringBoard());
+        clips.AddClip(LevelClips.SpringBoard(OnFace));
         AddSound(go, parts.Art.Sound(SoundNames.Springboard));
         AttachSpringboard(go, spring, parts);
     }
@@ -205,6 +219,64 @@ public static partial class LevelSceneBuilder
             if (link.SwitchId == sw.Id)
                 linked.Add(BuildBlockBox(engine, parts, LinkedBlocksName, link.Box, BlockTile.Rock));
         AttachSwitch(go, sw, linked, parts);
+    }
+
+    /// <summary>
+    /// A crumbling block: its own trigger (tagged "Crumbling") on the block object, the solid box on a
+    /// child that breaks away, the visual that sinks and shakes (its mesh the visual's first child) and
+    /// the smoke of the break.
+    /// </summary>
+    private static GameObject BuildCrumbling(Engine engine, LevelParts parts, Int3 cell)
+    {
+        var block = engine.CreateObject(CrumblingName, parts.Planet.Transform);
+        block.Transform.LocalPosition = cell.ToVector3();
+        block.Tag = Tags.Crumbling;
+        block.Layer = GameLayers.Ground;
+        var trigger = block.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = CrumblingTriggerSize;
+
+        var solid = engine.CreateObject(CrumblingSolidName, block.Transform);
+        MakeSolid(solid, Tags.Crumbling, Vector3.Zero, Vector3.One);
+        var visual = engine.CreateObject(CrumblingVisualName, block.Transform);
+        AddMesh(engine, CrumblingMeshName, visual.Transform, parts.Art.CrumblingMesh, parts.BlockMaterial);
+        var smoke = AddMesh(engine, CrumblingSmokeName, block.Transform, parts.Art.SmokeMesh, FxArt.DustPuffMaterial());
+        smoke.AddComponent<smokePuff>();
+        smoke.SetActive(false);
+        return block;
+    }
+
+    /// <summary>The pieces a crumbling block breaks into, one template the blocks of a level share.</summary>
+    private static GameObject BuildFragments(Engine engine, LevelParts parts)
+    {
+        var template = engine.CreateTemplate(FragmentsName);
+        var pieces = parts.Art.Fragments;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var piece = engine.CreateTemplate(FragmentsName + i, template.Transform);
+            piece.Transform.LocalPosition = pieces[i].Offset;
+            piece.AddComponent<MeshFilter>().Mesh = pieces[i].Mesh;
+            piece.AddComponent<MeshRenderer>().SharedMaterial = parts.BlockMaterial;
+        }
+        template.AddComponent<fallingFragments>();
+        return template;
+    }
+
+    /// <summary>
+    /// A moving platform: the group that slides sits on the box's first cell, each of its blocks a child
+    /// with its own mesh and solid box, so the hero rides the very block he stands on.
+    /// </summary>
+    private static GameObject BuildPlatform(Engine engine, LevelParts parts, CellBox box)
+    {
+        var group = engine.CreateObject(PlatformGroupName, parts.Planet.Transform);
+        group.Transform.LocalPosition = box.From.ToVector3();
+        foreach (var cell in box.Cells())
+        {
+            var block = AddMesh(engine, PlatformName, group.Transform, parts.Art.PlatformBlockMesh, parts.BlockMaterial,
+                (cell - box.From).ToVector3());
+            MakeSolid(block, Tags.MovingPlatform, Vector3.Zero, Vector3.One);
+        }
+        return group;
     }
 
     /// <summary>

@@ -49,13 +49,18 @@ public static class LevelClips
         .SetScaleCurve(ExitFloor, new Vector3Curve(KeyEase.Smooth, (0f, Vector3.One), (0.4f, new Vector3(1.2f, 1f, 1.2f)), (1.6f, Vector3.One)));
 
     /// <summary>The springboard fires: the pad shoots up with the coil stretched, then rings back down.</summary>
-    public static AnimationClip SpringBoard() => new AnimationClip("springBoard")
-        .SetPositionCurve(SpringPad, new Vector3Curve(KeyEase.Smooth,
-            (0f, Vector3.Zero), (0.06f, new Vector3(0, -0.06f, 0)), (0.14f, new Vector3(0, 0.3f, 0)), (0.3f, new Vector3(0, -0.04f, 0)),
-            (0.42f, new Vector3(0, 0.05f, 0)), (0.6f, Vector3.Zero)))
-        .SetScaleCurve(SpringBase, new Vector3Curve(KeyEase.Smooth,
-            (0f, Vector3.One), (0.06f, new Vector3(1.05f, 0.75f, 1.05f)), (0.14f, new Vector3(0.9f, 2.2f, 0.9f)), (0.3f, new Vector3(1f, 0.85f, 1f)),
-            (0.42f, new Vector3(1f, 1.15f, 1f)), (0.6f, Vector3.One)));
+    /// <param name="restHeight">The pad's local height at rest, which the clip bounces about.</param>
+    public static AnimationClip SpringBoard(float restHeight = 0f)
+    {
+        var rest = new Vector3(0f, restHeight, 0f);
+        return new AnimationClip("springBoard")
+            .SetPositionCurve(SpringPad, new Vector3Curve(KeyEase.Smooth,
+                (0f, rest), (0.06f, rest + new Vector3(0, -0.06f, 0)), (0.14f, rest + new Vector3(0, 0.3f, 0)), (0.3f, rest + new Vector3(0, -0.04f, 0)),
+                (0.42f, rest + new Vector3(0, 0.05f, 0)), (0.6f, rest)))
+            .SetScaleCurve(SpringBase, new Vector3Curve(KeyEase.Smooth,
+                (0f, Vector3.One), (0.06f, new Vector3(1.05f, 0.75f, 1.05f)), (0.14f, new Vector3(0.9f, 2.2f, 0.9f)), (0.3f, new Vector3(1f, 0.85f, 1f)),
+                (0.42f, new Vector3(1f, 1.15f, 1f)), (0.6f, Vector3.One)));
+    }
 
     private static Vector3Curve Uniform(KeyEase ease, params (float Time, float Value)[] keys)
     {
