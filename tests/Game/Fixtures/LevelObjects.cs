@@ -1,6 +1,4 @@
 using System.Numerics;
-using QuarterTurn.Game.Character;
-using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
@@ -112,30 +110,4 @@ public static class LevelObjects
     }
 
     private static Vector3 Center(Int3 cell) => new(cell.X, cell.Y, cell.Z);
-}
-
-/// <summary>
-/// Hands the hero's trigger contacts with springboards and portals to him, for as long as the hero has no
-/// contact handling of his own.
-/// </summary>
-public sealed class SpringAndPortalContacts : Component
-{
-    /// <summary>The hero dispatches his own trigger contacts: this stand-in must not be added too.</summary>
-    public static bool HeroHandlesHisOwn { get; } =
-        typeof(koCharacter).GetMethod("OnTriggerEnter",
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly) != null;
-
-    private koCharacter? _hero;
-
-    protected override void Awake() => _hero = GetComponent<koCharacter>();
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (_hero == null || _hero.teleporting)
-            return;
-        if (other.GameObject.Tag == Tags.Portal)
-            _hero.startTeleport(other);
-        else if (other.GameObject.Tag == Tags.Springboard)
-            _hero.startBounce(other, Transform.Position.Y - other.Transform.Position.Y);
-    }
 }

@@ -17,12 +17,7 @@ public class SpringAndPortalTests
 
     private static LevelFixture Landed(Action<LevelFixture> objects)
     {
-        var level = new LevelFixture(Quiet, levelObjects: l =>
-        {
-            objects(l);
-            if (!SpringAndPortalContacts.HeroHandlesHisOwn)
-                l.Engine.Find(QuarterTurn.Game.Level.SceneContract.Names.CharacterSystem)!.AddComponent<SpringAndPortalContacts>();
-        });
+        var level = new LevelFixture(Quiet, levelObjects: objects);
         Assert.True(level.WaitForEntrance());
         return level;
     }

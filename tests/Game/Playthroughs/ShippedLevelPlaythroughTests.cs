@@ -1,0 +1,60 @@
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Tests.Game.Levels;
+using QuarterTurn.Tests.Game.Scenes;
+
+namespace QuarterTurn.Tests.Game.Playthroughs;
+
+public class ShippedLevelPlaythroughTests
+{
+    private static IReadOnlyList<SolutionStep> Script(string text)
+    {
+        var parsed = SolutionScript.Parse(text, "test");
+        Assert.Empty(parsed.Problems);
+        return parsed.Steps;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneTestLevels.ShippedIds), MemberType = typeof(SceneTestLevels))]
+    public void Each_level_s_solution_finishes_it_with_three_stars_and_no_fall(string id)
+    {
+        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, id + LevelFiles.SolutionExtension));
+        Assert.Empty(solution.Problems);
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
+
+        var result = play.Play(solution.Steps);
+
+        Assert.True(result.Finished, $"{id}: {result}");
+        Assert.Equal(3, result.Stars);
+        Assert.Equal(0, result.Falls);
+    }
+
+    public static readonly TheoryData<string, string, int, string> Failures = new()
+    {
+        // level, moves that take stars, stars held then, the mistake
+        { "HW_01", "D W", 1, "D" },                          // walks off the edge
+        { "HW_02", "S", 1, "S" },                            // walks off the back edge
+        { "HW_03", "D", 1, "D" },                            // walks off the edge
+        { "HW_04", "W W D S S S S W W", 2, "D wait 5" },     // waits on the bridge until it breaks under him
+        { "HW_05", "D W S S A A W A wait 1.5", 2, "A" },     // steps off the risen lift on the wrong side
+        { "HW_06", "D S A A W W", 1, "wait 0.8 W wait 3" },  // steers off the planet in mid-air
+        { "HW_07", "D W S S A A wait 2", 1, "A A" },         // walks off the face the portal brought up
+        { "HW_08", "S D W W A A S A A", 2, "A" },            // crosses the raised bridge and walks off the island
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_typical_mistake_costs_one_of_the_stars_held_and_leaves_the_level_unfinished(string id, string setup, int held, string mistake)
+    {
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
+        var before = play.Play(Script(setup));
+        Assert.Equal(held, before.Stars);
+        Assert.Equal(0, before.Falls);
+
+        var after = play.Play(Script(mistake));
+
+        Assert.Equal(1, after.Falls);
+        Assert.Equal(held - 1, after.Stars);
+        Assert.False(after.Finished);
+    }
+}
