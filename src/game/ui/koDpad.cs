@@ -51,6 +51,7 @@ public sealed class koDpad : Component, IPressHandler
 
     protected override void Start()
     {
+        CAM2D ??= GetComponentInParent<UiRoot>()?.Camera;
         for (int i = 0; i < arrows.Length; i++)
             Paint(i, disabledColor);
         for (int i = 0; i < arrows.Length && i < _arrowTweens.Length; i++)

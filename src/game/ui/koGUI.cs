@@ -98,7 +98,7 @@ public sealed partial class koGUI : Component, ILevelInterface
     protected override void Awake()
     {
         levelObject = Engine.Find(SceneContract.Names.Level);
-        timeMedal = Engine.Find(TimeMedalName);
+        timeMedal ??= Engine.Find(TimeMedalName);
         charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<koCharacter>();
         mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>();
         services ??= PublisherServices.Find(Engine);
