@@ -22,7 +22,7 @@ public sealed partial class koGUI
     }
 
     /// <summary>The flash's alpha <paramref name="t"/> seconds after it began: up over 1 s, held, down by 2 s.</summary>
-    public static float WhiteFlashAlpha(float t) => Mathx.Clamp01(t) - 2f * Mathx.Clamp01(t - FlashHoldEnd);
+    public static float WhiteFlashAlpha(float t) => Mathx.Clamp01(Mathx.Clamp01(t) - 2f * Mathx.Clamp01(t - FlashHoldEnd));
 
     /// <summary>The start fade's alpha <paramref name="sinceStart"/> seconds after the level (re)started.</summary>
     public static float BlackFadeAlpha(float sinceStart) => Mathx.Clamp01((StartFadeSeconds - sinceStart) * 0.5f);
