@@ -66,6 +66,18 @@ public sealed class koDpad : Component, IPressHandler
         activeArrow = Quadrant(Input.PointerPosition, new System.Numerics.Vector2(c.X, c.Y));
     }
 
+    // The press belongs to the pad: sliding between its quadrants must not become a planet twist, and
+    // its release must not also be read as a tap on the planet. The controller took the press earlier
+    // in the frame; forget it again after every frame the pad is held.
+    protected override void LateUpdate()
+    {
+        if (!pressed || koUI?.mainScript is not { } main)
+            return;
+        main.preDrag = false;
+        main.inputDown = false;
+        main.cancelPressDown = true;
+    }
+
     public void OnPress(bool down)
     {
         if (down)

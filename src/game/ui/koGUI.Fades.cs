@@ -10,6 +10,13 @@ public sealed partial class koGUI
     public const float FlashHoldEnd = 1.5f;
     public const float FlashEnd = 2f;
 
+    /// <summary>Black at once after a full restart; the fade lifts again from the controller's restart time.</summary>
+    public void showBlackFade()
+    {
+        blackVisible = true;
+        ShowBlack();
+    }
+
     /// <summary>Flashes the screen white, starting <paramref name="delay"/> seconds from now.</summary>
     public void fadeToWhite(float delay)
     {

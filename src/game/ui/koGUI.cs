@@ -66,8 +66,6 @@ public sealed partial class koGUI : Component, ILevelInterface
     public Tween? portalTip;
     public GameObject? rec;
 
-    /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
-    public bool arrowDownLock;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -90,6 +88,9 @@ public sealed partial class koGUI : Component, ILevelInterface
     public bool highlightStars { get; set; }
 
     public bool arrowDown { get; set; }
+
+    /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
+    public bool arrowDownLock { get; set; }
 
     public GameObject? debugLabel { get; set; }
 

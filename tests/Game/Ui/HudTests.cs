@@ -167,6 +167,8 @@ public sealed class HudTests
         Assert.Equal(koDpad.BottomRight, pad.activeArrow);
         Assert.Equal([false, false, false, true], pad.arrows.Select(a => a!.Color == Color.White));
         Assert.True(gui.arrowDown);
+        // Sliding on the pad is not a planet drag.
+        Assert.False(level.Main.isDragging);
 
         level.Host.PointerUp();
         level.Host.Step();
