@@ -38,15 +38,16 @@ public static class LevelHudBuilder
     ];
 
     /// <summary>
-    /// Makes "USER INTERFACE" under <paramref name="parent"/> (a new interface root with its
-    /// "2D Camera" when none is given) and returns its interface component.
+    /// Puts the interface on <paramref name="userInterface"/> (an interface root named "USER INTERFACE";
+    /// a new one with its "2D Camera" when none is given), builds its widgets below it and returns
+    /// its interface component.
     /// </summary>
-    public static koGUI Build(Engine engine, Transform? parent = null)
+    public static koGUI Build(Engine engine, GameObject? userInterface = null)
     {
         using (engine.Lifecycle.Defer())
         {
-            parent ??= UiRoot.Create(engine, "UI Root").Transform;
-            var root = Child(engine, SceneContract.Names.UserInterface, parent);
+            userInterface ??= UiRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
+            var root = userInterface;
             var gui = root.AddComponent<koGUI>();
             var target = root;
 
