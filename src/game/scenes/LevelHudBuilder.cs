@@ -137,7 +137,8 @@ public static class LevelHudBuilder
         var dpad = pad.AddComponent<koDpad>();
         dpad.koUI = gui;
         dpad.xCenter = pad;
-        float reach = PadSize * 0.3f;
+        // Each lit arrow lies over one of the four triangles the pad picture carries.
+        float reach = PadSize * 0.14f;
         // Quadrant order: top-left, top-right, bottom-left, bottom-right; each arrow points out of its corner.
         (Vector2 at, float angle)[] arrows =
         [
@@ -150,7 +151,7 @@ public static class LevelHudBuilder
         {
             var arrow = Child(engine, "pad arrow " + i, pad.Transform, arrows[i].at);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
-            dpad.arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.3f);
+            dpad.arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
             dpad.arrows[i]!.Depth = 1;
             var bump = arrow.AddComponent<TweenScale>();
             bump.From = new Vector3(1.25f, 1.25f, 1f);
