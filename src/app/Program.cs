@@ -11,6 +11,7 @@ namespace QuarterTurn.App;
 internal static class Program
 {
     private const int UsageError = 64;
+    private const string MainMenuGalaxy = "Hello World";
 
     /// <summary>The levels travel beside the executable.</summary>
     private static readonly string LevelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
@@ -38,6 +39,8 @@ internal static class Program
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return UsageError;
         }
+        // Until the real menu lands, "MAIN" lists the shipped levels as one galaxy and starts them.
+        MainMenuScene.Register(engine, MainMenuGalaxy, library.Levels.Select(l => l.Id).ToArray());
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
             : options.Level is null ? scenes[0] : LevelScenes.SceneName(options.Level);

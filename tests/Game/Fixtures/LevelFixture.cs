@@ -2,6 +2,8 @@ using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
@@ -58,10 +60,11 @@ public sealed class LevelFixture
     public const string SceneName = "LVL_T_01";
 
     public LevelFixture(LevelLayout? layout = null, int width = 1280, int height = 720, float dpi = HeadlessHost.DefaultDpi,
-        Action<Engine>? beforeLoad = null, Action<LevelFixture>? levelObjects = null)
+        Action<Engine>? beforeLoad = null, Action<LevelFixture>? levelObjects = null, bool withHud = false)
     {
         Layout = layout ?? LevelLayout.WalkAndStars;
         _levelObjects = levelObjects;
+        _withHud = withHud;
         Host = new HeadlessHost();
         Host.SetScreen(width, height, dpi);
         Engine.Resources.Register(SceneContract.Resources.BlobShadow, e => e.CreateTemplate("blob shadow"));
@@ -88,6 +91,11 @@ public sealed class LevelFixture
 
     public RecordingInterface Ui { get; private set; } = null!;
 
+    /// <summary>The real interface, when the fixture was made with its HUD.</summary>
+    public koGUI Gui { get; private set; } = null!;
+
+    private readonly bool _withHud;
+
     public AnimationPlayer CameraAnimations { get; private set; } = null!;
 
     public GameObject Planet { get; private set; } = null!;
@@ -107,8 +115,17 @@ public sealed class LevelFixture
 
     private void Build(Engine e)
     {
-        var ui = e.CreateObject(Names.UserInterface);
-        Ui = ui.AddComponent<RecordingInterface>();
+        ILevelInterface levelInterface;
+        if (_withHud)
+        {
+            Gui = LevelHudBuilder.Build(e);
+            levelInterface = Gui;
+        }
+        else
+        {
+            Ui = e.CreateObject(Names.UserInterface).AddComponent<RecordingInterface>();
+            levelInterface = Ui;
+        }
 
         var rig = e.CreateObject(Names.Camera);
         CameraAnimations = rig.AddComponent<AnimationPlayer>();
@@ -146,7 +163,7 @@ public sealed class LevelFixture
         Main.cameraAnimations = CameraAnimations;
         Main.currentTheme = Layout.Theme;
         Main.tutorialLevel = Layout.Tutorial;
-        Main.USER_INTERFACE = Ui;
+        Main.USER_INTERFACE = levelInterface;
     }
 
     private GameObject BuildHero(Engine e)

@@ -100,6 +100,9 @@ public sealed class LevelPlaythrough
             return false;
         if (Main.respawning || Main.isRotating || Main.beingRotated || Main.isDragging)
             return false;
+        // The hero refuses orders while the interface's black fade still covers the screen.
+        if (Main.USER_INTERFACE is { blackVisible: true })
+            return false;
         var planet = Main.levelContainer?.Transform.Rotation ?? Quaternion.Identity;
         var target = Main._rotateDummy?.Transform.Rotation ?? planet;
         return AngleBetween(planet, target) <= RestAngleDegrees;

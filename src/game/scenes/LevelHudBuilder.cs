@@ -1,0 +1,312 @@
+using System.Numerics;
+using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Widgets;
+using Color = QuarterTurn.Platform.Color;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// Builds a level's interface: the "USER INTERFACE" object with its HUD, controls, fades and
+/// results screen, every widget reference of <see cref="koGUI"/> set as scene data would set it.
+/// Sizes are interface units of a 720-unit-tall screen.
+/// </summary>
+public static class LevelHudBuilder
+{
+    public const float StarHolderSize = 64f;
+    public const float StarHolderGap = 76f;
+    public const float ArrowSize = 120f;
+    public const float ArrowSpread = 68f;
+    public const float PadSize = 260f;
+    public const float ControlsInset = 170f;
+    public const float ButtonSize = 84f;
+    public const float ResultStarSize = 150f;
+    public const float FlashDepth = 100;
+
+    /// <summary>Praise per star count on the results screen.</summary>
+    public static readonly string[] PraiseTexts = ["Good!", "Great!", "Awesome!"];
+
+    /// <summary>Results colours per galaxy colour index.</summary>
+    public static readonly Color[] GalaxyColors =
+    [
+        new(0.35f, 0.75f, 1f),
+        new(0.55f, 0.9f, 0.45f),
+        new(1f, 0.7f, 0.35f),
+    ];
+
+    /// <summary>
+    /// Puts the interface on <paramref name="userInterface"/> (an interface root named "USER INTERFACE";
+    /// a new one with its "2D Camera" when none is given), builds its widgets below it and returns
+    /// its interface component.
+    /// </summary>
+    public static koGUI Build(Engine engine, GameObject? userInterface = null)
+    {
+        using (engine.Lifecycle.Defer())
+        {
+            userInterface ??= UiRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
+            var root = userInterface;
+            var gui = root.AddComponent<koGUI>();
+            var target = root;
+
+            var gameUI = Child(engine, "gameUI", root.Transform);
+            gui.gameUI = gameUI;
+            gameUI.AddComponent<UiPanel>();
+
+            var timer = Anchored(engine, "timer", gameUI.Transform, AnchorSide.Top, new Vector2(0f, -44f));
+            gui.ingameTimer = Label(timer, "00:00", 40f);
+
+            var holders = Anchored(engine, "stars", gameUI.Transform, AnchorSide.TopLeft, new Vector2(64f, -52f));
+            for (int i = 0; i < gui.stars.Length; i++)
+            {
+                var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / koGUI.StarHolderSpacing, 0f));
+                gui.stars[i] = Sprite(holder, koGUI.StarEmptySprite, StarHolderSize);
+            }
+
+            var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, new Vector2(-60f, -56f));
+            gui.musicSprite = Sprite(musicButton, koGUI.MusicOnSprite, ButtonSize);
+            Button(musicButton, target, nameof(koGUI.toggleMusic));
+
+            var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, new Vector2(-160f, -56f));
+            Sprite(modeButton, "Rounded", ButtonSize).Color = new Color(0.15f, 0.2f, 0.35f, 0.7f);
+            Button(modeButton, target, nameof(koGUI.toggleCTRL));
+            var glyph = Child(engine, "glyph", modeButton.Transform);
+            gui.ctrlCFG_Pause = Label(glyph, "a", 44f);
+            gui.ctrlCFG_Pause.Depth = 1;
+
+            BuildArrows(engine, gui, gameUI.Transform, target);
+            BuildPad(engine, gui, gameUI.Transform);
+            gui.TABLETUI = Child(engine, "TABLETUI", gameUI.Transform);
+
+            var tip = Anchored(engine, "portal tip", gameUI.Transform, AnchorSide.Bottom, new Vector2(0f, 60f));
+            Label(tip, "Take a [ffdd00]star[ffffff] to open the exit!", 30f);
+            var tipFade = tip.AddComponent<TweenAlpha>();
+            tipFade.From = 1f;
+            tipFade.To = 0f;
+            tipFade.Delay = 2f;
+            tipFade.Duration = 0.5f;
+            tipFade.Enabled = false;
+            tip.SetActive(false);
+            gui.portalTip = tipFade;
+
+            var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, 40f));
+            gui.tipText = Label(tipLine, "", 26f);
+            gui.tipText.Alpha = 0f;
+
+            gui.blackFade = Fade(engine, "black fade", root.Transform, Color.Black);
+            gui.whiteFade = Fade(engine, "white fade", root.Transform, Color.White);
+
+            BuildResults(engine, gui, root.Transform, target);
+            return gui;
+        }
+    }
+
+    // The arrows sit in a diamond at the bottom right, pointing as the hero's steps run on screen.
+    private static void BuildArrows(Engine engine, koGUI gui, Transform parent, GameObject target)
+    {
+        var phone = Anchored(engine, "PHONEUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
+        gui.PHONEUI = phone;
+        (string name, string sprite, Vector2 at, string step)[] arrows =
+        [
+            ("arrow TL", "Arrow_TL", new(-ArrowSpread, ArrowSpread), nameof(koGUI.moveTL)),
+            ("arrow TR", "Arrow_TR", new(ArrowSpread, ArrowSpread), nameof(koGUI.moveTR)),
+            ("arrow BL", "Arrow_BL", new(-ArrowSpread, -ArrowSpread), nameof(koGUI.moveBL)),
+            ("arrow BR", "Arrow_BR", new(ArrowSpread, -ArrowSpread), nameof(koGUI.moveBR)),
+        ];
+        gui.arrowColliders = new TouchArea?[arrows.Length];
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            var button = Child(engine, arrows[i].name, phone.Transform, arrows[i].at);
+            gui.arrowSprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
+            var press = button.AddComponent<ButtonMessage>();
+            press.Target = target;
+            press.Operation = nameof(koGUI.arrowPressed);
+            press.Trigger = ButtonTrigger.OnPress;
+            gui.arrowColliders[i] = Button(button, target, arrows[i].step);
+        }
+    }
+
+    private static void BuildPad(Engine engine, koGUI gui, Transform parent)
+    {
+        var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
+        gui.DPADUI = pad;
+        Sprite(pad, "Pad", PadSize);
+        pad.AddComponent<TouchArea>().Size = new Vector2(PadSize, PadSize);
+        var dpad = pad.AddComponent<koDpad>();
+        dpad.koUI = gui;
+        dpad.xCenter = pad;
+        // Each lit arrow lies over one of the four triangles the pad picture carries.
+        float reach = PadSize * 0.14f;
+        // Quadrant order: top-left, top-right, bottom-left, bottom-right; each arrow points out of its corner.
+        (Vector2 at, float angle)[] arrows =
+        [
+            (new(-reach, reach), 45f),
+            (new(reach, reach), -45f),
+            (new(-reach, -reach), 135f),
+            (new(reach, -reach), -135f),
+        ];
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            var arrow = Child(engine, "pad arrow " + i, pad.Transform, arrows[i].at);
+            arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
+            dpad.arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
+            dpad.arrows[i]!.Depth = 1;
+            var bump = arrow.AddComponent<TweenScale>();
+            bump.From = new Vector3(1.25f, 1.25f, 1f);
+            bump.To = Vector3.One;
+            bump.Duration = 0.2f;
+            bump.Enabled = false;
+        }
+    }
+
+    private static void BuildResults(Engine engine, koGUI gui, Transform parent, GameObject target)
+    {
+        var win = Child(engine, "winUI", parent);
+        gui.winUI = win;
+        win.AddComponent<UiPanel>().Depth = 10;
+        var backdrop = Child(engine, "backdrop", win.Transform);
+        Sprite(backdrop, "White", 1f).Color = new Color(0.05f, 0.07f, 0.15f, 0.75f);
+        backdrop.AddComponent<UiStretch>();
+        var tint = Child(engine, "galaxy band", win.Transform, new Vector2(0f, 150f));
+        var band = Sprite(tint, "Bar", 1f);
+        band.Size = new Vector2(900f, 260f);
+        band.Depth = 1;
+        gui.galaxyColors = GalaxyColors;
+        gui.galaxyObjectsToColor = [band];
+
+        var step2 = Child(engine, "win_STEP2", win.Transform);
+        gui.win_STEP2 = step2;
+        for (int i = 0; i < gui.levelEndWinStars.Length; i++)
+        {
+            var star = Child(engine, "win star " + (i + 1), step2.Transform, new Vector2((i - 1) * 190f, i == 1 ? 180f : 150f));
+            Sprite(star, koGUI.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
+            gui.levelEndWinStars[i] = star;
+        }
+        var praise = Child(engine, "praise", step2.Transform, new Vector2(0f, 40f));
+        gui.praiseLabel = Label(praise, "", 56f);
+        gui.praiseLabel.Depth = 2;
+        gui.praiseTexts = PraiseTexts;
+        var voice = praise.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.MixerGroup = "sfx";
+        var revealClip = Clip(engine, SoundNames.StarReveal);
+        gui.awardTextSound = [revealClip, revealClip, Clip(engine, SoundNames.LevelWon)];
+
+        var info = Child(engine, "levelEndTimeInfo", win.Transform, new Vector2(0f, -60f));
+        gui.levelEndTimeInfo = info;
+        for (int i = 0; i < gui.LvlEndStars.Length; i++)
+        {
+            var small = Child(engine, "result star " + (i + 1), info.Transform, new Vector2((i - 1) * 56f, 0f));
+            gui.LvlEndStars[i] = Sprite(small, koGUI.StarEmptySprite, 48f);
+            gui.LvlEndStars[i]!.Depth = 2;
+        }
+        gui.timeWin = InfoLine(engine, "time win", info.Transform);
+        gui.timeFail = InfoLine(engine, "time fail", info.Transform);
+
+        var perfect = Child(engine, "perfectRun", win.Transform, new Vector2(0f, -150f));
+        gui.perfectRun = perfect;
+        var slide = perfect.AddComponent<TweenPosition>();
+        slide.From = new Vector3(0f, -190f, 0f);
+        slide.To = new Vector3(0f, -150f, 0f);
+        slide.Duration = 0.4f;
+        slide.Easing = EaseKind.BackOut;
+        slide.Enabled = false;
+        gui.timeTweenAnim = slide;
+
+        var glow = Child(engine, "perfectRun2", win.Transform, new Vector2(260f, -60f));
+        gui.perfectRun2 = glow;
+        gui.starglowSprite = Sprite(glow, "Glow", 220f);
+        gui.starglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
+        var medal = Child(engine, koGUI.TimeMedalName, win.Transform, new Vector2(260f, -60f));
+        Sprite(medal, "Medal_Watch", 130f).Depth = 3;
+        var chime = medal.AddComponent<AudioSource>();
+        chime.PlayOnAwake = false;
+        chime.MixerGroup = "sfx";
+        chime.Clip = Clip(engine, SoundNames.TimeMedal);
+        gui.timeMedal = medal;
+        medal.SetActive(false);
+
+        var buttons = Child(engine, "levelEndButtons", win.Transform, new Vector2(0f, -260f));
+        gui.levelEndButtons = buttons;
+        var next = Child(engine, "next button", buttons.Transform);
+        Sprite(next, "Icon_Next", ButtonSize * 1.3f).Depth = 3;
+        Button(next, target, nameof(koGUI.nextLevel));
+
+        var step = Child(engine, "EveryPlayStep", win.Transform);
+        Child(engine, "EveryPlayStep animator", step.Transform);
+        step.SetActive(false);
+        gui.EveryPlayStep = step;
+    }
+
+    private static UiLabel InfoLine(Engine engine, string name, Transform parent)
+    {
+        var panel = Child(engine, name, parent, new Vector2(0f, -60f));
+        var line = Child(engine, "text", panel.Transform);
+        var label = Label(line, "", 28f);
+        label.Depth = 2;
+        panel.SetActive(false);
+        return label;
+    }
+
+    private static UiPanel Fade(Engine engine, string name, Transform parent, Color color)
+    {
+        var go = Child(engine, name, parent);
+        var panel = go.AddComponent<UiPanel>();
+        panel.Depth = (int)FlashDepth;
+        Sprite(go, "White", 1f).Color = color;
+        go.AddComponent<UiStretch>();
+        return panel;
+    }
+
+    private static AudioClip? Clip(Engine engine, string name) =>
+        engine.Resources.Has(name) ? engine.Resources.Load<AudioClip>(name) : null;
+
+    private static GameObject Child(Engine engine, string name, Transform parent, Vector2 at = default)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.Layer = UiRoot.InterfaceLayer;
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        return go;
+    }
+
+    private static GameObject Anchored(Engine engine, string name, Transform parent, AnchorSide side, Vector2 offset)
+    {
+        var go = Child(engine, name, parent);
+        var anchor = go.AddComponent<UiAnchor>();
+        anchor.Side = side;
+        anchor.Offset = offset;
+        return go;
+    }
+
+    private static UiSprite Sprite(GameObject go, string sprite, float size)
+    {
+        var s = go.AddComponent<UiSprite>();
+        s.SpriteName = sprite;
+        s.Size = new Vector2(size, size);
+        return s;
+    }
+
+    private static UiLabel Label(GameObject go, string text, float fontSize)
+    {
+        var l = go.AddComponent<UiLabel>();
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Size = new Vector2(900f, fontSize * 1.3f);
+        return l;
+    }
+
+    /// <summary>A touch area fitted to the object's widget whose click calls <paramref name="operation"/> on the interface.</summary>
+    private static TouchArea Button(GameObject go, GameObject target, string operation)
+    {
+        var area = go.AddComponent<TouchArea>();
+        area.FitToWidget();
+        var click = go.AddComponent<ButtonMessage>();
+        click.Target = target;
+        click.Operation = operation;
+        go.AddComponent<ButtonColor>();
+        go.AddComponent<ButtonScale>();
+        return area;
+    }
+}

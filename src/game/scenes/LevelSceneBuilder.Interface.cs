@@ -1,0 +1,22 @@
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+
+namespace QuarterTurn.Game.Scenes;
+
+// The level's interface: its HUD, controls and results on "USER INTERFACE", and its hold on the music.
+public static partial class LevelSceneBuilder
+{
+    static partial void AttachInterface(GameObject userInterface, LevelParts parts)
+    {
+        var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
+        parts.Main.USER_INTERFACE = gui;
+        var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
+        if (music == null)
+            return;
+        gui.music = music;
+        var fadeIn = userInterface.AddComponent<LevelMusicFadeIn>();
+        fadeIn.music = music;
+        fadeIn.gui = gui;
+    }
+}

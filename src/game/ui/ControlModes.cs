@@ -1,0 +1,37 @@
+using QuarterTurn.Game.Level;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>The three ways to steer the hero on screen, and the choice a first launch makes for the device.</summary>
+public static class ControlModes
+{
+    /// <summary>On-screen arrow buttons.</summary>
+    public const int Arrows = 0;
+
+    /// <summary>The four-way pad.</summary>
+    public const int Pad = 1;
+
+    /// <summary>Taps and swipes only.</summary>
+    public const int TouchOnly = 2;
+
+    public const int Count = 3;
+
+    /// <summary>The stored choice when there is one, else arrows on phones and the pad on tablets.</summary>
+    public static int Choose(int storedControls, DEVICE device)
+    {
+        if (storedControls >= Menu.SavedGame.ControlsUnsetBelow)
+            return Normalise(storedControls);
+        return device == DEVICE.TABLET ? Pad : Arrows;
+    }
+
+    /// <summary>Any stored number lands on one of the three modes (a damaged value never indexes outside them).</summary>
+    public static int Normalise(int mode) => ((mode % Count) + Count) % Count;
+
+    /// <summary>The "ROT" a first launch writes: the older rotation scheme on phones, the newer on tablets.</summary>
+    public static int? FirstLaunchRotation(DEVICE device) => device switch
+    {
+        DEVICE.PHONE => 1,
+        DEVICE.TABLET => 0,
+        _ => null,
+    };
+}

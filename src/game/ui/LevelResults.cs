@@ -1,0 +1,84 @@
+using System.Globalization;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// How a finished level changes the saved game: the best result only ever improves or is matched,
+/// the time challenge keeps its streak, and the medal records the run that earned it.
+/// </summary>
+public static class LevelResults
+{
+    /// <summary>Level times are kept in whole seconds, halves to the even neighbour.</summary>
+    public static int RoundedSeconds(float seconds) => Mathx.RoundToInt(seconds);
+
+    /// <summary>
+    /// Stores a run that is at least as good as the stored best: its stars, its time, the lifetime
+    /// star total and the win history. A worse run (or one without a star) writes nothing.
+    /// </summary>
+    public static bool StoreIfNotWorse(IKeyValueStore store, string levelScene, int stars, float levelTime)
+    {
+        // The exit only takes a hero holding a star; a starless finish must not give the level a time.
+        if (stars < 1 || stars < store.GetInt(SavedGame.StarsKey(levelScene), 0))
+            return false;
+        store.SetInt(SavedGame.StarsKey(levelScene), stars);
+        store.SetInt(SavedGame.TimeKey(levelScene), RoundedSeconds(levelTime));
+        store.SetInt(SavedGame.TotalStarsCollected, store.GetInt(SavedGame.TotalStarsCollected, 0) + stars);
+        store.SetString(SavedGame.WinHistory,
+            store.GetString(SavedGame.WinHistory, "") + stars.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>
+    /// The time challenge of a level that has one: three stars within the challenge time earn the
+    /// medal and extend the medal streak; any other finish ends the streak. True when the medal is earned.
+    /// </summary>
+    public static bool RecordTimeChallenge(IKeyValueStore store, string levelScene, int stars, float levelTime, int challengeSeconds)
+    {
+        int rounded = RoundedSeconds(levelTime);
+        bool medal = stars == 3 && rounded <= challengeSeconds;
+        if (medal)
+        {
+            store.SetInt(SavedGame.WinTimeHistory, store.GetInt(SavedGame.WinTimeHistory, 0) + 1);
+            store.SetInt(SavedGame.MedalKey(levelScene), rounded);
+        }
+        else
+        {
+            store.SetInt(SavedGame.WinTimeHistory, 0);
+        }
+        return medal;
+    }
+
+    /// <summary>The bonus star of the slot machine: raises the stored best only when it beats it.</summary>
+    public static void RaiseStars(IKeyValueStore store, string levelScene, int stars)
+    {
+        if (stars > store.GetInt(SavedGame.StarsKey(levelScene), 0))
+            store.SetInt(SavedGame.StarsKey(levelScene), stars);
+    }
+
+    /// <summary>The achievement a medal streak of this length reaches, or null.</summary>
+    public static string? MedalStreakAchievement(int winTimeHistory) => winTimeHistory switch
+    {
+        3 => "horizon",
+        6 => "singularity",
+        10 => "velocity",
+        _ => null,
+    };
+
+    /// <summary>The achievement for the stars over every level of the game: all 300, or exactly 180.</summary>
+    public static string? AllStarsAchievement(IKeyValueStore store)
+    {
+        var entries = SavedGame.DecodeAllLevels(store.GetString(SavedGame.AllLevels, ""));
+        int sum = 0;
+        for (int i = 0; i < entries.Length; i++)
+            sum += store.GetInt(SavedGame.StarsKey("LVL_" + entries[i]), 0);
+        return sum switch
+        {
+            300 => "infinity",
+            180 => "one",
+            _ => null,
+        };
+    }
+}

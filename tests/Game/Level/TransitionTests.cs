@@ -1,0 +1,121 @@
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Level;
+
+public sealed class TransitionTests
+{
+    private const string NextScene = "LVL_T_02";
+
+    [Theory]
+    [InlineData("a&b&c", "b", false, "", "c")]
+    [InlineData("a&b&c", "c", false, "", "MAIN")]
+    [InlineData("a&b&c", "x", false, "", "MAIN")]
+    [InlineData("", "a", false, "", "MAIN")]
+    [InlineData(" a & b ", "a", false, "", "b")]
+    [InlineData("a&b&c", "b", true, "Hello World", "c")]
+    [InlineData("a&b&c", "c", true, "Hello World", "MAIN")]
+    [InlineData("a&b&c", "c", true, "Tr0n", "gameEnd")]
+    [InlineData("a&b&c", "b", true, "TR0N", "gameEnd")]
+    [InlineData("a&b&c", "c", false, "Tr0n", "MAIN")]
+    public void The_next_scene_follows_the_galaxy_history(string history, string current, bool completed, string galaxy, string next) =>
+        Assert.Equal(next, GAMEMANAGER.NextScene(history, current, completed, galaxy));
+
+    private static LevelFixture Level(string history, Action<Engine>? more = null, bool withHud = false) =>
+        new(beforeLoad: e =>
+        {
+            e.Store.SetString(SavedGame.GalaxyHistory, history);
+            foreach (var scene in new[] { NextScene, SavedGame.MenuScene, GAMEMANAGER.GameEndScene })
+                e.Scenes.Register(scene, b => b.CreateObject("built " + scene));
+            more?.Invoke(e);
+        }, withHud: withHud);
+
+    private static GAMEMANAGER Manager(LevelFixture level) =>
+        level.Engine.Find(SceneContract.Names.Game)!.GetComponent<GAMEMANAGER>()!;
+
+    [Theory]
+    [InlineData(LevelFixture.SceneName + "&" + NextScene, NextScene)]
+    [InlineData(NextScene + "&" + LevelFixture.SceneName, SavedGame.MenuScene)]
+    [InlineData("", SavedGame.MenuScene)]
+    public void Leaving_a_level_loads_the_next_scene_and_remembers_the_way_back(string history, string expected)
+    {
+        var level = Level(history);
+        level.Host.Step();
+
+        Manager(level).nextLevel();
+        level.Host.Step();
+
+        Assert.Equal(expected, level.Engine.Scenes.ActiveName);
+        Assert.NotNull(level.Engine.Find("built " + expected));
+        Assert.Equal(LevelFixture.SceneName, level.Engine.Store.GetString(SavedGame.PreviousLevel, ""));
+    }
+
+    [Fact]
+    public void Completing_the_last_galaxy_ends_the_game_and_tells_the_publisher_once()
+    {
+        FakePublisherServices? services = null;
+        var level = Level(LevelFixture.SceneName + "&" + NextScene, e =>
+        {
+            e.Store.SetString(SavedGame.CurrentGalaxy, "Tr0n");
+            services = FakePublisherServices.Install(e);
+        }, withHud: true);
+        level.Host.Step();
+        level.Gui.galaxyCompleted = true;
+        var manager = Manager(level);
+
+        manager.nextLevel();
+        level.Engine.Store.SetString(SavedGame.PreviousLevel, "untouched");
+        manager.nextLevel();
+        level.Host.Step();
+
+        Assert.Equal(GAMEMANAGER.GameEndScene, level.Engine.Scenes.ActiveName);
+        Assert.Equal(["game.completed"], services!.Events);
+        // The second call loaded without tearing down again.
+        Assert.Equal("untouched", level.Engine.Store.GetString(SavedGame.PreviousLevel, ""));
+    }
+
+    [Fact]
+    public void Cleaning_up_destroys_the_level_but_keeps_the_manager_and_the_service_objects()
+    {
+        var level = Level("");
+        level.Host.Step();
+        var analytics = level.Engine.CreateObject("koAnalytics");
+        var stray = level.Engine.CreateObject("stray");
+        var manager = Manager(level);
+
+        manager.cleanup();
+        level.Host.Step();
+
+        Assert.True(analytics.IsAlive);
+        Assert.True(manager.IsAlive);
+        Assert.False(stray.IsAlive);
+        Assert.Null(level.Engine.FindIncludingInactive(SceneContract.Names.Level));
+        Assert.Null(level.Engine.FindIncludingInactive(SceneContract.Names.MainScript));
+        Assert.Null(level.Engine.FindIncludingInactive(SceneContract.Names.UserInterface));
+        Assert.True(manager.cleanedUp);
+    }
+
+    [Fact]
+    public void Reloading_builds_the_same_level_afresh_and_every_start_counts()
+    {
+        var level = Level("");
+        level.Host.Step();
+        Assert.Equal(1, level.Engine.Store.GetInt(SavedGame.LevelsPlayed, 0));
+        var firstController = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>();
+
+        level.Engine.Time.TimeScale = koMAIN.PausedTimeScale;
+        Manager(level).reloadLevel();
+        level.Host.Step(2);
+        Manager(level).reloadLevel();
+        level.Host.Step(2);
+
+        Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
+        var controller = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>();
+        Assert.NotNull(controller);
+        Assert.NotSame(firstController, controller);
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+        Assert.Equal(3, level.Engine.Store.GetInt(SavedGame.LevelsPlayed, 0));
+    }
+}

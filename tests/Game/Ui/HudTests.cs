@@ -1,0 +1,228 @@
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Ui;
+
+public sealed class HudTests
+{
+    // 4 inches across at the tests' 200 dpi, and 10 inches.
+    private const int PhoneWidth = 800, PhoneHeight = 480;
+    private const int TabletWidth = 2000, TabletHeight = 1500;
+
+    private static LevelFixture Level(int width = 1280, int height = 720, Action<Engine>? beforeLoad = null) =>
+        new(width: width, height: height, beforeLoad: beforeLoad, withHud: true);
+
+    [Theory]
+    [InlineData(PhoneWidth, PhoneHeight, ControlModes.Arrows, 1, "a")]
+    [InlineData(TabletWidth, TabletHeight, ControlModes.Pad, 0, "b")]
+    public void A_first_launch_picks_the_controls_and_rotation_scheme_for_the_screen(int width, int height, int mode, int rot, string glyph)
+    {
+        var level = Level(width, height);
+        level.Host.Step();
+
+        var gui = level.Gui;
+        Assert.Equal(mode, gui.CTRLSTATE);
+        Assert.Equal(mode == ControlModes.Arrows, gui.PHONEUI!.ActiveSelf);
+        Assert.Equal(mode == ControlModes.Pad, gui.DPADUI!.ActiveSelf);
+        Assert.False(gui.TABLETUI!.ActiveSelf);
+        Assert.Equal(glyph, gui.ctrlCFG_Pause!.Text);
+        Assert.Equal(mode, level.Engine.Store.GetInt(SavedGame.Controls, -10));
+        Assert.Equal(rot, level.Engine.Store.GetInt(SavedGame.Rot, -1));
+    }
+
+    [Fact]
+    public void Stored_choices_win_over_the_device()
+    {
+        var level = Level(PhoneWidth, PhoneHeight, e =>
+        {
+            e.Store.SetInt(SavedGame.Controls, ControlModes.TouchOnly);
+            e.Store.SetInt(SavedGame.Rot, 0);
+        });
+        level.Host.Step();
+
+        Assert.False(level.Gui.PHONEUI!.ActiveSelf);
+        Assert.False(level.Gui.DPADUI!.ActiveSelf);
+        Assert.Equal("-", level.Gui.ctrlCFG_Pause!.Text);
+        Assert.Equal(0, level.Engine.Store.GetInt(SavedGame.Rot, -1));
+
+        level.Gui.toggleCTRL();
+        Assert.True(level.Gui.PHONEUI.ActiveSelf);
+        Assert.Equal(ControlModes.Arrows, level.Engine.Store.GetInt(SavedGame.Controls, -10));
+    }
+
+    [Fact]
+    public void The_start_fade_lifts_over_two_seconds_and_lets_the_hero_move()
+    {
+        var level = Level();
+        level.Host.Step();
+        var fade = level.Gui.blackFade!;
+        Assert.True(level.Gui.blackVisible);
+
+        level.Host.RunSeconds(1f);
+        Assert.InRange(fade.Alpha, 0.45f, 0.55f);
+
+        level.Host.RunSeconds(1.1f);
+        Assert.False(level.Gui.blackVisible);
+        Assert.False(fade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_timer_shows_the_level_time_on_its_throttled_frame()
+    {
+        var level = Level();
+        level.Host.RunSeconds(3.5f);
+        level.Main.levelTime = 75f;
+
+        level.Host.Step(koGUI.TickFrames);
+
+        Assert.Equal("01:15", level.Gui.ingameTimer!.Text);
+    }
+
+    private sealed class CountingActivator : Component, IStarActivator
+    {
+        public int Fired;
+
+        public void ACTIVATE() => Fired++;
+    }
+
+    [Fact]
+    public void A_second_star_fills_two_holders_and_bursts_the_newest()
+    {
+        var level = Level();
+        var second = level.Gui.stars[1]!.GameObject.AddComponent<CountingActivator>();
+        var first = level.Gui.stars[0]!.GameObject.AddComponent<CountingActivator>();
+        level.Host.Step();
+        Assert.All(level.Gui.stars, s => Assert.False(s!.GameObject.ActiveSelf));
+
+        level.Main.starsCollected = 2;
+        level.Host.Step(koGUI.TickFrames);
+
+        var holders = level.Gui.stars;
+        Assert.True(holders[0]!.GameObject.ActiveSelf);
+        Assert.True(holders[1]!.GameObject.ActiveSelf);
+        Assert.False(holders[2]!.GameObject.ActiveSelf);
+        Assert.Equal(koGUI.StarFillSprite, holders[1]!.SpriteName);
+        Assert.Equal((1, 0), (second.Fired, first.Fired));
+
+        // Nothing changes until the count does: no further bursts.
+        level.Host.Step(koGUI.TickFrames);
+        Assert.Equal(1, second.Fired);
+    }
+
+    private static Vector2 ScreenPoint(LevelFixture level, UiWidget widget)
+    {
+        var cam = level.Gui.GameObject.GetComponentInParent<UiRoot>()!.Camera!;
+        var p = cam.WorldToScreenPoint(widget.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void An_arrow_steps_the_hero_only_once_its_first_two_seconds_are_over()
+    {
+        var level = Level(PhoneWidth, PhoneHeight);
+        level.Host.Step();
+        var arrow = level.Gui.arrowSprites[0]!; // top-left: LEFT, towards +x
+        var start = level.Hero.Transform.Position;
+
+        level.Host.Tap(ScreenPoint(level, arrow));
+        Assert.False(level.Gui.arrowColliders[0]!.Enabled);
+        Assert.False(level.Gui.arrowDown);
+
+        Assert.True(level.WaitForEntrance());
+        level.Host.RunSeconds(0.5f);
+        start = level.Hero.Transform.Position;
+        level.Host.Tap(ScreenPoint(level, arrow));
+        level.Host.RunSeconds(0.5f);
+
+        Assert.Equal(start.X + 1f, level.Hero.Transform.Position.X, 0.05f);
+        Assert.Equal(start.Z, level.Hero.Transform.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void The_pad_steps_once_on_release_in_the_quadrant_last_under_the_finger()
+    {
+        var level = Level(TabletWidth, TabletHeight);
+        Assert.True(level.WaitForEntrance());
+        level.Host.RunSeconds(0.5f);
+        var gui = level.Gui;
+        var pad = gui.DPADUI!.GetComponent<koDpad>()!;
+        var centre = ScreenPoint(level, gui.DPADUI.GetComponent<UiSprite>()!);
+        var start = level.Hero.Transform.Position;
+
+        level.Host.PointerMoveTo(centre + new Vector2(-40f, 40f));
+        level.Host.PointerDown();
+        level.Host.Step();
+        Assert.Equal(koDpad.TopLeft, pad.activeArrow);
+        for (int i = 1; i <= 6; i++)
+        {
+            level.Host.PointerMoveTo(centre + new Vector2(-40f + 13.3f * i, 40f - 13.3f * i));
+            level.Host.Step();
+        }
+        Assert.Equal(koDpad.BottomRight, pad.activeArrow);
+        Assert.Equal([false, false, false, true], pad.arrows.Select(a => a!.Color == Color.White));
+        Assert.True(gui.arrowDown);
+        // Sliding on the pad is not a planet drag.
+        Assert.False(level.Main.isDragging);
+
+        level.Host.PointerUp();
+        level.Host.Step();
+        level.Host.RunSeconds(0.5f);
+
+        Assert.False(gui.arrowDown);
+        Assert.Equal(start.X - 1f, level.Hero.Transform.Position.X, 0.05f); // RIGHT is towards -x
+        Assert.Equal(start.Z, level.Hero.Transform.Position.Z, 0.05f);
+        Assert.All(pad.arrows, a => Assert.Equal(pad.disabledColor, a!.Color));
+    }
+
+    [Fact]
+    public void The_music_button_cycles_the_sound_states_through_the_shared_volumes()
+    {
+        FakePublisherServices? services = null;
+        var level = Level(beforeLoad: e =>
+        {
+            services = FakePublisherServices.Install(e);
+            services.GameMusicVolume = 0f;
+            services.GameSoundFxVolume = 0f;
+        });
+        var music = level.Gui.GameObject.AddComponent<AudioSource>();
+        music.Clip = new AudioClip("loop", new float[4800], 48000);
+        music.PlayOnAwake = false;
+        level.Gui.music = music;
+        level.Host.Step();
+        var gui = level.Gui;
+        Assert.Equal(koGUI.SoundAllOff, gui.musicOn);
+        Assert.Equal(koGUI.AllOffSprite, gui.musicSprite!.SpriteName);
+        Assert.Equal(0f, level.Engine.Audio.ListenerVolume);
+
+        gui.toggleMusic();
+        Assert.Equal((1f, 1f), (services!.GameSoundFxVolume, services.GameMusicVolume));
+        Assert.True(music.IsPlaying);
+        Assert.Equal(koGUI.MusicOnSprite, gui.musicSprite.SpriteName);
+        Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
+
+        gui.toggleMusic();
+        Assert.Equal((1f, 0f), (services.GameSoundFxVolume, services.GameMusicVolume));
+        Assert.False(music.IsPlaying);
+        Assert.Equal(koGUI.MusicOffSprite, gui.musicSprite.SpriteName);
+
+        // A change made elsewhere reaches the level through the callback.
+        services.GameMusicVolume = 1f;
+        services.VolumeCallback!(1f);
+        Assert.Equal(koGUI.SoundAllOn, gui.musicOn);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.2f, 1f)]
+    [InlineData(1.75f, 0.5f)]
+    [InlineData(2.5f, 0f)]
+    public void The_white_flash_rises_holds_and_falls(float t, float alpha) =>
+        Assert.Equal(alpha, koGUI.WhiteFlashAlpha(t), 0.001f);
+}

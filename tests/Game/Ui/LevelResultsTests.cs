@@ -1,0 +1,146 @@
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform.Store;
+
+namespace QuarterTurn.Tests.Game.Ui;
+
+public sealed class LevelResultsTests
+{
+    private const string Level = "LVL_HW_03";
+
+    private static MemoryKeyValueStore StoreWithBest(int stars, int time, int total, string history)
+    {
+        var store = new MemoryKeyValueStore();
+        if (stars > 0)
+        {
+            store.SetInt(SavedGame.StarsKey(Level), stars);
+            store.SetInt(SavedGame.TimeKey(Level), time);
+        }
+        store.SetInt(SavedGame.TotalStarsCollected, total);
+        store.SetString(SavedGame.WinHistory, history);
+        return store;
+    }
+
+    public static TheoryData<int, int, float, bool, int, int, int, string> Runs => new()
+    {
+        // stored best, run stars, run time → written?, stars, time, total, win history
+        { 3, 2, 30.2f, false, 3, 40, 3, "3" },        // a worse replay keeps everything
+        { 2, 2, 55.5f, true, 2, 56, 5, "32" },        // an equal one rewrites the time, slower or not, and adds again
+        { 1, 3, 62.5f, true, 3, 62, 6, "33" },        // a better one; 62.5 rounds to the even 62
+        { 0, 1, 12.4f, true, 1, 12, 4, "31" },        // a first finish
+        { 0, 0, 12f, false, 0, 440, 3, "3" },         // no star: the level gets no time
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_run_is_stored_only_when_it_is_not_worse_than_the_best(
+        int storedStars, int runStars, float runTime, bool written, int stars, int time, int total, string history)
+    {
+        var store = StoreWithBest(storedStars, 40, 3, "3");
+
+        Assert.Equal(written, LevelResults.StoreIfNotWorse(store, Level, runStars, runTime));
+
+        Assert.Equal(stars, store.GetInt(SavedGame.StarsKey(Level), 0));
+        Assert.Equal(time, store.GetInt(SavedGame.TimeKey(Level), 440));
+        Assert.Equal(total, store.GetInt(SavedGame.TotalStarsCollected, 0));
+        Assert.Equal(history, store.GetString(SavedGame.WinHistory, ""));
+    }
+
+    [Theory]
+    [InlineData(3, 59.5f, true, 60, 5)]   // rounds to 60: within the minute
+    [InlineData(3, 60.5f, true, 60, 5)]   // halves go to the even 60: still a medal
+    [InlineData(3, 61f, false, 0, 0)]
+    [InlineData(2, 30f, false, 0, 0)]     // fast but short of three stars: the streak ends
+    public void The_minute_challenge_of_Hello_World_gives_the_medal_and_keeps_the_streak(
+        int stars, float time, bool medal, int storedMedal, int streak)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedGame.WinTimeHistory, 4);
+        int challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.galaxyTheme.HELLOWORLD, 0).Seconds;
+
+        Assert.Equal(medal, LevelResults.RecordTimeChallenge(store, Level, stars, time, challenge));
+
+        Assert.Equal(storedMedal, store.GetInt(SavedGame.MedalKey(Level), 0));
+        Assert.Equal(streak, store.GetInt(SavedGame.WinTimeHistory, -1));
+    }
+
+    [Fact]
+    public void A_slower_run_never_takes_a_medal_away()
+    {
+        var store = new MemoryKeyValueStore();
+        LevelResults.RecordTimeChallenge(store, Level, 3, 41f, 60);
+
+        LevelResults.RecordTimeChallenge(store, Level, 3, 75f, 60);
+
+        Assert.Equal(41, store.GetInt(SavedGame.MedalKey(Level), 0));
+    }
+
+    [Theory]
+    [InlineData(2, "horizon")]
+    [InlineData(5, "singularity")]
+    [InlineData(9, "velocity")]
+    [InlineData(3, null)]
+    public void The_medal_streak_reaches_its_achievements(int streakBefore, string? achievement)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedGame.WinTimeHistory, streakBefore);
+
+        LevelResults.RecordTimeChallenge(store, Level, 3, 50f, 60);
+
+        Assert.Equal(achievement, LevelResults.MedalStreakAchievement(store.GetInt(SavedGame.WinTimeHistory, 0)));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 3)]   // no gain: stays
+    [InlineData(1, 2, 2)]
+    [InlineData(2, 1, 2)]   // a lower count never lowers the best
+    public void The_bonus_star_raises_the_best_only_when_it_beats_it(int stored, int bonus, int expected)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedGame.StarsKey(Level), stored);
+
+        LevelResults.RaiseStars(store, Level, bonus);
+
+        Assert.Equal(expected, store.GetInt(SavedGame.StarsKey(Level), 0));
+    }
+
+    [Theory]
+    [InlineData(3, 3, "infinity")]
+    [InlineData(3, 2, null)]
+    public void Stars_over_every_level_reach_the_game_wide_achievement(int starsEach, int starsLast, string? achievement)
+    {
+        // 100 levels: "infinity" at 300 stars; the same store read with 60 levels of 3 gives "one".
+        var store = new MemoryKeyValueStore();
+        var ids = Enumerable.Range(0, 100).Select(i => $"X_{i:00}").ToArray();
+        store.SetString(SavedGame.AllLevels, string.Join(" , ", ids));
+        for (int i = 0; i < ids.Length; i++)
+            store.SetInt(SavedGame.StarsKey("LVL_" + ids[i]), i == ids.Length - 1 ? starsLast : starsEach);
+
+        Assert.Equal(achievement, LevelResults.AllStarsAchievement(store));
+
+        store.SetString(SavedGame.AllLevels, string.Join(",", ids.Take(60)));
+        Assert.Equal("one", LevelResults.AllStarsAchievement(store));
+    }
+
+    [Theory]
+    [InlineData("Hello World", 60, "Finished under [ff8800]1 minute! [00ff00]( 58 seconds )")]
+    [InlineData("High Grounds", 90, "Finished under [ff8800] 90 seconds! [00ff00]( 58 seconds )")]
+    [InlineData("Core", 60, "Finished under [ff2200]1 minute! [00ff00]( 58 seconds )")]
+    [InlineData("Elsewhere", 60, null)]
+    public void Each_galaxy_has_its_challenge_time_and_line(string galaxy, int seconds, string? winText)
+    {
+        var challenge = TimeChallenge.For(galaxy, QuarterTurn.Game.Level.galaxyTheme.EARTH, 58);
+
+        Assert.Equal(seconds, challenge.Seconds);
+        Assert.Equal(winText, challenge.WinText);
+        Assert.Equal($"Your time: [00ff00]58sec[ffffff]   Challenge time: [ffcc00]{seconds}sec", challenge.FailText);
+    }
+
+    [Fact]
+    public void The_core_theme_colours_the_minute_red()
+    {
+        var challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.galaxyTheme.CORE, 40);
+
+        Assert.Equal("Finished under [ff2200]1 minute! [00ff00]( 40 seconds )", challenge.WinText);
+    }
+}
