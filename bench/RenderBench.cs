@@ -15,6 +15,8 @@ namespace QuarterTurn.Bench;
 /// Frames per second of the game drawing its largest planet with every object, against a bare raylib
 /// loop that draws the same triangles as one mesh with raylib's default shader, in one window and one
 /// run. Rounds alternate so both see the same machine load. Run under a display (xvfb-run works).
+/// With a path after "render", the game's last frame is also saved there as a PNG, to check that a
+/// change to the renderer keeps the picture.
 /// </summary>
 internal static unsafe class RenderBench
 {
@@ -41,7 +43,7 @@ internal static unsafe class RenderBench
         };
     }
 
-    public static int Run()
+    public static int Run(string? screenshotPath)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -90,6 +92,8 @@ internal static unsafe class RenderBench
                     Raylib.EndDrawing();
                 });
             }
+            if (screenshotPath != null)
+                SaveGameFrame(engine, renderer, screenshotPath);
             double oursFps = Rounds * FramesPerRound / ours;
             double rawFps = Rounds * FramesPerRound / raw;
             Console.WriteLine($"planet {PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
@@ -102,6 +106,22 @@ internal static unsafe class RenderBench
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>One more game frame, read back and written as a PNG; the frame count fixes the animation's time.</summary>
+    private static void SaveGameFrame(Engine engine, SceneRenderer renderer, string path)
+    {
+        engine.BeginFrame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        engine.EndFrame();
+        var full = Path.GetFullPath(path);
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(written ? $"game frame saved to {full}" : $"could not write {full}");
     }
 
     private static double Measure(Action frame)
