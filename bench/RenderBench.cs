@@ -21,8 +21,8 @@ namespace QuarterTurn.Bench;
 internal static unsafe class RenderBench
 {
     private const int PlanetSize = 9;
-    private const int FramesPerRound = 600;
-    private const int Rounds = 3;
+    private const int FramesPerRound = 300;
+    private const int Rounds = 10;
 
     /// <summary>The largest planet with a few of every object on its top face.</summary>
     private static LevelDefinition BenchLevel()
@@ -70,10 +70,11 @@ internal static unsafe class RenderBench
                 Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
 
             double ours = 0, raw = 0;
+            var ratios = new double[Rounds];
             int draws = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                ours += Measure(() =>
+                double oursRound = Measure(() =>
                 {
                     engine.BeginFrame(1f / 60f);
                     Raylib.BeginDrawing();
@@ -82,7 +83,7 @@ internal static unsafe class RenderBench
                     engine.EndFrame();
                     draws = renderer.DrawCalls;
                 });
-                raw += Measure(() =>
+                double rawRound = Measure(() =>
                 {
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -91,7 +92,11 @@ internal static unsafe class RenderBench
                     Raylib.EndMode3D();
                     Raylib.EndDrawing();
                 });
+                ours += oursRound;
+                raw += rawRound;
+                ratios[round] = oursRound / rawRound;
             }
+            Array.Sort(ratios);
             if (screenshotPath != null)
                 SaveGameFrame(engine, renderer, screenshotPath);
             double oursFps = Rounds * FramesPerRound / ours;
@@ -99,7 +104,7 @@ internal static unsafe class RenderBench
             Console.WriteLine($"planet {PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
             Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
             Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
-            Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2}");
+            Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2} (median of rounds {ratios[Rounds / 2]:F2}, range {ratios[0]:F2}..{ratios[^1]:F2})");
             return 0;
         }
         finally
