@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Rendering;
-using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
@@ -20,28 +19,8 @@ namespace QuarterTurn.Bench;
 /// </summary>
 internal static unsafe class RenderBench
 {
-    private const int PlanetSize = 9;
     private const int FramesPerRound = 300;
     private const int Rounds = 10;
-
-    /// <summary>The largest planet with a few of every object on its top face.</summary>
-    private static LevelDefinition BenchLevel()
-    {
-        int top = PlanetSize / 2 + 1;
-        Int3 At(int x, int z) => new(x, top, z);
-        return new LevelDefinition
-        {
-            Id = "bench", Title = "Render bench", CurrentTheme = LevelTheme.CORE, PlanetSide = PlanetSize,
-            HeroStart = At(0, 0),
-            Stars = [new Placement(At(1, 1)), new Placement(At(-2, 2)), new Placement(At(2, -2))],
-            Exit = new Placement(At(3, 3)),
-            Springboards = [new Springboard(At(-3, 1))],
-            Portals = [new Portal("a", At(1, -3), "b"), new Portal("b", At(-3, -3), "a")],
-            Switches = [new QuarterTurn.Game.Level.Files.Switch("s", At(3, 0))],
-            SwitchLinks = [new SwitchLink("s", CellBox.Single(new Int3(-2, top - 1, 0)), new Int3(0, 1, 0))],
-            Crumbling = [new CrumblingBlocks(CellBox.Single(new Int3(0, top - 1, 3)))],
-        };
-    }
 
     public static int Run(string? screenshotPath)
     {
@@ -60,7 +39,7 @@ internal static unsafe class RenderBench
             engine.Screen.Height = Raylib.GetRenderHeight();
             var art = new LevelSceneArt();
             LevelScenes.RegisterResources(engine, art);
-            engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, BenchLevel(), art));
+            engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, BenchLevel.Create(), art));
             engine.Scenes.LoadNow("bench");
             using var renderer = new SceneRenderer();
             var camera = Camera.Main(engine)!;
@@ -101,7 +80,7 @@ internal static unsafe class RenderBench
                 SaveGameFrame(engine, renderer, screenshotPath);
             double oursFps = Rounds * FramesPerRound / ours;
             double rawFps = Rounds * FramesPerRound / raw;
-            Console.WriteLine($"planet {PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
+            Console.WriteLine($"planet {BenchLevel.PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
             Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
             Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
             Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2} (median of rounds {ratios[Rounds / 2]:F2}, range {ratios[0]:F2}..{ratios[^1]:F2})");
