@@ -16,6 +16,16 @@ namespace QuarterTurn.Bench;
 /// run. Rounds alternate so both see the same machine load. Run under a display (xvfb-run works).
 /// With a path after "render", the game's last frame is also saved there as a PNG, to check that a
 /// change to the renderer keeps the picture.
+/// <para>
+/// Under xvfb (Mesa's software rasteriser, which runs both sides of every branch, so pixel work
+/// dominates), on a busy 15-core machine, old and new renderer run back to back three times: one
+/// shader with uniform-switched parts, light and texture coordinates per pixel, 1.95..2.10 x bare
+/// (4.1..5.9 ms against 2.0..3.0 ms); a program per combination of parts, light and coordinates per
+/// vertex, 1.34..1.46 x bare (3.0..3.8 ms against 2.1..2.6 ms), the same picture. With a fragment
+/// shader that only returns the vertex colour the game still costs 1.1..1.3 x bare: the two filtered
+/// texture reads of a block (atlas and theme texture) are most of what is left, the rest is 19 draw
+/// calls against one and the engine's frame.
+/// </para>
 /// </summary>
 internal static unsafe class RenderBench
 {
