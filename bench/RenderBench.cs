@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Rendering;
-using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
@@ -15,33 +14,25 @@ namespace QuarterTurn.Bench;
 /// Frames per second of the game drawing its largest planet with every object, against a bare raylib
 /// loop that draws the same triangles as one mesh with raylib's default shader, in one window and one
 /// run. Rounds alternate so both see the same machine load. Run under a display (xvfb-run works).
+/// With a path after "render", the game's last frame is also saved there as a PNG, to check that a
+/// change to the renderer keeps the picture.
+/// <para>
+/// Under xvfb (Mesa's software rasteriser, which runs both sides of every branch, so pixel work
+/// dominates), on a busy 15-core machine, old and new renderer run back to back three times: one
+/// shader with uniform-switched parts, light and texture coordinates per pixel, 1.95..2.10 x bare
+/// (4.1..5.9 ms against 2.0..3.0 ms); a program per combination of parts, light and coordinates per
+/// vertex, 1.34..1.46 x bare (3.0..3.8 ms against 2.1..2.6 ms), the same picture. With a fragment
+/// shader that only returns the vertex colour the game still costs 1.1..1.3 x bare: the two filtered
+/// texture reads of a block (atlas and theme texture) are most of what is left, the rest is 19 draw
+/// calls against one and the engine's frame.
+/// </para>
 /// </summary>
 internal static unsafe class RenderBench
 {
-    private const int PlanetSize = 9;
-    private const int FramesPerRound = 600;
-    private const int Rounds = 3;
+    private const int FramesPerRound = 300;
+    private const int Rounds = 10;
 
-    /// <summary>The largest planet with a few of every object on its top face.</summary>
-    private static LevelDefinition BenchLevel()
-    {
-        int top = PlanetSize / 2 + 1;
-        Int3 At(int x, int z) => new(x, top, z);
-        return new LevelDefinition
-        {
-            Id = "bench", Title = "Render bench", CurrentTheme = LevelTheme.CORE, PlanetSide = PlanetSize,
-            HeroStart = At(0, 0),
-            Stars = [new Placement(At(1, 1)), new Placement(At(-2, 2)), new Placement(At(2, -2))],
-            Exit = new Placement(At(3, 3)),
-            Springboards = [new Springboard(At(-3, 1))],
-            Portals = [new Portal("a", At(1, -3), "b"), new Portal("b", At(-3, -3), "a")],
-            Switches = [new QuarterTurn.Game.Level.Files.Switch("s", At(3, 0))],
-            SwitchLinks = [new SwitchLink("s", CellBox.Single(new Int3(-2, top - 1, 0)), new Int3(0, 1, 0))],
-            Crumbling = [new CrumblingBlocks(CellBox.Single(new Int3(0, top - 1, 3)))],
-        };
-    }
-
-    public static int Run()
+    public static int Run(string? screenshotPath)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -58,7 +49,7 @@ internal static unsafe class RenderBench
             engine.Screen.Height = Raylib.GetRenderHeight();
             var art = new LevelSceneArt();
             LevelScenes.RegisterResources(engine, art);
-            engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, BenchLevel(), art));
+            engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, BenchLevel.Create(), art));
             engine.Scenes.LoadNow("bench");
             using var renderer = new SceneRenderer();
             var camera = Camera.Main(engine)!;
@@ -68,10 +59,11 @@ internal static unsafe class RenderBench
                 Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
 
             double ours = 0, raw = 0;
+            var ratios = new double[Rounds];
             int draws = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                ours += Measure(() =>
+                double oursRound = Measure(() =>
                 {
                     engine.BeginFrame(1f / 60f);
                     Raylib.BeginDrawing();
@@ -80,7 +72,7 @@ internal static unsafe class RenderBench
                     engine.EndFrame();
                     draws = renderer.DrawCalls;
                 });
-                raw += Measure(() =>
+                double rawRound = Measure(() =>
                 {
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -89,19 +81,41 @@ internal static unsafe class RenderBench
                     Raylib.EndMode3D();
                     Raylib.EndDrawing();
                 });
+                ours += oursRound;
+                raw += rawRound;
+                ratios[round] = oursRound / rawRound;
             }
+            Array.Sort(ratios);
+            if (screenshotPath != null)
+                SaveGameFrame(engine, renderer, screenshotPath);
             double oursFps = Rounds * FramesPerRound / ours;
             double rawFps = Rounds * FramesPerRound / raw;
-            Console.WriteLine($"planet {PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
+            Console.WriteLine($"planet {BenchLevel.PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
             Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
             Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
-            Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2}");
+            Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2} (median of rounds {ratios[Rounds / 2]:F2}, range {ratios[0]:F2}..{ratios[^1]:F2})");
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>One more game frame, read back and written as a PNG; the frame count fixes the animation's time.</summary>
+    private static void SaveGameFrame(Engine engine, SceneRenderer renderer, string path)
+    {
+        engine.BeginFrame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        engine.EndFrame();
+        var full = Path.GetFullPath(path);
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(written ? $"game frame saved to {full}" : $"could not write {full}");
     }
 
     private static double Measure(Action frame)
