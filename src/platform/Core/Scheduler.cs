@@ -5,8 +5,8 @@ public sealed class Scheduler
 {
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Operation;
+        public Component Target = null!;
+        public string Operation = "";
         public float Due;
         public float Interval;
         public long Sequence;
@@ -16,7 +16,10 @@ public sealed class Scheduler
     private readonly Engine _engine;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    // Finished entries are reused, so a running level that schedules calls every step allocates nothing.
+    private readonly Stack<Entry> _free = new();
     private long _sequence;
+    private bool _running;
 
     internal Scheduler(Engine engine) => _engine = engine;
 
@@ -29,7 +32,14 @@ public sealed class Scheduler
             _engine.Log.Warning($"{target.GetType().Name} has no operation '{operation}' to schedule.");
             return;
         }
-        _entries.Add(new Entry { Target = target, Operation = operation, Due = _engine.Time.FrameTime + delay, Interval = interval, Sequence = _sequence++ });
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Target = target;
+        entry.Operation = operation;
+        entry.Due = _engine.Time.FrameTime + delay;
+        entry.Interval = interval;
+        entry.Sequence = _sequence++;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component target, string? operation)
@@ -37,7 +47,7 @@ public sealed class Scheduler
         foreach (var e in _entries)
             if (e.Target == target && (operation == null || e.Operation == operation))
                 e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        RemoveCancelled();
     }
 
     internal bool IsScheduled(Component target, string operation)
@@ -59,6 +69,7 @@ public sealed class Scheduler
                 _due.Add(e);
         if (_due.Count == 0)
             return;
+        _running = true;
         // Earlier deadlines first; equal deadlines in the order they were scheduled.
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         foreach (var e in _due)
@@ -83,6 +94,30 @@ public sealed class Scheduler
                 _engine.Log.Error($"Scheduled {e.Operation} of {e.Target} failed: {ex.InnerException ?? ex}");
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        _running = false;
+        RemoveCancelled();
+        _due.Clear();
+    }
+
+    private void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                // While due calls run, an entry cancelled by one of them may still wait in the due list:
+                // it is not reused until that list is done.
+                if (!_running)
+                {
+                    e.Target = null!;
+                    _free.Push(e);
+                }
+            }
+            else
+                _entries[kept++] = e;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

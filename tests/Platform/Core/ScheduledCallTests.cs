@@ -14,6 +14,14 @@ public class ScheduledCallTests
         private void OPEN_EXIT() => Calls.Add($"open at {Time.Time:0.00}");
 
         public void Tick() => Calls.Add("tick");
+
+        // Cancels a call due in the same frame and schedules a new one, which may reuse a finished entry.
+        public void SWAP()
+        {
+            Calls.Add("swap");
+            CancelInvoke("Tick");
+            Invoke("OPEN_EXIT", 1f);
+        }
     }
 
     private Target MakeTarget() => _host.Engine.CreateObject("target").AddComponent<Target>();
@@ -63,5 +71,23 @@ public class ScheduledCallTests
         _host.RunSeconds(0.5f);
         Assert.Empty(target.Calls);
         Assert.True(_host.Engine.Log.Contains("no operation 'NO_SUCH_OPERATION'"));
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_one_in_the_same_frame_stays_cancelled_when_entries_are_reused()
+    {
+        var target = MakeTarget();
+        for (int round = 0; round < 3; round++)
+        {
+            target.Calls.Clear();
+            target.Invoke("SWAP", 0.1f);
+            target.Invoke("Tick", 0.1f);
+            _host.RunSeconds(0.5f);
+            Assert.Equal(["swap"], target.Calls);
+            _host.RunSeconds(0.7f);
+            Assert.Equal(2, target.Calls.Count);
+            Assert.StartsWith("open", target.Calls[1], StringComparison.Ordinal);
+        }
+        Assert.Equal(0, _host.Engine.Scheduler.Count);
     }
 }
