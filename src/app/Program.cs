@@ -5,6 +5,7 @@ using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.App;
 
@@ -29,6 +30,8 @@ internal static class Program
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
+        // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
+        engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log);
         engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var sounds = new SoundBank();
@@ -68,6 +71,7 @@ internal static class Program
         {
             engine.Audio.Backend = null;
             audio?.Dispose();
+            (engine.Store as IDisposable)?.Dispose();
         }
     }
 }

@@ -1,5 +1,6 @@
 using QuarterTurn.Desktop.Rendering;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 using Raylib_cs;
 
 namespace QuarterTurn.Desktop;
@@ -95,6 +96,9 @@ public sealed class DesktopHost
                 SaveScreenshot(path);
             Raylib.EndDrawing();
             _engine.EndFrame();
+            // Saved progress reaches the disk within about a second of being written.
+            if (_engine.Store is FileKeyValueStore store)
+                store.FlushIfDue(_engine.Time.RealtimeSinceStartup);
             if (last)
                 break;
         }
