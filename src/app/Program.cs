@@ -33,6 +33,7 @@ internal static class Program
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log);
         engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
+        GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);

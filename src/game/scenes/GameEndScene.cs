@@ -1,0 +1,55 @@
+using System.Numerics;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// "gameEnd", shown once the last galaxy is done: ZIB is home, the player's star total, and a way back
+/// to the galaxies.
+/// </summary>
+public static class GameEndScene
+{
+    public const string SceneName = "gameEnd";
+    public const string Title = "[ffdd00]ZIB made it home!";
+    public const string Thanks = "Every galaxy is done. Thank you for playing QuarterTurn.";
+
+    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
+
+    public static void Build(Engine engine)
+    {
+        var root = UiRoot.Create(engine, "GAME END");
+        AddLabel(engine, root, "title", Title, 64f, 170f);
+        AddLabel(engine, root, "thanks", Thanks, 30f, 70f);
+        int stars = engine.Store.GetInt(SavedGame.TotalStarsCollected, 0);
+        AddLabel(engine, root, "stars", $"[ffcc00]{stars}[ffffff] stars collected", 36f, -20f);
+
+        var button = engine.CreateObject("menu button", root.Transform);
+        button.Layer = UiRoot.InterfaceLayer;
+        button.Transform.LocalPosition = new Vector3(0f, -170f, 0f);
+        var icon = button.AddComponent<UiSprite>();
+        icon.SpriteName = "Icon_Menu";
+        icon.Size = new Vector2(110f, 110f);
+        button.AddComponent<TouchArea>().FitToWidget();
+        button.AddComponent<ButtonColor>();
+        button.AddComponent<BackToMenuButton>();
+    }
+
+    private static void AddLabel(Engine engine, UiRoot root, string name, string text, float size, float y)
+    {
+        var go = engine.CreateObject(name, root.Transform);
+        go.Layer = UiRoot.InterfaceLayer;
+        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        var label = go.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Size = new Vector2(1100f, size * 1.6f);
+    }
+}
+
+/// <summary>Loads the menu scene when clicked.</summary>
+public sealed class BackToMenuButton : Component, IClickHandler
+{
+    public void OnClick() => Engine.Scenes.Load(SavedGame.MenuScene);
+}
