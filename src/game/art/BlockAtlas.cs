@@ -56,6 +56,10 @@ public sealed class BlockAtlas
     public static BlockFaceUvs GroundFaces(Int3 cell) =>
         Faces(((cell.X + cell.Y + cell.Z) & 1) == 0 ? BlockTile.GroundA : BlockTile.GroundB);
 
+    /// <summary>Lava blocks alternate the two lava tiles so a pool does not look like one flat sheet.</summary>
+    public static BlockFaceUvs LavaFaces(Int3 cell) =>
+        Faces(((cell.X + cell.Y + cell.Z) & 1) == 0 ? BlockTile.Lava : BlockTile.LavaB);
+
     public static BlockAtlas Create(BlockTheme theme)
     {
         var palette = ThemePalette.For(theme);

@@ -25,14 +25,18 @@ public static partial class LevelSceneBuilder
         return go;
     }
 
-    /// <summary>The planet's static blocks in cell order, ground tiles alternating like a chequerboard.</summary>
+    /// <summary>
+    /// The planet's static blocks in cell order, ground tiles alternating like a chequerboard; lava
+    /// blocks show lava on every face, which is what the hero's lava probes read.
+    /// </summary>
     public static List<PlanetBlock> StaticBlocks(LevelDefinition level)
     {
-        var cells = PlanetGrid.Build(level).StaticBlocks.ToList();
+        var grid = PlanetGrid.Build(level);
+        var cells = grid.StaticBlocks.ToList();
         cells.Sort(CompareCells);
         var blocks = new List<PlanetBlock>(cells.Count);
         foreach (var c in cells)
-            blocks.Add(new PlanetBlock(c, BlockAtlas.GroundFaces(c)));
+            blocks.Add(new PlanetBlock(c, grid.IsLava(c) ? BlockAtlas.LavaFaces(c) : BlockAtlas.GroundFaces(c)));
         return blocks;
     }
 

@@ -23,7 +23,7 @@ public sealed record LevelDefinition
     /// <summary>Side of the solid cube the planet starts from (odd, so it turns about its middle block).</summary>
     public required int PlanetSide { get; init; }
 
-    /// <summary>Blocks added to and carved from the cube, applied in order.</summary>
+    /// <summary>Blocks added to, carved from and turned to lava in the cube, applied in order.</summary>
     public IReadOnlyList<BlockEdit> BlockEdits { get; init; } = [];
 
     public required Int3 HeroStart { get; init; }
@@ -38,7 +38,8 @@ public sealed record LevelDefinition
     public IReadOnlyList<HiddenPiece> HiddenPieces { get; init; } = [];
 }
 
-public enum BlockEditKind { Add, Carve }
+/// <summary>Add puts plain blocks in, Lava puts lava blocks in (a later Add makes them plain), Carve takes blocks out.</summary>
+public enum BlockEditKind { Add, Carve, Lava }
 
 public sealed record BlockEdit(BlockEditKind Kind, CellBox Box);
 

@@ -17,7 +17,7 @@ public sealed class LevelParser
     private static readonly string[] Keywords =
     [
         "id", "title", "currentTheme", "tutorialLevel", "cantRotateX", "cantRotateY", "cantRotateZ",
-        "CAMERA_ZOOM", "CAMERA_Y", "planet", "add", "carve", "hero", "star", "exit", "crumble",
+        "CAMERA_ZOOM", "CAMERA_Y", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
         "platform", "spring", "portal", "switch", "link", "piece",
     ];
 
@@ -113,6 +113,7 @@ public sealed class LevelParser
             case "planet": Once(r, () => _side = PlanetSide(r)); break;
             case "add": Edit(r, BlockEditKind.Add); break;
             case "carve": Edit(r, BlockEditKind.Carve); break;
+            case "lava": Edit(r, BlockEditKind.Lava); break;
             case "hero": Once(r, () => _hero = r.Cell()); break;
             case "star": Star(r); break;
             case "exit": Exit(r); break;

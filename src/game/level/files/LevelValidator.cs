@@ -30,7 +30,12 @@ public static class LevelValidator
         }
 
         foreach (var e in level.BlockEdits)
+        {
             BoxInSpace(e.Box, map.Of(e)!);
+            // Only a Core planet burns the hero; elsewhere lava would look deadly and be ground.
+            if (e.Kind == BlockEditKind.Lava && level.CurrentTheme != LevelTheme.CORE)
+                Report(map.Of(e)!, "cell", $"lava belongs to Core levels: expected 'currentTheme CORE', found {level.CurrentTheme}");
+        }
         foreach (var c in level.Crumbling)
             BoxInSpace(c.Box, map.Of(c)!);
         foreach (var p in level.Platforms)
@@ -79,6 +84,8 @@ public static class LevelValidator
                 Report(o.Source, "cell", $"{o.What} at {o.Cell} is inside a block: expected the free cell next to the block it stands on");
             else if (!grid.IsStatic(under) && !(special.TryGetValue(under, out var owner) && owner.Crumbling))
                 Report(o.Source, "cell", $"{o.What} at {o.Cell} has no block under it: expected a block at {under}");
+            else if (grid.IsLava(under))
+                Report(o.Source, "cell", $"{o.What} at {o.Cell} stands on lava at {under}: expected a plain or crumbling block under it");
             if (taken.TryGetValue(o.Cell, out var other))
                 Report(o.Source, "cell", $"{o.What} at {o.Cell} shares its cell with the {other.What} on line {other.Source.Line}");
             else

@@ -31,7 +31,7 @@ public static class LevelWriter
         Line("");
         Line($"planet {level.PlanetSide}");
         foreach (var e in level.BlockEdits)
-            Line($"{(e.Kind == BlockEditKind.Add ? "add" : "carve")} {e.Box}");
+            Line($"{Keyword(e.Kind)} {e.Box}");
         Line("");
         Line($"hero {level.HeroStart}");
         foreach (var s in level.Stars)
@@ -55,6 +55,14 @@ public static class LevelWriter
             Line($"piece {p.Cell}{Face(p.Face)} pieceID={p.PieceID}");
         return w.ToString();
     }
+
+    private static string Keyword(BlockEditKind kind) => kind switch
+    {
+        BlockEditKind.Add => "add",
+        BlockEditKind.Carve => "carve",
+        BlockEditKind.Lava => "lava",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
 
     private static string Face(PlanetFace face) => face == PlanetFace.up ? "" : $" face={face}";
 

@@ -4,7 +4,7 @@ namespace QuarterTurn.Game.Level.Files;
 
 /// <summary>
 /// The planet's cells: the space a level may use and which cells hold static blocks after the
-/// cube, the add and carve edits, and the cells taken by crumbling, moving and switched blocks.
+/// cube, the add, carve and lava edits (and which of them are lava), and the cells taken by crumbling, moving and switched blocks.
 /// </summary>
 public sealed class PlanetGrid
 {
@@ -14,6 +14,7 @@ public sealed class PlanetGrid
     public const int MaxSide = 9;
 
     private readonly HashSet<Int3> _static = new();
+    private readonly HashSet<Int3> _lava = new();
 
     private PlanetGrid(int side)
     {
@@ -47,15 +48,22 @@ public sealed class PlanetGrid
         {
             foreach (var c in grid.InSpaceCells(edit.Box))
             {
-                if (edit.Kind == BlockEditKind.Add)
-                    grid._static.Add(c);
-                else
+                if (edit.Kind == BlockEditKind.Carve)
                     grid._static.Remove(c);
+                else
+                    grid._static.Add(c);
+                if (edit.Kind == BlockEditKind.Lava)
+                    grid._lava.Add(c);
+                else
+                    grid._lava.Remove(c);
             }
         }
         foreach (var box in SpecialBlockBoxes(level))
             foreach (var c in grid.InSpaceCells(box))
+            {
                 grid._static.Remove(c);
+                grid._lava.Remove(c);
+            }
         return grid;
     }
 
@@ -78,4 +86,7 @@ public sealed class PlanetGrid
         && c.Z >= SpaceMin.Z && c.Z <= SpaceMax.Z;
 
     public bool IsStatic(Int3 c) => _static.Contains(c);
+
+    /// <summary>A static block that shows lava on every face.</summary>
+    public bool IsLava(Int3 c) => _lava.Contains(c);
 }
