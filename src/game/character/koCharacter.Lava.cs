@@ -21,9 +21,17 @@ public sealed partial class koCharacter
     /// <summary>A lava death is under way; further contacts over lava add nothing to it.</summary>
     public bool dyingInLava;
 
-    /// <summary>True when the block under the hero shows lava.</summary>
-    public bool inLava() =>
-        Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out lavaHit, LavaProbeDepth) && IsLavaTexel(lavaHit.TextureCoord);
+    /// <summary>
+    /// True when the block under the hero shows lava. The ray starts over the middle of the cell he is
+    /// in: mid-step he is over the seam between two blocks, and a ray there slips past a sunk
+    /// crumbling block (a little narrower than a cell) onto the lava beneath it.
+    /// </summary>
+    public bool inLava()
+    {
+        var p = Transform.Position;
+        var overCell = new Vector3(Mathx.RoundToInt(p.X), p.Y, Mathx.RoundToInt(p.Z));
+        return Engine.Physics.Raycast(overCell, -Vector3.UnitY, out lavaHit, LavaProbeDepth) && IsLavaTexel(lavaHit.TextureCoord);
+    }
 
     // Every contact over lava on a Core level kills the hero.
     private void LavaTest(koMAIN main)
