@@ -9,7 +9,7 @@ public class LevelProblemsTests
         {
             LevelText.With("stars 1,2,0"),
             "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, "
-            + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, hero, star, exit, crumble, "
+            + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
             + "platform, spring, portal, switch, link, piece"
         },
         { LevelText.With("spring 0,2,1 colour=red"), "t.level(9,14): error: unknown key 'colour' for 'spring': expected face, springDir" },
@@ -51,6 +51,9 @@ public class LevelProblemsTests
         { LevelText.With("platform 2,1,0 direction=left travelDistance=2"), "t.level(9,46): error: the platform travels outside the planet, to 4,1,0: expected each coordinate within -3..3" },
         { LevelText.With("switch s 0,2,1", "link s 2,1,0 goalPositionRelative=0,3,0"), "t.level(10,35): error: the linked blocks move outside the planet, to 2,4,0: expected each coordinate within -3..3" },
         { LevelText.With("crumble 2,1,0", "platform 2,1,0 direction=up travelDistance=1"), "t.level(10,10): error: cell 2,1,0 already belongs to the crumbling blocks on line 9" },
+        { LevelText.With("lava 0,0,0"), "t.level(9,6): error: lava belongs to Core levels: expected 'currentTheme CORE', found HELLOWORLD" },
+        { LevelText.With("currentTheme CORE", "lava -1,1,1"), "t.level(5,6): error: star at -1,2,1 stands on lava at -1,1,1: expected a plain or crumbling block under it" },
+        { LevelText.With("currentTheme CORE", "lava 0,0,0 0,0,4"), "t.level(10,12): error: cell 0,0,4 is outside the planet: expected each coordinate within -3..3" },
     };
 
     [Theory]
@@ -71,7 +74,7 @@ public class LevelProblemsTests
             [
                 "t.level(9,24): error: expected one of UNI, DUAL, MULTI for springDir, found 'BOTH'",
                 "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, "
-                + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, hero, star, exit, crumble, "
+                + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
                 + "platform, spring, portal, switch, link, piece",
                 "t.level(11,1): error: expected exactly three stars, found a fourth",
                 "t.level(12,19): error: portal 'p' leads to unknown portal 'q'",

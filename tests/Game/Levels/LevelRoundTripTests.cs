@@ -22,6 +22,7 @@ public class LevelRoundTripTests
         carve 0,2,0
         add 0,2,0
         carve -2,-2,-2 -2,-2,2
+        lava 1,-2,-2 2,-2,2
 
         hero 1,3,1
         star 3,3,2

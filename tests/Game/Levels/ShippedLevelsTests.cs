@@ -12,7 +12,7 @@ public class ShippedLevelsTests
         var output = new StringWriter();
         int exit = LevelCheck.Run([RepoLevels.Folder], output);
         Assert.True(exit == 0, output.ToString());
-        Assert.Equal("checked 8 levels and 8 solutions: no problems", output.ToString().Trim());
+        Assert.Equal("checked 28 levels and 28 solutions: no problems", output.ToString().Trim());
     }
 
     [Fact]
@@ -22,12 +22,18 @@ public class ShippedLevelsTests
         var library = LevelLibrary.Load(RepoLevels.Folder, log);
 
         Assert.Empty(log.Lines);
-        Assert.Equal(["HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08"], library.Levels.Select(l => l.Id));
+        Assert.Equal(
+            [
+                "CO_01", "CO_02", "CO_03", "CO_04", "CO_05", "EA_01", "EA_02", "EA_03", "EA_04", "EA_05",
+                "HG_01", "HG_02", "HG_03", "HG_04", "HG_05", "HW_01", "HW_02", "HW_03", "HW_04", "HW_05",
+                "HW_06", "HW_07", "HW_08", "TR_01", "TR_02", "TR_03", "TR_04", "TR_05",
+            ],
+            library.Levels.Select(l => l.Id).Order(StringComparer.Ordinal));
         foreach (var level in library.Levels)
         {
             var solution = Path.Combine(RepoLevels.Folder, level.Id + LevelFiles.SolutionExtension);
             Assert.True(File.Exists(solution), solution);
-            Assert.InRange(level.PlanetSide, 3, 5);
+            Assert.InRange(level.PlanetSide, 3, 7);
         }
     }
 }

@@ -40,6 +40,11 @@ public class ShippedLevelPlaythroughTests
         { "HW_06", "D S A A W W", 1, "wait 0.8 W wait 3" },  // steers off the planet in mid-air
         { "HW_07", "D W S S A A wait 2", 1, "A A" },         // walks off the face the portal brought up
         { "HW_08", "S D W W A A S A A", 2, "A" },            // crosses the raised bridge and walks off the island
+        { "HG_01", "W W D D", 2, "S S D D" },                // walks on off the shelf instead of rolling
+        { "EA_04", "W W A A", 1, "S S A A" },                // heads for the island before its bridge is up
+        { "CO_01", "W W S S D", 1, "D wait 4" },             // stops on the crumbling stone over the lava
+        { "CO_04", "D S S W W D wait 2 D", 1, "W wait 4" },  // lingers on the crumbling shore
+        { "TR_01", "D S A W W", 1, "wait 0.8 W wait 3" },    // steers off the planet instead of rolling it
     };
 
     [Theory]
