@@ -122,6 +122,9 @@ public sealed partial class koCrumblingPlatform : Component
         tronTheme = mainScript != null && mainScript.currentTheme == galaxyTheme.TRON;
         if (crumbleObj != null && crumbleObj.Transform.ChildCount > 0)
             _tronRenderer = crumbleObj.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
+        // The block fades its own colour while it shakes; the planet's shared material must not follow.
+        if (tronTheme && _tronRenderer?.SharedMaterial is { } shared)
+            _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
         if (mainScript != null)
             _seenRestartTime = mainScript.restartTime;
         CacheWaits();

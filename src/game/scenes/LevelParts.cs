@@ -24,7 +24,10 @@ public sealed class LevelParts
     public LevelSceneArt Art { get; }
     public BlockTheme Theme { get; }
 
-    /// <summary>The level's shared block material (the planet, crumbling blocks, platforms, moved blocks).</summary>
+    /// <summary>
+    /// The level's shared block material as built (the planet, crumbling blocks, platforms, moved
+    /// blocks): neutral until the theme manager gives them the galaxy's material.
+    /// </summary>
     public Material BlockMaterial { get; }
 
     /// <summary>"LEVEL MAIN": the planet root that turns, holding the blocks, the objects and later the hero.</summary>

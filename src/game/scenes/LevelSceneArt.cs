@@ -65,6 +65,14 @@ public sealed class LevelSceneArt
         }
     }
 
+    /// <summary>
+    /// What the blocks are built with before the theme manager gives them their galaxy's material on
+    /// the first frame: the block shader in plain grey.
+    /// </summary>
+    public Material NeutralBlockMaterial() => new("level_neutral", ThemeArt.BlockShader) { Color = NeutralBlockColor };
+
+    public static readonly Color NeutralBlockColor = new(0.7f, 0.7f, 0.7f);
+
     /// <summary>A fresh block material of the theme: its own fade and scroll, the shared atlas.</summary>
     public Material BlockMaterial(BlockTheme theme)
     {

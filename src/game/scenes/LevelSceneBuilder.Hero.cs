@@ -36,12 +36,11 @@ public static partial class LevelSceneBuilder
         var character = hero.AddComponent<koCharacter>();
         character.stepAudio = parts.Art.Sound(SoundNames.Step1);
         character.fallAudio = parts.Art.Sound(SoundNames.Fall);
-        character.fxMATS = FxMaterials(rig.Body.SharedMaterials);
         parts.Hero = character;
         return hero;
     }
 
-    /// <summary>See-through copies of the body and face that the hero fades in while he materialises.</summary>
+    /// <summary>See-through copies of the body and face that the hero fades in while he materialises (the theme's, see AttachThemeManager).</summary>
     private static Material[] FxMaterials(Material[] bodyAndFace)
     {
         var fx = new Material[bodyAndFace.Length];

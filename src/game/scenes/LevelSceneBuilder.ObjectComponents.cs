@@ -14,13 +14,6 @@ public static partial class LevelSceneBuilder
     {
         var visual = block.Transform.Find(CrumblingVisualName)!;
         var smoke = block.Transform.Find(CrumblingSmokeName)!.GameObject;
-        if (parts.Theme == BlockTheme.Tron)
-        {
-            // The block fades its own colour while it shakes; the planet's shared material must not follow.
-            var renderer = visual.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
-            renderer.SharedMaterial = new Material(parts.BlockMaterial, parts.BlockMaterial.Name + " (crumbling)");
-        }
-
         var component = block.AddComponent<koCrumblingPlatform>();
         component.nonFragmented = block.Transform.Find(CrumblingSolidName)!.GameObject.GetComponent<BoxCollider>();
         component.crumbleObj = visual.GameObject;

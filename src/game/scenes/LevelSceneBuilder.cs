@@ -4,6 +4,7 @@ using QuarterTurn.Game.Art.Clips;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
@@ -43,17 +44,20 @@ public static partial class LevelSceneBuilder
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(art);
         var theme = (BlockTheme)(int)level.CurrentTheme;
-        var parts = new LevelParts(engine, level, art, theme, art.BlockMaterial(theme));
+        var parts = new LevelParts(engine, level, art, theme, art.NeutralBlockMaterial());
         var palette = art.Theme(theme).Palette;
         using (engine.Lifecycle.Defer())
         {
+            // The theme manager goes first: its first frame dresses the planet and the hero before the
+            // other parts start and take copies of their materials.
+            var themeManager = engine.CreateObject(Names.GalaxyThemeManager);
+            themeManager.AddComponent<galaxyThemeManager>();
             var mainObject = engine.CreateObject(Names.MainScript);
             var dummy = engine.CreateObject(RotateDummyName);
             engine.CreateObject(Names.LevelCenter);
             var cameraAnimations = BuildCamera(engine, level, palette);
             BuildLights(engine, palette);
             BuildMusic(engine, art, theme);
-            var themeManager = engine.CreateObject(Names.GalaxyThemeManager);
             var ui = UiRoot.Create(engine, Names.UserInterface).GameObject;
 
             var levelRoot = engine.CreateObject(Names.Level);
@@ -78,8 +82,8 @@ public static partial class LevelSceneBuilder
             AttachFace(mainObject, parts);
 
             BuildLevelObjects(engine, parts);
-            AttachThemeManager(themeManager, parts);
             AttachInterface(ui, parts);
+            AttachThemeManager(themeManager, parts);
         }
     }
 
@@ -112,7 +116,6 @@ public static partial class LevelSceneBuilder
 
     private static void BuildLights(Engine engine, ThemePalette palette)
     {
-        engine.Graphics.AmbientLight = palette.Ambient;
         var lights = engine.CreateObject(Names.Lights);
         var sun = engine.CreateObject(SunName, lights.Transform);
         sun.Transform.LocalRotation = Rotations.Euler(SunAngles.X, SunAngles.Y, SunAngles.Z);

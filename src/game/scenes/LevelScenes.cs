@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Art.Hero;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Scenes;
@@ -19,10 +20,9 @@ public static class LevelScenes
     /// The name of the object that carries the merged level mesh: the scene's name with every "c"
     /// taken out, as the theme manager looks it up ("LVL_S_04" in debug scenes).
     /// </summary>
-    public static string LevelMeshName(string sceneName) =>
-        sceneName.Contains("debug", StringComparison.OrdinalIgnoreCase) ? DebugLevelMeshName : sceneName.Replace("c", "", StringComparison.Ordinal);
+    public static string LevelMeshName(string sceneName) => galaxyThemeManager.LevelMeshName(sceneName);
 
-    public const string DebugLevelMeshName = "LVL_S_04";
+    public const string DebugLevelMeshName = galaxyThemeManager.DebugLevelMeshName;
 
     /// <summary>Registers the shared resources and one scene per level; returns the scene names in library order.</summary>
     public static IReadOnlyList<string> Register(Engine engine, LevelLibrary library, LevelSceneArt? art = null)

@@ -6,8 +6,8 @@ namespace QuarterTurn.Game.Art.Hero;
 
 /// <summary>
 /// ZIB's low-poly, flat-shaded shapes, built facing +z with his feet at the origin: a rounded bean
-/// of a body with a face plate on its front (sub-mesh 1, texture coordinates 0..1 with v up), a thin
-/// antenna stalk and its ball. Every triangle winds clockwise seen from outside.
+/// of a body (texture coordinates around him and up) with a face plate on its front (sub-mesh 1,
+/// texture coordinates 0..1 with v up), a thin antenna stalk and its ball. Every triangle winds clockwise seen from outside.
 /// </summary>
 public static class ZibMesh
 {
@@ -50,10 +50,15 @@ public static class ZibMesh
                 var b = BodyPoint(az1, lat0);
                 var c = BodyPoint(az1, lat1);
                 var d = BodyPoint(az0, lat1);
+                // Around him and from his feet up, so a pattern on the body wraps it.
+                var uvA = new Vector2((float)seg / Segments, (float)ring / Rings);
+                var uvB = new Vector2((float)(seg + 1) / Segments, uvA.Y);
+                var uvC = new Vector2(uvB.X, (float)(ring + 1) / Rings);
+                var uvD = new Vector2(uvA.X, uvC.Y);
                 if (ring > 0)
-                    body.AddOutward(0, a, b, c, center);
+                    body.AddOutward(0, a, b, c, center, uvA, uvB, uvC);
                 if (ring < Rings - 1)
-                    body.AddOutward(0, a, c, d, center);
+                    body.AddOutward(0, a, c, d, center, uvA, uvC, uvD);
             }
         }
         AddFacePlate(body, center);

@@ -1,0 +1,155 @@
+using System.Numerics;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Clips;
+using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
+using Color = QuarterTurn.Platform.Color;
+
+namespace QuarterTurn.Game.Scenes;
+
+// The level's look per galaxy: the theme manager's record, the hero's entrance glow in the theme's
+// colours, the results screen's decoration and, on Tr0n, the glowing objects and their scroll.
+public static partial class LevelSceneBuilder
+{
+    public const string GalaxyWinStuffName = "galaxyWinStuff";
+    public const string IlluminanceProperty = "_Illuminance";
+
+    /// <summary>
+    /// Fills in the theme manager that <see cref="Build"/> put on "GALAXY_THEME_MANAGER" ahead of every
+    /// other part. The scene carries the record of its own theme only: painting another theme's
+    /// blocks for a level that never shows them would only slow the load.
+    /// </summary>
+    static partial void AttachThemeManager(GameObject manager, LevelParts parts)
+    {
+        var themeManager = manager.GetComponent<galaxyThemeManager>()!;
+        var record = ThemeRecord(parts.Art, parts.Theme);
+        themeManager.themes[(int)record.theme] = record;
+        parts.Hero.fxMATS = FxMaterials([record.characterBody!, record.characterFace!]);
+        // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
+        if (parts.Fragments != null)
+            GiveMaterial(parts.Fragments.Transform, record.levelMaterial!);
+        if (parts.Main.USER_INTERFACE is koGUI gui && gui.winUI != null)
+            BuildGalaxyWinStuff(parts.Engine, gui, gui.winUI.Transform);
+        if (parts.Theme == BlockTheme.Tron)
+            AttachTron(manager, parts, record);
+    }
+
+    /// <summary>The look of <paramref name="theme"/>, with materials of its own for one level.</summary>
+    public static galaxyThemeIngame ThemeRecord(LevelSceneArt art, BlockTheme theme)
+    {
+        var look = ThemeLook.For(theme);
+        var body = ZibRig.BodyMaterial();
+        body.Color = look.HeroBody;
+        body.SetFloat(IlluminanceProperty, look.HeroGlow);
+        if (theme == BlockTheme.Tron)
+            TronArt.DressHeroBody(body, TronArt.NeonTexture());
+        var face = ZibRig.FaceMaterial(art.FaceAtlas);
+        face.SetColor("_ColorFace", look.HeroEyes);
+        return new galaxyThemeIngame
+        {
+            theme = (Level.galaxyTheme)(int)theme,
+            characterBody = body,
+            characterFace = face,
+            levelMaterial = art.BlockMaterial(theme),
+            ambientLight = ThemePalette.For(theme).Ambient,
+            arrowColor = look.Arrow,
+            arrowColorHighlight = look.ArrowHighlight,
+            timerColor = look.Timer,
+        };
+    }
+
+    private static void GiveMaterial(Transform root, Material material)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var renderer = root.GetChild(i).GameObject.GetComponent<MeshRenderer>();
+            if (renderer != null)
+                renderer.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>
+    /// Switch plates glow blue, springboard bases cyan and portal rings purple; the planet's blocks
+    /// and those three scroll their lines of light, the purple ones the other way.
+    /// </summary>
+    private static void AttachTron(GameObject manager, LevelParts parts, galaxyThemeIngame record)
+    {
+        var neon = TronArt.NeonTexture();
+        var assign = manager.AddComponent<tronMaterialAssign>();
+        assign.mat_blue = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
+        assign.mat_cyan = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
+        assign.mat_purple = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
+        assign.blueObjects = Named(parts.Planet.Transform, SwitchPlateName);
+        assign.cyanObjects = Named(parts.Planet.Transform, LevelClips.SpringBase);
+        assign.purpleObjects = Named(parts.Planet.Transform, PortalRingName);
+
+        var animator = manager.AddComponent<tronMaterialAnimator>();
+        animator.tronMaterials = [record.levelMaterial, assign.mat_blue, assign.mat_cyan, assign.mat_purple];
+    }
+
+    private static GameObject?[] Named(Transform root, string name)
+    {
+        var found = new List<GameObject?>();
+        Collect(root, name, found);
+        return found.ToArray();
+
+        static void Collect(Transform node, string name, List<GameObject?> found)
+        {
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                var child = node.GetChild(i);
+                if (child.GameObject.Name == name)
+                    found.Add(child.GameObject);
+                Collect(child, name, found);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Over the results band, each galaxy's name between two glows of its colours; all hidden, the
+    /// theme manager shows the level's own.
+    /// </summary>
+    private static void BuildGalaxyWinStuff(Engine engine, koGUI gui, Transform winUI)
+    {
+        var holder = WinChild(engine, GalaxyWinStuffName, winUI, new Vector2(0f, 150f));
+        foreach (var theme in Enum.GetValues<BlockTheme>())
+        {
+            var look = ThemeLook.For(theme);
+            var palette = ThemePalette.For(theme);
+            var decoration = WinChild(engine, GalaxyWinStuffName + " " + look.Title, holder.Transform, Vector2.Zero);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var glow = WinChild(engine, "glow", decoration.Transform, new Vector2(side * 330f, 10f)).AddComponent<UiSprite>();
+                glow.SpriteName = "Glow";
+                glow.Size = new Vector2(240f, 240f);
+                glow.Color = palette.Accent.WithAlpha(0.7f);
+                glow.Depth = 1;
+                var core = WinChild(engine, "spark", decoration.Transform, new Vector2(side * 330f, 10f)).AddComponent<UiSprite>();
+                core.SpriteName = "Circle";
+                core.Size = new Vector2(46f, 46f);
+                core.Color = Painter.Mix(palette.Accent, Color.White, 0.5f);
+                core.Depth = 2;
+            }
+            var title = WinChild(engine, "title", decoration.Transform, new Vector2(0f, 104f)).AddComponent<UiLabel>();
+            title.Text = look.Title;
+            title.FontSize = 34f;
+            title.Size = new Vector2(600f, 44f);
+            title.Color = look.ArrowHighlight.WithAlpha(1f);
+            title.Depth = 2;
+            decoration.SetActive(false);
+            gui.galaxyWinStuff[(int)theme] = decoration;
+        }
+    }
+
+    private static GameObject WinChild(Engine engine, string name, Transform parent, Vector2 at)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.Layer = UiRoot.InterfaceLayer;
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        return go;
+    }
+}

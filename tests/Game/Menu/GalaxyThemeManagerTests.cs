@@ -1,0 +1,154 @@
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Rendering;
+using Names = QuarterTurn.Game.Level.SceneContract.Names;
+
+namespace QuarterTurn.Tests.Game.Menu;
+
+public class GalaxyThemeManagerTests
+{
+    /// <summary>Five looks that differ in every part, so a test can tell which one a level took.</summary>
+    private static galaxyThemeIngame[] FiveLooks() => Enumerable.Range(0, 5).Select(i => new galaxyThemeIngame
+    {
+        theme = (galaxyTheme)i,
+        characterBody = new Material("body " + i, "CharacterShader"),
+        characterFace = new Material("face " + i, "CharacterFaceShader"),
+        levelMaterial = new Material("level " + i, "CubeShader"),
+        ambientLight = new Color(0.1f * i, 0.2f, 0.3f),
+        arrowColor = new Color(0.1f * i, 1f, 1f),
+        arrowColorHighlight = new Color(1f, 0.1f * i, 1f),
+        timerColor = new Color(1f, 1f, 0.1f * i),
+    }).ToArray();
+
+    private static galaxyThemeManager Manager(Engine e) => e.Find(Names.GalaxyThemeManager)!.GetComponent<galaxyThemeManager>()!;
+
+    [Theory]
+    [InlineData("THEME_HW", galaxyTheme.HELLOWORLD)]
+    [InlineData("THEME_HG", galaxyTheme.HIGHGROUNDS)]
+    [InlineData("THEME_EA", galaxyTheme.EARTH)]
+    [InlineData("THEME_TR", galaxyTheme.TRON)]
+    [InlineData("THEME_CO", galaxyTheme.CORE)]
+    public void A_level_takes_the_look_of_its_own_theme_on_its_first_frame_and_the_manager_leaves(string id, galaxyTheme theme)
+    {
+        var host = ThemeLevels.Open(ThemeLevels.Load(id));
+        var e = host.Engine;
+        var looks = FiveLooks();
+        var manager = Manager(e);
+        manager.themes = looks;
+        host.Step();
+
+        var t = looks[(int)theme];
+        var main = e.Find(Names.MainScript)!.GetComponent<koMAIN>()!;
+        var hero = e.Find(Names.CharacterSystem)!.GetComponent<koCharacter>()!;
+        var gui = e.Find(Names.UserInterface)!.GetComponent<koGUI>()!;
+        var levelMesh = e.Find(LevelScenes.LevelMeshName(LevelScenes.SceneName(id)))!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(theme, manager.GTI);
+        Assert.Equal(t.ambientLight, e.Graphics.AmbientLight);
+        Assert.Same(t.levelMaterial, main.LEVEL_MATERIAL);
+        Assert.Same(t.levelMaterial, levelMesh.SharedMaterial);
+        Assert.Equal(0f, t.levelMaterial!.GetFloat(galaxyThemeManager.AlphaProperty));
+        Assert.Same(t.characterBody, hero.characterBodyMaterial);
+        Assert.Same(t.characterFace, hero.characterFaceMaterial);
+        Assert.Equal([t.characterBody!, t.characterFace!], main.charMaterials);
+        Assert.Equal(t.timerColor.WithAlpha(0f), gui.ingameTimer!.Color.WithAlpha(0f));
+        Assert.Equal(0f, gui.ingameTimer.Alpha);
+        for (int i = 0; i < gui.galaxyWinStuff.Length; i++)
+            Assert.Equal(i == (int)theme, gui.galaxyWinStuff[i]!.ActiveSelf);
+        Assert.False(manager.IsAlive);
+        Assert.NotNull(e.Find(Names.GalaxyThemeManager));
+    }
+
+    [Theory]
+    [InlineData("J_00", true)]
+    [InlineData("J_01", false)]
+    [InlineData("j_00", false)]
+    public void The_opening_level_keeps_its_own_light_whatever_its_theme(string id, bool opening)
+    {
+        var level = Scenes.SceneTestLevels.Parse($"id {id}\ntitle Opening\ncurrentTheme CORE\nplanet 3\nhero 0,2,0\nstar -1,2,1\nstar -1,2,-1\nstar 1,2,-1\nexit 1,2,1");
+        var host = ThemeLevels.Open(level);
+        var looks = FiveLooks();
+        Manager(host.Engine).themes = looks;
+        host.Step();
+
+        Assert.Equal(opening ? galaxyThemeManager.OpeningAmbient : looks[(int)galaxyTheme.CORE].ambientLight, host.Engine.Graphics.AmbientLight);
+    }
+
+    /// <summary>A bare scene: the controller, a planet with meshes of several kinds, and the level mesh where the scene's name says.</summary>
+    private static (HeadlessHost Host, Dictionary<string, MeshRenderer> Meshes) BareScene(string sceneName, string levelMeshName, galaxyThemeIngame[] looks)
+    {
+        var host = new HeadlessHost();
+        var meshes = new Dictionary<string, MeshRenderer>();
+        host.Engine.Scenes.Register(sceneName, e =>
+        {
+            using (e.Lifecycle.Defer())
+            {
+                e.CreateObject(Names.GalaxyThemeManager).AddComponent<galaxyThemeManager>().themes = looks;
+                e.CreateObject(Names.MainScript).AddComponent<koMAIN>().currentTheme = galaxyTheme.EARTH;
+                var planet = e.CreateObject(Names.LevelMain, e.CreateObject(Names.Level).Transform);
+                MeshRenderer Mesh(string name, Transform parent, string shader)
+                {
+                    var r = e.CreateObject(name, parent).AddComponent<MeshRenderer>();
+                    r.SharedMaterial = new Material(name, shader);
+                    return meshes[name] = r;
+                }
+                var group = Mesh("block group", planet.Transform, "CubeShader");
+                Mesh("deep block", Mesh("block in a group", group.Transform, "CubeShader").Transform, "CubeShader");
+                Mesh("star", planet.Transform, "ObjectShader");
+                Mesh("rock of " + sceneName, planet.Transform, "ObjectShader");
+                Mesh(levelMeshName, e.CreateObject("elsewhere").Transform, "ObjectShader");
+            }
+        });
+        host.Engine.Scenes.LoadNow(sceneName);
+        return (host, meshes);
+    }
+
+    [Theory]
+    [InlineData("LVL_Debug_7", "LVL_S_04")]
+    [InlineData("my debug room", "LVL_S_04")]
+    [InlineData("LVL_cocoa_1", "LVL_ooa_1")]
+    public void The_level_mesh_found_by_the_scene_name_takes_the_theme_material_and_its_baked_shading(string scene, string meshName)
+    {
+        var looks = FiveLooks();
+        var (host, meshes) = BareScene(scene, meshName, looks);
+        var shading = new Texture("ao", 2, 2);
+        host.Engine.Resources.Register(galaxyThemeManager.AoResourceName(scene), _ => shading);
+        host.Step();
+
+        var level = looks[(int)galaxyTheme.EARTH].levelMaterial!;
+        Assert.Same(level, meshes[meshName].SharedMaterial);
+        Assert.Same(shading, level.GetTexture(galaxyThemeManager.AoProperty));
+    }
+
+    [Fact]
+    public void Block_shader_meshes_at_any_depth_and_meshes_named_after_the_scene_take_the_theme_material_the_rest_keep_theirs()
+    {
+        var looks = FiveLooks();
+        var (host, meshes) = BareScene("LVL_T_09", "LVL_T_09", looks);
+        var star = meshes["star"].SharedMaterial;
+        host.Step();
+
+        var level = looks[(int)galaxyTheme.EARTH].levelMaterial;
+        foreach (var name in new[] { "block group", "block in a group", "deep block", "rock of LVL_T_09" })
+            Assert.Same(level, meshes[name].SharedMaterial);
+        Assert.Same(star, meshes["star"].SharedMaterial);
+        Assert.Null(level!.GetTexture(galaxyThemeManager.AoProperty));
+    }
+
+    [Fact]
+    public void Without_a_look_for_its_theme_the_level_keeps_what_it_was_built_with_and_says_so()
+    {
+        var looks = FiveLooks();
+        looks[(int)galaxyTheme.EARTH] = null!;
+        var (host, meshes) = BareScene("LVL_T_10", "LVL_T_10", looks);
+        var built = meshes["block group"].SharedMaterial;
+        host.Step();
+
+        Assert.Same(built, meshes["block group"].SharedMaterial);
+        Assert.Contains(host.Engine.Log.Lines, l => l.Text.Contains("EARTH", StringComparison.Ordinal));
+    }
+}
