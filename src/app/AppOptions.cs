@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --widget-gallery.</summary>
-internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false)
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery.</summary>
+internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
     public const string Usage =
-        "usage: QuarterTurn [--level ID | --widget-gallery] [--frames N] [--screenshot FILE.png]\n" +
+        "usage: QuarterTurn [--level ID | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png]\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
+        "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save a PNG of the last frame";
@@ -19,6 +20,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         string? level = null;
         int? frames = null;
         bool gallery = false;
+        bool menu = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -31,6 +33,11 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             if (arg == "--widget-gallery")
             {
                 gallery = true;
+                continue;
+            }
+            if (arg == "--menu")
+            {
+                menu = true;
                 continue;
             }
             if (arg is not ("--screenshot" or "--frames" or "--level"))
@@ -67,11 +74,11 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--screenshot needs --frames, to know which frame to save";
             return null;
         }
-        if (gallery && level != null)
+        if ((gallery ? 1 : 0) + (menu ? 1 : 0) + (level != null ? 1 : 0) > 1)
         {
-            error = "--widget-gallery and --level each choose the scene; give one";
+            error = "--level, --menu and --widget-gallery each choose the scene; give one";
             return null;
         }
-        return new AppOptions(screenshot, frames, level, gallery);
+        return new AppOptions(screenshot, frames, level, gallery, menu);
     }
 }

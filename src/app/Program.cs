@@ -3,6 +3,7 @@ using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
@@ -12,7 +13,6 @@ namespace QuarterTurn.App;
 internal static class Program
 {
     private const int UsageError = 64;
-    private const string MainMenuGalaxy = "Hello World";
 
     /// <summary>The levels travel beside the executable.</summary>
     private static readonly string LevelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
@@ -43,11 +43,20 @@ internal static class Program
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return UsageError;
         }
-        // Until the real menu lands, "MAIN" lists the shipped levels as one galaxy and starts them.
-        MainMenuScene.Register(engine, MainMenuGalaxy, library.Levels.Select(l => l.Id).ToArray());
+        var galaxies = GalaxyCatalogueParser.Load(LevelsFolder);
+        if (galaxies.Catalogue is null)
+        {
+            foreach (var problem in galaxies.Problems)
+                engine.Log.Error(problem.ToString());
+            engine.Log.Error("The menu cannot be built without its galaxy catalogue.");
+            return UsageError;
+        }
+        MainMenuScene.Register(engine, galaxies.Catalogue);
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
-            : options.Level is null ? scenes[0] : LevelScenes.SceneName(options.Level);
+            : options.Level is not null ? LevelScenes.SceneName(options.Level)
+            : options.Menu ? SavedGame.MenuScene
+            : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
         if (!engine.Scenes.Exists(scene))
         {
             engine.Log.Error($"There is no level '{options.Level}' (scene '{scene}').");

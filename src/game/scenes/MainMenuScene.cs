@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -6,72 +7,133 @@ using QuarterTurn.Platform.Widgets;
 namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
-/// A plain "MAIN" until the real menu lands: the galaxy's name and one button per level, each
-/// starting its level with the galaxy's order stored, so the results lead on level after level.
+/// "MAIN": the galaxy strip, and five screen heights above it the level page of the chosen galaxy,
+/// built from the galaxy catalogue. The view flies between them; a tile starts its level.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
-    public const float ButtonWidth = 260f;
-    public const float ButtonHeight = 70f;
-    public const float RowGap = 84f;
-    public const int Columns = 2;
+    public const string Title = "QuarterTurn";
+    public const string Tagline = "Twist the planet, guide ZIB home";
+    public const string StripHint = "Drag to choose a galaxy, tap it to play";
 
-    /// <summary>Registers "MAIN" listing <paramref name="levelIds"/> of the galaxy <paramref name="galaxyName"/>.</summary>
-    public static void Register(Engine engine, string galaxyName, IReadOnlyList<string> levelIds) =>
-        engine.Scenes.Register(SavedGame.MenuScene, e => Build(e, galaxyName, levelIds));
+    /// <summary>Spacing of the galaxies on the strip, in interface units.</summary>
+    public const float GalaxySpacing = 430f;
 
-    public static void Build(Engine engine, string galaxyName, IReadOnlyList<string> levelIds)
+    private const int Layer = UiRoot.InterfaceLayer;
+
+    /// <summary>Widgets that follow the view stand this far in front of the camera, on the interface plane.</summary>
+    private const float ViewPlane = 1000f;
+
+    private static readonly Color Space = Color.FromBytes(14, 16, 36);
+    private static readonly Color Gold = Color.FromBytes(255, 204, 0);
+
+    /// <summary>Registers "MAIN" over <paramref name="catalogue"/>, painting the galaxy pictures once.</summary>
+    public static void Register(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt? art = null)
+    {
+        art ??= new MenuSceneArt();
+        engine.Scenes.Register(SavedGame.MenuScene, e => Build(e, catalogue, art));
+    }
+
+    public static void Build(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt art)
     {
         var root = UiRoot.Create(engine, "MENU");
-        var title = engine.CreateObject("title", root.Transform);
-        title.Layer = UiRoot.InterfaceLayer;
-        title.Transform.LocalPosition = new Vector3(0f, 260f, 0f);
-        var label = title.AddComponent<UiLabel>();
-        label.Text = "[ffdd00]" + galaxyName;
-        label.FontSize = 56f;
-        label.Size = new Vector2(900f, 80f);
+        var menu = root.GameObject.AddComponent<MENU>();
+        var camera = root.Camera!.GameObject;
+        menu.giveAwardsAt = catalogue.AwardThresholds.ToArray();
+        menu.ambientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
+        menu.firstLevelScene = catalogue.Entries.Count > 0 && catalogue.Entries[0].LevelIds.Count > 0
+            ? SavedGame.LevelScene(catalogue.Entries[0].LevelIds[0]) : "";
 
-        int rows = (levelIds.Count + Columns - 1) / Columns;
-        for (int i = 0; i < levelIds.Count; i++)
+        var galaxies = catalogue.CreateGalaxies();
+        for (int i = 0; i < galaxies.Length; i++)
         {
-            int row = i / Columns, column = i % Columns;
-            float x = (column - (Columns - 1) * 0.5f) * (ButtonWidth + 30f);
-            float y = 140f - row * RowGap + (rows > 5 ? 0f : -40f);
-            var button = engine.CreateObject("level " + levelIds[i], root.Transform);
-            button.Layer = UiRoot.InterfaceLayer;
-            button.Transform.LocalPosition = new Vector3(x, y, 0f);
-            var back = button.AddComponent<UiSprite>();
-            back.SpriteName = "Rounded";
-            back.Size = new Vector2(ButtonWidth, ButtonHeight);
-            back.Color = new Color(0.16f, 0.22f, 0.4f, 0.9f);
-            var text = engine.CreateObject("text", button.Transform);
-            text.Layer = UiRoot.InterfaceLayer;
-            var name = text.AddComponent<UiLabel>();
-            name.Text = levelIds[i];
-            name.FontSize = 36f;
-            name.Size = new Vector2(ButtonWidth, ButtonHeight);
-            name.Depth = 1;
-            button.AddComponent<TouchArea>().FitToWidget();
-            button.AddComponent<ButtonColor>();
-            var start = button.AddComponent<MainMenuLevelButton>();
-            start.galaxyName = galaxyName;
-            start.levelIds = levelIds;
-            start.levelId = levelIds[i];
+            var theme = (BlockTheme)(int)catalogue.Entries[i].Theme;
+            galaxies[i].galaxyTexture = art.Planet(theme);
+            galaxies[i].levelSelectBGTexture = art.Backdrop(theme);
         }
+
+        BuildView(engine, root, menu, camera);
+        var levelPage = BuildLevelPage(engine, root, menu, catalogue.CreateLevelRecords());
+        BuildGalaxyScreen(engine, root, menu, levelPage, galaxies);
     }
-}
 
-/// <summary>Starts one level of the plain menu, storing the galaxy and its level order first.</summary>
-public sealed class MainMenuLevelButton : Component, IClickHandler
-{
-    public string galaxyName = "";
-    public IReadOnlyList<string> levelIds = [];
-    public string levelId = "";
-
-    public void OnClick()
+    /// <summary>What travels with the view: the backdrops, the level page's picture and the black fade.</summary>
+    private static void BuildView(Engine engine, UiRoot root, MENU menu, GameObject camera)
     {
-        Engine.Store.SetString(SavedGame.GalaxyHistory, SavedGame.EncodeGalaxyHistory(levelIds));
-        Engine.Store.SetString(SavedGame.CurrentGalaxy, galaxyName);
-        Engine.Scenes.Load(SavedGame.LevelScene(levelId));
+        var fly = camera.AddComponent<TweenPosition>();
+        fly.From = fly.To = camera.Transform.LocalPosition;
+        fly.Duration = 0.7f;
+        fly.Easing = EaseKind.EaseInOut;
+        fly.Enabled = false;
+        fly.OnFinished.Add(menu.toggleBackButton);
+        menu.posTweener = fly;
+
+        var space = Widget<UiSprite>(engine, "space", camera.Transform, new Vector3(0f, 0f, ViewPlane));
+        space.SpriteName = "White";
+        space.Color = Space;
+        space.Depth = -30;
+        Stretch(space);
+
+        var glow = Widget<UiSprite>(engine, "space glow", camera.Transform, new Vector3(0f, -120f, ViewPlane));
+        glow.SpriteName = "Glow";
+        glow.Size = new Vector2(1400f, 900f);
+        glow.Color = Color.FromBytes(60, 70, 150, 120);
+        glow.Depth = -29;
+
+        var background = Widget<UiTexture>(engine, "LEVEL_BG", camera.Transform, new Vector3(0f, 0f, ViewPlane));
+        background.Depth = -20;
+        background.Alpha = 0f;
+        Stretch(background);
+        var fade = background.GameObject.AddComponent<TweenAlpha>();
+        fade.Duration = 0.6f;
+        fade.Enabled = false;
+        menu.LEVEL_BG = background;
+        menu.LEVEL_Alpha_Tween = fade;
+        background.GameObject.SetActive(false);
+
+        var black = Widget<UiSprite>(engine, "fade to black", camera.Transform, new Vector3(0f, 0f, ViewPlane));
+        black.SpriteName = "White";
+        black.Color = Color.Black with { A = 0f };
+        black.Depth = 100;
+        Stretch(black);
+        var toBlack = black.GameObject.AddComponent<TweenAlpha>();
+        toBlack.From = 0f;
+        toBlack.To = 1f;
+        toBlack.Duration = MENU.LoadFadeSeconds;
+        toBlack.Enabled = false;
+        menu.fadeToBlack = toBlack;
+    }
+
+    private static void Stretch(UiWidget widget) => widget.GameObject.AddComponent<UiStretch>().RelativeSize = new Vector2(1.02f, 1.02f);
+
+    private static GameObject Node(Engine engine, string name, Transform parent, Vector3 position)
+    {
+        // Parts of a template are templates too: only their copies run.
+        var go = parent.GameObject.IsTemplate ? engine.CreateTemplate(name, parent) : engine.CreateObject(name, parent);
+        go.Layer = Layer;
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+
+    private static T Widget<T>(Engine engine, string name, Transform parent, Vector3 position) where T : UiWidget, new() =>
+        Node(engine, name, parent, position).AddComponent<T>();
+
+    private static UiLabel Label(Engine engine, string name, Transform parent, Vector3 position, string text, float size, int depth = 5)
+    {
+        var label = Widget<UiLabel>(engine, name, parent, position);
+        label.Text = text;
+        label.FontSize = size;
+        label.Size = new Vector2(1100f, size * 1.4f);
+        label.Depth = depth;
+        return label;
+    }
+
+    private static UiSprite Sprite(Engine engine, string name, Transform parent, Vector3 position, string sprite, float size, int depth)
+    {
+        var s = Widget<UiSprite>(engine, name, parent, position);
+        s.SpriteName = sprite;
+        s.Size = new Vector2(size, size);
+        s.Depth = depth;
+        return s;
     }
 }

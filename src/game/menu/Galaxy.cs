@@ -1,0 +1,26 @@
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Menu;
+
+/// <summary>One entry of the galaxy catalogue: its name, how open it is, and its pictures.</summary>
+public sealed class Galaxy
+{
+    /// <summary>The galaxy the menu has selected; lives for the whole run and is never stored.</summary>
+    public static Galaxy? currentGalaxy;
+
+    /// <summary>Display name, also stored under "currentGalaxy".</summary>
+    public string galaxyName = "";
+
+    public GALAXY_STATE galaxyState = GALAXY_STATE.LOCKED;
+
+    /// <summary>Picture on the galaxy's widget in the strip.</summary>
+    public Texture? galaxyTexture;
+
+    /// <summary>Background of the galaxy's level page.</summary>
+    public Texture? levelSelectBGTexture;
+
+    /// <summary>The galaxy gets no widget, but still counts in the star total.</summary>
+    public bool hideGalaxy;
+
+    public override string ToString() => galaxyName;
+}

@@ -1,0 +1,71 @@
+using QuarterTurn.Game.Level.Files;
+
+namespace QuarterTurn.Game.Menu;
+
+/// <summary>
+/// The galaxies in the order the player opens them, each with its level record and the look of its
+/// pictures, and the star thresholds of the three award cups. Read from the levels folder.
+/// </summary>
+public sealed class GalaxyCatalogue
+{
+    /// <summary>The file in the levels folder that holds the catalogue.</summary>
+    public const string FileName = "galaxies.txt";
+
+    /// <summary>Level tiles on the level page: two pages of ten.</summary>
+    public const int MaxLevelsPerGalaxy = 20;
+
+    public GalaxyCatalogue(IReadOnlyList<Entry> entries, IReadOnlyList<int> awardThresholds)
+    {
+        Entries = entries;
+        AwardThresholds = awardThresholds;
+    }
+
+    /// <summary>One galaxy as the file describes it.</summary>
+    public sealed record Entry(string Name, GALAXY_STATE State, LevelTheme Theme, bool Hidden,
+        string ThumbShortName, IReadOnlyList<string> LevelIds, Platform.Color TileColor, Platform.Color NextColor);
+
+    public IReadOnlyList<Entry> Entries { get; }
+
+    /// <summary>Stars of a galaxy that earn its bronze, silver and gold cups.</summary>
+    public IReadOnlyList<int> AwardThresholds { get; }
+
+    /// <summary>Fresh galaxy records for one menu scene (their states change as the player progresses).</summary>
+    public Galaxy[] CreateGalaxies()
+    {
+        var galaxies = new Galaxy[Entries.Count];
+        for (int i = 0; i < galaxies.Length; i++)
+        {
+            var e = Entries[i];
+            galaxies[i] = new Galaxy { galaxyName = e.Name, galaxyState = e.State, hideGalaxy = e.Hidden };
+        }
+        return galaxies;
+    }
+
+    /// <summary>The level records, one per galaxy in catalogue order.</summary>
+    public GalaxyLevels[] CreateLevelRecords()
+    {
+        var records = new GalaxyLevels[Entries.Count];
+        for (int i = 0; i < records.Length; i++)
+        {
+            var e = Entries[i];
+            records[i] = new GalaxyLevels
+            {
+                GalaxyName = e.Name,
+                thumbShortName = e.ThumbShortName,
+                LEVEL_STRING = string.Join(",", e.LevelIds),
+                borderColorDefault = e.TileColor,
+                borderColorActive = e.NextColor,
+            };
+        }
+        return records;
+    }
+
+    /// <summary>The entry named <paramref name="name"/>, or null.</summary>
+    public Entry? Find(string name)
+    {
+        for (int i = 0; i < Entries.Count; i++)
+            if (Entries[i].Name == name)
+                return Entries[i];
+        return null;
+    }
+}

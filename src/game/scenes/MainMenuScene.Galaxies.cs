@@ -1,0 +1,120 @@
+using System.Numerics;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Scenes;
+
+// The galaxy screen: the title, the strip of galaxies and the message of a locked one.
+public static partial class MainMenuScene
+{
+    private static void BuildGalaxyScreen(Engine engine, UiRoot root, MENU menu, koLevelSelection levelPage, Galaxy[] galaxies)
+    {
+        var screen = Node(engine, "GALAXY_SELECTION", root.Transform, Vector3.Zero);
+        menu.GALAXY_SELECTION = screen;
+
+        var intro = Node(engine, "INTRO", screen.Transform, Vector3.Zero);
+        Label(engine, "title", intro.Transform, new Vector3(0f, 285f, 0f), "[ffdd00]" + Title, 76f).Bold = true;
+        Label(engine, "tagline", intro.Transform, new Vector3(0f, 222f, 0f), Tagline, 30f).Color = new Color(0.8f, 0.85f, 1f);
+        menu.INTRO = intro;
+
+        var strip = Node(engine, "DRAG", screen.Transform, new Vector3(0f, 10f, 0f));
+        var drag = strip.AddComponent<DraggablePanel>();
+        var catchAll = strip.AddComponent<TouchArea>();
+        catchAll.Size = new Vector2(4000f, 440f);
+        var grid = strip.AddComponent<UiGrid>();
+        grid.CellWidth = GalaxySpacing;
+        grid.Arrangement = GridArrangement.Horizontal;
+
+        // On the menu's own object: the galaxy screen starts hidden, and the strip is built before the menu starts.
+        var manager = root.GameObject.AddComponent<koGalaxyManager>();
+        manager.galaxies = galaxies;
+        manager.levelSelector = levelPage;
+        manager.dragPanel = drag;
+        manager.grid = grid;
+        manager.GalaxyObj = GalaxyTemplate(engine, menu);
+        menu.galaxyManager = manager;
+
+        Label(engine, "hint", screen.Transform, new Vector3(0f, -300f, 0f), StripHint, 26f).Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+
+        var message = Label(engine, "locked message", screen.Transform, new Vector3(0f, -245f, 0f), "", 30f, depth: 8);
+        message.MaxWidth = 1100f;
+        var messageFade = message.GameObject.AddComponent<TweenAlpha>();
+        messageFade.From = 0f;
+        messageFade.To = 1f;
+        messageFade.Duration = 0.3f;
+        messageFade.Enabled = false;
+        var messagePop = message.GameObject.AddComponent<TweenScale>();
+        messagePop.From = new Vector3(0.8f);
+        messagePop.To = Vector3.One;
+        messagePop.Duration = 0.35f;
+        messagePop.Easing = EaseKind.BackOut;
+        messagePop.Enabled = false;
+        message.GameObject.SetActive(false);
+        menu.galaxyLockedLabel = message;
+        menu.galaxyLockedTextTween = messageFade;
+        menu.galaxyLockedAnimTween = messagePop;
+
+        var counter = Label(engine, "stars collected", screen.Transform, new Vector3(575f, 310f, 0f), "", 40f, depth: 8);
+        counter.Alignment = TextAlignment.Right;
+        counter.Pivot = new Vector2(1f, 0.5f);
+        Sprite(engine, "star", counter.Transform, new Vector3(30f, 0f, 0f), "starFilledNew", 48f, 8);
+        var counterFade = counter.GameObject.AddComponent<TweenAlpha>();
+        counterFade.From = 0f;
+        counterFade.To = 1f;
+        counterFade.Duration = 0.3f;
+        counterFade.Enabled = false;
+        menu.starsCollectedText = counter;
+        menu.starTween = counterFade;
+    }
+
+    /// <summary>One galaxy on the strip: its planet, name, lock and star progress.</summary>
+    private static GameObject GalaxyTemplate(Engine engine, MENU menu)
+    {
+        var template = engine.CreateTemplate("galaxy");
+        template.Layer = Layer;
+        var widget = template.AddComponent<galaxyInstance>();
+        widget.menuScript = menu;
+        var area = template.AddComponent<TouchArea>();
+        area.Size = new Vector2(360f, 420f);
+        area.Center = new Vector2(0f, -20f);
+        template.AddComponent<ButtonScale>();
+
+        var picture = Widget<UiTexture>(engine, "picture", template.Transform, new Vector3(0f, 30f, 0f));
+        picture.Size = new Vector2(320f, 320f);
+        picture.Depth = 2;
+        widget.GalaxyImage = picture;
+
+        widget.nameText = Label(engine, "name", template.Transform, new Vector3(0f, -150f, 0f), "", 40f);
+        widget.nameText.Bold = true;
+
+        var bar = Widget<UiSprite>(engine, "progress bar", template.Transform, new Vector3(0f, -205f, 0f));
+        bar.SpriteName = "Bar";
+        bar.Size = new Vector2(190f, 90f);
+        bar.Color = new Color(0f, 0f, 0f, 0.35f);
+        bar.Depth = 1;
+        widget.ProgressBar = bar.GameObject;
+
+        var progress = Label(engine, "progress", template.Transform, new Vector3(18f, -205f, 0f), "", 32f);
+        Sprite(engine, "star", progress.Transform, new Vector3(-66f, 2f, 0f), "starFilledNew", 38f, 6);
+        widget.progressText = progress;
+
+        var soon = Label(engine, "coming soon", template.Transform, new Vector3(0f, -205f, 0f), "", 26f);
+        soon.Color = new Color(0.75f, 0.78f, 0.9f);
+        widget.itemText = soon;
+
+        var preview = Label(engine, "preview", template.Transform, new Vector3(0f, 170f, 0f), "PREVIEW", 26f);
+        preview.Color = Gold;
+        widget.previewTag = preview.GameObject;
+
+        var locked = Node(engine, "locked", template.Transform, new Vector3(0f, 30f, 0f));
+        var shade = Widget<UiSprite>(engine, "shade", locked.Transform, Vector3.Zero);
+        shade.SpriteName = "Circle";
+        shade.Size = new Vector2(250f, 250f);
+        shade.Color = new Color(0.03f, 0.04f, 0.1f, 0.55f);
+        shade.Depth = 3;
+        Sprite(engine, "lock", locked.Transform, Vector3.Zero, "Icon_Lock", 120f, 4);
+        widget.lockedObject = locked;
+        return template;
+    }
+}

@@ -1,0 +1,22 @@
+using QuarterTurn.Game.Art;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The menu's galaxy pictures and level page backdrops, painted once per run and shared by every menu scene.</summary>
+public sealed class MenuSceneArt
+{
+    private readonly Dictionary<BlockTheme, Texture> _planets = new();
+    private readonly Dictionary<BlockTheme, Texture> _backdrops = new();
+
+    public Texture Planet(BlockTheme theme) => Get(_planets, theme, GalaxyArt.PaintPlanet);
+
+    public Texture Backdrop(BlockTheme theme) => Get(_backdrops, theme, GalaxyArt.PaintBackdrop);
+
+    private static Texture Get(Dictionary<BlockTheme, Texture> cache, BlockTheme theme, Func<BlockTheme, Texture> paint)
+    {
+        if (!cache.TryGetValue(theme, out var texture))
+            cache[theme] = texture = paint(theme);
+        return texture;
+    }
+}
