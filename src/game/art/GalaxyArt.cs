@@ -10,8 +10,9 @@ namespace QuarterTurn.Game.Art;
 public static class GalaxyArt
 {
     public const int PlanetSize = 256;
-    private const int BackdropWidth = 64;
-    private const int BackdropHeight = 256;
+    private const int BackdropWidth = 480;
+    private const int BackdropHeight = 270;
+    private const int StarCells = 24;
 
     // The planet seen from above a corner: the near corner at the centre, edges going up-left and
     // up-right (the top face) and straight down (the two sides), in picture units 0..1, y down.
@@ -38,14 +39,23 @@ public static class GalaxyArt
         var texture = new Texture("galaxy_bg_" + theme, BackdropWidth, BackdropHeight) { Repeat = false, Smooth = true };
         var top = Painter.Shade(palette.Sky, 0.35f) with { A = 1f };
         var bottom = Painter.Shade(palette.Sky, 0.8f) with { A = 1f };
-        Painter.PaintAll(texture, (x, y) =>
-        {
-            var c = Painter.Mix(top, bottom, y);
-            float twinkle = Painter.Noise(x * 24f, y * 96f, 1024, 7);
-            return twinkle > 0.86f ? Painter.Mix(c, Color.White, (twinkle - 0.86f) * 5f) : c;
-        });
+        Painter.PaintAll(texture, (x, y) => Painter.Mix(Painter.Mix(top, bottom, y), Color.White, Star(x, y)));
         texture.MarkChanged();
         return texture;
+    }
+
+    /// <summary>One small round star in some cells of a grid over the picture; 0 elsewhere.</summary>
+    private static float Star(float x, float y)
+    {
+        float cx = x * StarCells, cy = y * StarCells * BackdropHeight / BackdropWidth;
+        int ix = (int)cx, iy = (int)cy;
+        float pick = Painter.Noise(ix * 7.31f + 0.5f, iy * 3.17f + 0.5f, 4096, 11);
+        if (pick < 0.6f)
+            return 0f;
+        float sx = 0.25f + 0.5f * Painter.Noise(ix + 0.3f, iy + 0.7f, 4096, 13);
+        float sy = 0.25f + 0.5f * Painter.Noise(ix + 0.6f, iy + 0.2f, 4096, 17);
+        float d = MathF.Sqrt((cx - ix - sx) * (cx - ix - sx) + (cy - iy - sy) * (cy - iy - sy));
+        return (1f - Painter.SmoothStep(0.02f, 0.09f, d)) * (pick - 0.6f) * 2f;
     }
 
     private static Color PlanetPixel(ThemePalette p, float x, float y)

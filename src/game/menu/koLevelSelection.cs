@@ -209,7 +209,7 @@ public sealed partial class koLevelSelection : Component
         grid.Transform.LocalPosition = new Vector3(-2f * cellWidth, cellHeight * 0.5f, 0f);
     }
 
-    private const float ThumbFraction = 0.62f;
+    private const float ThumbFraction = 0.9f;
     private const float ThumbRaise = 8f;
     private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
 
