@@ -1,17 +1,19 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 
 namespace QuarterTurn.Tools;
 
 /// <summary>
 /// The "check" command: reads every level file (and the solution beside it) under the given
 /// folders and files, prints each problem as file(line,col): error: message, and returns 1 when
-/// there was one, else prints a one-line summary and returns 0.
+/// there was one, else prints a one-line summary and returns 0. A folder's galaxy catalogue is
+/// checked too: its syntax, and that every level it lists has its file in the folder.
 /// </summary>
 public static class LevelCheck
 {
     public static int Run(IReadOnlyList<string> paths, TextWriter output)
     {
-        int levels = 0, solutions = 0;
+        int levels = 0, solutions = 0, catalogues = 0;
         var problems = new List<LevelProblem>();
         foreach (var path in paths)
         {
@@ -21,6 +23,11 @@ public static class LevelCheck
                 Array.Sort(files, StringComparer.Ordinal);
                 foreach (var file in files)
                     CheckLevel(path, file);
+                if (File.Exists(Path.Combine(path, GalaxyCatalogue.FileName)))
+                {
+                    catalogues++;
+                    problems.AddRange(GalaxyCatalogueParser.Load(path).Problems);
+                }
             }
             else if (File.Exists(path) && path.EndsWith(LevelFiles.SolutionExtension, StringComparison.Ordinal))
             {
@@ -38,7 +45,9 @@ public static class LevelCheck
 
         foreach (var problem in problems)
             output.WriteLine(problem);
-        string counted = $"checked {levels} level{(levels == 1 ? "" : "s")} and {solutions} solution{(solutions == 1 ? "" : "s")}";
+        string levelsAndSolutions = $"{levels} level{(levels == 1 ? "" : "s")} and {solutions} solution{(solutions == 1 ? "" : "s")}";
+        string counted = catalogues == 0 ? "checked " + levelsAndSolutions
+            : $"checked {levelsAndSolutions.Replace(" and ", ", ", StringComparison.Ordinal)} and {catalogues} galaxy catalogue{(catalogues == 1 ? "" : "s")}";
         if (problems.Count == 0)
         {
             output.WriteLine($"{counted}: no problems");

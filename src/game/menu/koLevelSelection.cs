@@ -162,7 +162,7 @@ public sealed partial class koLevelSelection : Component
         }
         tile.goldenWatch?.GameObject.SetActive(state.Watch);
         tile.levelLock?.GameObject.SetActive(!state.Playable);
-        tile.bgBlob?.GameObject.SetActive(state.Next);
+        tile.bgBlob?.GameObject.SetActive(state.Next && galaxy.galaxyState != GALAXY_STATE.PREVIEW);
         if (tile.bgBlob != null)
             tile.bgBlob.Color = record.borderColorActive with { A = 0.8f };
         if (tile.levelLabel != null)

@@ -12,7 +12,7 @@ public class ShippedLevelsTests
         var output = new StringWriter();
         int exit = LevelCheck.Run([RepoLevels.Folder], output);
         Assert.True(exit == 0, output.ToString());
-        Assert.Equal("checked 28 levels and 28 solutions: no problems", output.ToString().Trim());
+        Assert.Equal("checked 28 levels, 28 solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
     }
 
     [Fact]

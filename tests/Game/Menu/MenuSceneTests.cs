@@ -1,0 +1,229 @@
+using System.Numerics;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Tests.Game.Menu;
+
+/// <summary>The menu scene "MAIN" driven by taps and drags, over a small catalogue whose levels are empty scenes.</summary>
+public sealed class MenuSceneTests
+{
+    private const string Catalogue = """
+        awards 4 6 9
+        galaxy Hello World
+        state AVAILABLE
+        levels HW_01 HW_02 HW_03
+        galaxy High Grounds
+        levels HG_01 HG_02
+        galaxy Earth
+        state COMING_SOON
+        galaxy Core
+        state COMING_SOON
+        galaxy Tr0n
+        state COMING_SOON
+        """;
+
+    private static readonly string[] LevelIds = ["HW_01", "HW_02", "HW_03", "HG_01", "HG_02"];
+
+    private readonly HeadlessHost _host = new();
+
+    private Engine Engine => _host.Engine;
+
+    private MENU Menu => Engine.FindFirst<MENU>()!;
+
+    public MenuSceneTests()
+    {
+        var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains).Catalogue!;
+        MainMenuScene.Register(Engine, catalogue);
+        foreach (var id in LevelIds)
+            Engine.Scenes.Register(SavedGame.LevelScene(id), e => e.CreateObject("level " + id));
+    }
+
+    private void OpenMenu()
+    {
+        Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        _host.Step();
+    }
+
+    private Vector2 PixelOf(GameObject go)
+    {
+        var area = go.GetComponent<TouchArea>()!;
+        var world = go.Transform.TransformPoint(new Vector3(area.Center, 0f));
+        var p = go.GetComponentInParent<UiRoot>()!.Camera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Tap(GameObject go)
+    {
+        _host.Tap(PixelOf(go));
+        _host.RunSeconds(1f);
+    }
+
+    private GameObject Widget(string galaxy) => Menu.galaxyManager!.galaxyInstanceObject.Single(w => w.galaxy_name == galaxy).GameObject;
+
+    private koLevelObject[] ShownTiles => Menu.levelSelector!.levelHolder_arr.Where(t => t.GameObject.ActiveSelf).ToArray();
+
+    private static string Look(IEnumerable<koLevelObject> tiles) =>
+        new(tiles.Select(t => t.State.Next ? 'N' : t.State.Playable ? 'P' : 'L').ToArray());
+
+    [Fact]
+    public void On_a_fresh_install_the_galaxy_page_shows_only_its_first_level_playable_and_stores_its_order()
+    {
+        OpenMenu();
+
+        Tap(Widget("Hello World"));
+
+        Assert.Equal(MENUSTATE.LEVEL, Menu.menuState);
+        Assert.Equal("Hello World", Menu.levelSelector!.galaxyTitle!.Text);
+        Assert.Equal("NLL", Look(ShownTiles));
+        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.levelLock!.GameObject.ActiveSelf));
+        Assert.Equal("LVL_HW_01&LVL_HW_02&LVL_HW_03", Engine.Store.GetString(SavedGame.GalaxyHistory, ""));
+        Assert.Equal("0/9", Menu.levelSelector.progressText!.Text);
+        Assert.True(Menu.backButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tapped_tile_stores_the_galaxy_and_starts_its_level_once_behind_the_fade()
+    {
+        Engine.Store.SetInt("LVL_HW_01_stars", 3);
+        Engine.Store.SetInt("LVL_HW_01_medal", 20);
+        OpenMenu();
+        Tap(Widget("Hello World"));
+        Assert.Equal("PNL", Look(ShownTiles));
+        Assert.True(ShownTiles[0].goldenWatch!.GameObject.ActiveSelf);
+        var second = ShownTiles[1].GameObject;
+
+        _host.Tap(PixelOf(second));
+        _host.Tap(PixelOf(second));
+        _host.RunSeconds(0.5f);
+        Assert.Equal(SavedGame.MenuScene, Engine.Scenes.ActiveName);
+        _host.RunSeconds(0.6f);
+
+        Assert.Equal("LVL_HW_02", Engine.Scenes.ActiveName);
+        Assert.Single(Engine.Objects, o => o.Name == "level HW_02");
+        Assert.Equal("Hello World", Engine.Store.GetString(SavedGame.CurrentGalaxy, ""));
+        Assert.Equal("LVL_HW_01&LVL_HW_02&LVL_HW_03", Engine.Store.GetString(SavedGame.GalaxyHistory, ""));
+    }
+
+    [Fact]
+    public void A_locked_tile_starts_nothing()
+    {
+        OpenMenu();
+        Tap(Widget("Hello World"));
+
+        Tap(ShownTiles[2].GameObject);
+        _host.RunSeconds(1.5f);
+
+        Assert.Equal(SavedGame.MenuScene, Engine.Scenes.ActiveName);
+        Assert.False(Menu.loadingLevel);
+    }
+
+    [Fact]
+    public void Dragging_to_a_locked_galaxy_and_tapping_it_keeps_the_strip_and_says_how_to_unlock_it()
+    {
+        Engine.Store.SetInt("LVL_HW_01_stars", 3);
+        Engine.Store.SetInt("LVL_HW_02_stars", 2);
+        OpenMenu();
+        var centre = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
+        _host.Drag(centre, centre - new Vector2(MainMenuScene.GalaxySpacing, 0f), 1f);
+        _host.RunSeconds(1.5f);
+        Assert.True(Widget("High Grounds").GetComponent<galaxyInstance>()!.IsCentred);
+
+        Tap(Widget("High Grounds"));
+
+        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
+        Assert.True(Menu.GALAXY_SELECTION!.ActiveSelf);
+        Assert.Equal("Complete previous galaxy or collect [FFCC00]35 STARS[FFFFFF] to unlock!", Menu.galaxyLockedLabel!.Text);
+        Assert.Equal("[ffffff]5", Menu.starsCollectedText!.Text);
+        Assert.True(Menu.starsCollectedText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_centred_galaxy_answers_a_tap()
+    {
+        Engine.Store.SetInt("hello_world_done", 1);
+        OpenMenu();
+
+        Tap(Widget("High Grounds"));
+
+        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
+        Assert.False(Menu.galaxyLockedLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_strip_shows_each_galaxy_with_its_progress_lock_or_coming_soon()
+    {
+        Engine.Store.SetInt("LVL_HW_03_stars", 2);
+        OpenMenu();
+
+        var hello = Widget("Hello World").GetComponent<galaxyInstance>()!;
+        var high = Widget("High Grounds").GetComponent<galaxyInstance>()!;
+        var earth = Widget("Earth").GetComponent<galaxyInstance>()!;
+        Assert.Equal(("2/9", false), (hello.progressText!.Text, hello.lockedObject!.ActiveSelf));
+        Assert.Equal(("0/6", true), (high.progressText!.Text, high.lockedObject!.ActiveSelf));
+        Assert.True(earth.lockedObject!.ActiveSelf);
+        Assert.Equal(galaxyInstance.ComingSoonText, earth.itemText!.Text);
+        Assert.True(Menu.INTRO!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_full_start_clears_the_streaks_writes_the_awards_and_all_levels()
+    {
+        Engine.Store.SetString(SavedGame.WinHistory, "333");
+        Engine.Store.SetInt(SavedGame.WinTimeHistory, 2);
+
+        OpenMenu();
+
+        var store = Engine.Store;
+        Assert.Equal("", store.GetString(SavedGame.WinHistory, "x"));
+        Assert.Equal(0, store.GetInt(SavedGame.WinTimeHistory, -1));
+        Assert.Equal([4, 6, 9], Enumerable.Range(0, 3).Select(i => store.GetInt(SavedGame.AwardKey(i), 0)));
+        Assert.Equal("HW_01,HW_02,HW_03,HG_01,HG_02", store.GetString(SavedGame.AllLevels, ""));
+        Assert.Equal(1, store.GetInt(SavedGame.MenuSession, 0));
+    }
+
+    [Theory]
+    [InlineData(MENU.OpenLevels, "Hello World", MENUSTATE.LEVEL)]
+    [InlineData(MENU.OpenLevels, "High Grounds", MENUSTATE.MAIN)]
+    [InlineData(MENU.OpenLevels, "Nowhere", MENUSTATE.MAIN)]
+    [InlineData(MENU.OpenGalaxies, "Hello World", MENUSTATE.MAIN)]
+    public void Coming_back_from_a_level_reopens_the_screen_the_player_left(int mode, string galaxy, MENUSTATE screen)
+    {
+        Engine.Store.SetInt(SavedGame.Menu, mode);
+        Engine.Store.SetString(SavedGame.CurrentGalaxy, galaxy);
+        Engine.Store.SetString(SavedGame.WinHistory, "33");
+
+        OpenMenu();
+        _host.RunSeconds(1f);
+
+        Assert.Equal(screen, Menu.menuState);
+        Assert.Equal(0, Engine.Store.GetInt(SavedGame.Menu, -1));
+        // Only a first open clears the streak; a galaxy that is not in the catalogue falls back to the full menu.
+        bool fullMenu = galaxy == "Nowhere";
+        Assert.Equal(fullMenu, Menu.INTRO!.ActiveSelf);
+        Assert.Equal("33", Engine.Store.GetString(SavedGame.WinHistory, ""));
+        Assert.Equal(fullMenu, Engine.Store.HasKey(SavedGame.AllLevels));
+        // A locked galaxy played before it locked again says how to open it.
+        Assert.Equal(galaxy == "High Grounds", Menu.galaxyLockedLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_and_the_back_button_return_from_the_level_page_to_the_strip()
+    {
+        OpenMenu();
+        Tap(Widget("Hello World"));
+
+        _host.PressKey(Key.Escape);
+        _host.RunSeconds(1f);
+        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
+        Assert.False(Menu.backButton!.ActiveSelf);
+
+        Tap(Widget("Hello World"));
+        Tap(Menu.backButton);
+        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
+        Assert.True(Menu.GALAXY_SELECTION!.ActiveSelf);
+    }
+}
