@@ -1,17 +1,23 @@
 using System.Globalization;
+using QuarterTurn.Desktop;
+using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME.</summary>
 internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
+    /// <summary>Keys pressed by script, in the order given.</summary>
+    public IReadOnlyList<ScriptedKey> Presses { get; init; } = [];
+
     public const string Usage =
-        "usage: QuarterTurn [--level ID | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png]\n" +
+        "usage: QuarterTurn [--level ID | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
-        "  --screenshot FILE  save a PNG of the last frame";
+        "  --screenshot FILE  save a PNG of the last frame\n" +
+        "  --press KEY@FRAME  press a key on that frame (e.g. Escape@240 opens the pause menu)";
 
     /// <summary>The options, or null and a reason when the command line is not understood.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -21,6 +27,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         int? frames = null;
         bool gallery = false;
         bool menu = false;
+        var presses = new List<ScriptedKey>();
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -40,7 +47,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                 menu = true;
                 continue;
             }
-            if (arg is not ("--screenshot" or "--frames" or "--level"))
+            if (arg is not ("--screenshot" or "--frames" or "--level" or "--press"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -58,6 +65,14 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                     break;
                 case "--level":
                     level = value;
+                    break;
+                case "--press":
+                    if (!TryParsePress(value, out var press))
+                    {
+                        error = $"--press needs a key and a frame such as Escape@240, not '{value}'";
+                        return null;
+                    }
+                    presses.Add(press);
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -79,6 +94,18 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--level, --menu and --widget-gallery each choose the scene; give one";
             return null;
         }
-        return new AppOptions(screenshot, frames, level, gallery, menu);
+        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses };
+    }
+
+    private static bool TryParsePress(string value, out ScriptedKey press)
+    {
+        press = default;
+        int at = value.LastIndexOf('@');
+        if (at <= 0
+            || !Enum.TryParse(value.AsSpan(0, at), ignoreCase: true, out Key key) || !Enum.IsDefined(key)
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            return false;
+        press = new ScriptedKey(frame, key);
+        return true;
     }
 }

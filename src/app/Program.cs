@@ -63,7 +63,7 @@ internal static class Program
             return UsageError;
         }
 
-        var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
+        var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
         host.Overlays.Add(new WidgetRenderer());
         DesktopAudio? audio = null;
         host.WindowOpened += () =>

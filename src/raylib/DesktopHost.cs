@@ -83,6 +83,7 @@ public sealed class DesktopHost
             int height = Math.Max(Raylib.GetRenderHeight(), 1);
             ReportScreen(width, height);
             _input.Poll(_engine.Input, width, height);
+            PressScriptedKeys(frame + 1);
 
             _engine.BeginFrame(Raylib.GetFrameTime());
             Raylib.BeginDrawing();
@@ -102,6 +103,15 @@ public sealed class DesktopHost
             if (last)
                 break;
         }
+    }
+
+    // The next poll reads the real keyboard again, which releases the key.
+    private void PressScriptedKeys(int frame)
+    {
+        var keys = _options.ScriptedKeys;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i].Frame == frame)
+                _engine.Input.SetKey(keys[i].Key, true);
     }
 
     private static void HandleFullscreenKeys()

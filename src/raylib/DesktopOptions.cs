@@ -1,4 +1,9 @@
+using QuarterTurn.Platform.Input;
+
 namespace QuarterTurn.Desktop;
+
+/// <summary>A key pressed by script on one frame (1 = the first) and released on the next.</summary>
+public readonly record struct ScriptedKey(int Frame, Key Key);
 
 /// <summary>How the desktop host opens its window and how long it runs.</summary>
 public sealed record DesktopOptions
@@ -14,6 +19,9 @@ public sealed record DesktopOptions
 
     /// <summary>A PNG of the last frame is saved here when set.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Keys pressed by script, to show a screen that needs a key (the pause menu) in a screenshot.</summary>
+    public IReadOnlyList<ScriptedKey> ScriptedKeys { get; init; } = [];
 
     /// <summary>Waits for the display's refresh and paces to this rate; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;

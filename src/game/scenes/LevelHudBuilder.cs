@@ -14,7 +14,7 @@ namespace QuarterTurn.Game.Scenes;
 /// results screen, every widget reference of <see cref="koGUI"/> set as scene data would set it.
 /// Sizes are interface units of a 720-unit-tall screen.
 /// </summary>
-public static class LevelHudBuilder
+public static partial class LevelHudBuilder
 {
     public const float StarHolderSize = 64f;
     public const float StarHolderGap = 76f;
@@ -23,6 +23,7 @@ public static class LevelHudBuilder
     public const float PadSize = 260f;
     public const float ControlsInset = 170f;
     public const float ButtonSize = 84f;
+    public const float ButtonGap = 100f;
     public const float ResultStarSize = 150f;
     public const float FlashDepth = 100;
 
@@ -65,16 +66,24 @@ public static class LevelHudBuilder
                 gui.stars[i] = Sprite(holder, koGUI.StarEmptySprite, StarHolderSize);
             }
 
-            var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, new Vector2(-60f, -56f));
+            // The top-right row, from the corner in: pause, music, control mode, twist mode.
+            var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
+            gui.pauseUI_Handle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
+            Button(pauseButton, target, nameof(koGUI.pauseMenu));
+
+            var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
             gui.musicSprite = Sprite(musicButton, koGUI.MusicOnSprite, ButtonSize);
             Button(musicButton, target, nameof(koGUI.toggleMusic));
 
-            var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, new Vector2(-160f, -56f));
-            Sprite(modeButton, "Rounded", ButtonSize).Color = new Color(0.15f, 0.2f, 0.35f, 0.7f);
+            var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(2));
+            gui.ctrlIcon = Sprite(modeButton, gui.ctrlIcons[ControlModes.Arrows], ButtonSize);
             Button(modeButton, target, nameof(koGUI.toggleCTRL));
+            // The mode's glyph is kept as its name; the icon is what the player sees.
             var glyph = Child(engine, "glyph", modeButton.Transform);
             gui.ctrlCFG_Pause = Label(glyph, "a", 44f);
-            gui.ctrlCFG_Pause.Depth = 1;
+            glyph.SetActive(false);
+
+            BuildTwistControls(engine, root.Transform, gameUI.Transform, TopRightButton(3));
 
             BuildArrows(engine, gui, gameUI.Transform, target);
             BuildPad(engine, gui, gameUI.Transform);
@@ -98,10 +107,14 @@ public static class LevelHudBuilder
             gui.blackFade = Fade(engine, "black fade", root.Transform, Color.Black);
             gui.whiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
+            BuildPauseMenu(engine, gui, root.Transform, target);
             BuildResults(engine, gui, root.Transform, target);
             return gui;
         }
     }
+
+    /// <summary>Offset from the top-right corner of the row's button <paramref name="index"/>, 0 in the corner.</summary>
+    private static Vector2 TopRightButton(int index) => new(-60f - index * ButtonGap, -56f);
 
     // The arrows sit in a diamond at the bottom right, pointing as the hero's steps run on screen.
     private static void BuildArrows(Engine engine, koGUI gui, Transform parent, GameObject target)

@@ -10,6 +10,10 @@ public sealed partial class koGUI
 {
     private static readonly WaitForSeconds ArrowFlash = new(0.1f);
 
+    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ctrlNames"/>).</summary>
+    public UiSprite? ctrlIcon;
+    public string[] ctrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
     public void arrowPressed() => arrowDown = true;
 
@@ -44,6 +48,8 @@ public sealed partial class koGUI
         CTRLSTATE = ControlModes.Normalise(CTRLSTATE + 1);
         if (ctrlCFG_Pause != null && CTRLSTATE < ctrlNames.Length)
             ctrlCFG_Pause.Text = ctrlNames[CTRLSTATE];
+        if (ctrlIcon != null && CTRLSTATE < ctrlIcons.Length)
+            ctrlIcon.SpriteName = ctrlIcons[CTRLSTATE];
         PHONEUI?.SetActive(CTRLSTATE == ControlModes.Arrows);
         DPADUI?.SetActive(CTRLSTATE == ControlModes.Pad);
         TABLETUI?.SetActive(false);

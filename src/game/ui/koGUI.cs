@@ -158,12 +158,7 @@ public sealed partial class koGUI : Component, ILevelInterface
     {
         SlideReplayPanel();
         if (Input.GetKeyDown(Key.Escape))
-        {
-            if (mainScript != null && mainScript.pause)
-                Engine.Scenes.Load(Menu.SavedGame.MenuScene);
-            else
-                pauseMenu();
-        }
+            OnBackKey();
         if (!EVAL)
             return;
         tickSkip = (tickSkip + 1) % TickFrames;

@@ -44,7 +44,8 @@ public static class BuiltInSprites
         ("Arrow_TR", c => PaintArrow(c, 45f)),
         ("Arrow_BL", c => PaintArrow(c, 225f)),
         ("Arrow_BR", c => PaintArrow(c, 315f)),
-        ("Twist_Arrow", PaintTwistArrow),
+        ("Twist_Arrow", c => PaintTwistArrow(c, mirrored: false)),
+        ("Twist_Arrow_Back", c => PaintTwistArrow(c, mirrored: true)),
         ("Pad", PaintPad),
         ("Pad_Arrow", c => c.FillOutlined(Polygon(new(0f, 0.9f), new(0.75f, 0.05f), new(-0.75f, 0.05f)), Pale, Slate, 0.08f)),
         ("Cup_Bronze", c => PaintCup(c, Color.FromBytes(205, 127, 50))),
@@ -61,6 +62,9 @@ public static class BuiltInSprites
         ("Icon_Rotate_ScreenSide", c => PaintRotateIcon(c, true)),
         ("Icon_Rotate_Swipe", c => PaintRotateIcon(c, false)),
         ("Icon_Hand", PaintHand),
+        ("Icon_Ctrl_Arrows", PaintArrowsIcon),
+        ("Icon_Ctrl_Pad", PaintPadIcon),
+        ("Icon_Ctrl_Touch", c => PaintIcon(c, Scale(Hand(), 0.72f))),
     ];
 
     /// <summary>Every sprite name the atlas holds.</summary>
@@ -115,12 +119,35 @@ public static class BuiltInSprites
         c.FillOutlined(Rotate(Grow(arrow, 0.04f), Vector2.Zero, degrees), Pale, Slate, 0.1f);
     }
 
-    private static void PaintTwistArrow(SpriteCanvas c)
+    /// <summary>An arc over the top turning clockwise; mirrored, the same arc turning the other way.</summary>
+    private static void PaintTwistArrow(SpriteCanvas c, bool mirrored)
     {
         var arc = Subtract(Ring(new(0f, -0.3f), 0.6f, 0.24f), Box(new(0f, -0.9f), new(1f, 0.6f)));
         var head = Polygon(new(0.28f, -0.22f), new(0.92f, -0.22f), new(0.6f, -0.78f));
-        c.FillOutlined(Grow(Union(arc, head), 0.04f), Pale, Slate, 0.09f);
+        var arrow = Grow(Union(arc, head), 0.04f);
+        c.FillOutlined(mirrored ? p => arrow(new Vector2(-p.X, p.Y)) : arrow, Pale, Slate, 0.09f);
     }
+
+    /// <summary>The arrow-buttons control mode: four arrows pointing out of a diamond.</summary>
+    private static void PaintArrowsIcon(SpriteCanvas c)
+    {
+        var one = Union(Polygon(new(0.66f, 0f), new(0.34f, 0.24f), new(0.34f, -0.24f)), Box(new(0.24f, 0f), new(0.12f, 0.07f)));
+        var glyph = one;
+        for (int i = 1; i < 4; i++)
+            glyph = Union(glyph, Rotate(one, Vector2.Zero, 90f * i));
+        PaintIcon(c, Rotate(glyph, Vector2.Zero, 45f));
+    }
+
+    /// <summary>The pad control mode: a ring with four marks and a centre.</summary>
+    private static void PaintPadIcon(SpriteCanvas c)
+    {
+        var glyph = Union(Ring(Vector2.Zero, 0.56f, 0.09f), Circle(Vector2.Zero, 0.1f));
+        for (int i = 0; i < 4; i++)
+            glyph = Union(glyph, Rotate(Polygon(new(0.42f, 0f), new(0.22f, 0.15f), new(0.22f, -0.15f)), Vector2.Zero, 45f + 90f * i));
+        PaintIcon(c, glyph);
+    }
+
+    private static Shape Scale(Shape a, float k) => p => a(p / k) * k;
 
     private static void PaintPad(SpriteCanvas c)
     {
@@ -179,12 +206,15 @@ public static class BuiltInSprites
         }
     }
 
-    private static void PaintHand(SpriteCanvas c)
+    private static void PaintHand(SpriteCanvas c) => c.FillOutlined(Hand(), Pale, Slate, 0.07f);
+
+    /// <summary>A hand pointing up with one finger.</summary>
+    private static Shape Hand()
     {
         var palm = Box(new(0f, -0.3f), new(0.38f, 0.36f), 0.2f);
         var finger = Box(new(-0.08f, 0.3f), new(0.13f, 0.45f), 0.13f);
         var thumb = Rotate(Box(new(-0.45f, -0.15f), new(0.11f, 0.28f), 0.11f), new(-0.45f, -0.3f), 35f);
-        c.FillOutlined(Union(Union(palm, finger), thumb), Pale, Slate, 0.07f);
+        return Union(Union(palm, finger), thumb);
     }
 
     private static void PaintBubble(SpriteCanvas c)

@@ -1,0 +1,71 @@
+using System.Numerics;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using Color = QuarterTurn.Platform.Color;
+
+namespace QuarterTurn.Game.Scenes;
+
+// The pause menu: a dimmed screen over the level with resume, restart and back-to-menu buttons,
+// sliding in from the left.
+public static partial class LevelHudBuilder
+{
+    public const int PauseMenuDepth = 50;
+    public const float PauseButtonSize = 150f;
+    public const float PauseButtonGap = 230f;
+    public const float PauseSlideSeconds = 0.3f;
+
+    public static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
+
+    /// <summary>The menu button returns to the galaxy's level page the player came from.</summary>
+    public const actionType PauseMenuReturnsTo = actionType.LEVEL_SELECTION;
+
+    private static void BuildPauseMenu(Engine engine, koGUI gui, Transform root, GameObject target)
+    {
+        var menu = Child(engine, "pause menu", root);
+        var panel = menu.AddComponent<UiPanel>();
+        panel.Depth = PauseMenuDepth;
+        gui.pausePanel = panel;
+        var slide = menu.AddComponent<TweenPosition>();
+        slide.From = new Vector3(koGUI.PauseSlide, 0f, 0f);
+        slide.Duration = PauseSlideSeconds;
+        slide.Easing = EaseKind.EaseOut;
+        slide.IgnoreTimeScale = true;
+        slide.Enabled = false;
+        gui.pauseTweener = slide;
+
+        // The dim layer takes every touch, so nothing under the menu reacts while it is up.
+        var dim = Child(engine, "dim", menu.Transform);
+        Sprite(dim, "White", 1f).Color = PauseDim;
+        dim.AddComponent<UiStretch>();
+        dim.AddComponent<TouchArea>().Size = new Vector2(100000f, 100000f);
+
+        var title = Child(engine, "pause title", menu.Transform, new Vector2(0f, 190f));
+        gui.pauseText = Label(title, "PAUSED", 72f);
+        gui.pauseText.Bold = true;
+        gui.pauseText.Depth = 1;
+
+        var buttons = Child(engine, "pause buttons", menu.Transform);
+        gui.pauseSubMenu = buttons;
+        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(koGUI.pauseMenu));
+        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(koGUI.reload));
+
+        var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap);
+        home.AddComponent<TouchArea>().FitToWidget();
+        var back = home.AddComponent<goToMAIN_MENU>();
+        back.showAd = true;
+        back.menuActionType = PauseMenuReturnsTo;
+        home.AddComponent<ButtonColor>();
+        home.AddComponent<ButtonScale>();
+    }
+
+    /// <summary>A round icon with its name in capitals under it.</summary>
+    private static GameObject PauseButton(Engine engine, Transform parent, string name, string icon, float x)
+    {
+        var button = Child(engine, name + " button", parent, new Vector2(x, 0f));
+        Sprite(button, icon, PauseButtonSize).Depth = 1;
+        var caption = Child(engine, "caption", button.Transform, new Vector2(0f, -PauseButtonSize * 0.7f));
+        Label(caption, name.ToUpperInvariant(), 30f).Depth = 1;
+        return button;
+    }
+}

@@ -1,0 +1,208 @@
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Ui;
+
+public sealed class PauseMenuTests
+{
+    private static LevelFixture Level(Action<Engine>? beforeLoad = null) =>
+        new(withHud: true, beforeLoad: e =>
+        {
+            e.Scenes.Register(SavedGame.MenuScene, b => b.CreateObject("menu screen"));
+            beforeLoad?.Invoke(e);
+        });
+
+    /// <summary>A level past the first seconds in which the pause handle only swallows its press.</summary>
+    private static LevelFixture Running(Action<Engine>? beforeLoad = null)
+    {
+        var level = Level(beforeLoad);
+        Assert.True(level.WaitForEntrance());
+        level.Host.RunSeconds(koGUI.PauseLockSeconds - level.Engine.Time.Time + 0.2f);
+        return level;
+    }
+
+    private static void Open(LevelFixture level)
+    {
+        level.Gui.pauseMenu();
+        Assert.True(level.Host.RunUntil(() => level.Gui.pauseMenuState == koGUI.PauseOpen, 1f));
+    }
+
+    private static GameObject Button(LevelFixture level, string name) =>
+        level.Gui.pausePanel!.Transform.Find("pause buttons/" + name)!.GameObject;
+
+    [Fact]
+    public void Tapping_the_handle_in_the_first_seconds_neither_pauses_nor_steps_the_hero_but_a_forced_press_pauses()
+    {
+        var level = Level();
+        Assert.True(level.WaitForEntrance());
+        level.Host.RunSeconds(2.2f - level.Engine.Time.Time);
+        var gui = level.Gui;
+        var start = level.Hero.Transform.Position;
+
+        level.Host.Tap(WidgetPoints.ScreenPoint(gui.pauseUI_Handle!.GameObject));
+        level.Host.RunSeconds(0.5f);
+
+        Assert.Equal(koGUI.PauseClosed, gui.pauseMenuState);
+        Assert.False(level.Main.PAUSE);
+        Assert.Equal(start, level.Hero.Transform.Position);
+        // The swallowed press does not cost the player tap-to-move for the rest of the level.
+        Assert.True(level.Main.charCanMoveByPress);
+
+        gui.pauseMenu2(true);
+        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
+        Assert.True(level.Main.PAUSE);
+    }
+
+    [Fact]
+    public void Opening_freezes_the_level_and_closing_clears_the_pause_twice()
+    {
+        FakePublisherServices? services = null;
+        var level = Running(e => services = FakePublisherServices.Install(e));
+        var gui = level.Gui;
+        var time = level.Engine.Time;
+
+        gui.pauseMenu();
+        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
+        Assert.True(level.Main.PAUSE);
+        Assert.False(gui.pauseUI_Handle!.GameObject.ActiveSelf);
+        Assert.True(gui.pausePanel!.GameObject.ActiveSelf);
+        Assert.All(gui.arrowColliders, a => Assert.False(a!.Enabled));
+        Assert.Equal(IconSize.Large, services!.IconSizes[^1]);
+
+        // A second press while the menu slides in is ignored.
+        gui.pauseMenu();
+        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
+
+        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, 1f));
+        Assert.Equal(koMAIN.PausedTimeScale, time.TimeScale);
+
+        level.Main.inputDown = true;
+        gui.pauseMenu();
+        Assert.Equal(koGUI.PauseClosing, gui.pauseMenuState);
+        Assert.False(level.Main.PAUSE);
+        // The first clear leaves the crawl on while the menu fades out.
+        Assert.Equal(koMAIN.PausedTimeScale, time.TimeScale);
+        Assert.Equal(IconSize.Small, services.IconSizes[^1]);
+
+        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed, 2f));
+        Assert.Equal(1f, time.TimeScale);
+        Assert.True(gui.pauseUI_Handle.GameObject.ActiveSelf);
+        Assert.False(gui.pausePanel.GameObject.ActiveSelf);
+        Assert.All(gui.arrowColliders, a => Assert.True(a!.Enabled));
+
+        // The stale press is forgotten a moment after the close began.
+        level.Host.RunSeconds(0.15f);
+        Assert.False(level.Main.inputDown);
+        Assert.True(level.Main.cancelPressDown);
+        Assert.True(level.Main.charCanMoveByPress);
+    }
+
+    [Fact]
+    public void The_menu_fades_in_real_time_while_the_game_crawls()
+    {
+        var level = Running();
+        var gui = level.Gui;
+        var hud = gui.gameUI!.GetComponent<UiPanel>()!;
+
+        gui.pauseMenu();
+        level.Host.Step(6);
+        Assert.Equal(koMAIN.PausedTimeScale, level.Engine.Time.TimeScale);
+        float gameTimeBefore = level.Engine.Time.Time;
+        float alphaBefore = gui.pauseAlpha;
+
+        level.Host.Step(3);
+
+        // Three frames of a 60 Hz screen are 0.05 s: a quarter of the 0.2 s fade, though the game moved a hundredth of that.
+        Assert.Equal(alphaBefore + 0.25f, gui.pauseAlpha, 0.01f);
+        Assert.Equal(0.0005f, level.Engine.Time.Time - gameTimeBefore, 0.0001f);
+        Assert.Equal(gui.pauseAlpha, gui.pausePanel!.Alpha, 0.001f);
+        Assert.Equal(1f - gui.pauseAlpha / 1.2f, hud.Alpha, 0.001f);
+        Assert.Equal(gui.pauseAlpha / 1.1f, gui.tipText!.Alpha, 0.001f);
+    }
+
+    [Fact]
+    public void The_back_key_opens_and_closes_the_menu_and_leaves_a_level_paused_by_anything_else()
+    {
+        var level = Running();
+        var gui = level.Gui;
+
+        level.Host.PressKey(Key.Escape);
+        level.Host.Step();
+        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
+        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, 1f));
+
+        level.Host.PressKey(Key.Escape);
+        level.Host.Step();
+        Assert.Equal(koGUI.PauseClosing, gui.pauseMenuState);
+        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed, 2f));
+        Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
+
+        level.Main.PAUSE = true;
+        level.Host.RunSeconds(0.2f);
+        level.Host.PressKey(Key.Escape);
+        level.Host.Step(2);
+        Assert.Equal(SavedGame.MenuScene, level.Engine.Scenes.ActiveName);
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_shows_its_interstitial_then_reloads_the_level_behind_black_at_full_speed()
+    {
+        FakePublisherServices? services = null;
+        var level = Running(e => services = FakePublisherServices.Install(e));
+        var firstController = level.Main;
+        Open(level);
+
+        level.Host.Tap(WidgetPoints.ScreenPoint(Button(level, "restart button")));
+
+        Assert.Equal([PublisherServices.RestartPlacement], services!.Ads);
+        level.Host.Step();
+        var controller = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>();
+        Assert.NotSame(firstController, controller);
+        Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_menu_button_shows_its_interstitial_and_returns_to_the_level_page_unless_the_finger_slid_off()
+    {
+        FakePublisherServices? services = null;
+        var level = Running(e => services = FakePublisherServices.Install(e));
+        Open(level);
+        var at = WidgetPoints.ScreenPoint(Button(level, "menu button"));
+
+        level.Host.Drag(at, at + new System.Numerics.Vector2(0f, 300f), 0.2f);
+        Assert.Empty(services!.Ads);
+        Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
+
+        level.Host.Tap(at);
+        level.Host.Step();
+
+        Assert.Equal([PublisherServices.ReturnToMenuPlacement], services.Ads);
+        Assert.Equal(SavedGame.MenuScene, level.Engine.Scenes.ActiveName);
+        Assert.Equal((int)actionType.LEVEL_SELECTION, level.Engine.Store.GetInt(SavedGame.Menu, -1));
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(actionType.FULL_LOAD, 0)]
+    [InlineData(actionType.GALAXY_SELECTION, 1)]
+    [InlineData(actionType.LEVEL_SELECTION, 2)]
+    public void Going_to_the_menu_stores_the_screen_to_reopen(actionType type, int stored)
+    {
+        var level = Level(e => e.Store.SetInt(SavedGame.Menu, 7));
+        level.Host.Step();
+
+        goToMAIN_MENU.goToMenu(level.Engine, type);
+        level.Host.Step();
+
+        Assert.Equal(stored, level.Engine.Store.GetInt(SavedGame.Menu, -1));
+        Assert.Equal(SavedGame.MenuScene, level.Engine.Scenes.ActiveName);
+    }
+}
