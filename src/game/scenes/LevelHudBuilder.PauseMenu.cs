@@ -7,7 +7,7 @@ using Color = QuarterTurn.Platform.Color;
 namespace QuarterTurn.Game.Scenes;
 
 // The pause menu: a dimmed screen over the level with resume, restart and back-to-menu buttons,
-// sliding in from the left.
+// sliding in from the left. The results screen shares its restart and menu buttons' wiring.
 public static partial class LevelHudBuilder
 {
     public const int PauseMenuDepth = 50;
@@ -17,8 +17,8 @@ public static partial class LevelHudBuilder
 
     public static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
 
-    /// <summary>The menu button returns to the galaxy's level page the player came from.</summary>
-    public const actionType PauseMenuReturnsTo = actionType.LEVEL_SELECTION;
+    /// <summary>The menu buttons return to the galaxy's level page the player came from.</summary>
+    public const actionType MenuButtonReturnsTo = actionType.LEVEL_SELECTION;
 
     private static void BuildPauseMenu(Engine engine, koGUI gui, Transform root, GameObject target)
     {
@@ -50,13 +50,18 @@ public static partial class LevelHudBuilder
         Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(koGUI.pauseMenu));
         Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(koGUI.reload));
 
-        var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap);
-        home.AddComponent<TouchArea>().FitToWidget();
-        var back = home.AddComponent<goToMAIN_MENU>();
+        MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap));
+    }
+
+    /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>
+    private static void MenuButton(GameObject button)
+    {
+        button.AddComponent<TouchArea>().FitToWidget();
+        var back = button.AddComponent<goToMAIN_MENU>();
         back.showAd = true;
-        back.menuActionType = PauseMenuReturnsTo;
-        home.AddComponent<ButtonColor>();
-        home.AddComponent<ButtonScale>();
+        back.menuActionType = MenuButtonReturnsTo;
+        button.AddComponent<ButtonColor>();
+        button.AddComponent<ButtonScale>();
     }
 
     /// <summary>A round icon with its name in capitals under it.</summary>

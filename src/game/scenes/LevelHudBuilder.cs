@@ -24,6 +24,7 @@ public static partial class LevelHudBuilder
     public const float ControlsInset = 170f;
     public const float ButtonSize = 84f;
     public const float ButtonGap = 100f;
+    public const float ResultButtonGap = 150f;
     public const float ResultStarSize = 150f;
     public const float FlashDepth = 100;
 
@@ -246,6 +247,12 @@ public static partial class LevelHudBuilder
         var next = Child(engine, "next button", buttons.Transform);
         Sprite(next, "Icon_Next", ButtonSize * 1.3f).Depth = 3;
         Button(next, target, nameof(koGUI.nextLevel));
+        var retry = Child(engine, "retry button", buttons.Transform, new Vector2(-ResultButtonGap, 0f));
+        Sprite(retry, "Icon_Restart", ButtonSize).Depth = 3;
+        Button(retry, target, nameof(koGUI.reload));
+        var home = Child(engine, "menu button", buttons.Transform, new Vector2(ResultButtonGap, 0f));
+        Sprite(home, "Icon_Menu", ButtonSize).Depth = 3;
+        MenuButton(home);
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);
