@@ -75,6 +75,8 @@ public sealed class LevelPlaythrough
         var host = new HeadlessHost();
         host.SetScreen(width, height, dpi);
         LevelScenes.RegisterResources(host.Engine, art);
+        // The solutions' swipes are the screen-side twists; a first launch on a large screen would choose swipe twists.
+        host.Engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
         prepare?.Invoke(host.Engine);
         string scene = LevelScenes.Register(host.Engine, level, art);
         host.Engine.Scenes.LoadNow(scene);
