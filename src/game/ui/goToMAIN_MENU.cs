@@ -53,9 +53,9 @@ public sealed class goToMAIN_MENU : Component, IPressHandler
         engine.Log.Info("goToMenu");
         engine.Store.SetInt(SavedGame.Menu, type switch
         {
-            actionType.GALAXY_SELECTION => 1,
-            actionType.LEVEL_SELECTION => 2,
-            _ => 0,
+            actionType.GALAXY_SELECTION => MENU.OpenGalaxies,
+            actionType.LEVEL_SELECTION => MENU.OpenLevels,
+            _ => MENU.OpenFull,
         });
         LeaveLevel(engine);
     }
