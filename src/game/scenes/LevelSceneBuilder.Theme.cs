@@ -134,7 +134,8 @@ public static partial class LevelSceneBuilder
                 core.Color = Painter.Mix(palette.Accent, Color.White, 0.5f);
                 core.Depth = 2;
             }
-            var title = WinChild(engine, "title", decoration.Transform, new Vector2(0f, 104f)).AddComponent<UiLabel>();
+            // Above the big middle star of the results band, clear of it.
+            var title = WinChild(engine, "title", decoration.Transform, new Vector2(0f, 160f)).AddComponent<UiLabel>();
             title.Text = look.Title;
             title.FontSize = 34f;
             title.Size = new Vector2(600f, 44f);
