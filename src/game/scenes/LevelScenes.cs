@@ -45,12 +45,16 @@ public static class LevelScenes
         return name;
     }
 
-    /// <summary>The resources level scenes load by name: the hero's face atlases, his blob shadow and the dust he leaves in lava.</summary>
+    /// <summary>
+    /// The resources level scenes load by name: the hero's face atlases, his blob shadow, the dust he
+    /// leaves in lava and the galaxy end screen.
+    /// </summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
         engine.Resources.Register(ZibFaceAtlas.HighResolutionName, _ => art.FaceAtlas);
         engine.Resources.Register(ZibFaceAtlas.LowResolutionName, _ => art.FaceAtlasSmall);
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
         engine.Resources.Register(SceneContract.Resources.DustPrefab, e => art.DustPuffTemplate(e));
+        GalaxyEndScreenBuilder.Register(engine);
     }
 }

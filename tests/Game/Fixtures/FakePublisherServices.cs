@@ -9,6 +9,9 @@ public sealed class FakePublisherServices : Component, IPublisherServices
 {
     public List<string> Events { get; } = new();
 
+    /// <summary>Each event with its first number, for events that carry one (milestones).</summary>
+    public List<(string Type, int Number)> NumberedEvents { get; } = new();
+
     public List<string> Ads { get; } = new();
 
     public List<IconSize> IconSizes { get; } = new();
@@ -29,8 +32,11 @@ public sealed class FakePublisherServices : Component, IPublisherServices
         return go.AddComponent<FakePublisherServices>();
     }
 
-    public void LogEvent(string type, int int1, int int2, int int3, string string1, string string2, string string3) =>
+    public void LogEvent(string type, int int1, int int2, int int3, string string1, string string2, string string3)
+    {
         Events.Add(type);
+        NumberedEvents.Add((type, int1));
+    }
 
     public void ShowAd(string placement, Action complete)
     {

@@ -1,0 +1,129 @@
+using System.Numerics;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using Color = QuarterTurn.Platform.Color;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>
+/// The galaxy end screen as the resource the results open after a galaxy's last level: a dark
+/// backdrop over the level, the headline, the hero's picture, the cup, the star total, time and
+/// score, and the next button. Sizes are interface units of a 720-unit-tall screen.
+/// </summary>
+public static class GalaxyEndScreenBuilder
+{
+    /// <summary>Above the results screen it covers.</summary>
+    public const int ScreenDepth = 20;
+
+    public const float CupSize = 220f;
+    public const float PictureSize = 240f;
+    public const float ColumnSpread = 320f;
+
+    /// <summary>The cups, lowest first.</summary>
+    public static readonly string[] CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
+
+    /// <summary>The planets that stand for the galaxies in the hero's picture slots (Hello World and Core share one).</summary>
+    public static readonly BlockTheme[] PictureThemes = [BlockTheme.HelloWorld, BlockTheme.HighGrounds, BlockTheme.Earth, BlockTheme.Tron];
+
+    private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 0.92f);
+    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
+
+    public static void Register(Engine engine) =>
+        engine.Resources.Register(koGUI.GalaxyEndScreenResource, Build);
+
+    /// <summary>The screen's original: it never runs itself; the results copy it under the level interface.</summary>
+    public static GameObject Build(Engine engine)
+    {
+        var root = engine.CreateTemplate(koGUI.GalaxyEndScreenResource);
+        root.Layer = UiRoot.InterfaceLayer;
+        root.AddComponent<UiPanel>().Depth = ScreenDepth;
+        var screen = root.AddComponent<koGalaxyEndScreen>();
+
+        var backdrop = Anchored(engine, "backdrop", root.Transform, AnchorSide.Center, Vector2.Zero);
+        Sprite(backdrop, "White", 1f).Color = Backdrop;
+        backdrop.AddComponent<UiStretch>();
+
+        var headline = Anchored(engine, "headline", root.Transform, AnchorSide.Top, new Vector2(0f, -90f));
+        screen.galaxyCompleteLabel = Label(headline, "", 60f);
+        screen.galaxyCompleteLabel.Bold = true;
+
+        var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 30f));
+        screen.character = picture.AddComponent<UiTexture>();
+        screen.character.Size = new Vector2(PictureSize, PictureSize);
+        screen.character.Depth = 1;
+        screen.characterTextures = PictureThemes.Select(theme => GalaxyArt.PaintPlanet(theme)).ToArray();
+
+        var glow = Child(engine, "cupAward_add", root.Transform, new Vector2(ColumnSpread, 30f));
+        screen.cupAward_add = Sprite(glow, CupSprites[0], CupSize * 1.25f);
+        screen.cupAward_add.Alpha = 0.3f;
+        screen.cupAward_add.Depth = 1;
+        var cup = Child(engine, "cupAward", root.Transform, new Vector2(ColumnSpread, 30f));
+        screen.cupAward = Sprite(cup, CupSprites[0], CupSize);
+        screen.cupAward.Depth = 2;
+        screen.cupTextures = CupSprites;
+
+        var starRow = Child(engine, "stars", root.Transform, new Vector2(0f, 110f));
+        var star = Child(engine, "star", starRow.Transform, new Vector2(-90f, 0f));
+        Sprite(star, koGUI.StarFillSprite, 64f).Depth = 2;
+        screen.stars = Label(Child(engine, "total", starRow.Transform, new Vector2(30f, 0f)), "", 48f);
+        screen.stars.Size = new Vector2(200f, 64f);
+
+        screen.time = Label(Child(engine, "time", root.Transform, new Vector2(0f, 30f)), "", 44f);
+        var scoreTitle = Child(engine, "score title", root.Transform, new Vector2(0f, -40f));
+        Label(scoreTitle, "SCORE", 30f).Color = Gold;
+        screen.score = Label(Child(engine, "score", root.Transform, new Vector2(0f, -90f)), "", 56f);
+        screen.score.Color = Gold;
+
+        var next = Anchored(engine, "next button", root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
+        Sprite(next, "Icon_Next", LevelHudBuilder.ButtonSize * 1.3f).Depth = 3;
+        var area = next.AddComponent<TouchArea>();
+        area.FitToWidget();
+        var click = next.AddComponent<ButtonMessage>();
+        click.Target = root;
+        click.Operation = nameof(koGalaxyEndScreen.nextLevel2);
+        next.AddComponent<ButtonColor>();
+        next.AddComponent<ButtonScale>();
+
+        screen.anchors = [backdrop.GetComponent<UiAnchor>(), headline.GetComponent<UiAnchor>(), next.GetComponent<UiAnchor>()];
+        return root;
+    }
+
+    private static GameObject Child(Engine engine, string name, Transform parent, Vector2 at = default)
+    {
+        var go = engine.CreateTemplate(name, parent);
+        go.Layer = UiRoot.InterfaceLayer;
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        return go;
+    }
+
+    private static GameObject Anchored(Engine engine, string name, Transform parent, AnchorSide side, Vector2 offset)
+    {
+        var go = Child(engine, name, parent);
+        var anchor = go.AddComponent<UiAnchor>();
+        anchor.Side = side;
+        anchor.Offset = offset;
+        return go;
+    }
+
+    private static UiSprite Sprite(GameObject go, string sprite, float size)
+    {
+        var s = go.AddComponent<UiSprite>();
+        s.SpriteName = sprite;
+        s.Size = new Vector2(size, size);
+        s.Depth = 1;
+        return s;
+    }
+
+    private static UiLabel Label(GameObject go, string text, float fontSize)
+    {
+        var l = go.AddComponent<UiLabel>();
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Size = new Vector2(700f, fontSize * 1.3f);
+        l.Depth = 2;
+        return l;
+    }
+}
