@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
@@ -35,7 +36,7 @@ public static class ArtKit
     public static Mesh Box(string name, Vector3 size, Color color)
     {
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, size, BlockFaceUvs.All(UvRect.Full), color);
+        b.AddBox(Vector3.Zero, size, FaceUvs.Uniform(UvRect.Full), color);
         return b.Build(name);
     }
 

@@ -1,4 +1,5 @@
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
@@ -50,14 +51,14 @@ public sealed class BlockAtlas
         return new UvRect(u0 + Inset, v1 - 1f / Grid + Inset, u0 + 1f / Grid - Inset, v1 - Inset);
     }
 
-    public static BlockFaceUvs Faces(BlockTile tile) => BlockFaceUvs.All(Tile(tile));
+    public static FaceUvs Faces(BlockTile tile) => FaceUvs.Uniform(Tile(tile));
 
     /// <summary>Ground blocks alternate two tiles like a chequerboard so the player can count steps.</summary>
-    public static BlockFaceUvs GroundFaces(Int3 cell) =>
+    public static FaceUvs GroundFaces(Int3 cell) =>
         Faces(((cell.X + cell.Y + cell.Z) & 1) == 0 ? BlockTile.GroundA : BlockTile.GroundB);
 
     /// <summary>Lava blocks alternate the two lava tiles so a pool does not look like one flat sheet.</summary>
-    public static BlockFaceUvs LavaFaces(Int3 cell) =>
+    public static FaceUvs LavaFaces(Int3 cell) =>
         Faces(((cell.X + cell.Y + cell.Z) & 1) == 0 ? BlockTile.Lava : BlockTile.LavaB);
 
     public static BlockAtlas Create(BlockTheme theme)

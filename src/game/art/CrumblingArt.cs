@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
@@ -30,7 +31,7 @@ public static class CrumblingArt
             float v = offset.Y < 0 ? tile.V0 : (tile.V0 + tile.V1) * 0.5f;
             var quarter = new UvRect(u, v, u + (tile.U1 - tile.U0) * 0.5f, v + (tile.V1 - tile.V0) * 0.5f);
             var b = new MeshBuilder();
-            b.AddBox(Vector3.Zero, new Vector3(0.46f), BlockFaceUvs.All(quarter), Color.White);
+            b.AddBox(Vector3.Zero, new Vector3(0.46f), FaceUvs.Uniform(quarter), Color.White);
             pieces[i] = new Fragment(b.Build($"fragment{i}"), offset);
         }
         return pieces;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
@@ -76,7 +77,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box with one texture rectangle per face.</summary>
-    public void AddBox(Vector3 center, Vector3 size, BlockFaceUvs uvs, Color color)
+    public void AddBox(Vector3 center, Vector3 size, FaceUvs uvs, Color color)
     {
         var h = size * 0.5f;
         for (int f = 0; f < BlockFaces.Count; f++)
@@ -89,8 +90,8 @@ public sealed class MeshBuilder
     /// <summary>One face of an axis-aligned box of half size <paramref name="half"/>.</summary>
     public void AddBoxFace(Vector3 center, Vector3 half, BlockFace face, UvRect uv, Color color)
     {
-        var n = face.Normal();
-        var up = face.TextureUp();
+        var n = BlockFaces.Normal(face);
+        var up = BlockFaces.Up(face);
         var right = Vector3.Cross(n, up);
         float depth = MathF.Abs(Vector3.Dot(half, n));
         float halfWidth = MathF.Abs(Vector3.Dot(half, right));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
@@ -12,7 +13,7 @@ public static class PlanetMeshBuilder
 {
     private static readonly Vector3 Half = new(0.5f);
 
-    public static Mesh Build(string name, IReadOnlyList<PlanetBlock> blocks)
+    public static Mesh Build(string name, IReadOnlyList<BlockCell> blocks)
     {
         var occupied = new HashSet<Int3>();
         for (int i = 0; i < blocks.Count; i++)
@@ -27,7 +28,7 @@ public static class PlanetMeshBuilder
             for (int f = 0; f < BlockFaces.Count; f++)
             {
                 var face = (BlockFace)f;
-                if (occupied.Contains(block.Cell + face.Offset()))
+                if (occupied.Contains(block.Cell + BlockFaces.Offset(face)))
                     continue;
                 builder.AddBoxFace(center, Half, face, block.Uvs[face], Color.White);
             }

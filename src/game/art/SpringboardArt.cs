@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
@@ -15,7 +16,7 @@ public static class SpringboardArt
     public static Mesh BaseMesh()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.8f, 0.06f, 0.8f), BlockFaceUvs.All(UvRect.Full), Color.FromBytes(90, 90, 100));
+        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.8f, 0.06f, 0.8f), FaceUvs.Uniform(UvRect.Full), Color.FromBytes(90, 90, 100));
         for (int i = 0; i < 3; i++)
             b.AddPrism(new Vector3(0, 0.07f + i * 0.07f, 0), 8, 0.22f - i * 0.02f, 0.04f, Color.FromBytes(200, 200, 210), Color.FromBytes(160, 160, 170));
         return b.Build("springBase");
@@ -25,7 +26,7 @@ public static class SpringboardArt
     {
         var b = new MeshBuilder();
         var side = new UvRect(0.02f, 0.02f, 0.06f, 0.06f);
-        var uvs = new BlockFaceUvs(side, side, UvRect.Full, side, side, side);
+        var uvs = new FaceUvs(side, side, UvRect.Full, side, side, side);
         b.AddBox(new Vector3(0, 0.3f, 0), new Vector3(0.84f, 0.08f, 0.84f), uvs, Color.White);
         return b.Build("springPad");
     }

@@ -2,6 +2,7 @@ using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Hero;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
@@ -28,7 +29,7 @@ public sealed class LevelSceneArt
     public Fragment[] Fragments { get; } = CrumblingArt.Fragments();
     public Mesh SmokeMesh { get; } = FxArt.DustPuffMesh();
     public Mesh PlatformBlockMesh { get; } = PlanetMeshBuilder.Build("platformBlock",
-        [new PlanetBlock(new Int3(0, 0, 0), BlockAtlas.Faces(BlockTile.Platform))]);
+        [new BlockCell(new Int3(0, 0, 0), BlockAtlas.Faces(BlockTile.Platform))]);
     public Mesh SpringBaseMesh { get; } = SpringboardArt.BaseMesh();
     public Mesh SpringPadMesh { get; } = SpringboardArt.PadMesh();
     public Mesh PortalRingMesh { get; } = TeleportArt.RingMesh();

@@ -4,9 +4,6 @@ using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
-using ArtFace = QuarterTurn.Game.Art.BlockFace;
-using ArtUv = QuarterTurn.Game.Art.UvRect;
-using PhysicsUv = QuarterTurn.Platform.Physics.UvRect;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -14,14 +11,15 @@ public static partial class LevelSceneBuilder
 {
     /// <summary>
     /// The static blocks of the planet as one mesh and one block collider on the ground layer, both
-    /// under the planet root. The collider reports the texture rectangle each face is drawn with.
+    /// under the planet root, built from the same cells so the collider reports the texture rectangle
+    /// each face is drawn with.
     /// </summary>
     private static GameObject BuildStaticBlocks(Engine engine, LevelParts parts, string meshName)
     {
         var blocks = StaticBlocks(parts.Level);
         var go = AddMesh(engine, meshName, parts.Planet.Transform, PlanetMeshBuilder.Build(meshName, blocks), parts.BlockMaterial);
         go.Layer = SceneContract.Layers.Ground;
-        go.AddComponent<BlockCollider>().SetBlocks(ColliderCells(blocks));
+        go.AddComponent<BlockCollider>().SetBlocks(blocks);
         return go;
     }
 
@@ -29,32 +27,16 @@ public static partial class LevelSceneBuilder
     /// The planet's static blocks in cell order, ground tiles alternating like a chequerboard; lava
     /// blocks show lava on every face, which is what the hero's lava probes read.
     /// </summary>
-    public static List<PlanetBlock> StaticBlocks(LevelDefinition level)
+    public static List<BlockCell> StaticBlocks(LevelDefinition level)
     {
         var grid = PlanetGrid.Build(level);
         var cells = grid.StaticBlocks.ToList();
         cells.Sort(CompareCells);
-        var blocks = new List<PlanetBlock>(cells.Count);
+        var blocks = new List<BlockCell>(cells.Count);
         foreach (var c in cells)
-            blocks.Add(new PlanetBlock(c, grid.IsLava(c) ? BlockAtlas.LavaFaces(c) : BlockAtlas.GroundFaces(c)));
+            blocks.Add(new BlockCell(c, grid.IsLava(c) ? BlockAtlas.LavaFaces(c) : BlockAtlas.GroundFaces(c)));
         return blocks;
     }
-
-    /// <summary>The same blocks as the collider sees them, each face with the rectangle the mesh draws.</summary>
-    public static BlockCell[] ColliderCells(IReadOnlyList<PlanetBlock> blocks)
-    {
-        var cells = new BlockCell[blocks.Count];
-        for (int i = 0; i < cells.Length; i++)
-            cells[i] = new BlockCell(blocks[i].Cell, ToColliderFaces(blocks[i].Uvs));
-        return cells;
-    }
-
-    public static FaceUvs ToColliderFaces(BlockFaceUvs uvs) => new(
-        ToCollider(uvs[ArtFace.Right]), ToCollider(uvs[ArtFace.Left]),
-        ToCollider(uvs[ArtFace.Up]), ToCollider(uvs[ArtFace.Down]),
-        ToCollider(uvs[ArtFace.Forward]), ToCollider(uvs[ArtFace.Back]));
-
-    private static PhysicsUv ToCollider(ArtUv r) => new(new(r.U0, r.V0), new(r.U1, r.V1));
 
     private static int CompareCells(Int3 a, Int3 b)
     {
@@ -67,9 +49,9 @@ public static partial class LevelSceneBuilder
     /// <summary>A box of blocks as one mesh relative to <paramref name="pivot"/>, every face showing one tile.</summary>
     private static Mesh BoxMesh(string name, CellBox box, Int3 pivot, BlockTile tile)
     {
-        var blocks = new List<PlanetBlock>();
+        var blocks = new List<BlockCell>();
         foreach (var c in box.Cells())
-            blocks.Add(new PlanetBlock(c - pivot, BlockAtlas.Faces(tile)));
+            blocks.Add(new BlockCell(c - pivot, BlockAtlas.Faces(tile)));
         return PlanetMeshBuilder.Build(name, blocks);
     }
 }

@@ -20,6 +20,11 @@ public enum BlockFace
 /// </summary>
 public static class BlockFaces
 {
+    public const int Count = 6;
+
+    private static readonly Int3[] Offsets =
+        [new(1, 0, 0), new(-1, 0, 0), new(0, 1, 0), new(0, -1, 0), new(0, 0, 1), new(0, 0, -1)];
+
     private static readonly Vector3[] Normals =
         [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
@@ -31,6 +36,9 @@ public static class BlockFaces
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitY];
 
     public static Vector3 Normal(BlockFace face) => Normals[(int)face];
+
+    /// <summary>The neighbouring cell this face looks at.</summary>
+    public static Int3 Offset(BlockFace face) => Offsets[(int)face];
 
     public static Vector3 Right(BlockFace face) => Rights[(int)face];
 

@@ -1,18 +1,19 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Tests.Game.Art;
 
 public class PlanetMeshBuilderTests
 {
-    private static List<PlanetBlock> Cube(int n)
+    private static List<BlockCell> Cube(int n)
     {
-        var blocks = new List<PlanetBlock>();
+        var blocks = new List<BlockCell>();
         for (int x = 0; x < n; x++)
             for (int y = 0; y < n; y++)
                 for (int z = 0; z < n; z++)
-                    blocks.Add(new PlanetBlock(new Int3(x, y, z), BlockAtlas.GroundFaces(new Int3(x, y, z))));
+                    blocks.Add(new BlockCell(new Int3(x, y, z), BlockAtlas.GroundFaces(new Int3(x, y, z))));
         return blocks;
     }
 
@@ -25,7 +26,7 @@ public class PlanetMeshBuilderTests
         { "apart", 12 },
     };
 
-    private static List<PlanetBlock> Shape(string name) => name switch
+    private static List<BlockCell> Shape(string name) => name switch
     {
         "single" => Cube(1),
         "pair" => [new(new Int3(0, 0, 0), BlockAtlas.GroundFaces(Int3.Zero)), new(new Int3(1, 0, 0), BlockAtlas.GroundFaces(Int3.Zero))],
@@ -69,15 +70,15 @@ public class PlanetMeshBuilderTests
         var rects = new UvRect[6];
         for (int i = 0; i < 6; i++)
             rects[i] = new UvRect(i * 0.1f, 0.5f, i * 0.1f + 0.05f, 0.6f);
-        var uvs = new BlockFaceUvs(rects[0], rects[1], rects[2], rects[3], rects[4], rects[5]);
-        var mesh = PlanetMeshBuilder.Build("one", [new PlanetBlock(new Int3(2, 0, -1), uvs)]);
+        var uvs = new FaceUvs(rects[0], rects[1], rects[2], rects[3], rects[4], rects[5]);
+        var mesh = PlanetMeshBuilder.Build("one", [new BlockCell(new Int3(2, 0, -1), uvs)]);
 
         for (int f = 0; f < BlockFaces.Count; f++)
         {
             var face = (BlockFace)f;
             var seen = new HashSet<Vector2>();
             for (int v = 0; v < mesh.Vertices.Length; v++)
-                if (mesh.Normals[v] == face.Normal())
+                if (mesh.Normals[v] == BlockFaces.Normal(face))
                 {
                     Assert.True(rects[f].Contains(mesh.Uvs[v].X, mesh.Uvs[v].Y), $"{face} uv {mesh.Uvs[v]}");
                     seen.Add(mesh.Uvs[v]);
@@ -93,7 +94,7 @@ public class PlanetMeshBuilderTests
     {
         var cell = new Int3(1, 2, 3);
         var e = Assert.Throws<ArgumentException>(() => PlanetMeshBuilder.Build("bad",
-            [new PlanetBlock(cell, BlockAtlas.GroundFaces(cell)), new PlanetBlock(cell, BlockAtlas.GroundFaces(cell))]));
+            [new BlockCell(cell, BlockAtlas.GroundFaces(cell)), new BlockCell(cell, BlockAtlas.GroundFaces(cell))]));
         Assert.Contains("bad", e.Message);
         Assert.Contains("1,2,3", e.Message);
     }

@@ -38,7 +38,7 @@ public class LavaBlocksTests
         var blocks = LevelSceneBuilder.StaticBlocks(Core("lava 1,0,0"));
         bool ShowsLava(Int3 cell, BlockFace face)
         {
-            var rect = LevelSceneBuilder.ColliderCells([blocks.Single(b => b.Cell == cell)])[0].Uvs[face];
+            var rect = blocks.Single(b => b.Cell == cell).Uvs[face];
             return koCharacter.IsLavaTexel(rect.Min) && koCharacter.IsLavaTexel(rect.Max);
         }
 

@@ -155,10 +155,10 @@ public class LevelSceneContractTests
         var host = Load(level);
         var blocks = LevelSceneBuilder.StaticBlocks(level);
         var byCell = blocks.ToDictionary(b => b.Cell, b => b.Uvs);
-        var faces = new (QuarterTurn.Game.Art.BlockFace Face, Vector3 Normal)[]
+        var faces = new (BlockFace Face, Vector3 Normal)[]
         {
-            (QuarterTurn.Game.Art.BlockFace.Up, Vector3.UnitY), (QuarterTurn.Game.Art.BlockFace.Right, Vector3.UnitX),
-            (QuarterTurn.Game.Art.BlockFace.Back, -Vector3.UnitZ), (QuarterTurn.Game.Art.BlockFace.Down, -Vector3.UnitY),
+            (BlockFace.PosY, Vector3.UnitY), (BlockFace.PosX, Vector3.UnitX),
+            (BlockFace.NegZ, -Vector3.UnitZ), (BlockFace.NegY, -Vector3.UnitY),
         };
         int checkedFaces = 0;
         foreach (var (cell, uvs) in byCell)
