@@ -91,8 +91,8 @@ public sealed partial class koMAIN
         var detail = new Vector2(
             (0.5f - screenPosOfCharacter.X / screen.Width) * z2,
             Mathx.Clamp(z2 * (0.5f - screenPosOfCharacter.Y / screen.Height), -50f, 50f));
-        for (int i = 0; i < transparentObjects.Count; i++)
-            SharedMaterialOf(transparentObjects[i])?.SetTextureOffset(DetailProperty, detail);
+        for (int i = 0; i < _fadingRenderers.Count; i++)
+            FadingMaterial(i)?.SetTextureOffset(DetailProperty, detail);
         screenPosOfCharacter_old = screenPosOfCharacter;
     }
 
@@ -184,8 +184,8 @@ public sealed partial class koMAIN
             return;
         float change = 0.5f * since;
         currentOccAlpha = Mathx.Clamp01(currentOccAlpha + (charOccluded ? change : -change));
-        for (int i = 0; i < transparentObjects.Count; i++)
-            SharedMaterialOf(transparentObjects[i])?.SetFloat(AlphaProperty, currentOccAlpha);
+        for (int i = 0; i < _fadingRenderers.Count; i++)
+            FadingMaterial(i)?.SetFloat(AlphaProperty, currentOccAlpha);
     }
 
     private void AnimateThemeTexture()
@@ -207,7 +207,4 @@ public sealed partial class koMAIN
         }
         LEVEL_MATERIAL.SetTextureOffset(AnimTexProperty, offset);
     }
-
-    private static Material? SharedMaterialOf(GameObject? go) =>
-        go != null && go.IsAlive ? go.GetComponent<Renderer>()?.SharedMaterial : null;
 }

@@ -9,6 +9,9 @@ public sealed partial class koMAIN
 {
     private readonly List<RaycastHit> _occlusionHits = new();
 
+    // The renderers of transparentObjects, in the same order, looked up once when a block is remembered.
+    private readonly List<Renderer> _fadingRenderers = new();
+
     /// <summary>Recomputes whether a block hides the hero from the camera and remembers that block for fading.</summary>
     public void checkOverlapping()
     {
@@ -44,8 +47,19 @@ public sealed partial class koMAIN
     {
         if (transparentObjects.Contains(block))
             return;
-        var material = block.GetComponent<Renderer>()?.SharedMaterial;
-        if (material != null && material.ShaderName.Contains("CubeShader", StringComparison.Ordinal))
+        var renderer = block.GetComponent<Renderer>();
+        var material = renderer?.SharedMaterial;
+        if (renderer != null && material != null && material.ShaderName.Contains("CubeShader", StringComparison.Ordinal))
+        {
             transparentObjects.Add(block);
+            _fadingRenderers.Add(renderer);
+        }
+    }
+
+    /// <summary>The material of the i-th remembered block, or null once the block or its renderer is gone.</summary>
+    private Material? FadingMaterial(int i)
+    {
+        var renderer = _fadingRenderers[i];
+        return renderer.IsAlive && renderer.GameObject.IsAlive ? renderer.SharedMaterial : null;
     }
 }
