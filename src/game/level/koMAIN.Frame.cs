@@ -161,11 +161,6 @@ public sealed partial class koMAIN
 
     protected override void FixedUpdate()
     {
-        bool testDriver = false;
-        ReadTestDriver(ref testDriver);
-        if (testDriver && pause && Time.RealtimeSinceStartup - pausedTime > 5f)
-            USER_INTERFACE?.pauseMenu();
-
         var pointer = Input.PointerPosition;
         rotDirIntensity = Vector2.Distance(new Vector2(swipePos.X, swipePos.Y), pointer);
 

@@ -27,7 +27,4 @@ public sealed partial class koMAIN
 
     /// <summary>Reports progress 100 on an achievement; any failure is ignored.</summary>
     partial void ReportAchievement(string id);
-
-    /// <summary>Sets <paramref name="active"/> when the automatic test driver runs.</summary>
-    partial void ReadTestDriver(ref bool active);
 }

@@ -268,11 +268,6 @@ public sealed partial class koMAIN : Component
     protected override void Start()
     {
         float now = Time.Time;
-        bool testDriver = false;
-        ReadTestDriver(ref testDriver);
-        if (testDriver)
-            Invoke(nameof(skipLevel), 20f);
-
         var screen = Engine.Screen;
         screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         USER_INTERFACE?.debugLabel?.SetActive(false);
@@ -383,8 +378,6 @@ public sealed partial class koMAIN : Component
         USER_INTERFACE?.pauseMenu();
         FinishWithStars(1);
     }
-
-    public void skipLevel() => FinishWithStars(1);
 
     private void FinishWithStars(int stars)
     {
