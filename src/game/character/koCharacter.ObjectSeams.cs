@@ -2,8 +2,8 @@ using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Game.Character;
 
-// What the hero's contacts start in the springboards and portals. Their part of the game implements these
-// in its own files of this class; until then a touch of a springboard or a portal does nothing.
+// What the hero's contacts start in the springboards and portals, implemented in
+// koCharacter.Springboard.cs and koCharacter.Teleport.cs.
 public sealed partial class koCharacter
 {
     /// <summary>

@@ -1,7 +1,7 @@
 namespace QuarterTurn.Game.Level;
 
 // Work of the level controller that belongs to other parts of the game: each part implements its
-// method in its own file of this class. Until then the call does nothing.
+// method in its own file of this class; a method no file implements (ReportAchievement) does nothing.
 public sealed partial class koMAIN
 {
     /// <summary>

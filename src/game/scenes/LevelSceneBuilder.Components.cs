@@ -5,8 +5,8 @@ namespace QuarterTurn.Game.Scenes;
 
 // Where the level objects get their behaviour. The builder gives each object its look, colliders,
 // tag and layer, then calls the method for its kind here; the component of each kind is attached,
-// with its settings from the level file, in the body its engineer writes in a file of its own
-// (LevelSceneBuilder.Crumbling.cs ...). Until then the object stands still.
+// with its settings from the level file, in the body each kind has in a file of its own
+// (LevelSceneBuilder.ObjectComponents.cs, LevelSceneBuilder.Shadow.cs ...).
 public static partial class LevelSceneBuilder
 {
     /// <summary>One crumbling block: <paramref name="block"/> carries the block's mesh and solid box.</summary>

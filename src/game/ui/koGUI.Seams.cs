@@ -1,7 +1,6 @@
 namespace QuarterTurn.Game.Ui;
 
-// Work of the interface that belongs to the pause menu: it implements these methods in its own file
-// of this class. Until then the pause handle and the back key do nothing in a running level.
+// Work of the interface that belongs to the pause menu, implemented in koGUI.Pause.cs.
 public sealed partial class koGUI
 {
     /// <summary>Opens or closes the pause menu.</summary>
