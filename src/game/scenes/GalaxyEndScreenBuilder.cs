@@ -91,39 +91,14 @@ public static class GalaxyEndScreenBuilder
         return root;
     }
 
-    private static GameObject Child(Engine engine, string name, Transform parent, Vector2 at = default)
-    {
-        var go = engine.CreateTemplate(name, parent);
-        go.Layer = UiRoot.InterfaceLayer;
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        return go;
-    }
+    // The screen is a resource, so its objects are templates; its sprites and labels sit above the backdrop.
+    private static GameObject Child(Engine engine, string name, Transform parent, Vector2 at = default) =>
+        WidgetTree.Child(engine, name, parent, at, template: true);
 
-    private static GameObject Anchored(Engine engine, string name, Transform parent, AnchorSide side, Vector2 offset)
-    {
-        var go = Child(engine, name, parent);
-        var anchor = go.AddComponent<UiAnchor>();
-        anchor.Side = side;
-        anchor.Offset = offset;
-        return go;
-    }
+    private static GameObject Anchored(Engine engine, string name, Transform parent, AnchorSide side, Vector2 offset) =>
+        WidgetTree.Anchored(engine, name, parent, side, offset, template: true);
 
-    private static UiSprite Sprite(GameObject go, string sprite, float size)
-    {
-        var s = go.AddComponent<UiSprite>();
-        s.SpriteName = sprite;
-        s.Size = new Vector2(size, size);
-        s.Depth = 1;
-        return s;
-    }
+    private static UiSprite Sprite(GameObject go, string sprite, float size) => WidgetTree.Sprite(go, sprite, size, depth: 1);
 
-    private static UiLabel Label(GameObject go, string text, float fontSize)
-    {
-        var l = go.AddComponent<UiLabel>();
-        l.Text = text;
-        l.FontSize = fontSize;
-        l.Size = new Vector2(700f, fontSize * 1.3f);
-        l.Depth = 2;
-        return l;
-    }
+    private static UiLabel Label(GameObject go, string text, float fontSize) => WidgetTree.Label(go, text, fontSize, 700f, depth: 2);
 }

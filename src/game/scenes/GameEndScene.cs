@@ -25,27 +25,15 @@ public static class GameEndScene
         int stars = engine.Store.GetInt(SavedGame.TotalStarsCollected, 0);
         AddLabel(engine, root, "stars", $"[ffcc00]{stars}[ffffff] stars collected", 36f, -20f);
 
-        var button = engine.CreateObject("menu button", root.Transform);
-        button.Layer = UiRoot.InterfaceLayer;
-        button.Transform.LocalPosition = new Vector3(0f, -170f, 0f);
-        var icon = button.AddComponent<UiSprite>();
-        icon.SpriteName = "Icon_Menu";
-        icon.Size = new Vector2(110f, 110f);
+        var button = WidgetTree.Child(engine, "menu button", root.Transform, new Vector2(0f, -170f));
+        WidgetTree.Sprite(button, "Icon_Menu", 110f);
         button.AddComponent<TouchArea>().FitToWidget();
         button.AddComponent<ButtonColor>();
         button.AddComponent<BackToMenuButton>();
     }
 
-    private static void AddLabel(Engine engine, UiRoot root, string name, string text, float size, float y)
-    {
-        var go = engine.CreateObject(name, root.Transform);
-        go.Layer = UiRoot.InterfaceLayer;
-        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        var label = go.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Size = new Vector2(1100f, size * 1.6f);
-    }
+    private static void AddLabel(Engine engine, UiRoot root, string name, string text, float size, float y) =>
+        WidgetTree.Label(WidgetTree.Child(engine, name, root.Transform, new Vector2(0f, y)), text, size, 1100f);
 }
 
 /// <summary>Loads the menu scene when clicked.</summary>

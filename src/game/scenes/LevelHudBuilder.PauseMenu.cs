@@ -3,6 +3,7 @@ using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 using Color = QuarterTurn.Platform.Color;
+using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 

@@ -6,6 +6,7 @@ using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Widgets;
 using Color = QuarterTurn.Platform.Color;
+using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -282,40 +283,6 @@ public static partial class LevelHudBuilder
 
     private static AudioClip? Clip(Engine engine, string name) =>
         engine.Resources.Has(name) ? engine.Resources.Load<AudioClip>(name) : null;
-
-    private static GameObject Child(Engine engine, string name, Transform parent, Vector2 at = default)
-    {
-        var go = engine.CreateObject(name, parent);
-        go.Layer = UiRoot.InterfaceLayer;
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        return go;
-    }
-
-    private static GameObject Anchored(Engine engine, string name, Transform parent, AnchorSide side, Vector2 offset)
-    {
-        var go = Child(engine, name, parent);
-        var anchor = go.AddComponent<UiAnchor>();
-        anchor.Side = side;
-        anchor.Offset = offset;
-        return go;
-    }
-
-    private static UiSprite Sprite(GameObject go, string sprite, float size)
-    {
-        var s = go.AddComponent<UiSprite>();
-        s.SpriteName = sprite;
-        s.Size = new Vector2(size, size);
-        return s;
-    }
-
-    private static UiLabel Label(GameObject go, string text, float fontSize)
-    {
-        var l = go.AddComponent<UiLabel>();
-        l.Text = text;
-        l.FontSize = fontSize;
-        l.Size = new Vector2(900f, fontSize * 1.3f);
-        return l;
-    }
 
     /// <summary>A touch area fitted to the object's widget whose click calls <paramref name="operation"/> on the interface.</summary>
     private static TouchArea Button(GameObject go, GameObject target, string operation)

@@ -115,27 +115,27 @@ public static partial class LevelSceneBuilder
     /// </summary>
     private static void BuildGalaxyWinStuff(Engine engine, koGUI gui, Transform winUI)
     {
-        var holder = WinChild(engine, GalaxyWinStuffName, winUI, new Vector2(0f, 150f));
+        var holder = WidgetTree.Child(engine, GalaxyWinStuffName, winUI, new Vector2(0f, 150f));
         foreach (var theme in Enum.GetValues<BlockTheme>())
         {
             var look = ThemeLook.For(theme);
             var palette = ThemePalette.For(theme);
-            var decoration = WinChild(engine, GalaxyWinStuffName + " " + look.Title, holder.Transform, Vector2.Zero);
+            var decoration = WidgetTree.Child(engine, GalaxyWinStuffName + " " + look.Title, holder.Transform, Vector2.Zero);
             for (int side = -1; side <= 1; side += 2)
             {
-                var glow = WinChild(engine, "glow", decoration.Transform, new Vector2(side * 330f, 10f)).AddComponent<UiSprite>();
+                var glow = WidgetTree.Child(engine, "glow", decoration.Transform, new Vector2(side * 330f, 10f)).AddComponent<UiSprite>();
                 glow.SpriteName = "Glow";
                 glow.Size = new Vector2(240f, 240f);
                 glow.Color = palette.Accent.WithAlpha(0.7f);
                 glow.Depth = 1;
-                var core = WinChild(engine, "spark", decoration.Transform, new Vector2(side * 330f, 10f)).AddComponent<UiSprite>();
+                var core = WidgetTree.Child(engine, "spark", decoration.Transform, new Vector2(side * 330f, 10f)).AddComponent<UiSprite>();
                 core.SpriteName = "Circle";
                 core.Size = new Vector2(46f, 46f);
                 core.Color = Painter.Mix(palette.Accent, Color.White, 0.5f);
                 core.Depth = 2;
             }
             // Above the big middle star of the results band, clear of it.
-            var title = WinChild(engine, "title", decoration.Transform, new Vector2(0f, 160f)).AddComponent<UiLabel>();
+            var title = WidgetTree.Child(engine, "title", decoration.Transform, new Vector2(0f, 160f)).AddComponent<UiLabel>();
             title.Text = look.Title;
             title.FontSize = 34f;
             title.Size = new Vector2(600f, 44f);
@@ -144,13 +144,5 @@ public static partial class LevelSceneBuilder
             decoration.SetActive(false);
             gui.galaxyWinStuff[(int)theme] = decoration;
         }
-    }
-
-    private static GameObject WinChild(Engine engine, string name, Transform parent, Vector2 at)
-    {
-        var go = engine.CreateObject(name, parent);
-        go.Layer = UiRoot.InterfaceLayer;
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        return go;
     }
 }
