@@ -47,6 +47,53 @@ public sealed class Mesh
         Version++;
     }
 
+    private int _checkedVersion = -1;
+    private bool _colorsOpaque;
+    private bool _flatFaces;
+
+    /// <summary>No vertex colour has an alpha below one, as of the last <see cref="MarkChanged"/>.</summary>
+    public bool ColorsAreOpaque
+    {
+        get
+        {
+            Check();
+            return _colorsOpaque;
+        }
+    }
+
+    /// <summary>
+    /// Every triangle's three corners share one normal and one colour, as of the last
+    /// <see cref="MarkChanged"/>: a back-end can then shade each triangle once instead of blending
+    /// between its corners.
+    /// </summary>
+    public bool HasFlatFaces
+    {
+        get
+        {
+            Check();
+            return _flatFaces;
+        }
+    }
+
+    /// <summary>Reads the vertices once per version.</summary>
+    private void Check()
+    {
+        if (_checkedVersion == Version)
+            return;
+        _checkedVersion = Version;
+        var colors = Colors;
+        _colorsOpaque = colors == null || Array.TrueForAll(colors, c => c.A >= 1f);
+        _flatFaces = true;
+        foreach (var triangles in SubMeshes)
+            for (int t = 0; t + 2 < triangles.Length && _flatFaces; t += 3)
+                _flatFaces = SameCorner(triangles[t], triangles[t + 1]) && SameCorner(triangles[t], triangles[t + 2]);
+    }
+
+    /// <summary>A corner without a normal or colour of its own is never taken for the same.</summary>
+    private bool SameCorner(int a, int b) =>
+        a < Normals.Length && b < Normals.Length && Normals[a] == Normals[b]
+        && (Colors == null || (a < Colors.Length && b < Colors.Length && Colors[a] == Colors[b]));
+
     public void RecalculateBounds()
     {
         var (min, max) = LocalExtent();

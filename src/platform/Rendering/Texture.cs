@@ -33,6 +33,32 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    private int _opaqueCheckedVersion = -1;
+    private bool _opaque;
+
+    /// <summary>
+    /// Every pixel's alpha is full, as of the last <see cref="MarkChanged"/>, so drawing it needs no
+    /// blending. Worked out once per version.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueCheckedVersion != Version)
+            {
+                _opaqueCheckedVersion = Version;
+                _opaque = true;
+                for (int i = 3; i < Pixels.Length; i += 4)
+                    if (Pixels[i] != 255)
+                    {
+                        _opaque = false;
+                        break;
+                    }
+            }
+            return _opaque;
+        }
+    }
+
     public void SetPixel(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;

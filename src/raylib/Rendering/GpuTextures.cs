@@ -20,6 +20,9 @@ internal sealed unsafe class GpuTextures : IDisposable
         return white;
     }
 
+    /// <summary>Counts uploads: each one binds a texture, which a caller tracking bindings must know.</summary>
+    public int Uploads { get; private set; }
+
     public Texture2D Get(GameTexture texture)
     {
         if (_uploaded.TryGetValue(texture, out var entry))
@@ -28,6 +31,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             {
                 fixed (byte* p = texture.Pixels)
                     Raylib.UpdateTexture(entry.Gpu, p);
+                Uploads++;
                 _uploaded[texture] = (entry.Gpu, texture.Version);
             }
             return entry.Gpu;
@@ -48,6 +52,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _uploaded[texture] = (gpu, texture.Version);
+        Uploads++;
         return gpu;
     }
 

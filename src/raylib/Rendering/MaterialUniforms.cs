@@ -55,6 +55,12 @@ internal sealed class MaterialUniforms
     /// <summary>The "_Detail" offset in xy, how far the hole is open in z.</summary>
     public Vector4 Hole { get; private set; }
 
+    /// <summary>No colour, opacity or tint value lowers the alpha below one.</summary>
+    public bool ValuesOpaque { get; private set; }
+
+    /// <summary>The main texture's alpha reaches the result (a face texture's alpha only picks between two colours).</summary>
+    public bool TextureAlphaShows { get; private set; }
+
     /// <summary>Reads the material again if it changed since the last call.</summary>
     public void Refresh(GameMaterial m)
     {
@@ -115,6 +121,10 @@ internal sealed class MaterialUniforms
         }
         Params = new Vector4(opacity, m.GetFloat("_Illuminance"), m.GetFloat("_Glow1"), fxAlpha);
         Features = features;
+        bool faceLook = (features & ShaderFeatures.Face) != 0;
+        ValuesOpaque = opacity >= 1f && Color.W >= 1f && (!faceLook || ColorFace.W >= 1f)
+            && ((features & ShaderFeatures.Tint) == 0 || Tint.W >= 1f);
+        TextureAlphaShows = !faceLook;
     }
 
     private static Vector4 ScaleOffset(GameMaterial m, string property)

@@ -2,32 +2,31 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using GameMaterial = QuarterTurn.Platform.Rendering.Material;
+using GameMesh = QuarterTurn.Platform.Rendering.Mesh;
 using GameTexture = QuarterTurn.Platform.Rendering.Texture;
 
 namespace QuarterTurn.Desktop.Rendering;
 
 /// <summary>
-/// The object shader's compiled variants and the raylib material it draws through. Applying a game
-/// material picks the variant with just the parts the material uses, compiling it on first use, and
-/// writes the material's values into its uniforms and texture slots.
+/// The object shader's compiled variants. Applying a game material picks the variant with just the
+/// parts the material uses, compiling it on first use, makes it the program in use, and writes the
+/// material's values into its uniforms and texture slots.
 /// </summary>
 internal sealed unsafe class ObjectShader : IDisposable
 {
     private readonly ShaderVariant?[] _variants = new ShaderVariant?[(int)ShaderFeatures.All + 1];
     private readonly ConditionalWeakTable<GameMaterial, MaterialUniforms> _read = new();
     private readonly GpuTextures _textures;
-    private Raylib_cs.Material _material;
+    private readonly DrawState _state;
     private Vector4 _lightDirection, _lightColor, _ambient, _screen;
 
-    public ObjectShader(GpuTextures textures)
+    public ObjectShader(GpuTextures textures, DrawState state)
     {
         _textures = textures;
-        _material = Raylib.LoadMaterialDefault();
+        _state = state;
         // The plain variant is built up front, so a broken shader shows at start-up.
-        _material.Shader = Variant(ShaderFeatures.None).Shader;
+        Variant(ShaderFeatures.None);
     }
-
-    public Raylib_cs.Material Material => _material;
 
     /// <summary>Once per camera: the light, ambient and screen size.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector2 screen)
@@ -38,18 +37,48 @@ internal sealed unsafe class ObjectShader : IDisposable
         _screen = new Vector4(screen, 0f, 0f);
     }
 
-    /// <summary>Writes a game material into the uniforms and the texture slots of the next draw.</summary>
-    public void Apply(GameMaterial m)
+    /// <summary>
+    /// The sort key of an opaque draw: blended ones last (over what they show through), then by
+    /// variant and main texture, so neighbouring draws share state.
+    /// </summary>
+    public long StateKey(GameMaterial m, GameMesh mesh)
+    {
+        var u = Read(m);
+        long blend = NeedsBlending(u, m, mesh) ? 1L << 62 : 0L;
+        int texture = u.Main == null ? 0 : RuntimeHelpers.GetHashCode(u.Main);
+        return blend | ((long)FeaturesFor(u, mesh) << 32) | (uint)texture;
+    }
+
+    /// <summary>Whether a draw of the mesh with the material can come out with an alpha below one.</summary>
+    public bool NeedsBlending(GameMaterial m, GameMesh mesh) => NeedsBlending(Read(m), m, mesh);
+
+    private static bool NeedsBlending(MaterialUniforms u, GameMaterial m, GameMesh mesh) =>
+        m.Transparent || !u.ValuesOpaque || (u.TextureAlphaShows && u.Main != null && !u.Main.IsOpaque) || !mesh.ColorsAreOpaque;
+
+    private MaterialUniforms Read(GameMaterial m)
     {
         var u = _read.GetOrCreateValue(m);
         u.Refresh(m);
-        var variant = Variant(u.Features);
-        _material.Shader = variant.Shader;
+        return u;
+    }
 
-        SetMap(MaterialMapIndex.Albedo, u.Main);
-        SetMap(MaterialMapIndex.Metalness, u.Anim);
-        SetMap(MaterialMapIndex.Normal, u.Fx);
-        SetMap(MaterialMapIndex.Roughness, u.Ao);
+    private static ShaderFeatures FeaturesFor(MaterialUniforms u, GameMesh mesh) =>
+        mesh.HasFlatFaces ? u.Features | ShaderFeatures.Flat : u.Features;
+
+    /// <summary>
+    /// Makes the variant for the material on the mesh current, with the material's uniforms and
+    /// textures; returns it for the matrices.
+    /// </summary>
+    public ShaderVariant Apply(GameMaterial m, GameMesh mesh)
+    {
+        var u = Read(m);
+        var variant = Variant(FeaturesFor(u, mesh));
+        _state.UseProgram(variant.Shader.Id);
+
+        Bind(0, u.Main);
+        Bind(1, u.Anim);
+        Bind(2, u.Fx);
+        Bind(3, u.Ao);
 
         variant.Set(ShaderUniform.Color, u.Color);
         variant.Set(ShaderUniform.MainST, u.MainST);
@@ -64,19 +93,27 @@ internal sealed unsafe class ObjectShader : IDisposable
         variant.Set(ShaderUniform.Tint, u.Tint);
         variant.Set(ShaderUniform.Hole, u.Hole);
         variant.Set(ShaderUniform.Screen, _screen);
+        return variant;
     }
 
     private ShaderVariant Variant(ShaderFeatures features) =>
         _variants[(int)features] ??= new ShaderVariant(features);
 
-    /// <summary>The main slot falls back to white so the shader can always sample; the others stay empty.</summary>
-    private void SetMap(MaterialMapIndex slot, GameTexture? texture) =>
-        _material.Maps[(int)slot].Texture = texture != null ? _textures.Get(texture)
-            : slot == MaterialMapIndex.Albedo ? _textures.White : default;
+    /// <summary>The main slot falls back to white so the shader can always sample; a variant without a part never reads its slot.</summary>
+    private void Bind(int slot, GameTexture? texture)
+    {
+        if (texture == null && slot != 0)
+            return;
+        int uploads = _textures.Uploads;
+        uint id = (texture != null ? _textures.Get(texture) : _textures.White).Id;
+        // Uploading binds and unbinds behind the state's back.
+        if (_textures.Uploads != uploads)
+            _state.ForgetTextures();
+        _state.BindTexture(slot, id);
+    }
 
     public void Dispose()
     {
-        // The material's maps array belongs to raylib; the shaders are ours.
         for (int i = 0; i < _variants.Length; i++)
             _variants[i]?.Dispose();
     }

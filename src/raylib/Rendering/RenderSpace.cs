@@ -49,10 +49,10 @@ internal static class RenderSpace
         return m;
     }
 
-    /// <summary>raylib reads matrices as columns; System.Numerics writes them as rows.</summary>
     /// <summary>rlgl's cull modes: our front faces are clockwise on screen, so counter-clockwise ones go.</summary>
     public const int CullCounterClockwise = 0;
     public const int CullClockwise = 1;
 
+    /// <summary>raylib and GLSL read matrices as columns; System.Numerics writes them as rows.</summary>
     public static Matrix4x4 ForRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
 }

@@ -8,37 +8,55 @@ namespace QuarterTurn.Desktop.Rendering;
 
 /// <summary>
 /// Draws an engine's render world: every enabled camera in depth order, each with its culling mask;
-/// opaque objects first, then transparent ones back to front. Nothing is allocated per frame: the
-/// transparent list is reused and GPU data is cached per mesh and texture version.
+/// opaque objects first, grouped by the GL state they need so neighbouring draws share it, then
+/// transparent ones back to front. Draws go straight to rlgl through <see cref="DrawState"/> rather
+/// than raylib's mesh drawing, which rebinds everything around every call. Nothing is allocated per
+/// frame: the draw lists are reused and GPU data is cached per mesh and texture version.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly struct TransparentDraw(MeshRenderer renderer, GameMaterial material, int subMesh, float distance)
+    private readonly struct QueuedDraw(MeshRenderer renderer, GameMaterial material, int subMesh, float distance, long stateKey)
     {
         public readonly MeshRenderer Renderer = renderer;
         public readonly GameMaterial Material = material;
         public readonly int SubMesh = subMesh;
         public readonly float Distance = distance;
+        public readonly long StateKey = stateKey;
     }
 
-    private sealed class BackToFront : IComparer<TransparentDraw>
+    /// <summary>Opaque draws: by render queue, then by the state they need.</summary>
+    private sealed class ByState : IComparer<QueuedDraw>
     {
-        public int Compare(TransparentDraw a, TransparentDraw b)
+        public int Compare(QueuedDraw a, QueuedDraw b)
+        {
+            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            return q != 0 ? q : a.StateKey.CompareTo(b.StateKey);
+        }
+    }
+
+    /// <summary>Transparent draws: by render queue, then the farthest first.</summary>
+    private sealed class BackToFront : IComparer<QueuedDraw>
+    {
+        public int Compare(QueuedDraw a, QueuedDraw b)
         {
             int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             return q != 0 ? q : b.Distance.CompareTo(a.Distance);
         }
     }
 
-    private static readonly BackToFront Order = new();
+    private static readonly ByState StateOrder = new();
+    private static readonly BackToFront DepthOrder = new();
     private static readonly Camera3D AnyCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly GpuTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
+    private readonly DrawState _state = new();
     private readonly ObjectShader _shader;
-    private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<QueuedDraw> _opaque = new();
+    private readonly List<QueuedDraw> _transparent = new();
+    private Matrix4x4 _viewProjection;
 
-    public SceneRenderer() => _shader = new ObjectShader(_textures);
+    public SceneRenderer() => _shader = new ObjectShader(_textures, _state);
 
     /// <summary>Draw calls issued by the last frame (the benchmark reads it).</summary>
     public int DrawCalls { get; private set; }
@@ -68,16 +86,35 @@ public sealed class SceneRenderer : IDisposable
             ClearDepthOnly();
 
         float aspect = height > 0 ? (float)width / height : 1f;
-        var view = RenderSpace.View(camera);
+        _viewProjection = RenderSpace.View(camera) * RenderSpace.Projection(camera, aspect);
+        // raylib's 3D mode for its depth test; the matrices are ours, set per draw.
         Raylib.BeginMode3D(AnyCamera);
-        Rlgl.SetMatrixProjection(RenderSpace.ForRaylib(RenderSpace.Projection(camera, aspect)));
-        Rlgl.SetMatrixModelView(RenderSpace.ForRaylib(view));
         SetLighting(engine, width, height);
         Rlgl.SetCullFace(RenderSpace.CullCounterClockwise);
 
+        Queue(engine, camera);
+        _opaque.Sort(StateOrder);
+        for (int i = 0; i < _opaque.Count; i++)
+            DrawQueued(_opaque[i], _shader.NeedsBlending(_opaque[i].Material, _opaque[i].Renderer.Mesh!));
+
+        _transparent.Sort(DepthOrder);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
+            DrawQueued(_transparent[i], blend: true);
+        Rlgl.EnableDepthMask();
+
+        _state.Release();
+        Rlgl.SetCullFace(RenderSpace.CullClockwise);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Every sub-mesh the camera sees, into the opaque or the transparent list.</summary>
+    private void Queue(Engine engine, Camera camera)
+    {
         var cameraPosition = camera.Transform.Position;
         int mask = camera.CullingMask;
         var renderers = engine.Graphics.Renderers;
+        _opaque.Clear();
         _transparent.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -95,41 +132,32 @@ public sealed class SceneRenderer : IDisposable
                 if (material.Transparent)
                 {
                     var centre = Vector3.Transform(mesh.Bounds.Center, r.Transform.LocalToWorld);
-                    _transparent.Add(new TransparentDraw(r, material, s, Vector3.DistanceSquared(centre, cameraPosition)));
+                    _transparent.Add(new QueuedDraw(r, material, s, Vector3.DistanceSquared(centre, cameraPosition), 0));
                 }
                 else
-                    DrawSubMesh(r, mesh, s, material);
+                    _opaque.Add(new QueuedDraw(r, material, s, 0f, _shader.StateKey(material, mesh)));
             }
         }
-
-        _transparent.Sort(Order);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
-        {
-            var t = _transparent[i];
-            DrawSubMesh(t.Renderer, t.Renderer.Mesh!, t.SubMesh, t.Material);
-        }
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(RenderSpace.CullClockwise);
-        Raylib.EndMode3D();
     }
 
-    private void DrawSubMesh(MeshRenderer r, QuarterTurn.Platform.Rendering.Mesh mesh, int subMesh, GameMaterial material)
+    private void DrawQueued(in QueuedDraw draw, bool blend)
     {
-        var parts = _meshes.Get(mesh, subMesh);
+        var parts = _meshes.Get(draw.Renderer.Mesh!, draw.SubMesh);
         if (parts.Length == 0)
             return;
-        _shader.Apply(material);
-        if (material.DoubleSided)
+        _state.SetBlending(blend);
+        var variant = _shader.Apply(draw.Material, draw.Renderer.Mesh!);
+        variant.SetMatrices(draw.Renderer.Transform.LocalToWorld, _viewProjection);
+        bool doubleSided = draw.Material.DoubleSided;
+        if (doubleSided)
             Rlgl.DisableBackfaceCulling();
-        var world = RenderSpace.ForRaylib(r.Transform.LocalToWorld);
         for (int p = 0; p < parts.Length; p++)
         {
-            Raylib.DrawMesh(parts[p], _shader.Material, world);
+            Rlgl.EnableVertexArray(parts[p].VaoId);
+            Rlgl.DrawVertexArrayElements(0, parts[p].TriangleCount * 3, null);
             DrawCalls++;
         }
-        if (material.DoubleSided)
+        if (doubleSided)
             Rlgl.EnableBackfaceCulling();
     }
 

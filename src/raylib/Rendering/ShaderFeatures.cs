@@ -22,5 +22,7 @@ internal enum ShaderFeatures
     Hole = 32,
     /// <summary>"_TintColor" multiplies the result.</summary>
     Tint = 64,
-    All = Anim | Fx | Ao | Face | Unlit | Hole | Tint,
+    /// <summary>The mesh's faces are flat (one normal and one colour per triangle): its light and colour are not interpolated.</summary>
+    Flat = 128,
+    All = Anim | Fx | Ao | Face | Unlit | Hole | Tint | Flat,
 }

@@ -28,32 +28,33 @@ internal static class ShaderSource
         uniform vec4 uLightColor;     // rgb
         uniform vec4 uAmbient;        // rgb
 
-        out vec2 fragUv;
-        out vec2 fragAnimUv;
-        out vec2 fragFxUv;
-        out vec2 fragAoUv;
-        out vec4 fragColor;
-        out vec3 fragLight;
+        // Packed four to a vector, and only what the variant reads: a software rasteriser sets up and
+        // interpolates every output of every triangle.
+        out UV_TYPE fragUv;           // main xy, theme texture zw
+        SHADE out vec4 fragShade;     // colour times light, and opacity
+        #if defined(FX) || defined(AO)
+        out vec4 fragExtraUv;         // effect xy, occlusion zw
+        #endif
+        #ifdef HOLE
         out float fragDepth;
+        #endif
 
         vec2 st(vec2 uv, vec4 s) { vec2 p = uv * s.xy + s.zw; return vec2(p.x, 1.0 - p.y); }
 
         void main()
         {
-            fragUv = st(vertexTexCoord, uMainST);
         #ifdef ANIM
-            fragAnimUv = st(vertexTexCoord, uAnimST);
+            fragUv = vec4(st(vertexTexCoord, uMainST), st(vertexTexCoord, uAnimST));
+        #else
+            fragUv = st(vertexTexCoord, uMainST);
         #endif
-        #ifdef FX
-            fragFxUv = st(vertexTexCoord, uFxST);
-        #endif
-        #ifdef AO
-            fragAoUv = st(vertexTexCoord, vec4(1.0, 1.0, 0.0, 0.0));
+        #if defined(FX) || defined(AO)
+            fragExtraUv = vec4(st(vertexTexCoord, uFxST), st(vertexTexCoord, vec4(1.0, 1.0, 0.0, 0.0)));
         #endif
         #ifdef FACE
-            fragColor = vertexColor;
+            vec4 color = vertexColor;
         #else
-            fragColor = vertexColor * uColor;
+            vec4 color = vertexColor * uColor;
         #endif
         #ifdef UNLIT
             vec3 light = vec3(1.0);
@@ -63,20 +64,24 @@ internal static class ShaderSource
             vec3 light = mix(uAmbient.rgb + uLightColor.rgb * nl, vec3(1.0), uParams.z);
         #endif
             // Illuminance lifts the colour by 60% of itself plus a flat 12% (added per pixel).
-            fragLight = light + vec3(uParams.y * 0.6);
+            // Every later step multiplies, so colour and light travel as one product.
+            fragShade = vec4(color.rgb * (light + vec3(uParams.y * 0.6)), color.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #ifdef HOLE
             fragDepth = gl_Position.w;
+        #endif
         }
         """;
 
     private const string Fragment = """
-        in vec2 fragUv;
-        in vec2 fragAnimUv;
-        in vec2 fragFxUv;
-        in vec2 fragAoUv;
-        in vec4 fragColor;
-        in vec3 fragLight;
+        in UV_TYPE fragUv;
+        SHADE in vec4 fragShade;
+        #if defined(FX) || defined(AO)
+        in vec4 fragExtraUv;
+        #endif
+        #ifdef HOLE
         in float fragDepth;
+        #endif
         out vec4 finalColor;
 
         uniform sampler2D texture0;   // _MainTex
@@ -101,22 +106,22 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 tex = texture(texture0, fragUv);
+            vec4 tex = texture(texture0, fragUv.xy);
         #ifdef FACE
-            vec4 base = mix(uColor, uColorFace * vec4(tex.rgb, 1.0), tex.a) * fragColor;
+            vec4 base = mix(uColor, uColorFace * vec4(tex.rgb, 1.0), tex.a) * fragShade;
         #else
-            vec4 base = tex * fragColor;
+            vec4 base = tex * fragShade;
         #endif
         #ifdef ANIM
-            vec4 a = texture(texture1, fragAnimUv);
+            vec4 a = texture(texture1, fragUv.zw);
             base.rgb *= mix(vec3(1.0), a.rgb * 2.0, a.a);
         #endif
         #ifdef AO
-            base.rgb *= texture(texture3, fragAoUv).rgb;
+            base.rgb *= texture(texture3, fragExtraUv.zw).rgb;
         #endif
-            vec3 rgb = base.rgb * fragLight + vec3(uParams.y * 0.12);
+            vec3 rgb = base.rgb + vec3(uParams.y * 0.12);
         #ifdef FX
-            vec4 f = texture(texture2, fragFxUv);
+            vec4 f = texture(texture2, fragExtraUv.xy);
             rgb += f.rgb * f.a * uParams.w;
         #endif
             float alpha = base.a * uParams.x;
@@ -145,6 +150,7 @@ internal static class ShaderSource
     [
         (ShaderFeatures.Anim, "ANIM"), (ShaderFeatures.Fx, "FX"), (ShaderFeatures.Ao, "AO"), (ShaderFeatures.Face, "FACE"),
         (ShaderFeatures.Unlit, "UNLIT"), (ShaderFeatures.Hole, "HOLE"), (ShaderFeatures.Tint, "TINT"),
+        (ShaderFeatures.Flat, "FLAT"),
     ];
 
     public static string VertexFor(ShaderFeatures features) => Header(features) + Vertex;
@@ -157,6 +163,10 @@ internal static class ShaderSource
         foreach (var (feature, name) in Defines)
             if ((features & feature) != 0)
                 text.Append("#define ").Append(name).Append('\n');
+        // The theme texture's coordinates ride in the main ones' spare half.
+        text.Append("#define UV_TYPE ").Append((features & ShaderFeatures.Anim) != 0 ? "vec4" : "vec2").Append('\n');
+        // On a flat face every corner carries the same shade, so it is passed as it is instead of blended.
+        text.Append("#define SHADE").Append((features & ShaderFeatures.Flat) != 0 ? " flat" : "").Append('\n');
         return text.ToString();
     }
 }
