@@ -44,9 +44,10 @@ internal sealed unsafe class ObjectShader : IDisposable
     public long StateKey(GameMaterial m, GameMesh mesh)
     {
         var u = Read(m);
-        long blend = NeedsBlending(u, m, mesh) ? 1L << 62 : 0L;
+        var features = FeaturesFor(u, m, mesh);
+        long blend = (features & ShaderFeatures.Solid) == 0 ? 1L << 62 : 0L;
         int texture = u.Main == null ? 0 : RuntimeHelpers.GetHashCode(u.Main);
-        return blend | ((long)FeaturesFor(u, mesh) << 32) | (uint)texture;
+        return blend | ((long)features << 32) | (uint)texture;
     }
 
     /// <summary>Whether a draw of the mesh with the material can come out with an alpha below one.</summary>
@@ -55,15 +56,23 @@ internal sealed unsafe class ObjectShader : IDisposable
     private static bool NeedsBlending(MaterialUniforms u, GameMaterial m, GameMesh mesh) =>
         m.Transparent || !u.ValuesOpaque || (u.TextureAlphaShows && u.Main != null && !u.Main.IsOpaque) || !mesh.ColorsAreOpaque;
 
+    /// <summary>The material's parts, and what the mesh allows: flat shading, and no alpha when nothing can lower it.</summary>
+    private static ShaderFeatures FeaturesFor(MaterialUniforms u, GameMaterial m, GameMesh mesh)
+    {
+        var features = u.Features;
+        if (mesh.HasFlatFaces)
+            features |= ShaderFeatures.Flat;
+        if (!NeedsBlending(u, m, mesh))
+            features |= ShaderFeatures.Solid;
+        return features;
+    }
+
     private MaterialUniforms Read(GameMaterial m)
     {
         var u = _read.GetOrCreateValue(m);
         u.Refresh(m);
         return u;
     }
-
-    private static ShaderFeatures FeaturesFor(MaterialUniforms u, GameMesh mesh) =>
-        mesh.HasFlatFaces ? u.Features | ShaderFeatures.Flat : u.Features;
 
     /// <summary>
     /// Makes the variant for the material on the mesh current, with the material's uniforms and
@@ -72,7 +81,7 @@ internal sealed unsafe class ObjectShader : IDisposable
     public ShaderVariant Apply(GameMaterial m, GameMesh mesh)
     {
         var u = Read(m);
-        var variant = Variant(FeaturesFor(u, mesh));
+        var variant = Variant(FeaturesFor(u, m, mesh));
         _state.UseProgram(variant.Shader.Id);
 
         Bind(0, u.Main);

@@ -24,5 +24,7 @@ internal enum ShaderFeatures
     Tint = 64,
     /// <summary>The mesh's faces are flat (one normal and one colour per triangle): its light and colour are not interpolated.</summary>
     Flat = 128,
-    All = Anim | Fx | Ao | Face | Unlit | Hole | Tint | Flat,
+    /// <summary>Nothing can lower the draw's alpha below one: it is drawn without blending or an alpha test.</summary>
+    Solid = 256,
+    All = Anim | Fx | Ao | Face | Unlit | Hole | Tint | Flat | Solid,
 }

@@ -140,9 +140,14 @@ internal static class ShaderSource
             if (open > screenDoor(gl_FragCoord.xy))
                 discard;
         #endif
+        #ifdef SOLID
+            // Nothing in this draw can lower the alpha: no test, and no blending downstream.
+            finalColor = vec4(rgb, 1.0);
+        #else
             if (alpha <= 0.002)
                 discard;
             finalColor = vec4(rgb, alpha);
+        #endif
         }
         """;
 
@@ -150,7 +155,7 @@ internal static class ShaderSource
     [
         (ShaderFeatures.Anim, "ANIM"), (ShaderFeatures.Fx, "FX"), (ShaderFeatures.Ao, "AO"), (ShaderFeatures.Face, "FACE"),
         (ShaderFeatures.Unlit, "UNLIT"), (ShaderFeatures.Hole, "HOLE"), (ShaderFeatures.Tint, "TINT"),
-        (ShaderFeatures.Flat, "FLAT"),
+        (ShaderFeatures.Flat, "FLAT"), (ShaderFeatures.Solid, "SOLID"),
     ];
 
     public static string VertexFor(ShaderFeatures features) => Header(features) + Vertex;
