@@ -18,13 +18,15 @@ namespace QuarterTurn.Bench;
 /// change to the renderer keeps the picture.
 /// <para>
 /// Under xvfb (Mesa's software rasteriser, which runs both sides of every branch, so pixel work
-/// dominates), on a busy 15-core machine, old and new renderer run back to back three times: one
-/// shader with uniform-switched parts, light and texture coordinates per pixel, 1.95..2.10 x bare
-/// (4.1..5.9 ms against 2.0..3.0 ms); a program per combination of parts, light and coordinates per
-/// vertex, 1.34..1.46 x bare (3.0..3.8 ms against 2.1..2.6 ms), the same picture. With a fragment
-/// shader that only returns the vertex colour the game still costs 1.1..1.3 x bare: the two filtered
-/// texture reads of a block (atlas and theme texture) are most of what is left, the rest is 19 draw
-/// calls against one and the engine's frame.
+/// dominates), on a busy 15-core machine, figures are medians of rounds, old and new renderer run
+/// alternately in separate processes: one shader with uniform-switched parts, light and texture
+/// coordinates per pixel, 1.95..2.10 x bare; a program per combination of parts, light and
+/// coordinates per vertex, 1.41..1.45 x bare; drawing through rlgl with state kept between draws,
+/// no blending or alpha test where nothing can show through, and flat faces shaded once per
+/// triangle, 1.33..1.34 x bare (six pairs: 1.29..1.37 against 1.36..1.48), the same picture. About a
+/// third of every frame on both sides is clearing the colour and the depth-and-stencil buffer. What
+/// is left over bare: the two filtered texture reads of a block (atlas and theme texture, about 0.06
+/// and 0.03), 18 more draw calls at about 6 us each (0.05), and the longer vertex stage.
 /// </para>
 /// </summary>
 internal static unsafe class RenderBench
