@@ -15,7 +15,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private static GameTexture MakeWhite()
     {
-        var white = new GameTexture("white", 1, 1);
+        // One texel reads the same however it is filtered; the crisp path is the cheaper one.
+        var white = new GameTexture("white", 1, 1) { Smooth = false };
         white.Fill(QuarterTurn.Platform.Color.White);
         return white;
     }
