@@ -55,6 +55,9 @@ public static class SceneContract
 
         /// <summary>The hero never meets his own probes.</summary>
         public const int Hero = Platform.Physics.Layers.IgnoreRaycast;
+
+        /// <summary>The results screen's ZIB: only the results camera draws this layer.</summary>
+        public const int WinScreen = 11;
     }
 
     /// <summary>Resources loaded by name.</summary>

@@ -66,6 +66,7 @@ public static partial class LevelHudBuilder
             {
                 var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / koGUI.StarHolderSpacing, 0f));
                 gui.stars[i] = Sprite(holder, koGUI.StarEmptySprite, StarHolderSize);
+                BuildStarBurst(engine, holder);
             }
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
@@ -197,6 +198,7 @@ public static partial class LevelHudBuilder
         {
             var star = Child(engine, "win star " + (i + 1), step2.Transform, new Vector2((i - 1) * 190f, i == 1 ? 180f : 150f));
             Sprite(star, koGUI.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
+            AddSparkle(engine, star, i);
             gui.levelEndWinStars[i] = star;
         }
         var praise = Child(engine, "praise", step2.Transform, new Vector2(0f, 40f));

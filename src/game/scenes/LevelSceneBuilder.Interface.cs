@@ -11,6 +11,7 @@ public static partial class LevelSceneBuilder
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.USER_INTERFACE = gui;
+        BuildWinScreen(parts.Engine, gui);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;

@@ -108,7 +108,7 @@ public static partial class LevelSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camera.BackgroundColor = palette.Sky;
-        camera.CullingMask = ~(1 << UiRoot.InterfaceLayer);
+        camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
         return clips;
     }
 

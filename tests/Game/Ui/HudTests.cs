@@ -84,19 +84,13 @@ public sealed class HudTests
         Assert.Equal("01:15", level.Gui.ingameTimer!.Text);
     }
 
-    private sealed class CountingActivator : Component, IStarActivator
-    {
-        public int Fired;
-
-        public void ACTIVATE() => Fired++;
-    }
+    private static bool Bursting(UiSprite holder) =>
+        holder.GameObject.GetComponent<koStarUI_Activator>()!.objToActivate.All(o => o!.ActiveSelf);
 
     [Fact]
     public void A_second_star_fills_two_holders_and_bursts_the_newest()
     {
         var level = Level();
-        var second = level.Gui.stars[1]!.GameObject.AddComponent<CountingActivator>();
-        var first = level.Gui.stars[0]!.GameObject.AddComponent<CountingActivator>();
         level.Host.Step();
         Assert.All(level.Gui.stars, s => Assert.False(s!.GameObject.ActiveSelf));
 
@@ -108,11 +102,12 @@ public sealed class HudTests
         Assert.True(holders[1]!.GameObject.ActiveSelf);
         Assert.False(holders[2]!.GameObject.ActiveSelf);
         Assert.Equal(koGUI.StarFillSprite, holders[1]!.SpriteName);
-        Assert.Equal((1, 0), (second.Fired, first.Fired));
+        Assert.Equal((true, false), (Bursting(holders[1]!), Bursting(holders[0]!)));
 
-        // Nothing changes until the count does: no further bursts.
+        // Nothing changes until the count does: once the burst is over it does not come back.
+        level.Host.RunSeconds(koStarUI_Activator.BurstSeconds);
         level.Host.Step(koGUI.TickFrames);
-        Assert.Equal(1, second.Fired);
+        Assert.False(Bursting(holders[1]!));
     }
 
     private static Vector2 ScreenPoint(LevelFixture level, UiWidget widget)

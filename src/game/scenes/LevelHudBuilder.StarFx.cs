@@ -1,0 +1,73 @@
+using System.Numerics;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Scenes.WidgetTree;
+
+namespace QuarterTurn.Game.Scenes;
+
+// The life of the stars: a burst on the HUD holder that was just filled, a sparkle on each star the
+// results reveal.
+public static partial class LevelHudBuilder
+{
+    public const int BurstSparks = 5;
+    public const float BurstSparkSize = 22f;
+    public const float BurstReach = 56f;
+    public const float BurstSeconds = 0.45f;
+    public const float BurstPop = 1.35f;
+    public const float BurstPopSeconds = 0.25f;
+
+    public const float SparkleSize = 120f;
+
+    /// <summary>The results reveal star x this long after they open (0.5 + 0.1, then 0.1 per star); its sparkle starts then.</summary>
+    public const float FirstRevealSeconds = 0.7f;
+    public const float RevealGapSeconds = 0.1f;
+
+    /// <summary>Small stars that fly out of the holder and fade, and a pop of the holder itself, played by its activator.</summary>
+    private static void BuildStarBurst(Engine engine, GameObject holder)
+    {
+        var objects = new GameObject?[BurstSparks];
+        var tweens = new List<Tween?>();
+        for (int i = 0; i < BurstSparks; i++)
+        {
+            // Evenly round the holder, starting straight up.
+            float angle = MathF.PI * 0.5f + i * MathF.Tau / BurstSparks;
+            var spark = Child(engine, "burst spark " + (i + 1), holder.Transform);
+            Sprite(spark, koGUI.StarFillSprite, BurstSparkSize, depth: 1);
+            var fly = spark.AddComponent<TweenPosition>();
+            fly.From = Vector3.Zero;
+            fly.To = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * BurstReach;
+            fly.Duration = BurstSeconds;
+            fly.Easing = EaseKind.EaseOut;
+            var fade = spark.AddComponent<TweenAlpha>();
+            fade.From = 1f;
+            fade.To = 0f;
+            fade.Duration = BurstSeconds;
+            fly.Enabled = fade.Enabled = false;
+            spark.SetActive(false);
+            objects[i] = spark;
+            tweens.Add(fly);
+            tweens.Add(fade);
+        }
+        var pop = holder.AddComponent<TweenScale>();
+        pop.From = new Vector3(BurstPop, BurstPop, 1f);
+        pop.To = Vector3.One;
+        pop.Duration = BurstPopSeconds;
+        pop.Easing = EaseKind.BackOut;
+        pop.Enabled = false;
+        tweens.Add(pop);
+
+        var burst = holder.AddComponent<koStarUI_Activator>();
+        burst.objToActivate = objects;
+        burst.scriptsToActivate = [.. tweens];
+    }
+
+    /// <summary>A glow over result star <paramref name="index"/> that flares as the star is revealed.</summary>
+    private static void AddSparkle(Engine engine, GameObject star, int index)
+    {
+        var glow = Child(engine, "sparkle", star.Transform);
+        var bling = glow.AddComponent<koStarBling>();
+        bling.targetW = Sprite(glow, "Glow", SparkleSize, depth: 3);
+        bling.blingDelay = FirstRevealSeconds + index * RevealGapSeconds;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Scenes;
+
+// ZIB on the results screen: a rig of its own far from the planet, seen only by the results camera.
+public static partial class LevelSceneBuilder
+{
+    public const string WinScreenRootName = "winScreen3D";
+    public const string WinScreenPivotName = "char_holder_pivot";
+    public const string WinScreenCameraName = "results camera";
+
+    /// <summary>The rig stands well away from the planet; only its own camera looks at it.</summary>
+    public static readonly Vector3 WinScreenOrigin = new(0f, -500f, 0f);
+
+    /// <summary>He turns his face (the model's +x) to the camera and a little towards the results.</summary>
+    public const float WinScreenHeroYaw = 70f;
+
+    /// <summary>
+    /// The results camera stands in front of him and to his right, so he shows at the left of the
+    /// screen beside the results, about a third of the screen tall.
+    /// </summary>
+    public static readonly Vector3 WinScreenCameraOffset = new(2.2f, 1.1f, -7f);
+    public const float WinScreenFieldOfView = 30f;
+
+    /// <summary>Draws after the main camera and the interface's camera.</summary>
+    public const float WinScreenCameraDepth = 20f;
+
+    /// <summary>
+    /// The results rig, shown by the interface when the results open:
+    /// <code>
+    /// winScreen3D           koGUI.characterWin3D
+    /// ├ char_holder_pivot   koGUI.charHolder: the pivot the replay panel turns
+    /// │ └ char_holder       charWinScreen_Init; moves here on its first frame, with the hero's copy
+    /// └ results camera      layer 11 only, over what is drawn already
+    /// </code>
+    /// </summary>
+    private static void BuildWinScreen(Engine engine, koGUI gui)
+    {
+        var root = engine.CreateObject(WinScreenRootName);
+        root.Transform.Position = WinScreenOrigin;
+        var pivot = engine.CreateObject(WinScreenPivotName, root.Transform);
+        pivot.Transform.LocalEulerAngles = new Vector3(0f, WinScreenHeroYaw, 0f);
+        var holder = engine.CreateObject(charWinScreen_Init.HolderName, root.Transform);
+        holder.AddComponent<charWinScreen_Init>().charHolderTF = pivot.Transform;
+
+        // The holder settles this far below the pivot; the camera frames him there.
+        var cameraObject = engine.CreateObject(WinScreenCameraName, root.Transform);
+        cameraObject.Transform.LocalPosition = charWinScreen_Init.HolderOffset + WinScreenCameraOffset;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = WinScreenFieldOfView;
+        camera.Depth = WinScreenCameraDepth;
+        camera.ClearColor = false;
+        camera.CullingMask = 1 << SceneContract.Layers.WinScreen;
+
+        root.SetActive(false);
+        gui.characterWin3D = root;
+        gui.charHolder = pivot;
+    }
+}
