@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Character;
 
@@ -87,10 +88,13 @@ public sealed partial class koCharacter
     {
         faceAnimator?.setAnimation("idle");
         var materials = characterMesh?.SharedMaterials;
-        if (materials is { Length: >= 2 })
+        if (characterMesh != null && materials is { Length: >= 2 })
         {
-            var body = materials[0];
-            var face = materials[1];
+            // The dissolve works on copies: the theme's materials keep their look for the results
+            // screen's ZIB, who wears them.
+            var body = new Material(materials[0], materials[0].Name + "_end");
+            var face = new Material(materials[1], materials[1].Name + "_end");
+            characterMesh.SharedMaterials = [body, face];
             face.ShaderName = FaceFxShader;
             body.ShaderName = BodyFxShader;
             body.SetFloat(IlluminanceProperty, 0f);

@@ -29,6 +29,10 @@ public static partial class LevelHudBuilder
     public const float ResultStarSize = 150f;
     public const float FlashDepth = 100;
 
+    /// <summary>The see-through shade behind the results, a direct child of "winUI".</summary>
+    public const string ResultsBackdropName = "backdrop";
+    public static readonly Color ResultsBackdrop = new(0.05f, 0.07f, 0.15f, 0.75f);
+
     /// <summary>Praise per star count on the results screen.</summary>
     public static readonly string[] PraiseTexts = ["Good!", "Great!", "Awesome!"];
 
@@ -182,8 +186,8 @@ public static partial class LevelHudBuilder
         var win = Child(engine, "winUI", parent);
         gui.winUI = win;
         win.AddComponent<UiPanel>().Depth = 10;
-        var backdrop = Child(engine, "backdrop", win.Transform);
-        Sprite(backdrop, "White", 1f).Color = new Color(0.05f, 0.07f, 0.15f, 0.75f);
+        var backdrop = Child(engine, ResultsBackdropName, win.Transform);
+        Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;
         backdrop.AddComponent<UiStretch>();
         var tint = Child(engine, "galaxy band", win.Transform, new Vector2(0f, 150f));
         var band = Sprite(tint, "Bar", 1f);

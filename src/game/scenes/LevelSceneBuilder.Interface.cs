@@ -11,7 +11,7 @@ public static partial class LevelSceneBuilder
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.USER_INTERFACE = gui;
-        BuildWinScreen(parts.Engine, gui);
+        BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;

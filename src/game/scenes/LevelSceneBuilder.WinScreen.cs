@@ -3,6 +3,7 @@ using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
+using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -23,7 +24,7 @@ public static partial class LevelSceneBuilder
     /// The results camera stands in front of him and to his right, so he shows at the left of the
     /// screen beside the results, about a third of the screen tall.
     /// </summary>
-    public static readonly Vector3 WinScreenCameraOffset = new(2.2f, 1.1f, -7f);
+    public static readonly Vector3 WinScreenCameraOffset = new(1.9f, 1.1f, -7f);
     public const float WinScreenFieldOfView = 30f;
 
     /// <summary>Draws after the main camera and the interface's camera.</summary>
@@ -35,13 +36,14 @@ public static partial class LevelSceneBuilder
     /// winScreen3D           koGUI.characterWin3D
     /// ├ char_holder_pivot   koGUI.charHolder: the pivot the replay panel turns
     /// │ └ char_holder       charWinScreen_Init; moves here on its first frame, with the hero's copy
-    /// └ results camera      layer 11 only, over what is drawn already
+    /// └ results camera      layer 11 only, on the results' shade
     /// </code>
     /// </summary>
-    private static void BuildWinScreen(Engine engine, koGUI gui)
+    private static void BuildWinScreen(Engine engine, koGUI gui, Color sky)
     {
         var root = engine.CreateObject(WinScreenRootName);
         root.Transform.Position = WinScreenOrigin;
+        root.Layer = SceneContract.Layers.WinScreen;
         var pivot = engine.CreateObject(WinScreenPivotName, root.Transform);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, WinScreenHeroYaw, 0f);
         var holder = engine.CreateObject(charWinScreen_Init.HolderName, root.Transform);
@@ -53,11 +55,24 @@ public static partial class LevelSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WinScreenFieldOfView;
         camera.Depth = WinScreenCameraDepth;
-        camera.ClearColor = false;
         camera.CullingMask = 1 << SceneContract.Layers.WinScreen;
+        PaintResultsBackdrop(camera, gui, sky);
 
         root.SetActive(false);
         gui.characterWin3D = root;
         gui.charHolder = pivot;
+    }
+
+    /// <summary>
+    /// The interface is drawn after every 3D camera, so the results' see-through shade would dim him.
+    /// By the time the results open the planet is hidden and only the sky shows behind them: the
+    /// results camera clears to the shade over the sky instead, and the shade widget stands down.
+    /// </summary>
+    private static void PaintResultsBackdrop(Camera camera, koGUI gui, Color sky)
+    {
+        var shade = LevelHudBuilder.ResultsBackdrop;
+        camera.ClearColor = true;
+        camera.BackgroundColor = Color.Lerp(sky, shade.WithAlpha(1f), shade.A);
+        gui.winUI?.Transform.Find(LevelHudBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
     }
 }

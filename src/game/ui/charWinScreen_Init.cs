@@ -53,7 +53,8 @@ public sealed class charWinScreen_Init : Component
         mainScript = mainObject?.GetComponent<koMAIN>();
         _face = mainObject?.GetComponent<IFaceAnimator>();
         charHolder = Engine.Find(HolderName);
-        if (Engine.Find(Names.Character) is { } hero && charHolder != null)
+        // The planet, and the hero on it, are hidden by the time the results open.
+        if (Engine.FindIncludingInactive(Names.Character) is { } hero && charHolder != null)
         {
             CHARACTER = Engine.Instantiate(hero, charHolder.Transform);
             var t = CHARACTER.Transform;
@@ -106,13 +107,13 @@ public sealed class charWinScreen_Init : Component
     private IEnumerator Landing()
     {
         if (meshRender != null)
-            meshRender.Enabled = false;
+            meshRender.Visible = false;
         yield return WaitAppear;
         mAnim!.Stop();
         _face?.setAnimation(EndFace);
         mAnim.Play(LandingClip(mainScript?.starsCollected ?? 1));
         if (meshRender != null)
-            meshRender.Enabled = true;
+            meshRender.Visible = true;
         yield return WaitLanding;
         if (mAnim[IdleClip] is { } idle)
             idle.Wrap = WrapMode.Loop;
