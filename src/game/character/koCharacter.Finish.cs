@@ -102,8 +102,9 @@ public sealed partial class koCharacter
             body.SetFloat(FxAlphaProperty, 0f);
             faceColor1 = face.GetColor(ColorProperty);
             faceColor2 = face.GetColor(ColorFaceProperty);
+            // The flip-book stays on the theme's face: the results screen's ZIB plays the end faces.
             if (faceAnimator != null)
-                faceAnimator.targetMaterial = face;
+                faceAnimator.targetMaterial = materials[1];
         }
         levelEndCharAnim = true;
         levelEndCharAnimTime = Time.Time;

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
@@ -111,6 +112,8 @@ public sealed class WinScreenHeroTests
         Assert.True(holder.meshRender!.Visible);
         Assert.Equal(play.Main.charMaterials, holder.meshRender.SharedMaterials);
         Assert.Equal(ZibRig.BodyMaterial().ShaderName, holder.meshRender.SharedMaterials[0].ShaderName);
+        var face = play.Engine.Find(Names.MainScript)!.GetComponent<IFaceAnimator>()!;
+        Assert.Same(holder.meshRender.SharedMaterials[1], face.targetMaterial);
 
         // The hero himself keeps his place, his layers and his own clip player.
         Assert.Equal(Names.CharacterOrient, heroModel.Transform.Parent!.GameObject.Name);
