@@ -19,10 +19,6 @@ public static partial class LevelHudBuilder
 
     public const float SparkleSize = 120f;
 
-    /// <summary>The results reveal star x this long after they open (0.5 + 0.1, then 0.1 per star); its sparkle starts then.</summary>
-    public const float FirstRevealSeconds = 0.7f;
-    public const float RevealGapSeconds = 0.1f;
-
     /// <summary>Small stars that fly out of the holder and fade, and a pop of the holder itself, played by its activator.</summary>
     private static void BuildStarBurst(Engine engine, GameObject holder)
     {
@@ -63,11 +59,12 @@ public static partial class LevelHudBuilder
     }
 
     /// <summary>A glow over result star <paramref name="index"/> that flares as the star is revealed.</summary>
-    private static void AddSparkle(Engine engine, GameObject star, int index)
+    private static void AddSparkle(Engine engine, GameObject star)
     {
         var glow = Child(engine, "sparkle", star.Transform);
         var bling = glow.AddComponent<koStarBling>();
         bling.targetW = Sprite(glow, "Glow", SparkleSize, depth: 3);
-        bling.blingDelay = FirstRevealSeconds + index * RevealGapSeconds;
+        // The star is hidden until the results reveal it, and its sparkle starts with it.
+        bling.blingDelay = 0f;
     }
 }

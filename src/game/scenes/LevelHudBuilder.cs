@@ -202,7 +202,9 @@ public static partial class LevelHudBuilder
         {
             var star = Child(engine, "win star " + (i + 1), step2.Transform, new Vector2((i - 1) * 190f, i == 1 ? 180f : 150f));
             Sprite(star, koGUI.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
-            AddSparkle(engine, star, i);
+            AddSparkle(engine, star);
+            // Hidden until the victory sequence reveals the stars one by one.
+            star.SetActive(false);
             gui.levelEndWinStars[i] = star;
         }
         var praise = Child(engine, "praise", step2.Transform, new Vector2(0f, 40f));

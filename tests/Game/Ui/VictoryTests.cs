@@ -66,6 +66,21 @@ public sealed class VictoryTests
     }
 
     [Fact]
+    public void The_big_stars_are_hidden_when_the_results_open_and_come_one_by_one()
+    {
+        var f = End(3, 30f);
+        var stars = f.Gui.levelEndWinStars;
+
+        Assert.True(f.Fixture.Host.RunUntil(() => f.Gui.winUI!.ActiveInHierarchy, 5f));
+        Assert.All(stars, s => Assert.False(s!.ActiveSelf));
+
+        Assert.True(f.Fixture.Host.RunUntil(() => stars[0]!.ActiveSelf, 2f));
+        Assert.False(stars[2]!.ActiveSelf);
+        Assert.True(RunUntilDone(f));
+        Assert.All(stars, s => Assert.True(s!.ActiveSelf));
+    }
+
+    [Fact]
     public void Two_stars_reveal_two_and_end_the_medal_streak()
     {
         var f = End(2, 30f, e => e.Store.SetInt(SavedGame.WinTimeHistory, 2));
