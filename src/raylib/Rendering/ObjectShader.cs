@@ -51,8 +51,6 @@ internal sealed unsafe class ObjectShader : IDisposable
     }
 
     /// <summary>Whether a draw of the mesh with the material can come out with an alpha below one.</summary>
-    public bool NeedsBlending(GameMaterial m, GameMesh mesh) => NeedsBlending(Read(m), m, mesh);
-
     private static bool NeedsBlending(MaterialUniforms u, GameMaterial m, GameMesh mesh) =>
         m.Transparent || !u.ValuesOpaque || (u.TextureAlphaShows && u.Main != null && !u.Main.IsOpaque) || !mesh.ColorsAreOpaque;
 
@@ -76,13 +74,15 @@ internal sealed unsafe class ObjectShader : IDisposable
 
     /// <summary>
     /// Makes the variant for the material on the mesh current, with the material's uniforms and
-    /// textures; returns it for the matrices.
+    /// textures and blending only when the draw can show through; returns it for the matrices.
     /// </summary>
     public ShaderVariant Apply(GameMaterial m, GameMesh mesh)
     {
         var u = Read(m);
-        var variant = Variant(FeaturesFor(u, m, mesh));
+        var features = FeaturesFor(u, m, mesh);
+        var variant = Variant(features);
         _state.UseProgram(variant.Shader.Id);
+        _state.SetBlending((features & ShaderFeatures.Solid) == 0);
 
         Bind(0, u.Main);
         Bind(1, u.Anim);

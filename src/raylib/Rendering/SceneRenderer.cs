@@ -95,12 +95,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Queue(engine, camera);
         _opaque.Sort(StateOrder);
         for (int i = 0; i < _opaque.Count; i++)
-            DrawQueued(_opaque[i], _shader.NeedsBlending(_opaque[i].Material, _opaque[i].Renderer.Mesh!));
+            DrawQueued(_opaque[i]);
 
         _transparent.Sort(DepthOrder);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
-            DrawQueued(_transparent[i], blend: true);
+            DrawQueued(_transparent[i]);
         Rlgl.EnableDepthMask();
 
         _state.Release();
@@ -140,12 +140,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawQueued(in QueuedDraw draw, bool blend)
+    private void DrawQueued(in QueuedDraw draw)
     {
         var parts = _meshes.Get(draw.Renderer.Mesh!, draw.SubMesh);
         if (parts.Length == 0)
             return;
-        _state.SetBlending(blend);
         var variant = _shader.Apply(draw.Material, draw.Renderer.Mesh!);
         variant.SetMatrices(draw.Renderer.Transform.LocalToWorld, _viewProjection);
         bool doubleSided = draw.Material.DoubleSided;
