@@ -57,8 +57,6 @@ internal static unsafe class RenderBench
             var camera = Camera.Main(engine)!;
             var (bare, triangles) = MergeForRaylib(engine);
             var material = Raylib.LoadMaterialDefault();
-            var bareCamera = new Camera3D(Mirror(camera.Transform.Position), Mirror(camera.Transform.Position + camera.Transform.Forward),
-                Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
 
             double ours = 0, raw = 0;
             var ratios = new double[Rounds];
@@ -78,7 +76,8 @@ internal static unsafe class RenderBench
                 {
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    Raylib.BeginMode3D(bareCamera);
+                    // The game's camera moves in as the level starts: the bare side looks from where it is now.
+                    Raylib.BeginMode3D(BareView(camera));
                     Raylib.DrawMesh(bare, material, Matrix4x4.Identity);
                     Raylib.EndMode3D();
                     Raylib.EndDrawing();
@@ -131,6 +130,10 @@ internal static unsafe class RenderBench
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Camera3D BareView(Camera camera) =>
+        new(Mirror(camera.Transform.Position), Mirror(camera.Transform.Position + camera.Transform.Forward),
+            Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
 
     /// <summary>Every triangle the game draws, in world space (mirrored into raylib's frame), as one mesh.</summary>
     private static (Raylib_cs.Mesh Mesh, int Triangles) MergeForRaylib(Engine engine)
