@@ -23,10 +23,15 @@ namespace QuarterTurn.Bench;
 /// coordinates per pixel, 1.95..2.10 x bare; a program per combination of parts, light and
 /// coordinates per vertex, 1.41..1.45 x bare; drawing through rlgl with state kept between draws,
 /// no blending or alpha test where nothing can show through, and flat faces shaded once per
-/// triangle, 1.33..1.34 x bare (six pairs: 1.29..1.37 against 1.36..1.48), the same picture. About a
-/// third of every frame on both sides is clearing the colour and the depth-and-stencil buffer. What
-/// is left over bare: the two filtered texture reads of a block (atlas and theme texture, about 0.06
-/// and 0.03), 18 more draw calls at about 6 us each (0.05), and the longer vertex stage.
+/// triangle, 1.33..1.34 x bare (six pairs: 1.29..1.37 against 1.36..1.48), the same picture. In
+/// those runs the bare side kept the camera's first position while the game's camera moved in as the
+/// level opened, so the game drew a larger planet: with both looking from the same place, that
+/// renderer measures 1.27..1.34 (mean 1.31). Clearing the stencil bits with the depth, so the packed
+/// depth-and-stencil buffer is written whole instead of kept bit by bit, brought it to 1.23..1.25
+/// (mean 1.24, six pairs against that 1.31). What is left over bare: the two filtered texture reads
+/// of a block (atlas and theme texture), about 8 us of driver work for each of the 18 more draws, a
+/// longer vertex stage, and the game's own update (about 70 us a frame here, against 7 us when it
+/// runs without drawing in between).
 /// </para>
 /// </summary>
 internal static unsafe class RenderBench

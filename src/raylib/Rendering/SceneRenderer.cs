@@ -75,15 +75,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             drewAny = true;
         }
         if (!drewAny)
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ScreenClear.All(Raylib_cs.Color.Black);
     }
 
     private void DrawCamera(Engine engine, Camera camera, int width, int height, bool clear)
     {
         if (clear)
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+            ScreenClear.All(ToRaylib(camera.BackgroundColor));
         else
-            ClearDepthOnly();
+            ScreenClear.DepthOnly();
 
         float aspect = height > 0 ? (float)width / height : 1f;
         _viewProjection = RenderSpace.View(camera) * RenderSpace.Projection(camera, aspect);
@@ -177,15 +177,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var ambient = engine.Graphics.AmbientLight;
         _shader.SetFrame(direction, color, new Vector3(ambient.R, ambient.G, ambient.B), new Vector2(width, height));
-    }
-
-    /// <summary>Clears depth and keeps colour: a later camera draws over what earlier ones drew.</summary>
-    private static void ClearDepthOnly()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     internal static Raylib_cs.Color ToRaylib(QuarterTurn.Platform.Color c) =>
