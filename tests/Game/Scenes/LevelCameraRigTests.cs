@@ -3,9 +3,11 @@ using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Cameras;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Tests.Game.Scenes;
 
@@ -67,6 +69,22 @@ public sealed class LevelCameraRigTests
         host.RunSeconds(4f);
         Assert.Equal(expected, camera.FieldOfView, 2);
         Assert.Null(host.Engine.Find(LevelSceneBuilder.CameraFovOverrideName));
+    }
+
+    [Fact]
+    public void Once_the_fly_in_has_shown_the_interface_the_pause_menu_may_dim_it()
+    {
+        var (host, _) = Load(Level());
+        var gui = host.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<koGUI>()!;
+        var panel = gui.gameUI!.GetComponent<UiPanel>()!;
+        host.RunSeconds(4f);
+        Assert.Equal(1f, panel.Alpha);
+
+        gui.pauseMenu();
+        host.RunSeconds(2f);
+
+        Assert.NotNull(host.Engine.FindFirst<cameraZoomIn>());
+        Assert.True(panel.Alpha < 0.5f, $"the paused interface stays at {panel.Alpha}");
     }
 
     [Fact]

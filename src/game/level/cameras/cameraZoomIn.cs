@@ -24,6 +24,8 @@ public sealed class cameraZoomIn : Component
     public Vector3 targetPos;
     public float speed2;
 
+    private bool _interfaceIn;
+
     protected override void Awake()
     {
         targetPos = Transform.Position;
@@ -40,8 +42,12 @@ public sealed class cameraZoomIn : Component
         }
         float dt = Time.DeltaTime;
         speed2 = Mathx.Clamp(speed2 + Acceleration * dt, 0f, speed);
-        if (gameUI != null)
+        // Once the interface is in, it is left to the interface: the pause menu dims it too.
+        if (gameUI != null && !_interfaceIn)
+        {
             gameUI.Alpha = age - gameUI_fadeIn;
+            _interfaceIn = gameUI.Alpha >= 1f;
+        }
         Transform.Position = Vector3.Lerp(Transform.Position, targetPos, Mathx.Clamp01(2f * dt * speed2));
     }
 }
