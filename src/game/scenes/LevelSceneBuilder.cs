@@ -1,12 +1,10 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
-using QuarterTurn.Game.Art.Clips;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
@@ -22,17 +20,8 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class LevelSceneBuilder
 {
     public const string RotateDummyName = "_rotateDummy";
-    public const string MainCameraName = "Main Camera";
     public const string SunName = "sun";
     public const string MusicName = "music";
-
-    /// <summary>The camera looks at the planet's middle from this side: -x, above, +z.</summary>
-    public static readonly Vector3 CameraSide = Vector3.Normalize(new Vector3(-1f, 1.25f, 1f));
-
-    /// <summary>Distance of the camera from the planet's middle: a base plus this much per block of the cube's side.</summary>
-    public const float CameraDistanceBase = 5f;
-    public const float CameraDistancePerBlock = 2.2f;
-    public const float CameraFieldOfView = 40f;
 
     /// <summary>The sun shines from the upper left, behind the camera.</summary>
     public static readonly Vector3 SunAngles = new(50f, 150f, 0f);
@@ -54,8 +43,7 @@ public static partial class LevelSceneBuilder
             themeManager.AddComponent<galaxyThemeManager>();
             var mainObject = engine.CreateObject(Names.MainScript);
             var dummy = engine.CreateObject(RotateDummyName);
-            engine.CreateObject(Names.LevelCenter);
-            var cameraAnimations = BuildCamera(engine, level, palette);
+            var camera = BuildCamera(engine, level, palette);
             BuildLights(engine, palette);
             BuildMusic(engine, art, theme);
             var ui = UiRoot.Create(engine, Names.UserInterface).GameObject;
@@ -69,7 +57,7 @@ public static partial class LevelSceneBuilder
             main.levelContainer = parts.Planet;
             main._rotateDummy = dummy;
             main.mainCharacter = heroObject;
-            main.cameraAnimations = cameraAnimations;
+            main.cameraAnimations = camera.Clips;
             main.CAMERA_ZOOM = level.CameraZoom;
             main.CAMERA_Y = level.CameraY;
             main.currentTheme = (galaxyTheme)(int)level.CurrentTheme;
@@ -83,36 +71,10 @@ public static partial class LevelSceneBuilder
 
             BuildLevelObjects(engine, parts);
             AttachInterface(ui, parts);
+            FadeInterfaceWithFlyIn(camera, main.USER_INTERFACE as Ui.koGUI);
             AttachThemeManager(themeManager, parts);
         }
     }
-
-    /// <summary>
-    /// "CAMERA" is the pivot at the planet's middle that the controller may scale; "camera_orbit" below
-    /// it turns to face the planet and is what the camera clips move; the camera sits on its -z axis,
-    /// so the controller's zoom term (a local z offset) moves it straight towards or away from the planet.
-    /// </summary>
-    private static AnimationPlayer BuildCamera(Engine engine, LevelDefinition level, ThemePalette palette)
-    {
-        var pivot = engine.CreateObject(Names.Camera);
-        var clips = pivot.AddComponent<AnimationPlayer>();
-        clips.PlayAutomatically = false;
-        clips.AddClip(LevelClips.CameraOut());
-        clips.AddClip(LevelClips.CameraRestart());
-
-        var orbit = engine.CreateObject(LevelClips.CameraOrbit, pivot.Transform);
-        orbit.Transform.LocalRotation = Rotations.LookRotation(-CameraSide);
-        var cameraObject = engine.CreateObject(MainCameraName, orbit.Transform);
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance(level.PlanetSide));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = CameraFieldOfView;
-        camera.BackgroundColor = palette.Sky;
-        camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
-        return clips;
-    }
-
-    public static float CameraDistance(int planetSide) => CameraDistanceBase + CameraDistancePerBlock * planetSide;
 
     private static void BuildLights(Engine engine, ThemePalette palette)
     {

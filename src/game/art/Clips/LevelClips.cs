@@ -8,7 +8,8 @@ namespace QuarterTurn.Game.Art.Clips;
 /// children named here, which the level scene builder creates:
 /// <code>
 /// CAMERA                 camera pivot at the planet's middle (the controller may scale it to 1.1); player for "cameraOUT", "cameraRES"
-/// └ camera_orbit         moved by the camera clips: its scale pushes the camera out, its yaw swings it round
+/// └ camera_orbit         moved by the camera clips: its scale pushes the camera out, its yaw swings it round;
+///   │                    the clips' rest pose is no turn at all, so the pivot above carries the view's own turn
 ///   └ Main Camera ...    the camera (and the rig components that move it) below
 /// exit object            the exit portal (koLevelEnd); player for "portalStartAnim", "levelEndAnim"
 /// ├ exit_cube            the see-through cube

@@ -1,0 +1,67 @@
+using System.Numerics;
+using QuarterTurn.Game.Level.Cameras;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Tests.Game.Level.Cameras;
+
+public sealed class FlyInTests
+{
+    private static readonly Vector3 Home = new(2f, 3f, -4f);
+    private static readonly Quaternion Facing = Rotations.Euler(30f, 135f, 0f);
+
+    private static (HeadlessHost Host, cameraZoomIn FlyIn, UiPanel Interface) Flight(float speed = 3f)
+    {
+        var host = new HeadlessHost();
+        var e = host.Engine;
+        var panel = e.CreateObject("gameUI").AddComponent<UiPanel>();
+        var go = e.CreateObject("camera_flyin");
+        go.Transform.SetPositionAndRotation(Home, Facing);
+        cameraZoomIn flyIn;
+        using (e.Lifecycle.Defer())
+        {
+            flyIn = go.AddComponent<cameraZoomIn>();
+            flyIn.speed = speed;
+            flyIn.gameUI = panel;
+        }
+        return (host, flyIn, panel);
+    }
+
+    [Fact]
+    public void It_starts_far_back_along_its_own_view_and_flies_home()
+    {
+        var (host, flyIn, _) = Flight();
+        var start = flyIn.Transform.Position;
+        var back = Vector3.Transform(-Vector3.UnitZ, Facing);
+        Assert.True(Vector3.Distance(Home + back * flyIn.distance, start) < 1e-3f, $"starts at {start}");
+
+        host.RunSeconds(6f);
+
+        Assert.True(Vector3.Distance(Home, flyIn.Transform.Position) < 0.01f, $"arrived at {flyIn.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2.5f, 0.5f)]
+    [InlineData(4f, 1f)]
+    public void The_interface_fades_in_from_two_seconds_on(float seconds, float alpha)
+    {
+        var (host, _, panel) = Flight();
+        host.RunSeconds(seconds);
+        Assert.Equal(alpha, panel.Alpha, 1);
+    }
+
+    [Fact]
+    public void Ten_seconds_after_the_level_loads_the_flight_stops_even_short_of_home()
+    {
+        var (host, flyIn, _) = Flight(speed: 0.01f);
+        host.RunSeconds(10.2f);
+        Assert.False(flyIn.IsAlive);
+        var stopped = flyIn.Transform.Position;
+        Assert.True(Vector3.Distance(Home, stopped) > 10f, "a slow flight is still far out");
+
+        host.RunSeconds(2f);
+        Assert.Equal(stopped, flyIn.Transform.Position);
+    }
+}
