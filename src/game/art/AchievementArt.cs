@@ -13,6 +13,8 @@ public static class AchievementArt
 
     private static readonly Color Rim = new(1f, 0.9f, 0.55f);
     private static readonly Color StarLight = new(1f, 0.97f, 0.85f);
+    private static readonly Color PlateTop = new(0.1f, 0.13f, 0.26f, 0.95f);
+    private static readonly Color PlateBottom = new(0.04f, 0.05f, 0.12f, 0.95f);
 
     /// <summary>The medal colours; a goal takes one by its identifier.</summary>
     private static readonly Color[] Colors =
@@ -43,6 +45,47 @@ public static class AchievementArt
             var starred = Painter.Mix(rimmed, StarLight, StarCover(x, y));
             return starred.WithAlpha(edge);
         });
+    }
+
+    /// <summary>
+    /// The pop-up's plate at its own proportions (a stretched square sprite would bend its corners):
+    /// a dark rounded plate, lighter at the top, inside a thin gold rim.
+    /// </summary>
+    public static Texture PopupPlate(int width, int height) =>
+        Plate("achievement_plate", width, height, PlateTop, PlateBottom, Rim, height * 0.3f);
+
+    /// <summary>A bar with round ends at its own proportions, its colour lighter at the top.</summary>
+    public static Texture Bar(string name, int width, int height, Color color, Color rim) =>
+        Plate(name, width, height, Painter.Shade(color, 1.15f), Painter.Shade(color, 0.8f), rim, height / 2f);
+
+    private static Texture Plate(string name, int width, int height, Color top, Color bottom, Color rimColor, float radius)
+    {
+        var texture = new Texture(name, width, height) { Smooth = true };
+        float rim = MathF.Max(2f, height * 0.035f);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float d = RoundedBox(x + 0.5f - width / 2f, y + 0.5f - height / 2f, width / 2f - 1f, height / 2f - 1f, radius);
+                float inside = Mathx.Clamp01(0.5f - d);
+                if (inside <= 0f)
+                {
+                    texture.SetPixel(x, y, Color.Clear);
+                    continue;
+                }
+                var plate = Painter.Mix(top, bottom, (float)y / height);
+                var c = Painter.Mix(plate, rimColor, Mathx.Clamp01(d + rim + 0.5f));
+                texture.SetPixel(x, y, c.WithAlpha(c.A * inside));
+            }
+        return texture;
+    }
+
+    // Signed distance in pixels to a rounded box of half size (hx, hy) centred at the origin.
+    private static float RoundedBox(float x, float y, float hx, float hy, float radius)
+    {
+        float qx = MathF.Abs(x) - hx + radius;
+        float qy = MathF.Abs(y) - hy + radius;
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
     // Coverage of a five-pointed star in the middle, one point straight up.

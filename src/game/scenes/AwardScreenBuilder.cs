@@ -21,7 +21,7 @@ public static class AwardScreenBuilder
     public const int ScreenDepth = GalaxyEndScreenBuilder.ScreenDepth;
 
     public const float CupSize = 230f;
-    public const float PictureSize = 230f;
+    public const float PictureSize = 280f;
     public const float ColumnSpread = 380f;
     public const float SmallCupSize = 96f;
     public const float SmallCupGap = 120f;
@@ -31,6 +31,7 @@ public static class AwardScreenBuilder
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 0.92f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
     private static readonly Color CupPlaceholder = new(0.35f, 0.38f, 0.5f, 0.35f);
+    private static readonly Color GoldRim = new(0.8f, 0.55f, 0.1f);
     private static readonly Color BarTrack = new(0.12f, 0.14f, 0.26f, 0.95f);
 
     public static void Register(Engine engine) =>
@@ -59,7 +60,7 @@ public static class AwardScreenBuilder
         screen.character = picture.AddComponent<UiTexture>();
         screen.character.Size = new Vector2(PictureSize, PictureSize);
         screen.character.Depth = 1;
-        screen.characterTextures = GalaxyEndScreenBuilder.PictureThemes.Select(theme => GalaxyArt.PaintPlanet(theme)).ToArray();
+        screen.characterTextures = GalaxyEndScreenBuilder.PictureThemes.Select(HeroPortraitArt.Paint).ToArray();
 
         BuildCup(engine, root, screen);
         BuildCupRow(engine, root, screen);
@@ -141,13 +142,15 @@ public static class AwardScreenBuilder
     private static void BuildStarBar(Engine engine, GameObject root, koAwardUI screen)
     {
         var bar = Child(engine, "progress", root.Transform, new Vector2(0f, -50f));
-        var track = Sprite(Child(engine, "track", bar.Transform), "Bar", 1f, 1);
+        var track = Child(engine, "track", bar.Transform).AddComponent<UiTexture>();
+        track.Texture = AchievementArt.Bar("award_bar_track", (int)koAwardUI.FullBarWidth / 2 + 6, (int)BarHeight / 2 + 6, BarTrack, BarTrack);
         track.Size = new Vector2(koAwardUI.FullBarWidth + 12f, BarHeight + 12f);
-        track.Color = BarTrack;
-        var fill = Sprite(Child(engine, "fill", bar.Transform, new Vector2(-koAwardUI.FullBarWidth / 2f, 0f)), "Bar", 1f, 2);
+        track.Depth = 1;
+        var fill = Child(engine, "fill", bar.Transform, new Vector2(-koAwardUI.FullBarWidth / 2f, 0f)).AddComponent<UiTexture>();
+        fill.Texture = AchievementArt.Bar("award_bar_fill", (int)koAwardUI.FullBarWidth / 2, (int)BarHeight / 2, Gold, GoldRim);
         fill.Size = new Vector2(koAwardUI.FullBarWidth, BarHeight);
         fill.Pivot = new Vector2(0f, 0.5f);
-        fill.Color = Gold;
+        fill.Depth = 2;
         screen.progressBars = [fill];
 
         var count = Child(engine, "count", root.Transform, new Vector2(0f, -110f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -18,14 +19,12 @@ public static partial class LevelHudBuilder
     public const float PopupHeight = 150f;
     public const float PopupPictureSize = 112f;
 
-    /// <summary>Where the pop-up rests, below the top edge.</summary>
-    public const float PopupShownY = -120f;
+    /// <summary>Where the pop-up rests: under the row of buttons at the top.</summary>
+    public const float PopupShownY = -175f;
     public const float PopupSlideSeconds = 0.5f;
 
     public const string PopupCaption = "ACHIEVEMENT UNLOCKED";
 
-    private static readonly Color PopupBackdrop = new(0.05f, 0.07f, 0.15f, 0.92f);
-    private static readonly Color PopupRim = new(1f, 0.85f, 0.3f, 0.9f);
     private static readonly Color PopupCaptionColor = new(0.45f, 0.85f, 1f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
@@ -43,12 +42,11 @@ public static partial class LevelHudBuilder
         popup.AddComponent<UiPanel>().Depth = PopupDepth;
         reporter.popup = popup;
 
-        var rim = Sprite(Child(engine, "rim", popup.Transform), "Bar", 1f);
-        rim.Size = new Vector2(PopupWidth + 8f, PopupHeight + 8f);
-        rim.Color = PopupRim;
-        var backdrop = Sprite(Child(engine, "backdrop", popup.Transform), "Bar", 1f, depth: 1);
+        var plate = Child(engine, "plate", popup.Transform);
+        var backdrop = plate.AddComponent<UiTexture>();
+        backdrop.Texture = AchievementArt.PopupPlate((int)PopupWidth / 2, (int)PopupHeight / 2);
         backdrop.Size = new Vector2(PopupWidth, PopupHeight);
-        backdrop.Color = PopupBackdrop;
+        backdrop.Depth = 1;
 
         float pictureX = -PopupWidth / 2f + PopupHeight / 2f + 20f;
         var sparkle = Child(engine, "PS", popup.Transform, new Vector2(pictureX, 0f));
@@ -84,7 +82,7 @@ public static partial class LevelHudBuilder
         reporter.posTweener = slide;
 
         // The backdrop first: the fade ends once it is gone.
-        reporter.widgets = [backdrop, rim, glow, reporter.image, caption, reporter.title, reporter.desc];
+        reporter.widgets = [backdrop, glow, reporter.image, caption, reporter.title, reporter.desc];
     }
 
     /// <summary>The hidden-piece count under the timer: it shows, stays a moment and fades.</summary>

@@ -177,10 +177,16 @@ public sealed class koAwardUI : Component, ILevelResultsScreen
     private void ShowProgress()
     {
         // An empty history has nothing to measure: the bars stay empty rather than taking a width of NaN.
-        float width = starMaximum > 0 ? Math.Min(starTotal, starMaximum) * FullBarWidth / starMaximum : 0f;
+        float share = starMaximum > 0 ? (float)Math.Min(starTotal, starMaximum) / starMaximum : 0f;
         for (int i = 0; i < progressBars.Length; i++)
-            if (progressBars[i] is { } bar)
-                bar.Width = width;
+        {
+            if (progressBars[i] is not { } bar)
+                continue;
+            bar.Width = share * FullBarWidth;
+            // A pictured bar shows the same part of its picture, so its round end is not squeezed.
+            if (bar is UiTexture pictured)
+                pictured.UvMax = pictured.UvMax with { X = share };
+        }
         if (progressLabel != null)
             progressLabel.Text = starTotal + "/" + starMaximum;
     }
