@@ -73,7 +73,9 @@ public sealed class koAchievements : Component, IAchievementReporter
 
     private Routine? _popupRoutine;
 
-    protected override void Start()
+    // At creation, not on the first frame: the level controller reports a win streak on its first
+    // frame, and hiding the pop-up after that would swallow it.
+    protected override void Awake()
     {
         fadeTime = 4f;
         fadeSpeed = 1f;
