@@ -148,6 +148,21 @@ public sealed class AchievementsTests
     }
 
     [Fact]
+    public void The_debug_control_shows_each_record_in_turn_without_keeping_any()
+    {
+        var hud = Start();
+        var shown = new List<string>();
+        for (int i = 0; i <= AchievementRecords.All.Length; i++)
+        {
+            hud.Reporter.achTest();
+            shown.Add(hud.Reporter.title!.Text);
+        }
+
+        Assert.Equal(AchievementRecords.All.Select(a => a.full_name).Append(AchievementRecords.All[0].full_name), shown);
+        Assert.Equal("", hud.Achieved);
+    }
+
+    [Fact]
     public void Every_goal_the_game_reports_has_a_title_a_line_and_a_picture()
     {
         string[] reported =
