@@ -1,7 +1,5 @@
 using System.Numerics;
-using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Objects;
-using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
@@ -128,17 +126,6 @@ public static class LevelObjects
         piece.SREND = look;
         piece.pieceID = pieceID;
         return piece;
-    }
-
-    /// <summary>The darwin trigger where the hero stands on <paramref name="cell"/>.</summary>
-    public static darwin DarwinTrigger(LevelFixture level, Int3 cell)
-    {
-        var go = level.Engine.CreateObject(koMAIN.DarwinTriggerName, level.Planet.Transform);
-        go.Transform.LocalPosition = LevelFixture.HeroSpot(cell);
-        var trigger = go.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = 0.3f;
-        return go.AddComponent<darwin>();
     }
 
     private static Vector3 Center(Int3 cell) => new(cell.X, cell.Y, cell.Z);

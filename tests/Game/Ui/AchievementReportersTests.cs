@@ -61,26 +61,38 @@ public sealed class AchievementReportersTests
         Assert.True(count.Alpha < 0.01f, "the count never faded");
     }
 
-    [Theory]
-    [InlineData(true, "darwin")]
-    [InlineData(false, "")] // before any star the fall costs nothing
-    public void Falling_right_after_the_darwin_trigger_holding_a_star_earns_darwin(bool starFirst, string goal)
+    /// <summary>The first level with a darwin trigger beside the start, on the way back from the first star.</summary>
+    private static LevelPlaythrough DarwinLevel()
     {
-        var level = new LevelFixture(withHud: true);
-        LevelObjects.DarwinTrigger(level, new Int3(0, 0, -1));
-        Enter(level);
-        if (starFirst)
-        {
-            level.Press(Key.A);
-            level.Press(Key.D);
-        }
+        string text = File.ReadAllText(Path.Combine(Levels.RepoLevels.Folder, "HW_01" + LevelFiles.Extension)) + "\ndarwin -1,2,0\n";
+        return LevelPlaythrough.Start(SceneTestLevels.Parse(text), SceneTestLevels.Art,
+            prepare: e => e.Store.SetInt(SavedGame.SpaceCadet, 1));
+    }
 
-        level.Press(Key.S);
-        level.Hero.Transform.Position = new System.Numerics.Vector3(0f, QuarterTurn.Game.Level.koMAIN.FallHeight - 5f, 0f);
-        Assert.True(level.Host.RunUntil(() => level.Main.respawning, 1f), "the fall was not noticed");
-        Assert.True(level.Host.RunUntil(() => !level.Main.respawning, 2f), "the respawn never ended");
+    [Theory]
+    [InlineData(new[] { Key.D, Key.W, Key.S, Key.D }, "darwin")] // a star, back over the trigger and off the edge
+    [InlineData(new[] { Key.D, Key.D }, "")] // off the edge before any star: it cost nothing
+    public void Walking_off_right_after_the_darwin_trigger_holding_a_star_earns_darwin(Key[] keys, string goal)
+    {
+        var play = DarwinLevel();
 
-        Assert.Equal(goal, Achieved(level));
+        foreach (var key in keys)
+            Assert.True(play.Press(key), $"the level never settled after {key}");
+
+        Assert.Equal(1, play.Falls);
+        Assert.Equal(goal, play.Engine.Store.GetString(SavedGame.Achieved, ""));
+    }
+
+    [Fact]
+    public void A_tap_on_the_darwin_trigger_s_block_walks_the_hero_there()
+    {
+        var play = DarwinLevel();
+
+        Assert.True(play.Tap(new Int3(-1, 1, 0)));
+
+        var feet = play.Hero.Transform.Position;
+        Assert.Equal(-1f, feet.X, 1);
+        Assert.Equal(0f, feet.Z, 1);
     }
 
     [Theory]
