@@ -4,8 +4,9 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Art;
 
 /// <summary>
-/// The pictures of the achievements: a round medal with a bright rim and a star, each goal in its
-/// own colour so two pop-ups in a row never look alike.
+/// The pictures of the achievements (a round medal with a bright rim and a star, each goal in its
+/// own colour so two pop-ups in a row rarely look alike), and the plates and bars of the pop-up and
+/// the award screen, painted at their own proportions.
 /// </summary>
 public static class AchievementArt
 {
@@ -29,7 +30,7 @@ public static class AchievementArt
 
     public static Texture Medal(string id) => Medal(id, Colors[StableIndex(id, Colors.Length)]);
 
-    public static Texture Medal(string id, Color color)
+    private static Texture Medal(string id, Color color)
     {
         var dark = Painter.Shade(color, 0.55f);
         return ArtKit.Paint("ach_" + id, PictureSize, (x, y) =>
