@@ -1,4 +1,3 @@
-using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;
@@ -61,13 +60,10 @@ public sealed class AchievementReportersTests
         Assert.True(count.Alpha < 0.01f, "the count never faded");
     }
 
-    /// <summary>The first level with a darwin trigger beside the start, on the way back from the first star.</summary>
-    private static LevelPlaythrough DarwinLevel()
-    {
-        string text = File.ReadAllText(Path.Combine(Levels.RepoLevels.Folder, "HW_01" + LevelFiles.Extension)) + "\ndarwin -1,2,0\n";
-        return LevelPlaythrough.Start(SceneTestLevels.Parse(text), SceneTestLevels.Art,
+    /// <summary>The first level, whose darwin trigger lies beside the start, on the way back from the first star.</summary>
+    private static LevelPlaythrough DarwinLevel() =>
+        LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art,
             prepare: e => e.Store.SetInt(SavedGame.SpaceCadet, 1));
-    }
 
     [Theory]
     [InlineData(new[] { Key.D, Key.W, Key.S, Key.D }, "darwin")] // a star, back over the trigger and off the edge
