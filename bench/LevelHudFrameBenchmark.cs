@@ -29,7 +29,7 @@ public class LevelHudFrameBenchmark
     [Benchmark(OperationsPerInvoke = FramesPerRun, Description = "one frame of a running level with its HUD")]
     public void Frame() => _play.Host.Step(FramesPerRun);
 
-    private static string LevelsFolder()
+    internal static string LevelsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "QuarterTurn.slnx")))

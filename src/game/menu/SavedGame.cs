@@ -121,10 +121,11 @@ public static class SavedGame
         return entries[i + 1];
     }
 
-    /// <summary>"achieved" with <paramref name="id"/> added once: entries trimmed, joined by ",".</summary>
+    /// <summary>"achieved" with <paramref name="id"/> added once: entries trimmed, empty ones dropped, joined by ",".</summary>
     public static string AddAchievement(string achieved, string id)
     {
-        var entries = achieved.Split(',').Select(e => e.Trim()).ToList();
+        // A stray comma in the stored text must not grow into empty entries.
+        var entries = achieved.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var rebuilt = string.Join(',', entries);
         if (entries.Contains(id))
             return rebuilt;

@@ -116,6 +116,8 @@ public static partial class LevelHudBuilder
 
             BuildPauseMenu(engine, gui, root.Transform, target);
             BuildResults(engine, gui, root.Transform, target);
+            BuildCustomText(engine, gui, gameUI.Transform);
+            BuildAchievements(engine, gui, root);
             return gui;
         }
     }
@@ -289,7 +291,7 @@ public static partial class LevelHudBuilder
         return panel;
     }
 
-    private static AudioClip? Clip(Engine engine, string name) =>
+    internal static AudioClip? Clip(Engine engine, string name) =>
         engine.Resources.Has(name) ? engine.Resources.Load<AudioClip>(name) : null;
 
     /// <summary>A touch area fitted to the object's widget whose click calls <paramref name="operation"/> on the interface.</summary>

@@ -7,11 +7,16 @@ namespace QuarterTurn.Game.Scenes;
 // The level's interface: its HUD, controls and results on "USER INTERFACE", and its hold on the music.
 public static partial class LevelSceneBuilder
 {
+    /// <summary>The game's first level, whose first play earns "spacecadet".</summary>
+    public const string OpeningLevelId = "HW_01";
+
     static partial void AttachInterface(GameObject userInterface, LevelParts parts)
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.USER_INTERFACE = gui;
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
+        if (parts.Level.Id == OpeningLevelId)
+            userInterface.AddComponent<tutorialAchievement>();
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;

@@ -119,6 +119,9 @@ public static partial class LevelSceneBuilder
             AddSound(go, parts.Art.Sound(SoundNames.StarPickup));
             AttachHiddenPiece(go, piece, parts);
         }
+
+        foreach (var spot in level.DarwinTriggers)
+            BuildDarwinTrigger(engine, parts, spot);
     }
 
     private static void BuildStar(Engine engine, LevelParts parts, Placement at)

@@ -47,7 +47,7 @@ public static class LevelScenes
 
     /// <summary>
     /// The resources level scenes load by name: the hero's face atlases, his blob shadow, the dust he
-    /// leaves in lava and the galaxy end screen.
+    /// leaves in lava, the galaxy end screen, the award screen and the achievements' pictures.
     /// </summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
@@ -56,5 +56,7 @@ public static class LevelScenes
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
         engine.Resources.Register(SceneContract.Resources.DustPrefab, e => art.DustPuffTemplate(e));
         GalaxyEndScreenBuilder.Register(engine);
+        AwardScreenBuilder.Register(engine);
+        AchievementRecords.RegisterPictures(engine);
     }
 }

@@ -29,12 +29,15 @@ public static class GalaxyProgress
         return new Tally(stars, finished);
     }
 
-    /// <summary>The highest award whose threshold the stars pass, or <paramref name="lastAward"/> when none does.</summary>
+    /// <summary>
+    /// The highest award whose threshold the stars pass, or <paramref name="lastAward"/> when none does.
+    /// A threshold the menu never wrote is out of reach: without them every finish would earn the gold cup.
+    /// </summary>
     public static int AwardDue(IKeyValueStore store, int lastAward, int stars)
     {
         int due = lastAward;
         for (int i = 0; i < AwardCount; i++)
-            if (store.GetInt(SavedGame.AwardKey(i), 0) < stars)
+            if (store.GetInt(SavedGame.AwardKey(i), GalaxyEndTotals.CupThresholdDefault) < stars)
                 due = i;
         return due;
     }

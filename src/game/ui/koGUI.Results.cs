@@ -115,6 +115,8 @@ public sealed partial class koGUI
         }
         gameUI?.SetActive(false);
         winUI?.SetActive(false);
+        // The award screen brings its own picture of the hero; the results' one would show dimly through.
+        characterWin3D?.SetActive(false);
     }
 
     /// <summary>Leaves the level for the next scene of the galaxy.</summary>

@@ -5,6 +5,7 @@ using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
+using Layers = QuarterTurn.Game.Level.SceneContract.Layers;
 using Tags = QuarterTurn.Game.Level.SceneContract.Tags;
 
 namespace QuarterTurn.Tests.Game.Fixtures;
@@ -107,6 +108,24 @@ public static class LevelObjects
         var component = portal.AddComponent<koPortal>();
         component.portalDirection = facing;
         return component;
+    }
+
+    /// <summary>A hidden piece floating where the hero stands on <paramref name="cell"/>.</summary>
+    public static koSpecialObject HiddenPiece(LevelFixture level, int pieceID, Int3 cell)
+    {
+        var go = level.Engine.CreateObject("hidden piece", level.Planet.Transform);
+        go.Layer = Layers.LevelObjects;
+        go.Transform.LocalPosition = LevelFixture.HeroSpot(cell);
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.3f;
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        var piece = go.AddComponent<koSpecialObject>();
+        var look = go.AddComponent<MeshRenderer>();
+        look.SharedMaterial = new Material("piece");
+        piece.SREND = look;
+        piece.pieceID = pieceID;
+        return piece;
     }
 
     private static Vector3 Center(Int3 cell) => new(cell.X, cell.Y, cell.Z);

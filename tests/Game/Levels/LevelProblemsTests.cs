@@ -10,7 +10,7 @@ public class LevelProblemsTests
             LevelText.With("stars 1,2,0"),
             "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, "
             + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
-            + "platform, spring, portal, switch, link, piece"
+            + "platform, spring, portal, switch, link, piece, darwin"
         },
         { LevelText.With("spring 0,2,1 colour=red"), "t.level(9,14): error: unknown key 'colour' for 'spring': expected face, springDir" },
         { LevelText.With("hero 0,2,0"), "t.level(9,1): error: duplicate 'hero' (the first is on line 4)" },
@@ -40,6 +40,9 @@ public class LevelProblemsTests
         { LevelText.With("spring 2,1,0 face=right"), "t.level(9,8): error: springboard at 2,1,0 has no block under it: expected a block at 3,1,0" },
         { LevelText.With("spring 0,1,0"), "t.level(9,8): error: springboard at 0,1,0 is inside a block: expected the free cell next to the block it stands on" },
         { LevelText.With("piece 0,2,0 pieceID=1"), "t.level(9,7): error: hidden piece at 0,2,0 shares its cell with the hero start on line 4" },
+        { LevelText.With("darwin 0,2,0"), "t.level(9,8): error: darwin trigger at 0,2,0 shares its cell with the hero start on line 4" },
+        { LevelText.With("darwin 0,1,0"), "t.level(9,8): error: darwin trigger at 0,1,0 is inside a block: expected the free cell next to the block it stands on" },
+        { LevelText.With("darwin 0,2,1 radius=2"), "t.level(9,14): error: unknown key 'radius' for 'darwin': expected face" },
         { LevelText.With("portal a 0,2,1"), "t.level(9,1): error: portal 'a' has no destination: expected to=ID of another portal" },
         { LevelText.With("portal a 0,2,1 to=b"), "t.level(9,19): error: portal 'a' leads to unknown portal 'b'" },
         { LevelText.With("portal a 0,2,1 to=a"), "t.level(9,19): error: portal 'a' leads to itself: expected to=ID of another portal" },
@@ -75,7 +78,7 @@ public class LevelProblemsTests
                 "t.level(9,24): error: expected one of UNI, DUAL, MULTI for springDir, found 'BOTH'",
                 "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, "
                 + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
-                + "platform, spring, portal, switch, link, piece",
+                + "platform, spring, portal, switch, link, piece, darwin",
                 "t.level(11,1): error: expected exactly three stars, found a fourth",
                 "t.level(12,19): error: portal 'p' leads to unknown portal 'q'",
             ],

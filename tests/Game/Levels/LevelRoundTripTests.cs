@@ -41,6 +41,8 @@ public class LevelRoundTripTests
         link s 3,2,-2 3,2,-1 goalRotationRelative=0,0,-90
         piece -2,3,0 pieceID=3
         piece 1,0,-3 face=back pieceID=4
+        darwin -2,3,-1
+        darwin 3,0,2 face=left
         """;
 
     [Fact]
@@ -70,6 +72,7 @@ public class LevelRoundTripTests
         Assert.Equal(new Portal("b", new Int3(3, 0, 0), "a", PlanetFace.left, new Int3(0, 90, 0)), level.Portals[1]);
         Assert.Equal(new SwitchLink("s", new CellBox(new Int3(3, 2, -2), new Int3(3, 2, -1)), default, new Int3(0, 0, -90)), level.SwitchLinks[1]);
         Assert.Equal(new HiddenPiece(new Int3(1, 0, -3), 4, PlanetFace.back), level.HiddenPieces[1]);
+        Assert.Equal(new Placement(new Int3(3, 0, 2), PlanetFace.left), level.DarwinTriggers[1]);
     }
 
     [Fact]

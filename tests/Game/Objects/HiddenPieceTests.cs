@@ -36,23 +36,6 @@ public class HiddenPieceTests
         return (level, ui);
     }
 
-    private static koSpecialObject AddPiece(LevelFixture level, int pieceID, Int3 cell)
-    {
-        var go = level.Engine.CreateObject("hidden piece", level.Planet.Transform);
-        go.Layer = Layers.LevelObjects;
-        go.Transform.LocalPosition = LevelFixture.HeroSpot(cell);
-        var trigger = go.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = 0.3f;
-        go.AddComponent<AudioSource>().PlayOnAwake = false;
-        var piece = go.AddComponent<koSpecialObject>();
-        var look = go.AddComponent<MeshRenderer>();
-        look.SharedMaterial = new Material("piece");
-        piece.SREND = look;
-        piece.pieceID = pieceID;
-        return piece;
-    }
-
     private static Color Tint(koSpecialObject piece) => piece.SREND!.SharedMaterial!.GetColor(koSpecialObject.TintColorProperty);
 
     [Theory]
@@ -65,7 +48,7 @@ public class HiddenPieceTests
         string galaxy, int[] foundBefore, int pieceID, string achievement, float percent)
     {
         var (level, ui) = Level(galaxy, foundBefore);
-        var piece = AddPiece(level, pieceID, PieceCell);
+        var piece = LevelObjects.HiddenPiece(level, pieceID, PieceCell);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
 
         level.Press(Key.S);
@@ -83,14 +66,14 @@ public class HiddenPieceTests
     public void A_piece_found_once_is_gone_when_the_level_is_played_again()
     {
         var (level, ui) = Level("Core");
-        AddPiece(level, 3, PieceCell);
+        LevelObjects.HiddenPiece(level, 3, PieceCell);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
         level.Press(Key.S);
         Assert.Single(ui.Reports);
 
         level.Engine.Scenes.LoadNow(LevelFixture.SceneName);
-        var again = AddPiece(level, 3, PieceCell);
-        var other = AddPiece(level, 4, new Int3(2, 0, 2));
+        var again = LevelObjects.HiddenPiece(level, 3, PieceCell);
+        var other = LevelObjects.HiddenPiece(level, 4, new Int3(2, 0, 2));
         level.Host.Step(2);
 
         Assert.False(again.GameObject.IsAlive);
@@ -101,8 +84,8 @@ public class HiddenPieceTests
     public void It_fades_in_as_the_hero_comes_near_but_never_in_the_first_seconds()
     {
         var (level, _) = Level("Earth");
-        var near = AddPiece(level, 1, PieceCell);
-        var far = AddPiece(level, 2, new Int3(3, 0, 2));
+        var near = LevelObjects.HiddenPiece(level, 1, PieceCell);
+        var far = LevelObjects.HiddenPiece(level, 2, new Int3(3, 0, 2));
 
         level.Host.RunSeconds(2.5f);
         Assert.Equal(0.02f, Tint(near).A, 1e-4f);

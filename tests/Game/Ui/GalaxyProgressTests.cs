@@ -50,6 +50,13 @@ public sealed class GalaxyProgressTests
         Assert.Equal(award, GalaxyProgress.AwardDue(store, -1, stars));
     }
 
+    [Fact]
+    public void Thresholds_the_menu_never_wrote_earn_no_award()
+    {
+        // A level started without the menu (a first run, the --level option) has no thresholds stored.
+        Assert.Equal(-1, GalaxyProgress.AwardDue(new MemoryKeyValueStore(), -1, 3));
+    }
+
     [Theory]
     [InlineData(History, "LVL_C", true)]
     [InlineData(History, "LVL_B", false)]

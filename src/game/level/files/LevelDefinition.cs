@@ -36,6 +36,7 @@ public sealed record LevelDefinition
     public IReadOnlyList<Switch> Switches { get; init; } = [];
     public IReadOnlyList<SwitchLink> SwitchLinks { get; init; } = [];
     public IReadOnlyList<HiddenPiece> HiddenPieces { get; init; } = [];
+    public IReadOnlyList<Placement> DarwinTriggers { get; init; } = [];
 }
 
 /// <summary>Add puts plain blocks in, Lava puts lava blocks in (a later Add makes them plain), Carve takes blocks out.</summary>
@@ -43,7 +44,7 @@ public enum BlockEditKind { Add, Carve, Lava }
 
 public sealed record BlockEdit(BlockEditKind Kind, CellBox Box);
 
-/// <summary>A star or the exit: its own cell and the face it stands on.</summary>
+/// <summary>A star, the exit or a darwin trigger: its own cell and the face it stands on.</summary>
 public sealed record Placement(Int3 Cell, PlanetFace Face = PlanetFace.up);
 
 /// <summary>A box of crumbling blocks; each block crumbles on its own.</summary>

@@ -18,7 +18,7 @@ public sealed class LevelParser
     [
         "id", "title", "currentTheme", "tutorialLevel", "cantRotateX", "cantRotateY", "cantRotateZ",
         "CAMERA_ZOOM", "CAMERA_Y", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
-        "platform", "spring", "portal", "switch", "link", "piece",
+        "platform", "spring", "portal", "switch", "link", "piece", "darwin",
     ];
 
     private static readonly string Faces = ValueSyntax.EnumChoices<PlanetFace>();
@@ -44,6 +44,7 @@ public sealed class LevelParser
     private readonly List<Switch> _switches = new();
     private readonly List<SwitchLink> _links = new();
     private readonly List<HiddenPiece> _pieces = new();
+    private readonly List<Placement> _darwins = new();
 
     private LevelParser(string file) => _file = file;
 
@@ -88,6 +89,7 @@ public sealed class LevelParser
             Switches = _switches,
             SwitchLinks = _links,
             HiddenPieces = _pieces,
+            DarwinTriggers = _darwins,
         };
         // Cross-checks need the planet's size; statements that did not read are left out of them.
         if (_side is not null)
@@ -124,6 +126,7 @@ public sealed class LevelParser
             case "switch": SwitchStatement(r); break;
             case "link": Link(r); break;
             case "piece": Piece(r); break;
+            case "darwin": Darwin(r); break;
             default:
                 r.Report(r.Source.Column, $"unknown statement '{r.Keyword}': expected one of {string.Join(", ", Keywords)}");
                 return;
@@ -305,6 +308,14 @@ public sealed class LevelParser
             r.Report(r.Source.ColumnOf("pieceID"), $"expected a pieceID from 1 to 4, found {pieceId}");
         else if (cell is not null && pieceId is not null)
             Keep(_pieces, new HiddenPiece(cell.Value, pieceId.Value, face), r);
+    }
+
+    private void Darwin(StatementReader r)
+    {
+        var cell = r.Cell();
+        var face = Face(r);
+        if (cell is not null)
+            Keep(_darwins, new Placement(cell.Value, face), r);
     }
 
     private void Keep<T>(List<T> list, T element, StatementReader r) where T : class

@@ -155,6 +155,8 @@ public static class LevelValidator
             list.Add(new Standing($"switch '{s.Id}'", s.Cell, s.Face, map.Of(s)!));
         foreach (var p in level.HiddenPieces)
             list.Add(new Standing("hidden piece", p.Cell, p.Face, map.Of(p)!));
+        foreach (var d in level.DarwinTriggers)
+            list.Add(new Standing("darwin trigger", d.Cell, d.Face, map.Of(d)!));
         list.Sort((a, b) => a.Source.Line.CompareTo(b.Source.Line));
         return list;
     }

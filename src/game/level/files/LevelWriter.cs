@@ -53,6 +53,8 @@ public static class LevelWriter
                 + (l.GoalRotationRelative == default ? "" : $" goalRotationRelative={l.GoalRotationRelative}"));
         foreach (var p in level.HiddenPieces)
             Line($"piece {p.Cell}{Face(p.Face)} pieceID={p.PieceID}");
+        foreach (var d in level.DarwinTriggers)
+            Line($"darwin {d.Cell}{Face(d.Face)}");
         return w.ToString();
     }
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using Color = QuarterTurn.Platform.Color;
+using static QuarterTurn.Game.Scenes.WidgetTree;
+
+namespace QuarterTurn.Game.Scenes;
+
+// The achievement reporter with its pop-up that slides down from the top of the screen, and the
+// line that counts the hidden pieces found.
+public static partial class LevelHudBuilder
+{
+    /// <summary>Over the results and the award screen, under the fades.</summary>
+    public const int PopupDepth = 30;
+
+    public const float PopupWidth = 660f;
+    public const float PopupHeight = 150f;
+    public const float PopupPictureSize = 112f;
+
+    /// <summary>Where the pop-up rests: under the row of buttons at the top.</summary>
+    public const float PopupShownY = -175f;
+    public const float PopupSlideSeconds = 0.5f;
+
+    public const string PopupCaption = "ACHIEVEMENT UNLOCKED";
+
+    private static readonly Color PopupCaptionColor = new(0.45f, 0.85f, 1f);
+    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
+
+    /// <summary>Seconds the hidden-piece count stays before it fades.</summary>
+    public const float CustomTextSeconds = 2.5f;
+
+    private static void BuildAchievements(Engine engine, koGUI gui, GameObject root)
+    {
+        var reporter = root.AddComponent<koAchievements>();
+        reporter.achievements = AchievementRecords.All;
+        gui.koSocial = reporter;
+
+        var top = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.Top, Vector2.Zero);
+        var popup = Child(engine, "achievement popup", top.Transform, new Vector2(0f, PopupShownY));
+        popup.AddComponent<UiPanel>().Depth = PopupDepth;
+        reporter.popup = popup;
+
+        var plate = Child(engine, "plate", popup.Transform);
+        var backdrop = plate.AddComponent<UiTexture>();
+        backdrop.Texture = AchievementArt.PopupPlate((int)PopupWidth / 2, (int)PopupHeight / 2);
+        backdrop.Size = new Vector2(PopupWidth, PopupHeight);
+        backdrop.Depth = 1;
+
+        float pictureX = -PopupWidth / 2f + PopupHeight / 2f + 20f;
+        var sparkle = Child(engine, "PS", popup.Transform, new Vector2(pictureX, 0f));
+        var glow = Sprite(sparkle, "Glow", PopupPictureSize * 1.6f, depth: 2);
+        glow.Color = Gold;
+        var pulse = sparkle.AddComponent<TweenAlpha>();
+        pulse.From = 0.3f;
+        pulse.To = 1f;
+        pulse.Duration = 0.6f;
+        pulse.Style = TweenStyle.PingPong;
+        reporter.PS = sparkle;
+
+        var picture = Child(engine, "image", popup.Transform, new Vector2(pictureX, 0f));
+        reporter.image = picture.AddComponent<UiTexture>();
+        reporter.image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
+        reporter.image.Depth = 3;
+
+        float textX = pictureX + PopupPictureSize / 2f + 24f;
+        float textWidth = PopupWidth / 2f - textX - 30f;
+        var caption = TextLine(engine, popup, "caption", PopupCaption, 22f, textX, 42f, textWidth);
+        caption.Color = PopupCaptionColor;
+        reporter.title = TextLine(engine, popup, "title", "", 40f, textX, 6f, textWidth);
+        reporter.title.Color = Gold;
+        reporter.title.Bold = true;
+        reporter.desc = TextLine(engine, popup, "description", "", 25f, textX, -38f, textWidth);
+
+        var slide = popup.AddComponent<TweenPosition>();
+        slide.From = new Vector3(0f, koAchievements.HiddenHeight, 0f);
+        slide.To = new Vector3(0f, PopupShownY, 0f);
+        slide.Duration = PopupSlideSeconds;
+        slide.Easing = EaseKind.BackOut;
+        slide.Enabled = false;
+        reporter.posTweener = slide;
+
+        // The backdrop first: the fade ends once it is gone.
+        reporter.widgets = [backdrop, glow, reporter.image, caption, reporter.title, reporter.desc];
+    }
+
+    /// <summary>The hidden-piece count under the timer: it shows, stays a moment and fades.</summary>
+    private static void BuildCustomText(Engine engine, koGUI gui, Transform gameUI)
+    {
+        var line = Anchored(engine, "custom text", gameUI, AnchorSide.Top, new Vector2(0f, -110f));
+        gui.customText = Label(line, "", 34f);
+        gui.customText.Color = Gold;
+        var fade = line.AddComponent<TweenAlpha>();
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Delay = CustomTextSeconds;
+        fade.Duration = 0.5f;
+        fade.Enabled = false;
+        line.SetActive(false);
+    }
+
+    // A left-aligned line whose left edge sits at x.
+    private static UiLabel TextLine(Engine engine, GameObject parent, string name, string text, float size, float x, float y, float width)
+    {
+        var label = Label(Child(engine, name, parent.Transform, new Vector2(x, y)), text, size, width, depth: 3);
+        label.Alignment = TextAlignment.Left;
+        label.Pivot = new Vector2(0f, 0.5f);
+        return label;
+    }
+}

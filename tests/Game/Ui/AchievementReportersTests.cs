@@ -1,0 +1,124 @@
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Tests.Game.Fixtures;
+using QuarterTurn.Tests.Game.Scenes;
+
+namespace QuarterTurn.Tests.Game.Ui;
+
+/// <summary>The game's reporters of goals, each reaching the level's real achievement reporter.</summary>
+public sealed class AchievementReportersTests
+{
+    private static string Achieved(LevelFixture level) => level.Engine.Store.GetString(SavedGame.Achieved, "");
+
+    // The hero takes orders once he has landed and the interface's black fade has gone.
+    private static void Enter(LevelFixture level)
+    {
+        Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
+        Assert.True(level.Host.RunUntil(() => !level.Gui.blackVisible, 3f), "the black fade never lifted");
+    }
+
+    private static koAchievements Reporter(LevelFixture level) => Assert.IsType<koAchievements>(level.Gui.koSocial);
+
+    [Theory]
+    [InlineData("3333", "traveller")]
+    [InlineData("3333333", "walker")]
+    [InlineData("333333333333", "nucleo")]
+    [InlineData("33333", "")]
+    public void A_win_streak_is_reported_when_the_next_level_starts(string winHistory, string goal)
+    {
+        var level = new LevelFixture(withHud: true, beforeLoad: e => e.Store.SetString(SavedGame.WinHistory, winHistory));
+
+        level.Host.Step();
+
+        Assert.Equal(goal, Achieved(level));
+        Assert.Equal(goal.Length > 0, Reporter(level).popup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_last_hidden_piece_of_a_galaxy_completes_its_goal_and_the_count_shows()
+    {
+        var level = new LevelFixture(withHud: true, beforeLoad: e =>
+        {
+            e.Store.SetString(SavedGame.CurrentGalaxy, "Earth");
+            for (int n = 1; n <= 3; n++)
+                e.Store.SetInt(SavedGame.HiddenKey("earth", n), 1);
+        });
+        LevelObjects.HiddenPiece(level, 4, new Int3(0, 0, -1));
+        Enter(level);
+
+        level.Press(Key.S);
+
+        Assert.Equal("boson", Achieved(level));
+        Assert.Equal("Boson", Reporter(level).title!.Text);
+        var count = level.Gui.customText!;
+        Assert.Equal("4/4 Hidden objects found!", count.Text);
+        Assert.True(count.GameObject.ActiveSelf);
+        level.Host.RunSeconds(QuarterTurn.Game.Scenes.LevelHudBuilder.CustomTextSeconds + 1f);
+        Assert.True(count.Alpha < 0.01f, "the count never faded");
+    }
+
+    /// <summary>The first level, whose darwin trigger lies beside the start, on the way back from the first star.</summary>
+    private static LevelPlaythrough DarwinLevel() =>
+        LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art,
+            prepare: e => e.Store.SetInt(SavedGame.SpaceCadet, 1));
+
+    [Theory]
+    [InlineData(new[] { Key.D, Key.W, Key.S, Key.D }, "darwin")] // a star, back over the trigger and off the edge
+    [InlineData(new[] { Key.D, Key.D }, "")] // off the edge before any star: it cost nothing
+    public void Walking_off_right_after_the_darwin_trigger_holding_a_star_earns_darwin(Key[] keys, string goal)
+    {
+        var play = DarwinLevel();
+
+        foreach (var key in keys)
+            Assert.True(play.Press(key), $"the level never settled after {key}");
+
+        Assert.Equal(1, play.Falls);
+        Assert.Equal(goal, play.Engine.Store.GetString(SavedGame.Achieved, ""));
+    }
+
+    [Fact]
+    public void A_tap_on_the_darwin_trigger_s_block_walks_the_hero_there()
+    {
+        var play = DarwinLevel();
+
+        Assert.True(play.Tap(new Int3(-1, 1, 0)));
+
+        var feet = play.Hero.Transform.Position;
+        Assert.Equal(-1f, feet.X, 1);
+        Assert.Equal(0f, feet.Z, 1);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, false)] // once only
+    [InlineData(1, true, true)] // cheat mode lets it be tried again
+    public void The_first_level_awards_spacecadet_a_second_in_the_first_time(int before, bool cheatMode, bool reported)
+    {
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art, prepare: e =>
+        {
+            e.Store.SetInt(SavedGame.SpaceCadet, before);
+            FakePublisherServices.Install(e).CheatMode = cheatMode;
+        });
+
+        var store = play.Engine.Store;
+        Assert.Equal(reported ? tutorialAchievement.Achievement : "", store.GetString(SavedGame.Achieved, ""));
+        Assert.Equal(1, store.GetInt(SavedGame.SpaceCadet, 0));
+        var gui = (koGUI)play.Main.USER_INTERFACE!;
+        var reporter = Assert.IsType<koAchievements>(gui.koSocial);
+        Assert.Equal(reported, reporter.popup!.ActiveSelf);
+        if (reported)
+            Assert.Equal("Space Cadet", reporter.title!.Text);
+    }
+
+    [Fact]
+    public void Only_the_first_level_of_the_game_carries_the_first_level_award()
+    {
+        var other = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_02"), SceneTestLevels.Art);
+
+        Assert.Null(other.Engine.FindFirst<tutorialAchievement>());
+        Assert.Equal("", other.Engine.Store.GetString(SavedGame.Achieved, ""));
+    }
+}

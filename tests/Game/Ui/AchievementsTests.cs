@@ -1,0 +1,184 @@
+using System.Numerics;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Ui;
+
+public sealed class AchievementsTests
+{
+    private sealed record Hud(LevelFixture Level, koAchievements Reporter, FakeGameService Service)
+    {
+        public string Achieved => Level.Engine.Store.GetString(SavedGame.Achieved, "");
+
+        public bool PopupShown => Reporter.popup!.ActiveSelf;
+    }
+
+    /// <summary>A test level with its real interface, the goals' pictures and a fake platform service.</summary>
+    private static Hud Start(bool signedIn = false, string achieved = "")
+    {
+        var level = new LevelFixture(withHud: true, beforeLoad: e =>
+        {
+            AchievementRecords.RegisterPictures(e);
+            e.Store.SetString(SavedGame.Achieved, achieved);
+        });
+        var reporter = Assert.IsType<koAchievements>(level.Gui.koSocial);
+        var service = new FakeGameService { IsSignedIn = signedIn };
+        reporter.gameService = service;
+        level.Host.Step();
+        return new Hud(level, reporter, service);
+    }
+
+    [Theory]
+    [InlineData(98.5, false, false, false, false)]
+    [InlineData(98.5, true, false, false, false)]
+    [InlineData(99.0, false, true, false, false)] // reached, but only a full goal pops up
+    [InlineData(99.0, true, true, false, true)]
+    [InlineData(100.0, false, true, true, false)]
+    [InlineData(100.0, true, true, false, true)] // the platform shows it; the game does not
+    public void A_report_is_kept_from_99_percent_and_shown_by_the_platform_or_the_game(
+        double progress, bool signedIn, bool kept, bool popup, bool toPlatform)
+    {
+        var hud = Start(signedIn);
+
+        hud.Reporter.ReportProgress("horizon", progress);
+
+        Assert.Equal(kept ? "horizon" : "", hud.Achieved);
+        Assert.Equal(popup, hud.PopupShown);
+        Assert.Equal(toPlatform ? [("horizon", progress)] : Array.Empty<(string, double)>(), hud.Service.Reports);
+    }
+
+    [Fact]
+    public void The_pop_up_shows_the_goal_slides_in_stays_five_seconds_and_fades_away()
+    {
+        var hud = Start();
+        var r = hud.Reporter;
+        var rest = r.popup!.Transform.LocalPosition;
+        Assert.False(hud.PopupShown);
+
+        r.ReportProgress("spacecadet", 100);
+
+        Assert.Equal("Space Cadet", r.title!.Text);
+        Assert.Equal("You set foot on your very first planet.", r.desc!.Text);
+        Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.image!.Texture);
+        Assert.Equal(koAchievements.HiddenHeight, r.popup.Transform.LocalPosition.Y, 1f);
+        Assert.True(r.PS!.ActiveSelf);
+
+        hud.Level.Host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(rest with { Y = LevelHudBuilder.PopupShownY }, r.popup.Transform.LocalPosition) < 0.5f);
+        hud.Level.Host.RunSeconds(3.8f);
+        Assert.True(hud.PopupShown);
+        Assert.Equal(1f, r.widgets[0]!.Alpha, 3);
+
+        hud.Level.Host.RunSeconds(0.6f);
+        Assert.False(r.PS.ActiveSelf);
+        Assert.True(r.widgets[0]!.Alpha < 1f);
+        Assert.True(hud.Level.Host.RunUntil(() => !hud.PopupShown, 1.5f));
+    }
+
+    [Fact]
+    public void A_second_goal_during_a_pop_up_gets_its_full_time_and_full_opacity()
+    {
+        var hud = Start();
+        hud.Reporter.ReportProgress("traveller", 100);
+        hud.Level.Host.RunSeconds(5.5f); // the first one is fading
+
+        hud.Reporter.ReportProgress("walker", 100);
+        Assert.Equal(1f, hud.Reporter.widgets[0]!.Alpha, 3);
+        hud.Level.Host.RunSeconds(4f); // past the moment the first pop-up would have gone
+
+        Assert.True(hud.PopupShown);
+        Assert.Equal("Star Walker", hud.Reporter.title!.Text);
+        Assert.Equal("traveller,walker", hud.Achieved);
+    }
+
+    [Theory]
+    [InlineData("", "one", "one")]
+    [InlineData("one", "one", "one")]
+    [InlineData(" one ,, two,", "two", "one,two")] // tidied, and never grows a second "two"
+    public void The_achieved_list_only_grows_and_holds_each_goal_once(string before, string id, string after)
+    {
+        var hud = Start(achieved: before);
+
+        hud.Reporter.ReportProgress(id, 100);
+        hud.Reporter.ReportProgress(id, 100);
+
+        Assert.Equal(after, hud.Achieved);
+    }
+
+    [Fact]
+    public void A_goal_without_a_record_is_kept_but_pops_nothing_up()
+    {
+        var hud = Start();
+
+        hud.Reporter.ReportProgress("secret", 100);
+
+        Assert.Equal("secret", hud.Achieved);
+        Assert.False(hud.PopupShown);
+    }
+
+    [Fact]
+    public void A_failing_platform_report_is_ignored_and_the_goal_still_kept()
+    {
+        var hud = Start(signedIn: true);
+        hud.Service.Fails = true;
+
+        hud.Reporter.ReportProgress("velocity", 100);
+
+        Assert.Equal("velocity", hud.Achieved);
+        Assert.Contains(hud.Level.Engine.Log.Lines, l => l.Text.Contains("achievement report failed"));
+    }
+
+    [Fact]
+    public void On_the_desktop_the_player_is_never_signed_in_so_the_pop_up_shows()
+    {
+        var level = new LevelFixture(withHud: true);
+        var reporter = Assert.IsType<koAchievements>(level.Gui.koSocial);
+        level.Host.Step();
+        bool? delivered = null;
+        reporter.gameService.ReportProgress("one", 100, ok => delivered = ok);
+
+        reporter.ReportProgress("one", 100);
+
+        Assert.False(reporter.gameService.IsSignedIn);
+        Assert.False(delivered);
+        Assert.True(reporter.popup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_debug_control_shows_each_record_in_turn_without_keeping_any()
+    {
+        var hud = Start();
+        var shown = new List<string>();
+        for (int i = 0; i <= AchievementRecords.All.Length; i++)
+        {
+            hud.Reporter.achTest();
+            shown.Add(hud.Reporter.title!.Text);
+        }
+
+        Assert.Equal(AchievementRecords.All.Select(a => a.full_name).Append(AchievementRecords.All[0].full_name), shown);
+        Assert.Equal("", hud.Achieved);
+    }
+
+    [Fact]
+    public void Every_goal_the_game_reports_has_a_title_a_line_and_a_picture()
+    {
+        string[] reported =
+        [
+            "horizon", "singularity", "velocity", "infinity", "one", "traveller", "walker", "nucleo", "animal",
+            "jackpot", "darwin", "spacecadet", "heisenberg", "boson", "bridge", "lightyear", "bang", "qgrav",
+            "mverse", "redshift",
+        ];
+        var hud = Start();
+
+        Assert.Equal(reported.Order(), AchievementRecords.All.Select(a => a.name).Order());
+        Assert.All(AchievementRecords.All, a =>
+        {
+            Assert.False(string.IsNullOrWhiteSpace(a.full_name));
+            Assert.False(string.IsNullOrWhiteSpace(a.description));
+            Assert.NotNull(hud.Level.Engine.Resources.Load<Texture>(koAchievements.PicturePrefix + a.name));
+        });
+    }
+}

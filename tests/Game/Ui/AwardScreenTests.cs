@@ -1,0 +1,107 @@
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
+
+namespace QuarterTurn.Tests.Game.Ui;
+
+public sealed class AwardScreenTests
+{
+    private const string NextScene = "LVL_T_02";
+    private const int Levels = 20;
+
+    /// <summary>
+    /// The level's results open the real award screen for a galaxy of twenty levels holding
+    /// <paramref name="stars"/> in all, with the cups at 30, 45 and 60 stars.
+    /// </summary>
+    private static (LevelFixture Level, koAwardUI Screen) Open(string galaxy, int stars, int levels = Levels, bool completed = false)
+    {
+        var level = new LevelFixture(withHud: true, beforeLoad: e =>
+        {
+            AwardScreenBuilder.Register(e);
+            e.Scenes.Register(NextScene, b => b.CreateObject("next level"));
+            var store = e.Store;
+            store.SetString(SavedGame.CurrentGalaxy, galaxy);
+            var history = Enumerable.Range(0, levels).Select(i => i switch { 0 => LevelFixture.SceneName, 1 => NextScene, _ => "LVL_G_" + i }).ToArray();
+            store.SetString(SavedGame.GalaxyHistory, string.Join('&', history));
+            for (int i = 0; i < history.Length && stars > 0; i++, stars -= 3)
+                store.SetInt(SavedGame.StarsKey(history[i]), Math.Min(3, stars));
+            for (int i = 0; i < 3; i++)
+                store.SetInt(SavedGame.AwardKey(i), koAwardUI.DefaultThresholds[i]);
+        });
+        level.Host.Step();
+        level.Gui.galaxyCompleted = completed;
+        level.Gui.showAward();
+        level.Host.Step();
+        var screen = level.Engine.Find(koGUI.AwardScreenResource)!.GetComponent<koAwardUI>()!;
+        return (level, screen);
+    }
+
+    [Theory]
+    [InlineData("Hello World", 31, 0, "Nice work!", "You have found half the Stars!", 1, 0, "")]
+    [InlineData("Core", 44, 0, "Nice work!", "You have found half the Stars!", 1, 0, "")]
+    [InlineData("Earth", 45, 1, "Impressive!", "You have found most of the Stars!", 2, 2, "")]
+    [InlineData("High Grounds", 60, 2, "Amazing!", "You have found all the Stars!", 3, 1, "qgrav")]
+    [InlineData("Tr0n", 60, 2, "Amazing!", "You have found all the Stars!", 3, 3, "redshift")]
+    public void The_screen_shows_the_cup_the_stars_earn_with_its_praise_progress_and_hero(
+        string galaxy, int stars, int award, string header, string praise, int smallCups, int picture, string goal)
+    {
+        var (level, screen) = Open(galaxy, stars);
+
+        Assert.Equal(award, screen.awardIndex);
+        Assert.Equal(header, screen.praiseH!.Text);
+        Assert.Equal(praise, screen.praise!.Text);
+        Assert.Equal(stars + "/60", screen.progressLabel!.Text);
+        Assert.Equal(stars * 10f, screen.progressBars[0]!.Width, 3);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < smallCups), screen.cupTextures.Select(c => c!.GameObject.ActiveSelf));
+        Assert.All(screen.bigCups, c => Assert.Equal(screen.awards[award], c!.SpriteName));
+        Assert.Same(screen.characterTextures[picture], screen.character!.Texture);
+        Assert.False(screen.awardBG!.GameObject.ActiveSelf);
+        Assert.Equal(goal, level.Engine.Store.GetString(SavedGame.Achieved, ""));
+        Assert.Same(screen.galaxySound, screen.sound!.Clip);
+    }
+
+    [Fact]
+    public void A_completed_galaxy_is_celebrated_by_name_with_its_burst_and_the_cup_sound()
+    {
+        var (_, screen) = Open("Hello World", 52, completed: true);
+
+        Assert.Equal("HELLO WORLD- COMPLETED!", screen.praise!.Text);
+        Assert.Equal("Well done!", screen.praiseH!.Text);
+        Assert.True(screen.awardBG!.GameObject.ActiveSelf);
+        Assert.True(screen.galaxyCompleteParticles!.ActiveSelf);
+        Assert.Same(screen.cupSound, screen.sound!.Clip);
+    }
+
+    [Fact]
+    public void A_galaxy_without_levels_shows_an_empty_bar()
+    {
+        var (level, screen) = Open("Earth", 0, levels: 0);
+
+        Assert.Equal("0/0", screen.progressLabel!.Text);
+        Assert.Equal(0f, screen.progressBars[0]!.Width);
+        Assert.Equal(0, screen.awardIndex);
+        Assert.DoesNotContain(level.Engine.Log.Lines, l => l.Level == QuarterTurn.Platform.LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_highlights_blink_and_the_next_button_leaves_the_level()
+    {
+        var (level, screen) = Open("Hello World", 31);
+        var glow = screen.blinkingStuff[0]!;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            level.Host.Step();
+            seen.Add(glow.Color.R);
+            Assert.Equal(1f, glow.Color.A);
+        }
+        Assert.True(seen.Count > 10, "the glow held still");
+
+        var next = level.Engine.Find("next button")!;
+        level.Host.Tap(WidgetPoints.ScreenPoint(next));
+
+        Assert.True(level.Host.RunUntil(() => level.Engine.Scenes.ActiveName == NextScene, 2f));
+    }
+}
