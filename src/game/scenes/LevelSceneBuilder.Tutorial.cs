@@ -18,10 +18,10 @@ public static partial class LevelSceneBuilder
     /// <summary>The bubble over the HUD, under the pause menu and the fades.</summary>
     public const int SpeechBubbleDepth = 20;
 
-    public static readonly Vector2 SpeechBubbleSize = new(560f, 210f);
-    public const float SpeechFontSize = 36f;
-    public const float SpeechTextWidth = 500f;
-    public static readonly Color SpeechBubbleColor = new(0.1f, 0.13f, 0.26f, 0.9f);
+    public static readonly Vector2 SpeechBubbleSize = new(470f, 160f);
+    public const float SpeechFontSize = 30f;
+    public const float SpeechTextWidth = 420f;
+    public static readonly Color SpeechBubbleColor = new(0.1f, 0.13f, 0.26f, 0.85f);
 
     // The bubble picture's tail tip, as a pivot: the point that sits over the hero's head.
     private static readonly Vector2 SpeechTailPivot = new(0.19f, 0.01f);
@@ -52,6 +52,7 @@ public static partial class LevelSceneBuilder
         background.Size = SpeechBubbleSize;
         background.Pivot = SpeechTailPivot;
         background.Color = SpeechBubbleColor;
+        anchor.frame = background;
         var textObject = Child(engine, "text", bubble.Transform, SpeechBodyFromTail * SpeechBubbleSize);
         var text = Label(textObject, "", SpeechFontSize, SpeechTextWidth, depth: 1);
         text.MaxWidth = SpeechTextWidth;
@@ -65,6 +66,7 @@ public static partial class LevelSceneBuilder
         lesson.speechBG = background;
         lesson.rotateDummy = parts.Main._rotateDummy;
         lesson.anch = anchor;
+        lesson.padPanel = gui.DPADUI?.GetComponent<UiPanel>();
         lesson.stars = new GameObject?[parts.Stars.Count];
         for (int i = 0; i < parts.Stars.Count; i++)
         {

@@ -4,16 +4,20 @@ using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Tutorial;
 
-// The arrow buttons come in when the lesson needs them: hidden at first, blinked in, dimmed while
-// ZIB warns about a fall and brought back after.
+// The step controls come in when the lesson needs them: hidden at first, blinked in, dimmed while
+// ZIB warns about a fall and brought back after. They are the arrow buttons and, for a player on the
+// pad layout, the pad, which fades as one panel.
 public abstract partial class tutorialScript
 {
     /// <summary>How long the blinking part of the fade-in lasts, and the whole fade-in.</summary>
     public const float ArrowBlinkSeconds = 0.75f;
     public const float ArrowFadeInSeconds = 1f;
 
-    /// <summary>A fade toward an alpha stops once an arrow is this close to it.</summary>
+    /// <summary>A fade toward an alpha stops once a control is this close to it.</summary>
     public const float ArrowFadeCloseEnough = 0.1f;
+
+    /// <summary>The pad's panel (scene-set); left empty, only the arrow buttons fade.</summary>
+    public UiPanel? padPanel;
 
     public Color buttonColor = Color.White;
     public bool fadeArrows;
@@ -21,7 +25,7 @@ public abstract partial class tutorialScript
     public bool enableArrowFade;
     public float fadeArrowsTo;
 
-    /// <summary>Hides every arrow button, remembering its resting colour and stilling its press tint.</summary>
+    /// <summary>Hides every step control, remembering the buttons' resting colour and stilling their press tint.</summary>
     protected void HideArrowButtons()
     {
         fadeArrows = false;
@@ -38,9 +42,11 @@ public abstract partial class tutorialScript
             }
             sprite.GameObject.SetActive(false);
         }
+        if (padPanel != null)
+            padPanel.Alpha = 0f;
     }
 
-    /// <summary>Shows every arrow button see-through and starts blinking them in.</summary>
+    /// <summary>Shows every step control see-through and starts blinking them in.</summary>
     protected void StartArrowFadeIn()
     {
         var sprites = ArrowSprites;
@@ -51,11 +57,13 @@ public abstract partial class tutorialScript
             sprite.GameObject.SetActive(true);
             sprite.Alpha = 0f;
         }
+        if (padPanel != null)
+            padPanel.Alpha = 0f;
         fadeArrows = true;
         fadeArrowsStarted = Time.Time;
     }
 
-    /// <summary>Eases every arrow button toward <paramref name="alpha"/>, never past its resting alpha.</summary>
+    /// <summary>Eases every step control toward <paramref name="alpha"/>, never past its resting alpha.</summary>
     protected void FadeArrowsTo(float alpha)
     {
         fadeArrowsTo = alpha;
@@ -77,15 +85,19 @@ public abstract partial class tutorialScript
     private void FadeArrowsIn()
     {
         float since = Time.Time - fadeArrowsStarted;
+        bool blinking = since < ArrowBlinkSeconds;
+        float blink = Mathx.Clamp01(MathF.Sin(since * 10f));
+        float rise = 2f * Time.DeltaTime;
         var sprites = ArrowSprites;
         for (int i = 0; i < sprites.Length; i++)
         {
             if (sprites[i] is not { } sprite)
                 continue;
             sprite.GameObject.SetActive(true);
-            float alpha = since < ArrowBlinkSeconds ? Mathx.Clamp01(MathF.Sin(since * 10f)) : sprite.Alpha + 2f * Time.DeltaTime;
-            sprite.Alpha = Mathx.Clamp(alpha, 0f, buttonColor.A);
+            sprite.Alpha = Mathx.Clamp(blinking ? blink : sprite.Alpha + rise, 0f, buttonColor.A);
         }
+        if (padPanel != null)
+            padPanel.Alpha = blinking ? blink : padPanel.Alpha + rise;
         if (since < ArrowFadeInSeconds)
             return;
         fadeArrows = false;
@@ -97,16 +109,24 @@ public abstract partial class tutorialScript
 
     private void EaseArrowsToTarget()
     {
-        float target = Mathx.Clamp(fadeArrowsTo, 0f, buttonColor.A);
         float t = 3f * Time.DeltaTime;
+        bool arrived = false;
+        float target = Mathx.Clamp(fadeArrowsTo, 0f, buttonColor.A);
         var sprites = ArrowSprites;
         for (int i = 0; i < sprites.Length; i++)
         {
             if (sprites[i] is not { } sprite)
                 continue;
             sprite.Alpha = Mathx.Lerp(sprite.Alpha, target, t);
-            if (MathF.Abs(sprite.Alpha - target) < ArrowFadeCloseEnough)
-                enableArrowFade = false;
+            arrived |= MathF.Abs(sprite.Alpha - target) < ArrowFadeCloseEnough;
         }
+        if (padPanel != null)
+        {
+            float padTarget = Mathx.Clamp01(fadeArrowsTo);
+            padPanel.Alpha = Mathx.Lerp(padPanel.Alpha, padTarget, t);
+            arrived |= MathF.Abs(padPanel.Alpha - padTarget) < ArrowFadeCloseEnough;
+        }
+        if (arrived)
+            enableArrowFade = false;
     }
 }

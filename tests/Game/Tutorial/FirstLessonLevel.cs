@@ -34,7 +34,9 @@ internal sealed class FirstLessonLevel
 
     public bool StarsShown => Lesson.stars.All(s => s!.ActiveSelf);
 
-    public bool ArrowsShown => Main.USER_INTERFACE is QuarterTurn.Game.Ui.koGUI gui && gui.arrowSprites.All(a => a!.GameObject.ActiveSelf);
+    /// <summary>The arrow buttons are out and the pad is no longer see-through.</summary>
+    public bool ArrowsShown => Main.USER_INTERFACE is QuarterTurn.Game.Ui.koGUI gui && gui.arrowSprites.All(a => a!.GameObject.ActiveSelf)
+        && Lesson.padPanel!.Alpha > 0f;
 
     /// <summary>Runs frames until the level has run <paramref name="seconds"/> since it loaded.</summary>
     public void RunTo(float seconds)

@@ -73,21 +73,32 @@ public sealed class FirstLessonTests
         Assert.True(level.ArrowsShown);
     }
 
-    public static readonly TheoryData<float, bool> StepKeyTimes = new()
+    public static readonly TheoryData<float, bool, bool> StepTimes = new()
     {
-        { 6f, false },   // ZIB is still talking
-        { 11.6f, true }, // he has asked for the stars
+        // seconds since the level loaded, step by the pad (else the D key), the hero moves
+        { 6f, false, false },   // ZIB is still talking
+        { 6f, true, false },
+        { 11.6f, false, true }, // he has asked for the stars
+        { 11.6f, true, true },
     };
 
     [Theory]
-    [MemberData(nameof(StepKeyTimes))]
-    public void Step_keys_move_the_hero_only_once_zib_asks_for_the_stars(float at, bool moves)
+    [MemberData(nameof(StepTimes))]
+    public void Keys_and_the_pad_step_the_hero_only_once_zib_asks_for_the_stars(float at, bool pad, bool moves)
     {
         var level = FirstLessonLevel.Start();
         level.RunTo(at);
         var before = level.Main.mainCharacter!.Transform.Position;
 
-        level.Play.Press(Key.D);
+        if (pad)
+        {
+            ((koGUI)level.Main.USER_INTERFACE!).moveBR2();
+            level.Play.WaitUntilSettled();
+        }
+        else
+        {
+            level.Play.Press(Key.D);
+        }
 
         Assert.Equal(moves, Vector3.Distance(before, level.Main.mainCharacter.Transform.Position) > 0.5f);
     }
@@ -191,7 +202,7 @@ public sealed class FirstLessonTests
     }
 
     [Fact]
-    public void The_bubble_stays_over_the_hero_as_he_walks_and_moves_clear_of_the_pad()
+    public void The_bubble_follows_the_hero_as_he_walks_and_moves_clear_of_the_pad()
     {
         var level = FirstLessonLevel.Start();
         level.RunTo(14.6f);
@@ -205,10 +216,10 @@ public sealed class FirstLessonTests
         }
         var resting = BubbleFromHead();
 
+        // A step to the right along the screen; up there the bubble slides along the top edge.
         level.Play.Press(Key.D);
         level.Play.Host.Step();
         Assert.Equal(resting.X, BubbleFromHead().X, 1f);
-        Assert.Equal(resting.Y, BubbleFromHead().Y, 1f);
 
         var gui = (koGUI)level.Main.USER_INTERFACE!;
         Vector2 InMode(int mode)
