@@ -23,11 +23,14 @@ public static partial class LevelSceneBuilder
     public const float SpeechTextWidth = 420f;
     public static readonly Color SpeechBubbleColor = new(0.1f, 0.13f, 0.26f, 0.85f);
 
+    // The bubble hangs to the left of its tail, clear of the buttons in the top-right corner.
+    public const string SpeechBubbleSprite = "Bubble_TailRight";
+
     // The bubble picture's tail tip, as a pivot: the point that sits over the hero's head.
-    private static readonly Vector2 SpeechTailPivot = new(0.19f, 0.01f);
+    private static readonly Vector2 SpeechTailPivot = new(0.81f, 0.01f);
 
     // The middle of the bubble's body seen from its tail tip, in fractions of its size.
-    private static readonly Vector2 SpeechBodyFromTail = new(0.31f, 0.55f);
+    private static readonly Vector2 SpeechBodyFromTail = new(-0.31f, 0.55f);
 
     /// <summary>The lesson each teaching level carries, by level id.</summary>
     private static readonly Dictionary<string, Func<GameObject, tutorialScript>> Lessons = new(StringComparer.Ordinal)
@@ -48,7 +51,7 @@ public static partial class LevelSceneBuilder
         var bubble = Child(engine, SpeechBubbleName, lessonObject.Transform);
         var anchor = bubble.AddComponent<speechBubbleAnchor>();
         anchor.target = parts.Main.mainCharacter;
-        var background = Sprite(bubble, "Bubble", 1f);
+        var background = Sprite(bubble, SpeechBubbleSprite, 1f);
         background.Size = SpeechBubbleSize;
         background.Pivot = SpeechTailPivot;
         background.Color = SpeechBubbleColor;
@@ -63,7 +66,6 @@ public static partial class LevelSceneBuilder
         lesson.characterScript = parts.Hero;
         lesson.speechObj = bubble;
         lesson.speechText = text;
-        lesson.speechBG = background;
         lesson.rotateDummy = parts.Main._rotateDummy;
         lesson.anch = anchor;
         lesson.padPanel = gui.DPADUI?.GetComponent<UiPanel>();

@@ -26,16 +26,24 @@ public abstract partial class tutorialScript : Component
     public koCharacter? characterScript;
     public GameObject? speechObj;
     public UiLabel? speechText;
-    public UiSprite? speechBG;
+
+    /// <summary>The planet's target rotation, whose turn the twisting lessons watch.</summary>
     public GameObject? rotateDummy;
     public GameObject?[] stars = new GameObject?[3];
     public speechBubbleAnchor? anch;
 
     // ---- state -----------------------------------------------------------------------------
 
+    /// <summary>The control mode the bubble was last placed for.</summary>
     public int arrowState;
+
+    /// <summary>The bubble is hidden because the game is paused.</summary>
     public bool ptoggle;
+
+    /// <summary>The hero has fallen since the lesson last dealt with a fall.</summary>
     public bool died;
+
+    /// <summary>A key or touch was seen: the lesson may cut a wait short.</summary>
     public bool skip;
 
     private Routine? _routine;
