@@ -40,9 +40,6 @@ public sealed class tutorial : tutorialScript
     /// <summary>The twist arrows around the planet: this lesson has no twists.</summary>
     public GameObject? rotationArrows;
 
-    /// <summary>An optional tip shown with the stars.</summary>
-    public GameObject? fadeTip;
-
     // ---- state -----------------------------------------------------------------------------
 
     public bool arrowsOn;
@@ -70,7 +67,6 @@ public sealed class tutorial : tutorialScript
         Say(StarLesson, StarLessonScale);
         for (int i = 0; i < stars.Length; i++)
             showStar(i);
-        fadeTip?.SetActive(true);
         yield return Wait1;
         if (!skip)
             yield return Wait2;
