@@ -98,7 +98,8 @@ public sealed partial class koMAIN
 
     private void ReadKeys(InputState input)
     {
-        if (charScript != null)
+        // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
+        if (charScript != null && charCanMoveByPress)
         {
             if (input.GetKeyDown(Key.W))
                 charScript.MoveCharacter(MOVE_DIRECTION.FORWARD);

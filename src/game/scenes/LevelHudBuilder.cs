@@ -154,6 +154,8 @@ public static partial class LevelHudBuilder
     {
         var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
         gui.DPADUI = pad;
+        // Its own panel, so the pad fades as one (the first level's lesson brings it in).
+        pad.AddComponent<UiPanel>();
         Sprite(pad, "Pad", PadSize);
         pad.AddComponent<TouchArea>().Size = new Vector2(PadSize, PadSize);
         var dpad = pad.AddComponent<koDpad>();

@@ -43,6 +43,9 @@ public sealed class LevelParts
     /// <summary>The pieces a crumbling block breaks into (a template), when the level has crumbling blocks.</summary>
     public GameObject? Fragments { get; internal set; }
 
+    /// <summary>The level's stars in the order of its file.</summary>
+    public List<GameObject> Stars { get; } = new();
+
     /// <summary>Portal and switch objects by their id in the level file.</summary>
     public Dictionary<string, GameObject> ById { get; } = new(StringComparer.Ordinal);
 }

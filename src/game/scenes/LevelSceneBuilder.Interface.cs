@@ -17,6 +17,7 @@ public static partial class LevelSceneBuilder
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == OpeningLevelId)
             userInterface.AddComponent<tutorialAchievement>();
+        AttachTutorial(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;

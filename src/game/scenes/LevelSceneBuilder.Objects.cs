@@ -139,6 +139,7 @@ public static partial class LevelSceneBuilder
         var component = star.AddComponent<koCollectable>();
         component.collectMesh = mesh;
         component.particlesCollect = burst;
+        parts.Stars.Add(star);
     }
 
     /// <summary>The exit with the children its clips move; closed and hidden until the first star.</summary>

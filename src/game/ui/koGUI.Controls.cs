@@ -28,17 +28,24 @@ public sealed partial class koGUI
     public void moveBR() => StepIfPressed(MOVE_DIRECTION.RIGHT);
 
     // The pad's steps: it orders them on release itself.
-    public void moveTL2() => charScript?.MoveCharacter(MOVE_DIRECTION.LEFT);
+    public void moveTL2() => StepIfOpen(MOVE_DIRECTION.LEFT);
 
-    public void moveTR2() => charScript?.MoveCharacter(MOVE_DIRECTION.BACK);
+    public void moveTR2() => StepIfOpen(MOVE_DIRECTION.BACK);
 
-    public void moveBL2() => charScript?.MoveCharacter(MOVE_DIRECTION.FORWARD);
+    public void moveBL2() => StepIfOpen(MOVE_DIRECTION.FORWARD);
 
-    public void moveBR2() => charScript?.MoveCharacter(MOVE_DIRECTION.RIGHT);
+    public void moveBR2() => StepIfOpen(MOVE_DIRECTION.RIGHT);
 
     private void StepIfPressed(MOVE_DIRECTION dir)
     {
         if (arrowDown)
+            StepIfOpen(dir);
+    }
+
+    // The on-screen controls obey the same hold as taps and keys: a lesson that keeps the hero still keeps him still.
+    private void StepIfOpen(MOVE_DIRECTION dir)
+    {
+        if (mainScript == null || mainScript.charCanMoveByPress)
             charScript?.MoveCharacter(dir);
     }
 

@@ -28,7 +28,8 @@ public static class BuiltInSprites
         ("Circle", c => c.Fill(Circle(Vector2.Zero, 0.96f), Color.White)),
         ("Glow", c => c.Glow(Vector2.Zero, 1f, Color.White)),
         ("Bar", c => c.Fill(Box(Vector2.Zero, new Vector2(0.98f, 0.5f), 0.5f), Color.White)),
-        ("Bubble", PaintBubble),
+        ("Bubble", c => PaintBubble(c, 1f)),
+        ("Bubble_TailRight", c => PaintBubble(c, -1f)),
         ("LevelEnd_StarFill", c => PaintStar(c, Gold, GoldDark, true)),
         ("LevelEnd_StarEmpty", c => PaintStar(c, new Color(0.1f, 0.12f, 0.22f, 0.55f), new Color(1f, 1f, 1f, 0.55f), false)),
         ("starFilledNew", c => c.FillOutlined(Star(new Vector2(0f, -0.04f), 0.95f, 0.42f), Gold, Color.White, 0.09f)),
@@ -217,9 +218,11 @@ public static class BuiltInSprites
         return Union(Union(palm, finger), thumb);
     }
 
-    private static void PaintBubble(SpriteCanvas c)
+    /// <summary>A speech bubble whose tail hangs from the bottom left (<paramref name="side"/> 1) or the bottom right (−1).</summary>
+    private static void PaintBubble(SpriteCanvas c, float side)
     {
-        var body = Union(Box(new(0f, 0.12f), new(0.95f, 0.75f), 0.3f), Polygon(new(-0.5f, -0.5f), new(-0.1f, -0.5f), new(-0.62f, -0.98f)));
+        var tail = Polygon(new(-0.5f * side, -0.5f), new(-0.1f * side, -0.5f), new(-0.62f * side, -0.98f));
+        var body = Union(Box(new(0f, 0.12f), new(0.95f, 0.75f), 0.3f), tail);
         c.FillOutlined(body, Color.White, Color.FromBytes(180, 190, 215), 0.05f);
     }
 }

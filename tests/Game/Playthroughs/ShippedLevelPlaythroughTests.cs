@@ -56,7 +56,11 @@ public class ShippedLevelPlaythroughTests
         Assert.Equal(held, before.Stars);
         Assert.Equal(0, before.Falls);
 
-        var after = play.Play(Script(mistake));
+        // Read as soon as the fall has played out: the first level's lesson gives a lost star back a moment later.
+        foreach (var step in Script(mistake))
+            play.Play(step);
+        play.WaitForFalls(1);
+        var after = play.Result;
 
         Assert.Equal(1, after.Falls);
         Assert.Equal(held - 1, after.Stars);

@@ -60,10 +60,17 @@ public sealed class AchievementReportersTests
         Assert.True(count.Alpha < 0.01f, "the count never faded");
     }
 
-    /// <summary>The first level, whose darwin trigger lies beside the start, on the way back from the first star.</summary>
-    private static LevelPlaythrough DarwinLevel() =>
-        LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art,
+    /// <summary>
+    /// The first level, whose darwin trigger lies beside the start, on the way back from the first star;
+    /// ready once its lesson lets the hero walk.
+    /// </summary>
+    private static LevelPlaythrough DarwinLevel()
+    {
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art,
             prepare: e => e.Store.SetInt(SavedGame.SpaceCadet, 1));
+        Assert.True(play.WaitUntilOrdersOpen(), "the lesson never let the hero walk");
+        return play;
+    }
 
     [Theory]
     [InlineData(new[] { Key.D, Key.W, Key.S, Key.D }, "darwin")] // a star, back over the trigger and off the edge

@@ -25,6 +25,9 @@ public sealed class LevelPlaythrough
     /// <summary>The hero drops in from above; he is never settled before this much of the level has run.</summary>
     public const float EntranceSeconds = 1.6f;
 
+    /// <summary>Longest a level may hold orders back before the first one (a lesson talks first).</summary>
+    public const float OrdersOpenTimeoutSeconds = 30f;
+
     /// <summary>After the last order, how long the harness waits for the level to end.</summary>
     public const float FinishWaitSeconds = 5f;
 
@@ -174,6 +177,8 @@ public sealed class LevelPlaythrough
     public bool Play(SolutionStep step)
     {
         ArgumentNullException.ThrowIfNull(step);
+        if (IsOrder(step.Action) && !WaitUntilOrdersOpen())
+            return false;
         switch (step.Action)
         {
             case SolutionAction.StepForward: return Press(Key.W);
@@ -194,6 +199,20 @@ public sealed class LevelPlaythrough
                 throw new ArgumentOutOfRangeException(nameof(step), step.Action, "No such action.");
         }
     }
+
+    /// <summary>Runs frames until the hero has fallen <paramref name="falls"/> times and the level has settled again (false on timeout).</summary>
+    public bool WaitForFalls(int falls) =>
+        Host.RunUntil(() => Falls >= falls || Main.LEVEL_FINISHED, FinishWaitSeconds) && WaitUntilSettled();
+
+    private static bool IsOrder(SolutionAction action) => action is SolutionAction.StepForward or SolutionAction.StepBack
+        or SolutionAction.StepLeft or SolutionAction.StepRight or SolutionAction.Tap;
+
+    /// <summary>
+    /// Runs frames until the level takes orders for the hero: a lesson may hold them while ZIB talks
+    /// (false on timeout).
+    /// </summary>
+    public bool WaitUntilOrdersOpen() =>
+        Main.charCanMoveByPress || Host.RunUntil(() => Main.charCanMoveByPress || Main.LEVEL_FINISHED, OrdersOpenTimeoutSeconds);
 
     /// <summary>Plays a whole script, then gives the level a few seconds to end; returns how it ended.</summary>
     public PlayResult Play(IEnumerable<SolutionStep> steps)

@@ -1,0 +1,63 @@
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Game.Tutorial;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Scenes;
+
+namespace QuarterTurn.Tests.Game.Tutorial;
+
+/// <summary>The first level as shipped, with its lesson, driven frame by frame on the level's own clock.</summary>
+internal sealed class FirstLessonLevel
+{
+    private FirstLessonLevel(LevelPlaythrough play)
+    {
+        Play = play;
+        Lesson = play.Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<tutorial>()
+            ?? throw new InvalidOperationException("The first level carries no lesson.");
+    }
+
+    public static FirstLessonLevel Start() => new(LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art));
+
+    public LevelPlaythrough Play { get; }
+    public tutorial Lesson { get; }
+    public Engine Engine => Play.Engine;
+    public koMAIN Main => Play.Main;
+    public float Now => Engine.Time.TimeSinceLevelLoad;
+
+    public bool BubbleShown => Lesson.speechObj!.ActiveInHierarchy;
+
+    /// <summary>The bubble's text while it shows, else null.</summary>
+    public string? Bubble => BubbleShown ? Lesson.speechText!.Text : null;
+
+    public bool StarsShown => Lesson.stars.All(s => s!.ActiveSelf);
+
+    /// <summary>The arrow buttons are out and the pad is no longer see-through.</summary>
+    public bool ArrowsShown => Main.USER_INTERFACE is QuarterTurn.Game.Ui.koGUI gui && gui.arrowSprites.All(a => a!.GameObject.ActiveSelf)
+        && Lesson.padPanel!.Alpha > 0f;
+
+    /// <summary>Runs frames until the level has run <paramref name="seconds"/> since it loaded.</summary>
+    public void RunTo(float seconds)
+    {
+        if (Now > seconds)
+            throw new InvalidOperationException($"The level is already at {Now} s, past {seconds} s.");
+        Play.Host.RunUntil(() => Now >= seconds, seconds - Now + 1f);
+    }
+
+    /// <summary>Runs until <paramref name="condition"/> holds and returns the level time then.</summary>
+    public float RunUntil(Func<bool> condition, float timeoutSeconds = 10f)
+    {
+        Assert.True(Play.Host.RunUntil(condition, timeoutSeconds), "the awaited moment never came");
+        return Now;
+    }
+
+    public void Steps(string script)
+    {
+        var parsed = SolutionScript.Parse(script, "test");
+        Assert.Empty(parsed.Problems);
+        foreach (var step in parsed.Steps)
+            Assert.True(Play.Play(step), $"'{script}' did not settle");
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Tests.Game.Tutorial;
+
+public sealed class FirstLessonTests
+{
+    private const string Greeting = "Hello There! - My name is [ff7700]ZIB[ffffff]";
+    private const string Plea = "Please help me get off this planet!";
+    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
+    private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
+    private const string AllStars = "Try to pick up all the [ffcc00]STARS[ffffff]";
+    private const string Portal = "Well done!\nLet's enter the [0055ff]PORTAL!";
+
+    public static readonly TheoryData<float, string?, bool, bool> Timeline = new()
+    {
+        // seconds since the level loaded, the bubble (null: hidden), stars shown, arrow buttons shown
+        { 4.4f, null, false, false },
+        { 4.6f, Greeting, false, false },
+        { 8.4f, Greeting, false, false },
+        { 8.6f, Plea, false, false },
+        { 11.4f, Plea, false, false },
+        { 11.6f, StarLesson, true, false },
+        { 14.4f, StarLesson, true, false },
+        { 14.6f, StarLesson, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timeline))]
+    public void Without_input_zib_greets_at_4_5_s_shows_the_stars_at_11_5_s_and_the_arrows_3_s_later(float at, string? bubble, bool stars, bool arrows)
+    {
+        var level = FirstLessonLevel.Start();
+
+        level.RunTo(at);
+
+        Assert.Equal(bubble, level.Bubble);
+        Assert.Equal(stars, level.StarsShown);
+        Assert.Equal(arrows, level.ArrowsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_or_touch_in_the_first_second_of_the_star_lesson_brings_the_arrows_in_a_second_after_it(bool touch)
+    {
+        var level = FirstLessonLevel.Start();
+        level.RunTo(11.7f);
+        var host = level.Play.Host;
+        if (touch)
+        {
+            // On the sky at the left edge, where a tap orders nothing.
+            host.PointerMoveTo(new Vector2(20f, 360f));
+            host.PointerDown();
+        }
+        else
+        {
+            host.HoldKey(Key.Space);
+        }
+        host.RunSeconds(0.1f);
+        host.PointerUp();
+        host.ReleaseKey(Key.Space);
+
+        level.RunTo(12.4f);
+        Assert.False(level.ArrowsShown);
+        level.RunTo(12.6f);
+        Assert.True(level.ArrowsShown);
+    }
+
+    public static readonly TheoryData<float, bool, bool> StepTimes = new()
+    {
+        // seconds since the level loaded, step by the pad (else the D key), the hero moves
+        { 6f, false, false },   // ZIB is still talking
+        { 6f, true, false },
+        { 11.6f, false, true }, // he has asked for the stars
+        { 11.6f, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StepTimes))]
+    public void Keys_and_the_pad_step_the_hero_only_once_zib_asks_for_the_stars(float at, bool pad, bool moves)
+    {
+        var level = FirstLessonLevel.Start();
+        level.RunTo(at);
+        var before = level.Main.mainCharacter!.Transform.Position;
+
+        if (pad)
+        {
+            ((koGUI)level.Main.USER_INTERFACE!).moveBR2();
+            level.Play.WaitUntilSettled();
+        }
+        else
+        {
+            level.Play.Press(Key.D);
+        }
+
+        Assert.Equal(moves, Vector3.Distance(before, level.Main.mainCharacter.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
+    public void Closing_the_pause_menu_while_zib_talks_lets_neither_keys_nor_taps_move_the_hero()
+    {
+        var level = FirstLessonLevel.Start();
+        level.RunTo(koGUI.PauseLockSeconds + 0.5f);
+        var gui = (koGUI)level.Main.USER_INTERFACE!;
+        gui.pauseMenu();
+        level.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen);
+        gui.pauseMenu();
+        level.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed);
+        level.Play.Host.RunSeconds(0.5f);
+        var start = level.Main.mainCharacter!.Transform.Position;
+
+        level.Play.Press(Key.D);
+        level.Play.Tap(new Int3(1, 1, 0));
+
+        Assert.Equal(start, level.Main.mainCharacter.Transform.Position);
+        Assert.False(level.Main.charCanMoveByPress);
+    }
+
+    [Fact]
+    public void A_fall_with_two_stars_hides_the_bubble_warns_half_a_second_later_and_gives_the_star_back_two_seconds_after()
+    {
+        var level = FirstLessonLevel.Start();
+        level.Steps("D W S S");
+        Assert.Equal(2, level.Main.starsCollected);
+        level.RunTo(16f); // the arrow buttons are in
+
+        level.Play.Host.PressKey(Key.D); // off the edge
+        float fallen = level.RunUntil(() => level.Lesson.died);
+        float hidden = level.RunUntil(() => !level.BubbleShown);
+        float warned = level.RunUntil(() => level.Bubble == FallWarning);
+        Assert.Equal(1, level.Main.starsCollected);
+        float back = level.RunUntil(() => level.Main.starsCollected == 2);
+
+        Assert.InRange(hidden - fallen, 0f, 0.25f);
+        Assert.Equal(0.5f, warned - hidden, 0.05f);
+        Assert.Equal(2f, back - warned, 0.05f);
+        Assert.Equal(AllStars, level.Bubble);
+        Assert.False(level.Lesson.died);
+    }
+
+    [Fact]
+    public void A_complete_restart_starts_the_lesson_over_and_holds_the_hero_again()
+    {
+        var level = FirstLessonLevel.Start();
+        level.RunTo(9f);
+        Assert.Equal(Plea, level.Bubble);
+
+        // No star is held or out yet, so a restart here is a complete one.
+        level.Main.restart();
+        float restarted = level.Now;
+        level.Play.Host.Step();
+        Assert.False(level.Main.restartTutorial);
+        Assert.Null(level.Bubble);
+
+        level.RunTo(restarted + 1f);
+        Assert.False(level.Main.charCanMoveByPress);
+        level.RunTo(restarted + 4.4f);
+        Assert.Null(level.Bubble);
+        level.RunTo(restarted + 4.6f);
+        Assert.Equal(Greeting, level.Bubble);
+    }
+
+    [Fact]
+    public void The_bubble_hides_while_the_game_is_paused_and_comes_back_with_its_text()
+    {
+        var level = FirstLessonLevel.Start();
+        level.RunTo(5f);
+
+        level.Main.PAUSE = true;
+        level.Play.Host.Step();
+        Assert.Null(level.Bubble);
+        Assert.True(level.Lesson.ptoggle);
+
+        level.Main.PAUSE = false;
+        level.Main.PAUSE = false;
+        level.Play.Host.Step();
+        Assert.Equal(Greeting, level.Bubble);
+        Assert.False(level.Lesson.ptoggle);
+    }
+
+    [Fact]
+    public void Three_stars_send_zib_to_the_portal_and_the_lesson_leaves_with_the_finished_level()
+    {
+        var level = FirstLessonLevel.Start();
+        level.Steps("D W S S A A A");
+        level.RunUntil(() => level.Bubble == Portal, 1f);
+        Assert.True(level.Main.charScript!.preventFall);
+
+        var result = level.Play.Play(SolutionScript.Parse("W W", "test").Steps);
+
+        Assert.True(result.Finished);
+        level.Play.Host.Step(2);
+        Assert.Null(level.Engine.Find(LevelSceneBuilder.TutorialName));
+        Assert.Null(level.Engine.Find(LevelSceneBuilder.SpeechBubbleName));
+    }
+
+    [Fact]
+    public void The_bubble_follows_the_hero_as_he_walks_and_moves_clear_of_the_pad()
+    {
+        var level = FirstLessonLevel.Start();
+        level.RunTo(14.6f);
+        var root = level.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<UiRoot>()!;
+        var camera = Camera.Main(level.Engine)!;
+        var bubble = level.Lesson.speechObj!.Transform;
+        Vector2 BubbleFromHead()
+        {
+            var head = camera.WorldToScreenPoint(level.Main.mainCharacter!.Transform.Position + new Vector3(0f, level.Lesson.anch!.lift, 0f));
+            return root.UiToScreen(new Vector2(bubble.LocalPosition.X, bubble.LocalPosition.Y)) - new Vector2(head.X, head.Y);
+        }
+        var resting = BubbleFromHead();
+
+        // A step to the right along the screen; up there the bubble slides along the top edge.
+        level.Play.Press(Key.D);
+        level.Play.Host.Step();
+        Assert.Equal(resting.X, BubbleFromHead().X, 1f);
+
+        var gui = (koGUI)level.Main.USER_INTERFACE!;
+        Vector2 InMode(int mode)
+        {
+            while (gui.CTRLSTATE != mode)
+                gui.toggleCTRL();
+            level.Play.Host.Step(2);
+            return BubbleFromHead();
+        }
+        var withArrows = InMode(ControlModes.Arrows);
+        var withPad = InMode(ControlModes.Pad);
+        // A 1280 x 720 screen: a third of what half its width falls short of its height, leftwards.
+        Assert.Equal(-1280f * (1f - 0.5f * 1280f / 720f) / 3f, withPad.X - withArrows.X, 1f);
+        Assert.Equal(withArrows.Y, withPad.Y, 1f);
+    }
+}
