@@ -12,7 +12,7 @@ public static class AchievementRecords
 {
     public static readonly achievement[] All =
     [
-        new("spacecadet", "Space Cadet", "You set foot on your very first planet."),
+        new("spacecadet", "Space Cadet", "Lesson done: you walk on your own now."),
         new("traveller", "Traveller", "Four levels in a row with all three stars."),
         new("walker", "Star Walker", "Seven levels in a row with all three stars."),
         new("nucleo", "Nucleo", "Twelve levels in a row with all three stars!"),

@@ -7,15 +7,21 @@ namespace QuarterTurn.Game.Scenes;
 // The level's interface: its HUD, controls and results on "USER INTERFACE", and its hold on the music.
 public static partial class LevelSceneBuilder
 {
-    /// <summary>The game's first level, whose first play earns "spacecadet".</summary>
+    /// <summary>The game's first level, where ZIB's lesson on walking and stars runs.</summary>
     public const string OpeningLevelId = "HW_01";
+
+    /// <summary>
+    /// The first level after the lesson, whose first play earns "spacecadet". On the lesson's own level
+    /// the pop-up would cover ZIB's greeting, which comes a few seconds in.
+    /// </summary>
+    public const string CadetLevelId = "HW_02";
 
     static partial void AttachInterface(GameObject userInterface, LevelParts parts)
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.USER_INTERFACE = gui;
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
-        if (parts.Level.Id == OpeningLevelId)
+        if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<tutorialAchievement>();
         AttachTutorial(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();

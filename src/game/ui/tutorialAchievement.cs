@@ -7,7 +7,7 @@ using QuarterTurn.Platform;
 namespace QuarterTurn.Game.Ui;
 
 /// <summary>
-/// On the game's first level: a second in, the player earns "spacecadet" the first time they get
+/// On the first level after ZIB's lesson: a second in, the player earns "spacecadet" the first time they get
 /// here (every time in cheat mode, so it can be tried again).
 /// </summary>
 public sealed class tutorialAchievement : Component

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -102,9 +103,9 @@ public sealed class AchievementReportersTests
     [InlineData(0, false, true)]
     [InlineData(1, false, false)] // once only
     [InlineData(1, true, true)] // cheat mode lets it be tried again
-    public void The_first_level_awards_spacecadet_a_second_in_the_first_time(int before, bool cheatMode, bool reported)
+    public void The_first_level_after_the_lesson_awards_spacecadet_a_second_in_the_first_time(int before, bool cheatMode, bool reported)
     {
-        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art, prepare: e =>
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(LevelSceneBuilder.CadetLevelId), SceneTestLevels.Art, prepare: e =>
         {
             e.Store.SetInt(SavedGame.SpaceCadet, before);
             FakePublisherServices.Install(e).CheatMode = cheatMode;
@@ -121,9 +122,9 @@ public sealed class AchievementReportersTests
     }
 
     [Fact]
-    public void Only_the_first_level_of_the_game_carries_the_first_level_award()
+    public void Only_the_first_level_after_the_lesson_carries_its_award()
     {
-        var other = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_02"), SceneTestLevels.Art);
+        var other = LevelPlaythrough.Start(SceneTestLevels.Shipped(LevelSceneBuilder.OpeningLevelId), SceneTestLevels.Art);
 
         Assert.Null(other.Engine.FindFirst<tutorialAchievement>());
         Assert.Equal("", other.Engine.Store.GetString(SavedGame.Achieved, ""));

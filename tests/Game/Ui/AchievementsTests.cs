@@ -61,7 +61,7 @@ public sealed class AchievementsTests
         r.ReportProgress("spacecadet", 100);
 
         Assert.Equal("Space Cadet", r.title!.Text);
-        Assert.Equal("You set foot on your very first planet.", r.desc!.Text);
+        Assert.Equal("Lesson done: you walk on your own now.", r.desc!.Text);
         Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.image!.Texture);
         Assert.Equal(koAchievements.HiddenHeight, r.popup.Transform.LocalPosition.Y, 1f);
         Assert.True(r.PS!.ActiveSelf);
