@@ -71,7 +71,7 @@ public static partial class LevelHudBuilder
         reporter.title = TextLine(engine, popup, "title", "", 40f, textX, 6f, textWidth);
         reporter.title.Color = Gold;
         reporter.title.Bold = true;
-        reporter.desc = TextLine(engine, popup, "description", "", 25f, textX, -38f, textWidth);
+        reporter.desc = TextLine(engine, popup, "description", "", 22f, textX, -38f, textWidth);
 
         var slide = popup.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, koAchievements.HiddenHeight, 0f);
