@@ -20,6 +20,8 @@ public static partial class LevelSceneBuilder
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.USER_INTERFACE = gui;
+        // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
+        gui.juriPerfectRun = !HasTutorial(parts.Level.Id);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<tutorialAchievement>();

@@ -4,6 +4,7 @@ using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
@@ -207,5 +208,16 @@ public class LevelSceneContractTests
         var host = Load(SceneTestLevels.Shipped(id), frames: 30);
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Single(All(host.Engine, LevelScenes.LevelMeshName(LevelScenes.SceneName(id))));
+    }
+
+    [Theory]
+    [InlineData("HW_01", false)] // the lesson hides the timer
+    [InlineData("HW_02", true)]
+    [InlineData("TR_05", true)]
+    public void Every_level_but_a_lesson_runs_the_time_challenge(string id, bool challenge)
+    {
+        var host = Load(SceneTestLevels.Shipped(id));
+        var gui = Assert.IsType<koGUI>(host.Engine.Find(Names.UserInterface)!.GetComponent<koGUI>());
+        Assert.Equal(challenge, gui.juriPerfectRun);
     }
 }
