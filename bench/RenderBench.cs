@@ -28,7 +28,9 @@ namespace QuarterTurn.Bench;
 /// level opened, so the game drew a larger planet: with both looking from the same place, that
 /// renderer measures 1.27..1.34 (mean 1.31). Clearing the stencil bits with the depth, so the packed
 /// depth-and-stencil buffer is written whole instead of kept bit by bit, brought it to 1.23..1.25
-/// (mean 1.24, six pairs against that 1.31). What is left over bare: the two filtered texture reads
+/// (mean 1.24, six pairs against that 1.31). Later, with the level's camera follow, the lesson and
+/// the achievements in the game and a noisier machine, two series of four pairs gave means of 1.25
+/// and 1.28 for that build against 1.28 and 1.30 for the game as it then was. What is left over bare: the two filtered texture reads
 /// of a block (atlas and theme texture), about 8 us of driver work for each of the 18 more draws, a
 /// longer vertex stage, and the game's own update (about 70 us a frame here, against 7 us when it
 /// runs without drawing in between).
