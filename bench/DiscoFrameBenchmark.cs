@@ -11,7 +11,7 @@ namespace QuarterTurn.Bench;
 /// One game frame of a level while the hero dances at the disco: the glowing copy scrolling, the light,
 /// the camera and the music easing each frame. Each iteration starts a fresh disco (it ends by itself
 /// after its dance limit) and measures ten seconds of the dance. The goal is 0 bytes allocated per frame.
-/// Measured (short run): 72 µs and 3 B per frame, where the plain level frame measures 4 B.
+/// Measured (short run): 72 µs and 3 B per frame.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
