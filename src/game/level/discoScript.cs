@@ -78,7 +78,10 @@ public sealed class discoScript : Component
             yield break;
         }
         _hero = mainScript.charScript;
-        levelObject = Engine.Find(galaxyThemeManager.LevelMeshName(Engine.Scenes.ActiveName));
+        string levelName = galaxyThemeManager.LevelMeshName(Engine.Scenes.ActiveName);
+        levelObject = Engine.Find(levelName);
+        if (levelObject == null)
+            Log.Warning("The disco found no level object '" + levelName + "' and dances without its floor.");
         defaultAmbient = Engine.Graphics.AmbientLight;
         ambG = DanceLight(defaultAmbient);
 
