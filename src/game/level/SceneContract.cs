@@ -27,6 +27,8 @@ public static class SceneContract
         public const string Lights = "_LIGHTS";
         public const string Game = "_GAME";
         public const string LevelEndLight = "lvlEndLight";
+        /// <summary>The level's music source, which the disco fades.</summary>
+        public const string Music = "music";
     }
 
     /// <summary>Tags tested on colliders.</summary>

@@ -139,7 +139,7 @@ public sealed partial class koMAIN
             return;
         disco = true;
         lastActivityTime = now;
-        if (_random.Next(3) != 2)
+        if (discoDice.Next(3) != 2)
             return;
         Invoke(nameof(discoAward), 10f);
         var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);

@@ -116,7 +116,9 @@ public sealed partial class koMAIN : Component
     private bool _vertRotate;
     private int _rotateInt;
     private Camera? _mainCamera;
-    private readonly Random _random = new();
+
+    /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
+    public Random discoDice { get; set; } = new();
 
     /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
     public const float DefaultDpi = 200f;

@@ -21,7 +21,7 @@ public static partial class LevelSceneBuilder
 {
     public const string RotateDummyName = "_rotateDummy";
     public const string SunName = "sun";
-    public const string MusicName = "music";
+    public const string MusicName = Names.Music;
 
     /// <summary>The sun shines from the upper left, behind the camera.</summary>
     public static readonly Vector3 SunAngles = new(50f, 150f, 0f);

@@ -47,7 +47,7 @@ public static class LevelScenes
 
     /// <summary>
     /// The resources level scenes load by name: the hero's face atlases, his blob shadow, the dust he
-    /// leaves in lava, the galaxy end screen, the award screen and the achievements' pictures.
+    /// leaves in lava, the disco, the galaxy end screen, the award screen and the achievements' pictures.
     /// </summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
@@ -55,6 +55,7 @@ public static class LevelScenes
         engine.Resources.Register(ZibFaceAtlas.LowResolutionName, _ => art.FaceAtlasSmall);
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
         engine.Resources.Register(SceneContract.Resources.DustPrefab, e => art.DustPuffTemplate(e));
+        engine.Resources.Register(SceneContract.Resources.Disco, DiscoBuilder.Build);
         GalaxyEndScreenBuilder.Register(engine);
         AwardScreenBuilder.Register(engine);
         AchievementRecords.RegisterPictures(engine);

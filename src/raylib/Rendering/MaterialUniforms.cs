@@ -20,6 +20,9 @@ internal sealed class MaterialUniforms
     /// </summary>
     public const string CharacterShaderPrefix = "Character";
 
+    /// <summary>Glows that fade in (the disco floor) read "_Alpha" as their opacity too.</summary>
+    public const string GlowShaderName = "GlowShader";
+
     private const string AnimTexture = "_AnimTex";
     private const string FxTexture = "_FxTex";
     private const string AoTexture = "_AO";
@@ -110,7 +113,8 @@ internal sealed class MaterialUniforms
             features |= ShaderFeatures.Unlit;
 
         bool block = m.ShaderName == BlockShaderName;
-        bool alphaIsOpacity = m.ShaderName.StartsWith(CharacterShaderPrefix, StringComparison.Ordinal);
+        bool alphaIsOpacity = m.ShaderName.StartsWith(CharacterShaderPrefix, StringComparison.Ordinal)
+            || m.ShaderName == GlowShaderName;
         float alpha = m.TryGetFloat("_Alpha", out var a) ? a : alphaIsOpacity ? 1f : 0f;
         float opacity = block ? 1f : alphaIsOpacity ? alpha : 1f - alpha;
         float hole = block ? alpha : 0f;

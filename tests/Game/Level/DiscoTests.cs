@@ -1,0 +1,163 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Tests.Game.Scenes;
+
+namespace QuarterTurn.Tests.Game.Level;
+
+public sealed class DiscoTests
+{
+    /// <summary>The controller's draw always comes up with the disco.</summary>
+    private sealed class DiscoEveryTime : Random
+    {
+        public override int Next(int maxValue) => maxValue - 1;
+    }
+
+    private const float IdleBeforeDisco = 40f;
+
+    private static readonly LevelDefinition Level = SceneTestLevels.Parse("""
+        id DISCO_01
+        title Disco
+        currentTheme EARTH
+        planet 3
+        hero 0,2,0
+        star -1,2,1
+        star 1,2,1
+        star 1,2,-1
+        exit -1,2,-1
+        """);
+
+    private sealed record Party(HeadlessHost Host, koMAIN Main, Camera Camera, AudioSource Music)
+    {
+        public Engine Engine => Host.Engine;
+
+        public discoScript? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<discoScript>();
+
+        public GameObject? Copy => Engine.Find(galaxyThemeManager.LevelMeshName(LevelScenes.SceneName(Level.Id)) + " disco");
+
+        public bool Awarded => Engine.Store.GetString(SavedGame.Achieved, "").Contains("animal", StringComparison.Ordinal);
+
+        public (Color Light, Vector3 Camera, float Volume) Look =>
+            (Engine.Graphics.AmbientLight, Camera.Transform.LocalPosition, Music.Volume);
+    }
+
+    /// <summary>
+    /// The level late enough in the build order for a disco, loaded and left alone until just
+    /// before the idle spell runs out.
+    /// </summary>
+    private static Party LoadAndIdle()
+    {
+        var host = new HeadlessHost();
+        host.SetScreen(1280, 720);
+        for (int i = 0; i < 5; i++)
+            host.Engine.Scenes.Register("earlier level " + i, _ => { });
+        LevelScenes.RegisterResources(host.Engine, SceneTestLevels.Art);
+        host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, Level, SceneTestLevels.Art));
+        host.Step();
+        var main = host.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>()!;
+        main.discoDice = new DiscoEveryTime();
+        var music = host.Engine.Find(SceneContract.Names.Music)!.GetComponent<AudioSource>()!;
+        music.Volume = 0.8f;
+        host.RunSeconds(IdleBeforeDisco - 1f);
+        return new Party(host, main, Camera.Main(host.Engine)!, music);
+    }
+
+    private static Party StartDisco()
+    {
+        var party = LoadAndIdle();
+        Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
+        return party;
+    }
+
+    [Fact]
+    public void An_idle_level_starts_the_disco_which_dances_dims_pulls_back_and_ends_by_itself()
+    {
+        var party = LoadAndIdle();
+        Assert.Null(party.Disco);
+        var before = party.Look;
+        var hero = party.Main.charScript!;
+
+        Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
+        Assert.True(party.Main.disco);
+        party.Host.RunSeconds(discoScript.DanceDelay + 3f);
+        Assert.Equal(CHARACTER_ANIM.DANCE, hero.charAnim);
+        Assert.NotNull(party.Copy);
+        Assert.False(party.Copy!.GetComponent<Collider>()!.Enabled, "the copy would catch taps and feet");
+        Assert.NotNull(party.Engine.Find(DiscoBuilder.BannerName));
+
+        var height = party.Look;
+        Assert.Equal(discoScript.DanceLight(before.Light), height.Light);
+        Assert.Equal(before.Camera + discoScript.CameraPullBack, height.Camera);
+        Assert.Equal(0f, height.Volume);
+
+        Assert.True(party.Host.RunUntil(() => party.Disco == null, discoScript.DanceLimit + discoScript.EndingTime),
+            "the dance outlived its limit");
+        Assert.Equal(before, party.Look);
+        Assert.Null(party.Copy);
+        Assert.Null(party.Engine.Find(DiscoBuilder.BannerName));
+        Assert.True(party.Awarded);
+    }
+
+    public static TheoryData<string> Enders => new() { "tap", "key", "twist" };
+
+    private static void End(Party party, string how)
+    {
+        switch (how)
+        {
+            case "tap":
+                party.Host.Tap(new Vector2(20f, 20f));
+                break;
+            case "key":
+                party.Host.PressKey(Key.Space);
+                party.Host.Step();
+                break;
+            case "twist":
+                // A twist under way ends the dance even before the press reaches the controller's idle clock.
+                party.Main.beingRotated = true;
+                party.Host.Step();
+                party.Main.beingRotated = false;
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Enders))]
+    public void A_touch_key_or_twist_ends_the_disco_and_leaves_the_level_as_it_was(string how)
+    {
+        var party = LoadAndIdle();
+        var before = party.Look;
+        Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
+        party.Host.RunSeconds(3f);
+        Assert.NotEqual(before, party.Look);
+
+        End(party, how);
+        Assert.True(party.Disco!.ended);
+        Assert.True(party.Host.RunUntil(() => party.Disco == null, discoScript.EndingTime + 0.1f), "the disco stayed");
+        Assert.Equal(before, party.Look);
+        Assert.Null(party.Copy);
+    }
+
+    [Fact]
+    public void The_award_still_comes_ten_seconds_after_the_start_of_a_disco_cut_short()
+    {
+        var party = StartDisco();
+        float started = party.Engine.Time.Time;
+        party.Host.RunSeconds(2f);
+        party.Host.Tap(new Vector2(20f, 20f));
+        party.Host.RunSeconds(5f);
+        Assert.Null(party.Disco);
+        Assert.False(party.Awarded);
+
+        Assert.True(party.Host.RunUntil(() => party.Awarded, 4f), "no award");
+        Assert.InRange(party.Engine.Time.Time - started, 9.9f, 10.2f);
+    }
+}
