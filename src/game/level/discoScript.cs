@@ -27,6 +27,10 @@ public sealed class discoScript : Component
     /// <summary>Time the ending takes to ease back before the hero idles and the copy goes.</summary>
     public const float EndingTime = 2f;
 
+    private static readonly WaitForSeconds DanceDelayWait = new(DanceDelay);
+    private static readonly WaitForSeconds DanceLimitWait = new(DanceLimit);
+    private static readonly WaitForSeconds EndingWait = new(EndingTime);
+
     /// <summary>The copy floats this far over the level so its faces win over the level's own.</summary>
     public const float CopyLift = 1f / 30f;
 
@@ -96,12 +100,12 @@ public sealed class discoScript : Component
         _recorded = true;
         ShowInterfaceElement();
 
-        yield return new WaitForSeconds(DanceDelay);
+        yield return DanceDelayWait;
         if (_hero != null)
             _hero.charAnim = CHARACTER_ANIM.DANCE;
         if (ended)
             yield break;
-        yield return new WaitForSeconds(DanceLimit);
+        yield return DanceLimitWait;
         StartEnding();
     }
 
@@ -198,7 +202,7 @@ public sealed class discoScript : Component
 
     private IEnumerator DiscoEnd()
     {
-        yield return new WaitForSeconds(EndingTime);
+        yield return EndingWait;
         _hero?.startIdle();
         Engine.Destroy(GameObject);
     }
