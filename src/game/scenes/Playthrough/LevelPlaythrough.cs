@@ -75,15 +75,42 @@ public sealed class LevelPlaythrough
     {
         ArgumentNullException.ThrowIfNull(level);
         art ??= new LevelSceneArt();
+        var host = CreateHost(art, width, height, dpi);
+        prepare?.Invoke(host.Engine);
+        host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, level, art));
+        return Attach(host);
+    }
+
+    /// <summary>A headless host with the level scenes' resources registered and the controls the solutions are written for.</summary>
+    public static HeadlessHost CreateHost(LevelSceneArt art, int width = DefaultWidth, int height = DefaultHeight,
+        float dpi = HeadlessHost.DefaultDpi)
+    {
+        ArgumentNullException.ThrowIfNull(art);
         var host = new HeadlessHost();
         host.SetScreen(width, height, dpi);
         LevelScenes.RegisterResources(host.Engine, art);
-        // The solutions' swipes are the screen-side twists; a first launch on a large screen would choose swipe twists.
-        host.Engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
-        prepare?.Invoke(host.Engine);
-        string scene = LevelScenes.Register(host.Engine, level, art);
-        host.Engine.Scenes.LoadNow(scene);
+        UseSolutionControls(host.Engine);
+        return host;
+    }
 
+    /// <summary>
+    /// The solutions' swipes are the screen-side twists; a first launch on a large screen would choose
+    /// swipe twists, and the twist button switches them. A level reads the choice when it loads.
+    /// </summary>
+    public static void UseSolutionControls(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
+    }
+
+    /// <summary>
+    /// Follows the level scene loaded in <paramref name="host"/> now (a first load, a restart, another
+    /// level of the same engine) and lets the hero make his entrance.
+    /// </summary>
+    public static LevelPlaythrough Attach(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        string scene = host.Engine.Scenes.ActiveName;
         var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
             ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
         var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
@@ -214,21 +241,26 @@ public sealed class LevelPlaythrough
     public bool WaitUntilOrdersOpen() =>
         Main.charCanMoveByPress || Host.RunUntil(() => Main.charCanMoveByPress || Main.LEVEL_FINISHED, OrdersOpenTimeoutSeconds);
 
-    /// <summary>Plays a whole script, then gives the level a few seconds to end; returns how it ended.</summary>
-    public PlayResult Play(IEnumerable<SolutionStep> steps)
+    /// <summary>
+    /// Plays a whole script, then gives the level a few seconds to end; returns how it ended.
+    /// <paramref name="before"/> hears of each action just before it plays.
+    /// </summary>
+    public PlayResult Play(IEnumerable<SolutionStep> steps, Action<SolutionStep>? before = null)
     {
         ArgumentNullException.ThrowIfNull(steps);
         foreach (var step in steps)
         {
             if (Main.LEVEL_FINISHED)
                 break;
+            before?.Invoke(step);
             Play(step);
         }
         Host.RunUntil(() => Main.LEVEL_FINISHED, FinishWaitSeconds);
         return Result;
     }
 
-    private Vector2 ScreenPoint(Vector3 world)
+    /// <summary>The pixel where a world point shows through the level's main camera.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
     {
         var camera = Camera.Main(Engine) ?? throw new InvalidOperationException("The level has no main camera.");
         var p = camera.WorldToScreenPoint(world);
