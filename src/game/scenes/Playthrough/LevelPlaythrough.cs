@@ -81,6 +81,21 @@ public sealed class LevelPlaythrough
         return Attach(host);
     }
 
+    /// <summary>Plays on in the level scene a host has loaded (a restarted level, say) once the hero has made his entrance.</summary>
+    public static LevelPlaythrough Attach(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        string scene = host.Engine.Scenes.ActiveName;
+        var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
+            ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
+        var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
+        falls.Main = main;
+        var play = new LevelPlaythrough(host, main, falls);
+        if (!host.RunUntil(() => host.Engine.Time.TimeSinceLevelLoad >= EntranceSeconds, SettleTimeoutSeconds) || !play.WaitUntilSettled())
+            throw new InvalidOperationException($"The hero never settled on his start block in '{scene}'.");
+        return play;
+    }
+
     /// <summary>A headless host with the level scenes' resources registered and the controls the solutions are written for.</summary>
     public static HeadlessHost CreateHost(LevelSceneArt art, int width = DefaultWidth, int height = DefaultHeight,
         float dpi = HeadlessHost.DefaultDpi)
@@ -101,24 +116,6 @@ public sealed class LevelPlaythrough
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
-    }
-
-    /// <summary>
-    /// Follows the level scene loaded in <paramref name="host"/> now (a first load, a restart, another
-    /// level of the same engine) and lets the hero make his entrance.
-    /// </summary>
-    public static LevelPlaythrough Attach(HeadlessHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        string scene = host.Engine.Scenes.ActiveName;
-        var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
-            ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
-        var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
-        falls.Main = main;
-        var play = new LevelPlaythrough(host, main, falls);
-        if (!host.RunUntil(() => host.Engine.Time.TimeSinceLevelLoad >= EntranceSeconds, SettleTimeoutSeconds) || !play.WaitUntilSettled())
-            throw new InvalidOperationException($"The hero never settled on his start block in '{scene}'.");
-        return play;
     }
 
     /// <summary>True once nothing is moving: no step, fall, respawn, entrance or twist under way.</summary>
