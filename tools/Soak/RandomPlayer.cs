@@ -18,7 +18,7 @@ public sealed class RandomPlayer
 {
     /// <summary>A disco may start once a level has been left untouched this long.</summary>
     public const float IdleMinSeconds = 41f;
-    public const float IdleMaxSeconds = 100f;
+    public const float IdleMaxSeconds = 120f;
 
     /// <summary>Longest pointer drag, in inches, and the longest it takes.</summary>
     public const float DragMaxInches = 2.5f;
@@ -45,16 +45,19 @@ public sealed class RandomPlayer
     private readonly InputHistory _history;
     private readonly HudControls _hud;
     private readonly SoakTally _tally;
+    private readonly Func<bool> _stopped;
     private Int3 _spaceMin;
     private Int3 _spaceMax;
 
-    public RandomPlayer(Random random, HeadlessHost host, InputHistory history, HudControls hud, SoakTally tally)
+    /// <param name="stopped">True once the soak is over: long waits end there.</param>
+    public RandomPlayer(Random random, HeadlessHost host, InputHistory history, HudControls hud, SoakTally tally, Func<bool> stopped)
     {
         _random = random;
         _host = host;
         _history = history;
         _hud = hud;
         _tally = tally;
+        _stopped = stopped;
     }
 
     /// <summary>The level whose space the taps aim at.</summary>
@@ -169,7 +172,7 @@ public sealed class RandomPlayer
     {
         float seconds = Between(min, max);
         _history.Add(string.Create(CultureInfo.InvariantCulture, $"{what} {seconds:0.00} s"));
-        _host.RunSeconds(seconds);
+        _host.RunUntil(_stopped, seconds);
     }
 
     private float Between(float min, float max) => min + (float)_random.NextDouble() * (max - min);

@@ -41,7 +41,7 @@ public sealed class SoakRun
         _history = new InputHistory(host, ReportedInputs);
         _watch = new InvariantWatch(host, _history);
         _hud = new HudControls(host, _watch, _history, Attach);
-        _player = new RandomPlayer(_random, host, _history, _hud, _tally);
+        _player = new RandomPlayer(_random, host, _history, _hud, _tally, () => Stopped);
     }
 
     public static SoakOutcome Run(SoakSettings settings)
@@ -118,7 +118,16 @@ public sealed class SoakRun
         if (restarted == null)
             return;
         _watch.Stage = "the solution after a restart";
-        var result = restarted.Play(level.Solution, step => _history.Add("solution: " + Describe(step)));
+        // The playthrough takes the steps one by one: each goes into the history as it is about to
+        // play, and none plays once a rule is broken.
+        var steps = level.Solution.TakeWhile(_ => !Stopped).Select(step =>
+        {
+            _history.Add("solution: " + Describe(step));
+            return step;
+        });
+        var result = restarted.Play(steps);
+        if (Stopped)
+            return;
         _tally.FinishChecks++;
         if (!result.Finished)
             _watch.Report("unfinishable after a restart", $"the shipped solution left the level unfinished ({result})");

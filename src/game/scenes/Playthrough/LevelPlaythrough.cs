@@ -238,18 +238,14 @@ public sealed class LevelPlaythrough
     public bool WaitUntilOrdersOpen() =>
         Main.charCanMoveByPress || Host.RunUntil(() => Main.charCanMoveByPress || Main.LEVEL_FINISHED, OrdersOpenTimeoutSeconds);
 
-    /// <summary>
-    /// Plays a whole script, then gives the level a few seconds to end; returns how it ended.
-    /// <paramref name="before"/> hears of each action just before it plays.
-    /// </summary>
-    public PlayResult Play(IEnumerable<SolutionStep> steps, Action<SolutionStep>? before = null)
+    /// <summary>Plays a whole script, then gives the level a few seconds to end; returns how it ended.</summary>
+    public PlayResult Play(IEnumerable<SolutionStep> steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
         foreach (var step in steps)
         {
             if (Main.LEVEL_FINISHED)
                 break;
-            before?.Invoke(step);
             Play(step);
         }
         Host.RunUntil(() => Main.LEVEL_FINISHED, FinishWaitSeconds);
