@@ -124,8 +124,10 @@ public sealed class LevelPlaythrough
         if (Main.LEVEL_FINISHED)
             return true;
         var controller = Hero.controller;
+        // A platform carries its rider as its child: whether his capsule touches it below depends on
+        // where the last physics step fell in the platform's travel, so riding counts as standing.
         if (Hero.isMoving || Hero.inAir || Hero.startAnim || Hero.teleporting || Hero.springboard
-            || controller == null || !controller.IsGrounded)
+            || controller == null || !(controller.IsGrounded || Hero.isAttached))
             return false;
         if (Main.respawning || Main.isRotating || Main.beingRotated || Main.isDragging)
             return false;
