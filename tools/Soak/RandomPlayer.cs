@@ -29,11 +29,11 @@ public sealed class RandomPlayer
 
     private enum Move { Step, TapBlock, Twist, Drag, Wait, Pause, Restart, Idle }
 
-    // Weights per input. Idle spells are rare but long: about a third of the played time.
+    // Weights per input. Idle spells are rare but long: about two fifths of the played time.
     private static readonly (Move Move, int Weight)[] Moves =
     [
         (Move.Step, 300), (Move.TapBlock, 120), (Move.Twist, 120), (Move.Drag, 80),
-        (Move.Wait, 100), (Move.Pause, 25), (Move.Restart, 10), (Move.Idle, 5),
+        (Move.Wait, 100), (Move.Pause, 25), (Move.Restart, 10), (Move.Idle, 7),
     ];
 
     private static readonly int TotalWeight = Moves.Sum(m => m.Weight);
