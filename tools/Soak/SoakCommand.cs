@@ -55,7 +55,7 @@ public static class SoakCommand
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (i + 1 == args.Count)
+            if (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 problem = name.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a value" : $"unexpected '{name}'";
                 return false;

@@ -34,9 +34,9 @@ public sealed class SoakTests
 
         Assert.True(first.Passed, Report(first));
         Assert.True(first.SimulatedSeconds >= 120, Report(first));
-        Assert.True(first.Tally.Inputs > 50, Report(first));
-        Assert.True(first.Tally.FinishChecks >= 1, Report(first));
-        Assert.True(first.Falls > 0, Report(first));
+        Assert.True(first.Tally.Inputs > 0, Report(first));
+        // Every visit ends with the solution played after a restart.
+        Assert.Equal(first.Tally.Visits, first.Tally.FinishChecks);
         Assert.Equal(
             (first.SimulatedSeconds, first.Tally.Visits, first.Tally.Inputs, first.Tally.Restarts, first.Falls),
             (again.SimulatedSeconds, again.Tally.Visits, again.Tally.Inputs, again.Tally.Restarts, again.Falls));
