@@ -15,9 +15,9 @@ namespace QuarterTurn.Tools.Soak;
 /// </summary>
 public sealed class SoakRun
 {
-    /// <summary>Simulated seconds of random input per visit, before the finish check.</summary>
-    public const float VisitMinSeconds = 30f;
-    public const float VisitMaxSeconds = 150f;
+    /// <summary>Simulated seconds of random input per visit, before the finish check: an hour visits every level.</summary>
+    public const float VisitMinSeconds = 20f;
+    public const float VisitMaxSeconds = 100f;
 
     /// <summary>Inputs a report shows before the violation.</summary>
     public const int ReportedInputs = 16;
