@@ -81,9 +81,15 @@ public sealed class LevelPlaythrough
         // The solutions' swipes are the screen-side twists; a first launch on a large screen would choose swipe twists.
         host.Engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
         prepare?.Invoke(host.Engine);
-        string scene = LevelScenes.Register(host.Engine, level, art);
-        host.Engine.Scenes.LoadNow(scene);
+        host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, level, art));
+        return Attach(host);
+    }
 
+    /// <summary>Plays on in the level scene a host has loaded (a restarted level, say) once the hero has made his entrance.</summary>
+    public static LevelPlaythrough Attach(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        string scene = host.Engine.Scenes.ActiveName;
         var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
             ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
         var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
