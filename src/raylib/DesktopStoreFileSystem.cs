@@ -21,9 +21,13 @@ public sealed partial class DesktopStoreFileSystem : StoreFileSystem
             throw Failure("open", folder, Marshal.GetLastPInvokeError());
         try
         {
-            // A file system that cannot sync a folder says EINVAL: the rename is as safe there as it gets.
-            if (FileSync(fd) != 0 && Marshal.GetLastPInvokeError() is var error && error != InvalidArgument)
-                throw Failure("sync", folder, error);
+            if (FileSync(fd) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                // A file system that cannot sync a folder says EINVAL: the rename is as safe there as it gets.
+                if (error != InvalidArgument)
+                    throw Failure("sync", folder, error);
+            }
         }
         finally
         {
