@@ -31,7 +31,7 @@ internal static class Program
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
-        engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log);
+        engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
         engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);

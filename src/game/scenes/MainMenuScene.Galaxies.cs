@@ -5,7 +5,8 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The galaxy screen: the title, the strip of galaxies and the message of a locked one.
+// The galaxy screen: the title, the strip of galaxies, the message of a locked one and, when this run saves
+// nothing, the notice saying why.
 public static partial class MainMenuScene
 {
     private static void BuildGalaxyScreen(Engine engine, UiRoot root, MENU menu, koLevelSelection levelPage, Galaxy[] galaxies)
@@ -36,6 +37,8 @@ public static partial class MainMenuScene
         menu.galaxyManager = manager;
 
         Label(engine, "hint", screen.Transform, new Vector3(0f, -300f, 0f), StripHint, 26f).Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        if (engine.Store.SavingOffReason is { Length: > 0 } reason)
+            Label(engine, "saving off", screen.Transform, new Vector3(0f, -337f, 0f), SavingOffNotice + reason + ".", 20f).Color = Amber;
 
         var message = Label(engine, "locked message", screen.Transform, new Vector3(0f, -245f, 0f), "", 30f, depth: 8);
         message.MaxWidth = 1100f;

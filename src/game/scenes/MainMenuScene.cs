@@ -16,6 +16,9 @@ public static partial class MainMenuScene
     public const string Tagline = "Twist the planet, guide ZIB home";
     public const string StripHint = "Drag to choose a galaxy, tap it to play";
 
+    /// <summary>Begins the notice under the strip, followed by the store's reason, when a run saves nothing.</summary>
+    public const string SavingOffNotice = "Progress is not being saved: ";
+
     /// <summary>Spacing of the galaxies on the strip, in interface units.</summary>
     public const float GalaxySpacing = 430f;
 
@@ -26,6 +29,7 @@ public static partial class MainMenuScene
 
     private static readonly Color Space = Color.FromBytes(14, 16, 36);
     private static readonly Color Gold = Color.FromBytes(255, 204, 0);
+    private static readonly Color Amber = Color.FromBytes(255, 170, 80);
 
     /// <summary>Registers "MAIN" over <paramref name="catalogue"/>, painting the galaxy pictures once.</summary>
     public static void Register(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt? art = null)

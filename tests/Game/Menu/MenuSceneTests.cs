@@ -4,6 +4,7 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Store;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Tests.Game.Menu;
@@ -68,6 +69,19 @@ public sealed class MenuSceneTests
 
     private static string Look(IEnumerable<koLevelObject> tiles) =>
         new(tiles.Select(t => t.State.Next ? 'N' : t.State.Playable ? 'P' : 'L').ToArray());
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/home/zib/.local/share/quarterturn/store.txt is a folder, not a file")]
+    public void The_galaxy_screen_says_why_progress_is_not_being_saved(string reason)
+    {
+        Engine.Store = new MemoryKeyValueStore(reason);
+
+        OpenMenu();
+
+        var notice = Engine.Find("saving off")?.GetComponent<UiLabel>();
+        Assert.Equal(reason.Length == 0 ? null : "Progress is not being saved: " + reason + ".", notice?.Text);
+    }
 
     [Fact]
     public void On_a_fresh_install_the_galaxy_page_shows_only_its_first_level_playable_and_stores_its_order()
