@@ -52,7 +52,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                 error = $"unknown option '{arg}'";
                 return null;
             }
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{arg} needs a value";
                 return null;
