@@ -27,6 +27,11 @@ internal static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return string.IsNullOrEmpty(error) ? 0 : UsageError;
         }
+        if (options.Screenshot is { } screenshot && ScreenshotTarget.FindProblem(screenshot) is { } badScreenshot)
+        {
+            Console.Error.WriteLine($"QuarterTurn: {badScreenshot}");
+            return UsageError;
+        }
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
@@ -59,7 +64,7 @@ internal static class Program
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
         if (!engine.Scenes.Exists(scene))
         {
-            engine.Log.Error($"There is no level '{options.Level}' (scene '{scene}').");
+            engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
             return UsageError;
         }
 
