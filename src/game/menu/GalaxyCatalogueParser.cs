@@ -60,7 +60,7 @@ public sealed class GalaxyCatalogueParser
         string path = Path.Combine(levelsFolder, GalaxyCatalogue.FileName);
         levelExists ??= id => LevelFiles.PathForId(levelsFolder, id, out _) is { } p && File.Exists(p);
         levelLoads ??= id => LevelFiles.LoadById(levelsFolder, id).Ok;
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!Path.Exists(path))
             return Failed(new LevelProblem(path, 1, 1, "no such file: the galaxy catalogue is needed by the menu"));
         var text = LevelFiles.ReadText(path, out var problem);
         return text is null ? Failed(problem!) : Parse(text, path, levelExists, levelLoads);
@@ -78,7 +78,7 @@ public sealed class GalaxyCatalogueParser
         CheckOrder();
         foreach (var g in _galaxies)
         {
-            if (g.Levels.Count == 0 && g.State != GALAXY_STATE.COMING_SOON)
+            if (g.Levels.Count == 0 && g.LeftOut == 0 && g.State != GALAXY_STATE.COMING_SOON)
                 Report(g.Line, g.Column, $"galaxy '{g.Name}' lists no levels: expected a 'levels' line, or state COMING_SOON while it has none");
         }
         if (_awards is null)
@@ -253,6 +253,7 @@ public sealed class GalaxyCatalogueParser
     private void LeaveOut(Draft g, string id, int line, int column)
     {
         _galaxyOfLevel[id] = g.Name;
+        g.LeftOut++;
         _leftOutIds.Add(id);
         _leftOut.Add(new LevelProblem(_file, line, column,
             $"level '{id}' does not load (see {id}{LevelFiles.Extension}): galaxy '{g.Name}' goes on without it"));
@@ -297,6 +298,7 @@ public sealed class GalaxyCatalogueParser
         public int Column { get; } = column;
         public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
         public List<string> Levels { get; } = new();
+        public int LeftOut { get; set; }
         public GALAXY_STATE State { get; set; } = GALAXY_STATE.LOCKED;
         public LevelTheme Theme { get; set; } = LevelTheme.HELLOWORLD;
         public bool Hidden { get; set; }

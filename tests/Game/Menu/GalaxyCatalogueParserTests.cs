@@ -133,6 +133,16 @@ public sealed class GalaxyCatalogueParserTests
     }
 
     [Fact]
+    public void A_galaxy_whose_every_level_is_left_out_stays_in_the_catalogue_without_levels()
+    {
+        var result = GalaxyCatalogueParser.Parse(Text(), File, Known.Contains, id => !id.StartsWith("HG", StringComparison.Ordinal));
+
+        Assert.Empty(result.Problems);
+        Assert.Equal(["HG_01", "HG_02"], result.Catalogue!.LeftOutLevelIds);
+        Assert.Empty(result.Catalogue.Find("High Grounds")!.LevelIds);
+    }
+
+    [Fact]
     public void A_level_left_out_still_belongs_to_its_galaxy_alone()
     {
         var result = GalaxyCatalogueParser.Parse(Text("levels HW_02"), File, Known.Contains, id => id != "HW_02");
