@@ -83,6 +83,38 @@ public sealed class MenuSceneTests
         Assert.Equal(reason.Length == 0 ? null : "Progress is not being saved: " + reason + ".", notice?.Text);
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("HW_02", "Level HW_02 could not be loaded and is left out.")]
+    [InlineData("HW_02 HG_01", "Levels HW_02, HG_01 could not be loaded and are left out.")]
+    public void Levels_that_do_not_load_are_named_on_the_galaxy_screen(string broken, string? notice)
+    {
+        var host = new HeadlessHost();
+        var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains, id => !broken.Split(' ').Contains(id)).Catalogue!;
+        MainMenuScene.Register(host.Engine, catalogue);
+        host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        host.Step();
+
+        var label = host.Engine.Find(MainMenuScene.LeftOutNoticeName)?.GetComponent<UiLabel>();
+        Assert.Equal(notice, label?.Text);
+        Assert.True(label is null || label.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_notices_at_the_foot_of_the_galaxy_screen_stand_one_above_the_other_under_the_hint()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Store = new MemoryKeyValueStore("store.txt is a folder, not a file");
+        var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains, id => id != "HW_02").Catalogue!;
+        MainMenuScene.Register(host.Engine, catalogue);
+        host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        host.Step();
+
+        float Y(string name) => host.Engine.Find(name)!.Transform.LocalPosition.Y;
+        Assert.True(Y("saving off") < Y(MainMenuScene.LeftOutNoticeName));
+        Assert.True(Y(MainMenuScene.LeftOutNoticeName) < Y("hint"));
+    }
+
     [Fact]
     public void On_a_fresh_install_the_galaxy_page_shows_only_its_first_level_playable_and_stores_its_order()
     {
