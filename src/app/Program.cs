@@ -48,7 +48,8 @@ internal static class Program
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return UsageError;
         }
-        var galaxies = GalaxyCatalogueParser.Load(LevelsFolder);
+        // The library has read every level file once already; the catalogue asks it which ones loaded.
+        var galaxies = GalaxyCatalogueParser.Load(LevelsFolder, levelLoads: id => library.Find(id) is not null);
         if (galaxies.Catalogue is null)
         {
             foreach (var problem in galaxies.Problems)
