@@ -43,10 +43,10 @@ internal static unsafe class RenderBench
 
     public static int Run(string? screenshotPath)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.FindProblem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NeedsDisplay);
-            return 2;
+            Console.Error.WriteLine(problem);
+            return DesktopHost.NoDisplayExitCode;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "QuarterTurn render bench");

@@ -5,9 +5,10 @@ namespace QuarterTurn.Tools;
 
 /// <summary>
 /// The "check" command: reads every level file (and the solution beside it) under the given
-/// folders and files, prints each problem as file(line,col): error: message, and returns 1 when
-/// there was one, else prints a one-line summary and returns 0. A folder's galaxy catalogue is
-/// checked too: its syntax, and that every level it lists has its file in the folder.
+/// folders and files, prints each problem as file(line,col): error: message (the first few of a
+/// file, then how many more), and returns 1 when there was one, else prints a one-line summary and
+/// returns 0. A folder's galaxy catalogue is checked too: its syntax, and that every level it
+/// lists has its file in the folder and loads.
 /// </summary>
 public static class LevelCheck
 {
@@ -15,9 +16,18 @@ public static class LevelCheck
     {
         int levels = 0, solutions = 0, catalogues = 0;
         var problems = new List<LevelProblem>();
-        foreach (var path in paths)
+        foreach (var given in paths)
         {
-            if (Directory.Exists(path))
+            // A folder named like a level or solution file was meant as one: it is checked as a file, and fails as one.
+            string path = Path.TrimEndingDirectorySeparator(given);
+            bool namesAFile = path.EndsWith(LevelFiles.Extension, StringComparison.Ordinal)
+                || path.EndsWith(LevelFiles.SolutionExtension, StringComparison.Ordinal);
+            bool exists = File.Exists(path) || Directory.Exists(path);
+            if (!exists)
+            {
+                problems.Add(new LevelProblem(given, 1, 1, "no such file or folder"));
+            }
+            else if (!namesAFile && Directory.Exists(path))
             {
                 var files = Directory.GetFiles(path, "*" + LevelFiles.Extension, SearchOption.TopDirectoryOnly);
                 Array.Sort(files, StringComparer.Ordinal);
@@ -26,25 +36,23 @@ public static class LevelCheck
                 if (File.Exists(Path.Combine(path, GalaxyCatalogue.FileName)))
                 {
                     catalogues++;
-                    problems.AddRange(GalaxyCatalogueParser.Load(path).Problems);
+                    var catalogue = GalaxyCatalogueParser.Load(path);
+                    problems.AddRange(catalogue.Problems);
+                    problems.AddRange(catalogue.LeftOut);
                 }
             }
-            else if (File.Exists(path) && path.EndsWith(LevelFiles.SolutionExtension, StringComparison.Ordinal))
+            else if (path.EndsWith(LevelFiles.SolutionExtension, StringComparison.Ordinal))
             {
                 CheckSolution(path);
             }
-            else if (File.Exists(path))
+            else
             {
                 CheckLevel(Path.GetDirectoryName(Path.GetFullPath(path))!, path);
             }
-            else
-            {
-                problems.Add(new LevelProblem(path, 1, 1, "no such file or folder"));
-            }
         }
 
-        foreach (var problem in problems)
-            output.WriteLine(problem);
+        foreach (var line in ProblemLines.Of(problems))
+            output.WriteLine(line);
         string levelsAndSolutions = $"{levels} level{(levels == 1 ? "" : "s")} and {solutions} solution{(solutions == 1 ? "" : "s")}";
         string counted = catalogues == 0 ? "checked " + levelsAndSolutions
             : $"checked {levelsAndSolutions.Replace(" and ", ", ", StringComparison.Ordinal)} and {catalogues} galaxy catalogue{(catalogues == 1 ? "" : "s")}";

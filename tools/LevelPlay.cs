@@ -14,13 +14,13 @@ public static class LevelPlay
 
     public static int Run(string levelFile, string script, TextWriter output, TextWriter errors)
     {
-        var full = Path.GetFullPath(levelFile);
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelFile));
         var loaded = LevelFiles.Load(Path.GetDirectoryName(full) ?? ".", full);
         var steps = SolutionScript.Parse(script, ScriptName);
         if (loaded.Level is null || steps.Problems.Count > 0)
         {
-            foreach (var problem in loaded.Problems.Concat(steps.Problems))
-                errors.WriteLine(problem);
+            foreach (var line in ProblemLines.Of(loaded.Problems.Concat(steps.Problems)))
+                errors.WriteLine(line);
             return BadInput;
         }
 

@@ -16,7 +16,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
-        "  --screenshot FILE  save a PNG of the last frame\n" +
+        "  --screenshot FILE  save a PNG of the last frame, in a folder that exists\n" +
         "  --press KEY@FRAME  press a key on that frame (e.g. Escape@240 opens the pause menu)";
 
     /// <summary>The options, or null and a reason when the command line is not understood.</summary>
@@ -52,7 +52,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                 error = $"unknown option '{arg}'";
                 return null;
             }
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{arg} needs a value";
                 return null;

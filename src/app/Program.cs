@@ -27,11 +27,16 @@ internal static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return string.IsNullOrEmpty(error) ? 0 : UsageError;
         }
+        if (options.Screenshot is { } screenshot && ScreenshotTarget.FindProblem(screenshot) is { } badScreenshot)
+        {
+            Console.Error.WriteLine($"QuarterTurn: {badScreenshot}");
+            return UsageError;
+        }
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
-        engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log);
+        engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
         engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
@@ -43,7 +48,8 @@ internal static class Program
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return UsageError;
         }
-        var galaxies = GalaxyCatalogueParser.Load(LevelsFolder);
+        // The library has read every level file once already; the catalogue asks it which ones loaded.
+        var galaxies = GalaxyCatalogueParser.Load(LevelsFolder, levelLoads: id => library.Find(id) is not null);
         if (galaxies.Catalogue is null)
         {
             foreach (var problem in galaxies.Problems)
@@ -59,7 +65,7 @@ internal static class Program
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
         if (!engine.Scenes.Exists(scene))
         {
-            engine.Log.Error($"There is no level '{options.Level}' (scene '{scene}').");
+            engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
             return UsageError;
         }
 

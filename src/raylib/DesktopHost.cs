@@ -15,6 +15,12 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly InputMapper _input = new();
 
+    /// <summary>The exit code when no window can open.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    /// <summary>The exit code when the run went through but its screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 1;
+
     public DesktopHost(Engine engine, DesktopOptions? options = null)
     {
         _engine = engine;
@@ -36,10 +42,10 @@ public sealed class DesktopHost
     /// <summary>Runs until the player closes the window or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.FindProblem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NeedsDisplay);
-            return 2;
+            Console.Error.WriteLine(problem);
+            return NoDisplayExitCode;
         }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (_options.TargetFps > 0)
@@ -49,8 +55,8 @@ public sealed class DesktopHost
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayCheck.NeedsDisplay);
-            return 2;
+            Console.Error.WriteLine("QuarterTurn could not open its window (raylib's warnings above say why).");
+            return NoDisplayExitCode;
         }
         try
         {
@@ -59,8 +65,7 @@ public sealed class DesktopHost
             Raylib.SetGamepadMappings(GamepadMappings.All());
             using var renderer = new SceneRenderer();
             WindowOpened?.Invoke();
-            Loop(renderer);
-            return 0;
+            return Loop(renderer) ? 0 : ScreenshotFailedExitCode;
         }
         finally
         {
@@ -70,9 +75,11 @@ public sealed class DesktopHost
         }
     }
 
-    private void Loop(SceneRenderer renderer)
+    /// <summary>Runs the frames; false when the last frame's screenshot could not be saved.</summary>
+    private bool Loop(SceneRenderer renderer)
     {
         int frame = 0;
+        bool saved = true;
         while (!_engine.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -94,7 +101,7 @@ public sealed class DesktopHost
             frame++;
             bool last = _options.Frames is int n && frame >= n;
             if (last && _options.ScreenshotPath is { } path)
-                SaveScreenshot(path);
+                saved = SaveScreenshot(path);
             Raylib.EndDrawing();
             _engine.EndFrame();
             // Saved progress reaches the disk within about a second of being written.
@@ -103,6 +110,7 @@ public sealed class DesktopHost
             if (last)
                 break;
         }
+        return saved;
     }
 
     // The next poll reads the real keyboard again, which releases the key.
@@ -133,23 +141,22 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// Reads the finished frame back and writes it as a PNG. (raylib's own screenshot call drops the
-    /// folder from its path, so the image is taken and exported here.)
+    /// Reads the finished frame back and writes it as a PNG; a failure is one line in the log. (raylib's
+    /// own screenshot call drops the folder from its path, so the image is taken and exported here.)
     /// </summary>
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full))
-                _engine.Log.Error($"The screenshot could not be written to '{full}'.");
-            else
-                _engine.Log.Info($"Screenshot saved to '{full}'.");
+            if (!Raylib.ExportImage(image, path))
+            {
+                _engine.Log.Error($"The screenshot could not be written to '{path}'.");
+                return false;
+            }
+            _engine.Log.Info($"Screenshot saved to '{Path.GetFullPath(path)}'.");
+            return true;
         }
         finally
         {

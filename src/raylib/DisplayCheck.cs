@@ -1,18 +1,38 @@
 namespace QuarterTurn.Desktop;
 
-/// <summary>Tells in one line, before raylib tries, that the window needs a display.</summary>
+/// <summary>
+/// Tells in one line, before raylib tries, why the window cannot open. On Linux and the BSDs raylib
+/// opens its window through X11 alone (on a Wayland desktop that is XWayland, which sets DISPLAY),
+/// and when the X display cannot be opened it crashes instead of failing, so the display is opened
+/// here first and closed again.
+/// </summary>
 public static class DisplayCheck
 {
-    public const string NeedsDisplay =
-        "QuarterTurn needs a display to open its window; without one, run it under a virtual display: " +
-        "xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/app";
+    private const string VirtualDisplayHint =
+        "without one, run it under a virtual display: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/app";
 
-    /// <summary>On Linux and the BSDs a window needs an X11 or Wayland display; elsewhere one is assumed.</summary>
-    public static bool HasDisplay()
+    /// <summary>Null when the window can open; otherwise the one line that says why it cannot.</summary>
+    public static string? FindProblem()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            return null;
+        return FindProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>The same answer for the given values of DISPLAY and WAYLAND_DISPLAY.</summary>
+    public static string? FindProblem(string? display, string? waylandDisplay)
+    {
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(waylandDisplay)
+                ? $"QuarterTurn needs a display to open its window; {VirtualDisplayHint}"
+                : $"QuarterTurn opens its window through X11 and DISPLAY is not set: on Wayland ('{waylandDisplay}') it needs XWayland; {VirtualDisplayHint}";
+        return XDisplayProbe.TryOpen(display) switch
+        {
+            XDisplayProbe.Outcome.Opened => null,
+            XDisplayProbe.Outcome.NoXlib =>
+                $"QuarterTurn cannot open the X display '{display}': the X11 client library (libX11.so.6) is not installed",
+            _ => $"QuarterTurn cannot open the X display '{display}': no X server answers there, or it refused the connection; "
+                 + VirtualDisplayHint,
+        };
     }
 }

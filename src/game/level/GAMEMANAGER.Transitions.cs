@@ -7,8 +7,8 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Level;
 
-// Leaving a level: reloading it, or tearing it down once and loading the next scene of the galaxy,
-// the menu after its last level, or the ending after the last galaxy.
+// Leaving a level: reloading it, or tearing it down once and loading the next playable scene of the
+// galaxy, the menu after its last level, or the ending after the last galaxy.
 public sealed partial class GAMEMANAGER
 {
     /// <summary>The end-of-game scene, loaded after the last galaxy.</summary>
@@ -94,7 +94,7 @@ public sealed partial class GAMEMANAGER
         string current = Engine.Scenes.ActiveName;
         store.SetString(SavedGame.PreviousLevel, current);
         level_to_load = NextScene(store.GetString(SavedGame.GalaxyHistory, ""), current,
-            galaxyCompleted, store.GetString(SavedGame.CurrentGalaxy, ""));
+            galaxyCompleted, store.GetString(SavedGame.CurrentGalaxy, ""), IsPlayable);
         if (level_to_load == GameEndScene)
             (services ?? PublisherServices.Find(Engine))?.LogEvent(PublisherServices.GameCompletedEvent, 0, 0, 0, "", "", "");
 
@@ -106,12 +106,28 @@ public sealed partial class GAMEMANAGER
         SweepScene();
     }
 
-    /// <summary>The scene after <paramref name="current"/>: the ending once the last galaxy is complete, else the next level or the menu.</summary>
-    public static string NextScene(string history, string current, bool galaxyCompleted, string currentGalaxy)
+    /// <summary>
+    /// The scene after <paramref name="current"/>: the ending once the last galaxy is complete, else
+    /// the next level that <paramref name="isPlayable"/> accepts (any, when not given) or the menu.
+    /// </summary>
+    public static string NextScene(string history, string current, bool galaxyCompleted, string currentGalaxy,
+        Func<string, bool>? isPlayable = null)
     {
         if (galaxyCompleted && SavedGame.GalaxyKey(currentGalaxy) == LastGalaxyKey)
             return GameEndScene;
-        return SavedGame.NextSceneAfter(history, current);
+        return SavedGame.NextSceneAfter(history, current, isPlayable);
+    }
+
+    /// <summary>
+    /// A level of the galaxy's order has a scene only when its file loaded; one without is passed
+    /// over (and logged) rather than leaving the player on a black screen.
+    /// </summary>
+    private bool IsPlayable(string scene)
+    {
+        if (Engine.Scenes.Exists(scene))
+            return true;
+        Log.Warning($"'{scene}' cannot be played: its level did not load; going on without it.");
+        return false;
     }
 
     private void DestroyLevelParts()

@@ -14,10 +14,11 @@ public sealed class GalaxyCatalogue
     /// <summary>Level tiles on the level page: two pages of ten.</summary>
     public const int MaxLevelsPerGalaxy = 20;
 
-    public GalaxyCatalogue(IReadOnlyList<Entry> entries, IReadOnlyList<int> awardThresholds)
+    public GalaxyCatalogue(IReadOnlyList<Entry> entries, IReadOnlyList<int> awardThresholds, IReadOnlyList<string>? leftOutLevelIds = null)
     {
         Entries = entries;
         AwardThresholds = awardThresholds;
+        LeftOutLevelIds = leftOutLevelIds ?? [];
     }
 
     /// <summary>One galaxy as the file describes it.</summary>
@@ -28,6 +29,9 @@ public sealed class GalaxyCatalogue
 
     /// <summary>Stars of a galaxy that earn its bronze, silver and gold cups.</summary>
     public IReadOnlyList<int> AwardThresholds { get; }
+
+    /// <summary>Levels the file lists that did not load: no galaxy holds them, and the menu says so.</summary>
+    public IReadOnlyList<string> LeftOutLevelIds { get; }
 
     /// <summary>Fresh galaxy records for one menu scene (their states change as the player progresses).</summary>
     public Galaxy[] CreateGalaxies()

@@ -3,13 +3,18 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Menu;
 
-/// <summary>What reading a catalogue gave: the catalogue when the file is sound, and every problem found.</summary>
-public sealed record GalaxyCatalogueResult(GalaxyCatalogue? Catalogue, IReadOnlyList<LevelProblem> Problems);
+/// <summary>
+/// What reading a catalogue gave: the catalogue when the file is sound, every problem found, and
+/// the listed levels that are left out of their galaxies because they do not load.
+/// </summary>
+public sealed record GalaxyCatalogueResult(GalaxyCatalogue? Catalogue, IReadOnlyList<LevelProblem> Problems, IReadOnlyList<LevelProblem> LeftOut);
 
 /// <summary>
 /// Reads the galaxy catalogue: an "awards" line, then one block per galaxy that starts with
 /// "galaxy NAME" and lists its settings and levels. Every problem carries its file, line and column;
 /// a file with any problem gives no catalogue, so the game never opens a galaxy that points nowhere.
+/// A listed level whose file is there but does not load is only left out: its galaxy goes on with
+/// the others, as the game goes on without a bad level file.
 /// </summary>
 public sealed class GalaxyCatalogueParser
 {
@@ -19,49 +24,49 @@ public sealed class GalaxyCatalogueParser
 
     private readonly string _file;
     private readonly Func<string, bool> _levelExists;
+    private readonly Func<string, bool>? _levelLoads;
     private readonly List<LevelProblem> _problems = new();
+    private readonly List<LevelProblem> _leftOut = new();
+    private readonly List<string> _leftOutIds = new();
     private readonly List<Draft> _galaxies = new();
     private readonly Dictionary<string, string> _galaxyOfLevel = new(StringComparer.Ordinal);
     private int[]? _awards;
     private int _awardsLine;
     private int _lastLine = 1;
 
-    private GalaxyCatalogueParser(string file, Func<string, bool> levelExists)
+    private GalaxyCatalogueParser(string file, Func<string, bool> levelExists, Func<string, bool>? levelLoads)
     {
         _file = file;
         _levelExists = levelExists;
+        _levelLoads = levelLoads;
     }
 
-    /// <summary>Parses catalogue text; <paramref name="levelExists"/> says whether a level id has its level.</summary>
-    public static GalaxyCatalogueResult Parse(string text, string file, Func<string, bool> levelExists)
+    /// <summary>
+    /// Parses catalogue text; <paramref name="levelExists"/> says whether a level id has its level file,
+    /// and <paramref name="levelLoads"/> (when given) whether that file loads.
+    /// </summary>
+    public static GalaxyCatalogueResult Parse(string text, string file, Func<string, bool> levelExists, Func<string, bool>? levelLoads = null)
     {
-        var parser = new GalaxyCatalogueParser(file, levelExists);
+        var parser = new GalaxyCatalogueParser(file, levelExists, levelLoads);
         return parser.Run(text);
     }
 
-    /// <summary>Reads the catalogue file of a levels folder; levels count as existing when their file is there.</summary>
-    public static GalaxyCatalogueResult Load(string levelsFolder, Func<string, bool>? levelExists = null)
+    /// <summary>
+    /// Reads the catalogue file of a levels folder. Levels count as existing when their file is
+    /// there, and as loading when it parses and validates, unless the callers say otherwise.
+    /// </summary>
+    public static GalaxyCatalogueResult Load(string levelsFolder, Func<string, bool>? levelExists = null, Func<string, bool>? levelLoads = null)
     {
         string path = Path.Combine(levelsFolder, GalaxyCatalogue.FileName);
         levelExists ??= id => LevelFiles.PathForId(levelsFolder, id, out _) is { } p && File.Exists(p);
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return Failed(path, "no such file: the galaxy catalogue is needed by the menu");
-            if (info.Length > LevelFiles.MaxFileBytes)
-                return Failed(path, $"the file is {info.Length} bytes: expected at most {LevelFiles.MaxFileBytes}");
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Failed(path, $"cannot read the file: {e.Message}");
-        }
-        return Parse(text, path, levelExists);
+        levelLoads ??= id => LevelFiles.LoadById(levelsFolder, id).Ok;
+        if (!Path.Exists(path))
+            return Failed(new LevelProblem(path, 1, 1, "no such file: the galaxy catalogue is needed by the menu"));
+        var text = LevelFiles.ReadText(path, out var problem);
+        return text is null ? Failed(problem!) : Parse(text, path, levelExists, levelLoads);
     }
 
-    private static GalaxyCatalogueResult Failed(string path, string message) => new(null, [new LevelProblem(path, 1, 1, message)]);
+    private static GalaxyCatalogueResult Failed(LevelProblem problem) => new(null, [problem], []);
 
     private GalaxyCatalogueResult Run(string text)
     {
@@ -73,16 +78,16 @@ public sealed class GalaxyCatalogueParser
         CheckOrder();
         foreach (var g in _galaxies)
         {
-            if (g.Levels.Count == 0 && g.State != GALAXY_STATE.COMING_SOON)
+            if (g.Levels.Count == 0 && g.LeftOut == 0 && g.State != GALAXY_STATE.COMING_SOON)
                 Report(g.Line, g.Column, $"galaxy '{g.Name}' lists no levels: expected a 'levels' line, or state COMING_SOON while it has none");
         }
         if (_awards is null)
             Report(_lastLine, 1, $"expected an 'awards' line with the star counts of the {AwardCount} cups");
         if (_problems.Count > 0)
-            return new GalaxyCatalogueResult(null, _problems);
+            return new GalaxyCatalogueResult(null, _problems, _leftOut);
         var entries = _galaxies.Select(g => new GalaxyCatalogue.Entry(g.Name, g.State, g.Theme, g.Hidden,
             g.Thumbs ?? g.Name.Replace(" ", "", StringComparison.Ordinal), g.Levels, g.Tile, g.Next)).ToArray();
-        return new GalaxyCatalogueResult(new GalaxyCatalogue(entries, _awards!), _problems);
+        return new GalaxyCatalogueResult(new GalaxyCatalogue(entries, _awards!, _leftOutIds), _problems, _leftOut);
     }
 
     private void Statement(int line, string raw, List<Token> words)
@@ -231,6 +236,8 @@ public sealed class GalaxyCatalogueParser
                     Report(line, column, $"level '{id}' is already listed in galaxy '{other}': a level belongs to one galaxy");
                 else if (!_levelExists(id))
                     Report(line, column, $"no level '{id}': expected the file {id}{LevelFiles.Extension} in the levels folder");
+                else if (_levelLoads?.Invoke(id) == false)
+                    LeaveOut(g, id, line, column);
                 else if (g.Levels.Count == GalaxyCatalogue.MaxLevelsPerGalaxy)
                     Report(line, column, $"galaxy '{g.Name}' lists more than {GalaxyCatalogue.MaxLevelsPerGalaxy} levels: its level page holds {GalaxyCatalogue.MaxLevelsPerGalaxy}");
                 else
@@ -240,6 +247,16 @@ public sealed class GalaxyCatalogueParser
                 }
             }
         }
+    }
+
+    /// <summary>A level that does not load has no scene to open: its galaxy's levels close up over it.</summary>
+    private void LeaveOut(Draft g, string id, int line, int column)
+    {
+        _galaxyOfLevel[id] = g.Name;
+        g.LeftOut++;
+        _leftOutIds.Add(id);
+        _leftOut.Add(new LevelProblem(_file, line, column,
+            $"level '{id}' does not load (see {id}{LevelFiles.Extension}): galaxy '{g.Name}' goes on without it"));
     }
 
     /// <summary>The galaxies the game knows by key must come first, in the order they open.</summary>
@@ -281,6 +298,7 @@ public sealed class GalaxyCatalogueParser
         public int Column { get; } = column;
         public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
         public List<string> Levels { get; } = new();
+        public int LeftOut { get; set; }
         public GALAXY_STATE State { get; set; } = GALAXY_STATE.LOCKED;
         public LevelTheme Theme { get; set; } = LevelTheme.HELLOWORLD;
         public bool Hidden { get; set; }

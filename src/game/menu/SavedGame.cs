@@ -111,14 +111,22 @@ public static class SavedGame
         return compact.Length == 0 ? [] : compact.ToString().Split(',');
     }
 
-    /// <summary>The next scene after <paramref name="currentScene"/> in the galaxy history, or "MAIN".</summary>
-    public static string NextSceneAfter(string history, string currentScene)
+    /// <summary>
+    /// The next scene after <paramref name="currentScene"/> in the galaxy history that
+    /// <paramref name="isPlayable"/> accepts (any, when not given), or "MAIN".
+    /// </summary>
+    public static string NextSceneAfter(string history, string currentScene, Func<string, bool>? isPlayable = null)
     {
         var entries = DecodeGalaxyHistory(history);
         int i = Array.IndexOf(entries, currentScene);
-        if (i < 0 || i + 1 >= entries.Length || entries[i + 1].Length == 0)
+        if (i < 0)
             return MenuScene;
-        return entries[i + 1];
+        for (int next = i + 1; next < entries.Length && entries[next].Length > 0; next++)
+        {
+            if (isPlayable?.Invoke(entries[next]) != false)
+                return entries[next];
+        }
+        return MenuScene;
     }
 
     /// <summary>"achieved" with <paramref name="id"/> added once: entries trimmed, empty ones dropped, joined by ",".</summary>

@@ -5,10 +5,17 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The galaxy screen: the title, the strip of galaxies and the message of a locked one.
+// The galaxy screen: the title, the strip of galaxies, the message of a locked one and the notices at its foot:
+// why this run saves nothing, and which levels are left out because they did not load.
 public static partial class MainMenuScene
 {
-    private static void BuildGalaxyScreen(Engine engine, UiRoot root, MENU menu, koLevelSelection levelPage, Galaxy[] galaxies)
+    /// <summary>The notice under the hint when the catalogue lists levels that did not load.</summary>
+    public static string LeftOutNotice(IReadOnlyList<string> levelIds) => levelIds.Count == 1
+        ? $"Level {levelIds[0]} could not be loaded and is left out."
+        : $"Levels {string.Join(", ", levelIds)} could not be loaded and are left out.";
+
+    private static void BuildGalaxyScreen(Engine engine, UiRoot root, MENU menu, koLevelSelection levelPage, Galaxy[] galaxies,
+        IReadOnlyList<string> leftOutLevelIds)
     {
         var screen = Node(engine, "GALAXY_SELECTION", root.Transform, Vector3.Zero);
         menu.GALAXY_SELECTION = screen;
@@ -35,7 +42,16 @@ public static partial class MainMenuScene
         manager.GalaxyObj = GalaxyTemplate(engine, menu);
         menu.galaxyManager = manager;
 
-        Label(engine, "hint", screen.Transform, new Vector3(0f, -300f, 0f), StripHint, 26f).Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        var notices = new List<(string Name, string Text)>(2);
+        if (engine.Store.SavingOffReason is { Length: > 0 } reason)
+            notices.Add(("saving off", SavingOffNotice + reason + "."));
+        if (leftOutLevelIds.Count > 0)
+            notices.Add((LeftOutNoticeName, LeftOutNotice(leftOutLevelIds)));
+        // One notice fits under the hint; each one more lifts the hint by a line.
+        float hintY = HintY + Math.Max(0, notices.Count - 1) * FootNoticeSpacing;
+        Label(engine, "hint", screen.Transform, new Vector3(0f, hintY, 0f), StripHint, 26f).Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        for (int i = 0; i < notices.Count; i++)
+            Label(engine, notices[i].Name, screen.Transform, new Vector3(0f, FootNoticeY + i * FootNoticeSpacing, 0f), notices[i].Text, 20f).Color = Amber;
 
         var message = Label(engine, "locked message", screen.Transform, new Vector3(0f, -245f, 0f), "", 30f, depth: 8);
         message.MaxWidth = 1100f;

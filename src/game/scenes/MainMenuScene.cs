@@ -8,16 +8,26 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// "MAIN": the galaxy strip, and five screen heights above it the level page of the chosen galaxy,
-/// built from the galaxy catalogue. The view flies between them; a tile starts its level.
+/// built from the galaxy catalogue. The view flies between them; a tile starts its level. Levels
+/// the catalogue had to leave out are named in a notice under the strip.
 /// </summary>
 public static partial class MainMenuScene
 {
     public const string Title = "QuarterTurn";
     public const string Tagline = "Twist the planet, guide ZIB home";
     public const string StripHint = "Drag to choose a galaxy, tap it to play";
+    public const string LeftOutNoticeName = "left out notice";
+
+    /// <summary>Begins the notice under the strip, followed by the store's reason, when a run saves nothing.</summary>
+    public const string SavingOffNotice = "Progress is not being saved: ";
 
     /// <summary>Spacing of the galaxies on the strip, in interface units.</summary>
     public const float GalaxySpacing = 430f;
+
+    /// <summary>The strip's hint, the lowest notice under it at the foot of the screen, and the step up to the next one.</summary>
+    private const float HintY = -300f;
+    private const float FootNoticeY = -337f;
+    private const float FootNoticeSpacing = 24f;
 
     private const int Layer = UiRoot.InterfaceLayer;
 
@@ -26,6 +36,7 @@ public static partial class MainMenuScene
 
     private static readonly Color Space = Color.FromBytes(14, 16, 36);
     private static readonly Color Gold = Color.FromBytes(255, 204, 0);
+    private static readonly Color Amber = Color.FromBytes(255, 170, 80);
 
     /// <summary>Registers "MAIN" over <paramref name="catalogue"/>, painting the galaxy pictures once.</summary>
     public static void Register(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt? art = null)
@@ -54,7 +65,7 @@ public static partial class MainMenuScene
 
         BuildView(engine, root, menu, camera);
         var levelPage = BuildLevelPage(engine, root, menu, catalogue.CreateLevelRecords());
-        BuildGalaxyScreen(engine, root, menu, levelPage, galaxies);
+        BuildGalaxyScreen(engine, root, menu, levelPage, galaxies, catalogue.LeftOutLevelIds);
     }
 
     /// <summary>What travels with the view: the backdrops, the level page's picture and the black fade.</summary>

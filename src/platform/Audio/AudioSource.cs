@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
     private string _mixerGroup = AudioMixer.SfxGroup;
     private float _startTime;
     private AudioVoice _main = AudioVoice.Silent;
-    private AudioVoice[] _oneShots = [];
+    private AudioVoice[] _oneShots = SilentVoices();
     private AudioSystem? _system;
 
     /// <summary>Where the source sits in the audio system's list while enabled, -1 otherwise.</summary>
@@ -189,14 +189,19 @@ public sealed class AudioSource : Component
             SetPaused(ref _oneShots[i], false);
     }
 
-    protected internal override void Awake()
+    // A copy arrives with its original's voices and slot; it starts silent with its own, even before it wakes.
+    private protected override void OnCopied()
     {
-        // A copied source arrives with its original's voices; every source starts silent with its own.
         _main = AudioVoice.Silent;
-        _oneShots = new AudioVoice[MaxOneShots];
-        for (int i = 0; i < _oneShots.Length; i++)
-            _oneShots[i] = AudioVoice.Silent;
+        _oneShots = SilentVoices();
         SystemIndex = -1;
+    }
+
+    private static AudioVoice[] SilentVoices()
+    {
+        var voices = new AudioVoice[MaxOneShots];
+        Array.Fill(voices, AudioVoice.Silent);
+        return voices;
     }
 
     protected internal override void OnEnable()

@@ -141,8 +141,15 @@ public abstract class Component
         copy.EnableCalled = false;
         copy.InStartQueue = false;
         copy.IsAlive = true;
+        copy.OnCopied();
         return copy;
     }
+
+    /// <summary>
+    /// Called on a fresh copy before it is attached. A type that registers with the engine or holds its
+    /// handles drops its original's here, so the copy registers afresh and leaving never touches the original.
+    /// </summary>
+    private protected virtual void OnCopied() { }
 
     public override string ToString() => $"{(_gameObject?.Name ?? "?")} ({GetType().Name})";
 }

@@ -308,4 +308,13 @@ public sealed class CharacterController : RoundShape
         base.OnDisable();
         _touching.Clear();
     }
+
+    // The original's touches and hit record are its own: a copy reports its first touches itself.
+    private protected override void OnCopied()
+    {
+        base.OnCopied();
+        _touching = new List<Touch>();
+        _touchingNow = new List<Touch>();
+        _hitRecord = null;
+    }
 }

@@ -68,6 +68,19 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Engine.Physics.Unregister(this);
 
+    // The copy is in no world yet and has its own pose to work out; it gets a slot and an id when enabled.
+    private protected override void OnCopied()
+    {
+        Id = 0;
+        RegistryIndex = -1;
+        QueryStamp = 0;
+        GridStale = true;
+        Oversize = false;
+        GridMin = GridMax = default;
+        _poseVersion = int.MinValue;
+        _shapeDirty = true;
+    }
+
     /// <summary>Called by setters of shape values so the world pose and the broad phase are refreshed.</summary>
     protected void ShapeChanged()
     {

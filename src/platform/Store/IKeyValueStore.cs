@@ -26,4 +26,10 @@ public interface IKeyValueStore
 
     /// <summary>Writes everything to persistent storage now.</summary>
     void Save();
+
+    /// <summary>
+    /// Empty while changes reach persistent storage; otherwise why nothing is saved this run, in a short
+    /// clause the player can act on ("/home/zib/.local/share/quarterturn/store.txt is a folder, not a file").
+    /// </summary>
+    string SavingOffReason { get; }
 }

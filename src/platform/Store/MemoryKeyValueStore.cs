@@ -31,7 +31,20 @@ public enum StoredKind { Int, Float, String }
 /// <summary>The store kept in memory only: tests, tools and the fallback when no folder is writable.</summary>
 public class MemoryKeyValueStore : IKeyValueStore
 {
+    public MemoryKeyValueStore()
+    {
+    }
+
+    /// <summary>A store in memory standing in for the player's own, which cannot be used for <paramref name="savingOffReason"/>.</summary>
+    public MemoryKeyValueStore(string savingOffReason)
+    {
+        ArgumentNullException.ThrowIfNull(savingOffReason);
+        SavingOffReason = savingOffReason;
+    }
+
     protected Dictionary<string, StoredValue> Values { get; } = new(StringComparer.Ordinal);
+
+    public string SavingOffReason { get; protected set; } = "";
 
     public IReadOnlyDictionary<string, StoredValue> Snapshot => Values;
 

@@ -4,12 +4,16 @@ using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Tests.Game.Fixtures;
+using QuarterTurn.Tests.Game.Levels;
 using QuarterTurn.Tests.Game.Scenes;
 
 namespace QuarterTurn.Tests.Game.Level;
@@ -58,8 +62,7 @@ public sealed class DiscoTests
     {
         var host = new HeadlessHost();
         host.SetScreen(1280, 720);
-        for (int i = 0; i < 5; i++)
-            host.Engine.Scenes.Register("earlier level " + i, _ => { });
+        RegisterEarlierLevels(host.Engine);
         LevelScenes.RegisterResources(host.Engine, SceneTestLevels.Art);
         host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, Level, SceneTestLevels.Art));
         host.Step();
@@ -69,6 +72,13 @@ public sealed class DiscoTests
         music.Volume = 0.8f;
         host.RunSeconds(IdleBeforeDisco - 1f);
         return new Party(host, main, Camera.Main(host.Engine)!, music);
+    }
+
+    /// <summary>Scenes ahead of the level in the build order, so it is late enough for a disco.</summary>
+    private static void RegisterEarlierLevels(Engine engine)
+    {
+        for (int i = 0; i < 5; i++)
+            engine.Scenes.Register("earlier level " + i, _ => { });
     }
 
     private static Party StartDisco()
@@ -159,5 +169,35 @@ public sealed class DiscoTests
 
         Assert.True(party.Host.RunUntil(() => party.Awarded, 4f), "no award");
         Assert.InRange(party.Engine.Time.Time - started, 9.9f, 10.2f);
+    }
+
+    [Fact]
+    public void After_a_disco_the_level_restarts_and_its_solution_still_finishes_it_with_no_error_logged()
+    {
+        const string id = "HG_01";
+        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, id + LevelFiles.SolutionExtension));
+        var first = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art, prepare: RegisterEarlierLevels);
+        var host = first.Host;
+        var engine = host.Engine;
+        first.Main.discoDice = new DiscoEveryTime();
+        discoScript? Disco() => engine.Find(SceneContract.Resources.Disco)?.GetComponent<discoScript>();
+
+        Assert.True(host.RunUntil(() => Disco() != null, IdleBeforeDisco + 3f), "no disco after the idle spell");
+        host.RunSeconds(discoScript.DanceDelay + 2f);
+        host.PressKey(Key.Space);
+        Assert.True(host.RunUntil(() => Disco() == null, discoScript.EndingTime + 1f), "the disco stayed");
+
+        var gui = engine.Find(SceneContract.Names.UserInterface)!.GetComponent<koGUI>()!;
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, 2f), "no pause menu");
+        host.Tap(WidgetPoints.ScreenPoint(gui.pausePanel!.Transform.Find("pause buttons/restart button")!.GameObject));
+        Assert.True(host.RunUntil(() => engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>() is { } main && main != first.Main, 1f),
+            "the level did not restart");
+
+        var result = LevelPlaythrough.Attach(host).Play(solution.Steps);
+
+        Assert.True(result.Finished, $"{id}: {result}");
+        Assert.Equal(3, result.Stars);
+        Assert.DoesNotContain(engine.Log.Lines, line => line.Level == LogLevel.Error);
     }
 }

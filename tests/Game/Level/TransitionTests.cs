@@ -23,6 +23,44 @@ public sealed class TransitionTests
     public void The_next_scene_follows_the_galaxy_history(string history, string current, bool completed, string galaxy, string next) =>
         Assert.Equal(next, GAMEMANAGER.NextScene(history, current, completed, galaxy));
 
+    [Theory]
+    [InlineData("a&b&c", "a", "b", "c")]
+    [InlineData("a&b&c&d", "a", "b c", "d")]
+    [InlineData("a&b&c", "a", "b c", "MAIN")]
+    [InlineData("a&b&c", "b", "c", "MAIN")]
+    [InlineData("a&b&&c", "a", "b", "MAIN")]
+    [InlineData("a&b&c", "a", "", "b")]
+    public void The_next_scene_passes_over_levels_that_cannot_be_played(string history, string current, string unplayable, string next)
+    {
+        var unplayables = unplayable.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var passedOver = new List<string>();
+        bool IsPlayable(string scene)
+        {
+            if (!unplayables.Contains(scene))
+                return true;
+            passedOver.Add(scene);
+            return false;
+        }
+
+        Assert.Equal(next, GAMEMANAGER.NextScene(history, current, false, "Hello World", IsPlayable));
+        Assert.Equal(unplayables, passedOver);
+    }
+
+    [Fact]
+    public void Leaving_a_level_passes_over_a_level_without_a_scene_and_says_so()
+    {
+        var level = Level(LevelFixture.SceneName + "&LVL_BROKEN&" + NextScene);
+        level.Host.Step();
+
+        Manager(level).nextLevel();
+        level.Host.Step();
+
+        Assert.Equal(NextScene, level.Engine.Scenes.ActiveName);
+        Assert.Contains(level.Engine.Log.Lines, l => l.Level == LogLevel.Warning
+            && l.Text == "'LVL_BROKEN' cannot be played: its level did not load; going on without it.");
+        Assert.DoesNotContain(level.Engine.Log.Lines, l => l.Text.Contains("not registered", StringComparison.Ordinal));
+    }
+
     private static LevelFixture Level(string history, Action<Engine>? more = null, bool withHud = false) =>
         new(beforeLoad: e =>
         {

@@ -1,3 +1,5 @@
+using System.Text;
+using QuarterTurn.Tests.Game.Fixtures;
 using QuarterTurn.Tools;
 
 namespace QuarterTurn.Tests.Game.Levels;
@@ -53,5 +55,86 @@ public sealed class LevelCheckToolTests : IDisposable
 
         Assert.Equal(1, LevelCheck.Run([missing], output));
         Assert.StartsWith($"{missing}(1,1): error: no such file or folder", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("none.level", "none.level", "no such file or folder")]
+    [InlineData("nowhere/", "nowhere/", "no such file or folder")]
+    [InlineData("nowhere/T.level", "nowhere/T.level", "no such file or folder")]
+    [InlineData("folder.level", "folder.level", "expected a file, found a folder")]
+    [InlineData("folder.level/", "folder.level", "expected a file, found a folder")]
+    [InlineData("folder.solution", "folder.solution", "expected a file, found a folder")]
+    public void A_path_that_is_missing_or_a_folder_where_a_file_is_meant_is_one_problem(string given, string reported, string message)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "folder.level"));
+        Directory.CreateDirectory(Path.Combine(_dir, "folder.solution"));
+        var output = new StringWriter();
+
+        int exit = LevelCheck.Run([Path.Combine(_dir, given)], output);
+
+        Assert.Equal(1, exit);
+        var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Equal($"{Path.Combine(_dir, reported)}(1,1): error: {message}", lines[0]);
+        Assert.EndsWith(": 1 problem in 1 file", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_whose_catalogue_lists_a_level_that_does_not_load_fails_at_the_level_and_at_the_listing()
+    {
+        using var folder = new BrokenLevelFolder();
+        var output = new StringWriter();
+
+        int exit = LevelCheck.Run([folder.Folder], output);
+
+        Assert.Equal(1, exit);
+        Assert.Equal(
+            [
+                .. folder.BrokenLevelProblems,
+                folder.LeftOutProblem,
+                "checked 3 levels, 2 solutions and 1 galaxy catalogue: 3 problems in 2 files",
+            ],
+            output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    [Fact]
+    public void A_file_with_thousands_of_problems_prints_the_first_twenty_and_how_many_more()
+    {
+        // One line of about 200 KB: every cell after the box's two corners is a word too many.
+        var level = Write("T.level", LevelText.With("add 0,0,0 " + string.Join(' ', Enumerable.Repeat("1,1,1", 33_000))));
+        var output = new StringWriter();
+
+        int exit = LevelCheck.Run([level], output);
+
+        Assert.Equal(1, exit);
+        var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Equal(22, lines.Length);
+        Assert.Equal($"{level}(9,17): error: unexpected '1,1,1' in 'add'", lines[0]);
+        Assert.All(lines[..20], l => Assert.StartsWith($"{level}(9,", l, StringComparison.Ordinal));
+        Assert.Equal($"{level}: and 32979 more problems", lines[20]);
+        Assert.Equal("checked 1 level and 0 solutions: 32999 problems in 1 file", lines[21]);
+    }
+
+    public static TheoryData<string, string> UnplayableFiles => new()
+    {
+        { "nowhere/T.level", "{dir}/nowhere/T.level(1,1): error: no such file" },
+        { "folder.level", "{dir}/folder.level(1,1): error: expected a file, found a folder" },
+        { "folder.level/", "{dir}/folder.level(1,1): error: expected a file, found a folder" },
+        { "Latin1.level", "{dir}/Latin1.level(2,10): error: found the byte 0xE9, which is not UTF-8: expected the file in UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableFiles))]
+    public void Playing_a_file_that_cannot_be_read_says_why_in_one_line_and_exits_2(string given, string expected)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "folder.level"));
+        File.WriteAllBytes(Path.Combine(_dir, "Latin1.level"), [.. Encoding.ASCII.GetBytes("id Latin1\ntitle Caf"), 0xE9, (byte)'\n']);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exit = LevelPlay.Run(Path.Combine(_dir, given), "D", output, errors);
+
+        Assert.Equal(LevelPlay.BadInput, exit);
+        Assert.Equal("", output.ToString());
+        Assert.Equal(expected.Replace("{dir}", _dir, StringComparison.Ordinal) + Environment.NewLine, errors.ToString());
     }
 }

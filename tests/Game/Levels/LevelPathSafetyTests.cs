@@ -1,3 +1,4 @@
+using System.Text;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Platform;
 
@@ -106,4 +107,78 @@ public sealed class LevelPathSafetyTests : IDisposable
         Assert.False(result.Ok);
         return Assert.Single(result.Problems).Message;
     }
+
+    public static TheoryData<byte[], int, int, string> NotUtf8 => new()
+    {
+        { Bytes("id T\ntitle Caf", 0xE9), 2, 10, "0xE9" },
+        { Bytes("", 0xFF, 0xFE), 1, 1, "0xFF" },
+        { Bytes("id T\ntitle Café ", 0xE9), 2, 12, "0xE9" },
+        { Bytes("id T\r\ntitle ", 0xE9), 2, 7, "0xE9" },
+        { Bytes("id T\ntitle ", 0xC0, 0xAF), 2, 7, "0xC0" },
+        { Bytes("id T\ntitle ", 0xED, 0xA0, 0x80), 2, 7, "0xED" },
+        { Bytes("id T\n# ends cut short ", 0xE2, 0x82), 2, 18, "0xE2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void A_level_file_that_is_not_utf8_is_refused_at_its_first_bad_byte(byte[] bytes, int line, int column, string found)
+    {
+        var path = Path.Combine(_levels, "N.level");
+        File.WriteAllBytes(path, bytes);
+
+        var result = LevelFiles.Load(_levels, path);
+
+        Assert.Equal(new LevelProblem(path, line, column, $"found the byte {found}, which is not UTF-8: expected the file in UTF-8"),
+            Assert.Single(result.Problems));
+        Assert.Null(result.Level);
+    }
+
+    [Fact]
+    public void Utf8_text_after_a_byte_order_mark_is_read_as_written()
+    {
+        var path = Path.Combine(_levels, "T.level");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(LevelText.Replacing("title Test", "title Café ✓"))]);
+
+        Assert.Equal("Café ✓", LevelFiles.Load(_levels, path).Level!.Title);
+    }
+
+    [Fact]
+    public void A_solution_file_that_is_not_utf8_is_refused_too()
+    {
+        var path = Path.Combine(_levels, "T.solution");
+        File.WriteAllBytes(path, Bytes("D W\nS ", 0x80));
+
+        Assert.Equal(new LevelProblem(path, 2, 3, "found the byte 0x80, which is not UTF-8: expected the file in UTF-8"),
+            Assert.Single(LevelFiles.LoadSolution(path).Problems));
+    }
+
+    [Theory]
+    [InlineData("Dir.level", "expected a file, found a folder")]
+    [InlineData("nowhere/T.level", "no such file")]
+    [InlineData("Gone.level", "no such file")]
+    public void A_folder_or_a_missing_file_is_reported_not_thrown(string name, string message)
+    {
+        Directory.CreateDirectory(Path.Combine(_levels, "Dir.level"));
+        var path = Path.Combine(_levels, name);
+
+        Assert.Equal(new LevelProblem(path, 1, 1, message), Assert.Single(LevelFiles.Load(Path.GetDirectoryName(path)!, path).Problems));
+    }
+
+    [Fact]
+    public void A_file_with_many_problems_logs_the_first_twenty_and_how_many_more()
+    {
+        var path = Path.Combine(_levels, "M.level");
+        File.WriteAllText(path, LevelText.Replacing("id T", "id M").Replace("planet 3", "planet 3 " + string.Join(' ', Enumerable.Repeat("x", 25)), StringComparison.Ordinal));
+        var log = new GameLog();
+
+        LevelLibrary.Load(_levels, log);
+
+        var lines = log.Lines.Select(l => l.Text).ToArray();
+        Assert.Equal(22, lines.Length);
+        Assert.All(lines[..20], l => Assert.StartsWith($"{path}(3,", l, StringComparison.Ordinal));
+        Assert.Equal($"{path}: and 5 more problems", lines[20]);
+        Assert.Equal($"{path}: level left out", lines[21]);
+    }
+
+    private static byte[] Bytes(string ascii, params byte[] more) => [.. Encoding.UTF8.GetBytes(ascii), .. more];
 }

@@ -92,4 +92,38 @@ public class LevelProblemsTests
         Assert.Empty(result.Problems);
         Assert.NotNull(result.Level);
     }
+
+    /// <summary>
+    /// Problems given as runs "FILE*COUNT" (the n-th problem of a file is on its line n), and the
+    /// lines expected: runs of problem lines, or a literal line.
+    /// </summary>
+    [Theory]
+    [InlineData("a*3", "a*3")]
+    [InlineData("a*20", "a*20")]
+    [InlineData("a*21", "a*20|a: and 1 more problem")]
+    [InlineData("a*25 b*2", "a*20|a: and 5 more problems|b*2")]
+    [InlineData("a*15 b*1 a*15", "a*20|a: and 10 more problems|b*1")]
+    public void At_most_twenty_problems_of_a_file_are_printed_then_how_many_more(string given, string expected)
+    {
+        var counts = new Dictionary<string, int>();
+        var problems = new List<LevelProblem>();
+        foreach (var (file, count) in Runs(given))
+            for (int i = 0; i < count; i++)
+                problems.Add(new LevelProblem(file, counts[file] = counts.GetValueOrDefault(file) + 1, 1, "bad"));
+
+        var lines = new List<string>();
+        foreach (var part in expected.Split('|'))
+        {
+            if (!part.Contains('*', StringComparison.Ordinal))
+                lines.Add(part);
+            else
+                foreach (var (file, count) in Runs(part))
+                    lines.AddRange(Enumerable.Range(1, count).Select(n => $"{file}({n},1): error: bad"));
+        }
+
+        Assert.Equal(lines, ProblemLines.Of(problems));
+    }
+
+    private static IEnumerable<(string File, int Count)> Runs(string text) =>
+        text.Split(' ').Select(run => run.Split('*')).Select(p => (p[0], int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)));
 }

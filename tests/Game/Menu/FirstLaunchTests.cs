@@ -25,4 +25,13 @@ public sealed class FirstLaunchTests
         Assert.Equal(firstLevel ? "LVL_HW_01&LVL_HW_02" : "", store.GetString(SavedGame.GalaxyHistory, ""));
         Assert.Equal(firstLevel ? "Hello World" : "", store.GetString(SavedGame.CurrentGalaxy, ""));
     }
+
+    [Fact]
+    public void A_run_that_saves_nothing_starts_in_the_menu_whatever_its_progress_looks_like()
+    {
+        var store = new MemoryKeyValueStore("/home/zib/.local/share/quarterturn/store.txt is a folder, not a file");
+
+        Assert.Equal(SavedGame.MenuScene, FirstLaunch.StartScene(store, Catalogue));
+        Assert.False(store.HasKey(SavedGame.GalaxyHistory));
+    }
 }

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Tests.Game.Fixtures;
 using QuarterTurn.Tests.Game.Levels;
 using QuarterTurn.Tools;
 
@@ -116,11 +117,58 @@ public sealed class GalaxyCatalogueParserTests
         Assert.Contains(problems, p => p.Line == 4 && p.Message == "galaxy 'Hello World' lists more than 20 levels: its level page holds 20");
     }
 
+    [Theory]
+    [InlineData("HW_02", "Hello World", "HW_01", "HG_01,HG_02", 4, 14)]
+    [InlineData("HG_01", "High Grounds", "HW_01,HW_02", "HG_02", 6, 8)]
+    public void A_listed_level_that_does_not_load_is_left_out_and_its_galaxy_goes_on(string broken, string galaxy, string hello, string high, int line, int column)
+    {
+        var result = GalaxyCatalogueParser.Parse(Text(), File, Known.Contains, id => id != broken);
+
+        Assert.Empty(result.Problems);
+        Assert.Equal(new LevelProblem(File, line, column, $"level '{broken}' does not load (see {broken}.level): galaxy '{galaxy}' goes on without it"),
+            Assert.Single(result.LeftOut));
+        var records = result.Catalogue!.CreateLevelRecords();
+        Assert.Equal((hello, high), (records[0].LEVEL_STRING, records[1].LEVEL_STRING));
+        Assert.Equal([broken], result.Catalogue.LeftOutLevelIds);
+    }
+
+    [Fact]
+    public void A_galaxy_whose_every_level_is_left_out_stays_in_the_catalogue_without_levels()
+    {
+        var result = GalaxyCatalogueParser.Parse(Text(), File, Known.Contains, id => !id.StartsWith("HG", StringComparison.Ordinal));
+
+        Assert.Empty(result.Problems);
+        Assert.Equal(["HG_01", "HG_02"], result.Catalogue!.LeftOutLevelIds);
+        Assert.Empty(result.Catalogue.Find("High Grounds")!.LevelIds);
+    }
+
+    [Fact]
+    public void A_level_left_out_still_belongs_to_its_galaxy_alone()
+    {
+        var result = GalaxyCatalogueParser.Parse(Text("levels HW_02"), File, Known.Contains, id => id != "HW_02");
+
+        Assert.Equal(new LevelProblem(File, 13, 8, "level 'HW_02' is already listed in galaxy 'Hello World': a level belongs to one galaxy"),
+            Assert.Single(result.Problems));
+    }
+
+    [Fact]
+    public void Loading_a_folder_loads_every_listed_level_and_leaves_out_the_broken_one()
+    {
+        using var folder = new BrokenLevelFolder();
+
+        var result = GalaxyCatalogueParser.Load(folder.Folder);
+
+        Assert.Empty(result.Problems);
+        Assert.Equal([folder.LeftOutProblem], result.LeftOut.Select(p => p.ToString()));
+        Assert.Equal(["HW_01", "HW_03"], result.Catalogue!.Entries[0].LevelIds);
+    }
+
     [Fact]
     public void The_shipped_catalogue_lists_existing_levels_and_the_check_command_reads_it()
     {
         var result = GalaxyCatalogueParser.Load(RepoLevels.Folder);
         Assert.Empty(result.Problems);
+        Assert.Empty(result.LeftOut);
         Assert.Equal("Hello World", result.Catalogue!.Entries[0].Name);
 
         var output = new StringWriter();

@@ -4,6 +4,7 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Store;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Tests.Game.Menu;
@@ -68,6 +69,51 @@ public sealed class MenuSceneTests
 
     private static string Look(IEnumerable<koLevelObject> tiles) =>
         new(tiles.Select(t => t.State.Next ? 'N' : t.State.Playable ? 'P' : 'L').ToArray());
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/home/zib/.local/share/quarterturn/store.txt is a folder, not a file")]
+    public void The_galaxy_screen_says_why_progress_is_not_being_saved(string reason)
+    {
+        Engine.Store = new MemoryKeyValueStore(reason);
+
+        OpenMenu();
+
+        var notice = Engine.Find("saving off")?.GetComponent<UiLabel>();
+        Assert.Equal(reason.Length == 0 ? null : "Progress is not being saved: " + reason + ".", notice?.Text);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("HW_02", "Level HW_02 could not be loaded and is left out.")]
+    [InlineData("HW_02 HG_01", "Levels HW_02, HG_01 could not be loaded and are left out.")]
+    public void Levels_that_do_not_load_are_named_on_the_galaxy_screen(string broken, string? notice)
+    {
+        var host = new HeadlessHost();
+        var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains, id => !broken.Split(' ').Contains(id)).Catalogue!;
+        MainMenuScene.Register(host.Engine, catalogue);
+        host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        host.Step();
+
+        var label = host.Engine.Find(MainMenuScene.LeftOutNoticeName)?.GetComponent<UiLabel>();
+        Assert.Equal(notice, label?.Text);
+        Assert.True(label is null || label.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_notices_at_the_foot_of_the_galaxy_screen_stand_one_above_the_other_under_the_hint()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Store = new MemoryKeyValueStore("store.txt is a folder, not a file");
+        var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains, id => id != "HW_02").Catalogue!;
+        MainMenuScene.Register(host.Engine, catalogue);
+        host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        host.Step();
+
+        float Y(string name) => host.Engine.Find(name)!.Transform.LocalPosition.Y;
+        Assert.True(Y("saving off") < Y(MainMenuScene.LeftOutNoticeName));
+        Assert.True(Y(MainMenuScene.LeftOutNoticeName) < Y("hint"));
+    }
 
     [Fact]
     public void On_a_fresh_install_the_galaxy_page_shows_only_its_first_level_playable_and_stores_its_order()

@@ -156,6 +156,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_copy_that_has_not_woken_leaves_its_original_s_sound_alone()
+    {
+        var engine = new Engine();
+        var backend = new RecordingBackend();
+        engine.Audio.Backend = backend;
+        var original = Source(engine, Clip(1f));
+        original.Play();
+        var shelf = engine.CreateObject("shelf");
+        shelf.SetActive(false);
+
+        var copy = engine.Instantiate(original.GameObject, shelf.Transform).GetComponent<AudioSource>()!;
+        copy.Stop();
+        copy.Play();
+
+        var voice = Assert.Single(backend.Voices);
+        Assert.False(voice.Stopped, "the copy stopped its original's voice");
+        Assert.Equal([original], engine.Audio.Sources);
+        Assert.True(engine.Log.Contains("cannot play a disabled audio source"));
+    }
+
+    [Fact]
     public void Destroyed_sources_leave_the_list_and_the_rest_still_play_out()
     {
         var engine = new Engine();

@@ -202,6 +202,40 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Each_save_syncs_the_folder_once_the_new_file_is_in_place()
+    {
+        var files = new ScriptedStoreFileSystem();
+        var store = new FileKeyValueStore(_temp.Path, _log, files);
+        store.SetInt("stars", 1);
+        store.Save(); // the first save moves its file in
+        store.SetInt("stars", 2);
+        store.Save(); // later ones swap it for the old, which becomes the backup
+        store.Save(); // nothing new: nothing written
+
+        Assert.Collection(files.Syncs,
+            sync => Assert.Equal((_temp.Path, "quarterturn-store 1\nint\tstars\t1\nend\t1\n"), sync),
+            sync => Assert.Equal((_temp.Path, "quarterturn-store 1\nint\tstars\t2\nend\t1\n"), sync));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_folder_sync_that_fails_fails_the_save_which_is_tried_again()
+    {
+        var files = new ScriptedStoreFileSystem { SyncFailure = new IOException("Input/output error") };
+        var store = new FileKeyValueStore(_temp.Path, _log, files);
+        store.SetInt("stars", 1);
+        store.Save();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains("Input/output error", Assert.Single(_log.Lines).Text, StringComparison.Ordinal);
+
+        files.SyncFailure = null;
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, files.Syncs.Count);
+    }
+
+    [Fact]
     public void A_relative_folder_is_refused() =>
         Assert.Throws<ArgumentException>(() => new FileKeyValueStore("saves", _log));
 }

@@ -82,6 +82,42 @@ public sealed class StoreRecoveryTests : IDisposable
             Assert.Equal(backup, File.ReadAllBytes(store.BackupPath));
     }
 
+    /// <summary>A well-formed store file of <paramref name="size"/> bytes, nearly all of it one sparse string value.</summary>
+    private static void Oversize(string path, long size)
+    {
+        var head = "quarterturn-store 1\nstring\tpadding\t"u8;
+        var tail = "\nend\t1\n"u8;
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+        file.Write(head);
+        file.SetLength(size - tail.Length); // the zeros between are never written, so the file takes no room
+        file.Seek(0, SeekOrigin.End);
+        file.Write(tail);
+    }
+
+    [Theory]
+    [InlineData(FileKeyValueStore.MaxFileBytes + 1L, false)]
+    [InlineData(1_500_000_000L, false)]
+    [InlineData(1_500_000_000L, true)]
+    public void A_store_file_past_the_size_limit_is_set_aside_unread_and_the_backup_tried(long size, bool backupTooLarge)
+    {
+        SaveTwice();
+        Oversize(MainPath, size);
+        if (backupTooLarge)
+            Oversize(MainPath + ".bak", size);
+
+        var store = new FileKeyValueStore(Folder, _log);
+
+        Assert.Equal(backupTooLarge ? 0 : 3, store.GetInt("LVL_S_01_stars"));
+        Assert.False(store.HasKey("padding"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(backupTooLarge ? LogLevel.Error : LogLevel.Warning, line.Level);
+        Assert.Contains($"{size} bytes", line.Text, StringComparison.Ordinal);
+        var aside = SetAsideFiles();
+        Assert.Equal(backupTooLarge ? 2 : 1, aside.Length);
+        Assert.All(aside, path => Assert.Equal(size, new FileInfo(path).Length));
+        Assert.False(File.Exists(MainPath));
+    }
+
     [Fact]
     public void A_damaged_first_save_with_no_backup_yet_is_set_aside_and_the_game_starts_fresh()
     {

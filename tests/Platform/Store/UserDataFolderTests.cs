@@ -26,6 +26,7 @@ public class UserDataFolderTests
         var store = FileKeyValueStore.ForCurrentUser(log, Env(null, null));
         Assert.IsNotType<FileKeyValueStore>(store);
         Assert.Single(log.Lines);
+        Assert.Equal("no home or data folder is set (HOME, XDG_DATA_HOME)", store.SavingOffReason);
         store.SetInt("menu", 1);
         Assert.Equal(1, store.GetInt("menu"));
     }
@@ -40,5 +41,6 @@ public class UserDataFolderTests
         store.Save();
         Assert.True(File.Exists(Path.Combine(temp.Path, "quarterturn", FileKeyValueStore.FileName)));
         Assert.Empty(log.Lines);
+        Assert.Equal("", store.SavingOffReason);
     }
 }

@@ -1,9 +1,12 @@
+using System.Buffers;
+using System.Text.Unicode;
+
 namespace QuarterTurn.Game.Level.Files;
 
 /// <summary>
 /// Reading level files from the levels folder, and only from there: a level id becomes a file
 /// name only after it passes the id pattern, every path is resolved (links included) and must be
-/// a file directly inside the folder, and files are read with a size limit.
+/// a file directly inside the folder, and files are read with a size limit and as strict UTF-8.
 /// </summary>
 public static class LevelFiles
 {
@@ -12,6 +15,11 @@ public static class LevelFiles
 
     /// <summary>Far above any real level; keeps a stray large file from being read whole.</summary>
     public const long MaxFileBytes = 256 * 1024;
+
+    private const string FolderInsteadOfFile = "expected a file, found a folder";
+
+    /// <summary>An editor may start a UTF-8 file with this mark; it is not part of the text.</summary>
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <summary>The file a level id names inside the folder, or null with the reason.</summary>
     public static string? PathForId(string levelsFolder, string id, out string error)
@@ -44,7 +52,7 @@ public static class LevelFiles
         {
             target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             // Nothing there (or a link to nothing): no file outside gets read, and reading reports it missing.
             return true;
@@ -72,6 +80,8 @@ public static class LevelFiles
     /// </summary>
     public static LevelParseResult Load(string levelsFolder, string path)
     {
+        if (Directory.Exists(path))
+            return Failed(path, FolderInsteadOfFile);
         string stem = Path.GetFileNameWithoutExtension(path);
         if (!path.EndsWith(Extension, StringComparison.Ordinal) || !ValueSyntax.IsIdentifier(stem))
             return Failed(path, $"the file name is not a level id: expected ID{Extension} with an ID of {ValueSyntax.IdentifierRule}");
@@ -79,7 +89,7 @@ public static class LevelFiles
             return Failed(path, error);
         var text = ReadText(path, out var readProblem);
         if (text is null)
-            return Failed(path, readProblem);
+            return new LevelParseResult(null, [readProblem!], new LevelSourceMap());
 
         var result = LevelParser.Parse(text, path);
         if (result.Level is null || result.Level.Id == stem)
@@ -94,28 +104,55 @@ public static class LevelFiles
     public static SolutionParseResult LoadSolution(string path)
     {
         var text = ReadText(path, out var problem);
-        return text is null
-            ? new SolutionParseResult([], [new LevelProblem(path, 1, 1, problem)])
-            : SolutionScript.Parse(text, path);
+        return text is null ? new SolutionParseResult([], [problem!]) : SolutionScript.Parse(text, path);
     }
 
-    private static string? ReadText(string path, out string problem)
+    /// <summary>
+    /// The text of a file of the levels folder, or null with the problem: missing, a folder, too
+    /// large, unreadable, or not UTF-8 (reported at the line and column of the first bad byte).
+    /// </summary>
+    internal static string? ReadText(string path, out LevelProblem? problem)
     {
-        problem = "";
+        problem = null;
+        string message;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists)
-                problem = "no such file";
+            if (Directory.Exists(path))
+                message = FolderInsteadOfFile;
+            else if (!info.Exists)
+                message = "no such file";
             else if (info.Length > MaxFileBytes)
-                problem = $"the file is {info.Length} bytes: expected at most {MaxFileBytes}";
+                message = $"the file is {info.Length} bytes: expected at most {MaxFileBytes}";
             else
-                return File.ReadAllText(path);
+                return DecodeUtf8(path, File.ReadAllBytes(path), out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot read the file: {e.Message}";
+            message = $"cannot read the file: {e.Message}";
         }
+        problem = new LevelProblem(path, 1, 1, message);
+        return null;
+    }
+
+    /// <summary>
+    /// Decodes strictly: a byte that is not UTF-8 would otherwise become U+FFFD and slip into a
+    /// title or an id unseen, so it is reported where it stands (columns count characters, as the parser's do).
+    /// </summary>
+    private static string? DecodeUtf8(string path, byte[] bytes, out LevelProblem? problem)
+    {
+        problem = null;
+        var source = bytes.AsSpan();
+        if (source.StartsWith(ByteOrderMark))
+            source = source[ByteOrderMark.Length..];
+        var chars = new char[source.Length];
+        var status = Utf8.ToUtf16(source, chars, out int bytesRead, out int charsWritten, replaceInvalidSequences: false);
+        var text = chars.AsSpan(0, charsWritten);
+        if (status == OperationStatus.Done)
+            return new string(text);
+        int lineStart = text.LastIndexOf('\n') + 1;
+        problem = new LevelProblem(path, text.Count('\n') + 1, charsWritten - lineStart + 1,
+            $"found the byte 0x{source[bytesRead]:X2}, which is not UTF-8: expected the file in UTF-8");
         return null;
     }
 

@@ -3,8 +3,8 @@ using QuarterTurn.Platform;
 namespace QuarterTurn.Game.Level.Files;
 
 /// <summary>
-/// Every good level of the levels folder, by id. A bad file is written to the log with each of
-/// its problems and left out; the game goes on with the others.
+/// Every good level of the levels folder, by id. A bad file is written to the log with its
+/// problems (the first few of a very bad one) and left out; the game goes on with the others.
 /// </summary>
 public sealed class LevelLibrary
 {
@@ -43,8 +43,8 @@ public sealed class LevelLibrary
                 levels.Add(result.Level);
                 continue;
             }
-            foreach (var problem in result.Problems)
-                log.Error(problem.ToString());
+            foreach (var line in ProblemLines.Of(result.Problems))
+                log.Error(line);
             log.Warning($"{file}: level left out");
         }
         return new LevelLibrary(levels);

@@ -1,0 +1,33 @@
+using QuarterTurn.App;
+
+namespace QuarterTurn.Tests.App;
+
+public class AppOptionsTests
+{
+    [Theory]
+    [InlineData("--screenshot needs a value", "--frames", "5", "--screenshot", "")]
+    [InlineData("--screenshot needs a value", "--frames", "5", "--screenshot", "  ")]
+    [InlineData("--screenshot needs a value", "--frames", "5", "--screenshot")]
+    [InlineData("--level needs a value", "--level", "")]
+    [InlineData("--level needs a value", "--level", " ", "--frames", "5")]
+    [InlineData("--level needs a value", "--level", "--menu")]
+    [InlineData("--screenshot needs --frames, to know which frame to save", "--screenshot", "shot.png")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("unknown option '--shot'", "--shot", "x.png")]
+    public void A_bad_command_line_is_an_error_before_anything_runs(string expected, params string[] args)
+    {
+        Assert.Null(AppOptions.Parse(args, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_full_command_line_keeps_every_value()
+    {
+        var options = AppOptions.Parse(["--level", "HW_01", "--frames", "240", "--screenshot", "out/shot.png", "--press", "Escape@200"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(("HW_01", 240, "out/shot.png"), (options.Level, options.Frames, options.Screenshot));
+        Assert.Equal(200, Assert.Single(options.Presses).Frame);
+    }
+}
