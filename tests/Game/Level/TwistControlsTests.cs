@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Tools;
 
 namespace QuarterTurn.Tests.Game.Scenes;
@@ -24,6 +25,27 @@ public class PlaythroughHarnessTests
 
         Assert.Equal(new PlayResult(true, 3, result.Time, 0), result);
         Assert.True(result.Time > 0f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_hero_riding_a_lift_is_settled_wherever_the_physics_steps_fall_in_the_level_s_frames(int framesBeforeLoad)
+    {
+        // Frames run before the load shift the physics steps against the level's frames, as a restart
+        // or another level played first does.
+        var solution = LevelFiles.LoadSolution(Path.Combine(Levels.RepoLevels.Folder, "HG_02" + LevelFiles.SolutionExtension));
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HG_02"), SceneTestLevels.Art, prepare: e =>
+        {
+            for (int i = 0; i < framesBeforeLoad; i++)
+                e.Frame(HeadlessHost.DefaultFrameTime);
+        });
+
+        var result = play.Play(solution.Steps);
+
+        Assert.Equal(new PlayResult(true, 3, result.Time, 0), result);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Tests.Game.Fixtures;

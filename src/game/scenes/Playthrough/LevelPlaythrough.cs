@@ -75,11 +75,7 @@ public sealed class LevelPlaythrough
     {
         ArgumentNullException.ThrowIfNull(level);
         art ??= new LevelSceneArt();
-        var host = new HeadlessHost();
-        host.SetScreen(width, height, dpi);
-        LevelScenes.RegisterResources(host.Engine, art);
-        // The solutions' swipes are the screen-side twists; a first launch on a large screen would choose swipe twists.
-        host.Engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
+        var host = CreateHost(art, width, height, dpi);
         prepare?.Invoke(host.Engine);
         host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, level, art));
         return Attach(host);
@@ -100,14 +96,38 @@ public sealed class LevelPlaythrough
         return play;
     }
 
+    /// <summary>A headless host with the level scenes' resources registered and the controls the solutions are written for.</summary>
+    public static HeadlessHost CreateHost(LevelSceneArt art, int width = DefaultWidth, int height = DefaultHeight,
+        float dpi = HeadlessHost.DefaultDpi)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        var host = new HeadlessHost();
+        host.SetScreen(width, height, dpi);
+        LevelScenes.RegisterResources(host.Engine, art);
+        UseSolutionControls(host.Engine);
+        return host;
+    }
+
+    /// <summary>
+    /// The solutions' swipes are the screen-side twists; a first launch on a large screen would choose
+    /// swipe twists, and the twist button switches them. A level reads the choice when it loads.
+    /// </summary>
+    public static void UseSolutionControls(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
+    }
+
     /// <summary>True once nothing is moving: no step, fall, respawn, entrance or twist under way.</summary>
     public bool IsSettled()
     {
         if (Main.LEVEL_FINISHED)
             return true;
         var controller = Hero.controller;
+        // A platform carries its rider as its child: whether his capsule touches it below depends on
+        // where the last physics step fell in the platform's travel, so riding counts as standing.
         if (Hero.isMoving || Hero.inAir || Hero.startAnim || Hero.teleporting || Hero.springboard
-            || controller == null || !controller.IsGrounded)
+            || controller == null || !(controller.IsGrounded || Hero.isAttached))
             return false;
         if (Main.respawning || Main.isRotating || Main.beingRotated || Main.isDragging)
             return false;
@@ -234,7 +254,8 @@ public sealed class LevelPlaythrough
         return Result;
     }
 
-    private Vector2 ScreenPoint(Vector3 world)
+    /// <summary>The pixel where a world point shows through the level's main camera.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
     {
         var camera = Camera.Main(Engine) ?? throw new InvalidOperationException("The level has no main camera.");
         var p = camera.WorldToScreenPoint(world);
