@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
@@ -83,7 +84,29 @@ public sealed class LevelPlaythrough
         prepare?.Invoke(host.Engine);
         string scene = LevelScenes.Register(host.Engine, level, art);
         host.Engine.Scenes.LoadNow(scene);
+        return Enter(host);
+    }
 
+    /// <summary>
+    /// Restarts the level as its restart button does (the interface reloads the scene), lets the hero
+    /// make his entrance again and returns the playthrough of the new scene on the same host.
+    /// </summary>
+    public LevelPlaythrough Restart()
+    {
+        var gui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<koGUI>()
+            ?? throw new InvalidOperationException($"The scene '{Engine.Scenes.ActiveName}' has no level interface to restart from.");
+        gui.reload();
+        // The scene is replaced at the end of the frame that asks for it.
+        Host.Step();
+        if (Main.IsAlive)
+            throw new InvalidOperationException($"The scene '{Engine.Scenes.ActiveName}' did not reload.");
+        return Enter(Host);
+    }
+
+    // Takes over the level scene just loaded and waits out the hero's entrance.
+    private static LevelPlaythrough Enter(HeadlessHost host)
+    {
+        string scene = host.Engine.Scenes.ActiveName;
         var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
             ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
         var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
