@@ -71,7 +71,7 @@ public sealed class GameTime
 
     public float SceneLoadTime => (float)_sceneLoadTime;
 
-    /// <summary>Measured before rounding to a float, so it stays exact however long the engine has run.</summary>
+    /// <summary>Taken in double precision before rounding, so it keeps its precision however long the engine has run.</summary>
     public float TimeSinceLevelLoad => (float)(PreciseTime - _sceneLoadTime);
 
     public int FrameCount { get; private set; }
