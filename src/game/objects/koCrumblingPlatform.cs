@@ -218,7 +218,9 @@ public sealed partial class koCrumblingPlatform : Component
         }
         else if (crumbleObj != null)
         {
-            crumbleObj.Transform.Position = Transform.Position - new Vector3(0f, MathF.Sin(60f * now) / 35f, 0f);
+            // The shake's phase runs on the level's clock: the same from every start of the level.
+            float shake = MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
+            crumbleObj.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
     }
 

@@ -49,8 +49,13 @@ public sealed class koMovingPlatform : Component, IMovingPlatform
 
     public float D;
     public float targetD = 10f;
+
+    /// <summary>Ease-in factor after a pause: 0 standing, 1 at full speed.</summary>
     public float rTime;
+
+    /// <summary>When the last pause was seen, on the level's clock: 0 is the level's start.</summary>
     public float rtTime;
+
     public Vector3 previousPosition;
 
     /// <summary>World displacement during the last physics step (what pushes the hero).</summary>
@@ -126,7 +131,8 @@ public sealed class koMovingPlatform : Component, IMovingPlatform
     {
         if (!_started)
             return;
-        float now = Time.Time;
+        // On the level's clock, so a restarted level eases its platforms in from its start as a fresh one does.
+        float now = Time.TimeSinceLevelLoad;
         var main = mainScript;
         if (main != null && (main.isDragging || main.isRotating))
         {

@@ -18,7 +18,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private float _listenerVolume = 1f;
     private IAudioBackend? _backend;
-    private float _lastRealtime;
+    private double _lastRealtime;
 
     internal AudioSystem(Engine engine)
     {
@@ -91,8 +91,8 @@ public sealed class AudioSystem
     /// <summary>Once per frame, before any game code runs: sounds move on by the real time since the last frame.</summary>
     internal void Update()
     {
-        float now = _engine.Time.RealtimeSinceStartup;
-        float elapsed = now - _lastRealtime;
+        double now = _engine.Time.PreciseRealtime;
+        float elapsed = (float)(now - _lastRealtime);
         _lastRealtime = now;
         for (int i = 0; i < _sources.Count; i++)
             _sources[i].Advance(elapsed, _backend);

@@ -249,9 +249,8 @@ public sealed class Engine
         Lifecycle.RunStarts();
         int maxSteps = (int)MathF.Ceiling(Time.MaximumDeltaTime / Time.FixedDeltaTime) + 1;
         int steps = 0;
-        while (Time.Accumulator >= Time.FixedDeltaTime && steps < maxSteps)
+        while (Time.FixedStepDue && steps < maxSteps)
         {
-            Time.Accumulator -= Time.FixedDeltaTime;
             steps++;
             Time.InFixedStep = true;
             Time.AdvanceFixed();
@@ -265,8 +264,9 @@ public sealed class Engine
                 Time.InFixedStep = false;
             }
         }
+        // Steps beyond the cap are dropped, not owed: the fixed clock moves on with the frame.
         if (steps >= maxSteps)
-            Time.Accumulator = 0f;
+            Time.SkipDueFixedSteps();
         Widgets.BeginFrame();
         Lifecycle.RunUpdate();
         Routines.RunFrame();

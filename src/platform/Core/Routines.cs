@@ -13,8 +13,8 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal float WakeGameTime;
-    internal float WakeRealTime;
+    internal double WakeGameTime;
+    internal double WakeRealTime;
     internal bool WaitsEndOfFrame;
     internal Routine? WaitsFor;
 }
@@ -100,7 +100,7 @@ public sealed class RoutineRunner
                 continue;
             if (r.WaitsFor != null && r.WaitsFor.IsRunning)
                 continue;
-            if (time.FrameTime < r.WakeGameTime || time.RealtimeSinceStartup < r.WakeRealTime)
+            if (time.PreciseFrameTime < r.WakeGameTime || time.PreciseRealtime < r.WakeRealTime)
                 continue;
             Advance(r);
         }
@@ -111,8 +111,8 @@ public sealed class RoutineRunner
     {
         r.WaitsEndOfFrame = false;
         r.WaitsFor = null;
-        r.WakeGameTime = 0f;
-        r.WakeRealTime = 0f;
+        r.WakeGameTime = 0d;
+        r.WakeRealTime = 0d;
         while (r.IsRunning && r.Frames.Count > 0)
         {
             if (!r.Owner.IsAlive || !r.Owner.GameObject.IsAlive)
@@ -145,10 +145,10 @@ public sealed class RoutineRunner
                 case null:
                     return;
                 case WaitForSeconds w:
-                    r.WakeGameTime = time.FrameTime + w.Seconds;
+                    r.WakeGameTime = time.PreciseFrameTime + w.Seconds;
                     return;
                 case WaitForRealSeconds w:
-                    r.WakeRealTime = time.RealtimeSinceStartup + w.Seconds;
+                    r.WakeRealTime = time.PreciseRealtime + w.Seconds;
                     return;
                 case WaitForEndOfFrame:
                     r.WaitsEndOfFrame = true;

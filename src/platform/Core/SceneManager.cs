@@ -27,7 +27,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly Dictionary<string, SceneDefinition> _byName = new(StringComparer.Ordinal);
     private readonly List<SceneDefinition> _byIndex = new();
-    private readonly List<(GameObject Target, float Due)> _timedDestroys = new();
+    private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private SceneDefinition? _pending;
     private AsyncSceneLoad? _async;
 
@@ -103,13 +103,13 @@ public sealed class SceneManager
         Replace(def);
     }
 
-    internal void ScheduleDestroy(GameObject go, float delay) => _timedDestroys.Add((go, _engine.Time.FrameTime + delay));
+    internal void ScheduleDestroy(GameObject go, float delay) => _timedDestroys.Add((go, _engine.Time.PreciseFrameTime + delay));
 
     internal void RunPendingLoad()
     {
         if (_timedDestroys.Count > 0)
         {
-            float now = _engine.Time.FrameTime;
+            double now = _engine.Time.PreciseFrameTime;
             for (int i = _timedDestroys.Count - 1; i >= 0; i--)
                 if (_timedDestroys[i].Due <= now)
                 {

@@ -7,7 +7,7 @@ public sealed class Scheduler
     {
         public Component Target = null!;
         public string Operation = "";
-        public float Due;
+        public double Due;
         public float Interval;
         public long Sequence;
         public bool Cancelled;
@@ -35,7 +35,7 @@ public sealed class Scheduler
         var entry = _free.Count > 0 ? _free.Pop() : new Entry();
         entry.Target = target;
         entry.Operation = operation;
-        entry.Due = _engine.Time.FrameTime + delay;
+        entry.Due = _engine.Time.PreciseFrameTime + delay;
         entry.Interval = interval;
         entry.Sequence = _sequence++;
         entry.Cancelled = false;
@@ -62,7 +62,7 @@ public sealed class Scheduler
     {
         if (_entries.Count == 0)
             return;
-        float now = _engine.Time.FrameTime;
+        double now = _engine.Time.PreciseFrameTime;
         _due.Clear();
         foreach (var e in _entries)
             if (e.Due <= now)

@@ -53,6 +53,29 @@ public class CrumblingTests
     }
 
     [Fact]
+    public void A_block_shakes_the_same_however_long_the_game_ran_before_the_level()
+    {
+        Assert.Equal(ShakeHeights(secondsBefore: 0f), ShakeHeights(secondsBefore: 7.3f));
+    }
+
+    // The shaking piece's height against the block over the first frames of a shake set off early in the level.
+    private static List<float> ShakeHeights(float secondsBefore)
+    {
+        koCrumblingPlatform? block = null;
+        var level = new LevelFixture(beforeLoad: e => EngineAge.Advance(e, secondsBefore),
+            levelObjects: l => block = LevelObjects.Crumbling(l, new Int3(3, 4, 2)));
+        level.Host.Step(30);
+        block!.jitter = true;
+        var heights = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            level.Host.Step();
+            heights.Add(block.crumbleObj!.Transform.Position.Y - block.Transform.Position.Y);
+        }
+        return heights;
+    }
+
+    [Fact]
     public void Stepping_on_and_off_within_a_second_leaves_the_block_whole_and_armed()
     {
         var (level, block) = Landed();

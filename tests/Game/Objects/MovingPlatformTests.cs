@@ -78,6 +78,23 @@ public class MovingPlatformTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void A_platform_eases_in_from_the_level_s_start_however_long_the_game_ran_before(float secondsBefore)
+    {
+        koMovingPlatform? platform = null;
+        var level = new LevelFixture(
+            beforeLoad: e => EngineAge.Advance(e, secondsBefore),
+            levelObjects: l => platform = LevelObjects.Platform(l, Vector3.UnitX, 5, new Int3(-1, 4, 4)));
+        float full = koMovingPlatform.BaseSpeed * FrameTime;
+
+        level.Host.Step(9);
+        Assert.InRange(Stride(level, platform!), 0.4f * full, 0.6f * full);
+        level.Host.RunSeconds(1f / 6f);
+        Assert.Equal(full, Stride(level, platform!), 3);
+    }
+
+    [Theory]
     [InlineData("block", true, 1f)]
     [InlineData("MovingPlatform", true, 1.1f)]
     [InlineData("platform_edge", true, 0.5f)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
@@ -79,6 +80,22 @@ public sealed class LevelPlaythrough
         prepare?.Invoke(host.Engine);
         host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, level, art));
         return Attach(host);
+    }
+
+    /// <summary>
+    /// Restarts the level as its restart button does (the interface reloads the scene), lets the hero
+    /// make his entrance again and returns the playthrough of the new scene on the same host.
+    /// </summary>
+    public LevelPlaythrough Restart()
+    {
+        var gui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<koGUI>()
+            ?? throw new InvalidOperationException($"The scene '{Engine.Scenes.ActiveName}' has no level interface to restart from.");
+        gui.reload();
+        // The scene is replaced at the end of the frame that asks for it.
+        Host.Step();
+        if (Main.IsAlive)
+            throw new InvalidOperationException($"The scene '{Engine.Scenes.ActiveName}' did not reload.");
+        return Attach(Host);
     }
 
     /// <summary>Plays on in the level scene a host has loaded (a restarted level, say) once the hero has made his entrance.</summary>
