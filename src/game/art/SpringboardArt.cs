@@ -11,7 +11,7 @@ namespace QuarterTurn.Game.Art;
 /// </summary>
 public static class SpringboardArt
 {
-    public static readonly Color PadColor = Color.FromBytes(255, 120, 90);
+    private static readonly Color PadColor = Color.FromBytes(255, 120, 90);
 
     public static Mesh BaseMesh()
     {

@@ -8,8 +8,8 @@ namespace QuarterTurn.Game.Character;
 public interface IFaceAnimator
 {
     /// <summary>The material whose texture offset shows the face cell.</summary>
-    Material? targetMaterial { get; set; }
+    Material? TargetMaterial { get; set; }
 
     /// <summary>Switches to a named range of face cells; an unknown name changes nothing.</summary>
-    void setAnimation(string animName);
+    void SetAnimation(string animName);
 }

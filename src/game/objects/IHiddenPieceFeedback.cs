@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Objects;
 public interface IHiddenPieceFeedback
 {
     /// <summary>Shows a short line on the interface's custom label.</summary>
-    void showCustomText(string text);
+    void ShowCustomText(string text);
 
     /// <summary>Reports progress in percent on an achievement; a failure is ignored.</summary>
     void ReportProgress(string achievementId, float percent);

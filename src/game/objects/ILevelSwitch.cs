@@ -6,7 +6,7 @@ namespace QuarterTurn.Game.Objects;
 /// </summary>
 public interface ILevelSwitch
 {
-    bool switchState { get; }
+    bool SwitchState { get; }
 
-    void setSwitchState(bool state);
+    void SetSwitchState(bool state);
 }

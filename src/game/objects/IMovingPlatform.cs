@@ -10,5 +10,5 @@ namespace QuarterTurn.Game.Objects;
 public interface IMovingPlatform
 {
     /// <summary>World displacement of the platform during the last physics step (zero while it stands still).</summary>
-    Vector3 liveDirection { get; }
+    Vector3 LiveDirection { get; }
 }
