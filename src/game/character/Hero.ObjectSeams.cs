@@ -3,7 +3,7 @@ using QuarterTurn.Platform.Physics;
 namespace QuarterTurn.Game.Character;
 
 // What the hero's contacts start in the springboards and portals, implemented in
-// koCharacter.Springboard.cs and koCharacter.Teleport.cs.
+// Hero.Springboard.cs and Hero.Teleport.cs.
 public sealed partial class Hero
 {
     /// <summary>

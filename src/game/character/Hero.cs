@@ -10,7 +10,7 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Character;
 
 /// <summary>
-/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a direction, he
+/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a PortalFacing, he
 /// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
 /// displacement per physics step towards the grid target <see cref="CharPos"/>.
 /// </summary>

@@ -3,7 +3,7 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Character;
 
 /// <summary>
-/// The hero's flip-book face (<c>koCharacterFaceAnimator</c> on "_MAIN SCRIPT"), which implements it.
+/// The hero's flip-book face (<c>HeroFaceAnimator</c> on "_MAIN SCRIPT"), which implements it.
 /// </summary>
 public interface IFaceAnimator
 {

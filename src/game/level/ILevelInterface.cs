@@ -5,7 +5,7 @@ namespace QuarterTurn.Game.Level;
 
 /// <summary>
 /// What the level controller, the hero and the level objects use of the in-level interface
-/// (<c>koGUI</c> on "USER INTERFACE"), which implements it. Found once at creation.
+/// (<c>LevelInterface</c> on "USER INTERFACE"), which implements it. Found once at creation.
 /// </summary>
 public interface ILevelInterface
 {

@@ -3,7 +3,7 @@ using QuarterTurn.Game.Ui;
 namespace QuarterTurn.Game.Level;
 
 // The goals the level controller sees (a win streak at the start, the disco, a fall right after the
-// darwin trigger) go to the interface's achievement reporter.
+// DarwinTrigger trigger) go to the interface's Achievement reporter.
 public sealed partial class LevelController
 {
     private IAchievementReporter? _achievements;

@@ -25,6 +25,6 @@ public sealed partial class LevelController
     /// <summary>The respawn sequence: the fall rule, the checkpoint and placing the hero again.</summary>
     partial void StartRespawnSequence();
 
-    /// <summary>Reports progress 100 on an achievement; any failure is ignored.</summary>
+    /// <summary>Reports progress 100 on an Achievement; any failure is ignored.</summary>
     partial void ReportAchievement(string id);
 }

@@ -11,7 +11,7 @@ namespace QuarterTurn.Game.Objects;
 /// A block that gives way under the hero: it sinks a little, shakes, breaks into fragments and falls,
 /// leaving a hole, then comes back once the hero is out of its place. Its own trigger is tagged
 /// "Crumbling"; the solid part is the <see cref="NonFragmented"/> child. Each block reacts at most once
-/// per hero step. The crumble sequence itself is in koCrumblingPlatform.Sequence.cs.
+/// per hero step. The crumble sequence itself is in CrumblingPlatform.Sequence.cs.
 /// </summary>
 public sealed partial class CrumblingPlatform : Component
 {

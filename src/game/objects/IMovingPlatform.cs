@@ -3,7 +3,7 @@ using System.Numerics;
 namespace QuarterTurn.Game.Objects;
 
 /// <summary>
-/// What the hero needs of a moving platform (<c>koMovingPlatform</c>, which implements it) to ride it and
+/// What the hero needs of a moving platform (<c>PlatformMover</c>, which implements it) to ride it and
 /// be pushed by it. The hero finds it on the parent of a block tagged "MovingPlatform" (to ride) or on the
 /// block's ancestors (to be pushed), once per contact; he keeps the ridden one while he rides.
 /// </summary>

@@ -1,7 +1,5 @@
 namespace QuarterTurn.Game.Objects;
 
-// The level objects name this type in lower case, as the portals' fields do.
-#pragma warning disable CS8981
 /// <summary>Which way a portal's face points, in the planet's frame.</summary>
 public enum PortalFacing
 {
@@ -12,4 +10,3 @@ public enum PortalFacing
     Front = 4,
     Back = 5,
 }
-#pragma warning restore CS8981

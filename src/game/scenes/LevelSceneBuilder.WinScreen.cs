@@ -33,9 +33,9 @@ public static partial class LevelSceneBuilder
     /// <summary>
     /// The results rig, shown by the interface when the results open:
     /// <code>
-    /// winScreen3D           koGUI.characterWin3D
-    /// ├ char_holder_pivot   koGUI.charHolder: the pivot the replay panel turns
-    /// │ └ char_holder       charWinScreen_Init; moves here on its first frame, with the hero's copy
+    /// winScreen3D           LevelInterface.characterWin3D
+    /// ├ char_holder_pivot   LevelInterface.charHolder: the pivot the replay panel turns
+    /// │ └ char_holder       WinScreenHero; moves here on its first frame, with the hero's copy
     /// └ results camera      layer 11 only, on the results' shade
     /// </code>
     /// </summary>

@@ -3,15 +3,12 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Tutorial;
 
-// The level scripts name the first lesson in lower case, as the later ones are named.
-#pragma warning disable CS8981
 /// <summary>
 /// The first level's lesson, walking and stars: ZIB greets the player, the stars appear and the
 /// arrow buttons come in, a fall is explained and its star given back, and the lesson ends at the
 /// portal. Taps and keys move the hero only once ZIB asks for the stars.
 /// </summary>
 public sealed class WalkingLesson : TutorialScript
-#pragma warning restore CS8981
 {
     private const string Greeting = "Hello There! - My name is [ff7700]ZIB[ffffff]";
     private const string Plea = "Please help me get off this planet!";

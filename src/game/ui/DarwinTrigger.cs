@@ -4,14 +4,11 @@ using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Game.Ui;
 
-// Level scenes name this trigger component in lower case, as the object it sits on.
-#pragma warning disable CS8981
 /// <summary>
 /// A trigger at a spot where walking off is tempting: the controller notes when the hero touched it,
 /// and a fall right after earns "darwin" when he is put back (the respawn reports it).
 /// </summary>
 public sealed class DarwinTrigger : Component
-#pragma warning restore CS8981
 {
     private LevelController? _main;
 

@@ -137,7 +137,7 @@ public sealed partial class LevelInterface
 
     /// <summary>
     /// The back key opens and closes the pause menu; while the level is paused by anything else (a
-    /// tutorial holding it still) it leaves for the menu.
+    /// WalkingLesson holding it still) it leaves for the menu.
     /// </summary>
     private void OnBackKey()
     {

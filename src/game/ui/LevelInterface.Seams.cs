@@ -1,6 +1,6 @@
 namespace QuarterTurn.Game.Ui;
 
-// Work of the interface that belongs to the pause menu, implemented in koGUI.Pause.cs.
+// Work of the interface that belongs to the pause menu, implemented in LevelInterface.Pause.cs.
 public sealed partial class LevelInterface
 {
     /// <summary>Opens or closes the pause menu.</summary>
