@@ -7,7 +7,7 @@ using QuarterTurn.Platform;
 namespace QuarterTurn.Bench;
 
 /// <summary>
-/// Frames of a running level while an achievement pop-up slides in, waits and fades, against the
+/// Frames of a running level while an Achievement pop-up slides in, waits and fades, against the
 /// same frames without it: the pop-up's animation should cost little and allocate nothing (showing
 /// it is a one-off, done before each iteration).
 /// </summary>
@@ -18,7 +18,7 @@ public class AchievementPopupBenchmark
     private const int FramesPerRun = 400;
 
     private LevelPlaythrough _play = null!;
-    private koAchievements _reporter = null!;
+    private Achievements _reporter = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -26,8 +26,8 @@ public class AchievementPopupBenchmark
         var library = LevelLibrary.Load(LevelHudFrameBenchmark.LevelsFolder(), new GameLog());
         _play = LevelPlaythrough.Start(library.Find("HW_01") ?? throw new InvalidOperationException("HW_01 is missing"));
         _play.Host.RunSeconds(20f);
-        var gui = (koGUI)_play.Main.USER_INTERFACE!;
-        _reporter = gui.koSocial as koAchievements ?? throw new InvalidOperationException("the level has no achievement reporter");
+        var gui = (LevelInterface)_play.Main.UserInterface!;
+        _reporter = gui.KoSocial as Achievements ?? throw new InvalidOperationException("the level has no achievement reporter");
     }
 
     // Both sides are set up per iteration, so they run the same way and their ratio is fair.
@@ -35,7 +35,7 @@ public class AchievementPopupBenchmark
     public void NoPopup() { }
 
     [IterationSetup(Target = nameof(WithPopup))]
-    public void ShowPopup() => _reporter.achTest();
+    public void ShowPopup() => _reporter.AchTest();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerRun, Description = "one frame of a level")]
     public void Quiet() => _play.Host.Step(FramesPerRun);

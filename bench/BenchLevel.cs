@@ -14,7 +14,7 @@ internal static class BenchLevel
         Int3 At(int x, int z) => new(x, top, z);
         return new LevelDefinition
         {
-            Id = "bench", Title = "Render bench", CurrentTheme = LevelTheme.CORE, PlanetSide = PlanetSize,
+            Id = "bench", Title = "Render bench", CurrentTheme = LevelTheme.Core, PlanetSide = PlanetSize,
             HeroStart = At(0, 0),
             Stars = [new Placement(At(1, 1)), new Placement(At(-2, 2)), new Placement(At(2, -2))],
             Exit = new Placement(At(3, 3)),

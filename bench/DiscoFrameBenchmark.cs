@@ -28,7 +28,7 @@ public class DiscoFrameBenchmark
         _host = LevelPlaythrough.Start(BenchLevel.Create(), Art).Host;
         _host.Step(60);
         var engine = _host.Engine;
-        engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>()!.disco = true;
+        engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!.Disco = true;
         var disco = engine.Resources.Load<GameObject>(SceneContract.Resources.Disco)!;
         disco.SetActive(true);
         engine.Instantiate(disco);

@@ -40,25 +40,25 @@ public sealed class HudControls
     public bool OpenPauseMenu(LevelPlaythrough play)
     {
         var gui = Gui(play);
-        if (!_host.RunUntil(() => gui.pauseMenuState is koGUI.PauseClosed or koGUI.PauseOpen, MenuTimeoutSeconds))
+        if (!_host.RunUntil(() => gui.PauseMenuState is LevelInterface.PauseClosed or LevelInterface.PauseOpen, MenuTimeoutSeconds))
             return false;
-        if (gui.pauseMenuState == koGUI.PauseClosed && gui.pauseUI_Handle is { } handle && handle.GameObject.ActiveInHierarchy)
+        if (gui.PauseMenuState == LevelInterface.PauseClosed && gui.PauseUIHandle is { } handle && handle.GameObject.ActiveInHierarchy)
         {
             _history.Add("tap the pause button");
             _host.Tap(WidgetPoints.ScreenPoint(handle.GameObject));
         }
-        return _host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, MenuTimeoutSeconds);
+        return _host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, MenuTimeoutSeconds);
     }
 
     /// <summary>Closes an open pause menu with its resume button.</summary>
     public void Resume(LevelPlaythrough play)
     {
         var gui = Gui(play);
-        if (gui.pauseMenuState != koGUI.PauseOpen || ButtonFor(gui.pausePanel?.GameObject, nameof(koGUI.pauseMenu)) is not { } resume)
+        if (gui.PauseMenuState != LevelInterface.PauseOpen || ButtonFor(gui.PausePanel?.GameObject, nameof(LevelInterface.PauseMenu)) is not { } resume)
             return;
         _history.Add("tap resume");
         _host.Tap(WidgetPoints.ScreenPoint(resume));
-        _host.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed, MenuTimeoutSeconds);
+        _host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, MenuTimeoutSeconds);
     }
 
     /// <summary>
@@ -81,17 +81,17 @@ public sealed class HudControls
         if (!reloaded)
         {
             _watch.Report("level would not restart", $"no restart button answered within {RestartTimeoutSeconds} s " +
-                $"(finished {play.Main.LEVEL_FINISHED}, pause menu state {gui.pauseMenuState})");
+                $"(finished {play.Main.LevelFinished}, pause menu state {gui.PauseMenuState})");
             return null;
         }
         return _attach();
     }
 
-    private void TapRestart(LevelPlaythrough play, koGUI gui)
+    private void TapRestart(LevelPlaythrough play, LevelInterface gui)
     {
-        if (play.Main.LEVEL_FINISHED)
+        if (play.Main.LevelFinished)
         {
-            if (ButtonFor(gui.winUI, nameof(koGUI.reload)) is { } retry)
+            if (ButtonFor(gui.WinUI, nameof(LevelInterface.Reload)) is { } retry)
             {
                 _history.Add("tap retry on the results");
                 _host.Tap(WidgetPoints.ScreenPoint(retry));
@@ -99,17 +99,17 @@ public sealed class HudControls
             return;
         }
         // The pause button only swallows taps in a level's first seconds.
-        if (_host.Engine.Time.TimeSinceLevelLoad <= koGUI.PauseLockSeconds || !OpenPauseMenu(play))
+        if (_host.Engine.Time.TimeSinceLevelLoad <= LevelInterface.PauseLockSeconds || !OpenPauseMenu(play))
             return;
-        if (ButtonFor(gui.pausePanel?.GameObject, nameof(koGUI.reload)) is { } restart)
+        if (ButtonFor(gui.PausePanel?.GameObject, nameof(LevelInterface.Reload)) is { } restart)
         {
             _history.Add("tap restart");
             _host.Tap(WidgetPoints.ScreenPoint(restart));
         }
     }
 
-    private static koGUI Gui(LevelPlaythrough play) =>
-        play.Main.USER_INTERFACE as koGUI ?? throw new InvalidOperationException("The level has no interface to tap.");
+    private static LevelInterface Gui(LevelPlaythrough play) =>
+        play.Main.UserInterface as LevelInterface ?? throw new InvalidOperationException("The level has no interface to tap.");
 
     /// <summary>The showing button under <paramref name="root"/> whose tap calls <paramref name="operation"/> on the interface.</summary>
     private static GameObject? ButtonFor(GameObject? root, string operation)

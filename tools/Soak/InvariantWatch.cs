@@ -28,10 +28,10 @@ public sealed class InvariantWatch
 
     private readonly HeadlessHost _host;
     private readonly InputHistory _history;
-    private koMAIN? _main;
+    private LevelController? _main;
     private Transform? _hero;
     private Transform? _planet;
-    private koCharacter? _heroScript;
+    private Hero? _heroScript;
     private float _boundsRadius;
     private double _outsideSeconds;
     private long _sceneLoadFrame;
@@ -108,13 +108,13 @@ public sealed class InvariantWatch
         var main = _main!;
         CheckPose("hero", _hero!);
         CheckPose("planet", _planet!);
-        int stars = main.starsCollected;
+        int stars = main.StarsCollected;
         if (stars is < 0 or > 3)
             Report("stars out of range", $"the level holds {stars} stars");
-        if (main.respawning && !_wasRespawning)
+        if (main.Respawning && !_wasRespawning)
             Falls++;
-        _wasRespawning = main.respawning;
-        bool dancing = _heroScript!.charAnim == CHARACTER_ANIM.DANCE;
+        _wasRespawning = main.Respawning;
+        bool dancing = _heroScript!.CharAnim == HeroAnimation.Dance;
         if (dancing && !_wasDancing)
             Dances++;
         _wasDancing = dancing;
@@ -125,13 +125,13 @@ public sealed class InvariantWatch
     {
         if (_main != null)
             return _main.IsAlive;
-        var main = _host.Engine.Find(Names.MainScript)?.GetComponent<koMAIN>();
-        if (main?.mainCharacter == null || main.levelContainer == null || main.charScript == null)
+        var main = _host.Engine.Find(Names.MainScript)?.GetComponent<LevelController>();
+        if (main?.MainCharacter == null || main.LevelContainer == null || main.CharScript == null)
             return false;
         _main = main;
-        _hero = main.mainCharacter.Transform;
-        _planet = main.levelContainer.Transform;
-        _heroScript = main.charScript;
+        _hero = main.MainCharacter.Transform;
+        _planet = main.LevelContainer.Transform;
+        _heroScript = main.CharScript;
         return true;
     }
 
@@ -145,9 +145,9 @@ public sealed class InvariantWatch
     }
 
     // Falls are allowed: what may not happen is a hero left away from the planet with no respawn bringing him back.
-    private void CheckWithinBounds(koMAIN main)
+    private void CheckWithinBounds(LevelController main)
     {
-        if (main.LEVEL_FINISHED)
+        if (main.LevelFinished)
         {
             // The victory sequence takes the hero off to the results; the rule is for play.
             _outsideSeconds = 0;
@@ -172,8 +172,8 @@ public sealed class InvariantWatch
             return "no level running";
         var hero = _hero.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"hero at ({hero.X:0.00}, {hero.Y:0.00}, {hero.Z:0.00}), stars {main.starsCollected}, respawning {main.respawning}, " +
-            $"paused {main.pause}, finished {main.LEVEL_FINISHED}, disco {main.disco}, level time {main.levelTime:0.00} s, " +
+            $"hero at ({hero.X:0.00}, {hero.Y:0.00}, {hero.Z:0.00}), stars {main.StarsCollected}, respawning {main.Respawning}, " +
+            $"paused {main.IsPauseFlagged}, finished {main.LevelFinished}, disco {main.Disco}, level time {main.LevelTime:0.00} s, " +
             $"engine time {_host.Engine.Time.Time:0.00} s");
     }
 

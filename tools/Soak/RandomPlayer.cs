@@ -72,7 +72,7 @@ public sealed class RandomPlayer
     public LevelPlaythrough PlayOne(LevelPlaythrough play)
     {
         // A stray tap or drag may have hit the pause button; the menu's buttons are no place for random taps.
-        if (play.Main.USER_INTERFACE is koGUI { pauseMenuState: not koGUI.PauseClosed })
+        if (play.Main.UserInterface is LevelInterface { PauseMenuState: not LevelInterface.PauseClosed })
         {
             _hud.Resume(play);
             return play;
@@ -143,7 +143,7 @@ public sealed class RandomPlayer
     {
         var cell = new Int3(_random.Next(_spaceMin.X, _spaceMax.X + 1), _random.Next(_spaceMin.Y, _spaceMax.Y + 1),
             _random.Next(_spaceMin.Z, _spaceMax.Z + 1));
-        var planet = play.Main.levelContainer?.Transform;
+        var planet = play.Main.LevelContainer?.Transform;
         if (planet == null)
             return;
         var pixel = OnScreen(play.ScreenPoint(planet.TransformPoint(cell.ToVector3()) + Vector3.UnitY * 0.5f));

@@ -103,7 +103,7 @@ public sealed class SoakRun
 
         _watch.Stage = "random play";
         double visitEnd = Math.Min(end, Now + VisitMinSeconds + _random.NextDouble() * (VisitMaxSeconds - VisitMinSeconds));
-        while (!Stopped && Now < visitEnd && !play.Main.LEVEL_FINISHED)
+        while (!Stopped && Now < visitEnd && !play.Main.LevelFinished)
             play = _player.PlayOne(play);
         if (!Stopped)
             CheckFinishable(level, play);
@@ -137,7 +137,7 @@ public sealed class SoakRun
     private LevelPlaythrough Attach()
     {
         var play = LevelPlaythrough.Attach(_host);
-        play.Main.discoDice = new Random(_random.Next());
+        play.Main.DiscoDice = new Random(_random.Next());
         return play;
     }
 

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Art;
 /// </summary>
 public static class AchievementArt
 {
-    public const int PictureSize = 128;
+    private const int PictureSize = 128;
 
     private static readonly Color Rim = new(1f, 0.9f, 0.55f);
     private static readonly Color StarLight = new(1f, 0.97f, 0.85f);

@@ -13,8 +13,8 @@ public enum BlockTile { GroundA, GroundB, Rock, Platform, Crumbling, Lava, LavaB
 /// </summary>
 public sealed class BlockAtlas
 {
-    public const int Size = 512;
-    public const int Grid = 8;
+    private const int Size = 512;
+    private const int Grid = 8;
     public const int TileSize = Size / Grid;
 
     /// <summary>Keeps each tile's rectangle a texel inside its cell, so smooth sampling never bleeds.</summary>
@@ -31,7 +31,7 @@ public sealed class BlockAtlas
     public Texture Texture { get; }
 
     /// <summary>(column, row from the top) of each tile.</summary>
-    public static (int Column, int Row) Cell(BlockTile tile) => tile switch
+    private static (int Column, int Row) Cell(BlockTile tile) => tile switch
     {
         BlockTile.GroundA => (0, 0),
         BlockTile.GroundB => (1, 0),

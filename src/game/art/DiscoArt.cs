@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Art;
 public static class DiscoArt
 {
     /// <summary>The glow shader reads "_Alpha" as its opacity, so the floor fades in from nothing.</summary>
-    public const string GlowShader = "GlowShader";
+    private const string GlowShader = "GlowShader";
 
     private const int Size = 64;
     private const int TilesPerSide = 4;

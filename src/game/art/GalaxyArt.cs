@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Art;
 /// </summary>
 public static class GalaxyArt
 {
-    public const int PlanetSize = 256;
+    private const int PlanetSize = 256;
     private const int BackdropWidth = 480;
     private const int BackdropHeight = 270;
     private const int StarCells = 24;

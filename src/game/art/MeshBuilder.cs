@@ -33,7 +33,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A four-corner face given clockwise from its top left as seen from the front.</summary>
-    public void AddFace(Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, Vector3 normal, UvRect uv, Color color)
+    private void AddFace(Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, Vector3 normal, UvRect uv, Color color)
     {
         int i = _vertices.Count;
         _vertices.Add(topLeft);
@@ -58,7 +58,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A triangle given clockwise as seen from the front; its normal is computed.</summary>
-    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
+    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         int i = _vertices.Count;

@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Art;
 /// <summary>The collectable star: a plump five-pointed gold star and its pick-up sparkle.</summary>
 public static class StarArt
 {
-    public static readonly Color Gold = Color.FromBytes(255, 204, 60);
+    private static readonly Color Gold = Color.FromBytes(255, 204, 60);
 
     public static Mesh Mesh()
     {

@@ -8,7 +8,7 @@ namespace QuarterTurn.Game.Art;
 /// <summary>The teleport portal: a low ring on the block with a swirling disc inside.</summary>
 public static class TeleportArt
 {
-    public static readonly Color RingColor = Color.FromBytes(170, 110, 255);
+    private static readonly Color RingColor = Color.FromBytes(170, 110, 255);
 
     public static Mesh RingMesh()
     {
@@ -31,7 +31,7 @@ public static class TeleportArt
     }
 
     /// <summary>A spiral; scroll its "_MainTex" offset to make it turn.</summary>
-    public static Texture SwirlTexture() => ArtKit.Paint("portalSwirl", 128, (x, y) =>
+    private static Texture SwirlTexture() => ArtKit.Paint("portalSwirl", 128, (x, y) =>
     {
         float r = Painter.Radius(x, y);
         float angle = MathF.Atan2(y - 0.5f, x - 0.5f);

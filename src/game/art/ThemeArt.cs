@@ -28,7 +28,7 @@ public sealed class ThemeArt
     public BlockAtlas Atlas { get; }
 
     /// <summary>Grey 0.5 leaves the block colour unchanged; lighter and darker brighten and shade it.</summary>
-    public Texture AnimTexture { get; }
+    private Texture AnimTexture { get; }
 
     public Material BlockMaterial { get; }
 

@@ -11,7 +11,7 @@ namespace QuarterTurn.Game.Art;
 /// </summary>
 public static class TronArt
 {
-    public const string AnimTextureProperty = ThemeArt.AnimTextureProperty;
+    private const string AnimTextureProperty = ThemeArt.AnimTextureProperty;
     private const int Size = 64;
     private const float Ground = 0.25f;
 

@@ -3,13 +3,13 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Character;
 
 /// <summary>
-/// The hero's flip-book face (<c>koCharacterFaceAnimator</c> on "_MAIN SCRIPT"), which implements it.
+/// The hero's flip-book face (<c>HeroFaceAnimator</c> on "_MAIN SCRIPT"), which implements it.
 /// </summary>
 public interface IFaceAnimator
 {
     /// <summary>The material whose texture offset shows the face cell.</summary>
-    Material? targetMaterial { get; set; }
+    Material? TargetMaterial { get; set; }
 
     /// <summary>Switches to a named range of face cells; an unknown name changes nothing.</summary>
-    void setAnimation(string animName);
+    void SetAnimation(string animName);
 }

@@ -10,9 +10,9 @@ namespace QuarterTurn.Game.Fx;
 /// </summary>
 public sealed class DustPuff : Component
 {
-    public float lifetime = 0.8f;
-    public float growth = 1.5f;
-    public float rise = 0.4f;
+    private float _lifetime = 0.8f;
+    private float _growth = 1.5f;
+    private float _rise = 0.4f;
 
     private Material? _material;
     private Color _baseColor;
@@ -36,9 +36,9 @@ public sealed class DustPuff : Component
 
     protected override void Update()
     {
-        float t = Mathx.Clamp01((Time.Time - _bornAt) / lifetime);
-        Transform.LocalScale = _startScale * (1f + growth * t);
-        Transform.Position = _startPosition + new Vector3(0f, rise * t, 0f);
+        float t = Mathx.Clamp01((Time.Time - _bornAt) / _lifetime);
+        Transform.LocalScale = _startScale * (1f + _growth * t);
+        Transform.Position = _startPosition + new Vector3(0f, _rise * t, 0f);
         if (_material != null)
             _material.Color = _baseColor.WithAlpha(_baseColor.A * (1f - t));
         if (t >= 1f)

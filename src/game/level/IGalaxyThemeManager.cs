@@ -3,5 +3,5 @@ namespace QuarterTurn.Game.Level;
 /// <summary>The galaxy theme manager on "GALAXY_THEME_MANAGER": it dresses the level for its theme.</summary>
 public interface IGalaxyThemeManager
 {
-    galaxyTheme GTI { get; set; }
+    GalaxyTheme Gti { get; set; }
 }

@@ -5,43 +5,43 @@ namespace QuarterTurn.Game.Level;
 
 /// <summary>
 /// What the level controller, the hero and the level objects use of the in-level interface
-/// (<c>koGUI</c> on "USER INTERFACE"), which implements it. Found once at creation.
+/// (<c>LevelInterface</c> on "USER INTERFACE"), which implements it. Found once at creation.
 /// </summary>
 public interface ILevelInterface
 {
     /// <summary>A full-screen black fade is showing; the hero refuses steps meanwhile.</summary>
-    bool blackVisible { get; }
+    bool BlackVisible { get; }
 
     /// <summary>Raised when the star count changes so the star display pulses.</summary>
-    bool highlightStars { get; set; }
+    bool HighlightStars { get; set; }
 
     /// <summary>An on-screen arrow button is held.</summary>
-    bool arrowDown { get; set; }
+    bool ArrowDown { get; set; }
 
     /// <summary>An on-screen arrow holds the pointer: presses and releases are not read while it is set.</summary>
-    bool arrowDownLock => false;
+    bool ArrowDownLock => false;
 
     /// <summary>The diagnostics label object, hidden when a level starts.</summary>
-    GameObject? debugLabel { get; }
+    GameObject? DebugLabel { get; }
 
     /// <summary>
-    /// Covers the screen in black at once (the black fade panel at full alpha, <see cref="blackVisible"/>
+    /// Covers the screen in black at once (the black fade panel at full alpha, <see cref="BlackVisible"/>
     /// raised) after a complete restart; the interface fades back in from the controller's restart time.
     /// </summary>
-    void showBlackFade();
+    void ShowBlackFade();
 
     /// <summary>Fades the screen to white after <paramref name="delay"/> seconds.</summary>
-    void fadeToWhite(float delay);
+    void FadeToWhite(float delay);
 
     /// <summary>Starts the results sequence of a finished level.</summary>
     void Victory();
 
     /// <summary>Toggles the pause menu.</summary>
-    void pauseMenu();
+    void PauseMenu();
 
     /// <summary>Marks the block the hero walks onto (the Tr0n look).</summary>
-    void showWalkIndicator(Vector3 point);
+    void ShowWalkIndicator(Vector3 point);
 
     /// <summary>Shows the portal hint (activate, rewind its tween, enable) unless it is already showing.</summary>
-    void showPortalTip();
+    void ShowPortalTip();
 }

@@ -6,21 +6,21 @@ namespace QuarterTurn.Game.Menu;
 public sealed class Galaxy
 {
     /// <summary>The galaxy the menu has selected; lives for the whole run and is never stored.</summary>
-    public static Galaxy? currentGalaxy;
+    public static Galaxy? CurrentGalaxy;
 
     /// <summary>Display name, also stored under "currentGalaxy".</summary>
-    public string galaxyName = "";
+    public string GalaxyName = "";
 
-    public GALAXY_STATE galaxyState = GALAXY_STATE.LOCKED;
+    public GalaxyState GalaxyState = GalaxyState.Locked;
 
     /// <summary>Picture on the galaxy's widget in the strip.</summary>
-    public Texture? galaxyTexture;
+    public Texture? GalaxyTexture;
 
     /// <summary>Background of the galaxy's level page.</summary>
-    public Texture? levelSelectBGTexture;
+    public Texture? LevelSelectBGTexture;
 
     /// <summary>The galaxy gets no widget, but still counts in the star total.</summary>
-    public bool hideGalaxy;
+    public bool HideGalaxy;
 
-    public override string ToString() => galaxyName;
+    public override string ToString() => GalaxyName;
 }

@@ -22,7 +22,7 @@ public sealed class GalaxyCatalogue
     }
 
     /// <summary>One galaxy as the file describes it.</summary>
-    public sealed record Entry(string Name, GALAXY_STATE State, LevelTheme Theme, bool Hidden,
+    public sealed record Entry(string Name, GalaxyState State, LevelTheme Theme, bool Hidden,
         string ThumbShortName, IReadOnlyList<string> LevelIds, Platform.Color TileColor, Platform.Color NextColor);
 
     public IReadOnlyList<Entry> Entries { get; }
@@ -40,7 +40,7 @@ public sealed class GalaxyCatalogue
         for (int i = 0; i < galaxies.Length; i++)
         {
             var e = Entries[i];
-            galaxies[i] = new Galaxy { galaxyName = e.Name, galaxyState = e.State, hideGalaxy = e.Hidden };
+            galaxies[i] = new Galaxy { GalaxyName = e.Name, GalaxyState = e.State, HideGalaxy = e.Hidden };
         }
         return galaxies;
     }
@@ -55,10 +55,10 @@ public sealed class GalaxyCatalogue
             records[i] = new GalaxyLevels
             {
                 GalaxyName = e.Name,
-                thumbShortName = e.ThumbShortName,
-                LEVEL_STRING = string.Join(",", e.LevelIds),
-                borderColorDefault = e.TileColor,
-                borderColorActive = e.NextColor,
+                ThumbShortName = e.ThumbShortName,
+                LevelString = string.Join(",", e.LevelIds),
+                BorderColorDefault = e.TileColor,
+                BorderColorActive = e.NextColor,
             };
         }
         return records;

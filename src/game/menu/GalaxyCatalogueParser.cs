@@ -18,7 +18,7 @@ public sealed record GalaxyCatalogueResult(GalaxyCatalogue? Catalogue, IReadOnly
 /// </summary>
 public sealed class GalaxyCatalogueParser
 {
-    public static readonly string[] Keywords = ["awards", "galaxy", "state", "theme", "thumbs", "tile", "next", "levels", "hidden"];
+    private static readonly string[] Keywords = ["awards", "galaxy", "state", "theme", "thumbs", "tile", "next", "levels", "hidden"];
 
     private const int AwardCount = 3;
 
@@ -78,7 +78,7 @@ public sealed class GalaxyCatalogueParser
         CheckOrder();
         foreach (var g in _galaxies)
         {
-            if (g.Levels.Count == 0 && g.LeftOut == 0 && g.State != GALAXY_STATE.COMING_SOON)
+            if (g.Levels.Count == 0 && g.LeftOut == 0 && g.State != GalaxyState.ComingSoon)
                 Report(g.Line, g.Column, $"galaxy '{g.Name}' lists no levels: expected a 'levels' line, or state COMING_SOON while it has none");
         }
         if (_awards is null)
@@ -134,10 +134,10 @@ public sealed class GalaxyCatalogueParser
         switch (keyword.Text)
         {
             case "state":
-                if (ValueSyntax.ParseEnum<GALAXY_STATE>(value.Text) is { } state)
+                if (ValueSyntax.ParseEnum<GalaxyState>(value.Text) is { } state)
                     g.State = state;
                 else
-                    Report(line, value.Column, $"expected one of {ValueSyntax.EnumChoices<GALAXY_STATE>()} for state, found '{value.Text}'");
+                    Report(line, value.Column, $"expected one of {ValueSyntax.EnumChoices<GalaxyState>()} for state, found '{value.Text}'");
                 break;
             case "theme":
                 if (ValueSyntax.ParseEnum<LevelTheme>(value.Text) is { } theme)
@@ -299,8 +299,8 @@ public sealed class GalaxyCatalogueParser
         public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
         public List<string> Levels { get; } = new();
         public int LeftOut { get; set; }
-        public GALAXY_STATE State { get; set; } = GALAXY_STATE.LOCKED;
-        public LevelTheme Theme { get; set; } = LevelTheme.HELLOWORLD;
+        public GalaxyState State { get; set; } = GalaxyState.Locked;
+        public LevelTheme Theme { get; set; } = LevelTheme.HelloWorld;
         public bool Hidden { get; set; }
         public string? Thumbs { get; set; }
         public Color Tile { get; set; } = Color.White;

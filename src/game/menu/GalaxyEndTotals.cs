@@ -9,12 +9,12 @@ namespace QuarterTurn.Game.Menu;
 public static class GalaxyEndTotals
 {
     /// <summary>Stars a galaxy can hold, shown after the player's total ("45/60").</summary>
-    public const int GalaxyStarCapacity = 60;
+    private const int GalaxyStarCapacity = 60;
 
     /// <summary>Threshold of a cup whose "award" + i key was never written.</summary>
     public const int CupThresholdDefault = 1000;
 
-    public const int CupCount = 3;
+    private const int CupCount = 3;
 
     /// <summary>The star total and the seconds played over the galaxy's levels (110 s for a level never timed).</summary>
     public readonly record struct Totals(int Stars, int Seconds);
@@ -23,7 +23,7 @@ public static class GalaxyEndTotals
     /// The history's entries, trimmed, split on "&amp;" exactly as written: an empty history is one
     /// empty entry, which counts as one untimed level.
     /// </summary>
-    public static string[] Entries(string history)
+    private static string[] Entries(string history)
     {
         var entries = history.Split('&');
         for (int i = 0; i < entries.Length; i++)

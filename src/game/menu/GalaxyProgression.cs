@@ -12,18 +12,18 @@ public static class GalaxyProgression
     /// <summary>The galaxies the game knows by key, in the order they open; totals count exactly these.</summary>
     public static readonly string[] CatalogueKeys = ["hello_world", "high_grounds", "earth", "core", "tr0n"];
 
-    public const string LockedMessageStart = "Complete previous galaxy or collect [FFCC00]";
-    public const string LockedMessageEnd = " STARS[FFFFFF] to unlock!";
+    private const string LockedMessageStart = "Complete previous galaxy or collect [FFCC00]";
+    private const string LockedMessageEnd = " STARS[FFFFFF] to unlock!";
 
     /// <summary>Stars needed to open the galaxy at catalogue place <paramref name="index"/>.</summary>
-    public static int StarsNeeded(int index) => index * (5 * index + 30);
+    private static int StarsNeeded(int index) => index * (5 * index + 30);
 
     /// <summary>Stars needed for <paramref name="galaxy"/>: by the last catalogue entry of that name, 0 when none has it.</summary>
     public static int StarsNeeded(IReadOnlyList<Galaxy> catalogue, Galaxy galaxy)
     {
         int index = 0;
         for (int i = 0; i < catalogue.Count; i++)
-            if (catalogue[i].galaxyName == galaxy.galaxyName)
+            if (catalogue[i].GalaxyName == galaxy.GalaxyName)
                 index = i;
         return StarsNeeded(index);
     }
@@ -45,10 +45,10 @@ public static class GalaxyProgression
         for (int i = 1; i < last; i++)
         {
             var galaxy = catalogue[i];
-            if (galaxy.galaxyState == GALAXY_STATE.COMING_SOON)
+            if (galaxy.GalaxyState == GalaxyState.ComingSoon)
                 continue;
             bool previousDone = store.GetInt(SavedGame.DoneKey(CatalogueKeys[i - 1]), 0) >= 1;
-            galaxy.galaxyState = previousDone || total >= StarsNeeded(i) ? GALAXY_STATE.AVAILABLE : GALAXY_STATE.LOCKED;
+            galaxy.GalaxyState = previousDone || total >= StarsNeeded(i) ? GalaxyState.Available : GalaxyState.Locked;
         }
     }
 
@@ -58,14 +58,14 @@ public static class GalaxyProgression
         int sum = 0;
         int last = Math.Min(CatalogueKeys.Length, catalogue.Count);
         for (int i = 0; i < last; i++)
-            if (LastRecord(levels, catalogue[i].galaxyName) is { } record)
+            if (LastRecord(levels, catalogue[i].GalaxyName) is { } record)
                 sum += SavedGame.GalaxyStars(store, record.Levels);
         return sum;
     }
 
     /// <summary>Stars of one galaxy: −1 without a level record, 0 for a list of fewer than two levels.</summary>
     public static int StarCount(IReadOnlyList<GalaxyLevels> levels, Galaxy galaxy, IKeyValueStore store) =>
-        LastRecord(levels, galaxy.galaxyName) is { } record ? SavedGame.GalaxyStars(store, record.Levels) : -1;
+        LastRecord(levels, galaxy.GalaxyName) is { } record ? SavedGame.GalaxyStars(store, record.Levels) : -1;
 
     /// <summary>The first record whose name equals <paramref name="name"/> exactly, as the galaxy widgets look it up.</summary>
     public static GalaxyLevels? FirstRecord(IReadOnlyList<GalaxyLevels> levels, string name)

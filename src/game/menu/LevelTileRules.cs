@@ -14,19 +14,19 @@ public static class LevelTileRules
     public const int PreviewLevels = 3;
 
     /// <summary>Fills <paramref name="tiles"/> from the best stars and medal times of the levels in order.</summary>
-    public static void Compute(ReadOnlySpan<int> stars, ReadOnlySpan<int> medals, GALAXY_STATE state, Span<LevelTileState> tiles)
+    public static void Compute(ReadOnlySpan<int> stars, ReadOnlySpan<int> medals, GalaxyState state, Span<LevelTileState> tiles)
     {
         int count = stars.Length;
         int next = 0;
         for (int i = 0; i < count; i++)
             if (stars[i] > 0)
                 next = i + 1;
-        bool preview = state == GALAXY_STATE.PREVIEW;
+        bool preview = state == GalaxyState.Preview;
         for (int i = 0; i < count; i++)
         {
             bool playable = preview
                 ? i < PreviewLevels
-                : (i == 0 || stars[i] >= 1 || stars[i - 1] >= 1) && (i == 0 || state == GALAXY_STATE.AVAILABLE);
+                : (i == 0 || stars[i] >= 1 || stars[i - 1] >= 1) && (i == 0 || state == GalaxyState.Available);
             bool isNext = playable && i == next;
             tiles[i] = new LevelTileState(playable, isNext, playable && medals[i] > 0,
                 playable && !isNext && !preview, Math.Clamp(stars[i], 0, 3));

@@ -56,7 +56,7 @@ public static class SavedGame
     // ---- composed keys ----------------------------------------------------------------------
 
     /// <summary>A level id as stored: every space removed ("S_01").</summary>
-    public static string LevelId(string rawId) => rawId.Replace(" ", "", StringComparison.Ordinal);
+    private static string LevelId(string rawId) => rawId.Replace(" ", "", StringComparison.Ordinal);
 
     /// <summary>"LVL_" + level id: the level's scene name and the stem of its keys.</summary>
     public static string LevelScene(string levelId) => "LVL_" + LevelId(levelId);

@@ -1,12 +1,12 @@
 namespace QuarterTurn.Game.Objects;
 
 /// <summary>
-/// What the level controller keeps of a switch (<c>koSwitch</c>, which implements it): its state, recorded
+/// What the level controller keeps of a switch (<c>LevelSwitch</c>, which implements it): its state, recorded
 /// at each star checkpoint and put back when the hero returns there.
 /// </summary>
 public interface ILevelSwitch
 {
-    bool switchState { get; }
+    bool SwitchState { get; }
 
-    void setSwitchState(bool state);
+    void SetSwitchState(bool state);
 }

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class AchievementRecords
 {
-    public static readonly achievement[] All =
+    public static readonly Achievement[] All =
     [
         new("spacecadet", "Space Cadet", "Lesson done: you walk on your own now."),
         new("traveller", "Traveller", "Four levels in a row with all three stars."),
@@ -39,8 +39,8 @@ public static class AchievementRecords
     {
         foreach (var record in All)
         {
-            string id = record.name;
-            engine.Resources.Register(koAchievements.PicturePrefix + id, _ => AchievementArt.Medal(id));
+            string id = record.Name;
+            engine.Resources.Register(Achievements.PicturePrefix + id, _ => AchievementArt.Medal(id));
         }
     }
 }

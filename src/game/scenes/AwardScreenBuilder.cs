@@ -18,15 +18,15 @@ namespace QuarterTurn.Game.Scenes;
 public static class AwardScreenBuilder
 {
     /// <summary>Above the results screen it covers, as the galaxy end screen.</summary>
-    public const int ScreenDepth = GalaxyEndScreenBuilder.ScreenDepth;
+    private const int ScreenDepth = GalaxyEndScreenBuilder.ScreenDepth;
 
-    public const float CupSize = 230f;
-    public const float PictureSize = 280f;
-    public const float ColumnSpread = 380f;
-    public const float SmallCupSize = 96f;
-    public const float SmallCupGap = 120f;
-    public const float BarHeight = 34f;
-    public const int SparkleCount = 6;
+    private const float CupSize = 230f;
+    private const float PictureSize = 280f;
+    private const float ColumnSpread = 380f;
+    private const float SmallCupSize = 96f;
+    private const float SmallCupGap = 120f;
+    private const float BarHeight = 34f;
+    private const int SparkleCount = 6;
 
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 0.92f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
@@ -35,32 +35,32 @@ public static class AwardScreenBuilder
     private static readonly Color BarTrack = new(0.12f, 0.14f, 0.26f, 0.95f);
 
     public static void Register(Engine engine) =>
-        engine.Resources.Register(koGUI.AwardScreenResource, Build);
+        engine.Resources.Register(LevelInterface.AwardScreenResource, Build);
 
     /// <summary>The screen's original: it never runs itself; the results copy it under the level interface.</summary>
-    public static GameObject Build(Engine engine)
+    private static GameObject Build(Engine engine)
     {
-        var root = engine.CreateTemplate(koGUI.AwardScreenResource);
+        var root = engine.CreateTemplate(LevelInterface.AwardScreenResource);
         root.Layer = UiRoot.InterfaceLayer;
         root.AddComponent<UiPanel>().Depth = ScreenDepth;
-        var screen = root.AddComponent<koAwardUI>();
+        var screen = root.AddComponent<AwardScreen>();
 
         var backdrop = Anchored(engine, "backdrop", root.Transform, AnchorSide.Center, Vector2.Zero);
         Sprite(backdrop, "White", 1f, 0).Color = Backdrop;
         backdrop.AddComponent<UiStretch>();
 
         var header = Anchored(engine, "praiseH", root.Transform, AnchorSide.Top, new Vector2(0f, -80f));
-        screen.praiseH = Label(header, "", 64f);
-        screen.praiseH.Bold = true;
-        screen.praiseH.Color = Gold;
+        screen.PraiseH = Label(header, "", 64f);
+        screen.PraiseH.Bold = true;
+        screen.PraiseH.Color = Gold;
         var line = Anchored(engine, "praise", root.Transform, AnchorSide.Top, new Vector2(0f, -150f));
-        screen.praise = Label(line, "", 36f);
+        screen.Praise = Label(line, "", 36f);
 
         var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 20f));
-        screen.character = picture.AddComponent<UiTexture>();
-        screen.character.Size = new Vector2(PictureSize, PictureSize);
-        screen.character.Depth = 1;
-        screen.characterTextures = GalaxyEndScreenBuilder.PictureThemes.Select(HeroPortraitArt.Paint).ToArray();
+        screen.Character = picture.AddComponent<UiTexture>();
+        screen.Character.Size = new Vector2(PictureSize, PictureSize);
+        screen.Character.Depth = 1;
+        screen.CharacterTextures = GalaxyEndScreenBuilder.PictureThemes.Select(HeroPortraitArt.Paint).ToArray();
 
         BuildCup(engine, root, screen);
         BuildCupRow(engine, root, screen);
@@ -71,18 +71,18 @@ public static class AwardScreenBuilder
         next.AddComponent<TouchArea>().FitToWidget();
         var click = next.AddComponent<ButtonMessage>();
         click.Target = root;
-        click.Operation = nameof(koAwardUI.nextLevel2);
+        click.Operation = nameof(AwardScreen.NextLevel2);
         next.AddComponent<ButtonColor>();
         next.AddComponent<ButtonScale>();
 
         var sound = root.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
         sound.MixerGroup = "sfx";
-        screen.sound = sound;
-        screen.cupSound = LevelHudBuilder.Clip(engine, SoundNames.LevelWon);
-        screen.galaxySound = LevelHudBuilder.Clip(engine, SoundNames.TimeMedal);
+        screen.Sound = sound;
+        screen.CupSound = LevelHudBuilder.Clip(engine, SoundNames.LevelWon);
+        screen.GalaxySound = LevelHudBuilder.Clip(engine, SoundNames.TimeMedal);
 
-        screen.anchors =
+        screen.Anchors =
         [
             backdrop.GetComponent<UiAnchor>(), header.GetComponent<UiAnchor>(), line.GetComponent<UiAnchor>(),
             next.GetComponent<UiAnchor>(),
@@ -91,21 +91,21 @@ public static class AwardScreenBuilder
     }
 
     // The cup earned, a glow behind it that pulses, and for a completed galaxy a golden burst and sparkles.
-    private static void BuildCup(Engine engine, GameObject root, koAwardUI screen)
+    private static void BuildCup(Engine engine, GameObject root, AwardScreen screen)
     {
         var at = new Vector2(ColumnSpread, 20f);
         var burst = Child(engine, "awardBG", root.Transform, at);
-        screen.awardBG = Sprite(burst, "Glow", CupSize * 2.2f, 1);
-        screen.awardBG.Color = Gold;
+        screen.AwardBG = Sprite(burst, "Glow", CupSize * 2.2f, 1);
+        screen.AwardBG.Color = Gold;
 
         var glow = Child(engine, "cup glow", root.Transform, at);
         var pulse = Sprite(glow, "Glow", CupSize * 1.5f, 2);
-        screen.blinkingStuff = [pulse];
+        screen.BlinkingStuff = [pulse];
 
         var cup = Child(engine, "cup", root.Transform, at);
         var big = Sprite(cup, GalaxyEndScreenBuilder.CupSprites[0], CupSize, 3);
-        screen.bigCups = [big];
-        screen.awards = GalaxyEndScreenBuilder.CupSprites;
+        screen.BigCups = [big];
+        screen.Awards = GalaxyEndScreenBuilder.CupSprites;
 
         var particles = Child(engine, "galaxyCompleteParticles", root.Transform, at);
         for (int i = 0; i < SparkleCount; i++)
@@ -120,11 +120,11 @@ public static class AwardScreenBuilder
             twinkle.Duration = 0.5f + 0.15f * i;
             twinkle.Style = TweenStyle.PingPong;
         }
-        screen.galaxyCompleteParticles = particles;
+        screen.GalaxyCompleteParticles = particles;
     }
 
     // One small cup per award over a faint placeholder, so the row shows what is still to earn.
-    private static void BuildCupRow(Engine engine, GameObject root, koAwardUI screen)
+    private static void BuildCupRow(Engine engine, GameObject root, AwardScreen screen)
     {
         var row = Child(engine, "cups", root.Transform, new Vector2(0f, 70f));
         var cups = new UiWidget?[GalaxyEndScreenBuilder.CupSprites.Length];
@@ -135,28 +135,28 @@ public static class AwardScreenBuilder
             var cup = Child(engine, "cup " + (i + 1), slot.Transform);
             cups[i] = Sprite(cup, GalaxyEndScreenBuilder.CupSprites[i], SmallCupSize, 2);
         }
-        screen.cupTextures = cups;
+        screen.CupTextures = cups;
     }
 
     // The galaxy's stars so far as a bar that fills from the left, with the count beside a star.
-    private static void BuildStarBar(Engine engine, GameObject root, koAwardUI screen)
+    private static void BuildStarBar(Engine engine, GameObject root, AwardScreen screen)
     {
         var bar = Child(engine, "progress", root.Transform, new Vector2(0f, -50f));
         var track = Child(engine, "track", bar.Transform).AddComponent<UiTexture>();
-        track.Texture = AchievementArt.Bar("award_bar_track", (int)koAwardUI.FullBarWidth / 2 + 6, (int)BarHeight / 2 + 6, BarTrack, BarTrack);
-        track.Size = new Vector2(koAwardUI.FullBarWidth + 12f, BarHeight + 12f);
+        track.Texture = AchievementArt.Bar("award_bar_track", (int)AwardScreen.FullBarWidth / 2 + 6, (int)BarHeight / 2 + 6, BarTrack, BarTrack);
+        track.Size = new Vector2(AwardScreen.FullBarWidth + 12f, BarHeight + 12f);
         track.Depth = 1;
-        var fill = Child(engine, "fill", bar.Transform, new Vector2(-koAwardUI.FullBarWidth / 2f, 0f)).AddComponent<UiTexture>();
-        fill.Texture = AchievementArt.Bar("award_bar_fill", (int)koAwardUI.FullBarWidth / 2, (int)BarHeight / 2, Gold, GoldRim);
-        fill.Size = new Vector2(koAwardUI.FullBarWidth, BarHeight);
+        var fill = Child(engine, "fill", bar.Transform, new Vector2(-AwardScreen.FullBarWidth / 2f, 0f)).AddComponent<UiTexture>();
+        fill.Texture = AchievementArt.Bar("award_bar_fill", (int)AwardScreen.FullBarWidth / 2, (int)BarHeight / 2, Gold, GoldRim);
+        fill.Size = new Vector2(AwardScreen.FullBarWidth, BarHeight);
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.Depth = 2;
-        screen.progressBars = [fill];
+        screen.ProgressBars = [fill];
 
         var count = Child(engine, "count", root.Transform, new Vector2(0f, -110f));
         Sprite(Child(engine, "star", count.Transform, new Vector2(-80f, 0f)), "LevelEnd_StarFill", 52f, 2);
-        screen.progressLabel = Label(Child(engine, "label", count.Transform, new Vector2(30f, 0f)), "", 44f);
-        screen.progressLabel.Size = new Vector2(200f, 60f);
+        screen.ProgressLabel = Label(Child(engine, "label", count.Transform, new Vector2(30f, 0f)), "", 44f);
+        screen.ProgressLabel.Size = new Vector2(200f, 60f);
     }
 
     // The screen is a resource, so its objects are templates.

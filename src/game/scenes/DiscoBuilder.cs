@@ -16,13 +16,13 @@ namespace QuarterTurn.Game.Scenes;
 public static class DiscoBuilder
 {
     public const string BannerName = "disco banner";
-    public const string BannerText = "DISCO!";
-    public const float BannerFontSize = 72f;
+    private const string BannerText = "DISCO!";
+    private const float BannerFontSize = 72f;
 
     /// <summary>The banner rests this far below the top edge, and waits this far above it.</summary>
-    public static readonly Vector2 BannerRest = new(0f, -120f);
-    public const float BannerDrop = 260f;
-    public const float BannerSlideTime = 0.6f;
+    private static readonly Vector2 BannerRest = new(0f, -120f);
+    private const float BannerDrop = 260f;
+    private const float BannerSlideTime = 0.6f;
 
     private static readonly Color BannerColor = Color.FromBytes(255, 90, 200);
 
@@ -30,16 +30,16 @@ public static class DiscoBuilder
     /// The camera stays near the hero for the first half-second, swings out through the middle of the
     /// dance and settles pulled back: an ease-in-out from dance level 0.25 to 1.75.
     /// </summary>
-    public static AnimationCurve CameraBlend() => new(new Keyframe(0.25f, 0f), new Keyframe(1.75f, 1f));
+    private static AnimationCurve CameraBlend() => new(new Keyframe(0.25f, 0f), new Keyframe(1.75f, 1f));
 
     public static GameObject Build(Engine engine)
     {
         var root = engine.CreateTemplate(SceneContract.Resources.Disco);
         root.SetActive(false);
-        var disco = root.AddComponent<discoScript>();
-        disco.acrv = CameraBlend();
-        disco.discoMaterial = DiscoArt.FloorMaterial(DiscoArt.FloorTexture());
-        disco.tweener = BuildBanner(engine, root.Transform);
+        var disco = root.AddComponent<Disco>();
+        disco.Acrv = CameraBlend();
+        disco.DiscoMaterial = DiscoArt.FloorMaterial(DiscoArt.FloorTexture());
+        disco.Tweener = BuildBanner(engine, root.Transform);
         return root;
     }
 

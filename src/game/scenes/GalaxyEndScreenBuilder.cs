@@ -18,9 +18,9 @@ public static class GalaxyEndScreenBuilder
     /// <summary>Above the results screen it covers.</summary>
     public const int ScreenDepth = 20;
 
-    public const float CupSize = 220f;
-    public const float PictureSize = 240f;
-    public const float ColumnSpread = 320f;
+    private const float CupSize = 220f;
+    private const float PictureSize = 240f;
+    private const float ColumnSpread = 320f;
 
     /// <summary>The cups, lowest first.</summary>
     public static readonly string[] CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
@@ -32,50 +32,50 @@ public static class GalaxyEndScreenBuilder
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
     public static void Register(Engine engine) =>
-        engine.Resources.Register(koGUI.GalaxyEndScreenResource, Build);
+        engine.Resources.Register(LevelInterface.GalaxyEndScreenResource, Build);
 
     /// <summary>The screen's original: it never runs itself; the results copy it under the level interface.</summary>
     public static GameObject Build(Engine engine)
     {
-        var root = engine.CreateTemplate(koGUI.GalaxyEndScreenResource);
+        var root = engine.CreateTemplate(LevelInterface.GalaxyEndScreenResource);
         root.Layer = UiRoot.InterfaceLayer;
         root.AddComponent<UiPanel>().Depth = ScreenDepth;
-        var screen = root.AddComponent<koGalaxyEndScreen>();
+        var screen = root.AddComponent<GalaxyEndScreen>();
 
         var backdrop = Anchored(engine, "backdrop", root.Transform, AnchorSide.Center, Vector2.Zero);
         Sprite(backdrop, "White", 1f).Color = Backdrop;
         backdrop.AddComponent<UiStretch>();
 
         var headline = Anchored(engine, "headline", root.Transform, AnchorSide.Top, new Vector2(0f, -90f));
-        screen.galaxyCompleteLabel = Label(headline, "", 60f);
-        screen.galaxyCompleteLabel.Bold = true;
+        screen.GalaxyCompleteLabel = Label(headline, "", 60f);
+        screen.GalaxyCompleteLabel.Bold = true;
 
         var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 30f));
-        screen.character = picture.AddComponent<UiTexture>();
-        screen.character.Size = new Vector2(PictureSize, PictureSize);
-        screen.character.Depth = 1;
-        screen.characterTextures = PictureThemes.Select(theme => GalaxyArt.PaintPlanet(theme)).ToArray();
+        screen.Character = picture.AddComponent<UiTexture>();
+        screen.Character.Size = new Vector2(PictureSize, PictureSize);
+        screen.Character.Depth = 1;
+        screen.CharacterTextures = PictureThemes.Select(theme => GalaxyArt.PaintPlanet(theme)).ToArray();
 
         var glow = Child(engine, "cupAward_add", root.Transform, new Vector2(ColumnSpread, 30f));
-        screen.cupAward_add = Sprite(glow, CupSprites[0], CupSize * 1.25f);
-        screen.cupAward_add.Alpha = 0.3f;
-        screen.cupAward_add.Depth = 1;
+        screen.CupAwardAdd = Sprite(glow, CupSprites[0], CupSize * 1.25f);
+        screen.CupAwardAdd.Alpha = 0.3f;
+        screen.CupAwardAdd.Depth = 1;
         var cup = Child(engine, "cupAward", root.Transform, new Vector2(ColumnSpread, 30f));
-        screen.cupAward = Sprite(cup, CupSprites[0], CupSize);
-        screen.cupAward.Depth = 2;
-        screen.cupTextures = CupSprites;
+        screen.CupAward = Sprite(cup, CupSprites[0], CupSize);
+        screen.CupAward.Depth = 2;
+        screen.CupTextures = CupSprites;
 
         var starRow = Child(engine, "stars", root.Transform, new Vector2(0f, 110f));
         var star = Child(engine, "star", starRow.Transform, new Vector2(-90f, 0f));
-        Sprite(star, koGUI.StarFillSprite, 64f).Depth = 2;
-        screen.stars = Label(Child(engine, "total", starRow.Transform, new Vector2(30f, 0f)), "", 48f);
-        screen.stars.Size = new Vector2(200f, 64f);
+        Sprite(star, LevelInterface.StarFillSprite, 64f).Depth = 2;
+        screen.Stars = Label(Child(engine, "total", starRow.Transform, new Vector2(30f, 0f)), "", 48f);
+        screen.Stars.Size = new Vector2(200f, 64f);
 
-        screen.time = Label(Child(engine, "time", root.Transform, new Vector2(0f, 30f)), "", 44f);
+        screen.TimeLabel = Label(Child(engine, "time", root.Transform, new Vector2(0f, 30f)), "", 44f);
         var scoreTitle = Child(engine, "score title", root.Transform, new Vector2(0f, -40f));
         Label(scoreTitle, "SCORE", 30f).Color = Gold;
-        screen.score = Label(Child(engine, "score", root.Transform, new Vector2(0f, -90f)), "", 56f);
-        screen.score.Color = Gold;
+        screen.Score = Label(Child(engine, "score", root.Transform, new Vector2(0f, -90f)), "", 56f);
+        screen.Score.Color = Gold;
 
         var next = Anchored(engine, "next button", root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
         Sprite(next, "Icon_Next", LevelHudBuilder.ButtonSize * 1.3f).Depth = 3;
@@ -83,11 +83,11 @@ public static class GalaxyEndScreenBuilder
         area.FitToWidget();
         var click = next.AddComponent<ButtonMessage>();
         click.Target = root;
-        click.Operation = nameof(koGalaxyEndScreen.nextLevel2);
+        click.Operation = nameof(GalaxyEndScreen.NextLevel2);
         next.AddComponent<ButtonColor>();
         next.AddComponent<ButtonScale>();
 
-        screen.anchors = [backdrop.GetComponent<UiAnchor>(), headline.GetComponent<UiAnchor>(), next.GetComponent<UiAnchor>()];
+        screen.Anchors = [backdrop.GetComponent<UiAnchor>(), headline.GetComponent<UiAnchor>(), next.GetComponent<UiAnchor>()];
         return root;
     }
 

@@ -12,12 +12,12 @@ namespace QuarterTurn.Game.Scenes;
 public static class GameEndScene
 {
     public const string SceneName = "gameEnd";
-    public const string Title = "[ffdd00]ZIB made it home!";
-    public const string Thanks = "Every galaxy is done. Thank you for playing QuarterTurn.";
+    private const string Title = "[ffdd00]ZIB made it home!";
+    private const string Thanks = "Every galaxy is done. Thank you for playing QuarterTurn.";
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
 
-    public static void Build(Engine engine)
+    private static void Build(Engine engine)
     {
         var root = UiRoot.Create(engine, "GAME END");
         AddLabel(engine, root, "title", Title, 64f, 170f);

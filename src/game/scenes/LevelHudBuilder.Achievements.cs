@@ -8,22 +8,22 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The achievement reporter with its pop-up that slides down from the top of the screen, and the
+// The Achievement reporter with its pop-up that slides down from the top of the screen, and the
 // line that counts the hidden pieces found.
 public static partial class LevelHudBuilder
 {
     /// <summary>Over the results and the award screen, under the fades.</summary>
-    public const int PopupDepth = 30;
+    private const int PopupDepth = 30;
 
-    public const float PopupWidth = 660f;
-    public const float PopupHeight = 150f;
-    public const float PopupPictureSize = 112f;
+    private const float PopupWidth = 660f;
+    private const float PopupHeight = 150f;
+    private const float PopupPictureSize = 112f;
 
     /// <summary>Where the pop-up rests: under the row of buttons at the top.</summary>
     public const float PopupShownY = -175f;
-    public const float PopupSlideSeconds = 0.5f;
+    private const float PopupSlideSeconds = 0.5f;
 
-    public const string PopupCaption = "ACHIEVEMENT UNLOCKED";
+    private const string PopupCaption = "ACHIEVEMENT UNLOCKED";
 
     private static readonly Color PopupCaptionColor = new(0.45f, 0.85f, 1f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
@@ -31,16 +31,16 @@ public static partial class LevelHudBuilder
     /// <summary>Seconds the hidden-piece count stays before it fades.</summary>
     public const float CustomTextSeconds = 2.5f;
 
-    private static void BuildAchievements(Engine engine, koGUI gui, GameObject root)
+    private static void BuildAchievements(Engine engine, LevelInterface gui, GameObject root)
     {
-        var reporter = root.AddComponent<koAchievements>();
-        reporter.achievements = AchievementRecords.All;
-        gui.koSocial = reporter;
+        var reporter = root.AddComponent<Achievements>();
+        reporter.AchievementList = AchievementRecords.All;
+        gui.KoSocial = reporter;
 
         var top = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.Top, Vector2.Zero);
         var popup = Child(engine, "achievement popup", top.Transform, new Vector2(0f, PopupShownY));
         popup.AddComponent<UiPanel>().Depth = PopupDepth;
-        reporter.popup = popup;
+        reporter.Popup = popup;
 
         var plate = Child(engine, "plate", popup.Transform);
         var backdrop = plate.AddComponent<UiTexture>();
@@ -60,37 +60,37 @@ public static partial class LevelHudBuilder
         reporter.PS = sparkle;
 
         var picture = Child(engine, "image", popup.Transform, new Vector2(pictureX, 0f));
-        reporter.image = picture.AddComponent<UiTexture>();
-        reporter.image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
-        reporter.image.Depth = 3;
+        reporter.Image = picture.AddComponent<UiTexture>();
+        reporter.Image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
+        reporter.Image.Depth = 3;
 
         float textX = pictureX + PopupPictureSize / 2f + 24f;
         float textWidth = PopupWidth / 2f - textX - 30f;
         var caption = TextLine(engine, popup, "caption", PopupCaption, 22f, textX, 42f, textWidth);
         caption.Color = PopupCaptionColor;
-        reporter.title = TextLine(engine, popup, "title", "", 40f, textX, 6f, textWidth);
-        reporter.title.Color = Gold;
-        reporter.title.Bold = true;
-        reporter.desc = TextLine(engine, popup, "description", "", 22f, textX, -38f, textWidth);
+        reporter.Title = TextLine(engine, popup, "title", "", 40f, textX, 6f, textWidth);
+        reporter.Title.Color = Gold;
+        reporter.Title.Bold = true;
+        reporter.Desc = TextLine(engine, popup, "description", "", 22f, textX, -38f, textWidth);
 
         var slide = popup.AddComponent<TweenPosition>();
-        slide.From = new Vector3(0f, koAchievements.HiddenHeight, 0f);
+        slide.From = new Vector3(0f, Achievements.HiddenHeight, 0f);
         slide.To = new Vector3(0f, PopupShownY, 0f);
         slide.Duration = PopupSlideSeconds;
         slide.Easing = EaseKind.BackOut;
         slide.Enabled = false;
-        reporter.posTweener = slide;
+        reporter.PosTweener = slide;
 
         // The backdrop first: the fade ends once it is gone.
-        reporter.widgets = [backdrop, glow, reporter.image, caption, reporter.title, reporter.desc];
+        reporter.Widgets = [backdrop, glow, reporter.Image, caption, reporter.Title, reporter.Desc];
     }
 
     /// <summary>The hidden-piece count under the timer: it shows, stays a moment and fades.</summary>
-    private static void BuildCustomText(Engine engine, koGUI gui, Transform gameUI)
+    private static void BuildCustomText(Engine engine, LevelInterface gui, Transform gameUI)
     {
         var line = Anchored(engine, "custom text", gameUI, AnchorSide.Top, new Vector2(0f, -110f));
-        gui.customText = Label(line, "", 34f);
-        gui.customText.Color = Gold;
+        gui.CustomText = Label(line, "", 34f);
+        gui.CustomText.Color = Gold;
         var fade = line.AddComponent<TweenAlpha>();
         fade.From = 1f;
         fade.To = 0f;

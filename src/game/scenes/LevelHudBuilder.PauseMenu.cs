@@ -11,29 +11,29 @@ namespace QuarterTurn.Game.Scenes;
 // sliding in from the left. The results screen shares its restart and menu buttons' wiring.
 public static partial class LevelHudBuilder
 {
-    public const int PauseMenuDepth = 50;
-    public const float PauseButtonSize = 150f;
-    public const float PauseButtonGap = 230f;
-    public const float PauseSlideSeconds = 0.3f;
+    private const int PauseMenuDepth = 50;
+    private const float PauseButtonSize = 150f;
+    private const float PauseButtonGap = 230f;
+    private const float PauseSlideSeconds = 0.3f;
 
-    public static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
+    private static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
 
     /// <summary>The menu buttons return to the galaxy's level page the player came from.</summary>
-    public const actionType MenuButtonReturnsTo = actionType.LEVEL_SELECTION;
+    private const MenuReturnScreen MenuButtonReturnsTo = MenuReturnScreen.LevelSelection;
 
-    private static void BuildPauseMenu(Engine engine, koGUI gui, Transform root, GameObject target)
+    private static void BuildPauseMenu(Engine engine, LevelInterface gui, Transform root, GameObject target)
     {
         var menu = Child(engine, "pause menu", root);
         var panel = menu.AddComponent<UiPanel>();
         panel.Depth = PauseMenuDepth;
-        gui.pausePanel = panel;
+        gui.PausePanel = panel;
         var slide = menu.AddComponent<TweenPosition>();
-        slide.From = new Vector3(koGUI.PauseSlide, 0f, 0f);
+        slide.From = new Vector3(LevelInterface.PauseSlide, 0f, 0f);
         slide.Duration = PauseSlideSeconds;
         slide.Easing = EaseKind.EaseOut;
         slide.IgnoreTimeScale = true;
         slide.Enabled = false;
-        gui.pauseTweener = slide;
+        gui.PauseTweener = slide;
 
         // The dim layer takes every touch, so nothing under the menu reacts while it is up.
         var dim = Child(engine, "dim", menu.Transform);
@@ -42,14 +42,14 @@ public static partial class LevelHudBuilder
         dim.AddComponent<TouchArea>().Size = new Vector2(100000f, 100000f);
 
         var title = Child(engine, "pause title", menu.Transform, new Vector2(0f, 190f));
-        gui.pauseText = Label(title, "PAUSED", 72f);
-        gui.pauseText.Bold = true;
-        gui.pauseText.Depth = 1;
+        gui.PauseText = Label(title, "PAUSED", 72f);
+        gui.PauseText.Bold = true;
+        gui.PauseText.Depth = 1;
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
-        gui.pauseSubMenu = buttons;
-        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(koGUI.pauseMenu));
-        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(koGUI.reload));
+        gui.PauseSubMenu = buttons;
+        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(LevelInterface.PauseMenu));
+        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(LevelInterface.Reload));
 
         MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap));
     }
@@ -58,9 +58,9 @@ public static partial class LevelHudBuilder
     private static void MenuButton(GameObject button)
     {
         button.AddComponent<TouchArea>().FitToWidget();
-        var back = button.AddComponent<goToMAIN_MENU>();
-        back.showAd = true;
-        back.menuActionType = MenuButtonReturnsTo;
+        var back = button.AddComponent<MainMenuButton>();
+        back.ShowAd = true;
+        back.MenuActionType = MenuButtonReturnsTo;
         button.AddComponent<ButtonColor>();
         button.AddComponent<ButtonScale>();
     }

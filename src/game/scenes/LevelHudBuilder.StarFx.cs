@@ -10,14 +10,14 @@ namespace QuarterTurn.Game.Scenes;
 // results reveal.
 public static partial class LevelHudBuilder
 {
-    public const int BurstSparks = 5;
-    public const float BurstSparkSize = 22f;
-    public const float BurstReach = 56f;
-    public const float BurstSeconds = 0.45f;
-    public const float BurstPop = 1.35f;
-    public const float BurstPopSeconds = 0.25f;
+    private const int BurstSparks = 5;
+    private const float BurstSparkSize = 22f;
+    private const float BurstReach = 56f;
+    private const float BurstSeconds = 0.45f;
+    private const float BurstPop = 1.35f;
+    private const float BurstPopSeconds = 0.25f;
 
-    public const float SparkleSize = 120f;
+    private const float SparkleSize = 120f;
 
     /// <summary>Small stars that fly out of the holder and fade, and a pop of the holder itself, played by its activator.</summary>
     private static void BuildStarBurst(Engine engine, GameObject holder)
@@ -29,7 +29,7 @@ public static partial class LevelHudBuilder
             // Evenly round the holder, starting straight up.
             float angle = MathF.PI * 0.5f + i * MathF.Tau / BurstSparks;
             var spark = Child(engine, "burst spark " + (i + 1), holder.Transform);
-            Sprite(spark, koGUI.StarFillSprite, BurstSparkSize, depth: 1);
+            Sprite(spark, LevelInterface.StarFillSprite, BurstSparkSize, depth: 1);
             var fly = spark.AddComponent<TweenPosition>();
             fly.From = Vector3.Zero;
             fly.To = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * BurstReach;
@@ -53,18 +53,18 @@ public static partial class LevelHudBuilder
         pop.Enabled = false;
         tweens.Add(pop);
 
-        var burst = holder.AddComponent<koStarUI_Activator>();
-        burst.objToActivate = objects;
-        burst.scriptsToActivate = [.. tweens];
+        var burst = holder.AddComponent<StarHudActivator>();
+        burst.ObjToActivate = objects;
+        burst.ScriptsToActivate = [.. tweens];
     }
 
     /// <summary>A glow over result star <paramref name="index"/> that flares as the star is revealed.</summary>
     private static void AddSparkle(Engine engine, GameObject star)
     {
         var glow = Child(engine, "sparkle", star.Transform);
-        var bling = glow.AddComponent<koStarBling>();
-        bling.targetW = Sprite(glow, "Glow", SparkleSize, depth: 3);
+        var bling = glow.AddComponent<StarBling>();
+        bling.TargetW = Sprite(glow, "Glow", SparkleSize, depth: 3);
         // The star is hidden until the results reveal it, and its sparkle starts with it.
-        bling.blingDelay = 0f;
+        bling.BlingDelay = 0f;
     }
 }

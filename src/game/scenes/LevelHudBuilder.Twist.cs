@@ -11,41 +11,41 @@ namespace QuarterTurn.Game.Scenes;
 // around the planet that light up with the twist being previewed.
 public static partial class LevelHudBuilder
 {
-    public const float TwistArrowSize = 110f;
+    private const float TwistArrowSize = 110f;
 
     /// <summary>How far left and right of the screen's centre the side pairs stand, and how far apart a pair's two arrows are.</summary>
-    public const float TwistArrowSide = 330f;
-    public const float TwistArrowPairGap = 150f;
+    private const float TwistArrowSide = 330f;
+    private const float TwistArrowPairGap = 150f;
 
     /// <summary>How far below the centre the bottom pair stands, and how far apart its two arrows are.</summary>
-    public const float TwistArrowBottom = 285f;
-    public const float TwistArrowBottomGap = 180f;
+    private const float TwistArrowBottom = 285f;
+    private const float TwistArrowBottomGap = 180f;
 
     /// <summary>The arrows while a finger is down and the lit arrow, until the galaxy's theme sets its own.</summary>
-    public static readonly Color TwistArrowColor = new(1f, 1f, 1f, 0.55f);
-    public static readonly Color TwistArrowLitColor = new(1f, 0.86f, 0.25f, 1f);
+    private static readonly Color TwistArrowColor = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color TwistArrowLitColor = new(1f, 0.86f, 0.25f, 1f);
 
     /// <summary>Outside the first galaxy the arrows rest unseen and appear only under a finger.</summary>
-    public const float TwistArrowRestAlpha = 0f;
+    private const float TwistArrowRestAlpha = 0f;
 
     private static void BuildTwistControls(Engine engine, Transform root, Transform gameUI, Vector2 buttonOffset)
     {
         var button = Anchored(engine, "twist mode button", gameUI, AnchorSide.TopRight, buttonOffset);
-        var toggle = button.AddComponent<rotationToggle>();
-        toggle.icon = Sprite(button, toggle.icon_sw, ButtonSize);
-        Button(button, button, nameof(rotationToggle.inputRot));
+        var toggle = button.AddComponent<RotationToggle>();
+        toggle.Icon = Sprite(button, toggle.IconSw, ButtonSize);
+        Button(button, button, nameof(RotationToggle.InputRot));
 
         // Over the whole interface rather than the HUD, so it reads while the pause menu dims the HUD.
         var tip = Anchored(engine, "twist mode tip", root, AnchorSide.Top, new Vector2(0f, -112f));
-        toggle.tiptext = Label(tip, "", 26f);
-        toggle.tiptext.Alpha = 0f;
+        toggle.Tiptext = Label(tip, "", 26f);
+        toggle.Tiptext.Alpha = 0f;
 
         var arrowsRoot = Anchored(engine, "twist arrows", gameUI, AnchorSide.Center, Vector2.Zero);
-        var highlighter = arrowsRoot.AddComponent<rotationHighlighter>();
-        highlighter.uniColor = TwistArrowColor;
-        highlighter.activeColor = TwistArrowLitColor;
-        highlighter.leftColor = highlighter.rightColor = highlighter.btmColor = TwistArrowColor with { A = 0f };
-        highlighter.zeroBias = TwistArrowRestAlpha;
+        var highlighter = arrowsRoot.AddComponent<RotationHighlighter>();
+        highlighter.UniColor = TwistArrowColor;
+        highlighter.ActiveColor = TwistArrowLitColor;
+        highlighter.LeftColor = highlighter.RightColor = highlighter.BtmColor = TwistArrowColor with { A = 0f };
+        highlighter.ZeroBias = TwistArrowRestAlpha;
         // Each arrow runs the way its twist drags the finger: up and down beside the planet, left and right below it.
         (string sprite, Vector2 at, float angle)[] arrows =
         [
@@ -60,7 +60,7 @@ public static partial class LevelHudBuilder
         {
             var arrow = Child(engine, "twist arrow " + i, arrowsRoot.Transform, arrows[i].at);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
-            highlighter.arrows[i] = Sprite(arrow, arrows[i].sprite, TwistArrowSize);
+            highlighter.Arrows[i] = Sprite(arrow, arrows[i].sprite, TwistArrowSize);
         }
     }
 }

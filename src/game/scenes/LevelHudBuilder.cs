@@ -12,22 +12,22 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// Builds a level's interface: the "USER INTERFACE" object with its HUD, controls, fades and
-/// results screen, every widget reference of <see cref="koGUI"/> set as scene data would set it.
+/// results screen, every widget reference of <see cref="LevelInterface"/> set as scene data would set it.
 /// Sizes are interface units of a 720-unit-tall screen.
 /// </summary>
 public static partial class LevelHudBuilder
 {
-    public const float StarHolderSize = 64f;
-    public const float StarHolderGap = 76f;
-    public const float ArrowSize = 120f;
-    public const float ArrowSpread = 68f;
-    public const float PadSize = 260f;
-    public const float ControlsInset = 170f;
+    private const float StarHolderSize = 64f;
+    private const float StarHolderGap = 76f;
+    private const float ArrowSize = 120f;
+    private const float ArrowSpread = 68f;
+    private const float PadSize = 260f;
+    private const float ControlsInset = 170f;
     public const float ButtonSize = 84f;
-    public const float ButtonGap = 100f;
-    public const float ResultButtonGap = 150f;
-    public const float ResultStarSize = 150f;
-    public const float FlashDepth = 100;
+    private const float ButtonGap = 100f;
+    private const float ResultButtonGap = 150f;
+    private const float ResultStarSize = 150f;
+    private const float FlashDepth = 100;
 
     /// <summary>The see-through shade behind the results, a direct child of "winUI".</summary>
     public const string ResultsBackdropName = "backdrop";
@@ -37,7 +37,7 @@ public static partial class LevelHudBuilder
     public static readonly string[] PraiseTexts = ["Good!", "Great!", "Awesome!"];
 
     /// <summary>Results colours per galaxy colour index.</summary>
-    public static readonly Color[] GalaxyColors =
+    private static readonly Color[] GalaxyColors =
     [
         new(0.35f, 0.75f, 1f),
         new(0.55f, 0.9f, 0.45f),
@@ -49,52 +49,52 @@ public static partial class LevelHudBuilder
     /// a new one with its "2D Camera" when none is given), builds its widgets below it and returns
     /// its interface component.
     /// </summary>
-    public static koGUI Build(Engine engine, GameObject? userInterface = null)
+    public static LevelInterface Build(Engine engine, GameObject? userInterface = null)
     {
         using (engine.Lifecycle.Defer())
         {
             userInterface ??= UiRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
             var root = userInterface;
-            var gui = root.AddComponent<koGUI>();
+            var gui = root.AddComponent<LevelInterface>();
             var target = root;
 
             var gameUI = Child(engine, "gameUI", root.Transform);
-            gui.gameUI = gameUI;
+            gui.GameUI = gameUI;
             gameUI.AddComponent<UiPanel>();
 
             var timer = Anchored(engine, "timer", gameUI.Transform, AnchorSide.Top, new Vector2(0f, -44f));
-            gui.ingameTimer = Label(timer, "00:00", 40f);
+            gui.IngameTimer = Label(timer, "00:00", 40f);
 
             var holders = Anchored(engine, "stars", gameUI.Transform, AnchorSide.TopLeft, new Vector2(64f, -52f));
-            for (int i = 0; i < gui.stars.Length; i++)
+            for (int i = 0; i < gui.Stars.Length; i++)
             {
-                var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / koGUI.StarHolderSpacing, 0f));
-                gui.stars[i] = Sprite(holder, koGUI.StarEmptySprite, StarHolderSize);
+                var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / LevelInterface.StarHolderSpacing, 0f));
+                gui.Stars[i] = Sprite(holder, LevelInterface.StarEmptySprite, StarHolderSize);
                 BuildStarBurst(engine, holder);
             }
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
             var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
-            gui.pauseUI_Handle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
-            Button(pauseButton, target, nameof(koGUI.pauseMenu));
+            gui.PauseUIHandle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
+            Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
-            gui.musicSprite = Sprite(musicButton, koGUI.MusicOnSprite, ButtonSize);
-            Button(musicButton, target, nameof(koGUI.toggleMusic));
+            gui.MusicSprite = Sprite(musicButton, LevelInterface.MusicOnSprite, ButtonSize);
+            Button(musicButton, target, nameof(LevelInterface.ToggleMusic));
 
             var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(2));
-            gui.ctrlIcon = Sprite(modeButton, gui.ctrlIcons[ControlModes.Arrows], ButtonSize);
-            Button(modeButton, target, nameof(koGUI.toggleCTRL));
+            gui.CtrlIcon = Sprite(modeButton, gui.CtrlIcons[ControlModes.Arrows], ButtonSize);
+            Button(modeButton, target, nameof(LevelInterface.ToggleControlMode));
             // The mode's glyph is kept as its name; the icon is what the player sees.
             var glyph = Child(engine, "glyph", modeButton.Transform);
-            gui.ctrlCFG_Pause = Label(glyph, "a", 44f);
+            gui.ControlConfigPause = Label(glyph, "a", 44f);
             glyph.SetActive(false);
 
             BuildTwistControls(engine, root.Transform, gameUI.Transform, TopRightButton(3));
 
             BuildArrows(engine, gui, gameUI.Transform, target);
             BuildPad(engine, gui, gameUI.Transform);
-            gui.TABLETUI = Child(engine, "TABLETUI", gameUI.Transform);
+            gui.TabletUI = Child(engine, "TABLETUI", gameUI.Transform);
 
             var tip = Anchored(engine, "portal tip", gameUI.Transform, AnchorSide.Bottom, new Vector2(0f, 60f));
             Label(tip, "Take a [ffdd00]star[ffffff] to open the exit!", 30f);
@@ -105,14 +105,14 @@ public static partial class LevelHudBuilder
             tipFade.Duration = 0.5f;
             tipFade.Enabled = false;
             tip.SetActive(false);
-            gui.portalTip = tipFade;
+            gui.PortalTip = tipFade;
 
             var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, 40f));
-            gui.tipText = Label(tipLine, "", 26f);
-            gui.tipText.Alpha = 0f;
+            gui.TipText = Label(tipLine, "", 26f);
+            gui.TipText.Alpha = 0f;
 
-            gui.blackFade = Fade(engine, "black fade", root.Transform, Color.Black);
-            gui.whiteFade = Fade(engine, "white fade", root.Transform, Color.White);
+            gui.BlackFade = Fade(engine, "black fade", root.Transform, Color.Black);
+            gui.WhiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
             BuildPauseMenu(engine, gui, root.Transform, target);
             BuildResults(engine, gui, root.Transform, target);
@@ -126,41 +126,41 @@ public static partial class LevelHudBuilder
     private static Vector2 TopRightButton(int index) => new(-60f - index * ButtonGap, -56f);
 
     // The arrows sit in a diamond at the bottom right, pointing as the hero's steps run on screen.
-    private static void BuildArrows(Engine engine, koGUI gui, Transform parent, GameObject target)
+    private static void BuildArrows(Engine engine, LevelInterface gui, Transform parent, GameObject target)
     {
         var phone = Anchored(engine, "PHONEUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
-        gui.PHONEUI = phone;
+        gui.PhoneUI = phone;
         (string name, string sprite, Vector2 at, string step)[] arrows =
         [
-            ("arrow TL", "Arrow_TL", new(-ArrowSpread, ArrowSpread), nameof(koGUI.moveTL)),
-            ("arrow TR", "Arrow_TR", new(ArrowSpread, ArrowSpread), nameof(koGUI.moveTR)),
-            ("arrow BL", "Arrow_BL", new(-ArrowSpread, -ArrowSpread), nameof(koGUI.moveBL)),
-            ("arrow BR", "Arrow_BR", new(ArrowSpread, -ArrowSpread), nameof(koGUI.moveBR)),
+            ("arrow TL", "Arrow_TL", new(-ArrowSpread, ArrowSpread), nameof(LevelInterface.MoveTL)),
+            ("arrow TR", "Arrow_TR", new(ArrowSpread, ArrowSpread), nameof(LevelInterface.MoveTR)),
+            ("arrow BL", "Arrow_BL", new(-ArrowSpread, -ArrowSpread), nameof(LevelInterface.MoveBL)),
+            ("arrow BR", "Arrow_BR", new(ArrowSpread, -ArrowSpread), nameof(LevelInterface.MoveBR)),
         ];
-        gui.arrowColliders = new TouchArea?[arrows.Length];
+        gui.ArrowColliders = new TouchArea?[arrows.Length];
         for (int i = 0; i < arrows.Length; i++)
         {
             var button = Child(engine, arrows[i].name, phone.Transform, arrows[i].at);
-            gui.arrowSprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
+            gui.ArrowSprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
             var press = button.AddComponent<ButtonMessage>();
             press.Target = target;
-            press.Operation = nameof(koGUI.arrowPressed);
+            press.Operation = nameof(LevelInterface.ArrowPressed);
             press.Trigger = ButtonTrigger.OnPress;
-            gui.arrowColliders[i] = Button(button, target, arrows[i].step);
+            gui.ArrowColliders[i] = Button(button, target, arrows[i].step);
         }
     }
 
-    private static void BuildPad(Engine engine, koGUI gui, Transform parent)
+    private static void BuildPad(Engine engine, LevelInterface gui, Transform parent)
     {
         var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
-        gui.DPADUI = pad;
+        gui.DpadUI = pad;
         // Its own panel, so the pad fades as one (the first level's lesson brings it in).
         pad.AddComponent<UiPanel>();
         Sprite(pad, "Pad", PadSize);
         pad.AddComponent<TouchArea>().Size = new Vector2(PadSize, PadSize);
-        var dpad = pad.AddComponent<koDpad>();
-        dpad.koUI = gui;
-        dpad.xCenter = pad;
+        var dpad = pad.AddComponent<DirectionPad>();
+        dpad.KoUI = gui;
+        dpad.XCenter = pad;
         // Each lit arrow lies over one of the four triangles the pad picture carries.
         float reach = PadSize * 0.14f;
         // Quadrant order: top-left, top-right, bottom-left, bottom-right; each arrow points out of its corner.
@@ -175,8 +175,8 @@ public static partial class LevelHudBuilder
         {
             var arrow = Child(engine, "pad arrow " + i, pad.Transform, arrows[i].at);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
-            dpad.arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
-            dpad.arrows[i]!.Depth = 1;
+            dpad.Arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
+            dpad.Arrows[i]!.Depth = 1;
             var bump = arrow.AddComponent<TweenScale>();
             bump.From = new Vector3(1.25f, 1.25f, 1f);
             bump.To = Vector3.One;
@@ -185,10 +185,10 @@ public static partial class LevelHudBuilder
         }
     }
 
-    private static void BuildResults(Engine engine, koGUI gui, Transform parent, GameObject target)
+    private static void BuildResults(Engine engine, LevelInterface gui, Transform parent, GameObject target)
     {
         var win = Child(engine, "winUI", parent);
-        gui.winUI = win;
+        gui.WinUI = win;
         win.AddComponent<UiPanel>().Depth = 10;
         var backdrop = Child(engine, ResultsBackdropName, win.Transform);
         Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;
@@ -197,72 +197,72 @@ public static partial class LevelHudBuilder
         var band = Sprite(tint, "Bar", 1f);
         band.Size = new Vector2(900f, 260f);
         band.Depth = 1;
-        gui.galaxyColors = GalaxyColors;
-        gui.galaxyObjectsToColor = [band];
+        gui.GalaxyColors = GalaxyColors;
+        gui.GalaxyObjectsToColor = [band];
 
         var step2 = Child(engine, "win_STEP2", win.Transform);
-        gui.win_STEP2 = step2;
-        for (int i = 0; i < gui.levelEndWinStars.Length; i++)
+        gui.WinStep2 = step2;
+        for (int i = 0; i < gui.LevelEndWinStars.Length; i++)
         {
             var star = Child(engine, "win star " + (i + 1), step2.Transform, new Vector2((i - 1) * 190f, i == 1 ? 180f : 150f));
-            Sprite(star, koGUI.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
+            Sprite(star, LevelInterface.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
             AddSparkle(engine, star);
             // Hidden until the victory sequence reveals the stars one by one.
             star.SetActive(false);
-            gui.levelEndWinStars[i] = star;
+            gui.LevelEndWinStars[i] = star;
         }
         var praise = Child(engine, "praise", step2.Transform, new Vector2(0f, 40f));
-        gui.praiseLabel = Label(praise, "", 56f);
-        gui.praiseLabel.Depth = 2;
-        gui.praiseTexts = PraiseTexts;
+        gui.PraiseLabel = Label(praise, "", 56f);
+        gui.PraiseLabel.Depth = 2;
+        gui.PraiseTexts = PraiseTexts;
         var voice = praise.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.MixerGroup = "sfx";
         var revealClip = Clip(engine, SoundNames.StarReveal);
-        gui.awardTextSound = [revealClip, revealClip, Clip(engine, SoundNames.LevelWon)];
+        gui.AwardTextSound = [revealClip, revealClip, Clip(engine, SoundNames.LevelWon)];
 
         var info = Child(engine, "levelEndTimeInfo", win.Transform, new Vector2(0f, -60f));
-        gui.levelEndTimeInfo = info;
+        gui.LevelEndTimeInfo = info;
         for (int i = 0; i < gui.LvlEndStars.Length; i++)
         {
             var small = Child(engine, "result star " + (i + 1), info.Transform, new Vector2((i - 1) * 56f, 0f));
-            gui.LvlEndStars[i] = Sprite(small, koGUI.StarEmptySprite, 48f);
+            gui.LvlEndStars[i] = Sprite(small, LevelInterface.StarEmptySprite, 48f);
             gui.LvlEndStars[i]!.Depth = 2;
         }
-        gui.timeWin = InfoLine(engine, "time win", info.Transform);
-        gui.timeFail = InfoLine(engine, "time fail", info.Transform);
+        gui.TimeWin = InfoLine(engine, "time win", info.Transform);
+        gui.TimeFail = InfoLine(engine, "time fail", info.Transform);
 
         var perfect = Child(engine, "perfectRun", win.Transform, new Vector2(0f, -150f));
-        gui.perfectRun = perfect;
+        gui.PerfectRun = perfect;
         var slide = perfect.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, -190f, 0f);
         slide.To = new Vector3(0f, -150f, 0f);
         slide.Duration = 0.4f;
         slide.Easing = EaseKind.BackOut;
         slide.Enabled = false;
-        gui.timeTweenAnim = slide;
+        gui.TimeTweenAnim = slide;
 
         var glow = Child(engine, "perfectRun2", win.Transform, new Vector2(260f, -60f));
-        gui.perfectRun2 = glow;
-        gui.starglowSprite = Sprite(glow, "Glow", 220f);
-        gui.starglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
-        var medal = Child(engine, koGUI.TimeMedalName, win.Transform, new Vector2(260f, -60f));
+        gui.PerfectRun2 = glow;
+        gui.StarglowSprite = Sprite(glow, "Glow", 220f);
+        gui.StarglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
+        var medal = Child(engine, LevelInterface.TimeMedalName, win.Transform, new Vector2(260f, -60f));
         Sprite(medal, "Medal_Watch", 130f).Depth = 3;
         var chime = medal.AddComponent<AudioSource>();
         chime.PlayOnAwake = false;
         chime.MixerGroup = "sfx";
         chime.Clip = Clip(engine, SoundNames.TimeMedal);
-        gui.timeMedal = medal;
+        gui.TimeMedal = medal;
         medal.SetActive(false);
 
         var buttons = Child(engine, "levelEndButtons", win.Transform, new Vector2(0f, -260f));
-        gui.levelEndButtons = buttons;
+        gui.LevelEndButtons = buttons;
         var next = Child(engine, "next button", buttons.Transform);
         Sprite(next, "Icon_Next", ButtonSize * 1.3f).Depth = 3;
-        Button(next, target, nameof(koGUI.nextLevel));
+        Button(next, target, nameof(LevelInterface.NextLevel));
         var retry = Child(engine, "retry button", buttons.Transform, new Vector2(-ResultButtonGap, 0f));
         Sprite(retry, "Icon_Restart", ButtonSize).Depth = 3;
-        Button(retry, target, nameof(koGUI.reload));
+        Button(retry, target, nameof(LevelInterface.Reload));
         var home = Child(engine, "menu button", buttons.Transform, new Vector2(ResultButtonGap, 0f));
         Sprite(home, "Icon_Menu", ButtonSize).Depth = 3;
         MenuButton(home);

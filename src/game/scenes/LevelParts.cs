@@ -36,9 +36,9 @@ public sealed class LevelParts
     /// <summary>The object with the merged static blocks: mesh and block collider.</summary>
     public GameObject LevelMesh { get; internal set; } = null!;
 
-    public koMAIN Main { get; internal set; } = null!;
+    public LevelController Main { get; internal set; } = null!;
 
-    public koCharacter Hero { get; internal set; } = null!;
+    public Hero Hero { get; internal set; } = null!;
 
     /// <summary>The pieces a crumbling block breaks into (a template), when the level has crumbling blocks.</summary>
     public GameObject? Fragments { get; internal set; }

@@ -48,10 +48,10 @@ public sealed class LevelSceneArt
     public Texture[] SpringTextures { get; } = SpringboardArt.Textures();
 
     /// <summary>The glow drawn for a star's pick-up and the exit's particles.</summary>
-    public const float GlowQuadSize = 0.9f;
+    private const float GlowQuadSize = 0.9f;
 
     /// <summary>Edge of the hidden piece's little cube.</summary>
-    public const float PieceSize = 0.28f;
+    private const float PieceSize = 0.28f;
 
     /// <summary>The sounds the level objects play; the scenes leave clips empty without one.</summary>
     public Func<string, AudioClip?>? Sounds { get; init; }
@@ -72,7 +72,7 @@ public sealed class LevelSceneArt
     /// </summary>
     public Material NeutralBlockMaterial() => new("level_neutral", ThemeArt.BlockShader) { Color = NeutralBlockColor };
 
-    public static readonly Color NeutralBlockColor = new(0.7f, 0.7f, 0.7f);
+    private static readonly Color NeutralBlockColor = new(0.7f, 0.7f, 0.7f);
 
     /// <summary>A fresh block material of the theme: its own fade and scroll, the shared atlas.</summary>
     public Material BlockMaterial(BlockTheme theme)

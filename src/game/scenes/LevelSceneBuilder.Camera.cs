@@ -15,7 +15,7 @@ using Names = QuarterTurn.Game.Level.SceneContract.Names;
 namespace QuarterTurn.Game.Scenes;
 
 /// <summary>The parts of a level's camera rig that the rest of the scene is wired to.</summary>
-internal sealed record CameraRig(AnimationPlayer Clips, cameraZoomIn? FlyIn);
+internal sealed record CameraRig(AnimationPlayer Clips, CameraZoomIn? FlyIn);
 
 // The level's camera rig. Two halves: the camera's body, which only ever moves along its view line or
 // swings round the planet, and the point it looks at, which follows the hero. Keeping them apart lets
@@ -23,32 +23,32 @@ internal sealed record CameraRig(AnimationPlayer Clips, cameraZoomIn? FlyIn);
 // of them undoes another.
 public static partial class LevelSceneBuilder
 {
-    public const string MainCameraName = "Main Camera";
-    public const string CameraFlyInName = "camera_flyin";
-    public const string CameraTargetName = "camera_target";
-    public const string CameraFollowName = "camera_follow";
+    private const string MainCameraName = "Main Camera";
+    private const string CameraFlyInName = "camera_flyin";
+    private const string CameraTargetName = "camera_target";
+    private const string CameraFollowName = "camera_follow";
     public const string CameraFovOverrideName = "camera_fov";
 
     /// <summary>The camera looks at the planet's middle from this side: -x, above, +z.</summary>
-    public static readonly Vector3 CameraSide = Vector3.Normalize(new Vector3(-1f, 1.25f, 1f));
+    private static readonly Vector3 CameraSide = Vector3.Normalize(new Vector3(-1f, 1.25f, 1f));
 
     /// <summary>Distance of the camera from the planet's middle: a base plus this much per block of the cube's side.</summary>
-    public const float CameraDistanceBase = 5f;
-    public const float CameraDistancePerBlock = 2.2f;
+    private const float CameraDistanceBase = 5f;
+    private const float CameraDistancePerBlock = 2.2f;
     public const float CameraFieldOfView = 40f;
 
     /// <summary>
     /// A level that stands its camera back this far for pieces reaching out of its cube is seen through a
     /// narrower lens, so the planet and ZIB keep their size on screen instead of shrinking with the distance.
     /// </summary>
-    public const float FarCameraZoom = 3f;
+    private const float FarCameraZoom = 3f;
     public const float FarCameraFieldOfView = 36f;
 
     /// <summary>How strongly the look-at point leans from the planet's middle towards the hero.</summary>
-    public const float CharLookAtLerp = 0.2f;
+    private const float CharLookAtLerp = 0.2f;
 
     /// <summary>How much the camera target rises with the hero's height.</summary>
-    public const float FollowMult = 0.6f;
+    private const float FollowMult = 0.6f;
 
     /// <summary>
     /// Builds the rig:
@@ -84,20 +84,20 @@ public static partial class LevelSceneBuilder
         camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
 
         var lookAt = BuildFollow(engine, level);
-        cameraObject.AddComponent<koLookAtTarget>().mTrans = lookAt.Transform;
+        cameraObject.AddComponent<LookAtTarget>().MTrans = lookAt.Transform;
 
         float zoomOut = NarrowScreenZoomOut(engine.Screen, distance);
         if (zoomOut > 0f)
-            cameraObject.AddComponent<cameraInit>().zoomOut = zoomOut;
+            cameraObject.AddComponent<CameraPullBack>().ZoomOut = zoomOut;
         if (level.CameraZoom >= FarCameraZoom)
         {
-            var fov = engine.CreateObject(CameraFovOverrideName).AddComponent<overrideFOV>();
-            fov.newFov = FarCameraFieldOfView;
-            fov.theCam = camera;
+            var fov = engine.CreateObject(CameraFovOverrideName).AddComponent<FieldOfViewOverride>();
+            fov.NewFov = FarCameraFieldOfView;
+            fov.TheCam = camera;
         }
 
         // The tutorials talk to the player from the first second; they open on a still camera.
-        var flight = level.TutorialLevel ? null : flyIn.AddComponent<cameraZoomIn>();
+        var flight = level.TutorialLevel ? null : flyIn.AddComponent<CameraZoomIn>();
         return new CameraRig(clips, flight);
     }
 
@@ -107,21 +107,21 @@ public static partial class LevelSceneBuilder
     /// </summary>
     private static GameObject BuildFollow(Engine engine, LevelDefinition level)
     {
-        var hero = StandingPosition(level.HeroStart, PlanetFace.up, SceneContract.Values.HeroHeightAboveBlock);
-        var settled = new Vector3(0f, camPedastal.TargetHeight(hero.Y, FollowMult), 0f);
+        var hero = StandingPosition(level.HeroStart, PlanetFace.Up, SceneContract.Values.HeroHeightAboveBlock);
+        var settled = new Vector3(0f, CameraPedestal.TargetHeight(hero.Y, FollowMult), 0f);
         var target = engine.CreateObject(CameraTargetName);
         target.Transform.Position = settled;
         var lookAt = engine.CreateObject(Names.LevelCenter, target.Transform);
 
         var followObject = engine.CreateObject(CameraFollowName);
         followObject.Transform.Position = settled;
-        var follow = followObject.AddComponent<camPedastal>();
-        follow.mult = FollowMult;
-        follow.charLookAtLerp = CharLookAtLerp;
-        follow.camTarget = target;
+        var follow = followObject.AddComponent<CameraPedestal>();
+        follow.Mult = FollowMult;
+        follow.CharLookAtLerp = CharLookAtLerp;
+        follow.CamTarget = target;
         // Where the look-at point's lean settles: it is measured from the point itself, so it ends at
         // the hero's offset shared out between the lean and the point's own move.
-        follow.blah = (hero - settled) / (1f + CharLookAtLerp);
+        follow.Blah = (hero - settled) / (1f + CharLookAtLerp);
         return lookAt;
     }
 
@@ -129,7 +129,7 @@ public static partial class LevelSceneBuilder
     /// On a screen narrower than it is high the planet would be cut at the sides; the camera stands
     /// back until the planet is as wide on screen as on a square one.
     /// </summary>
-    public static float NarrowScreenZoomOut(ScreenInfo screen, float distance)
+    private static float NarrowScreenZoomOut(ScreenInfo screen, float distance)
     {
         if (screen.Width <= 0 || screen.Height <= 0 || screen.Width >= screen.Height)
             return 0f;
@@ -139,9 +139,9 @@ public static partial class LevelSceneBuilder
     public static float CameraDistance(int planetSide) => CameraDistanceBase + CameraDistancePerBlock * planetSide;
 
     /// <summary>The fly-in fades the level's interface in as it arrives.</summary>
-    private static void FadeInterfaceWithFlyIn(CameraRig camera, koGUI? gui)
+    private static void FadeInterfaceWithFlyIn(CameraRig camera, LevelInterface? gui)
     {
         if (camera.FlyIn != null)
-            camera.FlyIn.gameUI = gui?.gameUI?.GetComponent<UiPanel>();
+            camera.FlyIn.GameUI = gui?.GameUI?.GetComponent<UiPanel>();
     }
 }

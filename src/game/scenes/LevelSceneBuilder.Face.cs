@@ -10,20 +10,20 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class LevelSceneBuilder
 {
     /// <summary>The face waits for the hero to glow in before it starts blinking.</summary>
-    public const float FaceDelay = 0.5f;
+    private const float FaceDelay = 0.5f;
 
-    public const float FaceFramesPerSecond = 10f;
+    private const float FaceFramesPerSecond = 10f;
 
     private static void AttachFace(GameObject mainObject, LevelParts parts)
     {
-        var face = mainObject.AddComponent<koCharacterFaceAnimator>();
-        face.columns = ZibFaceAtlas.Columns;
-        face.rows = ZibFaceAtlas.Rows;
-        face.framesPerSecond = FaceFramesPerSecond;
-        face.delay = FaceDelay;
+        var face = mainObject.AddComponent<HeroFaceAnimator>();
+        face.Columns = ZibFaceAtlas.Columns;
+        face.Rows = ZibFaceAtlas.Rows;
+        face.FramesPerSecond = FaceFramesPerSecond;
+        face.Delay = FaceDelay;
         var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
         if (mesh != null && mesh.SharedMaterials.Length >= 2)
-            face.targetMaterial = mesh.SharedMaterials[1];
-        parts.Hero.antennaAnim = ZibAntennaSpring.Create();
+            face.TargetMaterial = mesh.SharedMaterials[1];
+        parts.Hero.AntennaAnim = ZibAntennaSpring.Create();
     }
 }

@@ -23,7 +23,7 @@ public static partial class LevelSceneBuilder
         var hero = engine.CreateObject(Names.CharacterSystem);
         hero.Tag = SceneContract.Tags.Player;
         hero.Layer = SceneContract.Layers.Hero;
-        hero.Transform.Position = StandingPosition(parts.Level.HeroStart, Level.Files.PlanetFace.up, SceneContract.Values.HeroHeightAboveBlock);
+        hero.Transform.Position = StandingPosition(parts.Level.HeroStart, Level.Files.PlanetFace.Up, SceneContract.Values.HeroHeightAboveBlock);
         hero.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitX);
         hero.AddComponent<CharacterController>();
         hero.AddComponent<SphereCollider>().IsTrigger = true;
@@ -33,9 +33,9 @@ public static partial class LevelSceneBuilder
         audio.MixerGroup = AudioMixer.SfxGroup;
 
         var rig = ZibRig.Build(engine, hero.Transform);
-        var character = hero.AddComponent<koCharacter>();
-        character.stepAudio = parts.Art.Sound(SoundNames.Step1);
-        character.fallAudio = parts.Art.Sound(SoundNames.Fall);
+        var character = hero.AddComponent<Hero>();
+        character.StepAudio = parts.Art.Sound(SoundNames.Step1);
+        character.FallAudio = parts.Art.Sound(SoundNames.Fall);
         parts.Hero = character;
         return hero;
     }

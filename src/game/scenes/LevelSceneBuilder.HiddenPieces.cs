@@ -9,8 +9,8 @@ public static partial class LevelSceneBuilder
 {
     static partial void AttachHiddenPiece(GameObject piece, HiddenPiece settings, LevelParts parts)
     {
-        var component = piece.AddComponent<koSpecialObject>();
-        component.SREND = piece.GetComponentInChildren<MeshRenderer>();
-        component.pieceID = settings.PieceID;
+        var component = piece.AddComponent<HiddenPieceReveal>();
+        component.Srend = piece.GetComponentInChildren<MeshRenderer>();
+        component.PieceID = settings.PieceID;
     }
 }

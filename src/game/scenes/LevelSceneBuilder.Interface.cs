@@ -19,19 +19,19 @@ public static partial class LevelSceneBuilder
     static partial void AttachInterface(GameObject userInterface, LevelParts parts)
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
-        parts.Main.USER_INTERFACE = gui;
+        parts.Main.UserInterface = gui;
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
-        gui.juriPerfectRun = !HasTutorial(parts.Level.Id);
+        gui.JuriPerfectRun = !HasTutorial(parts.Level.Id);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == CadetLevelId)
-            userInterface.AddComponent<tutorialAchievement>();
+            userInterface.AddComponent<SpaceCadetAward>();
         AttachTutorial(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;
-        gui.music = music;
+        gui.Music = music;
         var fadeIn = userInterface.AddComponent<LevelMusicFadeIn>();
-        fadeIn.music = music;
-        fadeIn.gui = gui;
+        fadeIn.Music = music;
+        fadeIn.Gui = gui;
     }
 }

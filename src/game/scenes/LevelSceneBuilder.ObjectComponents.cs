@@ -14,55 +14,55 @@ public static partial class LevelSceneBuilder
     {
         var visual = block.Transform.Find(CrumblingVisualName)!;
         var smoke = block.Transform.Find(CrumblingSmokeName)!.GameObject;
-        var component = block.AddComponent<koCrumblingPlatform>();
-        component.nonFragmented = block.Transform.Find(CrumblingSolidName)!.GameObject.GetComponent<BoxCollider>();
-        component.crumbleObj = visual.GameObject;
-        component.smoke = smoke;
-        component.fragmentedBlock = parts.Fragments;
-        component.respawn = settings.Respawn;
-        component.timeMult = settings.TimeMult;
+        var component = block.AddComponent<CrumblingPlatform>();
+        component.NonFragmented = block.Transform.Find(CrumblingSolidName)!.GameObject.GetComponent<BoxCollider>();
+        component.CrumbleObj = visual.GameObject;
+        component.Smoke = smoke;
+        component.FragmentedBlock = parts.Fragments;
+        component.Respawn = settings.Respawn;
+        component.TimeMult = settings.TimeMult;
     }
 
     static partial void AttachPlatform(GameObject platform, MovingPlatform settings, LevelParts parts)
     {
-        var component = platform.AddComponent<koMovingPlatform>();
-        component.direction = settings.Direction.Normal().ToVector3();
-        component.travelDistance = settings.TravelDistance;
-        component.speed = settings.Speed;
+        var component = platform.AddComponent<PlatformMover>();
+        component.Direction = settings.Direction.Normal().ToVector3();
+        component.TravelDistance = settings.TravelDistance;
+        component.Speed = settings.Speed;
     }
 
     static partial void AttachSpringboard(GameObject springboard, Springboard settings, LevelParts parts)
     {
-        var component = springboard.AddComponent<koSpringBoard>();
-        component.springTextures = parts.Art.SpringTextures;
-        component.springDir = (springDirection)(int)settings.SpringDir;
+        var component = springboard.AddComponent<SpringboardLauncher>();
+        component.SpringTextures = parts.Art.SpringTextures;
+        component.SpringDir = (SpringboardHint)(int)settings.SpringDir;
     }
 
     static partial void AttachPortal(GameObject portal, Portal settings, LevelParts parts)
     {
-        var component = portal.GetComponent<koPortal>() ?? portal.AddComponent<koPortal>();
-        component.portalDirection = (direction)(int)settings.Face;
-        component.rotationOffset = settings.RotationOffset.ToVector3();
+        var component = portal.GetComponent<TeleportPortal>() ?? portal.AddComponent<TeleportPortal>();
+        component.PortalDirection = (PortalFacing)(int)settings.Face;
+        component.RotationOffset = settings.RotationOffset.ToVector3();
         var destination = parts.ById[settings.Destination];
-        component.destinationPortal = destination.GetComponent<koPortal>() ?? destination.AddComponent<koPortal>();
+        component.DestinationPortal = destination.GetComponent<TeleportPortal>() ?? destination.AddComponent<TeleportPortal>();
     }
 
     static partial void AttachSwitch(GameObject switchObject, Switch settings, IReadOnlyList<GameObject> linked, LevelParts parts)
     {
-        var component = switchObject.AddComponent<koSwitch>();
-        component.switchBtn = switchObject.Transform.Find(SwitchButtonName)!.GameObject;
-        component.tweenSpeed = settings.TweenSpeed;
+        var component = switchObject.AddComponent<LevelSwitch>();
+        component.SwitchBtn = switchObject.Transform.Find(SwitchButtonName)!.GameObject;
+        component.TweenSpeed = settings.TweenSpeed;
         var links = new List<SwitchLink>();
         foreach (var link in parts.Level.SwitchLinks)
             if (link.SwitchId == settings.Id)
                 links.Add(link);
-        var moved = new switchObject[linked.Count];
+        var moved = new SwitchTarget[linked.Count];
         for (int i = 0; i < moved.Length; i++)
-            moved[i] = new switchObject
+            moved[i] = new SwitchTarget
             {
-                OBJ = linked[i],
-                goalPositionRelative = links[i].GoalPositionRelative.ToVector3(),
-                goalRotationRelative = links[i].GoalRotationRelative.ToVector3(),
+                Obj = linked[i],
+                GoalPositionRelative = links[i].GoalPositionRelative.ToVector3(),
+                GoalRotationRelative = links[i].GoalRotationRelative.ToVector3(),
             };
         component.Objects2Switch = moved;
     }

@@ -21,53 +21,53 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class LevelSceneBuilder
 {
     public const string StarName = "star";
-    public const string StarMeshName = "star_mesh";
-    public const string StarBurstName = "star_burst";
+    private const string StarMeshName = "star_mesh";
+    private const string StarBurstName = "star_burst";
     public const string ExitName = "exit";
-    public const string ExitParticlesName = "exit_particles";
+    private const string ExitParticlesName = "exit_particles";
     public const string CrumblingName = "crumbling";
     public const string CrumblingSolidName = "crumbling_solid";
-    public const string CrumblingVisualName = "crumbling_visual";
-    public const string CrumblingMeshName = "crumbling_mesh";
-    public const string CrumblingSmokeName = "crumbling_smoke";
-    public const string FragmentsName = "crumbling_fragments";
-    public const string PlatformGroupName = "moving_platform";
+    private const string CrumblingVisualName = "crumbling_visual";
+    private const string CrumblingMeshName = "crumbling_mesh";
+    private const string CrumblingSmokeName = "crumbling_smoke";
+    private const string FragmentsName = "crumbling_fragments";
+    private const string PlatformGroupName = "moving_platform";
     public const string PlatformName = "platform";
     public const string SpringboardName = "springboard";
     public const string PortalName = "portal";
-    public const string PortalRingName = "portal_ring";
-    public const string PortalDiscName = "portal_disc";
+    private const string PortalRingName = "portal_ring";
+    private const string PortalDiscName = "portal_disc";
     public const string SwitchName = "switch";
     public const string SwitchPlateName = "switch_plate";
     public const string SwitchButtonName = "switchBtn";
     public const string LinkedBlocksName = "switched_blocks";
     public const string PieceName = "hidden_piece";
-    public const string PieceMeshName = "hidden_piece_mesh";
+    private const string PieceMeshName = "hidden_piece_mesh";
 
     /// <summary>Flat objects (exit, springboard, portal, switch) stand on the face of their block.</summary>
-    public const float OnFace = 0.5f;
+    private const float OnFace = 0.5f;
 
     /// <summary>The exit's cube floats over its floor plate; its light sits just above the cube.</summary>
-    public const float ExitCubeLift = 0.5f;
-    public const float ExitFloorLift = 0.03f;
-    public const float ExitLightLift = 0.6f;
-    public const float ExitLightRange = 3f;
+    private const float ExitCubeLift = 0.5f;
+    private const float ExitFloorLift = 0.03f;
+    private const float ExitLightLift = 0.6f;
+    private const float ExitLightRange = 3f;
 
     /// <summary>
     /// A crumbling block's own trigger: a little narrower than the block and reaching 0.1 above its top,
     /// so the hero standing on it is inside it.
     /// </summary>
-    public static readonly Vector3 CrumblingTriggerSize = new(0.9f, 1.2f, 0.9f);
+    private static readonly Vector3 CrumblingTriggerSize = new(0.9f, 1.2f, 0.9f);
 
     /// <summary>Trigger volumes of the flat objects, standing on the face.</summary>
-    public static readonly Vector3 SpringTriggerSize = new(0.8f, 0.5f, 0.8f);
-    public static readonly Vector3 PortalTriggerSize = new(0.6f, 0.6f, 0.6f);
-    public static readonly Vector3 SwitchTriggerSize = new(0.7f, 0.4f, 0.7f);
-    public const float PieceTriggerRadius = 0.3f;
+    private static readonly Vector3 SpringTriggerSize = new(0.8f, 0.5f, 0.8f);
+    private static readonly Vector3 PortalTriggerSize = new(0.6f, 0.6f, 0.6f);
+    private static readonly Vector3 SwitchTriggerSize = new(0.7f, 0.4f, 0.7f);
+    private const float PieceTriggerRadius = 0.3f;
 
     /// <summary>A hidden piece is a faint tint until the hero comes close.</summary>
-    public static readonly Color PieceColor = Color.FromBytes(170, 255, 240);
-    public static readonly Color PieceTint = new(0f, 0f, 0f, 0.02f);
+    private static readonly Color PieceColor = Color.FromBytes(170, 255, 240);
+    private static readonly Color PieceTint = new(0f, 0f, 0f, 0.02f);
 
     private static void BuildLevelObjects(Engine engine, LevelParts parts)
     {
@@ -136,9 +136,9 @@ public static partial class LevelSceneBuilder
         var mesh = AddMesh(engine, StarMeshName, star.Transform, parts.Art.StarMesh, StarArt.Material());
         var burst = AddMesh(engine, StarBurstName, star.Transform, parts.Art.GlowQuadMesh, StarArt.SparkleMaterial());
         burst.SetActive(false);
-        var component = star.AddComponent<koCollectable>();
-        component.collectMesh = mesh;
-        component.particlesCollect = burst;
+        var component = star.AddComponent<Collectable>();
+        component.CollectMesh = mesh;
+        component.ParticlesCollect = burst;
         parts.Stars.Add(star);
     }
 
@@ -172,21 +172,21 @@ public static partial class LevelSceneBuilder
             ArtKit.Decal("exitParticles", art.ExitParticleRed, Color.White), new Vector3(0f, ExitCubeLift, 0f));
         particles.SetActive(false);
 
-        var component = exit.AddComponent<koLevelEnd>();
-        component.cubeRend = cube.GetComponent<MeshRenderer>();
-        component.levelFloor = floor.GetComponent<MeshRenderer>();
-        component.particleSys = particles;
-        component.redTexture = art.ExitRed;
-        component.blueTexture = art.ExitBlue;
-        component.redParticleTexture = art.ExitParticleRed;
-        component.blueParticleTexture = art.ExitParticleBlue;
-        component.floorActive = art.ExitFloorActive;
-        component.floorInactive = art.ExitFloorInactive;
-        component.activeColor = ExitPortalArt.ActiveColor;
-        component.inactiveColor = ExitPortalArt.InactiveColor;
-        component.portalOpenSound = art.Sound(SoundNames.PortalOpen);
-        component.winSound = art.Sound(SoundNames.LevelWon);
-        component.inActiveSound = art.Sound(SoundNames.PortalInactive);
+        var component = exit.AddComponent<LevelExit>();
+        component.CubeRend = cube.GetComponent<MeshRenderer>();
+        component.LevelFloor = floor.GetComponent<MeshRenderer>();
+        component.ParticleSys = particles;
+        component.RedTexture = art.ExitRed;
+        component.BlueTexture = art.ExitBlue;
+        component.RedParticleTexture = art.ExitParticleRed;
+        component.BlueParticleTexture = art.ExitParticleBlue;
+        component.FloorActive = art.ExitFloorActive;
+        component.FloorInactive = art.ExitFloorInactive;
+        component.ActiveColor = ExitPortalArt.ActiveColor;
+        component.InactiveColor = ExitPortalArt.InactiveColor;
+        component.PortalOpenSound = art.Sound(SoundNames.PortalOpen);
+        component.WinSound = art.Sound(SoundNames.LevelWon);
+        component.InActiveSound = art.Sound(SoundNames.PortalInactive);
     }
 
     /// <summary>
@@ -245,7 +245,7 @@ public static partial class LevelSceneBuilder
         var visual = engine.CreateObject(CrumblingVisualName, block.Transform);
         AddMesh(engine, CrumblingMeshName, visual.Transform, parts.Art.CrumblingMesh, parts.BlockMaterial);
         var smoke = AddMesh(engine, CrumblingSmokeName, block.Transform, parts.Art.SmokeMesh, FxArt.DustPuffMaterial());
-        smoke.AddComponent<smokePuff>();
+        smoke.AddComponent<SmokePuff>();
         smoke.SetActive(false);
         return block;
     }
@@ -262,7 +262,7 @@ public static partial class LevelSceneBuilder
             piece.AddComponent<MeshFilter>().Mesh = pieces[i].Mesh;
             piece.AddComponent<MeshRenderer>().SharedMaterial = parts.BlockMaterial;
         }
-        template.AddComponent<fallingFragments>();
+        template.AddComponent<FallingFragments>();
         return template;
     }
 
@@ -317,9 +317,9 @@ public static partial class LevelSceneBuilder
     public static Quaternion FaceRotation(PlanetFace face)
     {
         var normal = face.Normal().ToVector3();
-        if (face == PlanetFace.up)
+        if (face == PlanetFace.Up)
             return Quaternion.Identity;
-        if (face == PlanetFace.down)
+        if (face == PlanetFace.Down)
             return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)), MathF.PI / 2f);
     }

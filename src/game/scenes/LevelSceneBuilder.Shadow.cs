@@ -5,5 +5,5 @@ namespace QuarterTurn.Game.Scenes;
 
 public static partial class LevelSceneBuilder
 {
-    static partial void AttachShadow(GameObject shadow) => shadow.AddComponent<koShadowScript>();
+    static partial void AttachShadow(GameObject shadow) => shadow.AddComponent<BlobShadow>();
 }

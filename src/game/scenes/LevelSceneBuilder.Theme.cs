@@ -15,8 +15,8 @@ namespace QuarterTurn.Game.Scenes;
 // colours, the results screen's decoration and, on Tr0n, the glowing objects and their scroll.
 public static partial class LevelSceneBuilder
 {
-    public const string GalaxyWinStuffName = "galaxyWinStuff";
-    public const string IlluminanceProperty = "_Illuminance";
+    private const string GalaxyWinStuffName = "galaxyWinStuff";
+    private const string IlluminanceProperty = "_Illuminance";
 
     /// <summary>
     /// Fills in the theme manager that <see cref="Build"/> put on "GALAXY_THEME_MANAGER" ahead of every
@@ -25,21 +25,21 @@ public static partial class LevelSceneBuilder
     /// </summary>
     static partial void AttachThemeManager(GameObject manager, LevelParts parts)
     {
-        var themeManager = manager.GetComponent<galaxyThemeManager>()!;
+        var themeManager = manager.GetComponent<GalaxyThemeManager>()!;
         var record = ThemeRecord(parts.Art, parts.Theme);
-        themeManager.themes[(int)record.theme] = record;
-        parts.Hero.fxMATS = FxMaterials([record.characterBody!, record.characterFace!]);
+        themeManager.Themes[(int)record.Theme] = record;
+        parts.Hero.FxMats = FxMaterials([record.CharacterBody!, record.CharacterFace!]);
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)
-            GiveMaterial(parts.Fragments.Transform, record.levelMaterial!);
-        if (parts.Main.USER_INTERFACE is koGUI gui && gui.winUI != null)
-            BuildGalaxyWinStuff(parts.Engine, gui, gui.winUI.Transform);
+            GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
+        if (parts.Main.UserInterface is LevelInterface gui && gui.WinUI != null)
+            BuildGalaxyWinStuff(parts.Engine, gui, gui.WinUI.Transform);
         if (parts.Theme == BlockTheme.Tron)
             AttachTron(manager, parts, record);
     }
 
     /// <summary>The look of <paramref name="theme"/>, with materials of its own for one level.</summary>
-    public static galaxyThemeIngame ThemeRecord(LevelSceneArt art, BlockTheme theme)
+    private static GalaxyLevelLook ThemeRecord(LevelSceneArt art, BlockTheme theme)
     {
         var look = ThemeLook.For(theme);
         var body = ZibRig.BodyMaterial();
@@ -49,16 +49,16 @@ public static partial class LevelSceneBuilder
             TronArt.DressHeroBody(body, TronArt.NeonTexture());
         var face = ZibRig.FaceMaterial(art.FaceAtlas);
         face.SetColor("_ColorFace", look.HeroEyes);
-        return new galaxyThemeIngame
+        return new GalaxyLevelLook
         {
-            theme = (Level.galaxyTheme)(int)theme,
-            characterBody = body,
-            characterFace = face,
-            levelMaterial = art.BlockMaterial(theme),
-            ambientLight = ThemePalette.For(theme).Ambient,
-            arrowColor = look.Arrow,
-            arrowColorHighlight = look.ArrowHighlight,
-            timerColor = look.Timer,
+            Theme = (Level.GalaxyTheme)(int)theme,
+            CharacterBody = body,
+            CharacterFace = face,
+            LevelMaterial = art.BlockMaterial(theme),
+            AmbientLight = ThemePalette.For(theme).Ambient,
+            ArrowColor = look.Arrow,
+            ArrowColorHighlight = look.ArrowHighlight,
+            TimerColor = look.Timer,
         };
     }
 
@@ -76,19 +76,19 @@ public static partial class LevelSceneBuilder
     /// Switch plates glow blue, springboard bases cyan and portal rings purple; the planet's blocks
     /// and those three scroll their lines of light, the purple ones the other way.
     /// </summary>
-    private static void AttachTron(GameObject manager, LevelParts parts, galaxyThemeIngame record)
+    private static void AttachTron(GameObject manager, LevelParts parts, GalaxyLevelLook record)
     {
         var neon = TronArt.NeonTexture();
-        var assign = manager.AddComponent<tronMaterialAssign>();
-        assign.mat_blue = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
-        assign.mat_cyan = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
-        assign.mat_purple = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
-        assign.blueObjects = Named(parts.Planet.Transform, SwitchPlateName);
-        assign.cyanObjects = Named(parts.Planet.Transform, LevelClips.SpringBase);
-        assign.purpleObjects = Named(parts.Planet.Transform, PortalRingName);
+        var assign = manager.AddComponent<TronMaterialAssigner>();
+        assign.MatBlue = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
+        assign.MatCyan = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
+        assign.MatPurple = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
+        assign.BlueObjects = Named(parts.Planet.Transform, SwitchPlateName);
+        assign.CyanObjects = Named(parts.Planet.Transform, LevelClips.SpringBase);
+        assign.PurpleObjects = Named(parts.Planet.Transform, PortalRingName);
 
-        var animator = manager.AddComponent<tronMaterialAnimator>();
-        animator.tronMaterials = [record.levelMaterial, assign.mat_blue, assign.mat_cyan, assign.mat_purple];
+        var animator = manager.AddComponent<TronMaterialAnimator>();
+        animator.TronMaterials = [record.LevelMaterial, assign.MatBlue, assign.MatCyan, assign.MatPurple];
     }
 
     private static GameObject?[] Named(Transform root, string name)
@@ -113,7 +113,7 @@ public static partial class LevelSceneBuilder
     /// Over the results band, each galaxy's name between two glows of its colours; all hidden, the
     /// theme manager shows the level's own.
     /// </summary>
-    private static void BuildGalaxyWinStuff(Engine engine, koGUI gui, Transform winUI)
+    private static void BuildGalaxyWinStuff(Engine engine, LevelInterface gui, Transform winUI)
     {
         var holder = WidgetTree.Child(engine, GalaxyWinStuffName, winUI, new Vector2(0f, 150f));
         foreach (var theme in Enum.GetValues<BlockTheme>())
@@ -142,7 +142,7 @@ public static partial class LevelSceneBuilder
             title.Color = look.ArrowHighlight.WithAlpha(1f);
             title.Depth = 2;
             decoration.SetActive(false);
-            gui.galaxyWinStuff[(int)theme] = decoration;
+            gui.GalaxyWinStuff[(int)theme] = decoration;
         }
     }
 }

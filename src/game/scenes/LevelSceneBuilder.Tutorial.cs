@@ -16,15 +16,15 @@ public static partial class LevelSceneBuilder
     public const string SpeechBubbleName = "speech bubble";
 
     /// <summary>The bubble over the HUD, under the pause menu and the fades.</summary>
-    public const int SpeechBubbleDepth = 20;
+    private const int SpeechBubbleDepth = 20;
 
-    public static readonly Vector2 SpeechBubbleSize = new(470f, 160f);
-    public const float SpeechFontSize = 30f;
-    public const float SpeechTextWidth = 420f;
-    public static readonly Color SpeechBubbleColor = new(0.1f, 0.13f, 0.26f, 0.85f);
+    private static readonly Vector2 SpeechBubbleSize = new(470f, 160f);
+    private const float SpeechFontSize = 30f;
+    private const float SpeechTextWidth = 420f;
+    private static readonly Color SpeechBubbleColor = new(0.1f, 0.13f, 0.26f, 0.85f);
 
     // The bubble hangs to the left of its tail, clear of the buttons in the top-right corner.
-    public const string SpeechBubbleSprite = "Bubble_TailRight";
+    private const string SpeechBubbleSprite = "Bubble_TailRight";
 
     // The bubble picture's tail tip, as a pivot: the point that sits over the hero's head.
     private static readonly Vector2 SpeechTailPivot = new(0.81f, 0.01f);
@@ -33,14 +33,14 @@ public static partial class LevelSceneBuilder
     private static readonly Vector2 SpeechBodyFromTail = new(-0.31f, 0.55f);
 
     /// <summary>The lesson each teaching level carries, by level id.</summary>
-    private static readonly Dictionary<string, Func<GameObject, tutorialScript>> Lessons = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<GameObject, TutorialScript>> Lessons = new(StringComparer.Ordinal)
     {
-        [OpeningLevelId] = go => go.AddComponent<tutorial>(),
+        [OpeningLevelId] = go => go.AddComponent<WalkingLesson>(),
     };
 
-    public static bool HasTutorial(string levelId) => Lessons.ContainsKey(levelId);
+    private static bool HasTutorial(string levelId) => Lessons.ContainsKey(levelId);
 
-    private static void AttachTutorial(GameObject userInterface, koGUI gui, LevelParts parts)
+    private static void AttachTutorial(GameObject userInterface, LevelInterface gui, LevelParts parts)
     {
         if (!Lessons.TryGetValue(parts.Level.Id, out var addLesson))
             return;
@@ -49,34 +49,34 @@ public static partial class LevelSceneBuilder
         var lessonObject = Child(engine, TutorialName, userInterface.Transform);
         lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleDepth;
         var bubble = Child(engine, SpeechBubbleName, lessonObject.Transform);
-        var anchor = bubble.AddComponent<speechBubbleAnchor>();
-        anchor.target = parts.Main.mainCharacter;
+        var anchor = bubble.AddComponent<SpeechBubbleAnchor>();
+        anchor.Target = parts.Main.MainCharacter;
         var background = Sprite(bubble, SpeechBubbleSprite, 1f);
         background.Size = SpeechBubbleSize;
         background.Pivot = SpeechTailPivot;
         background.Color = SpeechBubbleColor;
-        anchor.frame = background;
+        anchor.Frame = background;
         var textObject = Child(engine, "text", bubble.Transform, SpeechBodyFromTail * SpeechBubbleSize);
         var text = Label(textObject, "", SpeechFontSize, SpeechTextWidth, depth: 1);
         text.MaxWidth = SpeechTextWidth;
 
         var lesson = addLesson(lessonObject);
-        lesson.mainScript = parts.Main;
-        lesson.guiScript = gui;
-        lesson.characterScript = parts.Hero;
-        lesson.speechObj = bubble;
-        lesson.speechText = text;
-        lesson.rotateDummy = parts.Main._rotateDummy;
-        lesson.anch = anchor;
-        lesson.padPanel = gui.DPADUI?.GetComponent<UiPanel>();
-        lesson.stars = new GameObject?[parts.Stars.Count];
+        lesson.MainScript = parts.Main;
+        lesson.GuiScript = gui;
+        lesson.CharacterScript = parts.Hero;
+        lesson.SpeechObj = bubble;
+        lesson.SpeechText = text;
+        lesson.RotateDummy = parts.Main.RotateDummy;
+        lesson.Anch = anchor;
+        lesson.PadPanel = gui.DpadUI?.GetComponent<UiPanel>();
+        lesson.Stars = new GameObject?[parts.Stars.Count];
         for (int i = 0; i < parts.Stars.Count; i++)
         {
-            lesson.stars[i] = parts.Stars[i];
+            lesson.Stars[i] = parts.Stars[i];
             // The lesson shows the stars when it talks about them.
             parts.Stars[i].SetActive(false);
         }
-        if (lesson is tutorial walking)
-            walking.rotationArrows = userInterface.GetComponentInChildren<rotationHighlighter>(includeInactive: true)?.GameObject;
+        if (lesson is WalkingLesson walking)
+            walking.RotationArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
     }
 }

@@ -10,48 +10,48 @@ namespace QuarterTurn.Game.Scenes;
 // ZIB on the results screen: a rig of its own far from the planet, seen only by the results camera.
 public static partial class LevelSceneBuilder
 {
-    public const string WinScreenRootName = "winScreen3D";
-    public const string WinScreenPivotName = "char_holder_pivot";
-    public const string WinScreenCameraName = "results camera";
+    private const string WinScreenRootName = "winScreen3D";
+    private const string WinScreenPivotName = "char_holder_pivot";
+    private const string WinScreenCameraName = "results camera";
 
     /// <summary>The rig stands well away from the planet; only its own camera looks at it.</summary>
-    public static readonly Vector3 WinScreenOrigin = new(0f, -500f, 0f);
+    private static readonly Vector3 WinScreenOrigin = new(0f, -500f, 0f);
 
     /// <summary>He turns his face (the model's +x) to the camera and a little towards the results.</summary>
-    public const float WinScreenHeroYaw = 70f;
+    private const float WinScreenHeroYaw = 70f;
 
     /// <summary>
     /// The results camera stands in front of him and to his right, so he shows at the left of the
     /// screen beside the results, about a third of the screen tall.
     /// </summary>
-    public static readonly Vector3 WinScreenCameraOffset = new(1.9f, 1.1f, -7f);
-    public const float WinScreenFieldOfView = 30f;
+    private static readonly Vector3 WinScreenCameraOffset = new(1.9f, 1.1f, -7f);
+    private const float WinScreenFieldOfView = 30f;
 
     /// <summary>Draws after the main camera and the interface's camera.</summary>
-    public const float WinScreenCameraDepth = 20f;
+    private const float WinScreenCameraDepth = 20f;
 
     /// <summary>
     /// The results rig, shown by the interface when the results open:
     /// <code>
-    /// winScreen3D           koGUI.characterWin3D
-    /// ├ char_holder_pivot   koGUI.charHolder: the pivot the replay panel turns
-    /// │ └ char_holder       charWinScreen_Init; moves here on its first frame, with the hero's copy
+    /// winScreen3D           LevelInterface.characterWin3D
+    /// ├ char_holder_pivot   LevelInterface.charHolder: the pivot the replay panel turns
+    /// │ └ char_holder       WinScreenHero; moves here on its first frame, with the hero's copy
     /// └ results camera      layer 11 only, on the results' shade
     /// </code>
     /// </summary>
-    private static void BuildWinScreen(Engine engine, koGUI gui, Color sky)
+    private static void BuildWinScreen(Engine engine, LevelInterface gui, Color sky)
     {
         var root = engine.CreateObject(WinScreenRootName);
         root.Transform.Position = WinScreenOrigin;
         root.Layer = SceneContract.Layers.WinScreen;
         var pivot = engine.CreateObject(WinScreenPivotName, root.Transform);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, WinScreenHeroYaw, 0f);
-        var holder = engine.CreateObject(charWinScreen_Init.HolderName, root.Transform);
-        holder.AddComponent<charWinScreen_Init>().charHolderTF = pivot.Transform;
+        var holder = engine.CreateObject(WinScreenHero.HolderName, root.Transform);
+        holder.AddComponent<WinScreenHero>().CharHolderTF = pivot.Transform;
 
         // The holder settles this far below the pivot; the camera frames him there.
         var cameraObject = engine.CreateObject(WinScreenCameraName, root.Transform);
-        cameraObject.Transform.LocalPosition = charWinScreen_Init.HolderOffset + WinScreenCameraOffset;
+        cameraObject.Transform.LocalPosition = WinScreenHero.HolderOffset + WinScreenCameraOffset;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WinScreenFieldOfView;
         camera.Depth = WinScreenCameraDepth;
@@ -59,8 +59,8 @@ public static partial class LevelSceneBuilder
         PaintResultsBackdrop(camera, gui, sky);
 
         root.SetActive(false);
-        gui.characterWin3D = root;
-        gui.charHolder = pivot;
+        gui.CharacterWin3D = root;
+        gui.CharHolder = pivot;
     }
 
     /// <summary>
@@ -68,11 +68,11 @@ public static partial class LevelSceneBuilder
     /// By the time the results open the planet is hidden and only the sky shows behind them: the
     /// results camera clears to the shade over the sky instead, and the shade widget stands down.
     /// </summary>
-    private static void PaintResultsBackdrop(Camera camera, koGUI gui, Color sky)
+    private static void PaintResultsBackdrop(Camera camera, LevelInterface gui, Color sky)
     {
         var shade = LevelHudBuilder.ResultsBackdrop;
         camera.ClearColor = true;
         camera.BackgroundColor = Color.Lerp(sky, shade.WithAlpha(1f), shade.A);
-        gui.winUI?.Transform.Find(LevelHudBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
+        gui.WinUI?.Transform.Find(LevelHudBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
     }
 }

@@ -19,13 +19,13 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static partial class LevelSceneBuilder
 {
-    public const string RotateDummyName = "_rotateDummy";
-    public const string SunName = "sun";
+    private const string RotateDummyName = "_rotateDummy";
+    private const string SunName = "sun";
     public const string MusicName = Names.Music;
 
     /// <summary>The sun shines from the upper left, behind the camera.</summary>
-    public static readonly Vector3 SunAngles = new(50f, 150f, 0f);
-    public const float SunIntensity = 0.75f;
+    private static readonly Vector3 SunAngles = new(50f, 150f, 0f);
+    private const float SunIntensity = 0.75f;
 
     public static void Build(Engine engine, LevelDefinition level, LevelSceneArt art)
     {
@@ -40,7 +40,7 @@ public static partial class LevelSceneBuilder
             // The theme manager goes first: its first frame dresses the planet and the hero before the
             // other parts start and take copies of their materials.
             var themeManager = engine.CreateObject(Names.GalaxyThemeManager);
-            themeManager.AddComponent<galaxyThemeManager>();
+            themeManager.AddComponent<GalaxyThemeManager>();
             var mainObject = engine.CreateObject(Names.MainScript);
             var dummy = engine.CreateObject(RotateDummyName);
             var camera = BuildCamera(engine, level, palette);
@@ -53,25 +53,25 @@ public static partial class LevelSceneBuilder
             parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(LevelScenes.SceneName(level.Id)));
             var heroObject = BuildHero(engine, parts);
 
-            var main = mainObject.AddComponent<koMAIN>();
-            main.levelContainer = parts.Planet;
-            main._rotateDummy = dummy;
-            main.mainCharacter = heroObject;
-            main.cameraAnimations = camera.Clips;
-            main.CAMERA_ZOOM = level.CameraZoom;
-            main.CAMERA_Y = level.CameraY;
-            main.currentTheme = (galaxyTheme)(int)level.CurrentTheme;
-            main.tutorialLevel = level.TutorialLevel;
-            main.cantRotateX = level.CantRotateX;
-            main.cantRotateY = level.CantRotateY;
-            main.cantRotateZ = level.CantRotateZ;
-            main.LEVEL_MATERIAL = parts.BlockMaterial;
+            var main = mainObject.AddComponent<LevelController>();
+            main.LevelContainer = parts.Planet;
+            main.RotateDummy = dummy;
+            main.MainCharacter = heroObject;
+            main.CameraAnimations = camera.Clips;
+            main.CameraZoom = level.CameraZoom;
+            main.CameraY = level.CameraY;
+            main.CurrentTheme = (GalaxyTheme)(int)level.CurrentTheme;
+            main.TutorialLevel = level.TutorialLevel;
+            main.CantRotateX = level.CantRotateX;
+            main.CantRotateY = level.CantRotateY;
+            main.CantRotateZ = level.CantRotateZ;
+            main.LevelMaterial = parts.BlockMaterial;
             parts.Main = main;
             AttachFace(mainObject, parts);
 
             BuildLevelObjects(engine, parts);
             AttachInterface(ui, parts);
-            FadeInterfaceWithFlyIn(camera, main.USER_INTERFACE as Ui.koGUI);
+            FadeInterfaceWithFlyIn(camera, main.UserInterface as Ui.LevelInterface);
             AttachThemeManager(themeManager, parts);
         }
     }
@@ -97,7 +97,7 @@ public static partial class LevelSceneBuilder
     }
 
     /// <summary>The galaxy key of a theme, as stored names and the music loops spell it.</summary>
-    public static string GalaxyKey(BlockTheme theme) => theme switch
+    private static string GalaxyKey(BlockTheme theme) => theme switch
     {
         BlockTheme.HelloWorld => "hello_world",
         BlockTheme.HighGrounds => "high_grounds",
@@ -107,7 +107,7 @@ public static partial class LevelSceneBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(theme), theme, "No such theme."),
     };
 
-    internal static GameObject AddMesh(Engine engine, string name, Transform parent, Mesh mesh, Material material, Vector3 at = default)
+    private static GameObject AddMesh(Engine engine, string name, Transform parent, Mesh mesh, Material material, Vector3 at = default)
     {
         var go = engine.CreateObject(name, parent);
         go.Transform.LocalPosition = at;

@@ -20,9 +20,9 @@ public static class LevelScenes
     /// The name of the object that carries the merged level mesh: the scene's name with every "c"
     /// taken out, as the theme manager looks it up ("LVL_S_04" in debug scenes).
     /// </summary>
-    public static string LevelMeshName(string sceneName) => galaxyThemeManager.LevelMeshName(sceneName);
+    public static string LevelMeshName(string sceneName) => GalaxyThemeManager.LevelMeshName(sceneName);
 
-    public const string DebugLevelMeshName = galaxyThemeManager.DebugLevelMeshName;
+    public const string DebugLevelMeshName = GalaxyThemeManager.DebugLevelMeshName;
 
     /// <summary>Registers the shared resources and one scene per level; returns the scene names in library order.</summary>
     public static IReadOnlyList<string> Register(Engine engine, LevelLibrary library, LevelSceneArt? art = null)

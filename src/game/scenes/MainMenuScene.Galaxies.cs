@@ -10,20 +10,20 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class MainMenuScene
 {
     /// <summary>The notice under the hint when the catalogue lists levels that did not load.</summary>
-    public static string LeftOutNotice(IReadOnlyList<string> levelIds) => levelIds.Count == 1
+    private static string LeftOutNotice(IReadOnlyList<string> levelIds) => levelIds.Count == 1
         ? $"Level {levelIds[0]} could not be loaded and is left out."
         : $"Levels {string.Join(", ", levelIds)} could not be loaded and are left out.";
 
-    private static void BuildGalaxyScreen(Engine engine, UiRoot root, MENU menu, koLevelSelection levelPage, Galaxy[] galaxies,
+    private static void BuildGalaxyScreen(Engine engine, UiRoot root, MainMenu menu, LevelSelection levelPage, Galaxy[] galaxies,
         IReadOnlyList<string> leftOutLevelIds)
     {
         var screen = Node(engine, "GALAXY_SELECTION", root.Transform, Vector3.Zero);
-        menu.GALAXY_SELECTION = screen;
+        menu.GalaxySelection = screen;
 
         var intro = Node(engine, "INTRO", screen.Transform, Vector3.Zero);
         Label(engine, "title", intro.Transform, new Vector3(0f, 285f, 0f), "[ffdd00]" + Title, 76f).Bold = true;
         Label(engine, "tagline", intro.Transform, new Vector3(0f, 222f, 0f), Tagline, 30f).Color = new Color(0.8f, 0.85f, 1f);
-        menu.INTRO = intro;
+        menu.Intro = intro;
 
         var strip = Node(engine, "DRAG", screen.Transform, new Vector3(0f, 10f, 0f));
         var drag = strip.AddComponent<DraggablePanel>();
@@ -34,13 +34,13 @@ public static partial class MainMenuScene
         grid.Arrangement = GridArrangement.Horizontal;
 
         // On the menu's own object: the galaxy screen starts hidden, and the strip is built before the menu starts.
-        var manager = root.GameObject.AddComponent<koGalaxyManager>();
-        manager.galaxies = galaxies;
-        manager.levelSelector = levelPage;
-        manager.dragPanel = drag;
-        manager.grid = grid;
+        var manager = root.GameObject.AddComponent<GalaxyManager>();
+        manager.Galaxies = galaxies;
+        manager.LevelSelector = levelPage;
+        manager.DragPanel = drag;
+        manager.Grid = grid;
         manager.GalaxyObj = GalaxyTemplate(engine, menu);
-        menu.galaxyManager = manager;
+        menu.GalaxyManager = manager;
 
         var notices = new List<(string Name, string Text)>(2);
         if (engine.Store.SavingOffReason is { Length: > 0 } reason)
@@ -67,9 +67,9 @@ public static partial class MainMenuScene
         messagePop.Easing = EaseKind.BackOut;
         messagePop.Enabled = false;
         message.GameObject.SetActive(false);
-        menu.galaxyLockedLabel = message;
-        menu.galaxyLockedTextTween = messageFade;
-        menu.galaxyLockedAnimTween = messagePop;
+        menu.GalaxyLockedLabel = message;
+        menu.GalaxyLockedTextTween = messageFade;
+        menu.GalaxyLockedAnimTween = messagePop;
 
         var counter = Label(engine, "stars collected", screen.Transform, new Vector3(575f, 310f, 0f), "", 40f, depth: 8);
         counter.Alignment = TextAlignment.Right;
@@ -80,17 +80,17 @@ public static partial class MainMenuScene
         counterFade.To = 1f;
         counterFade.Duration = 0.3f;
         counterFade.Enabled = false;
-        menu.starsCollectedText = counter;
-        menu.starTween = counterFade;
+        menu.StarsCollectedText = counter;
+        menu.StarTween = counterFade;
     }
 
     /// <summary>One galaxy on the strip: its planet, name, lock and star progress.</summary>
-    private static GameObject GalaxyTemplate(Engine engine, MENU menu)
+    private static GameObject GalaxyTemplate(Engine engine, MainMenu menu)
     {
         var template = engine.CreateTemplate("galaxy");
         template.Layer = Layer;
-        var widget = template.AddComponent<galaxyInstance>();
-        widget.menuScript = menu;
+        var widget = template.AddComponent<GalaxyStripItem>();
+        widget.MenuScript = menu;
         var area = template.AddComponent<TouchArea>();
         area.Size = new Vector2(360f, 420f);
         area.Center = new Vector2(0f, -20f);
@@ -101,8 +101,8 @@ public static partial class MainMenuScene
         picture.Depth = 2;
         widget.GalaxyImage = picture;
 
-        widget.nameText = Label(engine, "name", template.Transform, new Vector3(0f, -150f, 0f), "", 40f);
-        widget.nameText.Bold = true;
+        widget.NameText = Label(engine, "name", template.Transform, new Vector3(0f, -150f, 0f), "", 40f);
+        widget.NameText.Bold = true;
 
         var bar = Widget<UiSprite>(engine, "progress bar", template.Transform, new Vector3(0f, -205f, 0f));
         bar.SpriteName = "Bar";
@@ -113,15 +113,15 @@ public static partial class MainMenuScene
 
         var progress = Label(engine, "progress", template.Transform, new Vector3(18f, -205f, 0f), "", 32f);
         Sprite(engine, "star", progress.Transform, new Vector3(-66f, 2f, 0f), "starFilledNew", 38f, 6);
-        widget.progressText = progress;
+        widget.ProgressText = progress;
 
         var soon = Label(engine, "coming soon", template.Transform, new Vector3(0f, -205f, 0f), "", 26f);
         soon.Color = new Color(0.75f, 0.78f, 0.9f);
-        widget.itemText = soon;
+        widget.ItemText = soon;
 
         var preview = Label(engine, "preview", template.Transform, new Vector3(0f, 170f, 0f), "PREVIEW", 26f);
         preview.Color = Gold;
-        widget.previewTag = preview.GameObject;
+        widget.PreviewTag = preview.GameObject;
 
         var locked = Node(engine, "locked", template.Transform, new Vector3(0f, 30f, 0f));
         var shade = Widget<UiSprite>(engine, "shade", locked.Transform, Vector3.Zero);
@@ -130,7 +130,7 @@ public static partial class MainMenuScene
         shade.Color = new Color(0.03f, 0.04f, 0.1f, 0.55f);
         shade.Depth = 3;
         Sprite(engine, "lock", locked.Transform, Vector3.Zero, "Icon_Lock", 120f, 4);
-        widget.lockedObject = locked;
+        widget.LockedObject = locked;
         return template;
     }
 }

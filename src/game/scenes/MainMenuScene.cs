@@ -13,13 +13,13 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static partial class MainMenuScene
 {
-    public const string Title = "QuarterTurn";
-    public const string Tagline = "Twist the planet, guide ZIB home";
-    public const string StripHint = "Drag to choose a galaxy, tap it to play";
+    private const string Title = "QuarterTurn";
+    private const string Tagline = "Twist the planet, guide ZIB home";
+    private const string StripHint = "Drag to choose a galaxy, tap it to play";
     public const string LeftOutNoticeName = "left out notice";
 
     /// <summary>Begins the notice under the strip, followed by the store's reason, when a run saves nothing.</summary>
-    public const string SavingOffNotice = "Progress is not being saved: ";
+    private const string SavingOffNotice = "Progress is not being saved: ";
 
     /// <summary>Spacing of the galaxies on the strip, in interface units.</summary>
     public const float GalaxySpacing = 430f;
@@ -45,22 +45,22 @@ public static partial class MainMenuScene
         engine.Scenes.Register(SavedGame.MenuScene, e => Build(e, catalogue, art));
     }
 
-    public static void Build(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt art)
+    private static void Build(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt art)
     {
         var root = UiRoot.Create(engine, "MENU");
-        var menu = root.GameObject.AddComponent<MENU>();
+        var menu = root.GameObject.AddComponent<MainMenu>();
         var camera = root.Camera!.GameObject;
-        menu.giveAwardsAt = catalogue.AwardThresholds.ToArray();
-        menu.ambientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
-        menu.firstLevelScene = catalogue.Entries.Count > 0 && catalogue.Entries[0].LevelIds.Count > 0
+        menu.GiveAwardsAt = catalogue.AwardThresholds.ToArray();
+        menu.AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
+        menu.FirstLevelScene = catalogue.Entries.Count > 0 && catalogue.Entries[0].LevelIds.Count > 0
             ? SavedGame.LevelScene(catalogue.Entries[0].LevelIds[0]) : "";
 
         var galaxies = catalogue.CreateGalaxies();
         for (int i = 0; i < galaxies.Length; i++)
         {
             var theme = (BlockTheme)(int)catalogue.Entries[i].Theme;
-            galaxies[i].galaxyTexture = art.Planet(theme);
-            galaxies[i].levelSelectBGTexture = art.Backdrop(theme);
+            galaxies[i].GalaxyTexture = art.Planet(theme);
+            galaxies[i].LevelSelectBGTexture = art.Backdrop(theme);
         }
 
         BuildView(engine, root, menu, camera);
@@ -69,15 +69,15 @@ public static partial class MainMenuScene
     }
 
     /// <summary>What travels with the view: the backdrops, the level page's picture and the black fade.</summary>
-    private static void BuildView(Engine engine, UiRoot root, MENU menu, GameObject camera)
+    private static void BuildView(Engine engine, UiRoot root, MainMenu menu, GameObject camera)
     {
         var fly = camera.AddComponent<TweenPosition>();
         fly.From = fly.To = camera.Transform.LocalPosition;
         fly.Duration = 0.7f;
         fly.Easing = EaseKind.EaseInOut;
         fly.Enabled = false;
-        fly.OnFinished.Add(menu.toggleBackButton);
-        menu.posTweener = fly;
+        fly.OnFinished.Add(menu.ToggleBackButton);
+        menu.PosTweener = fly;
 
         var space = Widget<UiSprite>(engine, "space", camera.Transform, new Vector3(0f, 0f, ViewPlane));
         space.SpriteName = "White";
@@ -98,8 +98,8 @@ public static partial class MainMenuScene
         var fade = background.GameObject.AddComponent<TweenAlpha>();
         fade.Duration = 0.6f;
         fade.Enabled = false;
-        menu.LEVEL_BG = background;
-        menu.LEVEL_Alpha_Tween = fade;
+        menu.LevelBG = background;
+        menu.LevelAlphaTween = fade;
         background.GameObject.SetActive(false);
 
         var black = Widget<UiSprite>(engine, "fade to black", camera.Transform, new Vector3(0f, 0f, ViewPlane));
@@ -110,9 +110,9 @@ public static partial class MainMenuScene
         var toBlack = black.GameObject.AddComponent<TweenAlpha>();
         toBlack.From = 0f;
         toBlack.To = 1f;
-        toBlack.Duration = MENU.LoadFadeSeconds;
+        toBlack.Duration = MainMenu.LoadFadeSeconds;
         toBlack.Enabled = false;
-        menu.fadeToBlack = toBlack;
+        menu.FadeToBlack = toBlack;
     }
 
     private static void Stretch(UiWidget widget) => widget.GameObject.AddComponent<UiStretch>().RelativeSize = new Vector2(1.02f, 1.02f);

@@ -14,24 +14,24 @@ public static class ControlModes
     /// <summary>Taps and swipes only.</summary>
     public const int TouchOnly = 2;
 
-    public const int Count = 3;
+    private const int Count = 3;
 
     /// <summary>The stored choice when there is one, else arrows on phones and the pad on tablets.</summary>
-    public static int Choose(int storedControls, DEVICE device)
+    public static int Choose(int storedControls, DeviceClass device)
     {
         if (storedControls >= Menu.SavedGame.ControlsUnsetBelow)
             return Normalise(storedControls);
-        return device == DEVICE.TABLET ? Pad : Arrows;
+        return device == DeviceClass.Tablet ? Pad : Arrows;
     }
 
     /// <summary>Any stored number lands on one of the three modes (a damaged value never indexes outside them).</summary>
     public static int Normalise(int mode) => ((mode % Count) + Count) % Count;
 
     /// <summary>The "ROT" a first launch writes: the older rotation scheme on phones, the newer on tablets.</summary>
-    public static int? FirstLaunchRotation(DEVICE device) => device switch
+    public static int? FirstLaunchRotation(DeviceClass device) => device switch
     {
-        DEVICE.PHONE => 1,
-        DEVICE.TABLET => 0,
+        DeviceClass.Phone => 1,
+        DeviceClass.Tablet => 0,
         _ => null,
     };
 }

@@ -6,5 +6,5 @@ namespace QuarterTurn.Game.Ui;
 /// </summary>
 public interface ILevelResultsScreen
 {
-    koGUI? nUI { get; set; }
+    LevelInterface? NUI { get; set; }
 }

@@ -9,23 +9,23 @@ namespace QuarterTurn.Game.Ui;
 /// </summary>
 public sealed class LevelMusicFadeIn : Component
 {
-    public AudioSource? music;
-    public koGUI? gui;
-    public float delay = koGUI.StartFadeSeconds;
-    public float seconds = 1.5f;
-    public float targetVolume = 1f;
+    public AudioSource? Music;
+    public LevelInterface? Gui;
+    private float _delay = LevelInterface.StartFadeSeconds;
+    private float _seconds = 1.5f;
+    private float _targetVolume = 1f;
 
     protected override void Update()
     {
-        if (music == null || gui == null || gui.fadeMusicOut)
+        if (Music == null || Gui == null || Gui.FadeMusicOut)
         {
             Enabled = false;
             return;
         }
-        if (Time.TimeSinceLevelLoad < delay)
+        if (Time.TimeSinceLevelLoad < _delay)
             return;
-        music.Volume = Mathx.MoveTowards(music.Volume, targetVolume, Time.DeltaTime * targetVolume / seconds);
-        if (music.Volume >= targetVolume)
+        Music.Volume = Mathx.MoveTowards(Music.Volume, _targetVolume, Time.DeltaTime * _targetVolume / _seconds);
+        if (Music.Volume >= _targetVolume)
             Enabled = false;
     }
 }

@@ -13,10 +13,10 @@ public readonly record struct TimeChallenge(int Seconds, string? WinText, string
     public const int OneMinute = 60;
     public const int NinetySeconds = 90;
 
-    public static TimeChallenge For(string galaxyName, galaxyTheme theme, int roundedSeconds)
+    public static TimeChallenge For(string galaxyName, GalaxyTheme theme, int roundedSeconds)
     {
         string r = roundedSeconds.ToString(CultureInfo.InvariantCulture);
-        string accent = theme == galaxyTheme.CORE ? "[ff2200]" : "[ff8800]";
+        string accent = theme == GalaxyTheme.Core ? "[ff2200]" : "[ff8800]";
         (int seconds, string? win) = SavedGame.GalaxyKey(galaxyName) switch
         {
             "hello_world" => (OneMinute, "Finished under " + accent + "1 minute! [00ff00]( " + r + " seconds )"),

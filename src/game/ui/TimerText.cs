@@ -7,12 +7,12 @@ namespace QuarterTurn.Game.Ui;
 public static class TimerText
 {
     /// <summary>The timer stops counting here: 16:40.</summary>
-    public const int MaxSeconds = 1000;
+    private const int MaxSeconds = 1000;
 
     private static readonly string?[] Cache = new string?[MaxSeconds + 1];
 
     /// <summary>Whole seconds the timer shows for a level time (clamped, truncated).</summary>
-    public static int Seconds(float levelTime)
+    private static int Seconds(float levelTime)
     {
         if (!(levelTime > 0f))
             return 0;

@@ -167,10 +167,19 @@ internal static class Operations
             if (Cache.TryGetValue((type, name), out var m))
                 return m;
             for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                    Type.EmptyTypes);
+                m = t.GetMethod(name, Declared, Type.EmptyTypes) ?? Named(t, name);
             Cache[(type, name)] = m;
             return m;
         }
+    }
+
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static MethodInfo? Named(Type type, string name)
+    {
+        foreach (var m in type.GetMethods(Declared))
+            if (m.GetParameters().Length == 0 && m.GetCustomAttributes<OperationNameAttribute>().Any(a => a.Name == name))
+                return m;
+        return null;
     }
 }

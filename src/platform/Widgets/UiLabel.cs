@@ -18,9 +18,9 @@ public sealed class UiLabel : UiWidget
 {
     // Parsing scratch shared by every label on the thread: copies of a label must not share state.
     [ThreadStatic]
-    private static StringBuilder? t_plain;
+    private static StringBuilder? _threadPlain;
     [ThreadStatic]
-    private static List<Color?>? t_stack;
+    private static List<Color?>? _threadStack;
 
     private readonly List<TextRun> _runs = new();
     private string _text = "";
@@ -90,8 +90,8 @@ public sealed class UiLabel : UiWidget
         if (!_dirty)
             return;
         _dirty = false;
-        var plain = t_plain ??= new StringBuilder();
-        ColorText.Parse(_text, plain, _runs, t_stack ??= new List<Color?>());
+        var plain = _threadPlain ??= new StringBuilder();
+        ColorText.Parse(_text, plain, _runs, _threadStack ??= new List<Color?>());
         if (!plain.Equals(_plain.AsSpan()))
             _plain = plain.ToString();
         _version++;

@@ -81,7 +81,7 @@ public class ClipSetTests
     {
         var (engine, rig) = Build();
         var face = rig.Model.GameObject.AddComponent<FaceEventCounter>();
-        rig.Player.GetClip("idle1")!.AddEvent(0.2f, nameof(FaceEventCounter.face_idle), requireReceiver: true);
+        rig.Player.GetClip("idle1")!.AddEvent(0.2f, nameof(FaceEventCounter.FaceIdle), requireReceiver: true);
 
         rig.Player.CrossFade("idle1", 0.2f);
         rig.Player.PlayQueued("idle");
@@ -144,6 +144,6 @@ public class ClipSetTests
     {
         public int Calls;
 
-        public void face_idle() => Calls++;
+        public void FaceIdle() => Calls++;
     }
 }

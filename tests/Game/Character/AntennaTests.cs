@@ -26,7 +26,7 @@ public class AntennaTests
     {
         var level = new LevelFixture(Ceilings);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        level.Hero.antennaAnim = ZibAntennaSpring.Create();
+        level.Hero.AntennaAnim = ZibAntennaSpring.Create();
         return level;
     }
 
@@ -39,10 +39,10 @@ public class AntennaTests
         return ZibRig.Build(level.Engine, root.Transform, new Texture("eyes", 16, 16));
     }
 
-    private static koAntennaCollider AntennaOn(LevelFixture level, ZibRig rig)
+    private static AntennaCollider AntennaOn(LevelFixture level, ZibRig rig)
     {
-        var antenna = rig.AntennaTip.GameObject.AddComponent<koAntennaCollider>();
-        antenna.charScript = level.Hero;
+        var antenna = rig.AntennaTip.GameObject.AddComponent<AntennaCollider>();
+        antenna.CharScript = level.Hero;
         level.Host.Step();
         return antenna;
     }
@@ -53,24 +53,24 @@ public class AntennaTests
     public void The_hero_gives_his_tip_the_antenna_and_tests_for_a_ceiling_once_each_step_has_settled()
     {
         var level = Level();
-        var antenna = level.Hero.antennaCollider;
+        var antenna = level.Hero.AntennaCollider;
         Assert.NotNull(antenna);
-        Assert.Same(level.Hero.antennaTip, antenna.GameObject);
-        Assert.Equal(koAntennaCollider.AntennaLayer, antenna.GameObject.Layer);
+        Assert.Same(level.Hero.AntennaTip, antenna.GameObject);
+        Assert.Equal(AntennaCollider.AntennaLayer, antenna.GameObject.Layer);
         // The tip where ZIB carries it, above his body.
         var rig = RigAt(level, Open);
         antenna.Transform.Position = level.Hero.Transform.Position + (rig.AntennaTip.Position - rig.Root.Position);
 
         level.Host.PressKey(Key.D);
         level.Host.RunSeconds(0.3f);
-        Assert.False(antenna.isUnder);
+        Assert.False(antenna.IsUnder);
         level.Host.RunSeconds(0.3f);
-        Assert.True(antenna.isUnder);
+        Assert.True(antenna.IsUnder);
 
         float stepBack = level.Engine.Time.Time;
         level.Press(Key.A, 0.6f);
-        Assert.False(antenna.isUnder);
-        Assert.InRange(antenna.timeSetU, stepBack + 0.3f, level.Engine.Time.Time);
+        Assert.False(antenna.IsUnder);
+        Assert.InRange(antenna.TimeSetU, stepBack + 0.3f, level.Engine.Time.Time);
     }
 
     [Theory]
@@ -91,11 +91,11 @@ public class AntennaTests
         var antenna = AntennaOn(level, rig);
         rig.Player.Stop();
         if (folded)
-            rig.Antenna.LocalEulerAngles = new Vector3(0f, koAntennaCollider.FoldedAngle, ZibRig.AntennaRestRoll);
+            rig.Antenna.LocalEulerAngles = new Vector3(0f, AntennaCollider.FoldedAngle, ZibRig.AntennaRestRoll);
 
-        antenna.checkIfUnder();
+        antenna.CheckIfUnder();
 
-        Assert.Equal(under, antenna.isUnder);
+        Assert.Equal(under, antenna.IsUnder);
     }
 
     [Theory]
@@ -113,14 +113,14 @@ public class AntennaTests
             twin.Player.Stop();
         }
 
-        antenna.checkIfUnder();
+        antenna.CheckIfUnder();
         level.Host.RunSeconds(5f);
-        Assert.True(antenna.isUnder);
-        Assert.InRange(Mathx.DeltaAngle(Yaw(rig), koAntennaCollider.FoldedAngle), -1f, 1f);
+        Assert.True(antenna.IsUnder);
+        Assert.InRange(Mathx.DeltaAngle(Yaw(rig), AntennaCollider.FoldedAngle), -1f, 1f);
 
         rig.Root.Position = LevelFixture.HeroSpot(Open);
-        antenna.checkIfUnder();
-        Assert.False(antenna.isUnder);
+        antenna.CheckIfUnder();
+        Assert.False(antenna.IsUnder);
         float flick = float.NegativeInfinity;
         for (int i = 0; i < 30; i++)
         {

@@ -14,7 +14,7 @@ public class FaceAnimatorTests
     private const float Fps = 8f;
     private const float Delay = 0.5f;
 
-    private sealed record Face(HeadlessHost Host, koCharacterFaceAnimator Animator, Material Material)
+    private sealed record Face(HeadlessHost Host, HeroFaceAnimator Animator, Material Material)
     {
         public int Cell => CellAt(Material.GetTextureOffset(Material.MainTextureProperty));
 
@@ -39,12 +39,12 @@ public class FaceAnimatorTests
     {
         var host = new HeadlessHost { FrameTime = FrameTime };
         var material = new Material("face");
-        var animator = host.Engine.CreateObject("_MAIN SCRIPT").AddComponent<koCharacterFaceAnimator>();
-        animator.targetMaterial = material;
-        animator.columns = ZibFaceAtlas.Columns;
-        animator.rows = ZibFaceAtlas.Rows;
-        animator.framesPerSecond = Fps;
-        animator.delay = Delay;
+        var animator = host.Engine.CreateObject("_MAIN SCRIPT").AddComponent<HeroFaceAnimator>();
+        animator.TargetMaterial = material;
+        animator.Columns = ZibFaceAtlas.Columns;
+        animator.Rows = ZibFaceAtlas.Rows;
+        animator.FramesPerSecond = Fps;
+        animator.Delay = Delay;
         return new Face(host, animator, material);
     }
 
@@ -67,7 +67,7 @@ public class FaceAnimatorTests
     [InlineData(256)]
     public void A_cell_number_shows_that_cell_of_the_atlas(int cell)
     {
-        var offset = koCharacterFaceAnimator.CellOffset(cell, ZibFaceAtlas.Columns, ZibFaceAtlas.Rows);
+        var offset = HeroFaceAnimator.CellOffset(cell, ZibFaceAtlas.Columns, ZibFaceAtlas.Rows);
         Assert.True(Vector2.Distance(ZibFaceAtlas.CellOffset(cell), offset) < 1e-4f, $"cell {cell} shows {offset}");
     }
 
@@ -96,11 +96,11 @@ public class FaceAnimatorTests
     {
         var face = Build();
         face.Watch(Delay + 3f / Fps);
-        face.Animator.setAnimation(name);
+        face.Animator.SetAnimation(name);
         var seen = face.Watch((last - first + 4) / Fps).Select(s => s.Cell).ToList();
 
         Assert.Equal(Enumerable.Range(first, last - first + 1).Concat([1, 2, 3]), seen);
-        Assert.Equal("idle", face.Animator.currentAnim.animationName);
+        Assert.Equal("idle", face.Animator.CurrentAnim.AnimationName);
     }
 
     [Theory]
@@ -111,12 +111,12 @@ public class FaceAnimatorTests
     {
         var face = Build();
         face.Watch(Delay + 10f / Fps);
-        int before = face.Animator.index;
+        int before = face.Animator.Index;
 
-        face.Animator.setAnimation(name);
+        face.Animator.SetAnimation(name);
 
-        Assert.Equal("idle", face.Animator.currentAnim.animationName);
-        Assert.Equal(before, face.Animator.index);
+        Assert.Equal("idle", face.Animator.CurrentAnim.AnimationName);
+        Assert.Equal(before, face.Animator.Index);
         Assert.Equal(before, face.Watch(1f / Fps).Single().Cell);
     }
 }

@@ -10,8 +10,8 @@ public class FaceMaterialTests
 {
     private static void RegisterAtlases(Engine engine)
     {
-        engine.Resources.Register(eyeTextureBuffer.HighResolution, _ => new Texture(eyeTextureBuffer.HighResolution, 16, 16));
-        engine.Resources.Register(eyeTextureBuffer.LowResolution, _ => new Texture(eyeTextureBuffer.LowResolution, 8, 8));
+        engine.Resources.Register(EyeTextureBuffer.HighResolution, _ => new Texture(EyeTextureBuffer.HighResolution, 16, 16));
+        engine.Resources.Register(EyeTextureBuffer.LowResolution, _ => new Texture(EyeTextureBuffer.LowResolution, 8, 8));
     }
 
     [Theory]
@@ -26,13 +26,13 @@ public class FaceMaterialTests
         var host = new HeadlessHost();
         host.SetScreen(width, height, dpi);
         RegisterAtlases(host.Engine);
-        var buffer = host.Engine.CreateObject("eye buffer").AddComponent<eyeTextureBuffer>();
+        var buffer = host.Engine.CreateObject("eye buffer").AddComponent<EyeTextureBuffer>();
 
         host.RunSeconds(2.9f);
-        Assert.Null(buffer.eyeTexture);
+        Assert.Null(buffer.EyeTexture);
         host.RunSeconds(0.2f);
 
-        Assert.Equal(atlas, buffer.eyeTexture?.Name);
+        Assert.Equal(atlas, buffer.EyeTexture?.Name);
         Assert.True(buffer.GameObject.KeepOnLoad);
     }
 
@@ -43,18 +43,18 @@ public class FaceMaterialTests
         bool atlasLoaded, string atlas)
     {
         var level = new LevelFixture(width: 960, height: 640, dpi: 320f, beforeLoad: RegisterAtlases);
-        var face = level.Main.GameObject.AddComponent<koCharacterFaceAnimator>();
-        level.Hero.faceAnimator = face;
-        var buffer = level.Engine.CreateObject("eye buffer").AddComponent<eyeTextureBuffer>();
+        var face = level.Main.GameObject.AddComponent<HeroFaceAnimator>();
+        level.Hero.FaceAnimator = face;
+        var buffer = level.Engine.CreateObject("eye buffer").AddComponent<EyeTextureBuffer>();
         level.Host.RunSeconds(atlasLoaded ? 3.5f : 0.5f);
 
         var material = new Material("theme face", "ko/ZIB_CharacterFace");
-        level.Hero.characterFaceMaterial = material;
+        level.Hero.CharacterFaceMaterial = material;
 
-        Assert.Same(material, level.Hero.characterMaterials()[1]);
-        Assert.Same(material, face.targetMaterial);
+        Assert.Same(material, level.Hero.CharacterMaterials()[1]);
+        Assert.Same(material, face.TargetMaterial);
         Assert.Equal(atlas, material.MainTexture?.Name);
-        Assert.Same(material.MainTexture, level.Hero.fxMATS![1].MainTexture);
-        Assert.Equal(atlasLoaded, buffer.eyeTexture != null);
+        Assert.Same(material.MainTexture, level.Hero.FxMats![1].MainTexture);
+        Assert.Equal(atlasLoaded, buffer.EyeTexture != null);
     }
 }

@@ -9,16 +9,16 @@ public class FacePlayerTests
 {
     private sealed class RecordingFace : IFaceAnimator
     {
-        public Material? targetMaterial { get; set; }
+        public Material? TargetMaterial { get; set; }
 
         public List<string> Names { get; } = new();
 
-        public void setAnimation(string animName) => Names.Add(animName);
+        public void SetAnimation(string animName) => Names.Add(animName);
     }
 
     private static void PlayIdle1(LevelFixture level)
     {
-        level.Hero.characterAnimation!.Play("idle1");
+        level.Hero.CharacterAnimation!.Play("idle1");
         level.Host.RunSeconds(0.4f);
     }
 
@@ -33,10 +33,10 @@ public class FacePlayerTests
         // Five scenes registered before the level push it past the first levels' build indices.
         var level = new LevelFixture(LevelLayout.WalkAndStars with { Tutorial = tutorial }, beforeLoad: e =>
         {
-            for (int i = 0; laterLevel && i <= faceAnimPlayer.FirstLevelsBuildIndex; i++)
+            for (int i = 0; laterLevel && i <= FaceAnimationPlayer.FirstLevelsBuildIndex; i++)
                 e.Scenes.Register("earlier" + i, _ => { });
         });
-        level.Hero.faceAnimator = face;
+        level.Hero.FaceAnimator = face;
         level.Host.RunSeconds(2.5f);
         PlayIdle1(level);
         PlayIdle1(level);
@@ -52,12 +52,12 @@ public class FacePlayerTests
     {
         var face = new RecordingFace();
         var level = new LevelFixture();
-        level.Hero.faceAnimator = face;
+        level.Hero.FaceAnimator = face;
         level.Host.RunSeconds(2.5f);
         PlayIdle1(level);
         face.Names.Clear();
 
-        level.Hero.facePlayer!.resetStuff();
+        level.Hero.FacePlayer!.ResetStuff();
         PlayIdle1(level);
         PlayIdle1(level);
 

@@ -18,25 +18,25 @@ public class FallingTests
     };
 
     [Theory]
-    [InlineData(-6, CHARACTER_ANIM.FALL2, true)] // ground 3 to 10 below: the short tumble and its sound
-    [InlineData(-2, CHARACTER_ANIM.STEP, false)] // about to land: nothing
-    [InlineData(-20, CHARACTER_ANIM.STEP, false)] // nothing within 10, something within 30: nothing yet
-    [InlineData(null, CHARACTER_ANIM.FALL, false)] // nothing at all below: the fall into the void
-    public void Stepping_off_the_edge_shows_the_fall_by_what_lies_below(int? blockBelowY, CHARACTER_ANIM shown, bool sound)
+    [InlineData(-6, HeroAnimation.Fall2, true)] // ground 3 to 10 below: the short tumble and its sound
+    [InlineData(-2, HeroAnimation.Step, false)] // about to land: nothing
+    [InlineData(-20, HeroAnimation.Step, false)] // nothing within 10, something within 30: nothing yet
+    [InlineData(null, HeroAnimation.Fall, false)] // nothing at all below: the fall into the void
+    public void Stepping_off_the_edge_shows_the_fall_by_what_lies_below(int? blockBelowY, HeroAnimation shown, bool sound)
     {
         var level = new LevelFixture(EdgeOver(blockBelowY));
         var hero = level.Hero;
         var fallSound = new AudioClip("fall", new float[4410], 44100);
-        hero.fallAudio = fallSound;
+        hero.FallAudio = fallSound;
         Assert.True(level.WaitForEntrance());
 
         level.Host.PressKey(Key.D);
         // Two units down the fall is well under way, and nothing lower has come within reach of the probes.
         Assert.True(level.Host.RunUntil(() => hero.Transform.Position.Y < -1f, 3f));
 
-        Assert.Equal(shown, hero.charAnim);
-        Assert.Equal(shown != CHARACTER_ANIM.STEP, hero.fallAnimPlaying);
-        Assert.Equal(sound, hero.audioSource!.Clip == fallSound);
+        Assert.Equal(shown, hero.CharAnim);
+        Assert.Equal(shown != HeroAnimation.Step, hero.FallAnimPlaying);
+        Assert.Equal(sound, hero.AudioSource!.Clip == fallSound);
     }
 
     [Fact]
@@ -46,8 +46,8 @@ public class FallingTests
         Assert.True(level.WaitForEntrance());
         level.Press(Key.D, 2f);
 
-        Assert.False(level.Main.respawning);
-        Assert.Equal(0f, level.Main.respawnTime);
+        Assert.False(level.Main.Respawning);
+        Assert.Equal(0f, level.Main.RespawnTime);
         Assert.True(Vector3.Distance(new Vector3(-1f, -6f + 0.9f, 0f), level.Hero.Transform.Position) < 0.1f,
             $"hero at {level.Hero.Transform.Position}");
     }

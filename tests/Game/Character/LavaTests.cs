@@ -12,7 +12,7 @@ public class LavaTests
     // that the step towards it sees no ground and goes ahead.
     private static readonly Int3 LavaBelow = new(2, -9, -2);
 
-    private static LevelFixture HeroOverLava(galaxyTheme theme)
+    private static LevelFixture HeroOverLava(GalaxyTheme theme)
     {
         var level = new LevelFixture(new LevelLayout
         {
@@ -23,37 +23,37 @@ public class LavaTests
         Assert.True(level.WaitForEntrance());
         level.Press(Key.A);
         level.Press(Key.A);
-        Assert.Equal(2, level.Main.starsCollected);
+        Assert.Equal(2, level.Main.StarsCollected);
         level.Press(Key.S);
         level.Press(Key.S);
-        Assert.True(level.Host.RunUntil(() => level.Hero.Transform.Position.Y < LavaBelow.Y + 1.5f, 3f), $"the hero never reached the lava: {level.Hero.Transform.Position} {level.Hero.reason}");
+        Assert.True(level.Host.RunUntil(() => level.Hero.Transform.Position.Y < LavaBelow.Y + 1.5f, 3f), $"the hero never reached the lava: {level.Hero.Transform.Position} {level.Hero.Reason}");
         return level;
     }
 
     [Fact]
     public void On_a_core_level_touching_lava_turns_the_hero_to_dust_and_one_respawn_follows()
     {
-        var level = HeroOverLava(galaxyTheme.CORE);
+        var level = HeroOverLava(GalaxyTheme.Core);
         var hero = level.Hero;
-        var mesh = hero.characterMesh!;
+        var mesh = hero.CharacterMesh!;
         var landed = level.Engine.Time.Time;
 
         level.Host.RunSeconds(0.5f);
         Assert.False(mesh.Visible);
-        Assert.True(hero.cantMove);
+        Assert.True(hero.CantMove);
         // A copy of the dust where the hero stood.
         var dust = level.Engine.Objects.Where(o => o.IsAlive && o.Name == "dust").ToList();
         Assert.Single(dust);
         Assert.Contains(dust, d => Vector3.Distance(d.Transform.Position, hero.Transform.Position) < 0.1f);
-        Assert.False(level.Main.respawning);
+        Assert.False(level.Main.Respawning);
 
-        Assert.True(level.Host.RunUntil(() => level.Main.respawning, 2.5f), "no respawn after the dust");
+        Assert.True(level.Host.RunUntil(() => level.Main.Respawning, 2.5f), "no respawn after the dust");
         Assert.InRange(level.Engine.Time.Time - landed, 2.1f, 2.5f);
         level.Host.RunSeconds(1f);
 
         Assert.True(mesh.Visible);
-        Assert.False(hero.cantMove);
-        Assert.Equal(1, level.Main.starsCollected);
+        Assert.False(hero.CantMove);
+        Assert.Equal(1, level.Main.StarsCollected);
         var star = level.Stars[1].Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(star.X, star.Z), new Vector2(hero.Transform.Position.X, hero.Transform.Position.Z)) < 0.1f,
             $"hero at {hero.Transform.Position}");
@@ -62,12 +62,12 @@ public class LavaTests
     [Fact]
     public void Lava_off_the_core_galaxy_is_just_ground()
     {
-        var level = HeroOverLava(galaxyTheme.EARTH);
+        var level = HeroOverLava(GalaxyTheme.Earth);
         level.Host.RunSeconds(3f);
 
-        Assert.True(level.Hero.characterMesh!.Visible);
-        Assert.Equal(2, level.Main.starsCollected);
-        Assert.Equal(0f, level.Main.respawnTime);
+        Assert.True(level.Hero.CharacterMesh!.Visible);
+        Assert.Equal(2, level.Main.StarsCollected);
+        Assert.Equal(0f, level.Main.RespawnTime);
         Assert.Equal(LavaBelow.Y + 0.98f, level.Hero.Transform.Position.Y, 0.1f);
     }
 
@@ -80,13 +80,13 @@ public class LavaTests
         level.Press(Key.A);
         var hero = level.Hero;
 
-        hero.crumbledIntoLava();
+        hero.CrumbledIntoLava();
         level.Host.RunSeconds(1f);
-        hero.crumbledIntoLava();
+        hero.CrumbledIntoLava();
         level.Host.RunSeconds(4f);
 
-        Assert.Equal(1, level.Main.starsCollected);
-        Assert.True(hero.characterMesh!.Visible);
-        Assert.False(hero.cantMove);
+        Assert.Equal(1, level.Main.StarsCollected);
+        Assert.True(hero.CharacterMesh!.Visible);
+        Assert.False(hero.CantMove);
     }
 }

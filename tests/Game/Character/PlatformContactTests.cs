@@ -28,7 +28,7 @@ public class PlatformContactTests
     {
         var platform = TestPlatform.Build(level, new Vector3(-1f, 0f, 0f));
         level.Host.PressKey(Key.D);
-        Assert.True(level.Host.RunUntil(() => level.Hero.isAttached, 1f), "the hero never got onto the platform");
+        Assert.True(level.Host.RunUntil(() => level.Hero.IsAttached, 1f), "the hero never got onto the platform");
         level.Host.RunSeconds(0.5f);
         return platform;
     }
@@ -45,7 +45,7 @@ public class PlatformContactTests
         platform.StepMove = new Vector3(0f, 0f, -0.02f);
         level.Host.RunSeconds(1f);
 
-        Assert.True(hero.isAttached);
+        Assert.True(hero.IsAttached);
         Assert.Same(platform.Block, hero.Transform.Parent);
         Assert.True(platform.Block.Position.Z < -0.9f);
         Assert.True(Flat(platform.Block.Position, hero.Transform.Position) < 0.05f,
@@ -61,11 +61,11 @@ public class PlatformContactTests
         var hero = level.Hero;
 
         platform.StepMove = new Vector3(0f, 0f, -0.02f);
-        Assert.True(level.Host.RunUntil(() => !hero.isAttached, 3f), "the wall never took the hero off");
+        Assert.True(level.Host.RunUntil(() => !hero.IsAttached, 3f), "the wall never took the hero off");
         platform.StepMove = Vector3.Zero;
 
         Assert.Same(level.Planet.Transform, hero.Transform.Parent);
-        Assert.True(hero.platformPushTime > 0f);
+        Assert.True(hero.PlatformPushTime > 0f);
         Assert.True(hero.Transform.Position.Z > -1.5f, $"hero went into the wall: {hero.Transform.Position}");
     }
 
@@ -85,7 +85,7 @@ public class PlatformContactTests
 
         Assert.Equal(heroMoves, hero.Transform.Position.X - start.X, 0.06f);
         Assert.Equal(start.Z, hero.Transform.Position.Z, 0.01f);
-        Assert.False(hero.isAttached);
+        Assert.False(hero.IsAttached);
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public class PlatformContactTests
         var overhead = TestPlatform.Build(level, ridden.Block.Position + new Vector3(0f, 1.7f, 2f));
         overhead.StepMove = new Vector3(0f, 0f, -0.05f);
 
-        Assert.True(level.Host.RunUntil(() => !hero.isAttached, 2f), "the hero stayed on his platform");
+        Assert.True(level.Host.RunUntil(() => !hero.IsAttached, 2f), "the hero stayed on his platform");
         Assert.True(overhead.Block.Position.Z > ridden.Block.Position.Z, "he was taken off only once the other platform was over him");
         Assert.Same(level.Planet.Transform, hero.Transform.Parent);
-        Assert.False(hero.isMoving);
+        Assert.False(hero.IsMoving);
     }
 }

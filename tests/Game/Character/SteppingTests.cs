@@ -33,13 +33,13 @@ public class SteppingTests
         var level = StandingHero();
         level.Press(key);
         var hero = level.Hero;
-        Assert.Equal("", hero.reason);
-        Assert.Equal(new Vector2(dx, dz), new Vector2(hero.charPos.X, hero.charPos.Z));
+        Assert.Equal("", hero.Reason);
+        Assert.Equal(new Vector2(dx, dz), new Vector2(hero.CharPos.X, hero.CharPos.Z));
         Assert.True(Vector2.Distance(new Vector2(dx, dz), new Vector2(hero.Transform.Position.X, hero.Transform.Position.Z)) < 0.02f,
             $"hero at {hero.Transform.Position}");
-        Assert.Equal(yaw, hero.character_orient!.Transform.LocalEulerAngles.Y, 2f);
-        Assert.False(hero.isMoving);
-        Assert.Equal(1, level.Main.stepsTaken);
+        Assert.Equal(yaw, hero.CharacterOrient!.Transform.LocalEulerAngles.Y, 2f);
+        Assert.False(hero.IsMoving);
+        Assert.Equal(1, level.Main.StepsTaken);
     }
 
     [Fact]
@@ -57,19 +57,19 @@ public class SteppingTests
         Assert.InRange(done, 0.9f, 1.02f);
     }
 
-    public static TheoryData<string, Action<LevelFixture>, MOVE_DIRECTION> Refusals => new()
+    public static TheoryData<string, Action<LevelFixture>, MoveDirection> Refusals => new()
     {
-        { koCharacter.ReasonSkipMove, l => l.Hero.skipMove = true, MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonBlackScreen, l => l.Ui.blackVisible = true, MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonNotAligned, l => l.Planet.Transform.Rotation = Rotations.Euler(0f, 30f, 0f), MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonRotating, l => l.Main.beingRotated = true, MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonCantMove, l => l.Hero.cantMove = true, MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonTooSoon, l => l.Hero.MoveCharacter(MOVE_DIRECTION.FORWARD), MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonTeleporting, l => l.Hero.teleportInit = l.Engine.Time.Time - 0.5f, MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonInAirFast, DropFromHigh, MOVE_DIRECTION.LEFT },
-        { koCharacter.ReasonPreventingFall, StarOverTheVoid, MOVE_DIRECTION.RIGHT },
-        { koCharacter.ReasonPreventingFall2, StepThenTowardsTheVoid, MOVE_DIRECTION.RIGHT },
-        { koCharacter.ReasonInLava, l => { }, MOVE_DIRECTION.FORWARD },
+        { Hero.ReasonSkipMove, l => l.Hero.SkipMove = true, MoveDirection.Left },
+        { Hero.ReasonBlackScreen, l => l.Ui.BlackVisible = true, MoveDirection.Left },
+        { Hero.ReasonNotAligned, l => l.Planet.Transform.Rotation = Rotations.Euler(0f, 30f, 0f), MoveDirection.Left },
+        { Hero.ReasonRotating, l => l.Main.BeingRotated = true, MoveDirection.Left },
+        { Hero.ReasonCantMove, l => l.Hero.CantMove = true, MoveDirection.Left },
+        { Hero.ReasonTooSoon, l => l.Hero.MoveCharacter(MoveDirection.Forward), MoveDirection.Left },
+        { Hero.ReasonTeleporting, l => l.Hero.TeleportInit = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
+        { Hero.ReasonInAirFast, DropFromHigh, MoveDirection.Left },
+        { Hero.ReasonPreventingFall, StarOverTheVoid, MoveDirection.Right },
+        { Hero.ReasonPreventingFall2, StepThenTowardsTheVoid, MoveDirection.Right },
+        { Hero.ReasonInLava, l => { }, MoveDirection.Forward },
     };
 
     private static void DropFromHigh(LevelFixture l)
@@ -82,74 +82,74 @@ public class SteppingTests
     private static void StarOverTheVoid(LevelFixture l)
     {
         l.Stars[0].Transform.Position = new Vector3(-1f, -0.1f, 0f);
-        l.Hero.preventFall = true;
+        l.Hero.PreventFall = true;
     }
 
     private static void StepThenTowardsTheVoid(LevelFixture l)
     {
-        l.Hero.MoveCharacter(MOVE_DIRECTION.FORWARD);
+        l.Hero.MoveCharacter(MoveDirection.Forward);
         l.Host.RunSeconds(0.12f);
     }
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_refused_request_says_why_and_leaves_the_target(string expected, Action<LevelFixture> setUp, MOVE_DIRECTION dir)
+    public void A_refused_request_says_why_and_leaves_the_target(string expected, Action<LevelFixture> setUp, MoveDirection dir)
     {
-        var layout = expected == koCharacter.ReasonInLava
-            ? EdgeLevel with { Theme = galaxyTheme.CORE, LavaBlocks = [new(0, 0, 1)] }
+        var layout = expected == Hero.ReasonInLava
+            ? EdgeLevel with { Theme = GalaxyTheme.Core, LavaBlocks = [new(0, 0, 1)] }
             : EdgeLevel;
         var level = StandingHero(layout);
         setUp(level);
-        var before = level.Hero.charPos;
+        var before = level.Hero.CharPos;
         level.Hero.MoveCharacter(dir);
-        Assert.Equal(expected, level.Hero.reason);
+        Assert.Equal(expected, level.Hero.Reason);
         // A late request may re-snap the target to the block he stands on; it never moves it on.
-        Assert.Equal((before.X, before.Z), (level.Hero.charPos.X, level.Hero.charPos.Z));
+        Assert.Equal((before.X, before.Z), (level.Hero.CharPos.X, level.Hero.CharPos.Z));
     }
 
     [Fact]
     public void Lava_logs_once_and_the_same_block_is_walkable_outside_the_core()
     {
-        var core = StandingHero(EdgeLevel with { Theme = galaxyTheme.CORE, LavaBlocks = [new(0, 0, 1)] });
-        core.Hero.MoveCharacter(MOVE_DIRECTION.FORWARD);
+        var core = StandingHero(EdgeLevel with { Theme = GalaxyTheme.Core, LavaBlocks = [new(0, 0, 1)] });
+        core.Hero.MoveCharacter(MoveDirection.Forward);
         Assert.True(core.Engine.Log.Contains("inLAVA!!!"));
 
         var earth = StandingHero(EdgeLevel with { LavaBlocks = [new(0, 0, 1)] });
-        earth.Hero.MoveCharacter(MOVE_DIRECTION.FORWARD);
-        Assert.Equal(1f, earth.Hero.charPos.Z);
+        earth.Hero.MoveCharacter(MoveDirection.Forward);
+        Assert.Equal(1f, earth.Hero.CharPos.Z);
     }
 
     [Fact]
     public void The_second_request_while_the_planet_looks_busy_clears_its_flags_and_walks()
     {
         var level = StandingHero();
-        level.Main.beingRotated = true;
-        level.Main.isRotating = true;
-        level.Hero.MoveCharacter(MOVE_DIRECTION.LEFT);
-        Assert.Equal(koCharacter.ReasonRotating, level.Hero.reason);
-        level.Hero.MoveCharacter(MOVE_DIRECTION.LEFT);
-        Assert.False(level.Main.beingRotated || level.Main.isRotating || level.Main.isDragging);
-        Assert.Equal(1f, level.Hero.charPos.X);
+        level.Main.BeingRotated = true;
+        level.Main.IsRotating = true;
+        level.Hero.MoveCharacter(MoveDirection.Left);
+        Assert.Equal(Hero.ReasonRotating, level.Hero.Reason);
+        level.Hero.MoveCharacter(MoveDirection.Left);
+        Assert.False(level.Main.BeingRotated || level.Main.IsRotating || level.Main.IsDragging);
+        Assert.Equal(1f, level.Hero.CharPos.X);
     }
 
     [Fact]
     public void Skip_move_swallows_exactly_one_request()
     {
         var level = StandingHero();
-        level.Hero.skipMove = true;
-        level.Hero.MoveCharacter(MOVE_DIRECTION.LEFT);
-        level.Hero.MoveCharacter(MOVE_DIRECTION.LEFT);
-        Assert.Equal(1f, level.Hero.charPos.X);
+        level.Hero.SkipMove = true;
+        level.Hero.MoveCharacter(MoveDirection.Left);
+        level.Hero.MoveCharacter(MoveDirection.Left);
+        Assert.Equal(1f, level.Hero.CharPos.X);
     }
 
     [Fact]
     public void A_step_into_the_void_is_taken_without_fall_prevention_and_refused_with_it()
     {
         var guarded = StandingHero();
-        guarded.Hero.preventFall = true;
-        guarded.Hero.MoveCharacter(MOVE_DIRECTION.RIGHT);
-        Assert.Equal(0f, guarded.Hero.charPos.X);
-        Assert.Equal("", guarded.Hero.reason);
+        guarded.Hero.PreventFall = true;
+        guarded.Hero.MoveCharacter(MoveDirection.Right);
+        Assert.Equal(0f, guarded.Hero.CharPos.X);
+        Assert.Equal("", guarded.Hero.Reason);
 
         var free = StandingHero();
         free.Press(Key.D, 1.5f);
@@ -166,10 +166,10 @@ public class SteppingTests
         box.Size = new Vector3(1f, 2f, 1f);
         level.Host.Step(1);
 
-        level.Hero.MoveCharacter(MOVE_DIRECTION.LEFT);
-        Assert.Equal(0f, level.Hero.charPos.X);
-        level.Hero.MoveCharacter(MOVE_DIRECTION.FORWARD);
-        Assert.Equal(koCharacter.ReasonTooSoon, level.Hero.reason);
+        level.Hero.MoveCharacter(MoveDirection.Left);
+        Assert.Equal(0f, level.Hero.CharPos.X);
+        level.Hero.MoveCharacter(MoveDirection.Forward);
+        Assert.Equal(Hero.ReasonTooSoon, level.Hero.Reason);
     }
 
     [Theory]
@@ -180,9 +180,9 @@ public class SteppingTests
     public void The_grid_target_rounds_x_and_z_halves_to_even_and_keeps_y(float v, float rounded)
     {
         var level = new LevelFixture(EdgeLevel);
-        level.Hero.charPos = new Vector3(v, 1.37f, v);
-        Assert.Equal(new Vector3(rounded, 1.37f, rounded), level.Hero.charPos);
-        Assert.Equal(Vector3.Zero, level.Hero.charMoveVec);
+        level.Hero.CharPos = new Vector3(v, 1.37f, v);
+        Assert.Equal(new Vector3(rounded, 1.37f, rounded), level.Hero.CharPos);
+        Assert.Equal(Vector3.Zero, level.Hero.CharMoveVec);
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public class SteppingTests
         for (int i = 0; i < 200; i++)
         {
             level.Press(tour[i % tour.Length], 0.4f);
-            Assert.Equal("", level.Hero.reason);
+            Assert.Equal("", level.Hero.Reason);
             float error = DistanceToBlockCentre(level.Hero.Transform.Position);
             if (i == 0)
                 firstError = error;
@@ -202,7 +202,7 @@ public class SteppingTests
             Assert.True(error <= firstError + 0.002f, $"step {i}: {error} from the centre, first step {firstError}");
         }
         Assert.True(DistanceToBlockCentre(level.Hero.Transform.Position) < 0.02f);
-        Assert.Equal(200, level.Main.stepsTaken);
+        Assert.Equal(200, level.Main.StepsTaken);
     }
 
     private static float DistanceToBlockCentre(Vector3 p) =>

@@ -31,7 +31,7 @@ public sealed record LevelLayout
 
     public Int3 Exit { get; init; } = new(1, 0, 1);
 
-    public galaxyTheme Theme { get; init; } = galaxyTheme.EARTH;
+    public GalaxyTheme Theme { get; init; } = GalaxyTheme.Earth;
 
     public bool Tutorial { get; init; }
 
@@ -81,18 +81,18 @@ public sealed class LevelFixture
 
     public Engine Engine => Host.Engine;
 
-    public koMAIN Main { get; private set; } = null!;
+    public LevelController Main { get; private set; } = null!;
 
-    public koCharacter Hero { get; private set; } = null!;
+    public Hero Hero { get; private set; } = null!;
 
-    public koLevelEnd Exit { get; private set; } = null!;
+    public LevelExit Exit { get; private set; } = null!;
 
-    public List<koCollectable> Stars { get; } = new();
+    public List<Collectable> Stars { get; } = new();
 
     public RecordingInterface Ui { get; private set; } = null!;
 
     /// <summary>The real interface, when the fixture was made with its HUD.</summary>
-    public koGUI Gui { get; private set; } = null!;
+    public LevelInterface Gui { get; private set; } = null!;
 
     private readonly bool _withHud;
 
@@ -104,7 +104,7 @@ public sealed class LevelFixture
 
     /// <summary>Runs until the hero has dropped onto his start block and settled (false on timeout).</summary>
     public bool WaitForEntrance() =>
-        Host.RunUntil(() => Hero.controller!.IsGrounded && !Hero.startAnim && Engine.Time.Time > 1.6f, 5f);
+        Host.RunUntil(() => Hero.Controller!.IsGrounded && !Hero.StartAnim && Engine.Time.Time > 1.6f, 5f);
 
     /// <summary>Presses a key for one frame, then lets the step play out.</summary>
     public void Press(Key key, float thenSeconds = 0.5f)
@@ -156,14 +156,14 @@ public sealed class LevelFixture
         _levelObjects?.Invoke(this);
 
         var mainObject = e.CreateObject(Names.MainScript);
-        Main = mainObject.AddComponent<koMAIN>();
-        Main.levelContainer = Planet;
-        Main._rotateDummy = dummy;
-        Main.mainCharacter = heroObject;
-        Main.cameraAnimations = CameraAnimations;
-        Main.currentTheme = Layout.Theme;
-        Main.tutorialLevel = Layout.Tutorial;
-        Main.USER_INTERFACE = levelInterface;
+        Main = mainObject.AddComponent<LevelController>();
+        Main.LevelContainer = Planet;
+        Main.RotateDummy = dummy;
+        Main.MainCharacter = heroObject;
+        Main.CameraAnimations = CameraAnimations;
+        Main.CurrentTheme = Layout.Theme;
+        Main.TutorialLevel = Layout.Tutorial;
+        Main.UserInterface = levelInterface;
     }
 
     private GameObject BuildHero(Engine e)
@@ -186,12 +186,12 @@ public sealed class LevelFixture
         mesh.AddComponent<MeshFilter>();
         mesh.AddComponent<MeshRenderer>().SharedMaterials = [new Material("zib body", "ko/ZIB_Character"), new Material("zib face", "ko/ZIB_CharacterFace")];
         e.CreateObject(Names.AntennaTip, orient.Transform);
-        Hero = heroObject.AddComponent<koCharacter>();
-        Hero.fxMATS = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")];
+        Hero = heroObject.AddComponent<Hero>();
+        Hero.FxMats = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")];
         return heroObject;
     }
 
-    private koCollectable BuildStar(Engine e, Int3 cell)
+    private Collectable BuildStar(Engine e, Int3 cell)
     {
         var star = e.CreateObject("star", Planet.Transform);
         star.Tag = Tags.CollectableItem;
@@ -204,13 +204,13 @@ public sealed class LevelFixture
         mesh.AddComponent<MeshRenderer>();
         var burst = e.CreateObject("star burst", star.Transform);
         burst.SetActive(false);
-        var component = star.AddComponent<koCollectable>();
-        component.collectMesh = mesh;
-        component.particlesCollect = burst;
+        var component = star.AddComponent<Collectable>();
+        component.CollectMesh = mesh;
+        component.ParticlesCollect = burst;
         return component;
     }
 
-    private koLevelEnd BuildExit(Engine e, Int3 cell)
+    private LevelExit BuildExit(Engine e, Int3 cell)
     {
         var exit = e.CreateObject("exit", Planet.Transform);
         exit.Tag = Tags.Finish;
@@ -230,8 +230,8 @@ public sealed class LevelFixture
         var light = e.CreateObject(Names.LevelEndLight, exit.Transform);
         light.AddComponent<Light>().Kind = LightKind.Point;
         light.SetActive(false);
-        var component = exit.AddComponent<koLevelEnd>();
-        component.cubeRend = cubeRenderer;
+        var component = exit.AddComponent<LevelExit>();
+        component.CubeRend = cubeRenderer;
         return component;
     }
 }
@@ -239,13 +239,13 @@ public sealed class LevelFixture
 /// <summary>Stands in for the level's interface and records what the game asked of it.</summary>
 public sealed class RecordingInterface : Component, ILevelInterface
 {
-    public bool blackVisible { get; set; }
+    public bool BlackVisible { get; set; }
 
-    public bool highlightStars { get; set; }
+    public bool HighlightStars { get; set; }
 
-    public bool arrowDown { get; set; }
+    public bool ArrowDown { get; set; }
 
-    public GameObject? debugLabel { get; set; }
+    public GameObject? DebugLabel { get; set; }
 
     public List<float> WhiteFades { get; } = new();
 
@@ -255,22 +255,22 @@ public sealed class RecordingInterface : Component, ILevelInterface
 
     public int BlackFades { get; private set; }
 
-    public void showBlackFade()
+    public void ShowBlackFade()
     {
-        blackVisible = true;
+        BlackVisible = true;
         BlackFades++;
     }
 
-    public void fadeToWhite(float delay) => WhiteFades.Add(delay);
+    public void FadeToWhite(float delay) => WhiteFades.Add(delay);
 
     public void Victory() => Victories++;
 
-    public void pauseMenu() { }
+    public void PauseMenu() { }
 
-    public void showWalkIndicator(Vector3 point) { }
+    public void ShowWalkIndicator(Vector3 point) { }
 
     /// <summary>The hint stays up once shown, as the real one does until its tween hides it.</summary>
-    public void showPortalTip()
+    public void ShowPortalTip()
     {
         if (PortalTipShowing)
             return;

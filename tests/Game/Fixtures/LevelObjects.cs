@@ -14,7 +14,7 @@ namespace QuarterTurn.Tests.Game.Fixtures;
 public static class LevelObjects
 {
     /// <summary>A crumbling block filling <paramref name="cell"/> (leave the cell out of the planet's blocks).</summary>
-    public static koCrumblingPlatform Crumbling(LevelFixture level, Int3 cell, bool respawn = true)
+    public static CrumblingPlatform Crumbling(LevelFixture level, Int3 cell, bool respawn = true)
     {
         var e = level.Engine;
         var block = e.CreateObject("crumbling", level.Planet.Transform);
@@ -30,17 +30,17 @@ public static class LevelObjects
         e.CreateObject("mesh", visual.Transform).AddComponent<MeshRenderer>().SharedMaterial = new Material("crumbling");
         var smoke = e.CreateObject("smoke", block.Transform);
         smoke.SetActive(false);
-        var crumbling = block.AddComponent<koCrumblingPlatform>();
-        crumbling.nonFragmented = box;
-        crumbling.crumbleObj = visual;
-        crumbling.smoke = smoke;
-        crumbling.fragmentedBlock = e.CreateTemplate("fragments");
-        crumbling.respawn = respawn;
+        var crumbling = block.AddComponent<CrumblingPlatform>();
+        crumbling.NonFragmented = box;
+        crumbling.CrumbleObj = visual;
+        crumbling.Smoke = smoke;
+        crumbling.FragmentedBlock = e.CreateTemplate("fragments");
+        crumbling.Respawn = respawn;
         return crumbling;
     }
 
     /// <summary>A platform of single blocks at <paramref name="cells"/>, sliding along <paramref name="direction"/>.</summary>
-    public static koMovingPlatform Platform(LevelFixture level, Vector3 direction, int travel, params Int3[] cells)
+    public static PlatformMover Platform(LevelFixture level, Vector3 direction, int travel, params Int3[] cells)
     {
         var e = level.Engine;
         var group = e.CreateObject("platform group", level.Planet.Transform);
@@ -51,14 +51,14 @@ public static class LevelObjects
             block.AddComponent<BoxCollider>();
             block.AddComponent<MeshRenderer>();
         }
-        var platform = group.AddComponent<koMovingPlatform>();
-        platform.direction = direction;
-        platform.travelDistance = travel;
+        var platform = group.AddComponent<PlatformMover>();
+        platform.Direction = direction;
+        platform.TravelDistance = travel;
         return platform;
     }
 
     /// <summary>A switch on the block under <paramref name="cell"/> that moves <paramref name="linked"/> by <paramref name="goal"/>.</summary>
-    public static koSwitch Switch(LevelFixture level, Int3 cell, GameObject? linked = null, Vector3 goal = default,
+    public static LevelSwitch Switch(LevelFixture level, Int3 cell, GameObject? linked = null, Vector3 goal = default,
         Vector3 goalRotation = default)
     {
         var e = level.Engine;
@@ -70,15 +70,15 @@ public static class LevelObjects
         var button = e.CreateObject("button", sw.Transform);
         button.AddComponent<MeshRenderer>().SharedMaterial = new Material("switch button") { Color = Color.Gray };
         button.AddComponent<AudioSource>().PlayOnAwake = false;
-        var component = sw.AddComponent<koSwitch>();
-        component.switchBtn = button;
+        var component = sw.AddComponent<LevelSwitch>();
+        component.SwitchBtn = button;
         if (linked != null)
-            component.Objects2Switch = [new switchObject { OBJ = linked, goalPositionRelative = goal, goalRotationRelative = goalRotation }];
+            component.Objects2Switch = [new SwitchTarget { Obj = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }];
         return component;
     }
 
     /// <summary>A springboard on the block at <paramref name="cell"/>.</summary>
-    public static koSpringBoard Springboard(LevelFixture level, Int3 cell)
+    public static SpringboardLauncher Springboard(LevelFixture level, Int3 cell)
     {
         var e = level.Engine;
         var board = e.CreateObject("springboard", level.Planet.Transform);
@@ -90,14 +90,14 @@ public static class LevelObjects
         trigger.Center = new Vector3(0f, 0.5f, 0f);
         trigger.Size = new Vector3(0.6f, 0.6f, 0.6f);
         board.AddComponent<AudioSource>().PlayOnAwake = false;
-        board.AddComponent<AnimationPlayer>().AddClip(new AnimationClip(koSpringBoard.FireClip) { Length = 0.5f });
+        board.AddComponent<AnimationPlayer>().AddClip(new AnimationClip(SpringboardLauncher.FireClip) { Length = 0.5f });
         e.CreateObject("spring_base", board.Transform);
         e.CreateObject("spring_pad", board.Transform).AddComponent<MeshRenderer>().SharedMaterial = new Material("pad");
-        return board.AddComponent<koSpringBoard>();
+        return board.AddComponent<SpringboardLauncher>();
     }
 
     /// <summary>A portal standing on the block under <paramref name="cell"/>.</summary>
-    public static koPortal Portal(LevelFixture level, Int3 cell, direction facing = direction.up)
+    public static TeleportPortal Portal(LevelFixture level, Int3 cell, PortalFacing facing = PortalFacing.Up)
     {
         var e = level.Engine;
         var portal = e.CreateObject("portal", level.Planet.Transform);
@@ -105,13 +105,13 @@ public static class LevelObjects
         portal.Transform.LocalPosition = new Vector3(cell.X, 0.5f, cell.Z);
         portal.AddComponent<BoxCollider>().IsTrigger = true;
         e.CreateObject("portal sound", portal.Transform).AddComponent<AudioSource>().PlayOnAwake = false;
-        var component = portal.AddComponent<koPortal>();
-        component.portalDirection = facing;
+        var component = portal.AddComponent<TeleportPortal>();
+        component.PortalDirection = facing;
         return component;
     }
 
     /// <summary>A hidden piece floating where the hero stands on <paramref name="cell"/>.</summary>
-    public static koSpecialObject HiddenPiece(LevelFixture level, int pieceID, Int3 cell)
+    public static HiddenPieceReveal HiddenPiece(LevelFixture level, int pieceID, Int3 cell)
     {
         var go = level.Engine.CreateObject("hidden piece", level.Planet.Transform);
         go.Layer = Layers.LevelObjects;
@@ -120,11 +120,11 @@ public static class LevelObjects
         trigger.IsTrigger = true;
         trigger.Radius = 0.3f;
         go.AddComponent<AudioSource>().PlayOnAwake = false;
-        var piece = go.AddComponent<koSpecialObject>();
+        var piece = go.AddComponent<HiddenPieceReveal>();
         var look = go.AddComponent<MeshRenderer>();
         look.SharedMaterial = new Material("piece");
-        piece.SREND = look;
-        piece.pieceID = pieceID;
+        piece.Srend = look;
+        piece.PieceID = pieceID;
         return piece;
     }
 

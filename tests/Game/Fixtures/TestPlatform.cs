@@ -17,7 +17,7 @@ public sealed class TestPlatform : Component, IMovingPlatform
     /// <summary>Displacement in the planet's space per physics step.</summary>
     public Vector3 StepMove { get; set; }
 
-    public Vector3 liveDirection { get; private set; }
+    public Vector3 LiveDirection { get; private set; }
 
     public Transform Block { get; private set; } = null!;
 
@@ -40,7 +40,7 @@ public sealed class TestPlatform : Component, IMovingPlatform
     protected override void FixedUpdate()
     {
         Transform.LocalPosition += StepMove;
-        liveDirection = Transform.Position - _previous;
+        LiveDirection = Transform.Position - _previous;
         _previous = Transform.Position;
     }
 }

@@ -18,24 +18,24 @@ public class ControllerTests
     {
         var level = new LevelFixture(dpi: reported);
         level.Host.Step(1);
-        Assert.Equal(dpi, level.Main.DPI);
-        Assert.Equal(dpi / 5f, level.Main.preDragSubtract, 3);
+        Assert.Equal(dpi, level.Main.Dpi);
+        Assert.Equal(dpi / 5f, level.Main.PreDragSubtract, 3);
     }
 
     [Theory]
-    [InlineData(1080, 1920, 400f, DEVICE.PHONE)]
-    [InlineData(1080, 1920, 300f, DEVICE.TABLET)]
-    [InlineData(1920, 1080, 300f, DEVICE.TABLET)]
-    [InlineData(750, 1334, 326f, DEVICE.PHONE)]
-    public void The_device_class_follows_the_longer_side_in_inches(int width, int height, float dpi, DEVICE expected)
+    [InlineData(1080, 1920, 400f, DeviceClass.Phone)]
+    [InlineData(1080, 1920, 300f, DeviceClass.Tablet)]
+    [InlineData(1920, 1080, 300f, DeviceClass.Tablet)]
+    [InlineData(750, 1334, 326f, DeviceClass.Phone)]
+    public void The_device_class_follows_the_longer_side_in_inches(int width, int height, float dpi, DeviceClass expected)
     {
         var level = new LevelFixture(width: width, height: height, dpi: dpi);
-        Assert.Equal(expected, level.Main.device);
+        Assert.Equal(expected, level.Main.Device);
     }
 
     [Fact]
     public void A_screen_without_a_density_is_measured_at_the_default_one() =>
-        Assert.Equal(DEVICE.PHONE, koMAIN.ClassifyDevice(720, 960, 0f));
+        Assert.Equal(DeviceClass.Phone, LevelController.ClassifyDevice(720, 960, 0f));
 
     [Theory]
     [InlineData(720, -6.5f)] // 3.6 inches high: small screens bring the camera closer
@@ -55,8 +55,8 @@ public class ControllerTests
         var level = new LevelFixture();
         var game = level.Engine.Find("_GAME");
         Assert.NotNull(game);
-        Assert.Same(game, level.Main.GAME);
-        Assert.NotNull(game.GetComponent<GAMEMANAGER>());
+        Assert.Same(game, level.Main.Game);
+        Assert.NotNull(game.GetComponent<LevelTransitions>());
     }
 
     [Theory]
@@ -68,13 +68,13 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.starsCollected = 1;
+        level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.4f);
-        level.Main.starsCollected = set;
+        level.Main.StarsCollected = set;
         level.Host.RunSeconds(0.4f);
-        Assert.Equal(stored, level.Main.starsCollected);
-        Assert.Equal(open, level.Exit.pActivated);
-        Assert.True(level.Ui.highlightStars);
+        Assert.Equal(stored, level.Main.StarsCollected);
+        Assert.Equal(open, level.Exit.PActivated);
+        Assert.True(level.Ui.HighlightStars);
     }
 
     [Fact]
@@ -82,11 +82,11 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.starsCollected = 1;
+        level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.25f);
-        Assert.False(level.Exit.pActivated);
+        Assert.False(level.Exit.PActivated);
         level.Host.RunSeconds(0.1f);
-        Assert.True(level.Exit.pActivated);
+        Assert.True(level.Exit.PActivated);
     }
 
     [Fact]
@@ -94,17 +94,17 @@ public class ControllerTests
     {
         var level = new LevelFixture(LevelLayout.WalkAndStars with { Tutorial = true });
         level.Host.Step(1);
-        level.Main.starsCollected = 1;
-        level.Main.starsCollected = 2;
+        level.Main.StarsCollected = 1;
+        level.Main.StarsCollected = 2;
         level.Host.RunSeconds(0.5f);
-        Assert.False(level.Exit.pActivated);
+        Assert.False(level.Exit.PActivated);
 
-        level.Main.starsCollected = 3;
-        Assert.True(level.Exit.pActivated);
-        level.Main.starsCollected = 0;
+        level.Main.StarsCollected = 3;
+        Assert.True(level.Exit.PActivated);
+        level.Main.StarsCollected = 0;
         level.Host.RunSeconds(0.5f);
-        Assert.True(level.Exit.pActivated);
-        Assert.Equal(3, level.Main.starsCollectedMax);
+        Assert.True(level.Exit.PActivated);
+        Assert.Equal(3, level.Main.StarsCollectedMax);
     }
 
     [Fact]
@@ -113,19 +113,19 @@ public class ControllerTests
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
         var (first, second) = (level.Stars[0], level.Stars[1]);
-        level.Main.lastStar = first;
-        Assert.Same(first, level.Main.lastStar);
+        level.Main.LastStar = first;
+        Assert.Same(first, level.Main.LastStar);
 
         // Up in the air, as in a springboard jump: the integrator is frozen so he stays there.
-        level.Hero.dontUpdateCharTime = 10f;
+        level.Hero.DontUpdateCharTime = 10f;
         level.Hero.Transform.Position = new Vector3(0f, 6f, 0f);
-        level.Main._rotateDummy!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        level.Main.RotateDummy!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         second.Transform.Position = level.Hero.Transform.Position;
         level.Host.Step(2);
-        Assert.True(second.collected);
-        Assert.Equal(1, level.Main.starsCollected);
-        Assert.Same(first, level.Main.lastStar);
-        Assert.Equal(Vector3.Zero, level.Main.lastStarLevelRotation);
+        Assert.True(second.Collected);
+        Assert.Equal(1, level.Main.StarsCollected);
+        Assert.Same(first, level.Main.LastStar);
+        Assert.Equal(Vector3.Zero, level.Main.LastStarLevelRotation);
     }
 
     [Fact]
@@ -133,13 +133,13 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.PAUSE = true;
+        level.Main.Paused = true;
         level.Host.RunSeconds(0.2f);
-        Assert.Equal(koMAIN.PausedTimeScale, level.Engine.Time.TimeScale);
+        Assert.Equal(LevelController.PausedTimeScale, level.Engine.Time.TimeScale);
 
-        level.Main.PAUSE = false;
-        Assert.Equal(koMAIN.PausedTimeScale, level.Engine.Time.TimeScale);
-        level.Main.unSetPause();
+        level.Main.Paused = false;
+        Assert.Equal(LevelController.PausedTimeScale, level.Engine.Time.TimeScale);
+        level.Main.UnSetPause();
         Assert.Equal(1f, level.Engine.Time.TimeScale);
     }
 
@@ -148,13 +148,13 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.starsCollected = 1; // the exit would open 0.3 s from now
-        level.Main.END_LEVEL();
+        level.Main.StarsCollected = 1; // the exit would open 0.3 s from now
+        level.Main.EndLevel();
         level.Host.RunSeconds(1.9f);
-        Assert.False(level.Exit.pActivated);
-        Assert.True(level.Main.levelContainer!.ActiveSelf);
+        Assert.False(level.Exit.PActivated);
+        Assert.True(level.Main.LevelContainer!.ActiveSelf);
         level.Host.RunSeconds(0.2f);
-        Assert.False(level.Main.levelContainer.ActiveSelf);
+        Assert.False(level.Main.LevelContainer.ActiveSelf);
         Assert.Equal(1, level.Ui.Victories);
     }
 
@@ -163,10 +163,10 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Hero.dontUpdateCharTime = 10f;
-        level.Hero.Transform.Position = new Vector3(0f, koMAIN.FallHeight - 1f, 0f);
+        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.Transform.Position = new Vector3(0f, LevelController.FallHeight - 1f, 0f);
         level.Host.Step(1);
-        Assert.True(level.Main.respawning);
+        Assert.True(level.Main.Respawning);
     }
 
     [Fact]
@@ -174,11 +174,11 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.RunSeconds(4f);
-        Assert.True(level.Main.levelTime > 0f);
-        level.Main.restart();
-        Assert.Equal(0f, level.Main.levelTime);
-        Assert.Equal(level.Engine.Time.Time, level.Main.restartTime);
-        Assert.True(level.Main.respawning);
+        Assert.True(level.Main.LevelTime > 0f);
+        level.Main.Restart();
+        Assert.Equal(0f, level.Main.LevelTime);
+        Assert.Equal(level.Engine.Time.Time, level.Main.RestartTime);
+        Assert.True(level.Main.Respawning);
     }
 
     [Fact]
@@ -194,9 +194,9 @@ public class ControllerTests
         wall.AddComponent<MeshRenderer>().SharedMaterial = material;
         level.Host.Step(1);
 
-        level.Main.checkOverlapping();
-        Assert.True(level.Main.characterOccluded);
-        Assert.Contains(wall, level.Main.transparentObjects);
+        level.Main.CheckOverlapping();
+        Assert.True(level.Main.CharacterOccluded);
+        Assert.Contains(wall, level.Main.TransparentObjects);
         level.Host.RunSeconds(1.5f);
         Assert.True(material.GetFloat("_Alpha") > 0.5f);
     }

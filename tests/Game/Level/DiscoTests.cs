@@ -40,13 +40,13 @@ public sealed class DiscoTests
         exit -1,2,-1
         """);
 
-    private sealed record Party(HeadlessHost Host, koMAIN Main, Camera Camera, AudioSource Music)
+    private sealed record Party(HeadlessHost Host, LevelController Main, Camera Camera, AudioSource Music)
     {
         public Engine Engine => Host.Engine;
 
-        public discoScript? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<discoScript>();
+        public Disco? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
-        public GameObject? Copy => Engine.Find(galaxyThemeManager.LevelMeshName(LevelScenes.SceneName(Level.Id)) + " disco");
+        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(LevelScenes.SceneName(Level.Id)) + " disco");
 
         public bool Awarded => Engine.Store.GetString(SavedGame.Achieved, "").Contains("animal", StringComparison.Ordinal);
 
@@ -66,8 +66,8 @@ public sealed class DiscoTests
         LevelScenes.RegisterResources(host.Engine, SceneTestLevels.Art);
         host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, Level, SceneTestLevels.Art));
         host.Step();
-        var main = host.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>()!;
-        main.discoDice = new DiscoEveryTime();
+        var main = host.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!;
+        main.DiscoDice = new DiscoEveryTime();
         var music = host.Engine.Find(SceneContract.Names.Music)!.GetComponent<AudioSource>()!;
         music.Volume = 0.8f;
         host.RunSeconds(IdleBeforeDisco - 1f);
@@ -94,22 +94,22 @@ public sealed class DiscoTests
         var party = LoadAndIdle();
         Assert.Null(party.Disco);
         var before = party.Look;
-        var hero = party.Main.charScript!;
+        var hero = party.Main.CharScript!;
 
         Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
-        Assert.True(party.Main.disco);
-        party.Host.RunSeconds(discoScript.DanceDelay + 3f);
-        Assert.Equal(CHARACTER_ANIM.DANCE, hero.charAnim);
+        Assert.True(party.Main.Disco);
+        party.Host.RunSeconds(Disco.DanceDelay + 3f);
+        Assert.Equal(HeroAnimation.Dance, hero.CharAnim);
         Assert.NotNull(party.Copy);
         Assert.False(party.Copy!.GetComponent<Collider>()!.Enabled, "the copy would catch taps and feet");
         Assert.NotNull(party.Engine.Find(DiscoBuilder.BannerName));
 
         var height = party.Look;
-        Assert.Equal(discoScript.DanceLight(before.Light), height.Light);
-        Assert.Equal(before.Camera + discoScript.CameraPullBack, height.Camera);
+        Assert.Equal(Disco.DanceLight(before.Light), height.Light);
+        Assert.Equal(before.Camera + Disco.CameraPullBack, height.Camera);
         Assert.Equal(0f, height.Volume);
 
-        Assert.True(party.Host.RunUntil(() => party.Disco == null, discoScript.DanceLimit + discoScript.EndingTime),
+        Assert.True(party.Host.RunUntil(() => party.Disco == null, Disco.DanceLimit + Disco.EndingTime),
             "the dance outlived its limit");
         Assert.Equal(before, party.Look);
         Assert.Null(party.Copy);
@@ -132,9 +132,9 @@ public sealed class DiscoTests
                 break;
             case "twist":
                 // A twist under way ends the dance even before the press reaches the controller's idle clock.
-                party.Main.beingRotated = true;
+                party.Main.BeingRotated = true;
                 party.Host.Step();
-                party.Main.beingRotated = false;
+                party.Main.BeingRotated = false;
                 break;
         }
     }
@@ -150,8 +150,8 @@ public sealed class DiscoTests
         Assert.NotEqual(before, party.Look);
 
         End(party, how);
-        Assert.True(party.Disco!.ended);
-        Assert.True(party.Host.RunUntil(() => party.Disco == null, discoScript.EndingTime + 0.1f), "the disco stayed");
+        Assert.True(party.Disco!.Ended);
+        Assert.True(party.Host.RunUntil(() => party.Disco == null, Disco.EndingTime + 0.1f), "the disco stayed");
         Assert.Equal(before, party.Look);
         Assert.Null(party.Copy);
     }
@@ -179,19 +179,19 @@ public sealed class DiscoTests
         var first = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art, prepare: RegisterEarlierLevels);
         var host = first.Host;
         var engine = host.Engine;
-        first.Main.discoDice = new DiscoEveryTime();
-        discoScript? Disco() => engine.Find(SceneContract.Resources.Disco)?.GetComponent<discoScript>();
+        first.Main.DiscoDice = new DiscoEveryTime();
+        Disco? FindDisco() => engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
-        Assert.True(host.RunUntil(() => Disco() != null, IdleBeforeDisco + 3f), "no disco after the idle spell");
-        host.RunSeconds(discoScript.DanceDelay + 2f);
+        Assert.True(host.RunUntil(() => FindDisco() != null, IdleBeforeDisco + 3f), "no disco after the idle spell");
+        host.RunSeconds(Disco.DanceDelay + 2f);
         host.PressKey(Key.Space);
-        Assert.True(host.RunUntil(() => Disco() == null, discoScript.EndingTime + 1f), "the disco stayed");
+        Assert.True(host.RunUntil(() => FindDisco() == null, Disco.EndingTime + 1f), "the disco stayed");
 
-        var gui = engine.Find(SceneContract.Names.UserInterface)!.GetComponent<koGUI>()!;
+        var gui = engine.Find(SceneContract.Names.UserInterface)!.GetComponent<LevelInterface>()!;
         host.PressKey(Key.Escape);
-        Assert.True(host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, 2f), "no pause menu");
-        host.Tap(WidgetPoints.ScreenPoint(gui.pausePanel!.Transform.Find("pause buttons/restart button")!.GameObject));
-        Assert.True(host.RunUntil(() => engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>() is { } main && main != first.Main, 1f),
+        Assert.True(host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 2f), "no pause menu");
+        host.Tap(WidgetPoints.ScreenPoint(gui.PausePanel!.Transform.Find("pause buttons/restart button")!.GameObject));
+        Assert.True(host.RunUntil(() => engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>() is { } main && main != first.Main, 1f),
             "the level did not restart");
 
         var result = LevelPlaythrough.Attach(host).Play(solution.Steps);

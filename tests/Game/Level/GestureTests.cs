@@ -13,7 +13,7 @@ public class GestureTests
     {
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
-        level.Main.OLD_ROTATION_SYSTEM = !swipeMode;
+        level.Main.OldRotationSystem = !swipeMode;
         return level;
     }
 
@@ -32,9 +32,9 @@ public class GestureTests
         level.Host.PointerMoveTo(PressPoint + new Vector2(dx, dy));
         level.Host.Step(1);
 
-        Assert.Equal(dragging, level.Main.isDragging);
-        Assert.Equal(dragging, level.Main.beingRotated);
-        Assert.Equal(dragging, level.Main.preDrag_cantMove);
+        Assert.Equal(dragging, level.Main.IsDragging);
+        Assert.Equal(dragging, level.Main.BeingRotated);
+        Assert.Equal(dragging, level.Main.PreDragCantMove);
     }
 
     [Theory]
@@ -45,16 +45,16 @@ public class GestureTests
     public void A_sideways_release_twists_only_past_the_mode_s_distance(bool swipeMode, float distance, bool twists)
     {
         var level = ReadyLevel(swipeMode);
-        var heroCell = level.Hero.charPos;
+        var heroCell = level.Hero.CharPos;
         level.Host.Drag(PressPoint, PressPoint + new Vector2(distance, 0f), 0.2f);
 
         var expected = twists ? Rotations.AngleAxis(-90f, Vector3.UnitY) : Quaternion.Identity;
-        AssertTurn(expected, level.Main._rotateDummy!.Transform.Rotation);
-        Assert.Equal(twists, level.Main.isRotating);
+        AssertTurn(expected, level.Main.RotateDummy!.Transform.Rotation);
+        Assert.Equal(twists, level.Main.IsRotating);
         level.Host.RunSeconds(0.5f);
         AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
-        Assert.False(level.Main.isRotating);
-        Assert.Equal(heroCell, level.Hero.charPos);
+        Assert.False(level.Main.IsRotating);
+        Assert.Equal(heroCell, level.Hero.CharPos);
     }
 
     [Fact]
@@ -63,15 +63,15 @@ public class GestureTests
         var level = ReadyLevel();
         var block = level.BlockTopOnScreen(0, 1);
         level.Host.Drag(block, block + new Vector2(60f, 0f), 0.2f);
-        Assert.Equal(level.Engine.Time.Time, level.Main.vertDragCancelTime);
-        AssertTurn(Quaternion.Identity, level.Main._rotateDummy!.Transform.Rotation);
-        Assert.False(level.Main.beingRotated);
+        Assert.Equal(level.Engine.Time.Time, level.Main.VertDragCancelTime);
+        AssertTurn(Quaternion.Identity, level.Main.RotateDummy!.Transform.Rotation);
+        Assert.False(level.Main.BeingRotated);
 
         level.Host.Tap(block);
-        Assert.Equal(0f, level.Hero.charPos.Z);
+        Assert.Equal(0f, level.Hero.CharPos.Z);
         level.Host.RunSeconds(0.3f);
         level.Host.Tap(block);
-        Assert.Equal(1f, level.Hero.charPos.Z);
+        Assert.Equal(1f, level.Hero.CharPos.Z);
     }
 
     // The hero stands at screen x 640: presses at 900 are right of him, at 400 left of him.
@@ -96,18 +96,18 @@ public class GestureTests
     public void A_long_drag_turns_the_planet_a_quarter_turn_about_its_axis(bool swipeMode, float pressX, Vector2 drag, Vector3 axis, float degrees)
     {
         var level = ReadyLevel(swipeMode);
-        float facing = level.Hero.char_orientTarget.Y;
+        float facing = level.Hero.CharOrientTarget.Y;
         var press = new Vector2(pressX, 360f);
         level.DragAndSettle(press, press + drag);
 
         var expected = Rotations.AngleAxis(degrees, axis);
-        var target = level.Main._rotateDummy!.Transform;
+        var target = level.Main.RotateDummy!.Transform;
         AssertTurn(expected, target.Rotation);
         AssertQuarterTurns(target.EulerAngles);
         AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
-        Assert.False(level.Main.isRotating);
+        Assert.False(level.Main.IsRotating);
         // After a turn about up the hero turns with the planet; a tip leaves his facing to his own uprighting.
-        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.char_orientTarget.Y - facing);
+        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.CharOrientTarget.Y - facing);
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public class GestureTests
         host.PointerUp();
         host.Step(1);
 
-        AssertTurn(Rotations.AngleAxis(degrees, Vector3.UnitY), level.Main._rotateDummy!.Transform.Rotation);
+        AssertTurn(Rotations.AngleAxis(degrees, Vector3.UnitY), level.Main.RotateDummy!.Transform.Rotation);
     }
 
     public enum Lock { X, Y, Z, Tutorial }
@@ -143,22 +143,22 @@ public class GestureTests
     {
         var level = ReadyLevel(swipeMode);
         var main = level.Main;
-        main.cantRotateX = locked == Lock.X;
-        main.cantRotateY = locked == Lock.Y;
-        main.cantRotateZ = locked == Lock.Z;
-        main.tutorialLevel = locked == Lock.Tutorial;
-        var facing = level.Hero.char_orientTarget;
+        main.CantRotateX = locked == Lock.X;
+        main.CantRotateY = locked == Lock.Y;
+        main.CantRotateZ = locked == Lock.Z;
+        main.TutorialLevel = locked == Lock.Tutorial;
+        var facing = level.Hero.CharOrientTarget;
 
         var press = new Vector2(pressX, 360f);
         level.Host.Drag(press, press + new Vector2(dx, dy), 0.2f);
-        Assert.True(main.isRotating);
-        Assert.Equal(Quaternion.Identity, main._rotateDummy!.Transform.Rotation);
+        Assert.True(main.IsRotating);
+        Assert.Equal(Quaternion.Identity, main.RotateDummy!.Transform.Rotation);
         level.Host.RunSeconds(0.5f);
 
         AssertTurn(Quaternion.Identity, level.Planet.Transform.Rotation, degrees: 1f);
-        Assert.False(main.isRotating);
-        Assert.False(main.vertRotate);
-        Assert.Equal(facing, level.Hero.char_orientTarget);
+        Assert.False(main.IsRotating);
+        Assert.False(main.VertRotate);
+        Assert.Equal(facing, level.Hero.CharOrientTarget);
     }
 
     [Fact]
@@ -166,13 +166,13 @@ public class GestureTests
     {
         var level = ReadyLevel();
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
-        var facing = level.Hero.char_orientTarget;
-        Assert.Equal(-1f, level.Main.rotationSide);
+        var facing = level.Hero.CharOrientTarget;
+        Assert.Equal(-1f, level.Main.RotationSide);
 
-        level.Main.cantRotateX = true;
+        level.Main.CantRotateX = true;
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
 
-        Assert.Equal(facing, level.Hero.char_orientTarget);
+        Assert.Equal(facing, level.Hero.CharOrientTarget);
     }
 
     [Fact]
@@ -184,8 +184,8 @@ public class GestureTests
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(50f, 0f));
 
         var expected = Rotations.AngleAxis(-90f, Vector3.UnitY) * Rotations.AngleAxis(90f, Vector3.UnitY);
-        AssertTurn(expected, level.Main._rotateDummy!.Transform.Rotation);
-        AssertQuarterTurns(level.Main._rotateDummy.Transform.EulerAngles);
+        AssertTurn(expected, level.Main.RotateDummy!.Transform.Rotation);
+        AssertQuarterTurns(level.Main.RotateDummy.Transform.EulerAngles);
     }
 
     private static void AssertTurn(Quaternion expected, Quaternion actual, float degrees = 0.01f)

@@ -29,7 +29,7 @@ public class PathFindingTests
         return level;
     }
 
-    private static Vector2 Cell(LevelFixture level) => new(level.Hero.charPos.X, level.Hero.charPos.Z);
+    private static Vector2 Cell(LevelFixture level) => new(level.Hero.CharPos.X, level.Hero.CharPos.Z);
 
     [Theory]
     [InlineData(0, 1, 0, 1)] // behind the hero on screen: the tap looks through him
@@ -60,7 +60,7 @@ public class PathFindingTests
         var level = ReadyLevel(OpenSlab);
         level.Host.Tap(level.BlockTopOnScreen(0, 0) + new Vector2(0f, -6f));
         Assert.Equal(Vector2.Zero, Cell(level));
-        Assert.Equal(0, level.Main.stepsTaken);
+        Assert.Equal(0, level.Main.StepsTaken);
     }
 
     // The screen corners show only sky: the tap's quadrant around the hero picks the step.
@@ -84,12 +84,12 @@ public class PathFindingTests
 
         level.Host.Tap(sky);
         Assert.Equal(Vector2.Zero, Cell(level));
-        Assert.Equal(1, level.Main.closeSave);
+        Assert.Equal(1, level.Main.CloseSave);
 
         level.Host.RunSeconds(0.3f);
         level.Host.Tap(sky);
         Assert.Equal(new Vector2(0, -1), Cell(level));
-        Assert.Equal(0, level.Main.closeSave);
+        Assert.Equal(0, level.Main.CloseSave);
     }
 
     [Fact]
@@ -97,10 +97,10 @@ public class PathFindingTests
     {
         var level = ReadyLevel(BackEdge);
         level.Host.Tap(new Vector2(1270f, 710f));
-        Assert.Equal(1, level.Main.closeSave);
+        Assert.Equal(1, level.Main.CloseSave);
         level.Host.RunSeconds(0.3f);
         level.Host.Tap(new Vector2(10f, 10f)); // FORWARD, onto a block
-        Assert.Equal(0, level.Main.closeSave);
+        Assert.Equal(0, level.Main.CloseSave);
         Assert.Equal(new Vector2(0, 1), Cell(level));
     }
 
@@ -133,43 +133,43 @@ public class PathFindingTests
     public void A_release_while_an_on_screen_arrow_is_held_orders_nothing(bool swipeMode)
     {
         var level = ReadyLevel(OpenSlab);
-        level.Main.OLD_ROTATION_SYSTEM = !swipeMode;
+        level.Main.OldRotationSystem = !swipeMode;
         level.Host.PointerMoveTo(level.BlockTopOnScreen(0, 2));
         level.Host.PointerDown();
         level.Host.Step(1);
-        level.Ui.arrowDown = true;
+        level.Ui.ArrowDown = true;
         level.Host.PointerUp();
         level.Host.Step(1);
         Assert.Equal(Vector2.Zero, Cell(level));
-        Assert.False(level.Ui.arrowDown);
-        Assert.False(level.Main.inputDown);
+        Assert.False(level.Ui.ArrowDown);
+        Assert.False(level.Main.InputDown);
     }
 
     [Fact]
     public void With_twists_off_a_release_still_orders_the_hero()
     {
         var level = ReadyLevel(OpenSlab);
-        level.Main.canRotate = false;
+        level.Main.CanRotate = false;
         level.Host.Tap(level.BlockTopOnScreen(-1, 0));
         Assert.Equal(new Vector2(-1, 0), Cell(level));
-        Assert.Equal(Quaternion.Identity, level.Main._rotateDummy!.Transform.Rotation);
+        Assert.Equal(Quaternion.Identity, level.Main.RotateDummy!.Transform.Rotation);
     }
 
     [Theory]
-    [InlineData(1f, 0f, MOVE_DIRECTION.LEFT)]
-    [InlineData(-1f, 0f, MOVE_DIRECTION.RIGHT)]
-    [InlineData(0f, 1f, MOVE_DIRECTION.FORWARD)]
-    [InlineData(0f, -1f, MOVE_DIRECTION.BACK)]
-    public void Every_grid_offset_names_the_hero_s_step_along_it(float dx, float dz, MOVE_DIRECTION expected)
+    [InlineData(1f, 0f, MoveDirection.Left)]
+    [InlineData(-1f, 0f, MoveDirection.Right)]
+    [InlineData(0f, 1f, MoveDirection.Forward)]
+    [InlineData(0f, -1f, MoveDirection.Back)]
+    public void Every_grid_offset_names_the_hero_s_step_along_it(float dx, float dz, MoveDirection expected)
     {
         var offset = new Vector3(dx, 0f, dz);
         var level = new LevelFixture(OpenSlab);
-        var dir = level.Hero.moveDirByPos[koMAIN.DirectionKey(offset)];
+        var dir = level.Hero.MoveDirByPos[LevelController.DirectionKey(offset)];
         Assert.Equal(expected, dir);
         Assert.Equal(offset, MoveDirections.Step(dir));
     }
 
     [Fact]
     public void No_offset_names_no_step() =>
-        Assert.DoesNotContain(koMAIN.DirectionKey(Vector3.Zero), new LevelFixture(OpenSlab).Hero.moveDirByPos.Keys);
+        Assert.DoesNotContain(LevelController.DirectionKey(Vector3.Zero), new LevelFixture(OpenSlab).Hero.MoveDirByPos.Keys);
 }

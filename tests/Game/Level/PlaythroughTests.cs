@@ -15,22 +15,22 @@ public class PlaythroughTests
 
         foreach (var key in new[] { Key.A, Key.A, Key.W })
             level.Press(key);
-        Assert.Equal(3, main.starsCollected);
-        Assert.True(level.Exit.pActivated);
-        Assert.False(main.LEVEL_FINISHED);
+        Assert.Equal(3, main.StarsCollected);
+        Assert.True(level.Exit.PActivated);
+        Assert.False(main.LevelFinished);
 
         level.Press(Key.D, 0.1f);
-        Assert.True(level.Host.RunUntil(() => main.LEVEL_FINISHED, 3f), "the hero never finished in the exit");
+        Assert.True(level.Host.RunUntil(() => main.LevelFinished, 3f), "the hero never finished in the exit");
 
-        Assert.True(level.Hero.alreadyInFinish);
+        Assert.True(level.Hero.AlreadyInFinish);
         Assert.True(level.CameraAnimations.IsPlaying("cameraOUT"));
         Assert.Equal([1f], level.Ui.WhiteFades);
         level.Host.RunSeconds(2.5f);
         Assert.Equal(1, level.Ui.Victories);
-        Assert.False(main.levelContainer!.ActiveSelf);
-        Assert.Equal(3, main.starsCollected);
-        Assert.Equal(3, main.starsCollectedMax);
-        Assert.All(main.starList.Values, Assert.True);
+        Assert.False(main.LevelContainer!.ActiveSelf);
+        Assert.Equal(3, main.StarsCollected);
+        Assert.Equal(3, main.StarsCollectedMax);
+        Assert.All(main.StarList.Values, Assert.True);
     }
 
     [Fact]
@@ -38,14 +38,14 @@ public class PlaythroughTests
     {
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
-        level.Main.starsCollected = 1;
-        level.Hero.FINISH();
+        level.Main.StarsCollected = 1;
+        level.Hero.Finish();
         level.Host.RunSeconds(0.5f);
         var exit = level.Exit.Transform.Position;
         Assert.True(Vector3.Distance(exit + new Vector3(0f, 0.5f, 0f), level.Hero.Transform.Position) < 1e-3f);
-        Assert.True(level.Hero.characterMesh!.Visible);
+        Assert.True(level.Hero.CharacterMesh!.Visible);
         level.Host.RunSeconds(1.3f);
-        Assert.False(level.Hero.characterMesh.Visible);
+        Assert.False(level.Hero.CharacterMesh.Visible);
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public class PlaythroughTests
         Assert.True(level.WaitForEntrance());
         level.Host.PressKey(Key.N);
         level.Host.Step(1);
-        level.Hero.FINISH();
+        level.Hero.Finish();
         level.Host.RunSeconds(2.5f);
-        Assert.Equal(2, level.Main.starsCollected);
+        Assert.Equal(2, level.Main.StarsCollected);
         Assert.Single(level.Ui.WhiteFades);
         Assert.Equal(1, level.Ui.Victories);
     }

@@ -17,19 +17,19 @@ public class RespawnTests
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
         if (sw != null)
-            level.Main.switches[sw] = false;
+            level.Main.Switches[sw] = false;
         for (int i = 0; i < taken; i++)
             level.Press(StarWalk[i]);
-        Assert.Equal(Math.Min(taken, 3), level.Main.starsCollected);
+        Assert.Equal(Math.Min(taken, 3), level.Main.StarsCollected);
         return level;
     }
 
     // Drops the hero below the planet and runs until the controller has put him back.
     private static void Fall(LevelFixture level)
     {
-        level.Hero.Transform.Position = new Vector3(0f, koMAIN.FallHeight - 5f, 0f);
-        Assert.True(level.Host.RunUntil(() => level.Main.respawning, 1f), "the fall was not noticed");
-        Assert.True(level.Host.RunUntil(() => !level.Main.respawning, 2f), "the respawn never ended");
+        level.Hero.Transform.Position = new Vector3(0f, LevelController.FallHeight - 5f, 0f);
+        Assert.True(level.Host.RunUntil(() => level.Main.Respawning, 1f), "the fall was not noticed");
+        Assert.True(level.Host.RunUntil(() => !level.Main.Respawning, 2f), "the respawn never ended");
     }
 
     [Theory]
@@ -41,13 +41,13 @@ public class RespawnTests
     public void A_fall_costs_a_star_and_restarts_only_with_none_held_and_none_left(int held, int taken, int heldAfter, bool restarts)
     {
         var level = LevelWithStarsTaken(taken);
-        level.Main.starsCollected = held;
+        level.Main.StarsCollected = held;
 
         Fall(level);
 
-        Assert.Equal(heldAfter, level.Main.starsCollected);
+        Assert.Equal(heldAfter, level.Main.StarsCollected);
         Assert.Equal(restarts ? 1 : 0, level.Ui.BlackFades);
-        Assert.Equal(restarts ? 0 : taken, level.Stars.Count(s => s.collected));
+        Assert.Equal(restarts ? 0 : taken, level.Stars.Count(s => s.Collected));
     }
 
     [Fact]
@@ -56,90 +56,90 @@ public class RespawnTests
         var sw = new RecordingSwitch();
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
-        level.Main.switches[sw] = false;
+        level.Main.Switches[sw] = false;
 
         // With the planet a quarter turn round the vertical, the stars lie south of the hero.
         var quarter = Rotations.Euler(0f, 90f, 0f);
-        level.Main._rotateDummy!.Transform.Rotation = quarter;
+        level.Main.RotateDummy!.Transform.Rotation = quarter;
         level.Planet.Transform.Rotation = quarter;
         level.Press(Key.S);
         level.Press(Key.S);
-        Assert.Equal(2, level.Main.starsCollected);
+        Assert.Equal(2, level.Main.StarsCollected);
         var checkpoint = level.Stars[1];
-        Assert.Same(checkpoint, level.Main.lastStar);
+        Assert.Same(checkpoint, level.Main.LastStar);
 
         // Later the planet is turned back and the switch pressed; then the hero falls.
-        level.Main._rotateDummy.Transform.Rotation = Quaternion.Identity;
+        level.Main.RotateDummy.Transform.Rotation = Quaternion.Identity;
         level.Planet.Transform.Rotation = Quaternion.Identity;
-        sw.switchState = true;
+        sw.SwitchState = true;
         Fall(level);
 
-        Assert.Equal(1, level.Main.starsCollected);
+        Assert.Equal(1, level.Main.StarsCollected);
         Assert.Equal(new[] { false }, sw.SetStates);
         Assert.True(Quaternion.Dot(quarter, level.Planet.Transform.Rotation) > 0.9999f, $"planet at {level.Planet.Transform.EulerAngles}");
-        Assert.True(Quaternion.Dot(quarter, level.Main._rotateDummy.Transform.Rotation) > 0.9999f);
+        Assert.True(Quaternion.Dot(quarter, level.Main.RotateDummy.Transform.Rotation) > 0.9999f);
         var hero = level.Hero;
         Assert.True(Vector3.Distance(checkpoint.Transform.Position + new Vector3(0f, 2f, 0f), hero.Transform.Position) < 0.1f,
             $"hero at {hero.Transform.Position}, star at {checkpoint.Transform.Position}");
-        Assert.Equal(0f, hero.character_orient!.Transform.LocalEulerAngles.Y, 3f);
-        Assert.True(hero.justRespawned);
+        Assert.Equal(0f, hero.CharacterOrient!.Transform.LocalEulerAngles.Y, 3f);
+        Assert.True(hero.JustRespawned);
         Assert.Equal(0, level.Ui.BlackFades);
 
         // He drops onto the star's block; touching it ends the respawned state before control returns.
-        Assert.True(level.Host.RunUntil(() => !hero.justRespawned, koMAIN.EnableControlsDelay - 0.05f));
+        Assert.True(level.Host.RunUntil(() => !hero.JustRespawned, LevelController.EnableControlsDelay - 0.05f));
         level.Host.RunSeconds(0.5f);
         Assert.True(Vector2.Distance(new Vector2(checkpoint.Transform.Position.X, checkpoint.Transform.Position.Z),
             new Vector2(hero.Transform.Position.X, hero.Transform.Position.Z)) < 0.05f);
-        Assert.False(hero.inAir);
+        Assert.False(hero.InAir);
     }
 
     [Fact]
     public void Losing_the_last_life_restarts_the_level_from_black_with_every_star_back()
     {
         var level = LevelWithStarsTaken(3);
-        level.Main.starsCollected = 1;
-        Assert.True(level.Exit.pActivated);
+        level.Main.StarsCollected = 1;
+        Assert.True(level.Exit.PActivated);
         level.Host.RunSeconds(3f);
-        Assert.True(level.Main.levelTime > 0f);
-        level.Main.lastStarLevelRotation = new Vector3(0f, 90f, 0f);
+        Assert.True(level.Main.LevelTime > 0f);
+        level.Main.LastStarLevelRotation = new Vector3(0f, 90f, 0f);
 
         Fall(level);
 
         var main = level.Main;
-        Assert.Equal(0, main.starsCollected);
-        Assert.Equal(0, main.starsCollectedMax);
-        Assert.All(level.Stars, s => Assert.False(s.collected));
-        Assert.All(main.starList.Values, Assert.False);
-        Assert.False(level.Exit.pActivated);
-        Assert.True(main.restartTutorial);
-        Assert.Equal(main.respawnTime, main.restartTime);
-        Assert.True(main.levelTime < 0.5f, $"level time {main.levelTime}");
+        Assert.Equal(0, main.StarsCollected);
+        Assert.Equal(0, main.StarsCollectedMax);
+        Assert.All(level.Stars, s => Assert.False(s.Collected));
+        Assert.All(main.StarList.Values, Assert.False);
+        Assert.False(level.Exit.PActivated);
+        Assert.True(main.RestartTutorial);
+        Assert.Equal(main.RespawnTime, main.RestartTime);
+        Assert.True(main.LevelTime < 0.5f, $"level time {main.LevelTime}");
         Assert.True(level.CameraAnimations.IsPlaying(SceneContract.Clips.CameraRestart));
         Assert.Equal(1, level.Ui.BlackFades);
-        Assert.True(level.Ui.blackVisible);
+        Assert.True(level.Ui.BlackVisible);
         Assert.True(Quaternion.Dot(Quaternion.Identity, level.Planet.Transform.Rotation) > 0.9999f);
-        Assert.True(Vector3.Distance(level.Hero.startPos, level.Hero.Transform.Position) < 0.1f, $"hero at {level.Hero.Transform.Position}");
+        Assert.True(Vector3.Distance(level.Hero.StartPos, level.Hero.Transform.Position) < 0.1f, $"hero at {level.Hero.Transform.Position}");
 
         // The stars can be taken again.
-        level.Ui.blackVisible = false;
+        level.Ui.BlackVisible = false;
         level.Host.RunSeconds(1f);
         level.Press(Key.A);
-        Assert.Equal(1, main.starsCollected);
+        Assert.Equal(1, main.StarsCollected);
     }
 
     [Fact]
     public void A_fall_before_any_star_goes_to_the_start_with_the_recorded_orientation_and_switch_states()
     {
-        var sw = new RecordingSwitch { switchState = true };
+        var sw = new RecordingSwitch { SwitchState = true };
         var level = LevelWithStarsTaken(0, sw);
         level.Planet.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        level.Main._rotateDummy!.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        level.Main.RotateDummy!.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
 
         Fall(level);
 
         Assert.Equal(new[] { false }, sw.SetStates);
         Assert.True(Quaternion.Dot(Quaternion.Identity, level.Planet.Transform.Rotation) > 0.9999f);
-        Assert.True(Vector3.Distance(level.Hero.startPos, level.Hero.Transform.Position) < 0.1f);
+        Assert.True(Vector3.Distance(level.Hero.StartPos, level.Hero.Transform.Position) < 0.1f);
         Assert.Equal(0, level.Ui.BlackFades);
     }
 
@@ -147,7 +147,7 @@ public class RespawnTests
     public void The_third_of_three_quick_falls_goes_to_the_start_with_the_planet_unturned()
     {
         var level = LevelWithStarsTaken(2);
-        level.Main.lastStarLevelRotation = new Vector3(0f, 180f, 0f);
+        level.Main.LastStarLevelRotation = new Vector3(0f, 180f, 0f);
         var checkpoint = level.Stars[1];
         var half = Rotations.Euler(0f, 180f, 0f);
 
@@ -162,8 +162,8 @@ public class RespawnTests
         Fall(level);
 
         Assert.True(Quaternion.Dot(Quaternion.Identity, level.Planet.Transform.Rotation) > 0.9999f);
-        Assert.True(Vector3.Distance(level.Hero.startPos, level.Hero.Transform.Position) < 0.1f, $"hero at {level.Hero.Transform.Position}");
-        Assert.True(level.Main.respawnAtStart);
+        Assert.True(Vector3.Distance(level.Hero.StartPos, level.Hero.Transform.Position) < 0.1f, $"hero at {level.Hero.Transform.Position}");
+        Assert.True(level.Main.RespawnAtStart);
         Assert.Equal(0, level.Ui.BlackFades);
     }
 
@@ -171,24 +171,24 @@ public class RespawnTests
     public void A_respawn_asked_for_while_one_runs_is_ignored()
     {
         var level = LevelWithStarsTaken(3);
-        level.Main.respawn();
-        level.Main.respawn();
-        level.Host.RunUntil(() => !level.Main.respawning, 2f);
-        level.Main.respawn();
-        level.Host.RunUntil(() => !level.Main.respawning, 2f);
-        Assert.Equal(1, level.Main.starsCollected);
+        level.Main.Respawn();
+        level.Main.Respawn();
+        level.Host.RunUntil(() => !level.Main.Respawning, 2f);
+        level.Main.Respawn();
+        level.Host.RunUntil(() => !level.Main.Respawning, 2f);
+        Assert.Equal(1, level.Main.StarsCollected);
     }
 
     /// <summary>A switch that remembers every state the level controller set on it.</summary>
     private sealed class RecordingSwitch : ILevelSwitch
     {
-        public bool switchState { get; set; }
+        public bool SwitchState { get; set; }
 
         public List<bool> SetStates { get; } = new();
 
-        public void setSwitchState(bool state)
+        public void SetSwitchState(bool state)
         {
-            switchState = state;
+            SwitchState = state;
             SetStates.Add(state);
         }
     }

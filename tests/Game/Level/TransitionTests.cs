@@ -21,7 +21,7 @@ public sealed class TransitionTests
     [InlineData("a&b&c", "b", true, "TR0N", "gameEnd")]
     [InlineData("a&b&c", "c", false, "Tr0n", "MAIN")]
     public void The_next_scene_follows_the_galaxy_history(string history, string current, bool completed, string galaxy, string next) =>
-        Assert.Equal(next, GAMEMANAGER.NextScene(history, current, completed, galaxy));
+        Assert.Equal(next, LevelTransitions.NextScene(history, current, completed, galaxy));
 
     [Theory]
     [InlineData("a&b&c", "a", "b", "c")]
@@ -42,7 +42,7 @@ public sealed class TransitionTests
             return false;
         }
 
-        Assert.Equal(next, GAMEMANAGER.NextScene(history, current, false, "Hello World", IsPlayable));
+        Assert.Equal(next, LevelTransitions.NextScene(history, current, false, "Hello World", IsPlayable));
         Assert.Equal(unplayables, passedOver);
     }
 
@@ -52,7 +52,7 @@ public sealed class TransitionTests
         var level = Level(LevelFixture.SceneName + "&LVL_BROKEN&" + NextScene);
         level.Host.Step();
 
-        Manager(level).nextLevel();
+        Manager(level).NextLevel();
         level.Host.Step();
 
         Assert.Equal(NextScene, level.Engine.Scenes.ActiveName);
@@ -65,13 +65,13 @@ public sealed class TransitionTests
         new(beforeLoad: e =>
         {
             e.Store.SetString(SavedGame.GalaxyHistory, history);
-            foreach (var scene in new[] { NextScene, SavedGame.MenuScene, GAMEMANAGER.GameEndScene })
+            foreach (var scene in new[] { NextScene, SavedGame.MenuScene, LevelTransitions.GameEndScene })
                 e.Scenes.Register(scene, b => b.CreateObject("built " + scene));
             more?.Invoke(e);
         }, withHud: withHud);
 
-    private static GAMEMANAGER Manager(LevelFixture level) =>
-        level.Engine.Find(SceneContract.Names.Game)!.GetComponent<GAMEMANAGER>()!;
+    private static LevelTransitions Manager(LevelFixture level) =>
+        level.Engine.Find(SceneContract.Names.Game)!.GetComponent<LevelTransitions>()!;
 
     [Theory]
     [InlineData(LevelFixture.SceneName + "&" + NextScene, NextScene)]
@@ -82,7 +82,7 @@ public sealed class TransitionTests
         var level = Level(history);
         level.Host.Step();
 
-        Manager(level).nextLevel();
+        Manager(level).NextLevel();
         level.Host.Step();
 
         Assert.Equal(expected, level.Engine.Scenes.ActiveName);
@@ -100,15 +100,15 @@ public sealed class TransitionTests
             services = FakePublisherServices.Install(e);
         }, withHud: true);
         level.Host.Step();
-        level.Gui.galaxyCompleted = true;
+        level.Gui.GalaxyCompleted = true;
         var manager = Manager(level);
 
-        manager.nextLevel();
+        manager.NextLevel();
         level.Engine.Store.SetString(SavedGame.PreviousLevel, "untouched");
-        manager.nextLevel();
+        manager.NextLevel();
         level.Host.Step();
 
-        Assert.Equal(GAMEMANAGER.GameEndScene, level.Engine.Scenes.ActiveName);
+        Assert.Equal(LevelTransitions.GameEndScene, level.Engine.Scenes.ActiveName);
         Assert.Equal(["game.completed"], services!.Events);
         // The second call loaded without tearing down again.
         Assert.Equal("untouched", level.Engine.Store.GetString(SavedGame.PreviousLevel, ""));
@@ -123,7 +123,7 @@ public sealed class TransitionTests
         var stray = level.Engine.CreateObject("stray");
         var manager = Manager(level);
 
-        manager.cleanup();
+        manager.Cleanup();
         level.Host.Step();
 
         Assert.True(analytics.IsAlive);
@@ -132,7 +132,7 @@ public sealed class TransitionTests
         Assert.Null(level.Engine.FindIncludingInactive(SceneContract.Names.Level));
         Assert.Null(level.Engine.FindIncludingInactive(SceneContract.Names.MainScript));
         Assert.Null(level.Engine.FindIncludingInactive(SceneContract.Names.UserInterface));
-        Assert.True(manager.cleanedUp);
+        Assert.True(manager.CleanedUp);
     }
 
     [Fact]
@@ -141,16 +141,16 @@ public sealed class TransitionTests
         var level = Level("");
         level.Host.Step();
         Assert.Equal(1, level.Engine.Store.GetInt(SavedGame.LevelsPlayed, 0));
-        var firstController = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>();
+        var firstController = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>();
 
-        level.Engine.Time.TimeScale = koMAIN.PausedTimeScale;
-        Manager(level).reloadLevel();
+        level.Engine.Time.TimeScale = LevelController.PausedTimeScale;
+        Manager(level).ReloadLevel();
         level.Host.Step(2);
-        Manager(level).reloadLevel();
+        Manager(level).ReloadLevel();
         level.Host.Step(2);
 
         Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
-        var controller = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>();
+        var controller = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>();
         Assert.NotNull(controller);
         Assert.NotSame(firstController, controller);
         Assert.Equal(1f, level.Engine.Time.TimeScale);

@@ -21,9 +21,9 @@ public sealed class TwistControlsTests
     private static LevelFixture Level(int width = 1280, int height = 720, Action<Engine>? beforeLoad = null) =>
         new(width: width, height: height, beforeLoad: beforeLoad, withHud: true);
 
-    private static rotationToggle Toggle(LevelFixture level) => level.Gui.GetComponentInChildren<rotationToggle>(true)!;
+    private static RotationToggle Toggle(LevelFixture level) => level.Gui.GetComponentInChildren<RotationToggle>(true)!;
 
-    private static rotationHighlighter Highlighter(LevelFixture level) => level.Gui.GetComponentInChildren<rotationHighlighter>(true)!;
+    private static RotationHighlighter Highlighter(LevelFixture level) => level.Gui.GetComponentInChildren<RotationHighlighter>(true)!;
 
     private static Camera MainCamera(LevelFixture level) => Camera.Main(level.Engine)!;
 
@@ -41,23 +41,23 @@ public sealed class TwistControlsTests
     public void A_first_run_applies_the_devices_twist_mode_a_moment_in_without_a_tip(int width, int height, bool screenSide)
     {
         var level = Level(width, height);
-        level.Main.OLD_ROTATION_SYSTEM = !screenSide;
+        level.Main.OldRotationSystem = !screenSide;
         var toggle = Toggle(level);
 
         level.Host.RunSeconds(0.1f);
-        Assert.Equal(!screenSide, level.Main.OLD_ROTATION_SYSTEM);
+        Assert.Equal(!screenSide, level.Main.OldRotationSystem);
 
         level.Host.RunSeconds(0.2f);
-        Assert.Equal(screenSide, level.Main.OLD_ROTATION_SYSTEM);
-        Assert.Equal(screenSide ? toggle.icon_ss : toggle.icon_sw, toggle.icon!.SpriteName);
-        Assert.False(toggle.fade);
-        Assert.Equal(0f, toggle.tiptext!.Alpha);
+        Assert.Equal(screenSide, level.Main.OldRotationSystem);
+        Assert.Equal(screenSide ? toggle.IconSs : toggle.IconSw, toggle.Icon!.SpriteName);
+        Assert.False(toggle.Fade);
+        Assert.Equal(0f, toggle.Tiptext!.Alpha);
     }
 
     [Theory]
-    [InlineData(rotationToggle.Swipe, rotationToggle.ScreenSide, true, rotationToggle.ScreenSideTip)]
-    [InlineData(rotationToggle.ScreenSide, rotationToggle.Swipe, false, rotationToggle.SwipeTip)]
-    [InlineData(5, rotationToggle.ScreenSide, true, rotationToggle.ScreenSideTip)]
+    [InlineData(RotationToggle.Swipe, RotationToggle.ScreenSide, true, RotationToggle.ScreenSideTip)]
+    [InlineData(RotationToggle.ScreenSide, RotationToggle.Swipe, false, RotationToggle.SwipeTip)]
+    [InlineData(5, RotationToggle.ScreenSide, true, RotationToggle.ScreenSideTip)]
     public void The_button_switches_the_mode_stores_it_and_shows_its_tip(int stored, int next, bool screenSide, string tip)
     {
         var level = Level(beforeLoad: e => e.Store.SetInt(SavedGame.Rot, stored));
@@ -67,22 +67,22 @@ public sealed class TwistControlsTests
         level.Host.Tap(WidgetPoints.ScreenPoint(toggle.GameObject));
 
         Assert.Equal(next, level.Engine.Store.GetInt(SavedGame.Rot, -1));
-        Assert.Equal(screenSide, level.Main.OLD_ROTATION_SYSTEM);
-        Assert.Equal(screenSide ? toggle.icon_ss : toggle.icon_sw, toggle.icon!.SpriteName);
-        Assert.Equal(tip, toggle.tiptext!.Text);
-        Assert.True(toggle.fade);
+        Assert.Equal(screenSide, level.Main.OldRotationSystem);
+        Assert.Equal(screenSide ? toggle.IconSs : toggle.IconSw, toggle.Icon!.SpriteName);
+        Assert.Equal(tip, toggle.Tiptext!.Text);
+        Assert.True(toggle.Fade);
     }
 
     [Fact]
     public void The_tip_shows_for_four_seconds_of_real_time_even_while_paused_and_a_second_press_goes_back()
     {
-        var level = Level(beforeLoad: e => e.Store.SetInt(SavedGame.Rot, rotationToggle.Swipe));
+        var level = Level(beforeLoad: e => e.Store.SetInt(SavedGame.Rot, RotationToggle.Swipe));
         level.Host.RunSeconds(0.5f);
         var toggle = Toggle(level);
-        var tip = toggle.tiptext!;
+        var tip = toggle.Tiptext!;
         level.Engine.Time.TimeScale = 0.01f;
 
-        toggle.inputRot();
+        toggle.InputRot();
         level.Host.RunSeconds(1f);
         Assert.True(tip.Alpha > 0.99f);
         level.Host.RunSeconds(2.8f);
@@ -90,12 +90,12 @@ public sealed class TwistControlsTests
 
         level.Host.RunSeconds(1f);
         Assert.Equal(0f, tip.Alpha);
-        Assert.False(toggle.fade);
+        Assert.False(toggle.Fade);
 
-        toggle.inputRot();
-        Assert.Equal(rotationToggle.Swipe, level.Engine.Store.GetInt(SavedGame.Rot, -1));
-        Assert.False(level.Main.OLD_ROTATION_SYSTEM);
-        Assert.Equal(rotationToggle.SwipeTip, tip.Text);
+        toggle.InputRot();
+        Assert.Equal(RotationToggle.Swipe, level.Engine.Store.GetInt(SavedGame.Rot, -1));
+        Assert.False(level.Main.OldRotationSystem);
+        Assert.Equal(RotationToggle.SwipeTip, tip.Text);
         level.Host.RunSeconds(1f);
         Assert.True(tip.Alpha > 0.99f);
     }
@@ -120,32 +120,32 @@ public sealed class TwistControlsTests
         level.Host.Step();
         // A few pixels: far enough to count as full intensity, too little to start a drag.
         level.Host.PointerMoveTo(OnThePlanet + new Vector2(8f, 0f));
-        level.Main.rotateInt = twist;
+        level.Main.RotateInt = twist;
         level.Host.RunSeconds(1.5f);
 
-        for (int i = 0; i < highlighter.arrows.Length; i++)
-            AssertColor(i == lit ? highlighter.activeColor : highlighter.uniColor, highlighter.arrows[i]!.Color);
+        for (int i = 0; i < highlighter.Arrows.Length; i++)
+            AssertColor(i == lit ? highlighter.ActiveColor : highlighter.UniColor, highlighter.Arrows[i]!.Color);
         if (lit < 0)
         {
-            Assert.Null(highlighter.arrowToHighlight);
-            Assert.Equal(1f, highlighter.globalAlpha, 0.01f);
+            Assert.Null(highlighter.ArrowToHighlight);
+            Assert.Equal(1f, highlighter.GlobalAlpha, 0.01f);
             return;
         }
-        Assert.Same(highlighter.arrows[lit], highlighter.arrowToHighlight);
-        Assert.Equal(0f, highlighter.globalAlpha, 0.01f);
-        Assert.Equal(0f, gui.ingameTimer!.Alpha, 0.01f);
-        Assert.All(gui.arrowSprites, s => Assert.Equal(0f, s!.Alpha, 0.01f));
+        Assert.Same(highlighter.Arrows[lit], highlighter.ArrowToHighlight);
+        Assert.Equal(0f, highlighter.GlobalAlpha, 0.01f);
+        Assert.Equal(0f, gui.IngameTimer!.Alpha, 0.01f);
+        Assert.All(gui.ArrowSprites, s => Assert.Equal(0f, s!.Alpha, 0.01f));
 
         level.Host.PointerUp();
         level.Host.Step();
-        Assert.Null(highlighter.arrowToHighlight);
+        Assert.Null(highlighter.ArrowToHighlight);
         level.Host.RunSeconds(5f);
-        Assert.All(gui.arrowSprites, s => Assert.Equal(highlighter.moveArrowAlpha, s!.Alpha, 0.01f));
-        AssertColor(highlighter.zeroUniColor, highlighter.arrows[0]!.Color);
+        Assert.All(gui.ArrowSprites, s => Assert.Equal(highlighter.MoveArrowAlpha, s!.Alpha, 0.01f));
+        AssertColor(highlighter.ZeroUniColor, highlighter.Arrows[0]!.Color);
     }
 
     [Theory]
-    [InlineData("Hello World", rotationHighlighter.HelloWorldZeroBias)]
+    [InlineData("Hello World", RotationHighlighter.HelloWorldZeroBias)]
     [InlineData("Earth", 0f)]
     public void With_no_finger_down_the_arrows_rest_at_the_themes_colour_and_the_galaxys_alpha(string galaxy, float rest)
     {
@@ -153,33 +153,33 @@ public sealed class TwistControlsTests
         var highlighter = Highlighter(level);
         level.Host.Step();
         // What the galaxy's theme does once it has dressed the level.
-        highlighter.uniColor = new Color(0.2f, 0.4f, 1f, 0.6f);
-        highlighter.activeColor = new Color(1f, 0.2f, 0.1f, 1f);
-        highlighter.initColors();
+        highlighter.UniColor = new Color(0.2f, 0.4f, 1f, 0.6f);
+        highlighter.ActiveColor = new Color(1f, 0.2f, 0.1f, 1f);
+        highlighter.InitColors();
 
         level.Host.RunSeconds(1.5f);
         // Halfway through the intro the arrows are still fading down from full.
-        Assert.True(highlighter.arrows[0]!.Color.A > rest + 0.2f);
+        Assert.True(highlighter.Arrows[0]!.Color.A > rest + 0.2f);
 
         level.Host.RunSeconds(3f);
         var resting = new Color(0.2f, 0.4f, 1f, rest);
         for (int i = 0; i < 4; i++)
-            AssertColor(resting, highlighter.arrows[i]!.Color);
-        AssertColor(resting * 0.75f, highlighter.arrows[4]!.Color);
-        AssertColor(resting * 0.75f, highlighter.arrows[5]!.Color);
+            AssertColor(resting, highlighter.Arrows[i]!.Color);
+        AssertColor(resting * 0.75f, highlighter.Arrows[4]!.Color);
+        AssertColor(resting * 0.75f, highlighter.Arrows[5]!.Color);
     }
 
     [Fact]
     public void The_level_timer_fades_in_once_the_level_runs()
     {
         var level = Level();
-        var timer = level.Gui.ingameTimer!;
+        var timer = level.Gui.IngameTimer!;
         level.Host.RunSeconds(1.9f);
         Assert.Equal(0f, timer.Alpha);
 
         level.Host.RunSeconds(5f);
 
-        Assert.Equal(rotationHighlighter.TimerRestAlpha, timer.Alpha, 0.01f);
+        Assert.Equal(RotationHighlighter.TimerRestAlpha, timer.Alpha, 0.01f);
     }
 
     [Fact]
@@ -188,12 +188,12 @@ public sealed class TwistControlsTests
         var level = Level();
         level.Host.RunSeconds(3f);
         var camera = MainCamera(level);
-        float baseFov = Highlighter(level).camFOV;
+        float baseFov = Highlighter(level).CamFov;
 
         level.Host.PointerMoveTo(OnThePlanet);
         level.Host.PointerDown();
         level.Host.RunSeconds(4f);
-        Assert.Equal(baseFov + rotationHighlighter.LongPressZoom, camera.FieldOfView, 0.3f);
+        Assert.Equal(baseFov + RotationHighlighter.LongPressZoom, camera.FieldOfView, 0.3f);
 
         level.Host.PointerUp();
         level.Host.RunSeconds(6f);
@@ -213,10 +213,10 @@ public sealed class TwistControlsTests
         var level = Level();
         level.Host.RunSeconds(0.5f);
         var highlighter = Highlighter(level);
-        Assert.Same(level.Engine.Find(SceneContract.Names.Character), highlighter.CHARACTER);
+        Assert.Same(level.Engine.Find(SceneContract.Names.Character), highlighter.Character);
         // A stand-in goes instead of the real model, which the hero's own components still use.
         var model = level.Engine.CreateObject("model");
-        highlighter.CHARACTER = model;
+        highlighter.Character = model;
         level.Engine.Destroy(model);
         level.Host.Step();
 

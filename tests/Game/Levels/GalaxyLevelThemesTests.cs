@@ -6,11 +6,11 @@ public class GalaxyLevelThemesTests
 {
     public static TheoryData<string, LevelTheme> Galaxies => new()
     {
-        { "HW_", LevelTheme.HELLOWORLD },
-        { "HG_", LevelTheme.HIGHGROUNDS },
-        { "EA_", LevelTheme.EARTH },
-        { "CO_", LevelTheme.CORE },
-        { "TR_", LevelTheme.TRON },
+        { "HW_", LevelTheme.HelloWorld },
+        { "HG_", LevelTheme.HighGrounds },
+        { "EA_", LevelTheme.Earth },
+        { "CO_", LevelTheme.Core },
+        { "TR_", LevelTheme.Tron },
     };
 
     [Theory]

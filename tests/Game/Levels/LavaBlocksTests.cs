@@ -39,7 +39,7 @@ public class LavaBlocksTests
         bool ShowsLava(Int3 cell, BlockFace face)
         {
             var rect = blocks.Single(b => b.Cell == cell).Uvs[face];
-            return koCharacter.IsLavaTexel(rect.Min) && koCharacter.IsLavaTexel(rect.Max);
+            return Hero.IsLavaTexel(rect.Min) && Hero.IsLavaTexel(rect.Max);
         }
 
         Assert.All(Enum.GetValues<BlockFace>(), face => Assert.True(ShowsLava(new Int3(1, 0, 0), face), face.ToString()));

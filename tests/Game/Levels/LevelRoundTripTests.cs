@@ -64,15 +64,15 @@ public class LevelRoundTripTests
     {
         var level = LevelParser.Parse(EveryElement, "every.level").Level!;
 
-        Assert.Equal(LevelTheme.CORE, level.CurrentTheme);
+        Assert.Equal(LevelTheme.Core, level.CurrentTheme);
         Assert.Equal(1.25f, level.CameraZoom);
-        Assert.Equal(new Placement(new Int3(0, -3, 0), PlanetFace.down), level.Exit);
+        Assert.Equal(new Placement(new Int3(0, -3, 0), PlanetFace.Down), level.Exit);
         Assert.Equal(new CrumblingBlocks(new CellBox(new Int3(-1, 2, -2), new Int3(-1, 2, -1)), false, 1.5f), level.Crumbling[1]);
-        Assert.Equal(new MovingPlatform(CellBox.Single(new Int3(4, 2, 0)), PlanetFace.back, 2, 0.5f), level.Platforms[0]);
-        Assert.Equal(new Portal("b", new Int3(3, 0, 0), "a", PlanetFace.left, new Int3(0, 90, 0)), level.Portals[1]);
+        Assert.Equal(new MovingPlatform(CellBox.Single(new Int3(4, 2, 0)), PlanetFace.Back, 2, 0.5f), level.Platforms[0]);
+        Assert.Equal(new Portal("b", new Int3(3, 0, 0), "a", PlanetFace.Left, new Int3(0, 90, 0)), level.Portals[1]);
         Assert.Equal(new SwitchLink("s", new CellBox(new Int3(3, 2, -2), new Int3(3, 2, -1)), default, new Int3(0, 0, -90)), level.SwitchLinks[1]);
-        Assert.Equal(new HiddenPiece(new Int3(1, 0, -3), 4, PlanetFace.back), level.HiddenPieces[1]);
-        Assert.Equal(new Placement(new Int3(3, 0, 2), PlanetFace.left), level.DarwinTriggers[1]);
+        Assert.Equal(new HiddenPiece(new Int3(1, 0, -3), 4, PlanetFace.Back), level.HiddenPieces[1]);
+        Assert.Equal(new Placement(new Int3(3, 0, 2), PlanetFace.Left), level.DarwinTriggers[1]);
     }
 
     [Fact]

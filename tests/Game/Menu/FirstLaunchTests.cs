@@ -6,7 +6,7 @@ namespace QuarterTurn.Tests.Game.Menu;
 public sealed class FirstLaunchTests
 {
     private static readonly GalaxyCatalogue Catalogue = new(
-        [new GalaxyCatalogue.Entry("Hello World", GALAXY_STATE.AVAILABLE, default, false, "HW", ["HW_01", "HW_02"], default, default)],
+        [new GalaxyCatalogue.Entry("Hello World", GalaxyState.Available, default, false, "HW", ["HW_01", "HW_02"], default, default)],
         [1, 2, 3]);
 
     [Theory]

@@ -40,13 +40,13 @@ public sealed class GalaxyCatalogueParserTests
         Assert.Equal(["Hello World", "High Grounds", "Earth", "Core", "Tr0n"], catalogue.Entries.Select(e => e.Name));
         Assert.Equal([12, 18, 24], catalogue.AwardThresholds);
         var records = catalogue.CreateLevelRecords();
-        Assert.Equal("HG_01,HG_02", records[1].LEVEL_STRING);
-        Assert.Equal("", records[2].LEVEL_STRING);
-        Assert.Equal("TR", records[4].thumbShortName);
-        Assert.Equal("HighGrounds", records[1].thumbShortName);
+        Assert.Equal("HG_01,HG_02", records[1].LevelString);
+        Assert.Equal("", records[2].LevelString);
+        Assert.Equal("TR", records[4].ThumbShortName);
+        Assert.Equal("HighGrounds", records[1].ThumbShortName);
         var galaxies = catalogue.CreateGalaxies();
-        Assert.Equal(GALAXY_STATE.AVAILABLE, galaxies[0].galaxyState);
-        Assert.Equal(GALAXY_STATE.LOCKED, galaxies[1].galaxyState);
+        Assert.Equal(GalaxyState.Available, galaxies[0].GalaxyState);
+        Assert.Equal(GalaxyState.Locked, galaxies[1].GalaxyState);
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public sealed class GalaxyCatalogueParserTests
         Assert.Equal(new LevelProblem(File, line, column, $"level '{broken}' does not load (see {broken}.level): galaxy '{galaxy}' goes on without it"),
             Assert.Single(result.LeftOut));
         var records = result.Catalogue!.CreateLevelRecords();
-        Assert.Equal((hello, high), (records[0].LEVEL_STRING, records[1].LEVEL_STRING));
+        Assert.Equal((hello, high), (records[0].LevelString, records[1].LevelString));
         Assert.Equal([broken], result.Catalogue.LeftOutLevelIds);
     }
 

@@ -24,16 +24,16 @@ public sealed class GalaxyEndPlaythroughTests
             e.Scenes.Register(SavedGame.MenuScene, b => b.CreateObject("menu"));
         });
         var host = play.Host;
-        var gui = play.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<koGUI>()!;
+        var gui = play.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<LevelInterface>()!;
 
         Assert.True(play.Play(solution.Steps).Finished);
-        Assert.True(host.RunUntil(() => gui.levelSeqDone, 10f));
-        Tap(play, gui.levelEndButtons!.Transform.GetChild(0).GameObject);
-        Assert.True(host.RunUntil(() => play.Engine.Find(koGUI.GalaxyEndScreenResource) != null, 2f));
+        Assert.True(host.RunUntil(() => gui.LevelSeqDone, 10f));
+        Tap(play, gui.LevelEndButtons!.Transform.GetChild(0).GameObject);
+        Assert.True(host.RunUntil(() => play.Engine.Find(LevelInterface.GalaxyEndScreenResource) != null, 2f));
         host.Step(2);
 
-        var screen = play.Engine.Find(koGUI.GalaxyEndScreenResource)!.GetComponent<koGalaxyEndScreen>()!;
-        Assert.Equal("HELLO WORLD finished!", screen.galaxyCompleteLabel!.Text);
+        var screen = play.Engine.Find(LevelInterface.GalaxyEndScreenResource)!.GetComponent<GalaxyEndScreen>()!;
+        Assert.Equal("HELLO WORLD finished!", screen.GalaxyCompleteLabel!.Text);
         Assert.Equal(1, play.Engine.Store.GetInt("hello_world_done", 0));
         Assert.Equal(3, play.Engine.Store.GetInt("hello_world_rstars", -1));
 
@@ -41,9 +41,9 @@ public sealed class GalaxyEndPlaythroughTests
         Assert.True(host.RunUntil(() => play.Engine.Scenes.ActiveName == SavedGame.MenuScene, 3f));
 
         var galaxies = new[] { "Hello World", "High Grounds" }
-            .Select(n => new Galaxy { galaxyName = n, galaxyState = GALAXY_STATE.LOCKED }).ToArray();
+            .Select(n => new Galaxy { GalaxyName = n, GalaxyState = GalaxyState.Locked }).ToArray();
         GalaxyProgression.ApplyUnlocking(galaxies, [], play.Engine.Store);
-        Assert.Equal(GALAXY_STATE.AVAILABLE, galaxies[1].galaxyState);
+        Assert.Equal(GalaxyState.Available, galaxies[1].GalaxyState);
     }
 
     private static void Tap(LevelPlaythrough play, GameObject button)

@@ -11,7 +11,7 @@ namespace QuarterTurn.Tests.Game.Menu;
 
 public sealed class GalaxyEndScreenTests
 {
-    private sealed record Opened(HeadlessHost Host, koGalaxyEndScreen Screen, FakePublisherServices Services)
+    private sealed record Opened(HeadlessHost Host, GalaxyEndScreen Screen, FakePublisherServices Services)
     {
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Host.Engine.Store;
     }
@@ -34,7 +34,7 @@ public sealed class GalaxyEndScreenTests
         var root = UiRoot.Create(e, "USER INTERFACE");
         var copy = e.Instantiate(GalaxyEndScreenBuilder.Build(e), root.Transform);
         host.Step();
-        return new Opened(host, copy.GetComponent<koGalaxyEndScreen>()!, services);
+        return new Opened(host, copy.GetComponent<GalaxyEndScreen>()!, services);
     }
 
     public static TheoryData<string, string, string, int, int[]> Galaxies => new()
@@ -54,14 +54,14 @@ public sealed class GalaxyEndScreenTests
         var o = Open(name);
         var s = o.Screen;
 
-        Assert.Equal(headline, s.galaxyCompleteLabel!.Text);
-        Assert.Same(s.characterTextures[picture], s.character!.Texture);
-        Assert.Equal("3/60", s.stars!.Text);
-        Assert.Equal("2'30''", s.time!.Text);          // 40 s and 110 s for the level never timed
-        Assert.Equal("7981", s.score!.Text);           // 4 / 60 × (10000 − 480 / 20) × 12 = 7980.8
-        Assert.Equal("Cup_Bronze", s.cupAward!.SpriteName);
-        Assert.Equal("Cup_Bronze", s.cupAward_add!.SpriteName);
-        Assert.Equal(key, s.currentGalaxy);
+        Assert.Equal(headline, s.GalaxyCompleteLabel!.Text);
+        Assert.Same(s.CharacterTextures[picture], s.Character!.Texture);
+        Assert.Equal("3/60", s.Stars!.Text);
+        Assert.Equal("2'30''", s.TimeLabel!.Text);          // 40 s and 110 s for the level never timed
+        Assert.Equal("7981", s.Score!.Text);           // 4 / 60 × (10000 − 480 / 20) × 12 = 7980.8
+        Assert.Equal("Cup_Bronze", s.CupAward!.SpriteName);
+        Assert.Equal("Cup_Bronze", s.CupAwardAdd!.SpriteName);
+        Assert.Equal(key, s.CurrentGalaxy);
         Assert.Equal(3, o.Store.GetInt(key + "_rstars", -1));
         Assert.Equal(1, o.Store.GetInt(key + "_done", 0));
         Assert.Equal(milestones, o.Services.NumberedEvents.Where(ev => ev.Type == "game.milestone").Select(ev => ev.Number));
@@ -89,8 +89,8 @@ public sealed class GalaxyEndScreenTests
     {
         var cheat = Open("Hello World", e => e.FindIncludingInactive("PlexaSDK")!.GetComponent<FakePublisherServices>()!.CheatMode = true);
 
-        Assert.Equal(3990f, cheat.Screen.gamescore);   // 7981 / 2 = 3990.5, the half to the even neighbour
-        Assert.Equal("3990", cheat.Screen.score!.Text);
+        Assert.Equal(3990f, cheat.Screen.Gamescore);   // 7981 / 2 = 3990.5, the half to the even neighbour
+        Assert.Equal("3990", cheat.Screen.Score!.Text);
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public sealed class GalaxyEndScreenTests
             e.Store.SetInt(SavedGame.AwardKey(2), 4);
         });
 
-        Assert.Equal("Cup_Silver", o.Screen.cupAward!.SpriteName);
-        Assert.Equal("Cup_Silver", o.Screen.cupAward_add!.SpriteName);
+        Assert.Equal("Cup_Silver", o.Screen.CupAward!.SpriteName);
+        Assert.Equal("Cup_Silver", o.Screen.CupAwardAdd!.SpriteName);
     }
 
     [Fact]
@@ -113,8 +113,8 @@ public sealed class GalaxyEndScreenTests
         var camera = o.Host.Engine.Find(UiRoot.CameraObjectName)!.GetComponent<Camera>();
 
         Assert.NotNull(camera);
-        Assert.All(o.Screen.anchors, a => Assert.Same(camera, a!.UiCamera));
-        Assert.Same(camera, o.Screen.anchors[0]!.GetComponent<UiStretch>()!.UiCamera);
+        Assert.All(o.Screen.Anchors, a => Assert.Same(camera, a!.UiCamera));
+        Assert.Same(camera, o.Screen.Anchors[0]!.GetComponent<UiStretch>()!.UiCamera);
     }
 
     [Fact]

@@ -13,52 +13,52 @@ namespace QuarterTurn.Tests.Game.Menu;
 public class GalaxyThemeManagerTests
 {
     /// <summary>Five looks that differ in every part, so a test can tell which one a level took.</summary>
-    private static galaxyThemeIngame[] FiveLooks() => Enumerable.Range(0, 5).Select(i => new galaxyThemeIngame
+    private static GalaxyLevelLook[] FiveLooks() => Enumerable.Range(0, 5).Select(i => new GalaxyLevelLook
     {
-        theme = (galaxyTheme)i,
-        characterBody = new Material("body " + i, "CharacterShader"),
-        characterFace = new Material("face " + i, "CharacterFaceShader"),
-        levelMaterial = new Material("level " + i, "CubeShader"),
-        ambientLight = new Color(0.1f * i, 0.2f, 0.3f),
-        arrowColor = new Color(0.1f * i, 1f, 1f),
-        arrowColorHighlight = new Color(1f, 0.1f * i, 1f),
-        timerColor = new Color(1f, 1f, 0.1f * i),
+        Theme = (GalaxyTheme)i,
+        CharacterBody = new Material("body " + i, "CharacterShader"),
+        CharacterFace = new Material("face " + i, "CharacterFaceShader"),
+        LevelMaterial = new Material("level " + i, "CubeShader"),
+        AmbientLight = new Color(0.1f * i, 0.2f, 0.3f),
+        ArrowColor = new Color(0.1f * i, 1f, 1f),
+        ArrowColorHighlight = new Color(1f, 0.1f * i, 1f),
+        TimerColor = new Color(1f, 1f, 0.1f * i),
     }).ToArray();
 
-    private static galaxyThemeManager Manager(Engine e) => e.Find(Names.GalaxyThemeManager)!.GetComponent<galaxyThemeManager>()!;
+    private static GalaxyThemeManager Manager(Engine e) => e.Find(Names.GalaxyThemeManager)!.GetComponent<GalaxyThemeManager>()!;
 
     [Theory]
-    [InlineData("THEME_HW", galaxyTheme.HELLOWORLD)]
-    [InlineData("THEME_HG", galaxyTheme.HIGHGROUNDS)]
-    [InlineData("THEME_EA", galaxyTheme.EARTH)]
-    [InlineData("THEME_TR", galaxyTheme.TRON)]
-    [InlineData("THEME_CO", galaxyTheme.CORE)]
-    public void A_level_takes_the_look_of_its_own_theme_on_its_first_frame_and_the_manager_leaves(string id, galaxyTheme theme)
+    [InlineData("THEME_HW", GalaxyTheme.HelloWorld)]
+    [InlineData("THEME_HG", GalaxyTheme.HighGrounds)]
+    [InlineData("THEME_EA", GalaxyTheme.Earth)]
+    [InlineData("THEME_TR", GalaxyTheme.Tron)]
+    [InlineData("THEME_CO", GalaxyTheme.Core)]
+    public void A_level_takes_the_look_of_its_own_theme_on_its_first_frame_and_the_manager_leaves(string id, GalaxyTheme theme)
     {
         var host = ThemeLevels.Open(ThemeLevels.Load(id));
         var e = host.Engine;
         var looks = FiveLooks();
         var manager = Manager(e);
-        manager.themes = looks;
+        manager.Themes = looks;
         host.Step();
 
         var t = looks[(int)theme];
-        var main = e.Find(Names.MainScript)!.GetComponent<koMAIN>()!;
-        var hero = e.Find(Names.CharacterSystem)!.GetComponent<koCharacter>()!;
-        var gui = e.Find(Names.UserInterface)!.GetComponent<koGUI>()!;
+        var main = e.Find(Names.MainScript)!.GetComponent<LevelController>()!;
+        var hero = e.Find(Names.CharacterSystem)!.GetComponent<Hero>()!;
+        var gui = e.Find(Names.UserInterface)!.GetComponent<LevelInterface>()!;
         var levelMesh = e.Find(LevelScenes.LevelMeshName(LevelScenes.SceneName(id)))!.GetComponent<MeshRenderer>()!;
-        Assert.Equal(theme, manager.GTI);
-        Assert.Equal(t.ambientLight, e.Graphics.AmbientLight);
-        Assert.Same(t.levelMaterial, main.LEVEL_MATERIAL);
-        Assert.Same(t.levelMaterial, levelMesh.SharedMaterial);
-        Assert.Equal(0f, t.levelMaterial!.GetFloat(galaxyThemeManager.AlphaProperty));
-        Assert.Same(t.characterBody, hero.characterBodyMaterial);
-        Assert.Same(t.characterFace, hero.characterFaceMaterial);
-        Assert.Equal([t.characterBody!, t.characterFace!], main.charMaterials);
-        Assert.Equal(t.timerColor.WithAlpha(0f), gui.ingameTimer!.Color.WithAlpha(0f));
-        Assert.Equal(0f, gui.ingameTimer.Alpha);
-        for (int i = 0; i < gui.galaxyWinStuff.Length; i++)
-            Assert.Equal(i == (int)theme, gui.galaxyWinStuff[i]!.ActiveSelf);
+        Assert.Equal(theme, manager.Gti);
+        Assert.Equal(t.AmbientLight, e.Graphics.AmbientLight);
+        Assert.Same(t.LevelMaterial, main.LevelMaterial);
+        Assert.Same(t.LevelMaterial, levelMesh.SharedMaterial);
+        Assert.Equal(0f, t.LevelMaterial!.GetFloat(GalaxyThemeManager.AlphaProperty));
+        Assert.Same(t.CharacterBody, hero.CharacterBodyMaterial);
+        Assert.Same(t.CharacterFace, hero.CharacterFaceMaterial);
+        Assert.Equal([t.CharacterBody!, t.CharacterFace!], main.CharMaterials);
+        Assert.Equal(t.TimerColor.WithAlpha(0f), gui.IngameTimer!.Color.WithAlpha(0f));
+        Assert.Equal(0f, gui.IngameTimer.Alpha);
+        for (int i = 0; i < gui.GalaxyWinStuff.Length; i++)
+            Assert.Equal(i == (int)theme, gui.GalaxyWinStuff[i]!.ActiveSelf);
         Assert.False(manager.IsAlive);
         Assert.NotNull(e.Find(Names.GalaxyThemeManager));
     }
@@ -72,14 +72,14 @@ public class GalaxyThemeManagerTests
         var level = Scenes.SceneTestLevels.Parse($"id {id}\ntitle Opening\ncurrentTheme CORE\nplanet 3\nhero 0,2,0\nstar -1,2,1\nstar -1,2,-1\nstar 1,2,-1\nexit 1,2,1");
         var host = ThemeLevels.Open(level);
         var looks = FiveLooks();
-        Manager(host.Engine).themes = looks;
+        Manager(host.Engine).Themes = looks;
         host.Step();
 
-        Assert.Equal(opening ? galaxyThemeManager.OpeningAmbient : looks[(int)galaxyTheme.CORE].ambientLight, host.Engine.Graphics.AmbientLight);
+        Assert.Equal(opening ? GalaxyThemeManager.OpeningAmbient : looks[(int)GalaxyTheme.Core].AmbientLight, host.Engine.Graphics.AmbientLight);
     }
 
     /// <summary>A bare scene: the controller, a planet with meshes of several kinds, and the level mesh where the scene's name says.</summary>
-    private static (HeadlessHost Host, Dictionary<string, MeshRenderer> Meshes) BareScene(string sceneName, string levelMeshName, galaxyThemeIngame[] looks)
+    private static (HeadlessHost Host, Dictionary<string, MeshRenderer> Meshes) BareScene(string sceneName, string levelMeshName, GalaxyLevelLook[] looks)
     {
         var host = new HeadlessHost();
         var meshes = new Dictionary<string, MeshRenderer>();
@@ -87,8 +87,8 @@ public class GalaxyThemeManagerTests
         {
             using (e.Lifecycle.Defer())
             {
-                e.CreateObject(Names.GalaxyThemeManager).AddComponent<galaxyThemeManager>().themes = looks;
-                e.CreateObject(Names.MainScript).AddComponent<koMAIN>().currentTheme = galaxyTheme.EARTH;
+                e.CreateObject(Names.GalaxyThemeManager).AddComponent<GalaxyThemeManager>().Themes = looks;
+                e.CreateObject(Names.MainScript).AddComponent<LevelController>().CurrentTheme = GalaxyTheme.Earth;
                 var planet = e.CreateObject(Names.LevelMain, e.CreateObject(Names.Level).Transform);
                 MeshRenderer Mesh(string name, Transform parent, string shader)
                 {
@@ -116,12 +116,12 @@ public class GalaxyThemeManagerTests
         var looks = FiveLooks();
         var (host, meshes) = BareScene(scene, meshName, looks);
         var shading = new Texture("ao", 2, 2);
-        host.Engine.Resources.Register(galaxyThemeManager.AoResourceName(scene), _ => shading);
+        host.Engine.Resources.Register(GalaxyThemeManager.AoResourceName(scene), _ => shading);
         host.Step();
 
-        var level = looks[(int)galaxyTheme.EARTH].levelMaterial!;
+        var level = looks[(int)GalaxyTheme.Earth].LevelMaterial!;
         Assert.Same(level, meshes[meshName].SharedMaterial);
-        Assert.Same(shading, level.GetTexture(galaxyThemeManager.AoProperty));
+        Assert.Same(shading, level.GetTexture(GalaxyThemeManager.AoProperty));
     }
 
     [Fact]
@@ -132,18 +132,18 @@ public class GalaxyThemeManagerTests
         var star = meshes["star"].SharedMaterial;
         host.Step();
 
-        var level = looks[(int)galaxyTheme.EARTH].levelMaterial;
+        var level = looks[(int)GalaxyTheme.Earth].LevelMaterial;
         foreach (var name in new[] { "block group", "block in a group", "deep block", "rock of LVL_T_09" })
             Assert.Same(level, meshes[name].SharedMaterial);
         Assert.Same(star, meshes["star"].SharedMaterial);
-        Assert.Null(level!.GetTexture(galaxyThemeManager.AoProperty));
+        Assert.Null(level!.GetTexture(GalaxyThemeManager.AoProperty));
     }
 
     [Fact]
     public void Without_a_look_for_its_theme_the_level_keeps_what_it_was_built_with_and_says_so()
     {
         var looks = FiveLooks();
-        looks[(int)galaxyTheme.EARTH] = null!;
+        looks[(int)GalaxyTheme.Earth] = null!;
         var (host, meshes) = BareScene("LVL_T_10", "LVL_T_10", looks);
         var built = meshes["block group"].SharedMaterial;
         host.Step();

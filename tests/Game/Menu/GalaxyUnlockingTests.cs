@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform.Store;
 
@@ -10,12 +11,12 @@ public sealed class GalaxyUnlockingTests
     /// <summary>Five galaxies of twenty levels each; galaxy g's levels are G{g}_01..G{g}_20.</summary>
     private static (Galaxy[] Galaxies, GalaxyLevels[] Levels) Catalogue()
     {
-        var galaxies = Names.Select(n => new Galaxy { galaxyName = n, galaxyState = GALAXY_STATE.LOCKED }).ToArray();
-        galaxies[0].galaxyState = GALAXY_STATE.AVAILABLE;
+        var galaxies = Names.Select(n => new Galaxy { GalaxyName = n, GalaxyState = GalaxyState.Locked }).ToArray();
+        galaxies[0].GalaxyState = GalaxyState.Available;
         var levels = Names.Select((n, g) => new GalaxyLevels
         {
             GalaxyName = n,
-            LEVEL_STRING = string.Join(", ", Enumerable.Range(1, 20).Select(j => $"G{g}_{j:00}")),
+            LevelString = string.Join(", ", Enumerable.Range(1, 20).Select(j => $"G{g}_{j:00}")),
         }).ToArray();
         return (galaxies, levels);
     }
@@ -47,31 +48,31 @@ public sealed class GalaxyUnlockingTests
         GalaxyProgression.ApplyUnlocking(galaxies, levels, store);
 
         Assert.Equal(stars, GalaxyProgression.TotalStars(galaxies, levels, store));
-        Assert.Equal(expected, string.Join(" ", galaxies.Skip(1).Select(g => g.galaxyState)));
-        Assert.Equal(GALAXY_STATE.AVAILABLE, galaxies[0].galaxyState);
+        Assert.Equal(expected, string.Join(" ", galaxies.Skip(1).Select(g => ValueSyntax.Word(g.GalaxyState))));
+        Assert.Equal(GalaxyState.Available, galaxies[0].GalaxyState);
     }
 
     [Fact]
     public void The_first_galaxy_keeps_its_own_state_and_a_coming_soon_galaxy_stays_so()
     {
         var (galaxies, levels) = Catalogue();
-        galaxies[0].galaxyState = GALAXY_STATE.PREVIEW;
-        galaxies[2].galaxyState = GALAXY_STATE.COMING_SOON;
+        galaxies[0].GalaxyState = GalaxyState.Preview;
+        galaxies[2].GalaxyState = GalaxyState.ComingSoon;
         var store = new MemoryKeyValueStore();
         GiveStars(store, 200);
 
         GalaxyProgression.ApplyUnlocking(galaxies, levels, store);
 
-        Assert.Equal(GALAXY_STATE.PREVIEW, galaxies[0].galaxyState);
-        Assert.Equal(GALAXY_STATE.COMING_SOON, galaxies[2].galaxyState);
-        Assert.Equal(GALAXY_STATE.AVAILABLE, galaxies[3].galaxyState);
+        Assert.Equal(GalaxyState.Preview, galaxies[0].GalaxyState);
+        Assert.Equal(GalaxyState.ComingSoon, galaxies[2].GalaxyState);
+        Assert.Equal(GalaxyState.Available, galaxies[3].GalaxyState);
     }
 
     [Fact]
     public void A_hidden_galaxy_still_counts_in_the_total_and_has_its_state_worked_out()
     {
         var (galaxies, levels) = Catalogue();
-        galaxies[1].hideGalaxy = true;
+        galaxies[1].HideGalaxy = true;
         var store = new MemoryKeyValueStore();
         // 60 stars in the hidden second galaxy, 20 more in the third.
         for (int j = 1; j <= 20; j++)
@@ -82,8 +83,8 @@ public sealed class GalaxyUnlockingTests
         GalaxyProgression.ApplyUnlocking(galaxies, levels, store);
 
         Assert.Equal(80, GalaxyProgression.TotalStars(galaxies, levels, store));
-        Assert.Equal(GALAXY_STATE.AVAILABLE, galaxies[1].galaxyState);
-        Assert.Equal(GALAXY_STATE.AVAILABLE, galaxies[2].galaxyState);
+        Assert.Equal(GalaxyState.Available, galaxies[1].GalaxyState);
+        Assert.Equal(GalaxyState.Available, galaxies[2].GalaxyState);
     }
 
     [Fact]
@@ -91,8 +92,8 @@ public sealed class GalaxyUnlockingTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("LVL_S_01_stars", 3);
-        var single = new GalaxyLevels { GalaxyName = "Solo", LEVEL_STRING = " S_01 " };
-        var galaxy = new Galaxy { galaxyName = "Solo" };
+        var single = new GalaxyLevels { GalaxyName = "Solo", LevelString = " S_01 " };
+        var galaxy = new Galaxy { GalaxyName = "Solo" };
 
         Assert.Equal(0, GalaxyProgression.StarCount([single], galaxy, store));
         Assert.Equal(-1, GalaxyProgression.StarCount([], galaxy, store));
@@ -114,7 +115,7 @@ public sealed class GalaxyUnlockingTests
     public void A_galaxy_missing_from_the_catalogue_needs_no_stars_and_the_locked_message_names_the_count()
     {
         var (galaxies, _) = Catalogue();
-        Assert.Equal(0, GalaxyProgression.StarsNeeded(galaxies, new Galaxy { galaxyName = "Elsewhere" }));
+        Assert.Equal(0, GalaxyProgression.StarsNeeded(galaxies, new Galaxy { GalaxyName = "Elsewhere" }));
         Assert.Equal("Complete previous galaxy or collect [FFCC00]80 STARS[FFFFFF] to unlock!", GalaxyProgression.LockedMessage(80));
         Assert.Equal("[ffffff]17", GalaxyProgression.StarCounter(17));
     }

@@ -5,7 +5,7 @@ namespace QuarterTurn.Tests.Game.Menu;
 public sealed class LevelTileRulesTests
 {
     /// <summary>Tiles written as one letter each: N next to play, P playable, L locked.</summary>
-    private static string Tiles(string stars, GALAXY_STATE state = GALAXY_STATE.AVAILABLE, string? medals = null)
+    private static string Tiles(string stars, GalaxyState state = GalaxyState.Available, string? medals = null)
     {
         var s = stars.Select(c => c - '0').ToArray();
         var m = (medals ?? new string('0', stars.Length)).Select(c => c - '0').ToArray();
@@ -25,21 +25,21 @@ public sealed class LevelTileRulesTests
         Assert.Equal(expected, Tiles(stars));
 
     [Theory]
-    [InlineData(GALAXY_STATE.LOCKED, "3330", "PLLL")]
-    [InlineData(GALAXY_STATE.PREVIEW, "00000", "NPPLL")]
-    [InlineData(GALAXY_STATE.PREVIEW, "33333", "PPPLL")]
-    public void A_galaxy_not_open_plays_only_its_first_level_and_a_preview_its_first_three(GALAXY_STATE state, string stars, string expected) =>
+    [InlineData(GalaxyState.Locked, "3330", "PLLL")]
+    [InlineData(GalaxyState.Preview, "00000", "NPPLL")]
+    [InlineData(GalaxyState.Preview, "33333", "PPPLL")]
+    public void A_galaxy_not_open_plays_only_its_first_level_and_a_preview_its_first_three(GalaxyState state, string stars, string expected) =>
         Assert.Equal(expected, Tiles(stars, state));
 
     [Fact]
     public void Stars_show_on_playable_tiles_other_than_the_next_and_never_in_a_preview()
     {
         var tiles = new LevelTileState[3];
-        LevelTileRules.Compute([2, 0, 0], [0, 0, 0], GALAXY_STATE.AVAILABLE, tiles);
+        LevelTileRules.Compute([2, 0, 0], [0, 0, 0], GalaxyState.Available, tiles);
         Assert.Equal([true, false, false], tiles.Select(t => t.StarsShown));
         Assert.Equal(2, tiles[0].Stars);
 
-        LevelTileRules.Compute([3, 3, 0], [0, 0, 0], GALAXY_STATE.PREVIEW, tiles);
+        LevelTileRules.Compute([3, 3, 0], [0, 0, 0], GalaxyState.Preview, tiles);
         Assert.All(tiles, t => Assert.False(t.StarsShown));
     }
 
@@ -48,7 +48,7 @@ public sealed class LevelTileRulesTests
     {
         var tiles = new LevelTileState[4];
         // The fourth level keeps its medal from a run before the galaxy was locked again; its tile is locked.
-        LevelTileRules.Compute([3, 1, 0, 3], [40, 0, 0, 25], GALAXY_STATE.LOCKED, tiles);
+        LevelTileRules.Compute([3, 1, 0, 3], [40, 0, 0, 25], GalaxyState.Locked, tiles);
         Assert.Equal([true, false, false, false], tiles.Select(t => t.Watch));
     }
 }

@@ -33,7 +33,7 @@ public sealed class MenuSceneTests
 
     private Engine Engine => _host.Engine;
 
-    private MENU Menu => Engine.FindFirst<MENU>()!;
+    private MainMenu Menu => Engine.FindFirst<MainMenu>()!;
 
     public MenuSceneTests()
     {
@@ -63,11 +63,11 @@ public sealed class MenuSceneTests
         _host.RunSeconds(1f);
     }
 
-    private GameObject Widget(string galaxy) => Menu.galaxyManager!.galaxyInstanceObject.Single(w => w.galaxy_name == galaxy).GameObject;
+    private GameObject Widget(string galaxy) => Menu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == galaxy).GameObject;
 
-    private koLevelObject[] ShownTiles => Menu.levelSelector!.levelHolder_arr.Where(t => t.GameObject.ActiveSelf).ToArray();
+    private LevelTile[] ShownTiles => Menu.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
 
-    private static string Look(IEnumerable<koLevelObject> tiles) =>
+    private static string Look(IEnumerable<LevelTile> tiles) =>
         new(tiles.Select(t => t.State.Next ? 'N' : t.State.Playable ? 'P' : 'L').ToArray());
 
     [Theory]
@@ -122,13 +122,13 @@ public sealed class MenuSceneTests
 
         Tap(Widget("Hello World"));
 
-        Assert.Equal(MENUSTATE.LEVEL, Menu.menuState);
-        Assert.Equal("Hello World", Menu.levelSelector!.galaxyTitle!.Text);
+        Assert.Equal(MenuState.Level, Menu.MenuState);
+        Assert.Equal("Hello World", Menu.LevelSelector!.GalaxyTitle!.Text);
         Assert.Equal("NLL", Look(ShownTiles));
-        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.levelLock!.GameObject.ActiveSelf));
+        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.LevelLock!.GameObject.ActiveSelf));
         Assert.Equal("LVL_HW_01&LVL_HW_02&LVL_HW_03", Engine.Store.GetString(SavedGame.GalaxyHistory, ""));
-        Assert.Equal("0/9", Menu.levelSelector.progressText!.Text);
-        Assert.True(Menu.backButton!.ActiveSelf);
+        Assert.Equal("0/9", Menu.LevelSelector.ProgressText!.Text);
+        Assert.True(Menu.BackButton!.ActiveSelf);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class MenuSceneTests
         OpenMenu();
         Tap(Widget("Hello World"));
         Assert.Equal("PNL", Look(ShownTiles));
-        Assert.True(ShownTiles[0].goldenWatch!.GameObject.ActiveSelf);
+        Assert.True(ShownTiles[0].GoldenWatch!.GameObject.ActiveSelf);
         var second = ShownTiles[1].GameObject;
 
         _host.Tap(PixelOf(second));
@@ -164,7 +164,7 @@ public sealed class MenuSceneTests
         _host.RunSeconds(1.5f);
 
         Assert.Equal(SavedGame.MenuScene, Engine.Scenes.ActiveName);
-        Assert.False(Menu.loadingLevel);
+        Assert.False(Menu.LoadingLevel);
     }
 
     [Fact]
@@ -176,15 +176,15 @@ public sealed class MenuSceneTests
         var centre = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
         _host.Drag(centre, centre - new Vector2(MainMenuScene.GalaxySpacing, 0f), 1f);
         _host.RunSeconds(1.5f);
-        Assert.True(Widget("High Grounds").GetComponent<galaxyInstance>()!.IsCentred);
+        Assert.True(Widget("High Grounds").GetComponent<GalaxyStripItem>()!.IsCentred);
 
         Tap(Widget("High Grounds"));
 
-        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
-        Assert.True(Menu.GALAXY_SELECTION!.ActiveSelf);
-        Assert.Equal("Complete previous galaxy or collect [FFCC00]35 STARS[FFFFFF] to unlock!", Menu.galaxyLockedLabel!.Text);
-        Assert.Equal("[ffffff]5", Menu.starsCollectedText!.Text);
-        Assert.True(Menu.starsCollectedText.GameObject.ActiveSelf);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+        Assert.True(Menu.GalaxySelection!.ActiveSelf);
+        Assert.Equal("Complete previous galaxy or collect [FFCC00]35 STARS[FFFFFF] to unlock!", Menu.GalaxyLockedLabel!.Text);
+        Assert.Equal("[ffffff]5", Menu.StarsCollectedText!.Text);
+        Assert.True(Menu.StarsCollectedText.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -195,8 +195,8 @@ public sealed class MenuSceneTests
 
         Tap(Widget("High Grounds"));
 
-        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
-        Assert.False(Menu.galaxyLockedLabel!.GameObject.ActiveSelf);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+        Assert.False(Menu.GalaxyLockedLabel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -205,14 +205,14 @@ public sealed class MenuSceneTests
         Engine.Store.SetInt("LVL_HW_03_stars", 2);
         OpenMenu();
 
-        var hello = Widget("Hello World").GetComponent<galaxyInstance>()!;
-        var high = Widget("High Grounds").GetComponent<galaxyInstance>()!;
-        var earth = Widget("Earth").GetComponent<galaxyInstance>()!;
-        Assert.Equal(("2/9", false), (hello.progressText!.Text, hello.lockedObject!.ActiveSelf));
-        Assert.Equal(("0/6", true), (high.progressText!.Text, high.lockedObject!.ActiveSelf));
-        Assert.True(earth.lockedObject!.ActiveSelf);
-        Assert.Equal(galaxyInstance.ComingSoonText, earth.itemText!.Text);
-        Assert.True(Menu.INTRO!.ActiveSelf);
+        var hello = Widget("Hello World").GetComponent<GalaxyStripItem>()!;
+        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!;
+        var earth = Widget("Earth").GetComponent<GalaxyStripItem>()!;
+        Assert.Equal(("2/9", false), (hello.ProgressText!.Text, hello.LockedObject!.ActiveSelf));
+        Assert.Equal(("0/6", true), (high.ProgressText!.Text, high.LockedObject!.ActiveSelf));
+        Assert.True(earth.LockedObject!.ActiveSelf);
+        Assert.Equal(GalaxyStripItem.ComingSoonText, earth.ItemText!.Text);
+        Assert.True(Menu.Intro!.ActiveSelf);
     }
 
     [Fact]
@@ -232,11 +232,11 @@ public sealed class MenuSceneTests
     }
 
     [Theory]
-    [InlineData(MENU.OpenLevels, "Hello World", MENUSTATE.LEVEL)]
-    [InlineData(MENU.OpenLevels, "High Grounds", MENUSTATE.MAIN)]
-    [InlineData(MENU.OpenLevels, "Nowhere", MENUSTATE.MAIN)]
-    [InlineData(MENU.OpenGalaxies, "Hello World", MENUSTATE.MAIN)]
-    public void Coming_back_from_a_level_reopens_the_screen_the_player_left(int mode, string galaxy, MENUSTATE screen)
+    [InlineData(MainMenu.OpenLevels, "Hello World", MenuState.Level)]
+    [InlineData(MainMenu.OpenLevels, "High Grounds", MenuState.Main)]
+    [InlineData(MainMenu.OpenLevels, "Nowhere", MenuState.Main)]
+    [InlineData(MainMenu.OpenGalaxies, "Hello World", MenuState.Main)]
+    public void Coming_back_from_a_level_reopens_the_screen_the_player_left(int mode, string galaxy, MenuState screen)
     {
         Engine.Store.SetInt(SavedGame.Menu, mode);
         Engine.Store.SetString(SavedGame.CurrentGalaxy, galaxy);
@@ -245,15 +245,15 @@ public sealed class MenuSceneTests
         OpenMenu();
         _host.RunSeconds(1f);
 
-        Assert.Equal(screen, Menu.menuState);
+        Assert.Equal(screen, Menu.MenuState);
         Assert.Equal(0, Engine.Store.GetInt(SavedGame.Menu, -1));
         // Only a first open clears the streak; a galaxy that is not in the catalogue falls back to the full menu.
         bool fullMenu = galaxy == "Nowhere";
-        Assert.Equal(fullMenu, Menu.INTRO!.ActiveSelf);
+        Assert.Equal(fullMenu, Menu.Intro!.ActiveSelf);
         Assert.Equal("33", Engine.Store.GetString(SavedGame.WinHistory, ""));
         Assert.Equal(fullMenu, Engine.Store.HasKey(SavedGame.AllLevels));
         // A locked galaxy played before it locked again says how to open it.
-        Assert.Equal(galaxy == "High Grounds", Menu.galaxyLockedLabel!.GameObject.ActiveSelf);
+        Assert.Equal(galaxy == "High Grounds", Menu.GalaxyLockedLabel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -264,12 +264,12 @@ public sealed class MenuSceneTests
 
         _host.PressKey(Key.Escape);
         _host.RunSeconds(1f);
-        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
-        Assert.False(Menu.backButton!.ActiveSelf);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+        Assert.False(Menu.BackButton!.ActiveSelf);
 
         Tap(Widget("Hello World"));
-        Tap(Menu.backButton);
-        Assert.Equal(MENUSTATE.MAIN, Menu.menuState);
-        Assert.True(Menu.GALAXY_SELECTION!.ActiveSelf);
+        Tap(Menu.BackButton);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+        Assert.True(Menu.GalaxySelection!.ActiveSelf);
     }
 }

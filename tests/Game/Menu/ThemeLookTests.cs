@@ -27,21 +27,21 @@ public class ThemeLookTests
     {
         var host = ThemeLevels.Open(ThemeLevels.Load(id));
         var e = host.Engine;
-        var hero = e.Find(Names.CharacterSystem)!.GetComponent<koCharacter>()!;
+        var hero = e.Find(Names.CharacterSystem)!.GetComponent<Hero>()!;
         var mesh = e.Find(Names.CharacterMesh)!.GetComponent<MeshRenderer>()!;
         host.Step();
 
         var look = ThemeLook.For(theme);
-        var body = hero.characterBodyMaterial!;
+        var body = hero.CharacterBodyMaterial!;
         Assert.Equal(look.HeroBody, body.Color);
-        Assert.Equal(look.HeroEyes, hero.characterFaceMaterial!.GetColor("_ColorFace"));
+        Assert.Equal(look.HeroEyes, hero.CharacterFaceMaterial!.GetColor("_ColorFace"));
         Assert.Equal(theme == BlockTheme.Tron, body.GetTexture(ThemeArt.AnimTextureProperty) != null);
         // He glows in with see-through copies of the same body and face.
-        Assert.Equal(look.HeroBody, hero.fxMATS![0].Color);
-        Assert.NotSame(body, hero.fxMATS[0]);
+        Assert.Equal(look.HeroBody, hero.FxMats![0].Color);
+        Assert.NotSame(body, hero.FxMats[0]);
 
         host.RunSeconds(3f);
-        Assert.Equal([body, hero.characterFaceMaterial], mesh.SharedMaterials);
+        Assert.Equal([body, hero.CharacterFaceMaterial], mesh.SharedMaterials);
     }
 
     [Theory]
@@ -51,8 +51,8 @@ public class ThemeLookTests
         var host = ThemeLevels.Open(ThemeLevels.Load(id));
         host.Step();
 
-        var main = host.Engine.Find(Names.MainScript)!.GetComponent<koMAIN>()!;
-        Assert.Same(SceneTestLevelsArt.Theme(theme).Atlas.Texture, main.LEVEL_MATERIAL!.MainTexture);
+        var main = host.Engine.Find(Names.MainScript)!.GetComponent<LevelController>()!;
+        Assert.Same(SceneTestLevelsArt.Theme(theme).Atlas.Texture, main.LevelMaterial!.MainTexture);
         Assert.Equal(ThemePalette.For(theme).Ambient, host.Engine.Graphics.AmbientLight);
     }
 
@@ -62,15 +62,15 @@ public class ThemeLookTests
         var host = ThemeLevels.Open(ThemeLevels.Load("THEME_TR"));
         var e = host.Engine;
         var manager = e.Find(Names.GalaxyThemeManager)!;
-        var animator = manager.GetComponent<tronMaterialAnimator>()!;
+        var animator = manager.GetComponent<TronMaterialAnimator>()!;
         var plate = e.Find(LevelSceneBuilder.SwitchPlateName)!.GetComponent<MeshRenderer>()!;
         host.RunSeconds(1f);
 
-        var main = e.Find(Names.MainScript)!.GetComponent<koMAIN>()!;
-        Assert.Same(main.LEVEL_MATERIAL, animator.tronMaterials[0]);
-        Assert.Contains(plate.SharedMaterial, animator.tronMaterials);
-        Assert.NotEqual(default, main.LEVEL_MATERIAL!.GetTextureOffset(ThemeArt.AnimTextureProperty));
-        Assert.True(animator.cxist);
+        var main = e.Find(Names.MainScript)!.GetComponent<LevelController>()!;
+        Assert.Same(main.LevelMaterial, animator.TronMaterials[0]);
+        Assert.Contains(plate.SharedMaterial, animator.TronMaterials);
+        Assert.NotEqual(default, main.LevelMaterial!.GetTextureOffset(ThemeArt.AnimTextureProperty));
+        Assert.True(animator.Cxist);
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public class ThemeLookTests
     {
         var host = ThemeLevels.Open(ThemeLevels.Load("THEME_EA"));
         var manager = host.Engine.Find(Names.GalaxyThemeManager)!;
-        Assert.Null(manager.GetComponent<tronMaterialAnimator>());
-        Assert.Null(manager.GetComponent<tronMaterialAssign>());
+        Assert.Null(manager.GetComponent<TronMaterialAnimator>());
+        Assert.Null(manager.GetComponent<TronMaterialAssigner>());
     }
 
     private static LevelSceneArt SceneTestLevelsArt => Scenes.SceneTestLevels.Art;

@@ -13,21 +13,21 @@ public sealed class ThemeTwistArrowsTests
     {
         var host = ThemeLevels.Open(ThemeLevels.Load("THEME_TR"));
         var e = host.Engine;
-        var look = new galaxyThemeIngame
+        var look = new GalaxyLevelLook
         {
-            theme = galaxyTheme.TRON,
-            arrowColor = new Color(0.1f, 0.9f, 1f, 0.5f),
-            arrowColorHighlight = new Color(1f, 0.2f, 0.9f),
+            Theme = GalaxyTheme.Tron,
+            ArrowColor = new Color(0.1f, 0.9f, 1f, 0.5f),
+            ArrowColorHighlight = new Color(1f, 0.2f, 0.9f),
         };
-        var manager = e.Find(Names.GalaxyThemeManager)!.GetComponent<galaxyThemeManager>()!;
-        manager.themes = new galaxyThemeIngame?[5];
-        manager.themes[(int)galaxyTheme.TRON] = look;
+        var manager = e.Find(Names.GalaxyThemeManager)!.GetComponent<GalaxyThemeManager>()!;
+        manager.Themes = new GalaxyLevelLook?[5];
+        manager.Themes[(int)GalaxyTheme.Tron] = look;
 
         host.Step();
 
-        var highlighter = e.Find(Names.UserInterface)!.GetComponent<koGUI>()!.GetComponentInChildren<rotationHighlighter>(true)!;
-        Assert.Equal(look.arrowColor, highlighter.uniColor);
-        Assert.Equal(look.arrowColorHighlight, highlighter.activeColor);
-        Assert.Equal(look.arrowColor.WithAlpha(highlighter.zeroBias), highlighter.zeroUniColor);
+        var highlighter = e.Find(Names.UserInterface)!.GetComponent<LevelInterface>()!.GetComponentInChildren<RotationHighlighter>(true)!;
+        Assert.Equal(look.ArrowColor, highlighter.UniColor);
+        Assert.Equal(look.ArrowColorHighlight, highlighter.ActiveColor);
+        Assert.Equal(look.ArrowColor.WithAlpha(highlighter.ZeroBias), highlighter.ZeroUniColor);
     }
 }

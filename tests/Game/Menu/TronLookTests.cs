@@ -9,7 +9,7 @@ namespace QuarterTurn.Tests.Game.Menu;
 
 public class TronLookTests
 {
-    private const string Anim = tronMaterialAnimator.AnimTexProperty;
+    private const string Anim = TronMaterialAnimator.AnimTexProperty;
 
     [Theory]
     [InlineData(2, 1)]
@@ -23,7 +23,7 @@ public class TronLookTests
         var hero = e.CreateObject(Names.CharacterMesh).AddComponent<MeshRenderer>();
         hero.SharedMaterial = new Material("hero", "CharacterShader");
         var materials = Enumerable.Range(0, count).Select(i => new Material("tron " + i)).ToArray();
-        e.CreateObject("tron").AddComponent<tronMaterialAnimator>().tronMaterials = materials;
+        e.CreateObject("tron").AddComponent<TronMaterialAnimator>().TronMaterials = materials;
         host.Step(steps);
 
         // Per move: 0.1 and 0.05 per second over a 0.02 s step.
@@ -50,24 +50,24 @@ public class TronLookTests
         }
         var (plate, board, ring, gone) = (Thing("plate"), Thing("board"), Thing("ring"), Thing("gone"));
         var built = plate.SharedMaterial;
-        var assign = e.CreateObject("tron").AddComponent<tronMaterialAssign>();
-        assign.mat_blue = new Material("blue", "ObjectShader");
-        assign.mat_cyan = new Material("cyan", "ObjectShader");
-        assign.mat_purple = new Material("purple", "ObjectShader");
-        assign.mat_purple.SetFloat(galaxyThemeManager.AlphaProperty, 1f);
-        assign.blueObjects = [plate.GameObject, null];
-        assign.cyanObjects = [gone.GameObject, board.GameObject];
-        assign.purpleObjects = [ring.GameObject];
+        var assign = e.CreateObject("tron").AddComponent<TronMaterialAssigner>();
+        assign.MatBlue = new Material("blue", "ObjectShader");
+        assign.MatCyan = new Material("cyan", "ObjectShader");
+        assign.MatPurple = new Material("purple", "ObjectShader");
+        assign.MatPurple.SetFloat(GalaxyThemeManager.AlphaProperty, 1f);
+        assign.BlueObjects = [plate.GameObject, null];
+        assign.CyanObjects = [gone.GameObject, board.GameObject];
+        assign.PurpleObjects = [ring.GameObject];
         e.Destroy(gone.GameObject);
 
         host.RunSeconds(0.45f);
         Assert.Same(built, plate.SharedMaterial);
 
         host.RunSeconds(0.1f);
-        Assert.Same(assign.mat_blue, plate.SharedMaterial);
-        Assert.Same(assign.mat_cyan, board.SharedMaterial);
-        Assert.Same(assign.mat_purple, ring.SharedMaterial);
-        Assert.Equal(0f, assign.mat_purple.GetFloat(galaxyThemeManager.AlphaProperty));
+        Assert.Same(assign.MatBlue, plate.SharedMaterial);
+        Assert.Same(assign.MatCyan, board.SharedMaterial);
+        Assert.Same(assign.MatPurple, ring.SharedMaterial);
+        Assert.Equal(0f, assign.MatPurple.GetFloat(GalaxyThemeManager.AlphaProperty));
         Assert.False(assign.IsAlive);
     }
 }

@@ -19,12 +19,12 @@ public class BlobShadowTests
         Exit = new(1, 0, 1),
     };
 
-    private static (LevelFixture Level, koShadowScript Shadow, MeshRenderer Quad) Landed()
+    private static (LevelFixture Level, BlobShadow Shadow, MeshRenderer Quad) Landed()
     {
         var level = new LevelFixture(EdgeLevel, beforeLoad: e => LevelScenes.RegisterResources(e, new LevelSceneArt()));
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
         level.Host.RunSeconds(0.5f);
-        var shadow = level.Engine.FindFirst<koShadowScript>();
+        var shadow = level.Engine.FindFirst<BlobShadow>();
         Assert.NotNull(shadow);
         return (level, shadow, shadow.GetComponent<MeshRenderer>()!);
     }
@@ -41,7 +41,7 @@ public class BlobShadowTests
 
         var hero = level.Hero.Transform.Position;
         Assert.True(quad.Visible);
-        Assert.True(Vector3.Distance(new Vector3(hero.X, 0.5f + koShadowScript.Lift, hero.Z), shadow.Transform.Position) < 1e-3f,
+        Assert.True(Vector3.Distance(new Vector3(hero.X, 0.5f + BlobShadow.Lift, hero.Z), shadow.Transform.Position) < 1e-3f,
             $"shadow at {shadow.Transform.Position}, hero at {hero}");
         var facing = Vector3.Transform(quad.GetComponent<MeshFilter>()!.Mesh!.Normals[0], shadow.Transform.Rotation);
         Assert.True(Vector3.Dot(facing, Vector3.UnitY) > 0.999f, $"the shadow faces {facing}");
@@ -55,7 +55,7 @@ public class BlobShadowTests
     {
         var (level, _, quad) = Landed();
         if (openExit)
-            level.Exit.activateLE();
+            level.Exit.ActivateLE();
         foreach (var key in keys)
             level.Press(key, 0.5f);
         Assert.False(quad.Visible, $"hero at {level.Hero.Transform.Position}");
@@ -76,7 +76,7 @@ public class BlobShadowTests
     public void It_goes_when_the_level_ends()
     {
         var (level, shadow, _) = Landed();
-        level.Main.LEVEL_FINISHED = true;
+        level.Main.LevelFinished = true;
         level.Host.Step(2);
         Assert.False(shadow.GameObject.IsAlive);
     }

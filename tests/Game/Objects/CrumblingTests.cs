@@ -11,9 +11,9 @@ public class CrumblingTests
     private static readonly Int3 BlockCell = new(1, 0, 0);
 
     // A slab with a hole east of the start where the crumbling block sits, nothing under it; stars out of the way.
-    private static (LevelFixture Level, koCrumblingPlatform Block) Landed(bool respawn = true)
+    private static (LevelFixture Level, CrumblingPlatform Block) Landed(bool respawn = true)
     {
-        koCrumblingPlatform? block = null;
+        CrumblingPlatform? block = null;
         var blocks = LevelLayout.Slab(-1, 3, -1, 2).Where(c => c != BlockCell).ToArray();
         var layout = LevelLayout.WalkAndStars with
         {
@@ -31,15 +31,15 @@ public class CrumblingTests
     {
         var (level, block) = Landed();
         level.Press(Key.A, 0.5f);
-        Assert.True(block.steppedOn);
+        Assert.True(block.SteppedOn);
 
         level.Host.RunSeconds(1.8f); // 2.3 s after the step: shaking, still whole
         Assert.True(block.IsIntact);
-        Assert.True(block.jitter);
+        Assert.True(block.Jitter);
 
         level.Host.RunSeconds(0.5f); // broken
-        Assert.False(block.nonFragmented!.GameObject.ActiveSelf);
-        Assert.True(level.Hero.cantMove);
+        Assert.False(block.NonFragmented!.GameObject.ActiveSelf);
+        Assert.True(level.Hero.CantMove);
         float heightAtBreak = level.Hero.Transform.Position.Y;
 
         level.Host.RunSeconds(1.5f);
@@ -47,9 +47,9 @@ public class CrumblingTests
 
         level.Host.RunSeconds(4f);
         Assert.True(block.IsIntact);
-        Assert.Equal(block.initPos, block.Transform.LocalPosition);
-        Assert.False(level.Hero.cantMove);
-        Assert.True(level.Main.canRotate);
+        Assert.Equal(block.InitPos, block.Transform.LocalPosition);
+        Assert.False(level.Hero.CantMove);
+        Assert.True(level.Main.CanRotate);
     }
 
     [Fact]
@@ -61,16 +61,16 @@ public class CrumblingTests
     // The shaking piece's height against the block over the first frames of a shake set off early in the level.
     private static List<float> ShakeHeights(float secondsBefore)
     {
-        koCrumblingPlatform? block = null;
+        CrumblingPlatform? block = null;
         var level = new LevelFixture(beforeLoad: e => EngineAge.Advance(e, secondsBefore),
             levelObjects: l => block = LevelObjects.Crumbling(l, new Int3(3, 4, 2)));
         level.Host.Step(30);
-        block!.jitter = true;
+        block!.Jitter = true;
         var heights = new List<float>();
         for (int i = 0; i < 12; i++)
         {
             level.Host.Step();
-            heights.Add(block.crumbleObj!.Transform.Position.Y - block.Transform.Position.Y);
+            heights.Add(block.CrumbleObj!.Transform.Position.Y - block.Transform.Position.Y);
         }
         return heights;
     }
@@ -83,10 +83,10 @@ public class CrumblingTests
         level.Press(Key.D, 4f);
 
         Assert.True(block.IsIntact);
-        Assert.False(block.jitter);
-        Assert.False(block.falling);
+        Assert.False(block.Jitter);
+        Assert.False(block.Falling);
         Assert.True(block.GetComponent<Collider>()!.Enabled);
-        Assert.False(level.Hero.cantMove);
+        Assert.False(level.Hero.CantMove);
     }
 
     [Fact]
@@ -94,17 +94,17 @@ public class CrumblingTests
     {
         var (level, block) = Landed();
         level.Press(Key.A, 0.3f);
-        Assert.True(block._crumbleState);
+        Assert.True(block.CrumbleState);
 
         // Re-armed triggers and repeated calls within the same step start nothing new.
         for (int i = 0; i < 3; i++)
         {
-            level.Hero.checkOnCrumbling();
+            level.Hero.CheckOnCrumbling();
             block.StartFalling();
             level.Host.Step(2);
         }
-        Assert.True(block._crumbleState);
-        Assert.Equal(level.Hero.stepID, block.cStepID);
+        Assert.True(block.CrumbleState);
+        Assert.Equal(level.Hero.StepID, block.CStepID);
     }
 
     [Fact]
@@ -113,13 +113,13 @@ public class CrumblingTests
         var (level, block) = Landed(respawn: false);
         level.Press(Key.A, 8f);
         Assert.False(block.IsIntact);
-        Assert.False(block.crumbleObj!.ActiveSelf);
+        Assert.False(block.CrumbleObj!.ActiveSelf);
 
-        level.Main.restart();
+        level.Main.Restart();
         level.Host.Step(2);
         Assert.True(block.IsIntact);
-        Assert.True(block.crumbleObj.ActiveSelf);
-        Assert.Equal(block.initPos, block.Transform.LocalPosition);
+        Assert.True(block.CrumbleObj.ActiveSelf);
+        Assert.Equal(block.InitPos, block.Transform.LocalPosition);
         Assert.True(block.GetComponent<Collider>()!.Enabled);
     }
 
@@ -128,13 +128,13 @@ public class CrumblingTests
     {
         var (level, block) = Landed();
         level.Press(Key.A, 2.9f);
-        Assert.True(level.Hero.cantMove);
-        Assert.False(level.Main.canRotate);
+        Assert.True(level.Hero.CantMove);
+        Assert.False(level.Main.CanRotate);
 
-        level.Main.restart();
+        level.Main.Restart();
         level.Host.Step(2);
-        Assert.False(level.Hero.cantMove);
-        Assert.True(level.Main.canRotate);
+        Assert.False(level.Hero.CantMove);
+        Assert.True(level.Main.CanRotate);
         Assert.True(block.IsIntact);
     }
 }

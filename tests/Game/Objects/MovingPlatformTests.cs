@@ -14,22 +14,22 @@ public class MovingPlatformTests
     private const float FrameTime = 1f / 60f;
 
     // A one-block platform high above the slab, out of the hero's way, sliding 5 along +x.
-    private static (LevelFixture Level, koMovingPlatform Platform) Running()
+    private static (LevelFixture Level, PlatformMover Platform) Running()
     {
-        koMovingPlatform? platform = null;
+        PlatformMover? platform = null;
         var level = new LevelFixture(levelObjects: l => platform = LevelObjects.Platform(l, Vector3.UnitX, 5, new Int3(-1, 4, 4)));
         level.Host.Step(12); // past the platform's set-up
         return (level, platform!);
     }
 
-    private static float X(koMovingPlatform p) => p.Transform.LocalPosition.X;
+    private static float X(PlatformMover p) => p.Transform.LocalPosition.X;
 
     [Fact]
     public void A_platform_runs_at_full_speed_until_its_last_unit_then_slows_and_turns_within_the_last_hundredths()
     {
         var (level, platform) = Running();
-        float start = platform.initialPos.X;
-        float full = koMovingPlatform.BaseSpeed * FrameTime;
+        float start = platform.InitialPos.X;
+        float full = PlatformMover.BaseSpeed * FrameTime;
         Assert.True(level.Host.RunUntil(() => X(platform) - start >= 3.5f, 5f));
         Assert.Equal(full, Stride(level, platform), 3);
 
@@ -41,15 +41,15 @@ public class MovingPlatformTests
         Assert.True(level.Host.RunUntil(() =>
         {
             farthest = MathF.Max(farthest, X(platform));
-            return platform.newDir != 1f;
+            return platform.NewDir != 1f;
         }, 10f));
-        Assert.InRange(farthest - start, 5f - koMovingPlatform.TurnDistance, 5f);
+        Assert.InRange(farthest - start, 5f - PlatformMover.TurnDistance, 5f);
 
         level.Host.RunSeconds(1f);
         Assert.True(X(platform) < farthest - 1f, "the platform comes back");
     }
 
-    private static float Stride(LevelFixture level, koMovingPlatform platform)
+    private static float Stride(LevelFixture level, PlatformMover platform)
     {
         float before = X(platform);
         level.Host.Step(1);
@@ -61,16 +61,16 @@ public class MovingPlatformTests
     {
         var (level, platform) = Running();
         level.Host.RunSeconds(0.5f);
-        level.Main.isRotating = true;
-        level.Main.rotateTime = level.Engine.Time.Time; // a twist easing in
+        level.Main.IsRotating = true;
+        level.Main.RotateTime = level.Engine.Time.Time; // a twist easing in
         level.Host.Step(1);
         float held = X(platform);
         level.Host.Step(15);
         Assert.Equal(held, X(platform));
-        Assert.Equal(Vector3.Zero, platform.liveDirection);
+        Assert.Equal(Vector3.Zero, platform.LiveDirection);
 
-        level.Main.isRotating = false;
-        float full = koMovingPlatform.BaseSpeed * FrameTime;
+        level.Main.IsRotating = false;
+        float full = PlatformMover.BaseSpeed * FrameTime;
         level.Host.RunSeconds(1f / 6f - FrameTime);
         Assert.InRange(Stride(level, platform), 0.4f * full, 0.6f * full);
         level.Host.RunSeconds(1f / 6f);
@@ -82,11 +82,11 @@ public class MovingPlatformTests
     [InlineData(90f)]
     public void A_platform_eases_in_from_the_level_s_start_however_long_the_game_ran_before(float secondsBefore)
     {
-        koMovingPlatform? platform = null;
+        PlatformMover? platform = null;
         var level = new LevelFixture(
             beforeLoad: e => EngineAge.Advance(e, secondsBefore),
             levelObjects: l => platform = LevelObjects.Platform(l, Vector3.UnitX, 5, new Int3(-1, 4, 4)));
-        float full = koMovingPlatform.BaseSpeed * FrameTime;
+        float full = PlatformMover.BaseSpeed * FrameTime;
 
         level.Host.Step(9);
         Assert.InRange(Stride(level, platform!), 0.4f * full, 0.6f * full);
@@ -110,7 +110,7 @@ public class MovingPlatformTests
         renderer.SharedMaterial = own;
         var platformLook = new Material("platform");
 
-        koMovingPlatform.MarkBlocks(root.Transform, platformLook);
+        PlatformMover.MarkBlocks(root.Transform, platformLook);
 
         Assert.Equal(marked ? SceneContract.Tags.MovingPlatform : SceneContract.Tags.Untagged, child.Tag);
         Assert.Same(marked ? platformLook : own, renderer.SharedMaterial);

@@ -25,25 +25,25 @@ public class SpringAndPortalTests
     [Fact]
     public void Two_portals_that_point_at_each_other_do_not_send_the_hero_back_until_he_has_stepped_off()
     {
-        koPortal? a = null, b = null;
+        TeleportPortal? a = null, b = null;
         var level = Landed(l =>
         {
             a = LevelObjects.Portal(l, new Int3(1, 0, 0));
             b = LevelObjects.Portal(l, new Int3(-1, 0, 1));
-            a.destinationPortal = b;
-            b.destinationPortal = a;
+            a.DestinationPortal = b;
+            b.DestinationPortal = a;
         });
 
         level.Press(Key.A, 3f);
-        Assert.False(level.Hero.teleportInProgress);
+        Assert.False(level.Hero.TeleportInProgress);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(-1, 0, 1))) < 0.2f,
             $"arrived on the destination, at {level.Hero.Transform.Position}");
         level.Host.RunSeconds(2f);
-        Assert.True(level.Hero.mustMoveToTeleportAgain);
+        Assert.True(level.Hero.MustMoveToTeleportAgain);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(-1, 0, 1))) < 0.2f);
 
         level.Press(Key.S, 1f);
-        Assert.False(level.Hero.mustMoveToTeleportAgain);
+        Assert.False(level.Hero.MustMoveToTeleportAgain);
         level.Press(Key.W, 3f);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(1, 0, 0))) < 0.2f,
             $"back through the pair, at {level.Hero.Transform.Position}");
@@ -54,23 +54,23 @@ public class SpringAndPortalTests
     {
         var level = Landed(l => LevelObjects.Portal(l, new Int3(1, 0, 0)));
         level.Press(Key.A, 2f);
-        Assert.False(level.Hero.teleportInProgress);
-        Assert.False(level.Hero.mustMoveToTeleportAgain);
+        Assert.False(level.Hero.TeleportInProgress);
+        Assert.False(level.Hero.MustMoveToTeleportAgain);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(1, 0, 0))) < 0.2f);
     }
 
     // Destination portals on each side face of the slab; the turn of the planet brings that face up.
     [Theory]
-    [InlineData(direction.left, 3, 0, 0, 0)]
-    [InlineData(direction.right, -1, 0, 0, 90)]
-    [InlineData(direction.down, 0, 0, 0, 0)]
-    [InlineData(direction.down, 0, 0, 0, 90)]
-    [InlineData(direction.front, 0, 0, 2, 0)]
-    [InlineData(direction.back, 0, 0, -1, 0)]
+    [InlineData(PortalFacing.Left, 3, 0, 0, 0)]
+    [InlineData(PortalFacing.Right, -1, 0, 0, 90)]
+    [InlineData(PortalFacing.Down, 0, 0, 0, 0)]
+    [InlineData(PortalFacing.Down, 0, 0, 0, 90)]
+    [InlineData(PortalFacing.Front, 0, 0, 2, 0)]
+    [InlineData(PortalFacing.Back, 0, 0, -1, 0)]
     public void Arriving_through_a_portal_turns_the_planet_until_the_destination_face_is_up(
-        direction face, int x, int y, int z, int yawOffset)
+        PortalFacing face, int x, int y, int z, int yawOffset)
     {
-        koPortal? destination = null;
+        TeleportPortal? destination = null;
         var level = Landed(l =>
         {
             var entry = LevelObjects.Portal(l, new Int3(1, 0, 0));
@@ -79,27 +79,27 @@ public class SpringAndPortalTests
             var n = new Vector3(normal.X, normal.Y, normal.Z);
             destination.Transform.LocalPosition = new Vector3(x, y, z) + n * 0.5f;
             destination.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, n);
-            destination.rotationOffset = new Vector3(0f, yawOffset, 0f);
-            entry.destinationPortal = destination;
+            destination.RotationOffset = new Vector3(0f, yawOffset, 0f);
+            entry.DestinationPortal = destination;
         });
 
         level.Press(Key.A, 4f);
         Assert.True(Vector3.Dot(destination!.Transform.Up, Vector3.UnitY) > 0.999f, $"destination up is {destination.Transform.Up}");
-        Assert.False(level.Main.isRotating);
-        Assert.Equal(1f, level.Main.camRotationSpeed);
+        Assert.False(level.Main.IsRotating);
+        Assert.Equal(1f, level.Main.CamRotationSpeed);
     }
 
     [Fact]
     public void Twisting_during_a_bounce_turns_the_planet_but_not_the_hero_who_lands_on_the_face_below()
     {
-        koSpringBoard? board = null;
+        SpringboardLauncher? board = null;
         var level = Landed(l => board = LevelObjects.Springboard(l, new Int3(1, 0, 0)));
         level.Press(Key.A, 0.75f);
-        Assert.True(level.Hero.springboard);
+        Assert.True(level.Hero.Springboard);
         Assert.Null(level.Hero.Transform.Parent);
 
         var flying = level.Hero.Transform.Position;
-        level.Main._rotateDummy!.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+        level.Main.RotateDummy!.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
         level.Host.RunSeconds(0.5f);
         Assert.True(Rotations.Angle(level.Planet.Transform.Rotation, Rotations.Euler(0f, 90f, 0f)) < 1f, "the planet turned");
         var now = level.Hero.Transform.Position;
@@ -107,7 +107,7 @@ public class SpringAndPortalTests
         Assert.Equal(flying.Z, now.Z, 2);
         Assert.True(now.Y > flying.Y, "still rising");
 
-        Assert.True(level.Host.RunUntil(() => !level.Hero.springboard, 10f), "he lands");
+        Assert.True(level.Host.RunUntil(() => !level.Hero.Springboard, 10f), "he lands");
         Assert.Same(level.Planet.Transform, level.Hero.Transform.Parent);
         Assert.Equal(flying.X, level.Hero.Transform.Position.X, 1);
         Assert.Equal(flying.Z, level.Hero.Transform.Position.Z, 1);
@@ -122,6 +122,6 @@ public class SpringAndPortalTests
             board.Transform.LocalPosition += new Vector3(0f, 0.5f, 0f);
         });
         level.Press(Key.A, 1f);
-        Assert.False(level.Hero.springboard);
+        Assert.False(level.Hero.Springboard);
     }
 }

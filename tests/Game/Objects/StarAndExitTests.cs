@@ -17,32 +17,32 @@ public class StarAndExitTests
     {
         var level = Landed();
         var exit = level.Exit;
-        Assert.False(exit.cubeRend!.Visible);
+        Assert.False(exit.CubeRend!.Visible);
         Assert.False(exit.GetComponent<QuarterTurn.Platform.Physics.Collider>()!.Enabled);
 
         level.Press(Key.A, 0.3f);
-        Assert.True(level.Stars[0].collected);
-        Assert.Same(level.Stars[0], level.Main.lastStar);
-        var opened = level.Host.RunUntil(() => exit.pActivated, 1f);
+        Assert.True(level.Stars[0].Collected);
+        Assert.Same(level.Stars[0], level.Main.LastStar);
+        var opened = level.Host.RunUntil(() => exit.PActivated, 1f);
         Assert.True(opened);
-        Assert.True(exit.cubeRend.Visible);
-        Assert.Equal(exit.activeColor, exit.cubeRend.SharedMaterial!.Color);
+        Assert.True(exit.CubeRend.Visible);
+        Assert.Equal(exit.ActiveColor, exit.CubeRend.SharedMaterial!.Color);
     }
 
     [Fact]
     public void A_star_touched_while_the_planet_turns_stays_for_the_next_contact()
     {
         var level = Landed();
-        level.Main.beingRotated = true;
+        level.Main.BeingRotated = true;
         level.Stars[0].Transform.Position = level.Hero.Transform.Position;
         level.Host.RunSeconds(0.3f);
-        Assert.False(level.Stars[0].collected);
+        Assert.False(level.Stars[0].Collected);
 
-        level.Main.beingRotated = false;
-        level.Hero.isMoving = false; // the standing shape re-arms the hero's trigger
+        level.Main.BeingRotated = false;
+        level.Hero.IsMoving = false; // the standing shape re-arms the hero's trigger
         level.Host.Step(2);
-        Assert.True(level.Stars[0].collected);
-        Assert.Equal(1, level.Main.starsCollected);
+        Assert.True(level.Stars[0].Collected);
+        Assert.Equal(1, level.Main.StarsCollected);
     }
 
     [Fact]
@@ -51,29 +51,29 @@ public class StarAndExitTests
         var level = Landed();
         level.Press(Key.A);
         var star = level.Stars[0];
-        Assert.False(star.collectMesh!.GetComponent<QuarterTurn.Platform.Rendering.Renderer>()!.Visible);
-        Assert.True(star.particlesCollect!.ActiveSelf);
+        Assert.False(star.CollectMesh!.GetComponent<QuarterTurn.Platform.Rendering.Renderer>()!.Visible);
+        Assert.True(star.ParticlesCollect!.ActiveSelf);
 
-        star.enableStar();
-        Assert.False(star.collected);
-        Assert.False(star.particlesCollect.ActiveSelf);
-        Assert.True(star.collectMesh.GetComponent<QuarterTurn.Platform.Rendering.Renderer>()!.Visible);
+        star.EnableStar();
+        Assert.False(star.Collected);
+        Assert.False(star.ParticlesCollect.ActiveSelf);
+        Assert.True(star.CollectMesh.GetComponent<QuarterTurn.Platform.Rendering.Renderer>()!.Visible);
     }
 
     [Fact]
     public void A_closed_exit_touched_without_stars_shows_the_portal_hint()
     {
         var level = Landed();
-        level.Main.starsCollected = 1;
+        level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.4f);
-        level.Main.starsCollected = 0;
-        Assert.False(level.Exit.pActivated);
-        Assert.True(level.Exit.cubeRend!.Visible);
+        level.Main.StarsCollected = 0;
+        Assert.False(level.Exit.PActivated);
+        Assert.True(level.Exit.CubeRend!.Visible);
 
         level.Press(Key.W, 0.2f);
         level.Press(Key.A, 1f);
         Assert.Equal(1, level.Ui.PortalTips);
-        Assert.False(level.Main.LEVEL_FINISHED);
+        Assert.False(level.Main.LevelFinished);
     }
 
     [Theory]
@@ -83,5 +83,5 @@ public class StarAndExitTests
     [InlineData(0.75f, 1f)]
     [InlineData(-1.3f, -1.5f)]
     public void The_exit_snaps_to_half_blocks(float v, float snapped) =>
-        Assert.Equal(snapped, QuarterTurn.Game.Objects.koLevelEnd.SnapToHalf(v));
+        Assert.Equal(snapped, QuarterTurn.Game.Objects.LevelExit.SnapToHalf(v));
 }

@@ -15,11 +15,11 @@ public class SwitchTests
     private static readonly Vector3 BridgeStart = new(-1f, 0f, 4f);
     private static readonly Vector3 BridgeGoal = new(0f, 1f, 0f);
 
-    private sealed record Scene(LevelFixture Level, koSwitch Switch, GameObject Bridge);
+    private sealed record Scene(LevelFixture Level, LevelSwitch Switch, GameObject Bridge);
 
     private static Scene Landed(Material? replaceWith = null)
     {
-        koSwitch? sw = null;
+        LevelSwitch? sw = null;
         GameObject? bridge = null;
         var layout = LevelLayout.WalkAndStars with
         {
@@ -31,33 +31,33 @@ public class SwitchTests
             bridge = l.Engine.CreateObject("bridge", l.Planet.Transform);
             bridge.Transform.LocalPosition = BridgeStart;
             sw = LevelObjects.Switch(l, SwitchCell, bridge, BridgeGoal, new Vector3(0f, 90f, 0f));
-            sw.replaceWithMaterial = replaceWith;
+            sw.ReplaceWithMaterial = replaceWith;
         });
         Assert.True(level.WaitForEntrance());
         return new Scene(level, sw!, bridge!);
     }
 
-    private static Color ButtonColor(koSwitch sw) => sw.switchBtn!.GetComponent<Renderer>()!.SharedMaterial!.Color;
+    private static Color ButtonColor(LevelSwitch sw) => sw.SwitchBtn!.GetComponent<Renderer>()!.SharedMaterial!.Color;
 
     [Fact]
     public void Stepping_on_turns_the_switch_on_presses_the_button_and_swings_the_linked_object_into_place()
     {
         var (level, sw, bridge) = Landed();
         level.Press(Key.A, 0.6f);
-        Assert.True(sw.switchState);
-        Assert.True(sw.steppedOn);
+        Assert.True(sw.SwitchState);
+        Assert.True(sw.SteppedOn);
         Assert.Equal(SwitchArt.On, ButtonColor(sw));
-        Assert.Equal(-koSwitch.PressDepth, sw.switchBtn!.Transform.LocalPosition.Y, 2);
+        Assert.Equal(-LevelSwitch.PressDepth, sw.SwitchBtn!.Transform.LocalPosition.Y, 2);
 
         level.Press(Key.D, 3f);
-        Assert.False(sw.steppedOn);
-        Assert.Equal(0f, sw.switchBtn.Transform.LocalPosition.Y, 2);
-        Assert.True(sw.switchState, "walking off keeps the switch on");
+        Assert.False(sw.SteppedOn);
+        Assert.Equal(0f, sw.SwitchBtn.Transform.LocalPosition.Y, 2);
+        Assert.True(sw.SwitchState, "walking off keeps the switch on");
         Assert.True(Mathx.Approximately(bridge.Transform.LocalPosition, BridgeStart + BridgeGoal, 1e-2f));
         Assert.True(Rotations.Angle(bridge.Transform.LocalRotation, Rotations.Euler(0f, 90f, 0f)) < 1f);
 
         level.Press(Key.A, 0.6f);
-        Assert.False(sw.switchState);
+        Assert.False(sw.SwitchState);
         Assert.Equal(SwitchArt.Off, ButtonColor(sw));
     }
 
@@ -66,30 +66,30 @@ public class SwitchTests
     {
         var (level, sw, _) = Landed();
         level.Press(Key.A, 0.6f);
-        Assert.True(sw.switchState);
+        Assert.True(sw.SwitchState);
         level.Press(Key.D, 1.5f);
 
         // Put back on the switch without walking there: only one step since the toggle.
         level.Hero.Transform.Position = LevelFixture.HeroSpot(SwitchCell);
         level.Host.RunSeconds(1f);
-        Assert.True(sw.switchState);
+        Assert.True(sw.SwitchState);
 
         level.Press(Key.D, 1.5f);
         level.Press(Key.A, 0.6f);
-        Assert.False(sw.switchState);
+        Assert.False(sw.SwitchState);
     }
 
     [Fact]
     public void Restoring_a_recorded_state_moves_the_linked_object_without_pressing_the_button()
     {
         var (level, sw, bridge) = Landed();
-        sw.setSwitchState(true);
+        sw.SetSwitchState(true);
         level.Host.RunSeconds(0.2f);
 
-        Assert.False(sw.steppedOn);
-        Assert.False(sw.updateAnim);
-        Assert.Equal(Vector3.Zero, sw.switchBtn!.Transform.LocalPosition);
-        Assert.False(sw.switchBtn.GetComponent<QuarterTurn.Platform.Audio.AudioSource>()!.IsPlaying);
+        Assert.False(sw.SteppedOn);
+        Assert.False(sw.UpdateAnim);
+        Assert.Equal(Vector3.Zero, sw.SwitchBtn!.Transform.LocalPosition);
+        Assert.False(sw.SwitchBtn.GetComponent<QuarterTurn.Platform.Audio.AudioSource>()!.IsPlaying);
         Assert.Equal(SwitchArt.On, ButtonColor(sw));
         // Three times the toggle's pace: ten physics steps close all but 0.7^10 of the way.
         float left = Vector3.Distance(bridge.Transform.LocalPosition, BridgeStart + BridgeGoal);
@@ -104,7 +104,7 @@ public class SwitchTests
     {
         var replacement = new Material("replacement") { Color = Color.Blue };
         var (_, sw, _) = Landed(replaced ? replacement : null);
-        var material = sw.switchBtn!.GetComponent<Renderer>()!.SharedMaterial!;
+        var material = sw.SwitchBtn!.GetComponent<Renderer>()!.SharedMaterial!;
         Assert.Equal(replaced ? replacement : material, material);
         Assert.Equal(replaced ? Color.Blue : Color.Gray, material.Color);
         Assert.True(sw.GetComponent<Collider>()!.Enabled);

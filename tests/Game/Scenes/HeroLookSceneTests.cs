@@ -21,30 +21,30 @@ public class HeroLookSceneTests
         var e = host.Engine;
         host.RunSeconds(3f);
 
-        var hero = e.Find(Names.CharacterSystem)!.GetComponent<koCharacter>()!;
-        var face = e.Find(Names.MainScript)!.GetComponent<koCharacterFaceAnimator>()!;
-        Assert.Same(face, hero.faceAnimator);
-        Assert.Same(hero.characterMaterials()[1], face.targetMaterial);
+        var hero = e.Find(Names.CharacterSystem)!.GetComponent<Hero>()!;
+        var face = e.Find(Names.MainScript)!.GetComponent<HeroFaceAnimator>()!;
+        Assert.Same(face, hero.FaceAnimator);
+        Assert.Same(hero.CharacterMaterials()[1], face.TargetMaterial);
         var shown = new HashSet<Vector2>();
         for (int i = 0; i < 30; i++)
         {
             host.Step();
-            shown.Add(face.targetMaterial!.GetTextureOffset(Material.MainTextureProperty));
+            shown.Add(face.TargetMaterial!.GetTextureOffset(Material.MainTextureProperty));
         }
         Assert.True(shown.Count >= 3, $"the face showed {shown.Count} cells in half a second");
 
-        var antenna = hero.antennaCollider!;
+        var antenna = hero.AntennaCollider!;
         Assert.True(antenna.IsAlive);
-        Assert.Equal(koAntennaCollider.RootName, antenna.antennaRoot!.GameObject.Name);
+        Assert.Equal(AntennaCollider.RootName, antenna.AntennaRoot!.GameObject.Name);
 
-        var shadow = e.FindFirst<koShadowScript>()!;
+        var shadow = e.FindFirst<BlobShadow>()!;
         var feet = e.Find(Names.Character)!.Transform.Position;
         Assert.True(shadow.GetComponent<MeshRenderer>()!.Visible);
         Assert.True(Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(shadow.Transform.Position.X, shadow.Transform.Position.Z)) < 0.01f);
 
-        var piece = e.FindFirst<koSpecialObject>()!;
-        Assert.Equal(1, piece.pieceID);
-        Assert.NotNull(piece.SREND);
+        var piece = e.FindFirst<HiddenPieceReveal>()!;
+        Assert.Equal(1, piece.PieceID);
+        Assert.NotNull(piece.Srend);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -46,7 +46,7 @@ public sealed class LevelCameraRigTests
         Assert.True(camera.Transform.Position.Length() > 50f, "starts far out");
         Assert.True(Angle(camera.Transform.Forward, -camera.Transform.Position) < 2f, "already facing the planet");
 
-        host.RunSeconds(cameraZoomIn.FlightTime + 1f);
+        host.RunSeconds(CameraZoomIn.FlightTime + 1f);
         float arrived = camera.Transform.Position.Length();
         Assert.InRange(arrived, 5f, LevelSceneBuilder.CameraDistance(3) + 1f);
         var screen = camera.WorldToScreenPoint(host.Engine.Find(SceneContract.Names.CharacterSystem)!.Transform.Position);
@@ -75,15 +75,15 @@ public sealed class LevelCameraRigTests
     public void Once_the_fly_in_has_shown_the_interface_the_pause_menu_may_dim_it()
     {
         var (host, _) = Load(Level());
-        var gui = host.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<koGUI>()!;
-        var panel = gui.gameUI!.GetComponent<UiPanel>()!;
+        var gui = host.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<LevelInterface>()!;
+        var panel = gui.GameUI!.GetComponent<UiPanel>()!;
         host.RunSeconds(4f);
         Assert.Equal(1f, panel.Alpha);
 
-        gui.pauseMenu();
+        gui.PauseMenu();
         host.RunSeconds(2f);
 
-        Assert.NotNull(host.Engine.FindFirst<cameraZoomIn>());
+        Assert.NotNull(host.Engine.FindFirst<CameraZoomIn>());
         Assert.True(panel.Alpha < 0.5f, $"the paused interface stays at {panel.Alpha}");
     }
 
@@ -91,11 +91,11 @@ public sealed class LevelCameraRigTests
     public void The_level_end_swing_starts_from_the_view_the_player_had()
     {
         var (host, camera) = Load(Level());
-        host.RunSeconds(cameraZoomIn.FlightTime + 1f);
+        host.RunSeconds(CameraZoomIn.FlightTime + 1f);
         var forward = camera.Transform.Forward;
         var position = camera.Transform.Position;
 
-        host.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>()!.cameraAnimations!.Play(SceneContract.Clips.CameraOut);
+        host.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!.CameraAnimations!.Play(SceneContract.Clips.CameraOut);
         host.Step();
 
         Assert.True(Angle(forward, camera.Transform.Forward) < 1f, "the view jumped as the clip began");
@@ -107,8 +107,8 @@ public sealed class LevelCameraRigTests
     {
         var (wideHost, wide) = Load(Level());
         var (tallHost, tall) = Load(Level(), width: 720, height: 1280);
-        wideHost.RunSeconds(cameraZoomIn.FlightTime + 1f);
-        tallHost.RunSeconds(cameraZoomIn.FlightTime + 1f);
+        wideHost.RunSeconds(CameraZoomIn.FlightTime + 1f);
+        tallHost.RunSeconds(CameraZoomIn.FlightTime + 1f);
 
         Assert.True(tall.Transform.Position.Length() > wide.Transform.Position.Length() * 1.5f);
         // The planet's corners across the view stay on the narrow screen.

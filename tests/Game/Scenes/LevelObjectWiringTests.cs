@@ -57,28 +57,28 @@ public class LevelObjectWiringTests
     {
         var e = Load();
 
-        var crumbling = All<koCrumblingPlatform>(e);
+        var crumbling = All<CrumblingPlatform>(e);
         Assert.Equal(2, crumbling.Count);
         foreach (var block in crumbling)
         {
-            Assert.False(block.respawn);
-            Assert.Equal(1.5f, block.timeMult);
-            Assert.False(block.nonFragmented!.IsTrigger);
-            Assert.True(block.nonFragmented.Transform.IsChildOf(block.Transform));
+            Assert.False(block.Respawn);
+            Assert.Equal(1.5f, block.TimeMult);
+            Assert.False(block.NonFragmented!.IsTrigger);
+            Assert.True(block.NonFragmented.Transform.IsChildOf(block.Transform));
             Assert.True(block.IsIntact);
             var trigger = block.GetComponent<Collider>()!;
             Assert.True(trigger.IsTrigger, "the block's own collider is the trigger the hero sets off");
             Assert.True(trigger.WorldBounds.Max.Y > block.Transform.Position.Y + 0.5f, "the trigger reaches above the top");
-            Assert.Same(block.crumbleObj!.Transform, block.crumbleObj.Transform.GetChild(0).Parent);
-            Assert.NotNull(block.crumbleObj.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
-            Assert.True(block.fragmentedBlock!.IsTemplate);
-            Assert.False(block.smoke!.ActiveSelf);
+            Assert.Same(block.CrumbleObj!.Transform, block.CrumbleObj.Transform.GetChild(0).Parent);
+            Assert.NotNull(block.CrumbleObj.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
+            Assert.True(block.FragmentedBlock!.IsTemplate);
+            Assert.False(block.Smoke!.ActiveSelf);
         }
 
-        var platform = Assert.Single(All<koMovingPlatform>(e));
-        Assert.Equal(-Vector3.UnitY, platform.direction);
-        Assert.Equal(2, platform.travelDistance);
-        Assert.Equal(0.5f, platform.speed);
+        var platform = Assert.Single(All<PlatformMover>(e));
+        Assert.Equal(-Vector3.UnitY, platform.Direction);
+        Assert.Equal(2, platform.TravelDistance);
+        Assert.Equal(0.5f, platform.Speed);
         Assert.Equal(2, platform.Transform.ChildCount);
         for (int i = 0; i < platform.Transform.ChildCount; i++)
         {
@@ -87,31 +87,31 @@ public class LevelObjectWiringTests
             Assert.False(block.GetComponent<BoxCollider>()!.IsTrigger);
         }
 
-        var springs = All<koSpringBoard>(e).OrderBy(s => s.springDir).ToList();
-        Assert.Equal([springDirection.DUAL, springDirection.MULTI], springs.Select(s => s.springDir));
+        var springs = All<SpringboardLauncher>(e).OrderBy(s => s.SpringDir).ToList();
+        Assert.Equal([SpringboardHint.Dual, SpringboardHint.Multi], springs.Select(s => s.SpringDir));
         foreach (var spring in springs)
         {
             var pad = spring.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
-            Assert.Same(SceneTestLevels.Art.SpringTextures[(int)spring.springDir], pad.MainTexture);
+            Assert.Same(SceneTestLevels.Art.SpringTextures[(int)spring.SpringDir], pad.MainTexture);
             // Its origin is its block's centre: the hero standing on it is high enough above it to be thrown.
             Assert.Equal(1f, spring.Transform.LocalPosition.Y, 3);
-            Assert.True(SceneContract.Values.HeroHeightAboveBlock >= koCharacter.MinHeightAboveBoard);
+            Assert.True(SceneContract.Values.HeroHeightAboveBlock >= Hero.MinHeightAboveBoard);
         }
 
-        var portals = All<koPortal>(e).ToDictionary(p => p.portalDirection);
-        Assert.Same(portals[direction.down], portals[direction.right].destinationPortal);
-        Assert.Same(portals[direction.right], portals[direction.down].destinationPortal);
-        Assert.Equal(new Vector3(0f, 90f, 0f), portals[direction.right].rotationOffset);
-        Assert.Equal(koPortal.TriggerSize, portals[direction.down].GetComponent<BoxCollider>()!.Size);
-        Assert.All(portals.Values, p => Assert.NotNull(p.audioS));
+        var portals = All<TeleportPortal>(e).ToDictionary(p => p.PortalDirection);
+        Assert.Same(portals[PortalFacing.Down], portals[PortalFacing.Right].DestinationPortal);
+        Assert.Same(portals[PortalFacing.Right], portals[PortalFacing.Down].DestinationPortal);
+        Assert.Equal(new Vector3(0f, 90f, 0f), portals[PortalFacing.Right].RotationOffset);
+        Assert.Equal(TeleportPortal.TriggerSize, portals[PortalFacing.Down].GetComponent<BoxCollider>()!.Size);
+        Assert.All(portals.Values, p => Assert.NotNull(p.AudioS));
 
-        var switches = All<koSwitch>(e).OrderBy(s => s.Transform.Position.Z).ToList();
+        var switches = All<LevelSwitch>(e).OrderBy(s => s.Transform.Position.Z).ToList();
         Assert.Equal(2, switches.Count);
         var (back, front) = (switches[0], switches[1]);
-        Assert.Equal(Mathx.Clamp01(0.25f * 2f), front.tweenSpeed);
-        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Objects2Switch).goalPositionRelative);
-        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Objects2Switch).goalRotationRelative);
-        Assert.All(switches, s => Assert.Equal(LevelSceneBuilder.SwitchButtonName, s.switchBtn!.Name));
+        Assert.Equal(Mathx.Clamp01(0.25f * 2f), front.TweenSpeed);
+        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Objects2Switch).GoalPositionRelative);
+        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Objects2Switch).GoalRotationRelative);
+        Assert.All(switches, s => Assert.Equal(LevelSceneBuilder.SwitchButtonName, s.SwitchBtn!.Name));
     }
 
     public static readonly TheoryData<string> OwnMaterials = new() { "switchBtn", "spring_pad", "crumbling_mesh" };
@@ -121,7 +121,7 @@ public class LevelObjectWiringTests
     public void Parts_that_change_their_colour_or_texture_have_a_material_of_their_own(string part)
     {
         var e = Load();
-        var blockMaterial = e.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>()!.LEVEL_MATERIAL;
+        var blockMaterial = e.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!.LevelMaterial;
         var materials = e.Objects.Where(o => o.IsAlive && !o.IsTemplate && o.Name == part)
             .Select(o => o.GetComponent<MeshRenderer>()!.SharedMaterial!).ToList();
 

@@ -52,18 +52,18 @@ public class LevelSceneContractTests
     {
         var host = Load(SceneTestLevels.EveryObject);
         var e = host.Engine;
-        var main = e.Find(Names.MainScript)!.GetComponent<koMAIN>()!;
+        var main = e.Find(Names.MainScript)!.GetComponent<LevelController>()!;
         var planet = e.Find(Names.LevelMain)!;
-        Assert.Same(planet, main.levelContainer);
+        Assert.Same(planet, main.LevelContainer);
         Assert.Same(e.Find(Names.Level)!.Transform, planet.Transform.Parent);
-        Assert.NotNull(main._rotateDummy);
-        Assert.Same(e.Find(Names.Camera)!.GetComponent<AnimationPlayer>(), main.cameraAnimations);
-        Assert.NotNull(main.cameraAnimations!.GetClip(SceneContract.Clips.CameraOut));
-        Assert.Equal(galaxyTheme.CORE, main.currentTheme);
-        Assert.Same(main.LEVEL_MATERIAL, planet.Transform.Find("LVL_EVERY_1")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.NotNull(main.RotateDummy);
+        Assert.Same(e.Find(Names.Camera)!.GetComponent<AnimationPlayer>(), main.CameraAnimations);
+        Assert.NotNull(main.CameraAnimations!.GetClip(SceneContract.Clips.CameraOut));
+        Assert.Equal(GalaxyTheme.Core, main.CurrentTheme);
+        Assert.Same(main.LevelMaterial, planet.Transform.Find("LVL_EVERY_1")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial);
 
         var hero = e.Find(Names.CharacterSystem)!;
-        Assert.Same(hero.GetComponent<koCharacter>(), main.charScript);
+        Assert.Same(hero.GetComponent<Hero>(), main.CharScript);
         Assert.True(hero.Transform.IsChildOf(planet.Transform));
         Assert.NotNull(Camera.Main(e));
         var music = e.Find(LevelSceneBuilder.MusicName)!.GetComponent<AudioSource>()!;
@@ -110,23 +110,23 @@ public class LevelSceneContractTests
     public void Stars_and_the_exit_are_wired_to_their_parts()
     {
         var host = Load(SceneTestLevels.EveryObject);
-        var stars = All(host.Engine, LevelSceneBuilder.StarName).Select(s => s.GetComponent<koCollectable>()!).ToList();
+        var stars = All(host.Engine, LevelSceneBuilder.StarName).Select(s => s.GetComponent<Collectable>()!).ToList();
         Assert.Equal(3, stars.Count);
-        Assert.All(stars, s => Assert.NotNull(s.collectMesh!.GetComponent<MeshRenderer>()));
+        Assert.All(stars, s => Assert.NotNull(s.CollectMesh!.GetComponent<MeshRenderer>()));
         var exit = host.Engine.Find(LevelSceneBuilder.ExitName)!;
-        var component = exit.GetComponent<koLevelEnd>()!;
-        Assert.NotNull(component.cubeRend);
-        Assert.NotNull(component.levelFloor);
-        Assert.NotNull(component.lvlEndLight);
+        var component = exit.GetComponent<LevelExit>()!;
+        Assert.NotNull(component.CubeRend);
+        Assert.NotNull(component.LevelFloor);
+        Assert.NotNull(component.LvlEndLight);
         var clips = exit.GetComponent<AnimationPlayer>()!;
         Assert.NotNull(clips.GetClip(SceneContract.Clips.PortalStart));
         Assert.NotNull(clips.GetClip(SceneContract.Clips.LevelEndAnim));
-        Assert.Same(host.Engine.Find(Names.MainScript)!.GetComponent<koMAIN>()!.levelEndObject, component);
+        Assert.Same(host.Engine.Find(Names.MainScript)!.GetComponent<LevelController>()!.LevelEndObject, component);
     }
 
     public static readonly TheoryData<PlanetFace> Faces = new()
     {
-        PlanetFace.left, PlanetFace.right, PlanetFace.up, PlanetFace.down, PlanetFace.front, PlanetFace.back,
+        PlanetFace.Left, PlanetFace.Right, PlanetFace.Up, PlanetFace.Down, PlanetFace.Front, PlanetFace.Back,
     };
 
     [Theory]
@@ -181,7 +181,7 @@ public class LevelSceneContractTests
 
     public static readonly TheoryData<string, int, int> ScreenDirections = new()
     {
-        // world direction, expected sign of screen x, of screen y
+        // world PortalFacing, expected sign of screen x, of screen y
         { "+x", -1, 1 }, { "-z", 1, 1 }, { "+z", -1, -1 }, { "-x", 1, -1 },
     };
 
@@ -217,7 +217,7 @@ public class LevelSceneContractTests
     public void Every_level_but_a_lesson_runs_the_time_challenge(string id, bool challenge)
     {
         var host = Load(SceneTestLevels.Shipped(id));
-        var gui = Assert.IsType<koGUI>(host.Engine.Find(Names.UserInterface)!.GetComponent<koGUI>());
-        Assert.Equal(challenge, gui.juriPerfectRun);
+        var gui = Assert.IsType<LevelInterface>(host.Engine.Find(Names.UserInterface)!.GetComponent<LevelInterface>());
+        Assert.Equal(challenge, gui.JuriPerfectRun);
     }
 }

@@ -15,28 +15,28 @@ internal sealed class FirstLessonLevel
     private FirstLessonLevel(LevelPlaythrough play)
     {
         Play = play;
-        Lesson = play.Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<tutorial>()
+        Lesson = play.Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<WalkingLesson>()
             ?? throw new InvalidOperationException("The first level carries no lesson.");
     }
 
     public static FirstLessonLevel Start() => new(LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art));
 
     public LevelPlaythrough Play { get; }
-    public tutorial Lesson { get; }
+    public WalkingLesson Lesson { get; }
     public Engine Engine => Play.Engine;
-    public koMAIN Main => Play.Main;
+    public LevelController Main => Play.Main;
     public float Now => Engine.Time.TimeSinceLevelLoad;
 
-    public bool BubbleShown => Lesson.speechObj!.ActiveInHierarchy;
+    public bool BubbleShown => Lesson.SpeechObj!.ActiveInHierarchy;
 
     /// <summary>The bubble's text while it shows, else null.</summary>
-    public string? Bubble => BubbleShown ? Lesson.speechText!.Text : null;
+    public string? Bubble => BubbleShown ? Lesson.SpeechText!.Text : null;
 
-    public bool StarsShown => Lesson.stars.All(s => s!.ActiveSelf);
+    public bool StarsShown => Lesson.Stars.All(s => s!.ActiveSelf);
 
     /// <summary>The arrow buttons are out and the pad is no longer see-through.</summary>
-    public bool ArrowsShown => Main.USER_INTERFACE is QuarterTurn.Game.Ui.koGUI gui && gui.arrowSprites.All(a => a!.GameObject.ActiveSelf)
-        && Lesson.padPanel!.Alpha > 0f;
+    public bool ArrowsShown => Main.UserInterface is QuarterTurn.Game.Ui.LevelInterface gui && gui.ArrowSprites.All(a => a!.GameObject.ActiveSelf)
+        && Lesson.PadPanel!.Alpha > 0f;
 
     /// <summary>Runs frames until the level has run <paramref name="seconds"/> since it loaded.</summary>
     public void RunTo(float seconds)

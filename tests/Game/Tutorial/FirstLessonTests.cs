@@ -88,11 +88,11 @@ public sealed class FirstLessonTests
     {
         var level = FirstLessonLevel.Start();
         level.RunTo(at);
-        var before = level.Main.mainCharacter!.Transform.Position;
+        var before = level.Main.MainCharacter!.Transform.Position;
 
         if (pad)
         {
-            ((koGUI)level.Main.USER_INTERFACE!).moveBR2();
+            ((LevelInterface)level.Main.UserInterface!).MoveBr2();
             level.Play.WaitUntilSettled();
         }
         else
@@ -100,27 +100,27 @@ public sealed class FirstLessonTests
             level.Play.Press(Key.D);
         }
 
-        Assert.Equal(moves, Vector3.Distance(before, level.Main.mainCharacter.Transform.Position) > 0.5f);
+        Assert.Equal(moves, Vector3.Distance(before, level.Main.MainCharacter.Transform.Position) > 0.5f);
     }
 
     [Fact]
     public void Closing_the_pause_menu_while_zib_talks_lets_neither_keys_nor_taps_move_the_hero()
     {
         var level = FirstLessonLevel.Start();
-        level.RunTo(koGUI.PauseLockSeconds + 0.5f);
-        var gui = (koGUI)level.Main.USER_INTERFACE!;
-        gui.pauseMenu();
-        level.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen);
-        gui.pauseMenu();
-        level.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed);
+        level.RunTo(LevelInterface.PauseLockSeconds + 0.5f);
+        var gui = (LevelInterface)level.Main.UserInterface!;
+        gui.PauseMenu();
+        level.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen);
+        gui.PauseMenu();
+        level.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed);
         level.Play.Host.RunSeconds(0.5f);
-        var start = level.Main.mainCharacter!.Transform.Position;
+        var start = level.Main.MainCharacter!.Transform.Position;
 
         level.Play.Press(Key.D);
         level.Play.Tap(new Int3(1, 1, 0));
 
-        Assert.Equal(start, level.Main.mainCharacter.Transform.Position);
-        Assert.False(level.Main.charCanMoveByPress);
+        Assert.Equal(start, level.Main.MainCharacter.Transform.Position);
+        Assert.False(level.Main.CharCanMoveByPress);
     }
 
     [Fact]
@@ -128,21 +128,21 @@ public sealed class FirstLessonTests
     {
         var level = FirstLessonLevel.Start();
         level.Steps("D W S S");
-        Assert.Equal(2, level.Main.starsCollected);
+        Assert.Equal(2, level.Main.StarsCollected);
         level.RunTo(16f); // the arrow buttons are in
 
         level.Play.Host.PressKey(Key.D); // off the edge
-        float fallen = level.RunUntil(() => level.Lesson.died);
+        float fallen = level.RunUntil(() => level.Lesson.Died);
         float hidden = level.RunUntil(() => !level.BubbleShown);
         float warned = level.RunUntil(() => level.Bubble == FallWarning);
-        Assert.Equal(1, level.Main.starsCollected);
-        float back = level.RunUntil(() => level.Main.starsCollected == 2);
+        Assert.Equal(1, level.Main.StarsCollected);
+        float back = level.RunUntil(() => level.Main.StarsCollected == 2);
 
         Assert.InRange(hidden - fallen, 0f, 0.25f);
         Assert.Equal(0.5f, warned - hidden, 0.05f);
         Assert.Equal(2f, back - warned, 0.05f);
         Assert.Equal(AllStars, level.Bubble);
-        Assert.False(level.Lesson.died);
+        Assert.False(level.Lesson.Died);
     }
 
     [Fact]
@@ -153,14 +153,14 @@ public sealed class FirstLessonTests
         Assert.Equal(Plea, level.Bubble);
 
         // No star is held or out yet, so a restart here is a complete one.
-        level.Main.restart();
+        level.Main.Restart();
         float restarted = level.Now;
         level.Play.Host.Step();
-        Assert.False(level.Main.restartTutorial);
+        Assert.False(level.Main.RestartTutorial);
         Assert.Null(level.Bubble);
 
         level.RunTo(restarted + 1f);
-        Assert.False(level.Main.charCanMoveByPress);
+        Assert.False(level.Main.CharCanMoveByPress);
         level.RunTo(restarted + 4.4f);
         Assert.Null(level.Bubble);
         level.RunTo(restarted + 4.6f);
@@ -173,16 +173,16 @@ public sealed class FirstLessonTests
         var level = FirstLessonLevel.Start();
         level.RunTo(5f);
 
-        level.Main.PAUSE = true;
+        level.Main.Paused = true;
         level.Play.Host.Step();
         Assert.Null(level.Bubble);
-        Assert.True(level.Lesson.ptoggle);
+        Assert.True(level.Lesson.Ptoggle);
 
-        level.Main.PAUSE = false;
-        level.Main.PAUSE = false;
+        level.Main.Paused = false;
+        level.Main.Paused = false;
         level.Play.Host.Step();
         Assert.Equal(Greeting, level.Bubble);
-        Assert.False(level.Lesson.ptoggle);
+        Assert.False(level.Lesson.Ptoggle);
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public sealed class FirstLessonTests
         var level = FirstLessonLevel.Start();
         level.Steps("D W S S A A A");
         level.RunUntil(() => level.Bubble == Portal, 1f);
-        Assert.True(level.Main.charScript!.preventFall);
+        Assert.True(level.Main.CharScript!.PreventFall);
 
         var result = level.Play.Play(SolutionScript.Parse("W W", "test").Steps);
 
@@ -208,10 +208,10 @@ public sealed class FirstLessonTests
         level.RunTo(14.6f);
         var root = level.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<UiRoot>()!;
         var camera = Camera.Main(level.Engine)!;
-        var bubble = level.Lesson.speechObj!.Transform;
+        var bubble = level.Lesson.SpeechObj!.Transform;
         Vector2 BubbleFromHead()
         {
-            var head = camera.WorldToScreenPoint(level.Main.mainCharacter!.Transform.Position + new Vector3(0f, level.Lesson.anch!.lift, 0f));
+            var head = camera.WorldToScreenPoint(level.Main.MainCharacter!.Transform.Position + new Vector3(0f, level.Lesson.Anch!.Lift, 0f));
             return root.UiToScreen(new Vector2(bubble.LocalPosition.X, bubble.LocalPosition.Y)) - new Vector2(head.X, head.Y);
         }
         var resting = BubbleFromHead();
@@ -221,11 +221,11 @@ public sealed class FirstLessonTests
         level.Play.Host.Step();
         Assert.Equal(resting.X, BubbleFromHead().X, 1f);
 
-        var gui = (koGUI)level.Main.USER_INTERFACE!;
+        var gui = (LevelInterface)level.Main.UserInterface!;
         Vector2 InMode(int mode)
         {
-            while (gui.CTRLSTATE != mode)
-                gui.toggleCTRL();
+            while (gui.ControlState != mode)
+                gui.ToggleControlMode();
             level.Play.Host.Step(2);
             return BubbleFromHead();
         }

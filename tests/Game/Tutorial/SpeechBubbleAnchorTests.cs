@@ -13,7 +13,7 @@ public sealed class SpeechBubbleAnchorTests
     private const int Height = 720;
 
     // A camera at the origin looking down +z, a bubble whose tail tip is its bottom-left corner.
-    private static (HeadlessHost host, speechBubbleAnchor anchor, UiSprite frame, UiRoot root) Scene()
+    private static (HeadlessHost host, SpeechBubbleAnchor anchor, UiSprite frame, UiRoot root) Scene()
     {
         var host = new HeadlessHost();
         host.SetScreen(Width, Height);
@@ -29,10 +29,10 @@ public sealed class SpeechBubbleAnchorTests
         var frame = bubble.AddComponent<UiSprite>();
         frame.Size = new Vector2(400f, 150f);
         frame.Pivot = Vector2.Zero;
-        var anchor = bubble.AddComponent<speechBubbleAnchor>();
-        anchor.target = hero;
-        anchor.lift = 0f;
-        anchor.frame = frame;
+        var anchor = bubble.AddComponent<SpeechBubbleAnchor>();
+        anchor.Target = hero;
+        anchor.Lift = 0f;
+        anchor.Frame = frame;
         host.Step();
         return (host, anchor, frame, root);
     }
@@ -62,7 +62,7 @@ public sealed class SpeechBubbleAnchorTests
     public void Near_an_edge_the_bubble_stays_whole_on_screen(float x, float y)
     {
         var (host, anchor, frame, root) = Scene();
-        anchor.target!.Transform.Position = new Vector3(x, y, 10f);
+        anchor.Target!.Transform.Position = new Vector3(x, y, 10f);
 
         host.Step();
 

@@ -9,7 +9,7 @@ using QuarterTurn.Tests.Game.Scenes;
 
 namespace QuarterTurn.Tests.Game.Ui;
 
-/// <summary>The game's reporters of goals, each reaching the level's real achievement reporter.</summary>
+/// <summary>The game's reporters of goals, each reaching the level's real Achievement reporter.</summary>
 public sealed class AchievementReportersTests
 {
     private static string Achieved(LevelFixture level) => level.Engine.Store.GetString(SavedGame.Achieved, "");
@@ -18,10 +18,10 @@ public sealed class AchievementReportersTests
     private static void Enter(LevelFixture level)
     {
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        Assert.True(level.Host.RunUntil(() => !level.Gui.blackVisible, 3f), "the black fade never lifted");
+        Assert.True(level.Host.RunUntil(() => !level.Gui.BlackVisible, 3f), "the black fade never lifted");
     }
 
-    private static koAchievements Reporter(LevelFixture level) => Assert.IsType<koAchievements>(level.Gui.koSocial);
+    private static Achievements Reporter(LevelFixture level) => Assert.IsType<Achievements>(level.Gui.KoSocial);
 
     [Theory]
     [InlineData("3333", "traveller")]
@@ -35,7 +35,7 @@ public sealed class AchievementReportersTests
         level.Host.Step();
 
         Assert.Equal(goal, Achieved(level));
-        Assert.Equal(goal.Length > 0, Reporter(level).popup!.ActiveSelf);
+        Assert.Equal(goal.Length > 0, Reporter(level).Popup!.ActiveSelf);
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public sealed class AchievementReportersTests
         level.Press(Key.S);
 
         Assert.Equal("boson", Achieved(level));
-        Assert.Equal("Boson", Reporter(level).title!.Text);
-        var count = level.Gui.customText!;
+        Assert.Equal("Boson", Reporter(level).Title!.Text);
+        var count = level.Gui.CustomText!;
         Assert.Equal("4/4 Hidden objects found!", count.Text);
         Assert.True(count.GameObject.ActiveSelf);
         level.Host.RunSeconds(QuarterTurn.Game.Scenes.LevelHudBuilder.CustomTextSeconds + 1f);
@@ -62,7 +62,7 @@ public sealed class AchievementReportersTests
     }
 
     /// <summary>
-    /// The first level, whose darwin trigger lies beside the start, on the way back from the first star;
+    /// The first level, whose DarwinTrigger trigger lies beside the start, on the way back from the first star;
     /// ready once its lesson lets the hero walk.
     /// </summary>
     private static LevelPlaythrough DarwinLevel()
@@ -112,13 +112,13 @@ public sealed class AchievementReportersTests
         });
 
         var store = play.Engine.Store;
-        Assert.Equal(reported ? tutorialAchievement.Achievement : "", store.GetString(SavedGame.Achieved, ""));
+        Assert.Equal(reported ? SpaceCadetAward.Achievement : "", store.GetString(SavedGame.Achieved, ""));
         Assert.Equal(1, store.GetInt(SavedGame.SpaceCadet, 0));
-        var gui = (koGUI)play.Main.USER_INTERFACE!;
-        var reporter = Assert.IsType<koAchievements>(gui.koSocial);
-        Assert.Equal(reported, reporter.popup!.ActiveSelf);
+        var gui = (LevelInterface)play.Main.UserInterface!;
+        var reporter = Assert.IsType<Achievements>(gui.KoSocial);
+        Assert.Equal(reported, reporter.Popup!.ActiveSelf);
         if (reported)
-            Assert.Equal("Space Cadet", reporter.title!.Text);
+            Assert.Equal("Space Cadet", reporter.Title!.Text);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class AchievementReportersTests
     {
         var other = LevelPlaythrough.Start(SceneTestLevels.Shipped(LevelSceneBuilder.OpeningLevelId), SceneTestLevels.Art);
 
-        Assert.Null(other.Engine.FindFirst<tutorialAchievement>());
+        Assert.Null(other.Engine.FindFirst<SpaceCadetAward>());
         Assert.Equal("", other.Engine.Store.GetString(SavedGame.Achieved, ""));
     }
 }

@@ -9,11 +9,11 @@ namespace QuarterTurn.Tests.Game.Ui;
 
 public sealed class AchievementsTests
 {
-    private sealed record Hud(LevelFixture Level, koAchievements Reporter, FakeGameService Service)
+    private sealed record Hud(LevelFixture Level, Achievements Reporter, FakeGameService Service)
     {
         public string Achieved => Level.Engine.Store.GetString(SavedGame.Achieved, "");
 
-        public bool PopupShown => Reporter.popup!.ActiveSelf;
+        public bool PopupShown => Reporter.Popup!.ActiveSelf;
     }
 
     /// <summary>A test level with its real interface, the goals' pictures and a fake platform service.</summary>
@@ -24,9 +24,9 @@ public sealed class AchievementsTests
             AchievementRecords.RegisterPictures(e);
             e.Store.SetString(SavedGame.Achieved, achieved);
         });
-        var reporter = Assert.IsType<koAchievements>(level.Gui.koSocial);
+        var reporter = Assert.IsType<Achievements>(level.Gui.KoSocial);
         var service = new FakeGameService { IsSignedIn = signedIn };
-        reporter.gameService = service;
+        reporter.GameService = service;
         level.Host.Step();
         return new Hud(level, reporter, service);
     }
@@ -55,26 +55,26 @@ public sealed class AchievementsTests
     {
         var hud = Start();
         var r = hud.Reporter;
-        var rest = r.popup!.Transform.LocalPosition;
+        var rest = r.Popup!.Transform.LocalPosition;
         Assert.False(hud.PopupShown);
 
         r.ReportProgress("spacecadet", 100);
 
-        Assert.Equal("Space Cadet", r.title!.Text);
-        Assert.Equal("Lesson done: you walk on your own now.", r.desc!.Text);
-        Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.image!.Texture);
-        Assert.Equal(koAchievements.HiddenHeight, r.popup.Transform.LocalPosition.Y, 1f);
+        Assert.Equal("Space Cadet", r.Title!.Text);
+        Assert.Equal("Lesson done: you walk on your own now.", r.Desc!.Text);
+        Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.Image!.Texture);
+        Assert.Equal(Achievements.HiddenHeight, r.Popup.Transform.LocalPosition.Y, 1f);
         Assert.True(r.PS!.ActiveSelf);
 
         hud.Level.Host.RunSeconds(1f);
-        Assert.True(Vector3.Distance(rest with { Y = LevelHudBuilder.PopupShownY }, r.popup.Transform.LocalPosition) < 0.5f);
+        Assert.True(Vector3.Distance(rest with { Y = LevelHudBuilder.PopupShownY }, r.Popup.Transform.LocalPosition) < 0.5f);
         hud.Level.Host.RunSeconds(3.8f);
         Assert.True(hud.PopupShown);
-        Assert.Equal(1f, r.widgets[0]!.Alpha, 3);
+        Assert.Equal(1f, r.Widgets[0]!.Alpha, 3);
 
         hud.Level.Host.RunSeconds(0.6f);
         Assert.False(r.PS.ActiveSelf);
-        Assert.True(r.widgets[0]!.Alpha < 1f);
+        Assert.True(r.Widgets[0]!.Alpha < 1f);
         Assert.True(hud.Level.Host.RunUntil(() => !hud.PopupShown, 1.5f));
     }
 
@@ -86,11 +86,11 @@ public sealed class AchievementsTests
         hud.Level.Host.RunSeconds(5.5f); // the first one is fading
 
         hud.Reporter.ReportProgress("walker", 100);
-        Assert.Equal(1f, hud.Reporter.widgets[0]!.Alpha, 3);
+        Assert.Equal(1f, hud.Reporter.Widgets[0]!.Alpha, 3);
         hud.Level.Host.RunSeconds(4f); // past the moment the first pop-up would have gone
 
         Assert.True(hud.PopupShown);
-        Assert.Equal("Star Walker", hud.Reporter.title!.Text);
+        Assert.Equal("Star Walker", hud.Reporter.Title!.Text);
         Assert.Equal("traveller,walker", hud.Achieved);
     }
 
@@ -135,16 +135,16 @@ public sealed class AchievementsTests
     public void On_the_desktop_the_player_is_never_signed_in_so_the_pop_up_shows()
     {
         var level = new LevelFixture(withHud: true);
-        var reporter = Assert.IsType<koAchievements>(level.Gui.koSocial);
+        var reporter = Assert.IsType<Achievements>(level.Gui.KoSocial);
         level.Host.Step();
         bool? delivered = null;
-        reporter.gameService.ReportProgress("one", 100, ok => delivered = ok);
+        reporter.GameService.ReportProgress("one", 100, ok => delivered = ok);
 
         reporter.ReportProgress("one", 100);
 
-        Assert.False(reporter.gameService.IsSignedIn);
+        Assert.False(reporter.GameService.IsSignedIn);
         Assert.False(delivered);
-        Assert.True(reporter.popup!.ActiveSelf);
+        Assert.True(reporter.Popup!.ActiveSelf);
     }
 
     [Fact]
@@ -154,11 +154,11 @@ public sealed class AchievementsTests
         var shown = new List<string>();
         for (int i = 0; i <= AchievementRecords.All.Length; i++)
         {
-            hud.Reporter.achTest();
-            shown.Add(hud.Reporter.title!.Text);
+            hud.Reporter.AchTest();
+            shown.Add(hud.Reporter.Title!.Text);
         }
 
-        Assert.Equal(AchievementRecords.All.Select(a => a.full_name).Append(AchievementRecords.All[0].full_name), shown);
+        Assert.Equal(AchievementRecords.All.Select(a => a.FullName).Append(AchievementRecords.All[0].FullName), shown);
         Assert.Equal("", hud.Achieved);
     }
 
@@ -173,12 +173,12 @@ public sealed class AchievementsTests
         ];
         var hud = Start();
 
-        Assert.Equal(reported.Order(), AchievementRecords.All.Select(a => a.name).Order());
+        Assert.Equal(reported.Order(), AchievementRecords.All.Select(a => a.Name).Order());
         Assert.All(AchievementRecords.All, a =>
         {
-            Assert.False(string.IsNullOrWhiteSpace(a.full_name));
-            Assert.False(string.IsNullOrWhiteSpace(a.description));
-            Assert.NotNull(hud.Level.Engine.Resources.Load<Texture>(koAchievements.PicturePrefix + a.name));
+            Assert.False(string.IsNullOrWhiteSpace(a.FullName));
+            Assert.False(string.IsNullOrWhiteSpace(a.Description));
+            Assert.NotNull(hud.Level.Engine.Resources.Load<Texture>(Achievements.PicturePrefix + a.Name));
         });
     }
 }

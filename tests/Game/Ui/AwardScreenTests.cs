@@ -16,7 +16,7 @@ public sealed class AwardScreenTests
     /// The level's results open the real award screen for a galaxy of twenty levels holding
     /// <paramref name="stars"/> in all, with the cups at 30, 45 and 60 stars.
     /// </summary>
-    private static (LevelFixture Level, koAwardUI Screen) Open(string galaxy, int stars, int levels = Levels, bool completed = false)
+    private static (LevelFixture Level, AwardScreen Screen) Open(string galaxy, int stars, int levels = Levels, bool completed = false)
     {
         var level = new LevelFixture(withHud: true, beforeLoad: e =>
         {
@@ -29,13 +29,13 @@ public sealed class AwardScreenTests
             for (int i = 0; i < history.Length && stars > 0; i++, stars -= 3)
                 store.SetInt(SavedGame.StarsKey(history[i]), Math.Min(3, stars));
             for (int i = 0; i < 3; i++)
-                store.SetInt(SavedGame.AwardKey(i), koAwardUI.DefaultThresholds[i]);
+                store.SetInt(SavedGame.AwardKey(i), AwardScreen.DefaultThresholds[i]);
         });
         level.Host.Step();
-        level.Gui.galaxyCompleted = completed;
-        level.Gui.showAward();
+        level.Gui.GalaxyCompleted = completed;
+        level.Gui.ShowAward();
         level.Host.Step();
-        var screen = level.Engine.Find(koGUI.AwardScreenResource)!.GetComponent<koAwardUI>()!;
+        var screen = level.Engine.Find(LevelInterface.AwardScreenResource)!.GetComponent<AwardScreen>()!;
         return (level, screen);
     }
 
@@ -50,17 +50,17 @@ public sealed class AwardScreenTests
     {
         var (level, screen) = Open(galaxy, stars);
 
-        Assert.Equal(award, screen.awardIndex);
-        Assert.Equal(header, screen.praiseH!.Text);
-        Assert.Equal(praise, screen.praise!.Text);
-        Assert.Equal(stars + "/60", screen.progressLabel!.Text);
-        Assert.Equal(stars * 10f, screen.progressBars[0]!.Width, 3);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < smallCups), screen.cupTextures.Select(c => c!.GameObject.ActiveSelf));
-        Assert.All(screen.bigCups, c => Assert.Equal(screen.awards[award], c!.SpriteName));
-        Assert.Same(screen.characterTextures[picture], screen.character!.Texture);
-        Assert.False(screen.awardBG!.GameObject.ActiveSelf);
+        Assert.Equal(award, screen.AwardIndex);
+        Assert.Equal(header, screen.PraiseH!.Text);
+        Assert.Equal(praise, screen.Praise!.Text);
+        Assert.Equal(stars + "/60", screen.ProgressLabel!.Text);
+        Assert.Equal(stars * 10f, screen.ProgressBars[0]!.Width, 3);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < smallCups), screen.CupTextures.Select(c => c!.GameObject.ActiveSelf));
+        Assert.All(screen.BigCups, c => Assert.Equal(screen.Awards[award], c!.SpriteName));
+        Assert.Same(screen.CharacterTextures[picture], screen.Character!.Texture);
+        Assert.False(screen.AwardBG!.GameObject.ActiveSelf);
         Assert.Equal(goal, level.Engine.Store.GetString(SavedGame.Achieved, ""));
-        Assert.Same(screen.galaxySound, screen.sound!.Clip);
+        Assert.Same(screen.GalaxySound, screen.Sound!.Clip);
     }
 
     [Fact]
@@ -68,11 +68,11 @@ public sealed class AwardScreenTests
     {
         var (_, screen) = Open("Hello World", 52, completed: true);
 
-        Assert.Equal("HELLO WORLD- COMPLETED!", screen.praise!.Text);
-        Assert.Equal("Well done!", screen.praiseH!.Text);
-        Assert.True(screen.awardBG!.GameObject.ActiveSelf);
-        Assert.True(screen.galaxyCompleteParticles!.ActiveSelf);
-        Assert.Same(screen.cupSound, screen.sound!.Clip);
+        Assert.Equal("HELLO WORLD- COMPLETED!", screen.Praise!.Text);
+        Assert.Equal("Well done!", screen.PraiseH!.Text);
+        Assert.True(screen.AwardBG!.GameObject.ActiveSelf);
+        Assert.True(screen.GalaxyCompleteParticles!.ActiveSelf);
+        Assert.Same(screen.CupSound, screen.Sound!.Clip);
     }
 
     [Fact]
@@ -80,9 +80,9 @@ public sealed class AwardScreenTests
     {
         var (level, screen) = Open("Earth", 0, levels: 0);
 
-        Assert.Equal("0/0", screen.progressLabel!.Text);
-        Assert.Equal(0f, screen.progressBars[0]!.Width);
-        Assert.Equal(0, screen.awardIndex);
+        Assert.Equal("0/0", screen.ProgressLabel!.Text);
+        Assert.Equal(0f, screen.ProgressBars[0]!.Width);
+        Assert.Equal(0, screen.AwardIndex);
         Assert.DoesNotContain(level.Engine.Log.Lines, l => l.Level == QuarterTurn.Platform.LogLevel.Error);
     }
 
@@ -90,7 +90,7 @@ public sealed class AwardScreenTests
     public void The_highlights_blink_and_the_next_button_leaves_the_level()
     {
         var (level, screen) = Open("Hello World", 31);
-        var glow = screen.blinkingStuff[0]!;
+        var glow = screen.BlinkingStuff[0]!;
         var seen = new HashSet<float>();
         for (int i = 0; i < 20; i++)
         {

@@ -27,11 +27,11 @@ public sealed class HudTests
         level.Host.Step();
 
         var gui = level.Gui;
-        Assert.Equal(mode, gui.CTRLSTATE);
-        Assert.Equal(mode == ControlModes.Arrows, gui.PHONEUI!.ActiveSelf);
-        Assert.Equal(mode == ControlModes.Pad, gui.DPADUI!.ActiveSelf);
-        Assert.False(gui.TABLETUI!.ActiveSelf);
-        Assert.Equal(glyph, gui.ctrlCFG_Pause!.Text);
+        Assert.Equal(mode, gui.ControlState);
+        Assert.Equal(mode == ControlModes.Arrows, gui.PhoneUI!.ActiveSelf);
+        Assert.Equal(mode == ControlModes.Pad, gui.DpadUI!.ActiveSelf);
+        Assert.False(gui.TabletUI!.ActiveSelf);
+        Assert.Equal(glyph, gui.ControlConfigPause!.Text);
         Assert.Equal(mode, level.Engine.Store.GetInt(SavedGame.Controls, -10));
         Assert.Equal(rot, level.Engine.Store.GetInt(SavedGame.Rot, -1));
     }
@@ -46,13 +46,13 @@ public sealed class HudTests
         });
         level.Host.Step();
 
-        Assert.False(level.Gui.PHONEUI!.ActiveSelf);
-        Assert.False(level.Gui.DPADUI!.ActiveSelf);
-        Assert.Equal("-", level.Gui.ctrlCFG_Pause!.Text);
+        Assert.False(level.Gui.PhoneUI!.ActiveSelf);
+        Assert.False(level.Gui.DpadUI!.ActiveSelf);
+        Assert.Equal("-", level.Gui.ControlConfigPause!.Text);
         Assert.Equal(0, level.Engine.Store.GetInt(SavedGame.Rot, -1));
 
-        level.Gui.toggleCTRL();
-        Assert.True(level.Gui.PHONEUI.ActiveSelf);
+        level.Gui.ToggleControlMode();
+        Assert.True(level.Gui.PhoneUI.ActiveSelf);
         Assert.Equal(ControlModes.Arrows, level.Engine.Store.GetInt(SavedGame.Controls, -10));
     }
 
@@ -61,14 +61,14 @@ public sealed class HudTests
     {
         var level = Level();
         level.Host.Step();
-        var fade = level.Gui.blackFade!;
-        Assert.True(level.Gui.blackVisible);
+        var fade = level.Gui.BlackFade!;
+        Assert.True(level.Gui.BlackVisible);
 
         level.Host.RunSeconds(1f);
         Assert.InRange(fade.Alpha, 0.45f, 0.55f);
 
         level.Host.RunSeconds(1.1f);
-        Assert.False(level.Gui.blackVisible);
+        Assert.False(level.Gui.BlackVisible);
         Assert.False(fade.GameObject.ActiveSelf);
     }
 
@@ -77,36 +77,36 @@ public sealed class HudTests
     {
         var level = Level();
         level.Host.RunSeconds(3.5f);
-        level.Main.levelTime = 75f;
+        level.Main.LevelTime = 75f;
 
-        level.Host.Step(koGUI.TickFrames);
+        level.Host.Step(LevelInterface.TickFrames);
 
-        Assert.Equal("01:15", level.Gui.ingameTimer!.Text);
+        Assert.Equal("01:15", level.Gui.IngameTimer!.Text);
     }
 
     private static bool Bursting(UiSprite holder) =>
-        holder.GameObject.GetComponent<koStarUI_Activator>()!.objToActivate.All(o => o!.ActiveSelf);
+        holder.GameObject.GetComponent<StarHudActivator>()!.ObjToActivate.All(o => o!.ActiveSelf);
 
     [Fact]
     public void A_second_star_fills_two_holders_and_bursts_the_newest()
     {
         var level = Level();
         level.Host.Step();
-        Assert.All(level.Gui.stars, s => Assert.False(s!.GameObject.ActiveSelf));
+        Assert.All(level.Gui.Stars, s => Assert.False(s!.GameObject.ActiveSelf));
 
-        level.Main.starsCollected = 2;
-        level.Host.Step(koGUI.TickFrames);
+        level.Main.StarsCollected = 2;
+        level.Host.Step(LevelInterface.TickFrames);
 
-        var holders = level.Gui.stars;
+        var holders = level.Gui.Stars;
         Assert.True(holders[0]!.GameObject.ActiveSelf);
         Assert.True(holders[1]!.GameObject.ActiveSelf);
         Assert.False(holders[2]!.GameObject.ActiveSelf);
-        Assert.Equal(koGUI.StarFillSprite, holders[1]!.SpriteName);
+        Assert.Equal(LevelInterface.StarFillSprite, holders[1]!.SpriteName);
         Assert.Equal((true, false), (Bursting(holders[1]!), Bursting(holders[0]!)));
 
         // Nothing changes until the count does: once the burst is over it does not come back.
-        level.Host.RunSeconds(koStarUI_Activator.BurstSeconds);
-        level.Host.Step(koGUI.TickFrames);
+        level.Host.RunSeconds(StarHudActivator.BurstSeconds);
+        level.Host.Step(LevelInterface.TickFrames);
         Assert.False(Bursting(holders[1]!));
     }
 
@@ -122,12 +122,12 @@ public sealed class HudTests
     {
         var level = Level(PhoneWidth, PhoneHeight);
         level.Host.Step();
-        var arrow = level.Gui.arrowSprites[0]!; // top-left: LEFT, towards +x
+        var arrow = level.Gui.ArrowSprites[0]!; // top-left: LEFT, towards +x
         var start = level.Hero.Transform.Position;
 
         level.Host.Tap(ScreenPoint(level, arrow));
-        Assert.False(level.Gui.arrowColliders[0]!.Enabled);
-        Assert.False(level.Gui.arrowDown);
+        Assert.False(level.Gui.ArrowColliders[0]!.Enabled);
+        Assert.False(level.Gui.ArrowDown);
 
         Assert.True(level.WaitForEntrance());
         level.Host.RunSeconds(0.5f);
@@ -146,33 +146,33 @@ public sealed class HudTests
         Assert.True(level.WaitForEntrance());
         level.Host.RunSeconds(0.5f);
         var gui = level.Gui;
-        var pad = gui.DPADUI!.GetComponent<koDpad>()!;
-        var centre = ScreenPoint(level, gui.DPADUI.GetComponent<UiSprite>()!);
+        var pad = gui.DpadUI!.GetComponent<DirectionPad>()!;
+        var centre = ScreenPoint(level, gui.DpadUI.GetComponent<UiSprite>()!);
         var start = level.Hero.Transform.Position;
 
         level.Host.PointerMoveTo(centre + new Vector2(-40f, 40f));
         level.Host.PointerDown();
         level.Host.Step();
-        Assert.Equal(koDpad.TopLeft, pad.activeArrow);
+        Assert.Equal(DirectionPad.TopLeft, pad.ActiveArrow);
         for (int i = 1; i <= 6; i++)
         {
             level.Host.PointerMoveTo(centre + new Vector2(-40f + 13.3f * i, 40f - 13.3f * i));
             level.Host.Step();
         }
-        Assert.Equal(koDpad.BottomRight, pad.activeArrow);
-        Assert.Equal([false, false, false, true], pad.arrows.Select(a => a!.Color == Color.White));
-        Assert.True(gui.arrowDown);
+        Assert.Equal(DirectionPad.BottomRight, pad.ActiveArrow);
+        Assert.Equal([false, false, false, true], pad.Arrows.Select(a => a!.Color == Color.White));
+        Assert.True(gui.ArrowDown);
         // Sliding on the pad is not a planet drag.
-        Assert.False(level.Main.isDragging);
+        Assert.False(level.Main.IsDragging);
 
         level.Host.PointerUp();
         level.Host.Step();
         level.Host.RunSeconds(0.5f);
 
-        Assert.False(gui.arrowDown);
+        Assert.False(gui.ArrowDown);
         Assert.Equal(start.X - 1f, level.Hero.Transform.Position.X, 0.05f); // RIGHT is towards -x
         Assert.Equal(start.Z, level.Hero.Transform.Position.Z, 0.05f);
-        Assert.All(pad.arrows, a => Assert.Equal(pad.disabledColor, a!.Color));
+        Assert.All(pad.Arrows, a => Assert.Equal(pad.DisabledColor, a!.Color));
     }
 
     [Fact]
@@ -188,28 +188,28 @@ public sealed class HudTests
         var music = level.Gui.GameObject.AddComponent<AudioSource>();
         music.Clip = new AudioClip("loop", new float[4800], 48000);
         music.PlayOnAwake = false;
-        level.Gui.music = music;
+        level.Gui.Music = music;
         level.Host.Step();
         var gui = level.Gui;
-        Assert.Equal(koGUI.SoundAllOff, gui.musicOn);
-        Assert.Equal(koGUI.AllOffSprite, gui.musicSprite!.SpriteName);
+        Assert.Equal(LevelInterface.SoundAllOff, gui.MusicOn);
+        Assert.Equal(LevelInterface.AllOffSprite, gui.MusicSprite!.SpriteName);
         Assert.Equal(0f, level.Engine.Audio.ListenerVolume);
 
-        gui.toggleMusic();
+        gui.ToggleMusic();
         Assert.Equal((1f, 1f), (services!.GameSoundFxVolume, services.GameMusicVolume));
         Assert.True(music.IsPlaying);
-        Assert.Equal(koGUI.MusicOnSprite, gui.musicSprite.SpriteName);
+        Assert.Equal(LevelInterface.MusicOnSprite, gui.MusicSprite.SpriteName);
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
 
-        gui.toggleMusic();
+        gui.ToggleMusic();
         Assert.Equal((1f, 0f), (services.GameSoundFxVolume, services.GameMusicVolume));
         Assert.False(music.IsPlaying);
-        Assert.Equal(koGUI.MusicOffSprite, gui.musicSprite.SpriteName);
+        Assert.Equal(LevelInterface.MusicOffSprite, gui.MusicSprite.SpriteName);
 
         // A change made elsewhere reaches the level through the callback.
         services.GameMusicVolume = 1f;
         services.VolumeCallback!(1f);
-        Assert.Equal(koGUI.SoundAllOn, gui.musicOn);
+        Assert.Equal(LevelInterface.SoundAllOn, gui.MusicOn);
     }
 
     [Theory]
@@ -219,5 +219,5 @@ public sealed class HudTests
     [InlineData(1.75f, 0.5f)]
     [InlineData(2.5f, 0f)]
     public void The_white_flash_rises_holds_and_falls(float t, float alpha) =>
-        Assert.Equal(alpha, koGUI.WhiteFlashAlpha(t), 0.001f);
+        Assert.Equal(alpha, LevelInterface.WhiteFlashAlpha(t), 0.001f);
 }

@@ -56,7 +56,7 @@ public sealed class LevelResultsTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedGame.WinTimeHistory, 4);
-        int challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.galaxyTheme.HELLOWORLD, 0).Seconds;
+        int challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, 0).Seconds;
 
         Assert.Equal(medal, LevelResults.RecordTimeChallenge(store, Level, stars, time, challenge));
 
@@ -129,7 +129,7 @@ public sealed class LevelResultsTests
     [InlineData("Elsewhere", 60, null)]
     public void Each_galaxy_has_its_challenge_time_and_line(string galaxy, int seconds, string? winText)
     {
-        var challenge = TimeChallenge.For(galaxy, QuarterTurn.Game.Level.galaxyTheme.EARTH, 58);
+        var challenge = TimeChallenge.For(galaxy, QuarterTurn.Game.Level.GalaxyTheme.Earth, 58);
 
         Assert.Equal(seconds, challenge.Seconds);
         Assert.Equal(winText, challenge.WinText);
@@ -139,7 +139,7 @@ public sealed class LevelResultsTests
     [Fact]
     public void The_core_theme_colours_the_minute_red()
     {
-        var challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.galaxyTheme.CORE, 40);
+        var challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.GalaxyTheme.Core, 40);
 
         Assert.Equal("Finished under [ff2200]1 minute! [00ff00]( 40 seconds )", challenge.WinText);
     }

@@ -24,18 +24,18 @@ public sealed class PauseMenuTests
     {
         var level = Level(beforeLoad);
         Assert.True(level.WaitForEntrance());
-        level.Host.RunSeconds(koGUI.PauseLockSeconds - level.Engine.Time.Time + 0.2f);
+        level.Host.RunSeconds(LevelInterface.PauseLockSeconds - level.Engine.Time.Time + 0.2f);
         return level;
     }
 
     private static void Open(LevelFixture level)
     {
-        level.Gui.pauseMenu();
-        Assert.True(level.Host.RunUntil(() => level.Gui.pauseMenuState == koGUI.PauseOpen, 1f));
+        level.Gui.PauseMenu();
+        Assert.True(level.Host.RunUntil(() => level.Gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
     }
 
     private static GameObject Button(LevelFixture level, string name) =>
-        level.Gui.pausePanel!.Transform.Find("pause buttons/" + name)!.GameObject;
+        level.Gui.PausePanel!.Transform.Find("pause buttons/" + name)!.GameObject;
 
     [Fact]
     public void Tapping_the_handle_in_the_first_seconds_neither_pauses_nor_steps_the_hero_but_a_forced_press_pauses()
@@ -46,18 +46,18 @@ public sealed class PauseMenuTests
         var gui = level.Gui;
         var start = level.Hero.Transform.Position;
 
-        level.Host.Tap(WidgetPoints.ScreenPoint(gui.pauseUI_Handle!.GameObject));
+        level.Host.Tap(WidgetPoints.ScreenPoint(gui.PauseUIHandle!.GameObject));
         level.Host.RunSeconds(0.5f);
 
-        Assert.Equal(koGUI.PauseClosed, gui.pauseMenuState);
-        Assert.False(level.Main.PAUSE);
+        Assert.Equal(LevelInterface.PauseClosed, gui.PauseMenuState);
+        Assert.False(level.Main.Paused);
         Assert.Equal(start, level.Hero.Transform.Position);
         // The swallowed press does not cost the player tap-to-move for the rest of the level.
-        Assert.True(level.Main.charCanMoveByPress);
+        Assert.True(level.Main.CharCanMoveByPress);
 
-        gui.pauseMenu2(true);
-        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
-        Assert.True(level.Main.PAUSE);
+        gui.PauseMenu2(true);
+        Assert.Equal(LevelInterface.PauseOpening, gui.PauseMenuState);
+        Assert.True(level.Main.Paused);
     }
 
     [Fact]
@@ -68,40 +68,40 @@ public sealed class PauseMenuTests
         var gui = level.Gui;
         var time = level.Engine.Time;
 
-        gui.pauseMenu();
-        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
-        Assert.True(level.Main.PAUSE);
-        Assert.False(gui.pauseUI_Handle!.GameObject.ActiveSelf);
-        Assert.True(gui.pausePanel!.GameObject.ActiveSelf);
-        Assert.All(gui.arrowColliders, a => Assert.False(a!.Enabled));
+        gui.PauseMenu();
+        Assert.Equal(LevelInterface.PauseOpening, gui.PauseMenuState);
+        Assert.True(level.Main.Paused);
+        Assert.False(gui.PauseUIHandle!.GameObject.ActiveSelf);
+        Assert.True(gui.PausePanel!.GameObject.ActiveSelf);
+        Assert.All(gui.ArrowColliders, a => Assert.False(a!.Enabled));
         Assert.Equal(IconSize.Large, services!.IconSizes[^1]);
 
         // A second press while the menu slides in is ignored.
-        gui.pauseMenu();
-        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
+        gui.PauseMenu();
+        Assert.Equal(LevelInterface.PauseOpening, gui.PauseMenuState);
 
-        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, 1f));
-        Assert.Equal(koMAIN.PausedTimeScale, time.TimeScale);
+        Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
+        Assert.Equal(LevelController.PausedTimeScale, time.TimeScale);
 
-        level.Main.inputDown = true;
-        gui.pauseMenu();
-        Assert.Equal(koGUI.PauseClosing, gui.pauseMenuState);
-        Assert.False(level.Main.PAUSE);
+        level.Main.InputDown = true;
+        gui.PauseMenu();
+        Assert.Equal(LevelInterface.PauseClosing, gui.PauseMenuState);
+        Assert.False(level.Main.Paused);
         // The first clear leaves the crawl on while the menu fades out.
-        Assert.Equal(koMAIN.PausedTimeScale, time.TimeScale);
+        Assert.Equal(LevelController.PausedTimeScale, time.TimeScale);
         Assert.Equal(IconSize.Small, services.IconSizes[^1]);
 
-        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed, 2f));
+        Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 2f));
         Assert.Equal(1f, time.TimeScale);
-        Assert.True(gui.pauseUI_Handle.GameObject.ActiveSelf);
-        Assert.False(gui.pausePanel.GameObject.ActiveSelf);
-        Assert.All(gui.arrowColliders, a => Assert.True(a!.Enabled));
+        Assert.True(gui.PauseUIHandle.GameObject.ActiveSelf);
+        Assert.False(gui.PausePanel.GameObject.ActiveSelf);
+        Assert.All(gui.ArrowColliders, a => Assert.True(a!.Enabled));
 
         // The stale press is forgotten a moment after the close began.
         level.Host.RunSeconds(0.15f);
-        Assert.False(level.Main.inputDown);
-        Assert.True(level.Main.cancelPressDown);
-        Assert.True(level.Main.charCanMoveByPress);
+        Assert.False(level.Main.InputDown);
+        Assert.True(level.Main.CancelPressDown);
+        Assert.True(level.Main.CharCanMoveByPress);
     }
 
     [Fact]
@@ -109,22 +109,22 @@ public sealed class PauseMenuTests
     {
         var level = Running();
         var gui = level.Gui;
-        var hud = gui.gameUI!.GetComponent<UiPanel>()!;
+        var hud = gui.GameUI!.GetComponent<UiPanel>()!;
 
-        gui.pauseMenu();
+        gui.PauseMenu();
         level.Host.Step(6);
-        Assert.Equal(koMAIN.PausedTimeScale, level.Engine.Time.TimeScale);
+        Assert.Equal(LevelController.PausedTimeScale, level.Engine.Time.TimeScale);
         float gameTimeBefore = level.Engine.Time.Time;
-        float alphaBefore = gui.pauseAlpha;
+        float alphaBefore = gui.PauseAlpha;
 
         level.Host.Step(3);
 
         // Three frames of a 60 Hz screen are 0.05 s: a quarter of the 0.2 s fade, though the game moved a hundredth of that.
-        Assert.Equal(alphaBefore + 0.25f, gui.pauseAlpha, 0.01f);
+        Assert.Equal(alphaBefore + 0.25f, gui.PauseAlpha, 0.01f);
         Assert.Equal(0.0005f, level.Engine.Time.Time - gameTimeBefore, 0.0001f);
-        Assert.Equal(gui.pauseAlpha, gui.pausePanel!.Alpha, 0.001f);
-        Assert.Equal(1f - gui.pauseAlpha / 1.2f, hud.Alpha, 0.001f);
-        Assert.Equal(gui.pauseAlpha / 1.1f, gui.tipText!.Alpha, 0.001f);
+        Assert.Equal(gui.PauseAlpha, gui.PausePanel!.Alpha, 0.001f);
+        Assert.Equal(1f - gui.PauseAlpha / 1.2f, hud.Alpha, 0.001f);
+        Assert.Equal(gui.PauseAlpha / 1.1f, gui.TipText!.Alpha, 0.001f);
     }
 
     [Fact]
@@ -135,16 +135,16 @@ public sealed class PauseMenuTests
 
         level.Host.PressKey(Key.Escape);
         level.Host.Step();
-        Assert.Equal(koGUI.PauseOpening, gui.pauseMenuState);
-        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseOpen, 1f));
+        Assert.Equal(LevelInterface.PauseOpening, gui.PauseMenuState);
+        Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
 
         level.Host.PressKey(Key.Escape);
         level.Host.Step();
-        Assert.Equal(koGUI.PauseClosing, gui.pauseMenuState);
-        Assert.True(level.Host.RunUntil(() => gui.pauseMenuState == koGUI.PauseClosed, 2f));
+        Assert.Equal(LevelInterface.PauseClosing, gui.PauseMenuState);
+        Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 2f));
         Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
 
-        level.Main.PAUSE = true;
+        level.Main.Paused = true;
         level.Host.RunSeconds(0.2f);
         level.Host.PressKey(Key.Escape);
         level.Host.Step(2);
@@ -164,7 +164,7 @@ public sealed class PauseMenuTests
 
         Assert.Equal([PublisherServices.RestartPlacement], services!.Ads);
         level.Host.Step();
-        var controller = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<koMAIN>();
+        var controller = level.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>();
         Assert.NotSame(firstController, controller);
         Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
         Assert.Equal(1f, level.Engine.Time.TimeScale);
@@ -187,20 +187,20 @@ public sealed class PauseMenuTests
 
         Assert.Equal([PublisherServices.ReturnToMenuPlacement], services.Ads);
         Assert.Equal(SavedGame.MenuScene, level.Engine.Scenes.ActiveName);
-        Assert.Equal((int)actionType.LEVEL_SELECTION, level.Engine.Store.GetInt(SavedGame.Menu, -1));
+        Assert.Equal((int)MenuReturnScreen.LevelSelection, level.Engine.Store.GetInt(SavedGame.Menu, -1));
         Assert.Equal(1f, level.Engine.Time.TimeScale);
     }
 
     [Theory]
-    [InlineData(actionType.FULL_LOAD, 0)]
-    [InlineData(actionType.GALAXY_SELECTION, 1)]
-    [InlineData(actionType.LEVEL_SELECTION, 2)]
-    public void Going_to_the_menu_stores_the_screen_to_reopen(actionType type, int stored)
+    [InlineData(MenuReturnScreen.FullLoad, 0)]
+    [InlineData(MenuReturnScreen.GalaxySelection, 1)]
+    [InlineData(MenuReturnScreen.LevelSelection, 2)]
+    public void Going_to_the_menu_stores_the_screen_to_reopen(MenuReturnScreen type, int stored)
     {
         var level = Level(e => e.Store.SetInt(SavedGame.Menu, 7));
         level.Host.Step();
 
-        goToMAIN_MENU.goToMenu(level.Engine, type);
+        MainMenuButton.GoToMenu(level.Engine, type);
         level.Host.Step();
 
         Assert.Equal(stored, level.Engine.Store.GetInt(SavedGame.Menu, -1));

@@ -22,21 +22,21 @@ public sealed class ResultsPlaythroughTests
             e.Store.SetString(SavedGame.GalaxyHistory, "LVL_HW_01&LVL_HW_02");
             e.Scenes.Register("LVL_HW_02", b => b.CreateObject("next level"));
         });
-        var gui = (koGUI)play.Main.USER_INTERFACE!;
+        var gui = (LevelInterface)play.Main.UserInterface!;
 
         var result = play.Play(solution.Steps);
         Assert.True(result.Finished);
-        Assert.True(play.Host.RunUntil(() => gui.levelSeqDone, 10f));
+        Assert.True(play.Host.RunUntil(() => gui.LevelSeqDone, 10f));
 
         var store = play.Engine.Store;
         Assert.Equal(3, store.GetInt(SavedGame.StarsKey("LVL_HW_01"), 0));
         Assert.Equal(LevelResults.RoundedSeconds(result.Time), store.GetInt(SavedGame.TimeKey("LVL_HW_01"), 0));
         Assert.Equal(3, store.GetInt(SavedGame.TotalStarsCollected, 0));
         Assert.Equal("3", store.GetString(SavedGame.WinHistory, ""));
-        Assert.True(gui.winUI!.ActiveSelf);
+        Assert.True(gui.WinUI!.ActiveSelf);
         Assert.DoesNotContain(play.Engine.Log.Lines, l => l.Text.Contains("is not available") || l.Text.Contains("no operation"));
 
-        gui.nextLevel();
+        gui.NextLevel();
         Assert.True(play.Host.RunUntil(() => play.Engine.Scenes.ActiveName == "LVL_HW_02", 2f));
         Assert.Equal(1, store.GetInt(SavedGame.LevelsPlayed, 0));
         Assert.Equal("LVL_HW_01", store.GetString(SavedGame.PreviousLevel, ""));
@@ -64,11 +64,11 @@ public sealed class ResultsPlaythroughTests
             if (staleOrder)
                 e.Store.SetString(SavedGame.GalaxyHistory, "LVL_HW_01&LVL_HW_02&LVL_HW_03");
         });
-        var gui = (koGUI)play.Main.USER_INTERFACE!;
+        var gui = (LevelInterface)play.Main.UserInterface!;
 
         Assert.True(play.Play(solution.Steps).Finished);
-        Assert.True(play.Host.RunUntil(() => gui.levelSeqDone, 10f));
-        gui.nextLevel();
+        Assert.True(play.Host.RunUntil(() => gui.LevelSeqDone, 10f));
+        gui.NextLevel();
 
         Assert.True(play.Host.RunUntil(() => play.Engine.Scenes.ActiveName == "LVL_HW_03", 3f));
         Assert.Equal([.. folder.BrokenLevelProblems, $"{folder.PathOf("HW_02.level")}: level left out"], libraryLog.Lines.Select(l => l.Text));

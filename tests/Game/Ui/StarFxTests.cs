@@ -14,16 +14,16 @@ public sealed class StarFxTests
 
     private static int Frames(float seconds) => (int)(seconds * FramesPerSecond);
 
-    private static (koStarBling bling, UiSprite glow) Sparkle(Engine engine, bool destroyAfter)
+    private static (StarBling bling, UiSprite glow) Sparkle(Engine engine, bool destroyAfter)
     {
         using (engine.Lifecycle.Defer())
         {
             var go = engine.CreateObject("sparkle");
             var glow = go.AddComponent<UiSprite>();
-            var bling = go.AddComponent<koStarBling>();
-            bling.targetW = glow;
-            bling.blingDelay = 0.5f;
-            bling.destroyAfter = destroyAfter;
+            var bling = go.AddComponent<StarBling>();
+            bling.TargetW = glow;
+            bling.BlingDelay = 0.5f;
+            bling.DestroyAfter = destroyAfter;
             return (bling, glow);
         }
     }
@@ -41,7 +41,7 @@ public sealed class StarFxTests
         Assert.InRange(glow.Color.A, 0.8f, 0.95f);
         host.Step();
         Assert.Equal(new Color(1f, 1f, 1f, 1f), glow.Color);
-        Assert.Equal(koStarBling.Falling, bling.bling);
+        Assert.Equal(StarBling.Falling, bling.Bling);
 
         host.Step(Frames(0.25f) - 1);
         Assert.InRange(glow.Color.A, 0.01f, 0.1f);
@@ -52,7 +52,7 @@ public sealed class StarFxTests
         host.Step(Frames(1f));
         Assert.True(bling.IsAlive);
         Assert.Equal(0f, glow.Color.A);
-        bling.starbling();
+        bling.Starbling();
         host.Step(Frames(0.125f));
         Assert.Equal(1f, glow.Color.A);
     }
@@ -75,7 +75,7 @@ public sealed class StarFxTests
     {
         var host = Host();
         var e = host.Engine;
-        koStarUI_Activator burst;
+        StarHudActivator burst;
         GameObject spark;
         TweenScale pop;
         using (e.Lifecycle.Defer())
@@ -87,18 +87,18 @@ public sealed class StarFxTests
             pop.From = new System.Numerics.Vector3(2f);
             pop.Duration = 2f;
             pop.Enabled = false;
-            burst = holder.AddComponent<koStarUI_Activator>();
-            burst.objToActivate = [spark, null];
-            burst.scriptsToActivate = [pop, null];
+            burst = holder.AddComponent<StarHudActivator>();
+            burst.ObjToActivate = [spark, null];
+            burst.ScriptsToActivate = [pop, null];
         }
         host.Step();
 
-        burst.ACTIVATE();
+        burst.Activate();
         Assert.True(spark.ActiveSelf);
         Assert.True(pop.Enabled);
         Assert.Equal(0f, pop.Factor);
 
-        host.Step(Frames(koStarUI_Activator.BurstSeconds) - 1);
+        host.Step(Frames(StarHudActivator.BurstSeconds) - 1);
         Assert.True(spark.ActiveSelf);
         Assert.True(pop.Enabled);
         host.Step();
@@ -106,14 +106,14 @@ public sealed class StarFxTests
         Assert.False(pop.Enabled);
 
         // Fired again, it plays from the start, not from where the last burst stopped.
-        burst.ACTIVATE();
+        burst.Activate();
         Assert.Equal(0f, pop.Factor);
         Assert.True(spark.ActiveSelf);
 
         // A firing within the second gets its own full second.
         host.Step(Frames(0.5f));
-        burst.ACTIVATE();
-        host.Step(Frames(koStarUI_Activator.BurstSeconds) - 1);
+        burst.Activate();
+        host.Step(Frames(StarHudActivator.BurstSeconds) - 1);
         Assert.True(spark.ActiveSelf);
         host.Step();
         Assert.False(spark.ActiveSelf);

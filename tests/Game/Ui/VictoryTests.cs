@@ -13,7 +13,7 @@ public sealed class VictoryTests
 
     private sealed record Finish(LevelFixture Fixture, RecordingAchievements Achievements)
     {
-        public koGUI Gui => Fixture.Gui;
+        public LevelInterface Gui => Fixture.Gui;
 
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Fixture.Engine.Store;
     }
@@ -30,16 +30,16 @@ public sealed class VictoryTests
             before?.Invoke(e);
         });
         var achievements = new RecordingAchievements();
-        level.Gui.koSocial = achievements;
-        level.Gui.juriPerfectRun = true;
+        level.Gui.KoSocial = achievements;
+        level.Gui.JuriPerfectRun = true;
         level.Host.Step();
-        level.Main.starsCollected = stars;
-        level.Main.levelTime = seconds;
-        level.Main.END_LEVEL();
+        level.Main.StarsCollected = stars;
+        level.Main.LevelTime = seconds;
+        level.Main.EndLevel();
         return new Finish(level, achievements);
     }
 
-    private static bool RunUntilDone(Finish f, float seconds = 8f) => f.Fixture.Host.RunUntil(() => f.Gui.levelSeqDone, seconds);
+    private static bool RunUntilDone(Finish f, float seconds = 8f) => f.Fixture.Host.RunUntil(() => f.Gui.LevelSeqDone, seconds);
 
     [Fact]
     public void Three_stars_within_the_minute_store_the_result_and_show_the_medal()
@@ -53,14 +53,14 @@ public sealed class VictoryTests
         Assert.Equal(60, f.Store.GetInt(SavedGame.TimeKey(Level), 0));
         Assert.Equal(60, f.Store.GetInt(SavedGame.MedalKey(Level), 0));
         Assert.Equal(3, f.Store.GetInt(SavedGame.WinTimeHistory, 0));
-        Assert.True(gui.isPerfect);
-        Assert.Equal(koGUI.PerfectPraise, gui.praiseLabel!.Text);
-        Assert.True(gui.timeMedal!.ActiveInHierarchy);
-        Assert.True(gui.perfectRun!.ActiveSelf);
-        Assert.True(gui.timeWin!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.All(gui.levelEndWinStars, s => Assert.True(s!.ActiveSelf));
-        Assert.All(gui.LvlEndStars, s => Assert.Equal(koGUI.StarFillSprite, s!.SpriteName));
-        Assert.False(gui.gameUI!.ActiveSelf);
+        Assert.True(gui.IsPerfect);
+        Assert.Equal(LevelInterface.PerfectPraise, gui.PraiseLabel!.Text);
+        Assert.True(gui.TimeMedal!.ActiveInHierarchy);
+        Assert.True(gui.PerfectRun!.ActiveSelf);
+        Assert.True(gui.TimeWin!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.All(gui.LevelEndWinStars, s => Assert.True(s!.ActiveSelf));
+        Assert.All(gui.LvlEndStars, s => Assert.Equal(LevelInterface.StarFillSprite, s!.SpriteName));
+        Assert.False(gui.GameUI!.ActiveSelf);
         Assert.Equal(["horizon"], f.Achievements.Reported);
         Assert.Equal(LevelFixture.SceneName, f.Fixture.Engine.Scenes.ActiveName);
     }
@@ -69,9 +69,9 @@ public sealed class VictoryTests
     public void The_big_stars_are_hidden_when_the_results_open_and_come_one_by_one()
     {
         var f = End(3, 30f);
-        var stars = f.Gui.levelEndWinStars;
+        var stars = f.Gui.LevelEndWinStars;
 
-        Assert.True(f.Fixture.Host.RunUntil(() => f.Gui.winUI!.ActiveInHierarchy, 5f));
+        Assert.True(f.Fixture.Host.RunUntil(() => f.Gui.WinUI!.ActiveInHierarchy, 5f));
         Assert.All(stars, s => Assert.False(s!.ActiveSelf));
 
         Assert.True(f.Fixture.Host.RunUntil(() => stars[0]!.ActiveSelf, 2f));
@@ -87,12 +87,12 @@ public sealed class VictoryTests
 
         Assert.True(RunUntilDone(f));
 
-        Assert.Equal([true, true, false], f.Gui.levelEndWinStars.Select(s => s!.ActiveSelf));
-        Assert.Equal(koGUI.StarEmptySprite, f.Gui.LvlEndStars[2]!.SpriteName);
-        Assert.False(f.Gui.isPerfect);
+        Assert.Equal([true, true, false], f.Gui.LevelEndWinStars.Select(s => s!.ActiveSelf));
+        Assert.Equal(LevelInterface.StarEmptySprite, f.Gui.LvlEndStars[2]!.SpriteName);
+        Assert.False(f.Gui.IsPerfect);
         Assert.Equal(0, f.Store.GetInt(SavedGame.WinTimeHistory, -1));
-        Assert.False(f.Gui.timeMedal!.ActiveSelf);
-        Assert.Equal(LevelResultsPraise(2), f.Gui.praiseLabel!.Text);
+        Assert.False(f.Gui.TimeMedal!.ActiveSelf);
+        Assert.Equal(LevelResultsPraise(2), f.Gui.PraiseLabel!.Text);
     }
 
     private static string LevelResultsPraise(int stars) => QuarterTurn.Game.Scenes.LevelHudBuilder.PraiseTexts[stars - 1];
@@ -113,8 +113,8 @@ public sealed class VictoryTests
         Assert.Equal(45, f.Store.GetInt(SavedGame.TimeKey(Level), 0));
         Assert.Equal(3, f.Store.GetInt(SavedGame.TotalStarsCollected, 0));
         Assert.Equal("", f.Store.GetString(SavedGame.WinHistory, ""));
-        Assert.Equal(GalaxyProgress.Score(f.Store, Level + "&" + NextScene, false), f.Gui.gamescore);
-        Assert.True(f.Gui.gamescore > 0f);
+        Assert.Equal(GalaxyProgress.Score(f.Store, Level + "&" + NextScene, false), f.Gui.Gamescore);
+        Assert.True(f.Gui.Gamescore > 0f);
     }
 
     [Fact]
@@ -122,20 +122,20 @@ public sealed class VictoryTests
     {
         var f = End(3, 40f);
         var host = f.Fixture.Host;
-        host.RunUntil(() => f.Gui.winUI!.ActiveSelf, 3f);
+        host.RunUntil(() => f.Gui.WinUI!.ActiveSelf, 3f);
         host.RunSeconds(1f);
 
-        f.Gui.nextLevel();
+        f.Gui.NextLevel();
         Assert.True(RunUntilDone(f, 0.5f));
-        Assert.True(f.Gui.skipSeq);
-        Assert.False(f.Gui.timeMedal!.ActiveSelf);
+        Assert.True(f.Gui.SkipSeq);
+        Assert.False(f.Gui.TimeMedal!.ActiveSelf);
         Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
 
         // The medal earned on the way shows a second after the skip.
         host.RunSeconds(1.1f);
-        Assert.True(f.Gui.timeMedal.ActiveInHierarchy);
+        Assert.True(f.Gui.TimeMedal.ActiveInHierarchy);
 
-        f.Gui.nextLevel();
+        f.Gui.NextLevel();
         host.RunSeconds(0.2f);
         Assert.Equal(NextScene, f.Fixture.Engine.Scenes.ActiveName);
     }
@@ -145,7 +145,7 @@ public sealed class VictoryTests
     {
         var f = End(2, 40f);
         Assert.True(RunUntilDone(f));
-        var next = f.Gui.levelEndButtons!.Transform.GetChild(0).GameObject;
+        var next = f.Gui.LevelEndButtons!.Transform.GetChild(0).GameObject;
         var cam = f.Gui.GameObject.GetComponentInParent<QuarterTurn.Platform.Widgets.UiRoot>()!.Camera!;
         var p = cam.WorldToScreenPoint(next.Transform.Position);
 
@@ -160,7 +160,7 @@ public sealed class VictoryTests
     {
         var f = End(3, 40f, e =>
         {
-            e.Resources.Register(koGUI.GalaxyEndScreenResource, r =>
+            e.Resources.Register(LevelInterface.GalaxyEndScreenResource, r =>
             {
                 var screen = r.CreateTemplate("end screen");
                 screen.AddComponent<RecordingScreen>();
@@ -170,14 +170,14 @@ public sealed class VictoryTests
         }, history: "LVL_T_00&" + Level);
         Assert.True(RunUntilDone(f));
 
-        f.Gui.nextLevel();
+        f.Gui.NextLevel();
         f.Fixture.Host.RunSeconds(0.3f);
 
-        var screenObject = f.Fixture.Engine.Find(koGUI.GalaxyEndScreenResource);
+        var screenObject = f.Fixture.Engine.Find(LevelInterface.GalaxyEndScreenResource);
         Assert.NotNull(screenObject);
-        Assert.Same(f.Gui, screenObject.GetComponent<RecordingScreen>()!.nUI);
-        Assert.True(f.Gui.galaxyCompleted);
-        Assert.False(f.Gui.winUI!.ActiveSelf);
+        Assert.Same(f.Gui, screenObject.GetComponent<RecordingScreen>()!.NUI);
+        Assert.True(f.Gui.GalaxyCompleted);
+        Assert.False(f.Gui.WinUI!.ActiveSelf);
         Assert.Equal(3, f.Store.GetInt(SavedGame.LastLevelStars, 0));
         Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
     }
@@ -189,7 +189,7 @@ public sealed class VictoryTests
     {
         var f = End(3, 40f, e =>
         {
-            e.Resources.Register(koGUI.AwardScreenResource, r =>
+            e.Resources.Register(LevelInterface.AwardScreenResource, r =>
             {
                 var screen = r.CreateTemplate("award");
                 screen.AddComponent<RecordingScreen>();
@@ -202,16 +202,16 @@ public sealed class VictoryTests
         }, history: "LVL_T_00&" + Level + "&" + NextScene);
         Assert.True(RunUntilDone(f));
 
-        f.Gui.nextLevel();
+        f.Gui.NextLevel();
         f.Fixture.Host.RunSeconds(0.3f);
 
-        Assert.Equal(awardScreen, f.Fixture.Engine.Find(koGUI.AwardScreenResource) != null);
+        Assert.Equal(awardScreen, f.Fixture.Engine.Find(LevelInterface.AwardScreenResource) != null);
         Assert.Equal(awardScreen ? Level : NextScene, f.Fixture.Engine.Scenes.ActiveName);
         Assert.Equal(awardScreen ? 0 : -1, f.Store.GetInt(SavedGame.LastAwardKey("Hello World"), -1));
     }
 
     private sealed class RecordingScreen : Component, ILevelResultsScreen
     {
-        public koGUI? nUI { get; set; }
+        public LevelInterface? NUI { get; set; }
     }
 }

@@ -32,19 +32,19 @@ public sealed class WinScreenHeroTests
         return all;
     }
 
-    private static (HeadlessHost host, koGUI gui, koMAIN main) LoadLevel()
+    private static (HeadlessHost host, LevelInterface gui, LevelController main) LoadLevel()
     {
         var host = new HeadlessHost();
         host.SetScreen(1280, 720);
         LevelScenes.RegisterResources(host.Engine, SceneTestLevels.Art);
         host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art));
         host.Step();
-        var main = host.Engine.Find(Names.MainScript)!.GetComponent<koMAIN>()!;
-        return (host, (koGUI)main.USER_INTERFACE!, main);
+        var main = host.Engine.Find(Names.MainScript)!.GetComponent<LevelController>()!;
+        return (host, (LevelInterface)main.UserInterface!, main);
     }
 
-    private static AnimationPlayer ResultsClips(koGUI gui) =>
-        gui.characterWin3D!.GetComponentInChildren<charWinScreen_Init>()!.mAnim!;
+    private static AnimationPlayer ResultsClips(LevelInterface gui) =>
+        gui.CharacterWin3D!.GetComponentInChildren<WinScreenHero>()!.MAnim!;
 
     [Theory]
     [InlineData(1, "fallWin")]
@@ -53,16 +53,16 @@ public sealed class WinScreenHeroTests
     public void The_results_hero_lands_with_the_clip_for_the_stars_taken_then_idles(int stars, string clip)
     {
         var (host, gui, main) = LoadLevel();
-        main.starsCollected = stars;
-        gui.characterWin3D!.SetActive(true);
-        host.RunSeconds(charWinScreen_Init.AppearDelay + 0.05f);
+        main.StarsCollected = stars;
+        gui.CharacterWin3D!.SetActive(true);
+        host.RunSeconds(WinScreenHero.AppearDelay + 0.05f);
 
         var clips = ResultsClips(gui);
         Assert.True(clips.IsPlaying(clip));
         Assert.Single(Landings, c => clips.IsPlaying(c));
 
-        host.RunSeconds(charWinScreen_Init.LandingSeconds + charWinScreen_Init.IdleFade);
-        Assert.True(clips.IsPlaying(charWinScreen_Init.IdleClip));
+        host.RunSeconds(WinScreenHero.LandingSeconds + WinScreenHero.IdleFade);
+        Assert.True(clips.IsPlaying(WinScreenHero.IdleClip));
         Assert.DoesNotContain(Landings, c => clips.IsPlaying(c));
     }
 
@@ -70,20 +70,20 @@ public sealed class WinScreenHeroTests
     public void Showing_the_results_again_replays_the_landing_on_the_same_single_copy()
     {
         var (host, gui, main) = LoadLevel();
-        main.starsCollected = 2;
-        gui.characterWin3D!.SetActive(true);
-        host.RunSeconds(charWinScreen_Init.AppearDelay + charWinScreen_Init.LandingSeconds + 0.5f);
+        main.StarsCollected = 2;
+        gui.CharacterWin3D!.SetActive(true);
+        host.RunSeconds(WinScreenHero.AppearDelay + WinScreenHero.LandingSeconds + 0.5f);
         var clips = ResultsClips(gui);
-        Assert.True(clips.IsPlaying(charWinScreen_Init.IdleClip));
+        Assert.True(clips.IsPlaying(WinScreenHero.IdleClip));
 
-        gui.characterWin3D.SetActive(false);
-        gui.characterWin3D.SetActive(true);
-        var holder = gui.characterWin3D.GetComponentInChildren<charWinScreen_Init>()!;
+        gui.CharacterWin3D.SetActive(false);
+        gui.CharacterWin3D.SetActive(true);
+        var holder = gui.CharacterWin3D.GetComponentInChildren<WinScreenHero>()!;
         host.Step();
-        Assert.False(holder.meshRender!.Visible);
-        host.RunSeconds(charWinScreen_Init.AppearDelay);
+        Assert.False(holder.MeshRender!.Visible);
+        host.RunSeconds(WinScreenHero.AppearDelay);
         Assert.True(clips.IsPlaying("fallWin2"));
-        Assert.True(holder.meshRender.Visible);
+        Assert.True(holder.MeshRender.Visible);
         Assert.Single(host.Engine.Objects, o => o.IsAlive && o.Name == Names.Character && o.Transform.IsChildOf(holder.Transform));
     }
 
@@ -92,28 +92,28 @@ public sealed class WinScreenHeroTests
     {
         var solution = LevelFiles.LoadSolution(Path.Combine(Levels.RepoLevels.Folder, "HW_01" + LevelFiles.SolutionExtension));
         var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art);
-        var gui = (koGUI)play.Main.USER_INTERFACE!;
+        var gui = (LevelInterface)play.Main.UserInterface!;
         var heroModel = play.Engine.Find(Names.Character)!;
         var heroLayers = Subtree(heroModel.Transform).Select(t => (t, t.GameObject.Layer)).ToList();
 
         Assert.True(play.Play(solution.Steps).Finished);
-        Assert.Equal(3, play.Main.starsCollected);
-        Assert.True(play.Host.RunUntil(() => gui.characterWin3D!.ActiveSelf, 5f));
-        play.Host.RunSeconds(charWinScreen_Init.AppearDelay + 0.1f);
+        Assert.Equal(3, play.Main.StarsCollected);
+        Assert.True(play.Host.RunUntil(() => gui.CharacterWin3D!.ActiveSelf, 5f));
+        play.Host.RunSeconds(WinScreenHero.AppearDelay + 0.1f);
 
-        var holder = gui.characterWin3D!.GetComponentInChildren<charWinScreen_Init>()!;
-        var copy = holder.CHARACTER!;
+        var holder = gui.CharacterWin3D!.GetComponentInChildren<WinScreenHero>()!;
+        var copy = holder.Character!;
         Assert.Same(holder.Transform, copy.Transform.Parent);
-        Assert.Equal(charWinScreen_Init.HolderName, holder.Name);
+        Assert.Equal(WinScreenHero.HolderName, holder.Name);
         Assert.NotSame(heroModel, copy);
-        Assert.All(Subtree(gui.characterWin3D.Transform), t => Assert.Equal(SceneContract.Layers.WinScreen, t.GameObject.Layer));
+        Assert.All(Subtree(gui.CharacterWin3D.Transform), t => Assert.Equal(SceneContract.Layers.WinScreen, t.GameObject.Layer));
         Assert.True(copy.GetComponent<AnimationPlayer>()!.IsPlaying("fallWin3"));
         // He shows, in the theme's own look: the hero's dissolve at the exit never reached these materials.
-        Assert.True(holder.meshRender!.Visible);
-        Assert.Equal(play.Main.charMaterials, holder.meshRender.SharedMaterials);
-        Assert.Equal(ZibRig.BodyMaterial().ShaderName, holder.meshRender.SharedMaterials[0].ShaderName);
+        Assert.True(holder.MeshRender!.Visible);
+        Assert.Equal(play.Main.CharMaterials, holder.MeshRender.SharedMaterials);
+        Assert.Equal(ZibRig.BodyMaterial().ShaderName, holder.MeshRender.SharedMaterials[0].ShaderName);
         var face = play.Engine.Find(Names.MainScript)!.GetComponent<IFaceAnimator>()!;
-        Assert.Same(holder.meshRender.SharedMaterials[1], face.targetMaterial);
+        Assert.Same(holder.MeshRender.SharedMaterials[1], face.TargetMaterial);
 
         // The hero himself keeps his place, his layers and his own clip player.
         Assert.Equal(Names.CharacterOrient, heroModel.Transform.Parent!.GameObject.Name);
@@ -122,12 +122,12 @@ public sealed class WinScreenHeroTests
 
         var main = Camera.Main(play.Engine)!;
         Assert.Equal(0, main.CullingMask & (1 << SceneContract.Layers.WinScreen));
-        var results = gui.characterWin3D.GetComponentInChildren<Camera>()!;
+        var results = gui.CharacterWin3D.GetComponentInChildren<Camera>()!;
         Assert.Equal(1 << SceneContract.Layers.WinScreen, results.CullingMask);
         Assert.True(results.Depth > main.Depth);
 
         // He stands in front of the results camera, in the left part of the screen beside the results.
-        var seen = results.WorldToScreenPoint(holder.meshRender.Transform.Position);
+        var seen = results.WorldToScreenPoint(holder.MeshRender.Transform.Position);
         Assert.InRange(seen.X, 0f, 1280 * 0.35f);
         Assert.InRange(seen.Y, 0f, 720f);
         Assert.True(seen.Z > results.NearClip);

@@ -11,16 +11,16 @@ public class ScheduledCallTests
     {
         public readonly List<string> Calls = new();
 
-        private void OPEN_EXIT() => Calls.Add($"open at {Time.Time:0.00}");
+        private void OpenExit() => Calls.Add($"open at {Time.Time:0.00}");
 
         public void Tick() => Calls.Add("tick");
 
         // Cancels a call due in the same frame and schedules a new one, which may reuse a finished entry.
-        public void SWAP()
+        public void Swap()
         {
             Calls.Add("swap");
             CancelInvoke("Tick");
-            Invoke("OPEN_EXIT", 1f);
+            Invoke("OpenExit", 1f);
         }
     }
 
@@ -33,28 +33,28 @@ public class ScheduledCallTests
     {
         var target = MakeTarget();
         _host.Engine.Time.TimeScale = timeScale;
-        target.Invoke("OPEN_EXIT", 0.3f);
-        Assert.True(target.IsInvoking("OPEN_EXIT"));
+        target.Invoke("OpenExit", 0.3f);
+        Assert.True(target.IsInvoking("OpenExit"));
         _host.RunSeconds(realSeconds * 0.9f);
         Assert.Empty(target.Calls);
         _host.RunSeconds(realSeconds * 0.15f);
         Assert.Single(target.Calls);
-        Assert.False(target.IsInvoking("OPEN_EXIT"));
+        Assert.False(target.IsInvoking("OpenExit"));
     }
 
     [Fact]
     public void Cancelled_calls_never_happen_and_others_go_on()
     {
         var target = MakeTarget();
-        target.Invoke("OPEN_EXIT", 0.2f);
+        target.Invoke("OpenExit", 0.2f);
         target.InvokeRepeating("Tick", 0.1f, 0.1f);
         _host.RunSeconds(0.15f);
-        target.CancelInvoke("OPEN_EXIT");
+        target.CancelInvoke("OpenExit");
         _host.RunSeconds(0.3f);
         Assert.DoesNotContain(target.Calls, c => c.StartsWith("open", StringComparison.Ordinal));
         Assert.Equal(4, target.Calls.Count(c => c == "tick"));
 
-        target.Invoke("OPEN_EXIT", 0.1f);
+        target.Invoke("OpenExit", 0.1f);
         target.CancelInvoke();
         _host.RunSeconds(1f);
         Assert.Equal(4, target.Calls.Count);
@@ -65,7 +65,7 @@ public class ScheduledCallTests
     public void Calls_to_a_destroyed_component_are_dropped_and_unknown_names_are_logged()
     {
         var target = MakeTarget();
-        target.Invoke("OPEN_EXIT", 0.1f);
+        target.Invoke("OpenExit", 0.1f);
         _host.Engine.Destroy(target.GameObject);
         target.Invoke("NO_SUCH_OPERATION", 0f);
         _host.RunSeconds(0.5f);
@@ -80,7 +80,7 @@ public class ScheduledCallTests
         for (int round = 0; round < 3; round++)
         {
             target.Calls.Clear();
-            target.Invoke("SWAP", 0.1f);
+            target.Invoke("Swap", 0.1f);
             target.Invoke("Tick", 0.1f);
             _host.RunSeconds(0.5f);
             Assert.Equal(["swap"], target.Calls);

@@ -132,16 +132,16 @@ public class PointerDispatchTests
         var button = scene.Button("b", Vector2.Zero, new Vector2(100, 100));
         var onClick = button.GameObject.AddComponent<ButtonMessage>();
         onClick.Target = target.GameObject;
-        onClick.Operation = nameof(OperationCounter.nextLevel);
+        onClick.Operation = nameof(OperationCounter.NextLevel);
         var onPress = button.GameObject.AddComponent<ButtonMessage>();
         onPress.Target = target.GameObject;
-        onPress.Operation = nameof(OperationCounter.arrowPressed);
+        onPress.Operation = nameof(OperationCounter.ArrowPressed);
         onPress.Trigger = ButtonTrigger.OnPress;
 
         scene.Down(Centre);
-        Assert.Equal(["arrowPressed"], target.Calls);
+        Assert.Equal(["ArrowPressed"], target.Calls);
         scene.Up(Centre);
-        Assert.Equal(["arrowPressed", "nextLevel"], target.Calls);
+        Assert.Equal(["ArrowPressed", "NextLevel"], target.Calls);
     }
 
     [Fact]
@@ -160,8 +160,8 @@ public class PointerDispatchTests
     {
         public List<string> Calls { get; } = new();
 
-        public void nextLevel() => Calls.Add(nameof(nextLevel));
+        public void NextLevel() => Calls.Add(nameof(NextLevel));
 
-        public void arrowPressed() => Calls.Add(nameof(arrowPressed));
+        public void ArrowPressed() => Calls.Add(nameof(ArrowPressed));
     }
 }

@@ -42,7 +42,7 @@ public class TweenTests
         tween.OnFinished.Add(() => callbacks++);
         var receiver = scene.Engine.CreateObject("receiver").AddComponent<Receiver>();
         tween.EventReceiver = receiver.GameObject;
-        tween.CallWhenFinished = nameof(Receiver.toggleBackButton);
+        tween.CallWhenFinished = nameof(Receiver.ToggleBackButton);
 
         scene.Step(29);
         Assert.True(tween.Enabled);
@@ -154,6 +154,6 @@ public class TweenTests
     {
         public int Count { get; private set; }
 
-        public void toggleBackButton() => Count++;
+        public void ToggleBackButton() => Count++;
     }
 }

@@ -30,14 +30,14 @@ public sealed class HudControlsTests
 
         Assert.NotNull(restarted);
         Assert.NotSame(play.Main, restarted.Main);
-        Assert.False(restarted.Main.PAUSE);
+        Assert.False(restarted.Main.Paused);
         Assert.Equal(["tap the pause button", "tap restart"], history.Last().Select(i => i.Input));
 
         Assert.True(restarted.Play(solution).Finished);
         var again = hud.Restart(restarted);
 
         Assert.NotNull(again);
-        Assert.False(again.Main.LEVEL_FINISHED);
+        Assert.False(again.Main.LevelFinished);
         Assert.Equal("tap retry on the results", history.Last()[^1].Input);
         Assert.Equal(2, watch.SceneLoads);
         Assert.Null(watch.Violation);
@@ -47,14 +47,14 @@ public sealed class HudControlsTests
     public void A_pause_opens_the_menu_and_resume_closes_it()
     {
         var (play, hud, _, _) = Start();
-        var gui = (koGUI)play.Main.USER_INTERFACE!;
-        play.Host.RunSeconds(koGUI.PauseLockSeconds);
+        var gui = (LevelInterface)play.Main.UserInterface!;
+        play.Host.RunSeconds(LevelInterface.PauseLockSeconds);
 
         Assert.True(hud.OpenPauseMenu(play));
-        Assert.True(play.Main.PAUSE);
+        Assert.True(play.Main.Paused);
         hud.Resume(play);
 
-        Assert.Equal(koGUI.PauseClosed, gui.pauseMenuState);
-        Assert.False(play.Main.PAUSE);
+        Assert.Equal(LevelInterface.PauseClosed, gui.PauseMenuState);
+        Assert.False(play.Main.Paused);
     }
 }

@@ -47,16 +47,16 @@ public sealed class SoakTests
     {
         public const float AfterSeconds = 5f;
 
-        public Action<koMAIN>? Fault { get; set; }
+        public Action<LevelController>? Fault { get; set; }
 
         protected override void LateUpdate()
         {
-            if (Time.TimeSinceLevelLoad > AfterSeconds && Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>() is { } main)
+            if (Time.TimeSinceLevelLoad > AfterSeconds && Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>() is { } main)
                 Fault?.Invoke(main);
         }
     }
 
-    private static Action<Engine> Plant(Action<koMAIN> fault) => engine =>
+    private static Action<Engine> Plant(Action<LevelController> fault) => engine =>
         engine.Scenes.Loaded += _ => engine.CreateObject(nameof(PlantedFault)).AddComponent<PlantedFault>().Fault = fault;
 
     public static readonly TheoryData<string, string> Faults = new()
@@ -80,11 +80,11 @@ public sealed class SoakTests
                 prepare = Plant(main => main.Log.Error("planted fault"));
                 break;
             case "nan":
-                prepare = Plant(main => main.mainCharacter!.Transform.LocalScale = new Vector3(float.NaN));
+                prepare = Plant(main => main.MainCharacter!.Transform.LocalScale = new Vector3(float.NaN));
                 break;
             case "away":
                 // Held far above the planet, he never falls low enough for a respawn.
-                prepare = Plant(main => main.mainCharacter!.Transform.Position = new Vector3(0f, 100f, 0f));
+                prepare = Plant(main => main.MainCharacter!.Transform.Position = new Vector3(0f, 100f, 0f));
                 break;
             case "throw":
                 // Thrown from the scene manager's own event, so nothing in the engine catches it.

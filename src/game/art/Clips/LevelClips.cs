@@ -11,12 +11,12 @@ namespace QuarterTurn.Game.Art.Clips;
 /// └ camera_orbit         moved by the camera clips: its scale pushes the camera out, its yaw swings it round;
 ///   │                    the clips' rest pose is no turn at all, so the pivot above carries the view's own turn
 ///   └ Main Camera ...    the camera (and the rig components that move it) below
-/// exit object            the exit portal (koLevelEnd); player for "portalStartAnim", "levelEndAnim"
+/// exit object            the exit portal (LevelExit); player for "portalStartAnim", "levelEndAnim"
 /// ├ exit_cube            the see-through cube
 /// └ exit_floor           the floor plate
-/// springboard object     (koSpringBoard); player for "springBoard"
+/// springboard object     (SpringboardLauncher); player for "springBoard"
 /// ├ spring_base          first child: the base and coil
-/// └ spring_pad           second child: the pad with the direction arrows
+/// └ spring_pad           second child: the pad with the PortalFacing arrows
 /// </code>
 /// </summary>
 public static class LevelClips

@@ -21,8 +21,8 @@ public static class ZibFaceAtlas
 
     public static readonly Color PlateColor = new(0.09f, 0.11f, 0.2f);
     public static readonly Color EyeColor = new(0.96f, 0.98f, 1f);
-    public static readonly Color PupilColor = new(0.05f, 0.07f, 0.16f);
-    public static readonly Color GlowColor = new(0.45f, 0.9f, 1f);
+    private static readonly Color PupilColor = new(0.05f, 0.07f, 0.16f);
+    private static readonly Color GlowColor = new(0.45f, 0.9f, 1f);
 
     /// <summary>Registers both atlases as engine resources; each is drawn the first time it is loaded.</summary>
     public static void Register(Engine engine)

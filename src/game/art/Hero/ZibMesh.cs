@@ -26,7 +26,7 @@ public static class ZibMesh
     private const float FaceLatTop = 0.55f;
 
     /// <summary>A point of the body's surface: a bean, wider below the middle and a little flat at the bottom.</summary>
-    public static Vector3 BodyPoint(float azimuth, float latitude)
+    private static Vector3 BodyPoint(float azimuth, float latitude)
     {
         float y = MathF.Sin(latitude);
         float r = MathF.Cos(latitude) * (1f - 0.12f * y);

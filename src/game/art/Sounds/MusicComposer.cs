@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Art.Sounds;
 public static class MusicComposer
 {
     /// <summary>Loudest sample of a loop: well under the effects that play over it.</summary>
-    public const float MusicPeak = 0.3f;
+    private const float MusicPeak = 0.3f;
 
     private const int StepsPerBar = 16;
 

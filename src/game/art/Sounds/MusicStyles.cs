@@ -10,7 +10,7 @@ public static class MusicStyles
     private static readonly Instrument Marimba = new() { Wave = Waveform.Fm, FmRatio = 4f, FmIndex = 0.8f, Attack = 0.003f, Decay = 0.16f, Release = 0.08f };
     private static readonly Instrument Flute = new() { Wave = Waveform.Sine, VibratoSemitones = 0.12f, VibratoRate = 5f, LowPass = 3000f, Attack = 0.04f, Decay = 0.5f, Sustain = 0.7f, Release = 0.12f };
 
-    public static readonly MusicStyle Menu = new()
+    private static readonly MusicStyle Menu = new()
     {
         Name = "menu", Bpm = 72, Bars = 4, Root = 65, Scale = MusicStyle.Major, Chords = [0, 5, 3, 4],
         Pad = SoftPad, PadGain = 0.22f,
@@ -19,7 +19,7 @@ public static class MusicStyles
         EchoBeats = 0.75f, EchoFeedback = 0.4f, EchoMix = 0.35f,
     };
 
-    public static readonly MusicStyle HelloWorld = new()
+    private static readonly MusicStyle HelloWorld = new()
     {
         Name = "hello_world", Bpm = 100, Bars = 4, Root = 60, Scale = MusicStyle.Major, Chords = [0, 4, 5, 3],
         Pad = SoftPad, PadGain = 0.12f,
@@ -30,7 +30,7 @@ public static class MusicStyles
         EchoBeats = 0.5f, EchoFeedback = 0.3f, EchoMix = 0.2f,
     };
 
-    public static readonly MusicStyle HighGrounds = new()
+    private static readonly MusicStyle HighGrounds = new()
     {
         Name = "high_grounds", Bpm = 90, Bars = 4, Root = 62, Scale = MusicStyle.Lydian, Chords = [0, 1, 5, 4],
         Pad = SoftPad with { Wave = Waveform.Sine, Attack = 0.8f }, PadGain = 0.25f,
@@ -40,7 +40,7 @@ public static class MusicStyles
         EchoBeats = 0.75f, EchoFeedback = 0.45f, EchoMix = 0.35f,
     };
 
-    public static readonly MusicStyle Earth = new()
+    private static readonly MusicStyle Earth = new()
     {
         Name = "earth", Bpm = 96, Bars = 4, Root = 55, Scale = MusicStyle.Major, Chords = [0, 3, 5, 4],
         Pad = SoftPad, PadGain = 0.1f,
@@ -61,7 +61,7 @@ public static class MusicStyles
         EchoBeats = 0.75f, EchoFeedback = 0.35f, EchoMix = 0.22f,
     };
 
-    public static readonly MusicStyle Core = new()
+    private static readonly MusicStyle Core = new()
     {
         Name = "core", Bpm = 84, Bars = 4, Root = 52, Scale = MusicStyle.Phrygian, Chords = [0, 1, 0, 6],
         Pad = SoftPad with { Wave = Waveform.Saw, LowPass = 700f, Attack = 1f }, PadGain = 0.2f,

@@ -12,7 +12,7 @@ public sealed record LevelDefinition
 {
     public required string Id { get; init; }
     public required string Title { get; init; }
-    public LevelTheme CurrentTheme { get; init; } = LevelTheme.HELLOWORLD;
+    public LevelTheme CurrentTheme { get; init; } = LevelTheme.HelloWorld;
     public bool TutorialLevel { get; init; }
     public bool CantRotateX { get; init; }
     public bool CantRotateY { get; init; }
@@ -44,8 +44,8 @@ public enum BlockEditKind { Add, Carve, Lava }
 
 public sealed record BlockEdit(BlockEditKind Kind, CellBox Box);
 
-/// <summary>A star, the exit or a darwin trigger: its own cell and the face it stands on.</summary>
-public sealed record Placement(Int3 Cell, PlanetFace Face = PlanetFace.up);
+/// <summary>A star, the exit or a DarwinTrigger trigger: its own cell and the face it stands on.</summary>
+public sealed record Placement(Int3 Cell, PlanetFace Face = PlanetFace.Up);
 
 /// <summary>A box of crumbling blocks; each block crumbles on its own.</summary>
 public sealed record CrumblingBlocks(CellBox Box, bool Respawn = true, float TimeMult = 1f);
@@ -53,15 +53,15 @@ public sealed record CrumblingBlocks(CellBox Box, bool Respawn = true, float Tim
 /// <summary>A box of blocks that slides <see cref="TravelDistance"/> cells along <see cref="Direction"/> and back.</summary>
 public sealed record MovingPlatform(CellBox Box, PlanetFace Direction, int TravelDistance, float Speed = 1f);
 
-public sealed record Springboard(Int3 Cell, PlanetFace Face = PlanetFace.up, SpringKind SpringDir = SpringKind.UNI);
+public sealed record Springboard(Int3 Cell, PlanetFace Face = PlanetFace.Up, SpringKind SpringDir = SpringKind.Uni);
 
 /// <summary>
 /// A teleport portal; <see cref="Face"/> is the way it points (its portalDirection). Arriving here
 /// adds <see cref="RotationOffset"/> (whole quarter turns, degrees) to the planet's target angles.
 /// </summary>
-public sealed record Portal(string Id, Int3 Cell, string Destination, PlanetFace Face = PlanetFace.up, Int3 RotationOffset = default);
+public sealed record Portal(string Id, Int3 Cell, string Destination, PlanetFace Face = PlanetFace.Up, Int3 RotationOffset = default);
 
-public sealed record Switch(string Id, Int3 Cell, PlanetFace Face = PlanetFace.up, float TweenSpeed = 1f);
+public sealed record Switch(string Id, Int3 Cell, PlanetFace Face = PlanetFace.Up, float TweenSpeed = 1f);
 
 /// <summary>
 /// Blocks that a switch moves: when the switch is on they are offset by
@@ -71,4 +71,4 @@ public sealed record Switch(string Id, Int3 Cell, PlanetFace Face = PlanetFace.u
 public sealed record SwitchLink(string SwitchId, CellBox Box, Int3 GoalPositionRelative = default, Int3 GoalRotationRelative = default);
 
 /// <summary>A hidden collectible piece, number 1 to 4 within its galaxy.</summary>
-public sealed record HiddenPiece(Int3 Cell, int PieceID, PlanetFace Face = PlanetFace.up);
+public sealed record HiddenPiece(Int3 Cell, int PieceID, PlanetFace Face = PlanetFace.Up);

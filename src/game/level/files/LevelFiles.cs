@@ -37,7 +37,7 @@ public static class LevelFiles
     /// True when <paramref name="path"/>, after resolving it and any link it is, names a file
     /// directly inside the folder (or inside the place the folder links to).
     /// </summary>
-    public static bool IsInside(string levelsFolder, string path, out string error)
+    private static bool IsInside(string levelsFolder, string path, out string error)
     {
         error = "";
         string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelsFolder));

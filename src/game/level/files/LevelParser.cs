@@ -206,7 +206,7 @@ public sealed class LevelParser
             Keep(_edits, new BlockEdit(kind, box.Value), r);
     }
 
-    private PlanetFace Face(StatementReader r) => r.Option("face", PlanetFace.up, ValueSyntax.ParseEnum<PlanetFace>, $"one of {Faces}");
+    private PlanetFace Face(StatementReader r) => r.Option("face", PlanetFace.Up, ValueSyntax.ParseEnum<PlanetFace>, $"one of {Faces}");
 
     private void Star(StatementReader r)
     {
@@ -260,7 +260,7 @@ public sealed class LevelParser
     {
         var cell = r.Cell();
         var face = Face(r);
-        var kind = r.Option("springDir", SpringKind.UNI, ValueSyntax.ParseEnum<SpringKind>, $"one of {ValueSyntax.EnumChoices<SpringKind>()}");
+        var kind = r.Option("springDir", SpringKind.Uni, ValueSyntax.ParseEnum<SpringKind>, $"one of {ValueSyntax.EnumChoices<SpringKind>()}");
         if (cell is not null)
             Keep(_springs, new Springboard(cell.Value, face, kind), r);
     }

@@ -33,8 +33,8 @@ public static class LevelValidator
         {
             BoxInSpace(e.Box, map.Of(e)!);
             // Only a Core planet burns the hero; elsewhere lava would look deadly and be ground.
-            if (e.Kind == BlockEditKind.Lava && level.CurrentTheme != LevelTheme.CORE)
-                Report(map.Of(e)!, "cell", $"lava belongs to Core levels: expected 'currentTheme CORE', found {level.CurrentTheme}");
+            if (e.Kind == BlockEditKind.Lava && level.CurrentTheme != LevelTheme.Core)
+                Report(map.Of(e)!, "cell", $"lava belongs to Core levels: expected 'currentTheme CORE', found {ValueSyntax.Word(level.CurrentTheme)}");
         }
         foreach (var c in level.Crumbling)
             BoxInSpace(c.Box, map.Of(c)!);
@@ -142,7 +142,7 @@ public static class LevelValidator
         var list = new List<Standing>();
         var heroSource = map.Statement("hero");
         if (heroSource is not null)
-            list.Add(new Standing("hero start", level.HeroStart, PlanetFace.up, heroSource));
+            list.Add(new Standing("hero start", level.HeroStart, PlanetFace.Up, heroSource));
         foreach (var s in level.Stars)
             list.Add(new Standing("star", s.Cell, s.Face, map.Of(s)!));
         if (map.Of(level.Exit) is { } exitSource)

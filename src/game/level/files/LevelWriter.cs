@@ -15,7 +15,7 @@ public static class LevelWriter
 
         Line($"id {level.Id}");
         Line($"title {level.Title}");
-        Line($"currentTheme {level.CurrentTheme}");
+        Line($"currentTheme {ValueSyntax.Word(level.CurrentTheme)}");
         if (level.TutorialLevel)
             Line("tutorialLevel true");
         if (level.CantRotateX)
@@ -40,9 +40,9 @@ public static class LevelWriter
         foreach (var c in level.Crumbling)
             Line($"crumble {c.Box}{(c.Respawn ? "" : " respawn=false")}{Number("timeMult", c.TimeMult, 1f)}");
         foreach (var p in level.Platforms)
-            Line($"platform {p.Box} direction={p.Direction} travelDistance={p.TravelDistance}{Number("speed", p.Speed, 1f)}");
+            Line($"platform {p.Box} direction={ValueSyntax.Word(p.Direction)} travelDistance={p.TravelDistance}{Number("speed", p.Speed, 1f)}");
         foreach (var s in level.Springboards)
-            Line($"spring {s.Cell}{Face(s.Face)}{(s.SpringDir == SpringKind.UNI ? "" : $" springDir={s.SpringDir}")}");
+            Line($"spring {s.Cell}{Face(s.Face)}{(s.SpringDir == SpringKind.Uni ? "" : $" springDir={ValueSyntax.Word(s.SpringDir)}")}");
         foreach (var p in level.Portals)
             Line($"portal {p.Id} {p.Cell}{Face(p.Face)} to={p.Destination}{(p.RotationOffset == default ? "" : $" rotationOffset={p.RotationOffset}")}");
         foreach (var s in level.Switches)
@@ -66,7 +66,7 @@ public static class LevelWriter
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
-    private static string Face(PlanetFace face) => face == PlanetFace.up ? "" : $" face={face}";
+    private static string Face(PlanetFace face) => face == PlanetFace.Up ? "" : $" face={ValueSyntax.Word(face)}";
 
     private static string Number(string key, float value, float fallback) =>
         value == fallback ? "" : $" {key}={ValueSyntax.Format(value)}";

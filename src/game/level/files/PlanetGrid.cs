@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Level.Files;
 public sealed class PlanetGrid
 {
     /// <summary>Cells of room around the cube: objects stand one cell out, ledges one more.</summary>
-    public const int Margin = 2;
+    private const int Margin = 2;
 
     public const int MaxSide = 9;
 
@@ -25,8 +25,8 @@ public sealed class PlanetGrid
         SpaceMax = CubeMax + new Int3(Margin, Margin, Margin);
     }
 
-    public Int3 CubeMin { get; }
-    public Int3 CubeMax { get; }
+    private Int3 CubeMin { get; }
+    private Int3 CubeMax { get; }
 
     /// <summary>Lowest and highest cell any block or object of the level may take.</summary>
     public Int3 SpaceMin { get; }
@@ -68,7 +68,7 @@ public sealed class PlanetGrid
     }
 
     /// <summary>Boxes of blocks that are not part of the static planet: they take their cells over.</summary>
-    public static IEnumerable<CellBox> SpecialBlockBoxes(LevelDefinition level)
+    private static IEnumerable<CellBox> SpecialBlockBoxes(LevelDefinition level)
     {
         foreach (var c in level.Crumbling)
             yield return c.Box;

@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Level.Files;
 /// </summary>
 public static class ProblemLines
 {
-    public const int MaxPerFile = 20;
+    private const int MaxPerFile = 20;
 
     /// <summary>The lines in file order (a file's problems kept together, in the order found).</summary>
     public static IEnumerable<string> Of(IEnumerable<LevelProblem> problems)

@@ -18,7 +18,7 @@ public static class QuarterTurns
         return AboutY(v, eulerDegrees.Y / 90);
     }
 
-    public static Int3 AboutX(Int3 v, int quarters)
+    private static Int3 AboutX(Int3 v, int quarters)
     {
         for (int i = 0, n = Normalise(quarters); i < n; i++)
             v = new Int3(v.X, -v.Z, v.Y);
@@ -26,14 +26,14 @@ public static class QuarterTurns
     }
 
     /// <summary>A quarter turn about up carries forward (+z) into right (+x).</summary>
-    public static Int3 AboutY(Int3 v, int quarters)
+    private static Int3 AboutY(Int3 v, int quarters)
     {
         for (int i = 0, n = Normalise(quarters); i < n; i++)
             v = new Int3(v.Z, v.Y, -v.X);
         return v;
     }
 
-    public static Int3 AboutZ(Int3 v, int quarters)
+    private static Int3 AboutZ(Int3 v, int quarters)
     {
         for (int i = 0, n = Normalise(quarters); i < n; i++)
             v = new Int3(-v.Y, v.X, v.Z);

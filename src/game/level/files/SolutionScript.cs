@@ -32,7 +32,7 @@ public sealed record SolutionParseResult(IReadOnlyList<SolutionStep> Steps, IRea
 /// </summary>
 public static class SolutionScript
 {
-    public const float MaxWaitSeconds = 60f;
+    private const float MaxWaitSeconds = 60f;
 
     private static readonly Dictionary<string, SolutionAction> Words = new(StringComparer.Ordinal)
     {

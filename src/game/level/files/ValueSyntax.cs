@@ -43,7 +43,10 @@ public static partial class ValueSyntax
     }
 
     public static TEnum? ParseEnum<TEnum>(string text) where TEnum : struct, Enum =>
-        Enum.GetNames<TEnum>().Contains(text, StringComparer.Ordinal) ? Enum.Parse<TEnum>(text) : null;
+        FileWords<TEnum>.ByWord.TryGetValue(text, out var value) ? value : null;
+
+    /// <summary>The word a file uses for <paramref name="value"/>.</summary>
+    public static string Word<TEnum>(TEnum value) where TEnum : struct, Enum => FileWords<TEnum>.Of(value);
 
     /// <summary>
     /// Ids of levels, portals and switches: letters, digits and '_', at most 32, starting with a
@@ -53,7 +56,7 @@ public static partial class ValueSyntax
 
     public const string IdentifierRule = "letters, digits and '_' (at most 32, starting with a letter or digit)";
 
-    public static string EnumChoices<TEnum>() where TEnum : struct, Enum => string.Join(", ", Enum.GetNames<TEnum>());
+    public static string EnumChoices<TEnum>() where TEnum : struct, Enum => string.Join(", ", FileWords<TEnum>.Words);
 
     public static string Format(float v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -6,7 +6,7 @@ namespace QuarterTurn.Game.Scenes.Playthrough;
 /// <summary>Counts the respawns a playthrough sets off: each time the level controller starts one.</summary>
 public sealed class FallCounter : Component
 {
-    public koMAIN? Main { get; set; }
+    public LevelController? Main { get; set; }
 
     public int Falls { get; private set; }
 
@@ -14,7 +14,7 @@ public sealed class FallCounter : Component
 
     protected override void LateUpdate()
     {
-        bool respawning = Main != null && Main.respawning;
+        bool respawning = Main != null && Main.Respawning;
         if (respawning && !_wasRespawning)
             Falls++;
         _wasRespawning = respawning;

@@ -21,36 +21,36 @@ public sealed class LevelPlaythrough
     public const float SettleTimeoutSeconds = 10f;
 
     /// <summary>Hero and planet count as settled once they have been still this long.</summary>
-    public const float StillSeconds = 0.1f;
+    private const float StillSeconds = 0.1f;
 
     /// <summary>The hero drops in from above; he is never settled before this much of the level has run.</summary>
-    public const float EntranceSeconds = 1.6f;
+    private const float EntranceSeconds = 1.6f;
 
     /// <summary>Longest a level may hold orders back before the first one (a lesson talks first).</summary>
-    public const float OrdersOpenTimeoutSeconds = 30f;
+    private const float OrdersOpenTimeoutSeconds = 30f;
 
     /// <summary>After the last order, how long the harness waits for the level to end.</summary>
-    public const float FinishWaitSeconds = 5f;
+    private const float FinishWaitSeconds = 5f;
 
     /// <summary>A swipe drags this far (inches), over this long, starting this far beside the hero for the rolls.</summary>
-    public const float SwipeInches = 1f;
-    public const float SwipeSeconds = 0.25f;
-    public const float SwipeSideInches = 0.75f;
+    private const float SwipeInches = 1f;
+    private const float SwipeSeconds = 0.25f;
+    private const float SwipeSideInches = 0.75f;
 
     /// <summary>The planet is at rest when it is within this angle (degrees) of its target.</summary>
-    public const float RestAngleDegrees = 0.5f;
+    private const float RestAngleDegrees = 0.5f;
 
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
 
     private readonly FallCounter _falls;
     private readonly int _stillFrames;
 
-    private LevelPlaythrough(HeadlessHost host, koMAIN main, FallCounter falls)
+    private LevelPlaythrough(HeadlessHost host, LevelController main, FallCounter falls)
     {
         Host = host;
         Main = main;
-        Hero = main.charScript ?? throw new InvalidOperationException("The level scene has no hero.");
+        Hero = main.CharScript ?? throw new InvalidOperationException("The level scene has no hero.");
         _falls = falls;
         _stillFrames = Math.Max(1, (int)MathF.Ceiling(StillSeconds / host.FrameTime));
     }
@@ -59,13 +59,13 @@ public sealed class LevelPlaythrough
 
     public Engine Engine => Host.Engine;
 
-    public koMAIN Main { get; }
+    public LevelController Main { get; }
 
-    public koCharacter Hero { get; }
+    public Hero Hero { get; }
 
     public int Falls => _falls.Falls;
 
-    public PlayResult Result => new(Main.LEVEL_FINISHED, Main.starsCollected, Main.levelTime, Falls);
+    public PlayResult Result => new(Main.LevelFinished, Main.StarsCollected, Main.LevelTime, Falls);
 
     /// <summary>
     /// Loads the level's scene in a new headless host and lets the hero make his entrance.
@@ -88,9 +88,9 @@ public sealed class LevelPlaythrough
     /// </summary>
     public LevelPlaythrough Restart()
     {
-        var gui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<koGUI>()
+        var gui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>()
             ?? throw new InvalidOperationException($"The scene '{Engine.Scenes.ActiveName}' has no level interface to restart from.");
-        gui.reload();
+        gui.Reload();
         // The scene is replaced at the end of the frame that asks for it.
         Host.Step();
         if (Main.IsAlive)
@@ -103,7 +103,7 @@ public sealed class LevelPlaythrough
     {
         ArgumentNullException.ThrowIfNull(host);
         string scene = host.Engine.Scenes.ActiveName;
-        var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<koMAIN>()
+        var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>()
             ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
         var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
         falls.Main = main;
@@ -132,27 +132,27 @@ public sealed class LevelPlaythrough
     public static void UseSolutionControls(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Store.SetInt(Menu.SavedGame.Rot, rotationToggle.ScreenSide);
+        engine.Store.SetInt(Menu.SavedGame.Rot, RotationToggle.ScreenSide);
     }
 
     /// <summary>True once nothing is moving: no step, fall, respawn, entrance or twist under way.</summary>
     public bool IsSettled()
     {
-        if (Main.LEVEL_FINISHED)
+        if (Main.LevelFinished)
             return true;
-        var controller = Hero.controller;
+        var controller = Hero.Controller;
         // A platform carries its rider as its child: whether his capsule touches it below depends on
         // where the last physics step fell in the platform's travel, so riding counts as standing.
-        if (Hero.isMoving || Hero.inAir || Hero.startAnim || Hero.teleporting || Hero.springboard
-            || controller == null || !(controller.IsGrounded || Hero.isAttached))
+        if (Hero.IsMoving || Hero.InAir || Hero.StartAnim || Hero.Teleporting || Hero.Springboard
+            || controller == null || !(controller.IsGrounded || Hero.IsAttached))
             return false;
-        if (Main.respawning || Main.isRotating || Main.beingRotated || Main.isDragging)
+        if (Main.Respawning || Main.IsRotating || Main.BeingRotated || Main.IsDragging)
             return false;
         // The hero refuses orders while the interface's black fade still covers the screen.
-        if (Main.USER_INTERFACE is { blackVisible: true })
+        if (Main.UserInterface is { BlackVisible: true })
             return false;
-        var planet = Main.levelContainer?.Transform.Rotation ?? Quaternion.Identity;
-        var target = Main._rotateDummy?.Transform.Rotation ?? planet;
+        var planet = Main.LevelContainer?.Transform.Rotation ?? Quaternion.Identity;
+        var target = Main.RotateDummy?.Transform.Rotation ?? planet;
         return AngleBetween(planet, target) <= RestAngleDegrees;
     }
 
@@ -163,7 +163,7 @@ public sealed class LevelPlaythrough
         return Host.RunUntil(() =>
         {
             still = IsSettled() ? still + 1 : 0;
-            return still >= _stillFrames || Main.LEVEL_FINISHED;
+            return still >= _stillFrames || Main.LevelFinished;
         }, SettleTimeoutSeconds);
     }
 
@@ -178,13 +178,13 @@ public sealed class LevelPlaythrough
     /// <summary>Taps the block at a planet cell, on its face that points up now.</summary>
     public bool Tap(Int3 cell)
     {
-        var planet = Main.levelContainer?.Transform ?? throw new InvalidOperationException("The level has no planet.");
+        var planet = Main.LevelContainer?.Transform ?? throw new InvalidOperationException("The level has no planet.");
         var top = planet.TransformPoint(cell.ToVector3()) + Vector3.UnitY * 0.5f;
         return Tap(ScreenPoint(top));
     }
 
     /// <summary>Taps a screen point (pixels, origin bottom left).</summary>
-    public bool Tap(Vector2 pixel)
+    private bool Tap(Vector2 pixel)
     {
         Host.Tap(pixel);
         return WaitUntilSettled();
@@ -214,7 +214,7 @@ public sealed class LevelPlaythrough
     }
 
     /// <summary>Lets game time run; a wait does not look for a settled level, the script asked for the time.</summary>
-    public void Wait(float seconds) => Host.RunSeconds(seconds);
+    private void Wait(float seconds) => Host.RunSeconds(seconds);
 
     /// <summary>Plays one action of a solution script; false when the level did not settle after it.</summary>
     public bool Play(SolutionStep step)
@@ -245,7 +245,7 @@ public sealed class LevelPlaythrough
 
     /// <summary>Runs frames until the hero has fallen <paramref name="falls"/> times and the level has settled again (false on timeout).</summary>
     public bool WaitForFalls(int falls) =>
-        Host.RunUntil(() => Falls >= falls || Main.LEVEL_FINISHED, FinishWaitSeconds) && WaitUntilSettled();
+        Host.RunUntil(() => Falls >= falls || Main.LevelFinished, FinishWaitSeconds) && WaitUntilSettled();
 
     private static bool IsOrder(SolutionAction action) => action is SolutionAction.StepForward or SolutionAction.StepBack
         or SolutionAction.StepLeft or SolutionAction.StepRight or SolutionAction.Tap;
@@ -255,7 +255,7 @@ public sealed class LevelPlaythrough
     /// (false on timeout).
     /// </summary>
     public bool WaitUntilOrdersOpen() =>
-        Main.charCanMoveByPress || Host.RunUntil(() => Main.charCanMoveByPress || Main.LEVEL_FINISHED, OrdersOpenTimeoutSeconds);
+        Main.CharCanMoveByPress || Host.RunUntil(() => Main.CharCanMoveByPress || Main.LevelFinished, OrdersOpenTimeoutSeconds);
 
     /// <summary>Plays a whole script, then gives the level a few seconds to end; returns how it ended.</summary>
     public PlayResult Play(IEnumerable<SolutionStep> steps)
@@ -263,11 +263,11 @@ public sealed class LevelPlaythrough
         ArgumentNullException.ThrowIfNull(steps);
         foreach (var step in steps)
         {
-            if (Main.LEVEL_FINISHED)
+            if (Main.LevelFinished)
                 break;
             Play(step);
         }
-        Host.RunUntil(() => Main.LEVEL_FINISHED, FinishWaitSeconds);
+        Host.RunUntil(() => Main.LevelFinished, FinishWaitSeconds);
         return Result;
     }
 

@@ -23,16 +23,16 @@ public sealed class CameraFollowTests
             Target = e.CreateObject("camera_target").Transform;
             LookAt = e.Find(Names.LevelCenter)!.Transform;
             LookAt.SetParent(Target, worldPositionStays: false);
-            Follow = e.CreateObject("camera_follow").AddComponent<camPedastal>();
-            Follow.mult = mult;
-            Follow.charLookAtLerp = Lean;
-            Follow.camTarget = Target.GameObject;
+            Follow = e.CreateObject("camera_follow").AddComponent<CameraPedestal>();
+            Follow.Mult = mult;
+            Follow.CharLookAtLerp = Lean;
+            Follow.CamTarget = Target.GameObject;
         }
 
         public LevelFixture Level { get; }
         public Transform Target { get; }
         public Transform LookAt { get; }
-        public camPedastal Follow { get; }
+        public CameraPedestal Follow { get; }
 
         public (Vector3 Target, Vector3 LookAt) Pose => (Target.Position, LookAt.Position);
     }
@@ -52,7 +52,7 @@ public sealed class CameraFollowTests
     [InlineData(-3f, 1f, 0.9f)]
     [InlineData(-40f, 1f, 0.9f)]
     public void The_target_height_grows_with_the_square_of_the_heros_height_within_minus_3_to_9(float hero, float mult, float expected) =>
-        Assert.Equal(expected, camPedastal.TargetHeight(hero, mult), 4);
+        Assert.Equal(expected, CameraPedestal.TargetHeight(hero, mult), 4);
 
     [Theory]
     [InlineData(9, 8.1f)] // he stands at 9.9
@@ -116,7 +116,7 @@ public sealed class CameraFollowTests
         rig.Level.Host.RunSeconds(1f);
 
         var hero = rig.Level.Hero;
-        Func<bool> thrown = board ? () => hero.springboard : () => hero.inAir;
+        Func<bool> thrown = board ? () => hero.Springboard : () => hero.InAir;
         if (!board)
             rig.Level.Press(Key.D); // onto the slab's last row; the next step is over the edge
         rig.Level.Host.PressKey(board ? Key.A : Key.D);
@@ -130,7 +130,7 @@ public sealed class CameraFollowTests
     {
         var rig = new FollowRig();
         Assert.True(rig.Level.WaitForEntrance());
-        rig.Level.Hero.inFinish = true;
+        rig.Level.Hero.InFinish = true;
         var held = rig.Pose;
 
         rig.Level.Host.Step(2);
@@ -151,7 +151,7 @@ public sealed class CameraFollowTests
     {
         var rig = new FollowRig();
         if (!withTarget)
-            rig.Follow.camTarget = null;
+            rig.Follow.CamTarget = null;
         if (!withLookAt)
             rig.Level.Engine.DestroyImmediate(rig.LookAt.GameObject);
 

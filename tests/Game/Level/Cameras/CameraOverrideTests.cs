@@ -26,9 +26,9 @@ public sealed class CameraOverrideTests
     {
         var (host, camera) = MainCamera();
         var go = host.Engine.CreateObject("camera_fov");
-        var fov = go.AddComponent<overrideFOV>();
-        fov.newFov = 30f;
-        fov.theCam = withCamera ? camera : null;
+        var fov = go.AddComponent<FieldOfViewOverride>();
+        fov.NewFov = 30f;
+        fov.TheCam = withCamera ? camera : null;
 
         host.Step();
 
@@ -41,7 +41,7 @@ public sealed class CameraOverrideTests
     {
         var (host, _) = MainCamera();
         var go = host.Engine.CreateObject("camera_follow");
-        go.AddComponent<overrideCamFollow>();
+        go.AddComponent<CameraFollowOverride>();
 
         host.Step();
 
@@ -52,7 +52,7 @@ public sealed class CameraOverrideTests
     public void The_zoom_out_pulls_the_main_camera_back_along_its_view_once()
     {
         var (host, camera) = MainCamera();
-        host.Engine.CreateObject("rig").AddComponent<cameraInit>().zoomOut = 2.5f;
+        host.Engine.CreateObject("rig").AddComponent<CameraPullBack>().ZoomOut = 2.5f;
 
         host.Step(30);
 

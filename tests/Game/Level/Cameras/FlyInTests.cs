@@ -11,19 +11,19 @@ public sealed class FlyInTests
     private static readonly Vector3 Home = new(2f, 3f, -4f);
     private static readonly Quaternion Facing = Rotations.Euler(30f, 135f, 0f);
 
-    private static (HeadlessHost Host, cameraZoomIn FlyIn, UiPanel Interface) Flight(float speed = 3f)
+    private static (HeadlessHost Host, CameraZoomIn FlyIn, UiPanel Interface) Flight(float speed = 3f)
     {
         var host = new HeadlessHost();
         var e = host.Engine;
         var panel = e.CreateObject("gameUI").AddComponent<UiPanel>();
         var go = e.CreateObject("camera_flyin");
         go.Transform.SetPositionAndRotation(Home, Facing);
-        cameraZoomIn flyIn;
+        CameraZoomIn flyIn;
         using (e.Lifecycle.Defer())
         {
-            flyIn = go.AddComponent<cameraZoomIn>();
-            flyIn.speed = speed;
-            flyIn.gameUI = panel;
+            flyIn = go.AddComponent<CameraZoomIn>();
+            flyIn.Speed = speed;
+            flyIn.GameUI = panel;
         }
         return (host, flyIn, panel);
     }
@@ -34,7 +34,7 @@ public sealed class FlyInTests
         var (host, flyIn, _) = Flight();
         var start = flyIn.Transform.Position;
         var back = Vector3.Transform(-Vector3.UnitZ, Facing);
-        Assert.True(Vector3.Distance(Home + back * flyIn.distance, start) < 1e-3f, $"starts at {start}");
+        Assert.True(Vector3.Distance(Home + back * flyIn.Distance, start) < 1e-3f, $"starts at {start}");
 
         host.RunSeconds(6f);
 

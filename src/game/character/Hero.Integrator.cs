@@ -1,0 +1,209 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Character;
+
+// The physics-step integrator: one capsule displacement per step towards the grid target.
+public sealed partial class Hero
+{
+    /// <summary>Seconds after a step starts when it counts as finished.</summary>
+    private const float StepDuration = 0.35f;
+
+    private const string IlluminanceProperty = "_Illuminance";
+    private const string AlphaProperty = "_Alpha";
+    private const string FxAlphaProperty = "_FXalpha";
+    private const string FxTexProperty = "_FxTex";
+    private const string ColorFaceProperty = "_ColorFace";
+
+    /// <summary>The hero's root always ends up looking along world −X with world up; the body turns inside it.</summary>
+    private static readonly Quaternion RootRotation = Rotations.LookRotation(-Vector3.UnitX, Vector3.UnitY);
+
+    /// <summary>Runs once per physics step.</summary>
+    private void FUpdate()
+    {
+        var main = MainScript;
+        float now = Time.Time;
+        float dt = Time.DeltaTime;
+
+        if (Teleporting)
+            RiseInTeleport();
+        if (InFinish && main?.LevelEndObject != null)
+            Transform.Position = main.LevelEndObject.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        if (now - _dontUpdateCharStart < _dontUpdateCharTime)
+            return;
+
+        if (now - _charIsMovingTime > StepDuration)
+        {
+            if (_isMoving)
+                IsMoving = false;
+            CharMoveVec.X = 0f;
+            CharMoveVec.Z = 0f;
+        }
+        if (_koAntennaCheck && now - _charIsMovingTime > 0.3f)
+        {
+            RunAntennaUnderTest();
+            _koAntennaCheck = false;
+        }
+
+        bool beingRotated = main != null && main.BeingRotated;
+        if (!beingRotated && _inAir && now - _inAirSince > 0.25f)
+        {
+            // Airborne: no steering, only the landing test, then gravity.
+            if (!_isMoving && Controller != null && Controller.IsGrounded && Controller.Velocity.Y > -0.1f && _inAir)
+                _inAir = false;
+        }
+        else if (!Steer(main, now, dt))
+        {
+            return;
+        }
+
+        if (now - _charIsMovingTime > _fallDelayTime && _springY < 5f && (main == null || now - main.RotateTime > 0.1f))
+            CharMoveVec.Y = Controller != null && Controller.IsGrounded ? 0f : CharMoveVec.Y - dt * 0.75f;
+
+        CharMoveVec.Y += _extraY * dt;
+        if (_extraY > 0f)
+            _extraY -= dt * 5f;
+        else
+            _extraY = 0f;
+
+        if (_springboard)
+        {
+            _springY = Mathx.Lerp(_springY, 0f, dt * 10f);
+            if (_springY > 0.1f)
+                CharMoveVec.Y += _springY * dt;
+        }
+        if (_isAttached)
+            CharMoveVec.Y = 0f;
+
+        Controller?.Move(CharMoveVec + _platformPush);
+        _platformPush = Vector3.Zero;
+    }
+
+    // Springboard landing, uprighting, facing, riding and walking. False ends the physics step here.
+    private bool Steer(Level.LevelController? main, float now, float dt)
+    {
+        if (_checkForGround && now - _springboardTime > 1f && Controller != null && Controller.IsGrounded)
+        {
+            _springboard = false;
+            _checkForGround = false;
+            // Back under the planet, which the hero's start parent may not be yet when he captures it.
+            Transform.SetParent(MainScript?.LevelContainer?.Transform ?? _startParent, worldPositionStays: true);
+        }
+
+        if (main != null && (main.VertRotate || (main.VertDrag && Rotations.IsValid(Transform.Rotation)) ||
+                             now - main.VertDragCancelTime < 1f))
+            ApplyRootRotation(Rotations.Lerp(Transform.Rotation, RootRotation, dt * 20f));
+
+        if (main != null && !_springboard && now - CharMoveTime > 0.3f &&
+            (main.BeingRotated || main.IsRotating || main.IsDragging || main.VertDrag || main.PreDrag))
+            return false; // the planet carries the hero while it is handled
+
+        TurnBody(main, now, dt);
+
+        if (_isAttached && _attachedTransform != null)
+        {
+            float k = Mathx.Clamp01((now - _attachedTransformTime - 0.02f) * 3f);
+            var ride = _attachedTransform.Position;
+            var p = Vector3.Lerp(Transform.Position, ride + new Vector3(0f, 1f, 0f), k);
+            p.Y = Mathx.Lerp(p.Y, ride.Y + 1f, 2f * dt);
+            Transform.Position = p;
+            return false;
+        }
+
+        if (_isMoving || JustRespawned)
+            Walk(main, now, dt);
+
+        if (_levelEndCharAnim)
+        {
+            Dissolve(now, dt);
+            return false;
+        }
+        if (StartAnim)
+            Materialise(now);
+        return true;
+    }
+
+    private void TurnBody(Level.LevelController? main, float now, float dt)
+    {
+        float sinceTurn = main == null ? float.MaxValue : now - main.RotateTime;
+        float c = sinceTurn > 0.5f ? 10f : 30f;
+        _rotationSpeed = c;
+        if (CharacterOrient == null)
+            return;
+        var angles = CharacterOrient.Transform.LocalEulerAngles;
+        float f = dt * c;
+        angles = new Vector3(
+            Mathx.LerpAngle(angles.X, CharOrientTarget.X, f),
+            Mathx.LerpAngle(angles.Y, CharOrientTarget.Y, f),
+            Mathx.LerpAngle(angles.Z, CharOrientTarget.Z, f));
+        if (_isMoving || sinceTurn < 1f)
+        {
+            _rotationSpeed = Mathx.Clamp(dt * _rotationSpeed, 0.01f, 100f);
+            ApplyRootRotation(Rotations.Lerp(Transform.Rotation, RootRotation, _rotationSpeed));
+        }
+        CharacterOrient.Transform.LocalEulerAngles = angles;
+    }
+
+    private void ApplyRootRotation(Quaternion q)
+    {
+        _rotationQuat = q;
+        if (Rotations.IsValid(q))
+            Transform.Rotation = q;
+    }
+
+    private void Walk(Level.LevelController? main, float now, float dt)
+    {
+        if (main != null && main.IsRotating)
+        {
+            CharMoveVec.X = 0f;
+            CharMoveVec.Z = 0f;
+            return;
+        }
+        var here = Transform.Position;
+        var target = main?.LevelContainer != null ? main.LevelContainer.Transform.TransformPoint(_charPosLocal) : _charPosition;
+        var toTarget = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
+        var w = SafeNormalize(toTarget) / _maxSteps * (dt * 100f);
+        if (now - _charIsMovingTime > _holdPositionTime)
+        {
+            if (_steps2Take > 0f)
+            {
+                _steps2Take -= dt * 100f;
+                CharMoveVec.X = w.X;
+                CharMoveVec.Z = w.Z;
+            }
+            else
+            {
+                CharMoveVec.X = 0f;
+                CharMoveVec.Z = 0f;
+            }
+        }
+        if (now - _charIsMovingTime > 0.1f && now - TeleportInit > 1f && _steps2Take <= 1f)
+        {
+            // Settling onto the block centre at the end of the step.
+            CharMoveVec.X = (_charPosition.X - here.X) / 5f;
+            CharMoveVec.Z = (_charPosition.Z - here.Z) / 5f;
+        }
+    }
+
+    // Standing exactly on the target has no PortalFacing: no walk rather than a NaN displacement.
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        float len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.Zero;
+    }
+
+    // The entrance glow: the body lights up, then fades in while the face appears.
+    private void Materialise(float now)
+    {
+        if (FxMats is not { Length: >= 2 })
+            return;
+        float a = Mathx.Clamp01(now - _levelStartCharAnimTime);
+        float b = Mathx.Clamp01((now - _levelStartCharAnimTime - 0.7f) * 1.5f);
+        var body = FxMats[0];
+        body.SetFloat(IlluminanceProperty, Mathx.Clamp01(2f * a));
+        body.SetFloat(AlphaProperty, Mathx.Clamp01(2f * b));
+        body.SetFloat(FxAlphaProperty, Mathx.Clamp01((a - 0.2f) * 2f) / 5f);
+        body.SetTextureOffset(FxTexProperty, new Vector2(0f, 2f * now));
+        FxMats[1].SetColor(ColorFaceProperty, new Color(1f, 1f, 1f, a));
+    }
+}

@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Character;
+
+/// <summary>
+/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a PortalFacing, he
+/// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
+/// displacement per physics step towards the grid target <see cref="CharPos"/>.
+/// </summary>
+public sealed partial class Hero : Component
+{
+    // ---- set by the scene -----------------------------------------------------------------
+
+    public AudioClip? StepAudio;
+    public AudioClip? FallAudio;
+
+    /// <summary>Effect materials while the hero materialises: body, face.</summary>
+    public Material[]? FxMats;
+
+    private float _walkSpeed = 1f;
+
+    // ---- found at creation ----------------------------------------------------------------
+
+    public LevelController? MainScript;
+    private ILevelInterface? _koUI;
+    public IFaceAnimator? FaceAnimator;
+    private GameObject? _characterFBX;
+    public GameObject? CharacterOrient;
+    public MeshRenderer? CharacterMesh;
+    public GameObject? AntennaTip;
+    private SphereCollider? _charBoxCollider;
+    public CharacterController? Controller;
+    private Rigidbody? _body;
+    public AudioSource? AudioSource;
+    public AnimationPlayer? CharacterAnimation;
+
+    /// <summary>The mesh's own body and face materials, put back after the entrance effect.</summary>
+    private Material? _charBodyMat;
+    private Material? _charFaceMat;
+
+    // ---- grid and motion ------------------------------------------------------------------
+
+    private Vector3 _charPosition;
+    private Vector3 _oldCharPos;
+    private Vector3 _charPosLocal;
+    public Vector3 StartPos;
+    private Transform? _startParent;
+    public Vector3 CharMoveVec;
+    private float _steps2Take = 20f;
+    private float _maxSteps = 20f;
+    private float _holdPositionTime;
+    private float _fallDelayTime;
+    private float _extraY;
+    private float _springY;
+    private Vector3 _platformPush;
+    private Quaternion _rotationQuat = Quaternion.Identity;
+    private float _rotationSpeed = 10f;
+    public Vector3 CharOrientTarget;
+    public float CharMoveTime;
+    private float _charIsMovingTime;
+
+    // ---- flags ----------------------------------------------------------------------------
+
+    private bool _isMoving;
+    private bool _inAir;
+    private float _inAirSince;
+    public bool SkipMove;
+    public bool CantMove;
+    public bool PreventFall;
+    private bool _isUnder;
+    public int StepID = 1;
+    private int _rotateUnJam;
+    private float _dontUpdateCharTime;
+    private float _dontUpdateCharStart;
+    private bool _koAntennaCheck;
+    public bool StartAnim;
+    private float _levelStartCharAnimTime;
+    public int DefaultMask = 1 << SceneContract.Layers.Ground;
+    private int _defaultLayerMask = 1 << SceneContract.Layers.Ground;
+    public string Reason = "";
+    private float _lastGroundSoundTime = -10f;
+
+    /// <summary>The six axis directions; the planet is at rest when its forward lies along one of them.</summary>
+    private readonly Vector3[] _dirs =
+    [
+        Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ,
+    ];
+
+    // ---- springboards and teleports (driven by their own components) -----------------------
+
+    private bool _springStep;
+    private bool _checkForGround;
+    private float _springboardTime;
+    public bool Teleporting;
+    public bool TeleportInProgress;
+    public float TeleportInit = -1f;
+    private float _startedTeleport = -10f;
+    public bool MustMoveToTeleportAgain;
+    private bool _hasMovedForTP;
+    private bool _springboard;
+
+    // ---- after respawns and planet turns ----------------------------------------------------
+
+    public bool JustRespawned;
+    private bool _justRotated;
+
+    private static readonly WaitForSeconds EntranceSettleWait = new(0.05f);
+    private static readonly WaitForSeconds MaterialiseWait = new(1f);
+    private static readonly WaitForSeconds LandWait = new(0.5f);
+
+    /// <summary>The level whose entrance skips the idle cross-fade.</summary>
+    private const string NoEntranceIdleScene = "LVL_J_01";
+
+    /// <summary>On a springboard; setting it starts the bounce.</summary>
+    public bool Springboard
+    {
+        get => _springboard;
+        set
+        {
+            _springboard = value;
+            if (value)
+                BeginBounce();
+        }
+    }
+
+    /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
+    public bool JustRotated
+    {
+        get => _justRotated;
+        set
+        {
+            IsInAir();
+            _justRotated = value;
+        }
+    }
+
+    /// <summary>Freezes the integrator for this many seconds from now.</summary>
+    public float DontUpdateCharTime
+    {
+        get => _dontUpdateCharTime;
+        set
+        {
+            _dontUpdateCharTime = value;
+            _dontUpdateCharStart = Time.Time;
+        }
+    }
+
+    public bool IsUnder
+    {
+        get => _isUnder;
+        set => _isUnder = value;
+    }
+
+    // ---- creation -------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        var main = Engine.Find(SceneContract.Names.MainScript);
+        FaceAnimator ??= main?.GetComponent<IFaceAnimator>();
+        _characterFBX = FindPart(SceneContract.Names.Character);
+        CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
+        CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
+        _koUI = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
+        _charBoxCollider = GetComponent<SphereCollider>();
+        Controller = GetComponent<CharacterController>();
+        _body = GetComponent<Rigidbody>();
+        AudioSource = GetComponent<AudioSource>();
+        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
+        if (CharacterMesh != null && CharacterMesh.SharedMaterials.Length >= 2)
+        {
+            _charBodyMat = CharacterMesh.SharedMaterials[0];
+            _charFaceMat = CharacterMesh.SharedMaterials[1];
+        }
+        if (AntennaTip != null)
+            AttachAntenna(AntennaTip);
+    }
+
+    private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
+
+    protected override void Start() => StartRoutine(EntranceSequence());
+
+    // The hero shows up above his block, glows in and drops onto it once gravity starts.
+    private IEnumerator EntranceSequence()
+    {
+        MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        if (_characterFBX != null && CharacterOrient != null)
+        {
+            _characterFBX.Transform.SetParent(CharacterOrient.Transform, worldPositionStays: false);
+            _characterFBX.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            _characterFBX.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
+            CharacterAnimation = _characterFBX.GetComponent<AnimationPlayer>();
+        }
+        CharPos = Transform.Position;
+        StartPos = Transform.Position;
+        _startParent = Transform.Parent;
+        if (Controller != null)
+        {
+            Controller.Center = Vector3.Zero;
+            Controller.SlopeLimit = 90f;
+            Controller.StepOffset = 0.35f;
+            Controller.Radius = 0.4f;
+            Controller.Height = 0.8f;
+        }
+        bool tutorial = MainScript != null && MainScript.TutorialLevel;
+        AddFacePlayer(tutorial);
+        CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
+
+        // Tutorials script the hero's entrance themselves.
+        if (tutorial)
+            yield break;
+
+        _fallDelayTime = 1f;
+        yield return EntranceSettleWait;
+
+        var here = Transform.Position;
+        bool materialise = true;
+        if (Engine.Physics.Raycast(here, -Vector3.UnitY, out var ground, 15f))
+        {
+            if (Engine.Physics.Raycast(here, Vector3.UnitY, out _, 4f))
+            {
+                // A roof over the start block: no room to drop in from above.
+                _fallDelayTime = 0f;
+                Transform.Position = ground.Point + new Vector3(0f, 0.5f, 0f);
+                materialise = false;
+            }
+            else
+            {
+                Transform.Position = ground.Point + new Vector3(0f, 3.5f, 0f);
+                _fallDelayTime = 0.9f;
+                _levelStartCharAnimTime = Time.Time;
+            }
+        }
+
+        if (materialise)
+        {
+            if (CharacterMesh != null && FxMats is { Length: >= 2 })
+            {
+                CharacterMesh.SharedMaterials = [FxMats[0], FxMats[1]];
+                FxMats[0].SetFloat(IlluminanceProperty, 0f);
+                FxMats[0].SetFloat(AlphaProperty, 0f);
+                FxMats[0].SetFloat(FxAlphaProperty, 0f);
+                FxMats[1].Color = new Color(1f, 1f, 1f, 0f);
+            }
+            StartAnim = true;
+            yield return MaterialiseWait;
+            CharacterAnimation?.Play(CharacterAnims.Fall2);
+        }
+
+        StartAnim = false;
+        if (CharacterMesh != null && _charBodyMat != null && _charFaceMat != null)
+            CharacterMesh.SharedMaterials = [_charBodyMat, _charFaceMat];
+        EnablePhysics();
+        yield return LandWait;
+
+        if (Engine.Scenes.ActiveName != NoEntranceIdleScene)
+            CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
+        StartIdle();
+    }
+
+    protected override void FixedUpdate()
+    {
+        FUpdate();
+        PlayFallClipIfFalling();
+    }
+
+    /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
+    private void CheckForOverlap() => MainScript?.CheckOverlapping();
+
+    /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
+    public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Character;
+
+/// <summary>
+/// ZIB's face on "_MAIN SCRIPT": a flip-book that shows one cell of the eye atlas at a time through the
+/// "_MainTex" offset and scale of the face material, stepping through named runs of cells at a fixed rate.
+/// </summary>
+public sealed class HeroFaceAnimator : Component, IFaceAnimator
+{
+    public const string Idle = "idle";
+    public const string IdleLook = "idle_look";
+    private const string End = "end";
+    private const string End2 = "end2";
+
+    // ---- set by the scene -----------------------------------------------------------------
+
+    public Material? TargetMaterial { get; set; }
+
+    /// <summary>Cells across and down the atlas.</summary>
+    public int Columns = 2;
+    public int Rows = 2;
+
+    public float FramesPerSecond = 10f;
+
+    /// <summary>Seconds before the face starts.</summary>
+    public float Delay;
+
+    /// <summary>Blinking and glancing, the big-eyed look, and the two faces of a level's end.</summary>
+    private FaceAnimation[] _faceAnims =
+    [
+        new(Idle, 1, 64, IdleAfter: false),
+        new(IdleLook, 70, 96, IdleAfter: true),
+        new(End, 90, 160, IdleAfter: true),
+        new(End2, 110, 160, IdleAfter: true),
+    ];
+
+    // ---- run-time state -------------------------------------------------------------------
+
+    public FaceAnimation CurrentAnim;
+
+    /// <summary>The cell shown next (1-based) and the bounds of the run playing.</summary>
+    public int Index;
+    private int _startFrame;
+    private int _endFrame;
+
+    protected override void Start() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        if (Delay > 0f)
+            yield return new WaitForSeconds(Delay);
+        TargetMaterial?.SetTextureScale(Material.MainTextureProperty, new Vector2(1f / Columns, 1f / Rows));
+        SetAnimation(Idle);
+        ShowCell(Index);
+        var tick = new WaitForSeconds(1f / FramesPerSecond);
+        while (true)
+        {
+            yield return tick;
+            if (Index > _endFrame)
+            {
+                if (CurrentAnim.IdleAfter)
+                    SetAnimation(Idle);
+                else
+                    Index = _startFrame;
+            }
+            ShowCell(Index);
+            Index++;
+        }
+    }
+
+    /// <summary>Switches to the first run of that name; an unknown name changes nothing.</summary>
+    public void SetAnimation(string animName)
+    {
+        var anims = _faceAnims;
+        for (int i = 0; i < anims.Length; i++)
+        {
+            if (anims[i].AnimationName != animName)
+                continue;
+            CurrentAnim = anims[i];
+            Index = _startFrame = CurrentAnim.StartFrame;
+            _endFrame = CurrentAnim.EndFrame;
+            return;
+        }
+    }
+
+    private void ShowCell(int cell)
+    {
+        TargetMaterial?.SetTextureOffset(Material.MainTextureProperty, CellOffset(cell, Columns, Rows));
+    }
+
+    /// <summary>
+    /// The "_MainTex" offset that shows a 1-based cell of a grid: cell 1 at the top left, then left to
+    /// right and row by row downwards (texture v runs up).
+    /// </summary>
+    public static Vector2 CellOffset(int cell, int columns, int rows)
+    {
+        int a = columns * rows - cell;
+        int b = a / columns;
+        return new Vector2(1f - (a + 1f) / columns + b, (float)b / rows);
+    }
+}

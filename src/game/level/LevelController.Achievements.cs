@@ -1,0 +1,24 @@
+using QuarterTurn.Game.Ui;
+
+namespace QuarterTurn.Game.Level;
+
+// The goals the level controller sees (a win streak at the start, the disco, a fall right after the
+// DarwinTrigger trigger) go to the interface's Achievement reporter.
+public sealed partial class LevelController
+{
+    private IAchievementReporter? _achievements;
+
+    partial void ReportAchievement(string id)
+    {
+        try
+        {
+            _achievements ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>()?.KoSocial;
+            _achievements?.ReportProgress(id, 100);
+        }
+        catch (Exception e)
+        {
+            // A goal is a bonus: it must never stop the level.
+            Log.Warning("achievement '" + id + "' not reported: " + e.Message);
+        }
+    }
+}

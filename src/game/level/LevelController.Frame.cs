@@ -1,0 +1,206 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Level;
+
+// The controller's per-frame and per-physics-step work.
+public sealed partial class LevelController
+{
+    /// <summary>The hero's height below which he has fallen off the planet.</summary>
+    public const float FallHeight = -35f;
+
+    private const string DetailProperty = "_Detail";
+    private const string AlphaProperty = "_Alpha";
+    private const string AnimTexProperty = "_AnimTex";
+
+    protected override void Update()
+    {
+        float now = Time.Time;
+        var input = Input;
+        var screen = Engine.Screen;
+
+        if (!SysTimeout && now - _lastActivityTime > 60f)
+            screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
+
+        if (input.AnyKeyDown || IsPauseFlagged)
+        {
+            Disco = false;
+            _lastActivityTime = now;
+            if (SysTimeout)
+                screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
+        }
+
+        if (LevelFinished)
+        {
+            Disco = false;
+            _lastActivityTime = now;
+            if (_levelCenter != null && MainCharacter != null)
+                _levelCenter.Transform.Position =
+                    Vector3.Lerp(_levelCenter.Transform.Position, MainCharacter.Transform.Position, Mathx.Clamp01(Time.DeltaTime));
+            return;
+        }
+        if (IsPauseFlagged)
+            return;
+
+        if (Time.TimeSinceLevelLoad > 3f)
+            LevelTime += Time.DeltaTime;
+
+        TrackHeroOnScreen();
+        ReadKeys(input);
+
+        if (MainCharacter != null && MainCharacter.Transform.Position.Y < FallHeight && !Respawning)
+            Respawn();
+
+        UnjamStaleTwist(now);
+
+        if (CanRotate)
+        {
+            bool inputOpen = true;
+            RunInputGate(ref inputOpen);
+            if (inputOpen)
+            {
+                TryStartDisco(now);
+                bool frameGoesOn = true;
+                HandlePressAndRelease(ref frameGoesOn);
+                if (!frameGoesOn)
+                    return;
+            }
+            CompleteTwist();
+            PreviewDrag();
+            EasePlanet();
+        }
+        else if (CharCanMoveByPress && input.GetPointerUp())
+        {
+            OrderHeroByTap();
+        }
+    }
+
+    private void TrackHeroOnScreen()
+    {
+        var orient = CharScript?.CharacterOrient;
+        if (_mainCamera == null || orient == null)
+            return;
+        _screenPosOfCharacter = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
+        if (Respawning || !_charOccluded || _screenPosOfCharacter == _screenPosOfCharacterOld)
+            return;
+        var screen = Engine.Screen;
+        float z2 = _screenPosOfCharacter.Z * _screenPosOfCharacter.Z;
+        var detail = new Vector2(
+            (0.5f - _screenPosOfCharacter.X / screen.Width) * z2,
+            Mathx.Clamp(z2 * (0.5f - _screenPosOfCharacter.Y / screen.Height), -50f, 50f));
+        for (int i = 0; i < _fadingRenderers.Count; i++)
+            FadingMaterial(i)?.SetTextureOffset(DetailProperty, detail);
+        _screenPosOfCharacterOld = _screenPosOfCharacter;
+    }
+
+    private void ReadKeys(InputState input)
+    {
+        // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
+        if (CharScript != null && CharCanMoveByPress)
+        {
+            if (input.GetKeyDown(Key.W))
+                CharScript.MoveCharacter(MoveDirection.Forward);
+            if (input.GetKeyDown(Key.S))
+                CharScript.MoveCharacter(MoveDirection.Back);
+            if (input.GetKeyDown(Key.A))
+                CharScript.MoveCharacter(MoveDirection.Left);
+            if (input.GetKeyDown(Key.D))
+                CharScript.MoveCharacter(MoveDirection.Right);
+        }
+        if (input.GetKeyDown(Key.N))
+            FinishWithStars(2);
+        if (input.GetKeyDown(Key.B))
+            Engine.Scenes.Load(Engine.Store.GetString(Menu.SavedGame.PreviousLevel, Menu.SavedGame.MenuScene));
+    }
+
+    // A twist whose flags stay raised long after it began is forgotten after ten such frames.
+    private void UnjamStaleTwist(float now)
+    {
+        bool stale = now - _beingRotatedTime > 1f || now - RotateTime > 2f;
+        if (!stale || !(BeingRotated || IsRotating))
+            return;
+        _rotateUnjam++;
+        if (_rotateUnjam <= 10)
+            return;
+        _rotateUnjam = 0;
+        IsRotating = false;
+        BeingRotated = false;
+        PreDrag = false;
+        if (UserInterface != null)
+            UserInterface.ArrowDown = false;
+    }
+
+    private void TryStartDisco(float now)
+    {
+        if (!_canHaveDisco || now - _lastActivityTime <= 40f || Disco || Engine.Scenes.ActiveBuildIndex <= 4)
+            return;
+        Disco = true;
+        _lastActivityTime = now;
+        if (DiscoDice.Next(3) != 2)
+            return;
+        Invoke(nameof(DiscoAward), 10f);
+        var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);
+        if (discoTemplate != null)
+        {
+            discoTemplate.SetActive(true);
+            Engine.Instantiate(discoTemplate);
+        }
+    }
+
+    private void EasePlanet()
+    {
+        if (LevelContainer == null || RotateDummy == null)
+            return;
+        var planet = LevelContainer.Transform;
+        var eased = Rotations.Lerp(planet.Rotation, RotateDummy.Transform.Rotation, Time.DeltaTime * 10f * CamRotationSpeed);
+        if (Rotations.IsValid(eased))
+            planet.Rotation = eased;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var pointer = Input.PointerPosition;
+        RotDirIntensity = Vector2.Distance(new Vector2(_swipePos.X, _swipePos.Y), pointer);
+
+        if (LevelFinished)
+            return;
+
+        FadeBlocksInFront();
+        AnimateThemeTexture();
+    }
+
+    // The fade speeds up with the time since the hero was hidden or shown again.
+    private void FadeBlocksInFront()
+    {
+        float since = Time.Time - _occTime;
+        if (since >= 2f)
+            return;
+        float change = 0.5f * since;
+        _currentOccAlpha = Mathx.Clamp01(_currentOccAlpha + (_charOccluded ? change : -change));
+        for (int i = 0; i < _fadingRenderers.Count; i++)
+            FadingMaterial(i)?.SetFloat(AlphaProperty, _currentOccAlpha);
+    }
+
+    private void AnimateThemeTexture()
+    {
+        if (LevelMaterial == null)
+            return;
+        float dt = Time.DeltaTime;
+        if (_helloTheme)
+        {
+            _offset += new Vector2(0.2f, 0.16f) * dt;
+        }
+        else if (_coreTheme)
+        {
+            _offset = new Vector2(Mathx.Round(_offset.X + 0.1f * dt, 3), Mathx.Round(_offset.Y + 0.05f * dt, 3));
+        }
+        else
+        {
+            return;
+        }
+        LevelMaterial.SetTextureOffset(AnimTexProperty, _offset);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Level;
+
+// The pointer: whether a press is taken, when it turns into a drag, and what its release means
+// (a twist, a drag that came to nothing, or a tap that orders the hero).
+public sealed partial class LevelController
+{
+    /// <summary>Seconds after a pause-menu toggle during which a press is not taken.</summary>
+    private const float PressAfterPauseToggle = 0.1f;
+
+    /// <summary>Seconds after a pause-menu toggle during which a swipe-mode release is ignored.</summary>
+    private const float ReleaseAfterPauseToggle = 0.3f;
+
+    /// <summary>How far below the hero a press looks for ground.</summary>
+    private const float PressGroundDepth = 2f;
+
+    /// <summary>Seconds after the hero's last step during which a release neither twists nor taps.</summary>
+    private const float ReleaseAfterStep = 0.1f;
+
+    /// <summary>Seconds after a press refused for lack of ground during which releases do nothing.</summary>
+    private const float CoolOff = 0.2f;
+
+    partial void RunInputGate(ref bool inputOpen)
+    {
+        var hero = CharScript;
+        bool onSpringboard = hero != null && hero.Springboard;
+        if (onSpringboard || IsDragging)
+        {
+            if (UserInterface != null && UserInterface.ArrowDownLock)
+            {
+                inputOpen = false;
+                return;
+            }
+        }
+        else if (hero != null && (hero.InAir || hero.JustRespawned || hero.TeleportInProgress))
+        {
+            IsDragging = false;
+            PreDrag = false;
+            InputDown = false;
+            inputOpen = false;
+            return;
+        }
+
+        if (PreDrag && DragVector().Length() > PreDragSubtract)
+        {
+            PreDragCantMove = true;
+            IsDragging = true;
+            if (!BeingRotated)
+                BeingRotated = true;
+            if (UserInterface != null)
+                UserInterface.ArrowDown = false;
+        }
+    }
+
+    partial void HandlePressAndRelease(ref bool frameGoesOn)
+    {
+        if (Input.GetPointerDown() && !TakePress())
+            return;
+        frameGoesOn = OldRotationSystem ? OldRot() : NewRot();
+    }
+
+    // False when the press was refused and its release is not looked at this frame.
+    private bool TakePress()
+    {
+        float now = Time.Time;
+        var hero = CharScript;
+        if (hero != null && _mainCamera != null)
+            _charScreenPosX = _mainCamera.WorldToScreenPoint(hero.Transform.Position).X;
+        _lastActivityTime = now;
+
+        bool onSpringboard = hero != null && hero.Springboard;
+        if (hero != null && hero.IsInAir() && !onSpringboard)
+        {
+            CancelPressDown = true;
+            return false;
+        }
+        if (InputDown)
+        {
+            // A second press while one is held: the gesture is off and the planet goes back.
+            CancelGesture();
+            CancelPressDown = true;
+            return false;
+        }
+
+        if (hero != null && !onSpringboard && (hero.InAir || !GroundBelow(hero.Transform.Position)))
+        {
+            _coolOffTime = now;
+            CancelPressDown = true;
+        }
+        else if (now - LastPauseMenuToggle > PressAfterPauseToggle)
+        {
+            if (!IsRotating && RotateDummy != null)
+                _pressedRotation = RotateDummy.Transform.Rotation;
+            CancelPressDown = false;
+            PressPos = Pointer3;
+            InputDown = true;
+            PreDrag = true;
+        }
+        return true;
+    }
+
+    private bool GroundBelow(Vector3 position) =>
+        Engine.Physics.Raycast(position, -Vector3.UnitY, out _, PressGroundDepth);
+
+    /// <summary>Release in swipe mode. False skips the rest of the frame's twist work.</summary>
+    private bool NewRot()
+    {
+        if (!Input.GetPointerUp() || CancelPressDown)
+            return true;
+        float now = Time.Time;
+        if (now - LastPauseMenuToggle <= ReleaseAfterPauseToggle)
+            return true;
+        if (!InputDown || ArrowHeld)
+        {
+            CancelGesture();
+            return false;
+        }
+        EndPress();
+        if (ReleaseTooSoon(now))
+        {
+            PressPos = Pointer3;
+            return false;
+        }
+
+        var d = DragVector();
+        if (CharScript != null && CharScript.Springboard)
+        {
+            // In the air over a springboard the release itself is the last preview frame.
+            SelectPreview(d);
+            IsDragging = false;
+            PreDrag = false;
+            CancelPressDown = true;
+            VertDrag = false;
+        }
+        _vertLock = false;
+        _horLock = false;
+
+        if (d.Length() > 2f * PreDragSubtract && RotateInt != 0)
+        {
+            if (!CommitSwipeTwist())
+                return false;
+        }
+        else
+        {
+            ReleaseWithoutTwist();
+        }
+        SettleAfterRelease();
+        return true;
+    }
+
+    /// <summary>Release in screen-side mode. False skips the rest of the frame's twist work.</summary>
+    private bool OldRot()
+    {
+        if (!Input.GetPointerUp() || CancelPressDown)
+            return true;
+        if (!InputDown || ArrowHeld)
+        {
+            CancelGesture();
+            return true;
+        }
+        EndPress();
+        if (ReleaseTooSoon(Time.Time))
+        {
+            PressPos = Pointer3;
+            return false;
+        }
+
+        var d = DragVector();
+        if (d.Length() > 3f * PreDragSubtract)
+        {
+            if (!CommitScreenSideTwist(d))
+                return false;
+        }
+        else
+        {
+            ReleaseWithoutTwist();
+        }
+        SettleAfterRelease();
+        return true;
+    }
+
+    private bool ReleaseTooSoon(float now) =>
+        (CharScript != null && now - CharScript.CharMoveTime < ReleaseAfterStep) || now - _coolOffTime < CoolOff;
+
+    // The gesture was no twist: the planet goes back; a drag that came to nothing blocks taps a moment,
+    // anything else is a tap.
+    private void ReleaseWithoutTwist()
+    {
+        RestoreTarget();
+        BeingRotated = false;
+        if (PreDragCantMove)
+        {
+            PreDragCantMove = false;
+            VertDragCancelTime = Time.Time;
+        }
+        else
+        {
+            MoveCharByPress();
+        }
+    }
+
+    private void SettleAfterRelease()
+    {
+        SnapToQuarterTurns();
+        PressPos = Pointer3;
+    }
+
+    private void EndPress()
+    {
+        IsDragging = false;
+        PreDrag = false;
+        InputDown = false;
+    }
+
+    // Ends the gesture from outside the normal release: no twist, the planet's target goes back.
+    private void CancelGesture()
+    {
+        if (UserInterface != null)
+            UserInterface.ArrowDown = false;
+        EndPress();
+        RestoreTarget();
+    }
+
+    private void RestoreTarget()
+    {
+        if (RotateDummy != null && Rotations.IsValid(_pressedRotation))
+            RotateDummy.Transform.Rotation = _pressedRotation;
+    }
+
+    private bool ArrowHeld => UserInterface != null && UserInterface.ArrowDown;
+
+    private Vector2 Pointer => Input.PointerPosition;
+
+    private Vector3 Pointer3 => new(Input.PointerPosition, 0f);
+
+    /// <summary>Press point minus pointer, its vertical part weighted so tall screens count it a little less.</summary>
+    private Vector2 DragVector()
+    {
+        var p = Pointer;
+        return new Vector2(PressPos.X - p.X, (PressPos.Y - p.Y) * _swh);
+    }
+}

@@ -1,0 +1,389 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Objects;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Level;
+
+/// <summary>
+/// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
+/// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
+/// clock. Almost every in-level component reads and writes its public fields.
+/// </summary>
+public sealed partial class LevelController : Component
+{
+    // ---- set by the scene -----------------------------------------------------------------
+
+    public ILevelInterface? UserInterface;
+    public GameObject? LevelContainer;
+    public GameObject? RotateDummy;
+    public GameObject? MainCharacter;
+    public AnimationPlayer? CameraAnimations;
+    public float CameraZoom;
+    public float CameraY;
+    public GalaxyTheme CurrentTheme;
+    public bool TutorialLevel;
+    public bool RespawnAtStart;
+    public bool CantRotateX;
+    public bool CantRotateY;
+    public bool CantRotateZ;
+    public Material? LevelMaterial;
+    public List<Material> CharMaterials = new();
+    public bool SysTimeout;
+
+    // ---- defaults a new controller carries ------------------------------------------------
+
+    public bool OldRotationSystem = true;
+    private bool _canHaveDisco = true;
+    private int _defaultMask = 1 << SceneContract.Layers.Ground;
+    public float DarwinCheckTime = -100f;
+    private float _screenHeight = 1f;
+    public float Dpi = DefaultDpi;
+    public Dictionary<Collectable, bool> StarList = new();
+    public Dictionary<ILevelSwitch, bool> Switches = new();
+    public bool CanRotate = true;
+    public Vector3 LastStarLevelRotation;
+    private float _occTime = 10f;
+    private float _swh = 0.9f;
+    public float CamRotationSpeed = 1f;
+    public bool CharCanMoveByPress = true;
+    private Quaternion _hRot = Quaternion.Identity;
+    private Quaternion _vRot = Quaternion.Identity;
+    public List<GameObject> TransparentObjects = new();
+
+    // ---- run-time state -------------------------------------------------------------------
+
+    private LevelController? _mainScript;
+    public Hero? CharScript;
+    public GameObject? Game;
+    private GameObject? _levelCenter;
+    public LevelExit? LevelEndObject;
+    public DeviceClass Device;
+    private float _screenWidth;
+    public float PreDragSubtract;
+    private GameMode _gameMode;
+    public bool RespawnAtLastStar;
+    public bool RespawnAtCenter;
+    public int StarsCollectedMax;
+    public bool LevelFinished;
+    public float LevelTime;
+    public float RestartTime;
+    public bool IsPauseFlagged;
+    private float _pausedTime;
+    public float LastPauseMenuToggle;
+    public bool IsRotating;
+    public float RotateTime;
+    private float _beingRotatedTime;
+    public bool VertDrag;
+    public bool PreDrag;
+    public bool PreDragCantMove;
+    public bool InputDown;
+    public bool CancelPressDown;
+    private Vector3 _swipePos;
+    private Quaternion _pressedRotation = Quaternion.Identity;
+    public float VertRotTime;
+    private float _rotateIntTime;
+    public float RotationSide;
+    private float _lastActivityTime;
+    private float _coolOffTime;
+    public float VertDragCancelTime;
+    private float _charScreenPosX;
+    public int CloseSave;
+    private RaycastHit _clickHit;
+    public bool Respawning;
+    public float RespawnTime;
+    public bool RestartTutorial;
+    private bool _charOccluded;
+    private float _currentOccAlpha;
+    private Vector3 _screenPosOfCharacter;
+    private Vector3 _screenPosOfCharacterOld;
+    public bool Disco;
+    private bool _helloTheme;
+    private bool _coreTheme;
+    private Vector2 _offset;
+    public float RotDirIntensity;
+    private int _rotateUnjam;
+    public int StepsTaken;
+
+    private int _starsCollected;
+    private Collectable? _lastStar;
+    private bool _beingRotated;
+    private bool _isDragging;
+    private Vector3 _pressPos;
+    private bool _vertRotate;
+    private int _rotateInt;
+    private Camera? _mainCamera;
+
+    /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
+    public Random DiscoDice { get; set; } = new();
+
+    /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
+    private const float DefaultDpi = 200f;
+
+    public Collectable? LastStar
+    {
+        get => _lastStar;
+        set => SetLastStar(value);
+    }
+
+    public int StarsCollected
+    {
+        get => _starsCollected;
+        set => SetStarsCollected(value);
+    }
+
+    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
+    public bool BeingRotated
+    {
+        get => _beingRotated;
+        set
+        {
+            if (_beingRotated == value)
+                return;
+            if (value)
+                _beingRotatedTime = Time.Time;
+            CloseSave = 0;
+            _beingRotated = value;
+        }
+    }
+
+    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
+    public bool IsDragging
+    {
+        get => _isDragging;
+        set
+        {
+            if (_isDragging == value)
+                return;
+            if (value && CharScript != null && CharScript.InAir)
+                return;
+            if (!value)
+                VertDrag = false;
+            _isDragging = value;
+        }
+    }
+
+    private Vector3 PressPos
+    {
+        get => _pressPos;
+        set
+        {
+            _pressPos = value;
+            _swipePos = value;
+        }
+    }
+
+    public bool CharacterOccluded
+    {
+        get => _charOccluded;
+        set
+        {
+            _charOccluded = value;
+            _occTime = Time.Time;
+        }
+    }
+
+    public bool VertRotate
+    {
+        get => _vertRotate;
+        set
+        {
+            if (value)
+                VertRotTime = Time.Time;
+            _vertRotate = value;
+        }
+    }
+
+    public int RotateInt
+    {
+        get => _rotateInt;
+        set
+        {
+            if (_rotateInt != value)
+                _rotateIntTime = Time.Time;
+            _rotateInt = value;
+        }
+    }
+
+    // ---- creation -------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        var screen = Engine.Screen;
+        screen.TargetFrameRate = 60;
+        screen.SleepTimeout = 60;
+
+        Game = Engine.CreateObject(SceneContract.Names.Game);
+        Game.AddComponent<LevelTransitions>();
+
+        if (screen.Dpi > 100f && screen.Dpi < 500f)
+            Dpi = screen.Dpi;
+        _screenHeight = screen.Height / Dpi;
+
+        _levelCenter = Engine.Find(SceneContract.Names.LevelCenter);
+        _mainScript = this;
+        if (LevelContainer != null)
+            _pressedRotation = LevelContainer.Transform.Rotation;
+
+        UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
+        CharScript = MainCharacter?.GetComponent<Hero>();
+        if (CharScript != null)
+            CharScript.FaceAnimator = GetComponent<IFaceAnimator>();
+
+        Device = ClassifyDevice(screen.Width, screen.Height, screen.Dpi);
+
+        var cameraRig = Engine.Find(SceneContract.Names.Camera);
+        if (cameraRig != null && ScreenInches(Math.Min(screen.Width, screen.Height), screen.Dpi) > 3f)
+            cameraRig.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
+
+        var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
+        if (themeManager != null)
+            themeManager.Gti = CurrentTheme;
+        switch (CurrentTheme)
+        {
+            case GalaxyTheme.HelloWorld:
+                _helloTheme = true;
+                break;
+            case GalaxyTheme.Tron:
+                _canHaveDisco = false;
+                break;
+            case GalaxyTheme.Core:
+                _coreTheme = true;
+                _canHaveDisco = false;
+                break;
+        }
+    }
+
+    /// <summary>Tablet when a screen side is longer than 5 inches at the reported density, else phone.</summary>
+    public static DeviceClass ClassifyDevice(int width, int height, float reportedDpi) =>
+        ScreenInches(Math.Max(width, height), reportedDpi) > 5f ? DeviceClass.Tablet : DeviceClass.Phone;
+
+    // A screen that reports no density is measured at the default density rather than as infinitely large.
+    private static float ScreenInches(int pixels, float reportedDpi) =>
+        pixels / (reportedDpi > 0f ? reportedDpi : DefaultDpi);
+
+    // ---- first frame ----------------------------------------------------------------------
+
+    protected override void Start()
+    {
+        float now = Time.Time;
+        var screen = Engine.Screen;
+        screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
+        UserInterface?.DebugLabel?.SetActive(false);
+        _screenWidth = screen.Width;
+        _occTime = now;
+        _swh = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
+        _lastActivityTime = now;
+
+        ReportWinHistoryAchievements();
+
+        _mainCamera = Camera.Main(Engine);
+        if (_mainCamera != null)
+        {
+            float sizeTerm = -0.5f * Mathx.Clamp(_screenHeight - 7f, -3f, 2f);
+            _mainCamera.Transform.LocalPosition += new Vector3(0f, CameraY, sizeTerm - CameraZoom);
+        }
+
+        RestartTime = now;
+        if (MainCharacter != null && LevelContainer != null)
+            MainCharacter.Transform.SetParent(LevelContainer.Transform, worldPositionStays: true);
+        if (LevelContainer != null)
+            ResetMaterials(LevelContainer);
+
+        _occTime = now;
+        _charOccluded = false;
+        LevelFinished = false;
+        _gameMode = GameMode.Starlife;
+        RespawnAtLastStar = true;
+        PreDragSubtract = screen.Height / 5f / _screenHeight;
+
+        var shadow = Engine.Resources.Load<GameObject>(SceneContract.Resources.BlobShadow);
+        if (shadow != null)
+        {
+            shadow.SetActive(true);
+            Engine.Instantiate(shadow);
+        }
+    }
+
+    private void ReportWinHistoryAchievements()
+    {
+        try
+        {
+            string history = Engine.Store.GetString(Menu.SavedGame.WinHistory, "");
+            string? award = history switch
+            {
+                "3333" => "traveller",
+                "3333333" => "walker",
+                "333333333333" => "nucleo",
+                _ => null,
+            };
+            if (award != null)
+                ReportAchievement(award);
+        }
+        catch (Exception e)
+        {
+            // Awards are a bonus: a damaged history must never stop the level from starting.
+            Log.Info("win history awards skipped: " + e.Message);
+        }
+    }
+
+    /// <summary>Clears the fade of the planet's blocks; descends only into children that group two or more.</summary>
+    private void ResetMaterials(GameObject root)
+    {
+        var t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf)
+                continue;
+            child.GetComponent<Renderer>()?.SharedMaterial?.SetFloat("_Alpha", 0f);
+            if (child.Transform.ChildCount >= 2)
+                ResetMaterials(child);
+        }
+    }
+
+    // ---- operations other components call --------------------------------------------------
+
+    /// <summary>Starts the respawn sequence unless one is running.</summary>
+    public void Respawn()
+    {
+        bool running = Respawning;
+        Respawning = true;
+        if (!running)
+            StartRespawnSequence();
+    }
+
+    public void Restart()
+    {
+        RestartTime = Time.Time;
+        LevelTime = 0f;
+        Respawn();
+        Paused = false;
+    }
+
+    /// <summary>Hands control back after a respawn: the hero is no longer just placed nor airborne.</summary>
+    private void EnableControls()
+    {
+        if (CharScript == null)
+            return;
+        CharScript.JustRespawned = false;
+        CharScript.InAir = false;
+    }
+
+    private void DiscoAward() => ReportAchievement("animal");
+
+    public void DebugFinish()
+    {
+        UserInterface?.PauseMenu();
+        FinishWithStars(1);
+    }
+
+    private void FinishWithStars(int stars)
+    {
+        StarsCollected = stars;
+        CharScript?.Finish();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Level;
+
+/// <summary>
+/// The button that switches the twist mode between screen-side (the side of the hero the finger
+/// presses picks the vertical axis) and swipe (the swipe's PortalFacing picks it), remembers the choice
+/// in "ROT" and shows a tip about the new mode that fades in real time, so it also fades while paused.
+/// </summary>
+public sealed class RotationToggle : Component
+{
+    /// <summary>"ROT" holds this for screen-side mode; anything else is swipe mode.</summary>
+    public const int ScreenSide = 1;
+    public const int Swipe = 0;
+
+    public const string ScreenSideTip = "Rotation in [00ff00]SCREEN-SIDE[ffffff] mode -  Ideal for phone gameplay with 2 thumbs";
+    public const string SwipeTip = "Rotation in [00ffff]SWIPE[ffffff] mode -  Ideal for 1 finger gameplay on  larger devices";
+
+    /// <summary>Seconds of real time the tip stays up after a change.</summary>
+    private const float TipSeconds = 4f;
+
+    /// <summary>Below this alpha the fading tip counts as gone.</summary>
+    private const float GoneAlpha = 1f / 255f;
+
+    /// <summary>The stored mode is applied this long after the level starts, once the interface has written a first choice.</summary>
+    private static readonly WaitForSeconds ApplyDelay = new(0.2f);
+
+    private LevelController? _mainScript;
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public UiSprite? Icon;
+    public string IconSs = "Icon_Rotate_ScreenSide";
+    public string IconSw = "Icon_Rotate_Swipe";
+    public UiLabel? Tiptext;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>Real time of the last mode application.</summary>
+    private float _changetime;
+    public bool Fade;
+
+    protected override void Awake() =>
+        _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+
+    protected override void Start() => StartRoutine(ApplyStoredMode());
+
+    private IEnumerator ApplyStoredMode()
+    {
+        yield return ApplyDelay;
+        SetRot(false);
+    }
+
+    /// <summary>The button: the other mode, stored, with its tip.</summary>
+    public void InputRot()
+    {
+        var store = Engine.Store;
+        store.SetInt(Menu.SavedGame.Rot, store.GetInt(Menu.SavedGame.Rot, Swipe) == ScreenSide ? Swipe : ScreenSide);
+        SetRot(true);
+    }
+
+    /// <summary>Applies the stored mode to the controller and the icon; with <paramref name="updateText"/> the tip shows it.</summary>
+    private void SetRot(bool updateText)
+    {
+        _changetime = Time.RealtimeSinceStartup;
+        bool screenSide = Engine.Store.GetInt(Menu.SavedGame.Rot, Swipe) == ScreenSide;
+        if (_mainScript != null)
+            _mainScript.OldRotationSystem = screenSide;
+        if (Icon != null)
+            Icon.SpriteName = screenSide ? IconSs : IconSw;
+        if (!updateText || Tiptext == null)
+            return;
+        Tiptext.Alpha = 0f;
+        Fade = true;
+        Tiptext.Text = screenSide ? ScreenSideTip : SwipeTip;
+    }
+
+    protected override void Update()
+    {
+        if (!Fade || Tiptext == null)
+            return;
+        float realDt = Time.UnscaledDeltaTime;
+        if (Time.RealtimeSinceStartup - _changetime < TipSeconds)
+        {
+            Tiptext.Alpha = Mathx.Lerp(Tiptext.Alpha, 1f, realDt * 5f);
+            return;
+        }
+        // Easing alone only approaches zero; an invisible tip is done.
+        float alpha = Mathx.Lerp(Tiptext.Alpha, 0f, realDt * 15f);
+        Tiptext.Alpha = alpha < GoneAlpha ? 0f : alpha;
+        if (Tiptext.Alpha == 0f)
+            Fade = false;
+    }
+}

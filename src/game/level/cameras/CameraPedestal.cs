@@ -1,0 +1,87 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Level.Cameras;
+
+/// <summary>
+/// Keeps the camera target at a height that grows with the square of the hero's height, and nudges
+/// the look-at point towards him, both eased so that the view breathes with his climbs rather than
+/// following each step. It holds still while he flies, falls, rides a springboard or reappears, so a
+/// jump or a drop never drags the view, and bows out once he has reached the exit.
+/// </summary>
+public sealed class CameraPedestal : Component
+{
+    /// <summary>Above this squared speed the hero is being thrown about, not walking.</summary>
+    private const float FastSpeedSquared = 100f;
+
+    /// <summary>Seconds over which the target's height settles.</summary>
+    private const float HeightEaseTime = 5f;
+
+    public float Mult = 1f;
+    public float CharLookAtLerp;
+    public GameObject? CamTarget;
+    private GameObject? _lookAt;
+    private GameObject? _character;
+    private Hero? _charScript;
+    private Vector3 _goldy;
+    private Vector3 _ldd;
+    private Vector3 _cpY;
+    public Vector3 Blah = Vector3.One;
+
+    /// <summary>
+    /// The target's height for a hero at height <paramref name="heroHeight"/>: the square of his height
+    /// held to -3..9, so 0 at the planet's middle, 8.1 × <paramref name="mult"/> at the most and 0.9 ×
+    /// <paramref name="mult"/> however far below he drops.
+    /// </summary>
+    public static float TargetHeight(float heroHeight, float mult)
+    {
+        float h = 3f * Mathx.Clamp(heroHeight / 3f, -1f, 3f);
+        return h * h * mult / 10f;
+    }
+
+    protected override void Start()
+    {
+        _lookAt = Engine.Find(SceneContract.Names.LevelCenter);
+        _character = Engine.Find(SceneContract.Names.CharacterSystem);
+        _charScript = _character?.GetComponent<Hero>();
+        if (CamTarget == null || _lookAt == null || _charScript == null)
+        {
+            // Nothing to move or no one to follow.
+            Engine.Destroy(this);
+            return;
+        }
+        _ldd = _lookAt.Transform.LocalPosition;
+        _goldy = Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        if (_charScript == null || CamTarget == null || _lookAt == null)
+            return;
+        if (_charScript.InFinish)
+        {
+            Engine.Destroy(this);
+            return;
+        }
+        if (HeroIsThrownAbout(_charScript))
+            return;
+
+        float dt = Time.DeltaTime;
+        var heroPosition = _charScript.Transform.Position;
+        _cpY = new Vector3(0f, TargetHeight(heroPosition.Y, Mult), 0f);
+        _goldy = Vector3.Lerp(_goldy, _cpY, Mathx.Clamp01(dt / HeightEaseTime));
+        var target = CamTarget.Transform;
+        target.Position = (_goldy + target.Position) * 0.5f;
+
+        // Across the planet the look-at point trails the hero more lazily than it follows his height.
+        var v = _lookAt.Transform.InverseTransformPoint(heroPosition);
+        var toward = new Vector3((v.X + 3f * Blah.X) / 4f, v.Y, (v.Z + 3f * Blah.Z) / 4f);
+        Blah = Vector3.Lerp(Blah, toward, Mathx.Clamp01(dt));
+        _lookAt.Transform.LocalPosition = Vector3.Lerp(_ldd, Blah, CharLookAtLerp);
+    }
+
+    private static bool HeroIsThrownAbout(Hero hero) =>
+        (hero.Controller != null && hero.Controller.Velocity.LengthSquared() > FastSpeedSquared)
+        || hero.InAir || hero.Springboard || hero.JustRespawned;
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Menu;
+
+/// <summary>
+/// The galaxy strip: one widget per galaxy of the catalogue, cloned from a template into a grid on
+/// a draggable panel, and refreshed with each galaxy's lock and star progress.
+/// </summary>
+public sealed class GalaxyManager : Component
+{
+    /// <summary>Names of 2 characters or fewer mark unused catalogue entries.</summary>
+    private const int ShortestName = 3;
+
+    /// <summary>The widget template (an engine template: it never runs itself).</summary>
+    public GameObject? GalaxyObj;
+
+    public LevelSelection? LevelSelector;
+
+    /// <summary>The galaxy catalogue in the order the galaxies open.</summary>
+    public Galaxy[] Galaxies = [];
+
+    /// <summary>The horizontal strip the player drags.</summary>
+    public DraggablePanel? DragPanel;
+
+    /// <summary>Lays the widgets out on the strip.</summary>
+    public UiGrid? Grid;
+
+    /// <summary>The built widgets in catalogue order.</summary>
+    public List<GalaxyStripItem> GalaxyInstanceObject = new();
+
+    private AudioSource? _dragSound;
+
+    protected override void Awake()
+    {
+        _dragSound = GetComponent<AudioSource>();
+        if (DragPanel != null)
+            DragPanel.DragFinished += Finished;
+        if (GalaxyObj == null || Grid == null)
+            return;
+        foreach (var galaxy in Galaxies)
+        {
+            if (galaxy.GalaxyName.Length < ShortestName || galaxy.HideGalaxy)
+                continue;
+            var clone = Engine.Instantiate(GalaxyObj, Grid.Transform);
+            clone.Name = galaxy.GalaxyName;
+            clone.Transform.LocalScale = GalaxyObj.Transform.LocalScale;
+            var widget = clone.GetComponent<GalaxyStripItem>();
+            if (widget == null)
+                continue;
+            widget.GalaxyTexture = galaxy.GalaxyTexture;
+            widget.GalaxyName = galaxy.GalaxyName;
+            widget.Galaxy = galaxy;
+            if (widget.NameText != null)
+                widget.NameText.Text = galaxy.GalaxyName;
+            GalaxyInstanceObject.Add(widget);
+        }
+    }
+
+    protected override void Start()
+    {
+        InitGalaxyGraphics();
+        Grid?.Reposition();
+        if (DragPanel != null && Grid != null)
+        {
+            float last = -(GalaxyInstanceObject.Count - 1) * Grid.CellWidth;
+            DragPanel.SnapSpacing = Grid.CellWidth;
+            DragPanel.MinPosition = new Vector2(last, DragPanel.Transform.LocalPosition.Y);
+            DragPanel.MaxPosition = new Vector2(0f, DragPanel.Transform.LocalPosition.Y);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (DragPanel != null)
+            DragPanel.DragFinished -= Finished;
+    }
+
+    /// <summary>Refreshes every widget from the galaxy states and the stored stars.</summary>
+    public void InitGalaxyGraphics()
+    {
+        if (GalaxyInstanceObject.Count <= 1)
+        {
+            // The strip needs at least two galaxies; the catalogue check keeps this from shipping.
+            Log.Error("Galaxyinstanceobject not initialized");
+            return;
+        }
+        var records = LevelSelector?.Galaxies ?? [];
+        for (int i = 0; i < GalaxyInstanceObject.Count; i++)
+        {
+            var w = GalaxyInstanceObject[i];
+            if (!HasParts(w))
+                continue;
+            var galaxy = w.Galaxy!;
+            var levels = GalaxyProgression.FirstRecord(records, galaxy.GalaxyName)?.Levels ?? [];
+            bool open = galaxy.GalaxyState == GalaxyState.Available;
+            w.LockedObject?.SetActive(!open);
+            w.ProgressBar!.SetActive(open);
+            w.PreviewTag!.SetActive(false);
+            bool comingSoon = galaxy.GalaxyState == GalaxyState.ComingSoon;
+            w.ItemText!.Text = comingSoon ? GalaxyStripItem.ComingSoonText : "";
+            w.ItemText.GameObject.SetActive(comingSoon);
+            w.ProgressText?.GameObject.SetActive(!comingSoon);
+            w.LevelsTotal = levels.Length;
+            w.GalaxyProgress = SavedGame.GalaxyStars(Engine.Store, levels);
+        }
+    }
+
+    /// <summary>Puts the strip at rest with <paramref name="galaxy"/>'s widget in the middle.</summary>
+    public void CenterOn(Galaxy? galaxy)
+    {
+        if (DragPanel == null || Grid == null || galaxy == null)
+            return;
+        int index = GalaxyInstanceObject.FindIndex(w => w.Galaxy == galaxy);
+        if (index < 0)
+            return;
+        var at = DragPanel.Transform.LocalPosition with { X = -index * Grid.CellWidth };
+        if (DragPanel.GetComponent<SpringPanel>() is { } spring)
+            spring.Enabled = false;
+        DragPanel.Transform.LocalPosition = at;
+    }
+
+    /// <summary>The end of a drag of the strip: a soft whoosh.</summary>
+    private void Finished() => _dragSound?.Play();
+
+    private bool HasParts(GalaxyStripItem w)
+    {
+        bool ok = true;
+        if (w.PreviewTag == null) ok = Problem(4);
+        if (w.ItemText == null) ok = Problem(5);
+        if (w.GalaxyName.Length == 0)
+        {
+            Problem(6);
+            ok = Problem(14);
+        }
+        if (w.ProgressBar == null) ok = Problem(8);
+        if (w.Galaxy == null) ok = Problem(11);
+        if (ok && w.GalaxyImage == null) ok = Problem(15);
+        return ok;
+    }
+
+    private bool Problem(int number)
+    {
+        Log.Error("problem " + number);
+        return false;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using System.Text;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Menu;
+
+/// <summary>
+/// The level page: a galaxy's levels as tiles on two pages of ten, with their stars, time medals
+/// and locks, the galaxy's star progress and its award cups. Refreshing the page stores the
+/// galaxy's level order in "galaxy_history", which the levels follow from one to the next.
+/// </summary>
+public sealed partial class LevelSelection : Component
+{
+    private const int TileCount = GalaxyCatalogue.MaxLevelsPerGalaxy;
+    private const int TilesPerPage = 10;
+    private const int Columns = 5;
+    public const float ProgressBarWidth = 700f;
+    private const float CupTrackWidth = 550f;
+
+    private const string StarFilled = "starFilledNew";
+    public const string StarEmpty = "starEmptyNew";
+
+    /// <summary>Thumbnail sizes: the next level to play stands out, locked ones sink back.</summary>
+    private const float ThumbScale = 170f;
+    private const float NextThumbScale = 185f;
+    private const float LockedThumbScale = 162f;
+
+    private readonly int[] _stars = new int[TileCount];
+    private readonly int[] _medals = new int[TileCount];
+    private readonly LevelTileState[] _states = new LevelTileState[TileCount];
+    private readonly StringBuilder _history = new();
+
+    /// <summary>The level lists of every galaxy.</summary>
+    public GalaxyLevels[] Galaxies = [];
+
+    /// <summary>The tile template (an engine template: it never runs itself).</summary>
+    public GameObject? LevelTile;
+
+    /// <summary>The first page; cloned for the second.</summary>
+    public GameObject? LevelSheet;
+
+    public UiGrid? LevelGrid;
+    private UiGrid? _levelGrid2;
+    private float _p2offset;
+
+    /// <summary>Slides the pages sideways.</summary>
+    public TweenPosition? LevelPosTween;
+
+    public LevelTile[] LevelHolderArr = new LevelTile[TileCount];
+    private int _lastLevelWithStars = -1;
+    private int _totalStarsCollected;
+    public UiLabel? GalaxyTitle;
+    public UiSprite? ProgressBar;
+    public UiLabel? ProgressText;
+
+    /// <summary>The award cups on the progress bar, lowest first.</summary>
+    public UiSprite[] CupTextures = [];
+
+    public MainMenu? MenuScript;
+
+    /// <summary>Number of tiles the current galaxy shows.</summary>
+    public int LevelCount { get; private set; }
+
+    /// <summary>Builds the tiles of both pages; called once by the menu at its start.</summary>
+    public void XStart()
+    {
+        if (LevelTile == null || LevelSheet == null || LevelGrid == null)
+            return;
+        var screen = Engine.Screen;
+        float w = screen.Width, h = Math.Max(1, screen.Height);
+        float cellWidth = Mathx.Clamp(w / h * 100f, 140f, 200f);
+        float cellHeight = Mathx.Clamp((h / w + 1f) * 100f, 200f, 220f) * 1.2f;
+        float scale = Mathx.Clamp(w / h * 0.7f, 0.75f, 1f);
+        SizeGrid(LevelGrid, cellWidth, cellHeight);
+
+        var page2 = Engine.Instantiate(LevelSheet, LevelSheet.Transform.Parent);
+        page2.Name = LevelSheet.Name + " 2";
+        _p2offset = 1.5f * InterfaceWidth + 100f;
+        page2.Transform.LocalPosition = LevelSheet.Transform.LocalPosition + new Vector3(_p2offset, 0f, 0f);
+        page2.Transform.LocalScale = Vector3.One;
+        _levelGrid2 = page2.GetComponentInChildren<UiGrid>(includeInactive: true);
+
+        for (int i = 1; i <= TileCount; i++)
+        {
+            var grid = i <= TilesPerPage ? LevelGrid : _levelGrid2;
+            if (grid == null)
+                break;
+            var tile = Engine.Instantiate(LevelTile, grid.Transform);
+            tile.Name = i.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+            tile.Transform.LocalPosition = Vector3.Zero;
+            tile.Transform.LocalScale = new Vector3(scale);
+            var holder = tile.GetComponent<LevelTile>()!;
+            holder.Lvs = this;
+            holder.MenuScript = MenuScript;
+            holder.LevelID = i;
+            holder.GoldenWatch?.GameObject.SetActive(false);
+            if (holder.LevelLabel != null)
+                holder.LevelLabel.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelHolderArr[i - 1] = holder;
+        }
+        LevelGrid.Reposition();
+        _levelGrid2?.Reposition();
+    }
+
+    /// <summary>Refreshes the tiles for <see cref="Galaxy.CurrentGalaxy"/> and stores "galaxy_history".</summary>
+    public void InitLevels()
+    {
+        var galaxy = Galaxy.CurrentGalaxy;
+        if (galaxy == null || LevelHolderArr[0] == null)
+            return;
+        _lastLevelWithStars = -1;
+        var record = GalaxyProgression.RecordIgnoringCase(Galaxies, galaxy.GalaxyName);
+        if (record == null)
+            return;
+        var levels = record.Levels;
+        int count = Math.Min(levels.Length, TileCount);
+        LevelCount = count;
+        var store = Engine.Store;
+        for (int i = 0; i < count; i++)
+        {
+            string scene = SavedGame.LevelScene(levels[i]);
+            _stars[i] = store.GetInt(SavedGame.StarsKey(scene), 0);
+            _medals[i] = store.GetInt(SavedGame.MedalKey(scene), 0);
+            if (_stars[i] > 0)
+                _lastLevelWithStars = i;
+        }
+        LevelTileRules.Compute(_stars.AsSpan(0, count), _medals.AsSpan(0, count), galaxy.GalaxyState, _states.AsSpan(0, count));
+
+        _history.Clear();
+        _totalStarsCollected = 0;
+        for (int i = 0; i < TileCount; i++)
+        {
+            var tile = LevelHolderArr[i];
+            tile.GameObject.SetActive(i < count);
+            if (i >= count)
+                continue;
+            string scene = SavedGame.LevelScene(levels[i]);
+            tile.LvlName = scene;
+            tile.LevelID = i + 1;
+            ShowTile(tile, _states[i], record, galaxy);
+            _totalStarsCollected += _stars[i];
+            _history.Append(scene).Append('&');
+        }
+        LevelGrid?.Reposition();
+        _levelGrid2?.Reposition();
+        ShowProgress(count < 2 ? 0 : _totalStarsCollected, count);
+        if (_history.Length > 0)
+            _history.Length--;
+        store.SetString(SavedGame.GalaxyHistory, _history.ToString());
+    }
+
+    private void ShowTile(LevelTile tile, LevelTileState state, GalaxyLevels record, Galaxy galaxy)
+    {
+        tile.State = state;
+        tile.LevelActive = state.Playable;
+        for (int k = 0; k < tile.LevelStars.Length; k++)
+        {
+            var star = tile.LevelStars[k];
+            star.SpriteName = k < state.Stars ? StarFilled : StarEmpty;
+            star.GameObject.SetActive(state.StarsShown);
+        }
+        tile.GoldenWatch?.GameObject.SetActive(state.Watch);
+        tile.LevelLock?.GameObject.SetActive(!state.Playable);
+        tile.BgBlob?.GameObject.SetActive(state.Next && galaxy.GalaxyState != GalaxyState.Preview);
+        if (tile.BgBlob != null)
+            tile.BgBlob.Color = record.BorderColorActive with { A = 0.8f };
+        if (tile.LevelLabel != null)
+            tile.LevelLabel.Alpha = state.Playable ? 1f : 0.35f;
+        if (tile.LevelImageHolder is { } frame)
+        {
+            var c = state.Next ? Brighter(record.BorderColorDefault) : state.Playable ? record.BorderColorDefault : Grey;
+            frame.Color = c with { A = state.Next ? 1f : state.Playable ? 0.55f : 0.35f };
+        }
+        if (tile.Thumbnail is { } thumb)
+        {
+            thumb.Texture = galaxy.GalaxyTexture;
+            float size = state.Next ? NextThumbScale : state.Playable ? ThumbScale : LockedThumbScale;
+            thumb.Size = new Vector2(size, size) * ThumbFraction;
+            thumb.Transform.LocalPosition = new Vector3(0f, state.Playable ? ThumbRaise : ThumbRaise - 5f, 0f);
+            thumb.Color = state.Playable ? Color.White : new Color(1f, 1f, 1f, 0.25f);
+        }
+    }
+
+    private void ShowProgress(int stars, int levels)
+    {
+        int most = Math.Max(1, 3 * levels);
+        if (ProgressBar != null)
+            ProgressBar.Width = MathF.Max(ProgressBar.Height, (float)stars / most * ProgressBarWidth);
+        if (ProgressText != null)
+            ProgressText.Text = stars + "/" + 3 * levels;
+        for (int f = 0; f < CupTextures.Length; f++)
+        {
+            int award = Engine.Store.GetInt(SavedGame.AwardKey(f), 15 * f + 30);
+            var cup = CupTextures[f].Transform;
+            float x = Math.Min(award + 5f * f - 5f, most) * CupTrackWidth / most;
+            cup.LocalPosition = cup.LocalPosition with { X = x - ProgressBarWidth * 0.5f };
+        }
+    }
+
+    private float InterfaceWidth => GetComponentInParent<UiRoot>()?.Size.X ?? Engine.Screen.Width;
+
+    private static void SizeGrid(UiGrid grid, float cellWidth, float cellHeight)
+    {
+        grid.CellWidth = cellWidth;
+        grid.CellHeight = cellHeight;
+        grid.MaxPerLine = Columns;
+        grid.Sorted = true;
+        grid.Transform.LocalPosition = new Vector3(-2f * cellWidth, cellHeight * 0.5f, 0f);
+    }
+
+    private const float ThumbFraction = 0.9f;
+    private const float ThumbRaise = 8f;
+    private static readonly Color Grey = new(0.45f, 0.47f, 0.55f);
+
+    private static Color Brighter(Color c) => new(MathF.Min(1f, c.R * 1.5f), MathF.Min(1f, c.G * 1.5f), MathF.Min(1f, c.B * 1.5f), c.A);
+}

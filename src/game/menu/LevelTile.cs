@@ -1,0 +1,106 @@
+using System.Numerics;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Menu;
+
+/// <summary>
+/// One level tile of the level page: a tap on a playable tile starts its level; a sideways swipe
+/// turns the page; a press that wanders off does neither.
+/// </summary>
+public sealed class LevelTile : Component, IPressHandler
+{
+    /// <summary>After these levels the results go on to the next level without an advertisement.</summary>
+    public static readonly string[] StartingLevels = ["LVL_S_00", "LVL_J_01", "LVL_J_02"];
+
+    /// <summary>Leaving this level asks for a store review when it is the right moment.</summary>
+    public const string ReviewLevel = "LVL_S_70";
+
+    private const string PlayEvent = "play";
+
+    private bool _levelActive;
+
+    public MainMenu? MenuScript;
+    public LevelSelection? Lvs;
+    public UiLabel? LevelLabel;
+
+    /// <summary>The tile's frame.</summary>
+    public UiSprite? LevelImageHolder;
+
+    /// <summary>Level scene to start ("LVL_" + level id).</summary>
+    public string LvlName = "";
+
+    public UiSprite? LevelLock;
+    public UiSprite[] LevelStars = [];
+    public UiSprite? GoldenWatch;
+
+    /// <summary>Glow behind the next level to play.</summary>
+    public UiSprite? BgBlob;
+
+    public UiTexture? Thumbnail;
+
+    /// <summary>1-based place of the level in its galaxy.</summary>
+    public int LevelID;
+
+    private Vector2 _pressPos;
+    private bool _isDown;
+
+    /// <summary>What the tile shows since the last refresh of the page.</summary>
+    public LevelTileState State { get; set; }
+
+    /// <summary>The tile can be played; shows its star markers when it can.</summary>
+    public bool LevelActive
+    {
+        get => _levelActive;
+        set
+        {
+            _levelActive = value;
+            for (int i = 0; i < LevelStars.Length; i++)
+                LevelStars[i].GameObject.SetActive(value);
+            if (GetComponent<ButtonScale>() is { } scale)
+                scale.Pressed = value ? new Vector3(1.1f) : new Vector3(0.95f);
+        }
+    }
+
+    private bool IgnoresPresses =>
+        Galaxy.CurrentGalaxy?.GalaxyState == GalaxyState.Preview && LevelID > LevelTileRules.PreviewLevels;
+
+    public void OnPress(bool pressed)
+    {
+        if (IgnoresPresses)
+            return;
+        var pointer = Input.PointerPosition;
+        if (pressed)
+        {
+            _pressPos = pointer;
+            _isDown = true;
+            return;
+        }
+        float width = Engine.Screen.Width;
+        float distance = Vector2.Distance(pointer, _pressPos);
+        if (distance < width / 20f && _isDown)
+        {
+            if (LevelActive)
+                LoadLevel();
+        }
+        else if (distance > width / 10f)
+        {
+            Lvs?.TogglePage(_pressPos.X - pointer.X);
+        }
+        _isDown = false;
+    }
+
+    protected override void Update()
+    {
+        if (_isDown && Vector2.Distance(Input.PointerPosition, _pressPos) > Engine.Screen.Width / 20f)
+            _isDown = false;
+    }
+
+    /// <summary>Tells the publisher the level is played and asks the menu to start it.</summary>
+    private void LoadLevel()
+    {
+        PublisherServices.Find(Engine)?.LogEvent(PlayEvent, 0, 0, 0, LvlName, "", "");
+        MenuScript?.LoadLevel(LvlName);
+    }
+}

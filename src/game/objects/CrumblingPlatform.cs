@@ -1,0 +1,247 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Objects;
+
+/// <summary>
+/// A block that gives way under the hero: it sinks a little, shakes, breaks into fragments and falls,
+/// leaving a hole, then comes back once the hero is out of its place. Its own trigger is tagged
+/// "Crumbling"; the solid part is the <see cref="NonFragmented"/> child. Each block reacts at most once
+/// per hero step. The crumble sequence itself is in CrumblingPlatform.Sequence.cs.
+/// </summary>
+public sealed partial class CrumblingPlatform : Component
+{
+    /// <summary>How far the block sinks under the hero.</summary>
+    private const float SinkDepth = 1f / 30f;
+
+    /// <summary>A hero farther than this (horizontally) has left the block.</summary>
+    private const float LeaveDistance = 0.75f;
+
+    /// <summary>Seconds after a crumble start before the trigger can start another.</summary>
+    private const float ContactLock = 0.2f;
+
+    private static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
+    private static readonly Vector3 IntactSize = Vector3.One;
+    private static readonly Vector3 PressedSize = new(0.98f, 0.98f, 0.98f);
+
+    // ---- set by the scene -----------------------------------------------------------------
+
+    public GameObject? FragmentedBlock;
+    public BoxCollider? NonFragmented;
+    public GameObject? Smoke;
+    public GameObject? CrumbleObj;
+    public bool Respawn = true;
+    public float TimeMult = 1f;
+
+    // ---- run-time state -------------------------------------------------------------------
+
+    private bool _steppedOn;
+    public bool CrumbleState;
+    private bool _jitter;
+    private bool _falling;
+    public Vector3 InitPos;
+    private bool _tronTheme;
+    private Color _tronFadeColor = Color.White;
+    private Vector3 _abc;
+    private bool _updateAnim;
+    public int CStepID;
+    private float _collisionTime;
+    private Collider? _collidedWith;
+    private Vector3 _a;
+    private Vector3 _b;
+    private bool _delayedCol;
+    private Collider? _delayedCollider;
+    private float _fallingTime;
+    private float _fallTime;
+    private Hero? _charScript;
+    private LevelController? _mainScript;
+
+    private Collider? _trigger;
+    private Renderer? _tronRenderer;
+    private float _seenRestartTime;
+
+    public bool SteppedOn
+    {
+        get => _steppedOn;
+        set
+        {
+            ResetTronColor();
+            if (value)
+            {
+                _abc = Transform.InverseTransformDirection(new Vector3(0f, -SinkDepth, 0f));
+                if (NonFragmented != null)
+                    NonFragmented.Size = PressedSize;
+            }
+            else
+            {
+                if (NonFragmented != null)
+                    NonFragmented.Size = IntactSize;
+                _abc = Vector3.Zero;
+            }
+            _steppedOn = value;
+            _updateAnim = true;
+        }
+    }
+
+    /// <summary>Shaking; the sinking ease waits meanwhile.</summary>
+    public bool Jitter
+    {
+        get => _jitter;
+        set
+        {
+            _updateAnim = !value;
+            ResetTronColor();
+            _abc = Vector3.Zero;
+            _jitter = value;
+        }
+    }
+
+    /// <summary>Falling away after the break.</summary>
+    public bool Falling
+    {
+        get => _falling;
+        set
+        {
+            ResetTronColor();
+            _falling = value;
+            _fallingTime = Time.Time;
+        }
+    }
+
+    protected override void Awake() => _trigger = GetComponent<Collider>();
+
+    protected override void Start()
+    {
+        InitPos = Transform.LocalPosition;
+        _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
+        _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        _tronTheme = _mainScript != null && _mainScript.CurrentTheme == GalaxyTheme.Tron;
+        if (CrumbleObj != null && CrumbleObj.Transform.ChildCount > 0)
+            _tronRenderer = CrumbleObj.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
+        // The block fades its own colour while it shakes; the planet's shared material must not follow.
+        if (_tronTheme && _tronRenderer?.SharedMaterial is { } shared)
+            _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
+        if (_mainScript != null)
+            _seenRestartTime = _mainScript.RestartTime;
+        CacheWaits();
+    }
+
+    private bool PlanetBusy => _mainScript != null && (_mainScript.BeingRotated || _mainScript.IsDragging);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag == SceneContract.Tags.Player && Time.Time - _collisionTime > ContactLock && !PlanetBusy)
+        {
+            StartFalling();
+            _collidedWith = other;
+        }
+        else if (PlanetBusy)
+        {
+            _delayedCol = true;
+            _delayedCollider = other;
+        }
+    }
+
+    /// <summary>Begins a crumble, once per hero step; an earlier sequence runs on beside the new one.</summary>
+    public void StartFalling()
+    {
+        var hero = _charScript;
+        int step = hero?.StepID ?? CStepID + 1;
+        if (step == CStepID)
+            return;
+        CStepID = step;
+        _collisionTime = Time.Time;
+        SteppedOn = true;
+        CrumbleState = !CrumbleState;
+        StartRoutine(CrumbleSequence());
+    }
+
+    // A hero who arrived on the block without a trigger report still sets it off once he stands on it.
+    protected override void Update()
+    {
+        var main = _mainScript;
+        if (main != null && main.RestartTime != _seenRestartTime)
+        {
+            _seenRestartTime = main.RestartTime;
+            RestoreForRestart();
+            return;
+        }
+        var hero = _charScript;
+        if (hero == null || CStepID >= hero.StepID || PlanetBusy || hero.IsMoving)
+            return;
+        var feet = hero.Transform.Position - HeroFeet;
+        var here = Transform.Position;
+        if (Vector3.Distance(feet, here) < 0.6f && HorizontalDistance(feet, here) < 0.3f)
+            StartFalling();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_delayedCol && !PlanetBusy)
+        {
+            _delayedCol = false;
+            if (_delayedCollider != null && _delayedCollider.IsAlive)
+                OnTriggerEnter(_delayedCollider);
+            _delayedCollider = null;
+        }
+        if (_steppedOn && _collidedWith != null && !_falling &&
+            HorizontalDistance(_collidedWith.Transform.Position, Transform.Position) > LeaveDistance)
+        {
+            SteppedOn = false;
+            if (_trigger != null)
+                _trigger.Enabled = true;
+        }
+        if (_updateAnim && !_jitter && CrumbleObj != null)
+        {
+            var t = CrumbleObj.Transform;
+            t.LocalPosition = Vector3.Lerp(t.LocalPosition, _abc, Mathx.Clamp01(Time.DeltaTime * 20f));
+            if (Mathx.Approximately(t.LocalPosition.Y, _abc.Y))
+                _updateAnim = false;
+        }
+        float now = Time.Time;
+        if (_falling)
+        {
+            Transform.Position -= new Vector3(0f, now - _fallTime, 0f);
+            return;
+        }
+        if (!_jitter)
+            return;
+        if (_tronTheme)
+        {
+            float s = now - _fallingTime;
+            float u = Mathx.Clamp01(s * 0.5f);
+            SetTronColor(Color.White * Mathx.Lerp(MathF.Sin(50f * s), 1f - u, 1f - u));
+        }
+        else if (CrumbleObj != null)
+        {
+            // The shake's phase runs on the level's clock: the same from every start of the level.
+            float shake = MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
+            CrumbleObj.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
+        }
+    }
+
+    private void ResetTronColor()
+    {
+        _tronFadeColor = Color.White;
+        if (_tronTheme)
+            SetTronColor(_tronFadeColor);
+    }
+
+    private void SetTronColor(Color c)
+    {
+        var material = _tronRenderer?.SharedMaterial;
+        if (material != null)
+            material.Color = c;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X;
+        float dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

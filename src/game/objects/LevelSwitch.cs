@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Objects;
+
+/// <summary>
+/// A floor button the hero toggles by stepping onto it (its trigger is tagged "Switch"). Each toggle
+/// flips it between off (red) and on (green), presses the button while he stands on it, and moves the
+/// linked objects between their start pose and their goal pose. The level controller records its
+/// state at each star and puts it back when the hero returns there.
+/// </summary>
+public sealed class LevelSwitch : Component, ILevelSwitch
+{
+    /// <summary>How far the button sinks when pressed.</summary>
+    public const float PressDepth = 0.4f;
+
+    /// <summary>A hero farther than this from the switch lets the button rise.</summary>
+    private const float ReleaseDistance = 0.8f;
+
+    /// <summary>Seconds after an accepted contact before another one counts.</summary>
+    private const float ContactLock = 1f;
+
+    /// <summary>Accepted hero steps needed between two toggles: off the switch and back on.</summary>
+    private const int StepsBetweenToggles = 2;
+
+    /// <summary>Tries of the upright test before the switch toggles anyway.</summary>
+    private const int MaxTries = 10;
+
+    /// <summary>How much faster the linked objects move back after a restore.</summary>
+    private const float RestoreSpeedMult = 3f;
+
+    private static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
+    private static readonly WaitForSeconds TestInterval = new(0.05f);
+
+    // ---- set by the scene -----------------------------------------------------------------
+
+    public GameObject? SwitchBtn;
+    public float TweenSpeed = 1f;
+    public Material? ReplaceWithMaterial;
+    public SwitchTarget[] Objects2Switch = [];
+
+    // ---- run-time state -------------------------------------------------------------------
+
+    private bool _switchState;
+    private bool _steppedOn;
+    private int _switchStepId;
+    public bool UpdateAnim;
+    private bool _updateObjects;
+    private float _updateSpeedMult = 1f;
+    private Vector3 _startPos;
+    private Vector3 _downPos;
+    private Vector3 _goalPos;
+    private Collider? _collidedWith;
+    private float _colDist;
+    private float _collisionTime;
+    private bool _rutineRunning;
+    private LevelController? _mainScript;
+    private Hero? _charScript;
+
+    private Collider? _trigger;
+    private Renderer? _buttonRenderer;
+    private AudioSource? _buttonAudio;
+
+    /// <summary>Off (red) or on (green); setting it colours the button.</summary>
+    public bool SwitchState
+    {
+        get => _switchState;
+        set
+        {
+            var material = _buttonRenderer?.SharedMaterial;
+            if (material != null)
+                material.Color = value ? SwitchArt.On : SwitchArt.Off;
+            _switchState = value;
+        }
+    }
+
+    /// <summary>The button is held down; pressing it sets the linked objects moving and clicks.</summary>
+    public bool SteppedOn
+    {
+        get => _steppedOn;
+        set
+        {
+            if (value)
+            {
+                _goalPos = _downPos;
+                _updateObjects = true;
+                _buttonAudio?.Play();
+            }
+            else
+            {
+                _goalPos = _startPos;
+            }
+            _steppedOn = value;
+            _updateSpeedMult = 1f;
+            UpdateAnim = true;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _trigger = GetComponent<Collider>();
+        _buttonRenderer = SwitchBtn?.GetComponent<Renderer>();
+        _buttonAudio = SwitchBtn?.GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        TweenSpeed = Mathx.Clamp01(TweenSpeed * 2f);
+        GameObject.Tag = SceneContract.Tags.Switch;
+        _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
+        _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        if (_mainScript != null)
+            _mainScript.Switches[this] = false;
+        if (SwitchBtn != null)
+        {
+            _startPos = SwitchBtn.Transform.LocalPosition;
+            _downPos = _startPos - new Vector3(0f, PressDepth, 0f);
+            _goalPos = _startPos;
+        }
+        for (int i = 0; i < Objects2Switch.Length; i++)
+        {
+            var linked = Objects2Switch[i];
+            if (linked.Obj == null)
+                continue;
+            linked.StartPos = linked.Obj.Transform.LocalPosition;
+            linked.StartRot = linked.Obj.Transform.LocalRotation;
+        }
+        if (ReplaceWithMaterial != null && _buttonRenderer != null)
+            _buttonRenderer.SharedMaterial = ReplaceWithMaterial;
+    }
+
+    /// <summary>Puts back a recorded state without pressing the button; the linked objects hurry there.</summary>
+    public void SetSwitchState(bool ss)
+    {
+        SwitchState = ss;
+        _updateSpeedMult = RestoreSpeedMult;
+        _updateObjects = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var hero = _charScript;
+        if (hero == null || _rutineRunning || other.GameObject.Tag != SceneContract.Tags.Player)
+            return;
+        float now = Time.Time;
+        if (now - _collisionTime <= ContactLock)
+            return;
+        if (hero.StepID - _switchStepId < StepsBetweenToggles || (_mainScript != null && _mainScript.IsRotating))
+            return;
+        _collidedWith = other;
+        _colDist = Vector3.Distance(hero.Transform.Position - HeroFeet, Transform.Position);
+        _collisionTime = now;
+        StartRoutine(SwitchTest(hero));
+    }
+
+    // Toggles once the hero stands upright on the switch's face, or after ten tries if he stays;
+    // walking away during the test leaves the switch as it was.
+    private IEnumerator SwitchTest(Hero hero)
+    {
+        _rutineRunning = true;
+        int tries = 0;
+        while (true)
+        {
+            yield return TestInterval;
+            if (Vector3.Distance(hero.Transform.Position - HeroFeet, Transform.Position) > _colDist)
+            {
+                _rutineRunning = false;
+                yield break;
+            }
+            tries++;
+            if (Mathx.Approximately(Vector3.Dot(hero.Transform.Up, Transform.Up), 1f) || tries >= MaxTries)
+            {
+                if (_trigger != null)
+                    _trigger.Enabled = false;
+                _switchStepId = hero.StepID;
+                SteppedOn = true;
+                SwitchState = !SwitchState;
+                _rutineRunning = false;
+                yield break;
+            }
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (UpdateAnim && SwitchBtn != null)
+        {
+            var t = SwitchBtn.Transform;
+            t.LocalPosition = Vector3.Lerp(t.LocalPosition, _goalPos, Mathx.Clamp01(dt * 15f));
+            if (Mathx.Approximately(t.LocalPosition.Y, _goalPos.Y))
+                UpdateAnim = false;
+        }
+        if (_updateObjects)
+            DriveLinkedObjects(Mathx.Clamp01(dt * 5f * _updateSpeedMult * TweenSpeed));
+        if (_steppedOn && _collidedWith != null &&
+            Vector3.Distance(_collidedWith.Transform.Position, Transform.Position) > ReleaseDistance)
+        {
+            SteppedOn = false;
+            if (_trigger != null)
+                _trigger.Enabled = true;
+        }
+    }
+
+    private void DriveLinkedObjects(float f)
+    {
+        for (int i = 0; i < Objects2Switch.Length; i++)
+        {
+            var linked = Objects2Switch[i];
+            if (linked.Obj == null)
+                continue;
+            var t = linked.Obj.Transform;
+            var goal = _switchState ? linked.StartPos + linked.GoalPositionRelative : linked.StartPos;
+            t.LocalPosition = Vector3.Lerp(t.LocalPosition, goal, f);
+            var goalRot = _switchState ? Rotations.Euler(linked.GoalRotationRelative) * linked.StartRot : linked.StartRot;
+            if (!Rotations.IsValid(goalRot))
+                continue;
+            var turned = Rotations.Lerp(t.LocalRotation, goalRot, f);
+            if (Rotations.IsValid(turned))
+                t.LocalRotation = turned;
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Objects;
+
+/// <summary>
+/// A group of blocks sliding back and forth along one PortalFacing, easing to a stop at each end. It sits
+/// on the blocks' parent; its blocks (descendants named "block" or with "platform" in their name) are
+/// tagged "MovingPlatform" so the hero can ride them. It stands still while the planet is twisted or
+/// dragged and ramps back to speed afterwards.
+/// </summary>
+public sealed class PlatformMover : Component, IMovingPlatform
+{
+    /// <summary>Units per second at full speed and <see cref="Speed"/> 1.</summary>
+    public const float BaseSpeed = 3f;
+
+    /// <summary>Within this distance of an end the platform turns round.</summary>
+    public const float TurnDistance = 0.03f;
+
+    /// <summary>Seconds to regain full speed after the planet was handled.</summary>
+    private const float RampSeconds = 1f / 3f;
+
+    private const string AoProperty = "_AO";
+    private const string GlowProperty = "_Glow1";
+    private const float Glow = 0.2f;
+
+    private static readonly WaitForSeconds MaterialDelay = new(0.1f);
+
+    // ---- set by the scene -----------------------------------------------------------------
+
+    /// <summary>Direction of travel in the parent's local space.</summary>
+    public Vector3 Direction = Vector3.UnitX;
+
+    public int TravelDistance = 5;
+    public float Speed = 1f;
+
+    // ---- run-time state -------------------------------------------------------------------
+
+    public Vector3 InitialPos;
+    private Vector3 _normalizedDir;
+    private Vector3 _destination;
+
+    /// <summary>1 while travelling towards <see cref="_destination"/>; anything else while going back.</summary>
+    public float NewDir;
+
+    private float _d;
+    private float _targetD = 10f;
+
+    /// <summary>Ease-in factor after a pause: 0 standing, 1 at full speed.</summary>
+    private float _rTime;
+
+    /// <summary>When the last pause was seen, on the level's clock: 0 is the level's start.</summary>
+    private float _rtTime;
+
+    private Vector3 _previousPosition;
+
+    /// <summary>World displacement during the last physics step (what pushes the hero).</summary>
+    public Vector3 LiveDirection { get; private set; }
+
+    private Material? _newMat;
+    private LevelController? _mainScript;
+
+    private bool _started;
+
+    protected override void Awake() => _previousPosition = Transform.Position;
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    private IEnumerator SetUp()
+    {
+        _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        InitialPos = Transform.LocalPosition;
+        _normalizedDir = Direction.LengthSquared() > 0f ? Vector3.Normalize(Direction) : Vector3.Zero;
+        _destination = InitialPos + _normalizedDir * TravelDistance;
+        _started = true;
+        yield return MaterialDelay;
+
+        var levelMaterial = _mainScript?.LevelMaterial;
+        if (levelMaterial != null)
+        {
+            _newMat = new Material(levelMaterial, levelMaterial.Name + " (platform)");
+            _newMat.SetTexture(AoProperty, PlainAoTexture());
+            _newMat.SetFloat(GlowProperty, Glow);
+        }
+        MarkBlocks(Transform, _newMat);
+    }
+
+    // Platform blocks carry no baked shading: a flat light grey ambient-occlusion map.
+    private static Texture PlainAoTexture()
+    {
+        var t = new Texture("platformAO", 2, 2);
+        var grey = new Color(0.9f, 0.9f, 0.9f, 1f);
+        for (int y = 0; y < 2; y++)
+        for (int x = 0; x < 2; x++)
+            t.SetPixel(x, y, grey);
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>Tags and re-colours the platform's blocks, deepest first; other children keep their tag and look.</summary>
+    public static void MarkBlocks(Transform root, Material? material)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.ChildCount > 0)
+                MarkBlocks(child, material);
+            string name = child.GameObject.Name.ToLowerInvariant();
+            bool isBlock = name == "block";
+            if (!isBlock && !name.Contains("platform", StringComparison.Ordinal))
+                continue;
+            var renderer = child.GameObject.GetComponent<Renderer>();
+            if (renderer != null && material != null)
+                renderer.SharedMaterial = material;
+            child.GameObject.Tag = SceneContract.Tags.MovingPlatform;
+            var box = child.GameObject.GetComponent<BoxCollider>();
+            if (box == null)
+                continue;
+            if (isBlock)
+                box.Size = Vector3.One;
+            else if (name == "movingplatform")
+                box.Size = new Vector3(1.1f, 1.1f, 1.1f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_started)
+            return;
+        // On the level's clock, so a restarted level eases its platforms in from its start as a fresh one does.
+        float now = Time.TimeSinceLevelLoad;
+        var main = _mainScript;
+        if (main != null && (main.IsDragging || main.IsRotating))
+        {
+            _rtTime = now;
+            return;
+        }
+        _rTime = Mathx.Clamp01((now - _rtTime) / RampSeconds);
+        var local = Transform.LocalPosition;
+        float sign;
+        if (NewDir != 1f)
+        {
+            _d = Vector3.Distance(local, InitialPos);
+            if (_d <= TurnDistance)
+                NewDir = 1f;
+            sign = -1f;
+        }
+        else
+        {
+            _d = Vector3.Distance(local, _destination);
+            if (_d <= TurnDistance)
+                NewDir = -1f;
+            sign = 1f;
+        }
+        Transform.LocalPosition = local + _normalizedDir * (sign * Time.DeltaTime * BaseSpeed * Mathx.Clamp01(_d) * Speed * _rTime);
+        _targetD = _d;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var p = Transform.Position;
+        LiveDirection = p - _previousPosition;
+        _previousPosition = p;
+    }
+}

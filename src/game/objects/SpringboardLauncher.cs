@@ -1,0 +1,72 @@
+using System.Collections;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Animation;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Physics;
+using QuarterTurn.Platform.Rendering;
+
+namespace QuarterTurn.Game.Objects;
+
+/// <summary>
+/// A springboard (trigger tagged "Springboard") that throws the hero high into the air; the hero runs
+/// the bounce himself when his trigger enters it. The board shows its pad texture, fires its
+/// "springBoard" clip and sound, and is untouchable for a moment after each contact.
+/// </summary>
+public sealed class SpringboardLauncher : Component
+{
+    public const string FireClip = "springBoard";
+
+    /// <summary>Cross-fade into the fire clip.</summary>
+    private const float FireFade = 0.1f;
+
+    private static readonly WaitForSeconds FirstPause = new(0.1f);
+    private static readonly WaitForSeconds SecondPause = new(0.5f);
+
+    // ---- set by the scene -----------------------------------------------------------------
+
+    /// <summary>One pad texture per <see cref="SpringboardHint"/> value.</summary>
+    public Texture[] SpringTextures = [];
+
+    public SpringboardHint SpringDir;
+
+    private Collider? _trigger;
+    private AudioSource? _audio;
+    private AnimationPlayer? _animation;
+
+    protected override void Awake()
+    {
+        _trigger = GetComponent<Collider>();
+        _audio = GetComponent<AudioSource>();
+        _animation = GetComponent<AnimationPlayer>();
+    }
+
+    protected override void Start()
+    {
+        int i = (int)SpringDir;
+        if (Transform.ChildCount < 2 || i < 0 || i >= SpringTextures.Length)
+            return;
+        var pad = Transform.GetChild(1).GameObject.GetComponent<Renderer>()?.SharedMaterial;
+        if (pad != null)
+            pad.MainTexture = SpringTextures[i];
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_trigger != null && _trigger.Enabled)
+            StartRoutine(RestAfterTouch());
+    }
+
+    private IEnumerator RestAfterTouch()
+    {
+        _trigger!.Enabled = false;
+        yield return FirstPause;
+        yield return SecondPause;
+        _trigger.Enabled = true;
+    }
+
+    /// <summary>The board fires under the hero.</summary>
+    public void Fire() => _animation?.CrossFade(FireClip, FireFade);
+
+    /// <summary>The spring's sound, as the hero leaves the board.</summary>
+    public void PlaySound() => _audio?.Play();
+}

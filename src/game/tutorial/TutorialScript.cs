@@ -1,0 +1,177 @@
+using System.Collections;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Tutorial;
+
+/// <summary>
+/// What every level WalkingLesson shares: the references the scene sets, the speech bubble it talks
+/// through, and the per-frame duties that run beside its lesson routine "Tutorial": noticing a key or
+/// touch and a fall, hiding the bubble under the pause, starting over after a complete restart,
+/// leaving with the level's end, and keeping the bubble clear of the pad. A level's own script
+/// supplies the lesson.
+/// </summary>
+public abstract partial class TutorialScript : Component
+{
+    /// <summary>Below this world height the hero counts as fallen, well before the controller respawns him.</summary>
+    private const float DiedHeight = -20f;
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public LevelController? MainScript;
+    public LevelInterface? GuiScript;
+    public Hero? CharacterScript;
+    public GameObject? SpeechObj;
+    public UiLabel? SpeechText;
+
+    /// <summary>The planet's target rotation, whose turn the twisting lessons watch.</summary>
+    public GameObject? RotateDummy;
+    public GameObject?[] Stars = new GameObject?[3];
+    public SpeechBubbleAnchor? Anch;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The control mode the bubble was last placed for.</summary>
+    private int _arrowState;
+
+    /// <summary>The bubble is hidden because the game is paused.</summary>
+    public bool Ptoggle;
+
+    /// <summary>The hero has fallen since the lesson last dealt with a fall.</summary>
+    public bool Died;
+
+    /// <summary>A key or touch was seen: the lesson may cut a wait short.</summary>
+    public bool Skip;
+
+    private Routine? _routine;
+    private bool _bubbleShown;
+    private bool _holdMovesByPress;
+
+    /// <summary>The lesson, restarted from its top after each complete restart.</summary>
+    protected abstract IEnumerator Tutorial();
+
+    /// <summary>True while the bubble should keep clear of the pad as the player changes control mode.</summary>
+    protected virtual bool FollowsControlMode => true;
+
+    protected override void Awake() => SetBubbleShown(false);
+
+    protected override void Start()
+    {
+        _arrowState = GuiScript?.ControlState ?? 0;
+        _routine = StartRoutine(Tutorial());
+    }
+
+    protected override void Update()
+    {
+        var main = MainScript;
+        if (main == null)
+            return;
+        if (main.LevelFinished)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        if (main.RestartTutorial)
+        {
+            StopRoutine(_routine);
+            main.RestartTutorial = false;
+            _routine = StartRoutine(Tutorial());
+        }
+        if (Input.AnyKeyHeld)
+            Skip = true;
+        if (main.MainCharacter != null && main.MainCharacter.Transform.Position.Y < DiedHeight)
+            Died = true;
+        ApplyBubbleVisibility();
+        if (FollowsControlMode)
+            FollowControlMode();
+        UpdateArrowFades();
+    }
+
+    // Anything that reopens taps during a lesson that holds them (a respawn, the pause closing) is
+    // undone here, after every routine and scheduled call of the frame.
+    protected override void LateUpdate()
+    {
+        if (_holdMovesByPress && MainScript != null)
+            MainScript.CharCanMoveByPress = false;
+    }
+
+    /// <summary>Lets taps, keys and the arrows order the hero, or holds them until the lesson allows.</summary>
+    protected void AllowMovesByPress(bool allow)
+    {
+        _holdMovesByPress = !allow;
+        if (MainScript != null)
+            MainScript.CharCanMoveByPress = allow;
+    }
+
+    /// <summary>Shows the bubble with <paramref name="text"/> at <paramref name="scale"/> of its text size.</summary>
+    protected void Say(string text, float scale = 1f)
+    {
+        if (SpeechText != null)
+        {
+            SpeechText.Text = text;
+            SpeechText.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }
+        SetBubbleShown(true);
+    }
+
+    protected void SetBubbleShown(bool shown)
+    {
+        _bubbleShown = shown;
+        ApplyBubbleVisibility();
+    }
+
+    // The pause hides the bubble and the end of the pause brings it back as it was.
+    private void ApplyBubbleVisibility()
+    {
+        bool paused = MainScript != null && MainScript.IsPauseFlagged;
+        Ptoggle = paused && _bubbleShown;
+        bool visible = _bubbleShown && !paused;
+        if (SpeechObj != null && SpeechObj.ActiveSelf != visible)
+            SpeechObj.SetActive(visible);
+    }
+
+    private void FollowControlMode()
+    {
+        int mode = GuiScript?.ControlState ?? _arrowState;
+        if (mode == _arrowState)
+            return;
+        if (Anch != null)
+        {
+            var screen = Engine.Screen;
+            float aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
+            Anch.RelativeOffset = mode == ControlModes.Pad
+                ? new System.Numerics.Vector2((1f - Mathx.Clamp01(aspect * 0.5f)) / -3f, 0f)
+                : System.Numerics.Vector2.Zero;
+        }
+        _arrowState = mode;
+    }
+
+    /// <summary>A star lost in a fall comes back to be taken again.</summary>
+    protected void RearmLastStar()
+    {
+        var star = MainScript?.LastStar;
+        if (star == null)
+            return;
+        star.GameObject.SetActive(true);
+        star.EnableStar();
+    }
+
+    /// <summary>Shows <see cref="Stars"/>[<paramref name="index"/>].</summary>
+    public void ShowStar(int index)
+    {
+        if ((uint)index < (uint)Stars.Length)
+            Stars[index]?.SetActive(true);
+    }
+
+    /// <summary>True once the hero stands within <paramref name="reach"/> of the open exit.</summary>
+    protected bool HeroAtPortal(float reach)
+    {
+        var exit = MainScript?.LevelEndObject;
+        var hero = MainScript?.MainCharacter;
+        return exit != null && hero != null
+            && System.Numerics.Vector3.Distance(exit.Transform.Position, hero.Transform.Position) <= reach;
+    }
+}

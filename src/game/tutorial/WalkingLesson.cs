@@ -1,0 +1,145 @@
+using System.Collections;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Tutorial;
+
+/// <summary>
+/// The first level's lesson, walking and stars: ZIB greets the player, the stars appear and the
+/// arrow buttons come in, a fall is explained and its star given back, and the lesson ends at the
+/// portal. Taps and keys move the hero only once ZIB asks for the stars.
+/// </summary>
+public sealed class WalkingLesson : TutorialScript
+{
+    private const string Greeting = "Hello There! - My name is [ff7700]ZIB[ffffff]";
+    private const string Plea = "Please help me get off this planet!";
+    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
+    private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
+    private const string AllStarsPlea = "Try to pick up all the [ffcc00]STARS[ffffff]";
+    private const string PortalLesson = "Well done!" + "\n" + "Let's enter the [0055ff]PORTAL!";
+    private const string Ouch = "Ouch";
+
+    private const float StarLessonScale = 0.75f;
+    private const float FallScale = 0.65f;
+    private const float PortalScale = 0.7f;
+
+    /// <summary>How close to the portal the hero must come for the lesson to end.</summary>
+    private const float PortalReach = 0.5f;
+
+    private static readonly WaitForSeconds WaitFifth = new(0.2f);
+    private static readonly WaitForSeconds WaitQuarter = new(0.25f);
+    private static readonly WaitForSeconds WaitHalf = new(0.5f);
+    private static readonly WaitForSeconds Wait1 = new(1f);
+    private static readonly WaitForSeconds Wait2 = new(2f);
+    private static readonly WaitForSeconds WaitThreeAndAHalf = new(3.5f);
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    /// <summary>The twist arrows around the planet: this lesson has no twists.</summary>
+    public GameObject? RotationArrows;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    private bool _arrowsOn;
+
+    protected override bool FollowsControlMode => _arrowsOn;
+
+    protected override IEnumerator Tutorial()
+    {
+        SetUp();
+        yield return WaitThreeAndAHalf;
+        yield return Wait1;
+
+        Say(Greeting);
+        yield return Wait2;
+        Skip = false;
+        yield return Wait2;
+
+        Skip = false;
+        Say(Plea);
+        yield return Wait1;
+        yield return Wait2;
+
+        Skip = false;
+        AllowMovesByPress(true);
+        Say(StarLesson, StarLessonScale);
+        for (int i = 0; i < Stars.Length; i++)
+            ShowStar(i);
+        yield return Wait1;
+        if (!Skip)
+            yield return Wait2;
+
+        Skip = false;
+        _arrowsOn = true;
+        Died = false;
+        StartArrowFadeIn();
+
+        while (MainScript != null && MainScript.StarsCollected < 3)
+        {
+            if (MainScript.RestartTutorial)
+                yield break;
+            if (Died)
+            {
+                FadeArrowsTo(0.1f);
+                StopArrowFadeIn();
+                SetBubbleShown(false);
+                yield return WaitHalf;
+                Say(FallWarning, FallScale);
+                Skip = false;
+                FadeArrowsTo(1f);
+                yield return Wait2;
+                RearmLastStar();
+                Died = false;
+                Say(AllStarsPlea, FallScale);
+            }
+            yield return WaitFifth;
+        }
+
+        Say(PortalLesson, PortalScale);
+        if (CharacterScript != null)
+            CharacterScript.PreventFall = true;
+        yield return Wait1;
+        if (!Skip)
+            yield return Wait1;
+        Skip = false;
+
+        while (!HeroAtPortal(PortalReach))
+        {
+            if (MainScript == null || MainScript.RestartTutorial)
+                yield break;
+            if (Died)
+            {
+                Say(Ouch);
+                Died = false;
+                RearmLastStar();
+            }
+            yield return WaitQuarter;
+        }
+        yield return WaitHalf;
+        SetBubbleShown(false);
+    }
+
+    // Everything the lesson unlocks step by step starts locked; a restart locks it again.
+    private void SetUp()
+    {
+        SetBubbleShown(false);
+        _arrowsOn = false;
+        AllowMovesByPress(false);
+        var main = MainScript;
+        if (main != null)
+        {
+            main.RespawnAtCenter = true;
+            main.RestartTutorial = false;
+            main.CantRotateX = main.CantRotateY = main.CantRotateZ = true;
+            main.CanRotate = false;
+        }
+        RotationArrows?.SetActive(false);
+        if (GuiScript != null)
+        {
+            if (GuiScript.TipText != null)
+                GuiScript.TipText.Text = "";
+            if (GuiScript.IngameTimer != null)
+                GuiScript.IngameTimer.Enabled = false;
+        }
+        HideArrowButtons();
+    }
+}

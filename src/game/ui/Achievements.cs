@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// The level's Achievement reporter (the interface's <c>koSocial</c>). Every goal reached is kept in
+/// "achieved"; a signed-in player's goals go to the platform's game service, which shows them itself,
+/// and everyone else sees the game's own pop-up slide in with the goal's title, line and picture, stay
+/// five seconds and fade away. Widget references come with the scene.
+/// </summary>
+public sealed class Achievements : Component, IAchievementReporter
+{
+    /// <summary>Reports below this progress (percent) change nothing.</summary>
+    private const float ReachedProgress = 99f;
+
+    /// <summary>Only a goal reached in full pops up.</summary>
+    private const float PopupProgress = 100f;
+
+    /// <summary>The pop-up waits off screen at this local height until its tween brings it in.</summary>
+    public const float HiddenHeight = 500f;
+
+    private const float ShowSeconds = 5f;
+
+    /// <summary>The sparkle goes first; the pop-up follows this much later.</summary>
+    private const float HideAfterSparkleSeconds = 1f;
+
+    /// <summary>A widget this faint counts as gone.</summary>
+    private const float GoneAlpha = 0.01f;
+
+    private const float FadeRate = 3f;
+
+    /// <summary>Resource name of a goal's picture: this prefix and its identifier.</summary>
+    public const string PicturePrefix = "ach/";
+
+    private static readonly WaitForSeconds ShowWait = new(ShowSeconds);
+    private static readonly WaitForSeconds SparkleLeadWait = new(HideAfterSparkleSeconds);
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    /// <summary>The pop-up itself, which the tween slides in and the fade takes away.</summary>
+    public GameObject? Popup;
+    public UiWidget?[] Widgets = [];
+    public UiLabel? Title;
+    public UiLabel? Desc;
+    public UiTexture? Image;
+    public Tween? PosTweener;
+    public GameObject? PS;
+    public Achievement[] AchievementList = [];
+    public IGameServiceAchievements GameService = OfflineGameService.Instance;
+
+    private float _fadeTime = 4f;
+    private float _fadeSpeed = 1f;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The widgets' alphas as the scene made them, given back each time the pop-up shows.</summary>
+    private float[] _widgetAlpha = [];
+
+    /// <summary>The pop-up is fading out.</summary>
+    private bool _hide;
+
+    /// <summary>When the pop-up last showed; the fade waits <see cref="_fadeTime"/> from here.</summary>
+    private float _achTime;
+
+    /// <summary>The next record the debug control shows.</summary>
+    private int _testId;
+
+    private Routine? _popupRoutine;
+
+    // At creation, not on the first frame: the level controller reports a win streak on its first
+    // frame, and hiding the pop-up after that would swallow it.
+    protected override void Awake()
+    {
+        _fadeTime = 4f;
+        _fadeSpeed = 1f;
+        if (Popup != null)
+        {
+            var at = Popup.Transform.LocalPosition;
+            Popup.Transform.LocalPosition = new Vector3(at.X, HiddenHeight, at.Z);
+            Popup.SetActive(false);
+        }
+        PS?.SetActive(false);
+        _widgetAlpha = new float[Widgets.Length];
+        for (int i = 0; i < Widgets.Length; i++)
+            _widgetAlpha[i] = Widgets[i]?.Alpha ?? 0f;
+    }
+
+    protected override void Update()
+    {
+        if (!_hide || Time.Time - _achTime <= _fadeTime)
+            return;
+        if (PS != null && PS.ActiveSelf)
+            PS.SetActive(false);
+        float step = FadeRate * Time.DeltaTime * _fadeSpeed;
+        for (int i = 0; i < Widgets.Length; i++)
+        {
+            var w = Widgets[i];
+            if (w != null)
+                w.Alpha = Mathx.Lerp(w.Alpha, 0f, step);
+        }
+        var first = Widgets.Length > 0 ? Widgets[0] : null;
+        if (first == null || first.Alpha < GoneAlpha)
+        {
+            _hide = false;
+            Popup?.SetActive(false);
+        }
+    }
+
+    public void ReportProgress(string id, double progress) => ReportProgress(id, progress, null);
+
+    /// <summary>
+    /// Keeps a goal reached (progress of at least 99 percent) in "achieved" and tells the player:
+    /// through the platform when signed in, else with the pop-up; <paramref name="completed"/> hears
+    /// whether the platform took the report.
+    /// </summary>
+    private void ReportProgress(string id, double progress, Action<bool>? completed)
+    {
+        if ((float)progress < ReachedProgress)
+            return;
+        bool signedIn = GameService.IsSignedIn;
+        if (!signedIn)
+            ShowAchievement(id, progress);
+        Log.Info("reporting :  " + id + " ( " + progress.ToString(CultureInfo.InvariantCulture) + " ) ");
+
+        var store = Engine.Store;
+        string achieved = SavedGame.AddAchievement(store.GetString(SavedGame.Achieved, ""), id);
+        store.SetString(SavedGame.Achieved, achieved);
+        Log.Info("new ach: " + achieved);
+
+        if (!signedIn)
+            return;
+        try
+        {
+            GameService.ReportProgress(id, progress, completed);
+        }
+        catch (Exception e)
+        {
+            // The goal is already kept here; the platform can hear of it another time.
+            Log.Warning("achievement report failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Pops up the record of <paramref name="id"/> when the goal is reached in full and the game knows it.</summary>
+    private void ShowAchievement(string id, double progress)
+    {
+        var record = Find(id);
+        if (record == null || progress < PopupProgress)
+            return;
+        if (Title != null)
+            Title.Text = record.FullName;
+        if (Desc != null)
+            Desc.Text = record.Description;
+        if (Image != null)
+        {
+            string picture = PicturePrefix + record.Name;
+            Image.Texture = Engine.Resources.Has(picture) ? Engine.Resources.Load<Texture>(picture) : null;
+        }
+
+        Popup?.SetActive(true);
+        if (PosTweener != null)
+        {
+            PosTweener.ResetToBeginning();
+            PosTweener.PlayForward();
+        }
+        PS?.SetActive(true);
+        _achTime = Time.Time;
+        // The newest goal gets its full time on screen: an earlier pop-up's timer must not take it away.
+        StopRoutine(_popupRoutine);
+        _popupRoutine = StartRoutine(PopupRoutine());
+    }
+
+    /// <summary>Debug control: shows the next record in turn.</summary>
+    public void AchTest()
+    {
+        if (AchievementList.Length == 0)
+            return;
+        _testId %= AchievementList.Length;
+        ShowAchievement(AchievementList[_testId].Name, PopupProgress);
+        _testId++;
+    }
+
+    private IEnumerator PopupRoutine()
+    {
+        _hide = false;
+        for (int i = 0; i < Widgets.Length; i++)
+        {
+            var w = Widgets[i];
+            if (w == null || i >= _widgetAlpha.Length)
+                yield break;
+            w.Alpha = _widgetAlpha[i];
+        }
+        yield return ShowWait;
+        _hide = true;
+        if (PS == null)
+            yield break;
+        PS.SetActive(false);
+        yield return SparkleLeadWait;
+        Popup?.SetActive(false);
+    }
+
+    private Achievement? Find(string id)
+    {
+        for (int i = 0; i < AchievementList.Length; i++)
+            if (AchievementList[i].Name == id)
+                return AchievementList[i];
+        return null;
+    }
+}

@@ -1,0 +1,226 @@
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Platform.Store;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// The galaxy's award screen, opened over the results when the galaxy's star total earns a new cup:
+/// the cup, the galaxy's star progress, a line of praise and the hero's picture for the galaxy, with
+/// its highlights blinking. Its button leaves the level. Widget references come with the scene.
+/// </summary>
+public sealed class AwardScreen : Component, ILevelResultsScreen
+{
+    /// <summary>The progress bars are this wide at the galaxy's full star count.</summary>
+    public const float FullBarWidth = 600f;
+
+    private const float BlinkRate = 5f;
+
+    private const string CompletedSuffix = "- COMPLETED!";
+    private const string CompletedHeader = "Well done!";
+
+    /// <summary>Stars a cup needs when its "award" key was never written, lowest cup first.</summary>
+    public static readonly int[] DefaultThresholds = [30, 45, 60];
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    private bool _galaxyCompleted;
+    public UiLabel? Praise;
+    public UiLabel? PraiseH;
+    public UiLabel? ProgressLabel;
+    public UiWidget?[] BlinkingStuff = [];
+    public UiWidget?[] ProgressBars = [];
+
+    /// <summary>The big cup pictures, which all show the cup earned.</summary>
+    public UiSprite?[] BigCups = [];
+
+    /// <summary>Sprite names of the cups, lowest first.</summary>
+    public string[] Awards = [];
+
+    /// <summary>The row of small cups, one per award, each shown once its stars are reached.</summary>
+    public UiWidget?[] CupTextures = [];
+
+    /// <summary>The hero's pictures: Hello World and Core, High Grounds, Earth, Tr0n.</summary>
+    public Texture?[] CharacterTextures = [];
+    public UiTexture? Character;
+
+    public AudioSource? Sound;
+    public AudioClip? CupSound;
+    public AudioClip? GalaxySound;
+    public GameObject? GalaxyCompleteParticles;
+    public UiWidget? AwardBG;
+
+    private string[] _praiseString =
+        ["You have found half the Stars!", "You have found most of the Stars!", "You have found all the Stars!"];
+
+    private string[] _praiseHeader = ["Nice work!", "Impressive!", "Amazing!"];
+
+    /// <summary>Anchors bound to the interface camera when the screen is made.</summary>
+    public UiAnchor?[] Anchors = [];
+
+    /// <summary>Its alpha is the blinking parts' alpha.</summary>
+    private Color _xcolor = Color.White;
+
+    public LevelInterface? NUI { get; set; }
+
+    // ---- state -----------------------------------------------------------------------------
+
+    private string _galaxyKey = "";
+    private int _starTotal;
+    private int _starMaximum;
+
+    /// <summary>The cup earned: 0 bronze, 1 silver, 2 gold.</summary>
+    public int AwardIndex;
+
+    protected override void Awake()
+    {
+        var camera = Engine.Find(UiRoot.CameraObjectName)?.GetComponent<Camera>();
+        if (camera != null)
+        {
+            for (int i = 0; i < Anchors.Length; i++)
+            {
+                var anchor = Anchors[i];
+                if (anchor == null || !anchor.IsAlive)
+                    continue;
+                anchor.UiCamera = camera;
+                if (anchor.GetComponent<UiStretch>() is { } stretch)
+                    stretch.UiCamera = camera;
+            }
+        }
+        AwardBG?.GameObject.SetActive(false);
+        GalaxyCompleteParticles?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        var store = Engine.Store;
+        _galaxyKey = SavedGame.GalaxyKey(store.GetString(SavedGame.CurrentGalaxy, ""));
+        Log.Info("CurrentGalaxy:" + _galaxyKey);
+        _galaxyCompleted |= NUI?.GalaxyCompleted ?? false;
+        ShowHero();
+
+        _xcolor = _xcolor.WithAlpha(1f);
+        CountStars(store);
+        ShowProgress();
+        AwardIndex = AwardIndexFor(store, _starTotal, CupTextures.Length);
+        for (int i = 0; i < CupTextures.Length; i++)
+            CupTextures[i]?.GameObject.SetActive(_starTotal >= Threshold(store, i));
+        if (AwardIndex < Awards.Length)
+            for (int i = 0; i < BigCups.Length; i++)
+                if (BigCups[i] != null)
+                    BigCups[i]!.SpriteName = Awards[AwardIndex];
+
+        if (_galaxyCompleted)
+            ShowCompleted();
+        else
+            ShowAward();
+        if (Sound != null)
+        {
+            Sound.Clip = _galaxyCompleted ? CupSound : GalaxySound;
+            Sound.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        float x = (MathF.Sin(BlinkRate * Time.Time) + 1f) / 2f;
+        var blink = new Color(x, x, x, _xcolor.A);
+        for (int i = 0; i < BlinkingStuff.Length; i++)
+            if (BlinkingStuff[i] is { } w)
+                w.Color = blink;
+    }
+
+    /// <summary>The screen's button: leaves the level.</summary>
+    public void NextLevel2() => NUI?.NextLevel2();
+
+    /// <summary>Marks the galaxy as completed, for a screen that celebrates the whole galaxy.</summary>
+    public void GalaxyFinished() => _galaxyCompleted = true;
+
+    /// <summary>The goal a galaxy's gold cup completes: half of it at silver, all of it at gold.</summary>
+    private static string GoldCupAchievement(string galaxyKey) => galaxyKey switch
+    {
+        "high_grounds" => "qgrav",
+        "earth" => "mverse",
+        _ => "redshift",
+    };
+
+    /// <summary>The stars cup <paramref name="index"/> needs.</summary>
+    private static int Threshold(IKeyValueStore store, int index) =>
+        store.GetInt(SavedGame.AwardKey(index), index < DefaultThresholds.Length ? DefaultThresholds[index] : int.MaxValue);
+
+    /// <summary>The best cup the stars reach, never below the lowest (the screen only opens once one is earned).</summary>
+    private static int AwardIndexFor(IKeyValueStore store, int stars, int cups)
+    {
+        int reached = 0;
+        for (int i = 0; i < cups; i++)
+            if (stars >= Threshold(store, i))
+                reached++;
+        return Math.Clamp(reached - 1, 0, GalaxyProgress.AwardCount - 1);
+    }
+
+    /// <summary>"HELLO WORLD- COMPLETED!" for "hello_world".</summary>
+    private static string CompletedText(string galaxyKey) =>
+        galaxyKey.ToUpperInvariant().Replace('_', ' ') + CompletedSuffix;
+
+    private void CountStars(IKeyValueStore store)
+    {
+        var entries = SavedGame.DecodeGalaxyHistory(store.GetString(SavedGame.GalaxyHistory, ""));
+        _starTotal = 0;
+        for (int i = 0; i < entries.Length; i++)
+            _starTotal += store.GetInt(SavedGame.StarsKey(entries[i]), 0);
+        _starMaximum = 3 * entries.Length;
+    }
+
+    private void ShowProgress()
+    {
+        // An empty history has nothing to measure: the bars stay empty rather than taking a width of NaN.
+        float share = _starMaximum > 0 ? (float)Math.Min(_starTotal, _starMaximum) / _starMaximum : 0f;
+        for (int i = 0; i < ProgressBars.Length; i++)
+        {
+            if (ProgressBars[i] is not { } bar)
+                continue;
+            bar.Width = share * FullBarWidth;
+            // A pictured bar shows the same part of its picture, so its round end is not squeezed.
+            if (bar is UiTexture pictured)
+                pictured.UvMax = pictured.UvMax with { X = share };
+        }
+        if (ProgressLabel != null)
+            ProgressLabel.Text = _starTotal + "/" + _starMaximum;
+    }
+
+    private void ShowHero()
+    {
+        int picture = GalaxyEndScreen.HeroPicture(_galaxyKey);
+        if (Character != null && picture >= 0 && picture < CharacterTextures.Length)
+            Character.Texture = CharacterTextures[picture];
+    }
+
+    private void ShowCompleted()
+    {
+        if (Praise != null)
+            Praise.Text = CompletedText(_galaxyKey);
+        if (PraiseH != null)
+            PraiseH.Text = CompletedHeader;
+        AwardBG?.GameObject.SetActive(true);
+        GalaxyCompleteParticles?.SetActive(true);
+    }
+
+    private void ShowAward()
+    {
+        if (PraiseH != null && AwardIndex < _praiseHeader.Length)
+            PraiseH.Text = _praiseHeader[AwardIndex];
+        if (Praise != null && AwardIndex < _praiseString.Length)
+            Praise.Text = _praiseString[AwardIndex];
+        try
+        {
+            NUI?.KoSocial?.ReportProgress(GoldCupAchievement(_galaxyKey), 50 * AwardIndex);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("cup award not reported: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Ui;
+
+// The on-screen controls: the arrow buttons, the pad's steps and the control-mode switch.
+public sealed partial class LevelInterface
+{
+    private static readonly WaitForSeconds ArrowFlash = new(0.1f);
+
+    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="_ctrlNames"/>).</summary>
+    public UiSprite? CtrlIcon;
+    public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+
+    /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
+    public void ArrowPressed() => ArrowDown = true;
+
+    // The arrow buttons step only while their press is undisturbed: a press that became a planet drag
+    // has had arrowDown cleared by the controller.
+    public void MoveTL() => StepIfPressed(MoveDirection.Left);
+
+    public void MoveTR() => StepIfPressed(MoveDirection.Back);
+
+    public void MoveBL() => StepIfPressed(MoveDirection.Forward);
+
+    public void MoveBR() => StepIfPressed(MoveDirection.Right);
+
+    // The pad's steps: it orders them on release itself.
+    public void MoveTl2() => StepIfOpen(MoveDirection.Left);
+
+    public void MoveTr2() => StepIfOpen(MoveDirection.Back);
+
+    public void MoveBl2() => StepIfOpen(MoveDirection.Forward);
+
+    public void MoveBr2() => StepIfOpen(MoveDirection.Right);
+
+    private void StepIfPressed(MoveDirection dir)
+    {
+        if (ArrowDown)
+            StepIfOpen(dir);
+    }
+
+    // The on-screen controls obey the same hold as taps and keys: a lesson that keeps the hero still keeps him still.
+    private void StepIfOpen(MoveDirection dir)
+    {
+        if (MainScript == null || MainScript.CharCanMoveByPress)
+            _charScript?.MoveCharacter(dir);
+    }
+
+    /// <summary>Next control mode: shows its panel, shows its glyph and remembers the choice.</summary>
+    public void ToggleControlMode()
+    {
+        ControlState = ControlModes.Normalise(ControlState + 1);
+        if (ControlConfigPause != null && ControlState < _ctrlNames.Length)
+            ControlConfigPause.Text = _ctrlNames[ControlState];
+        if (CtrlIcon != null && ControlState < CtrlIcons.Length)
+            CtrlIcon.SpriteName = CtrlIcons[ControlState];
+        PhoneUI?.SetActive(ControlState == ControlModes.Arrows);
+        DpadUI?.SetActive(ControlState == ControlModes.Pad);
+        TabletUI?.SetActive(false);
+        Engine.Store.SetInt(Menu.SavedGame.Controls, ControlState);
+    }
+
+    private void EnableColliders() => SetArrowCollidersEnabled(true);
+
+    private void SetArrowCollidersEnabled(bool on)
+    {
+        for (int i = 0; i < ArrowColliders.Length; i++)
+            if (ArrowColliders[i] is { } area)
+                area.Enabled = on;
+    }
+
+    /// <summary>Flashes arrow button <paramref name="index"/> as if pressed, unless the player is pressing one.</summary>
+    public IEnumerator HighlightArrow(int index)
+    {
+        if (Time.TimeSinceLevelLoad < StartFadeSeconds || ArrowDown)
+            yield break;
+        var look = (uint)index < (uint)ArrowSprites.Length ? ArrowSprites[index]?.GetComponent<ButtonColor>() : null;
+        if (look == null)
+            yield break;
+        look.OnPress(true);
+        yield return ArrowFlash;
+        look.OnPress(false);
+    }
+}

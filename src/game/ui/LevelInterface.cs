@@ -1,0 +1,239 @@
+using System.Numerics;
+using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// The level's interface on "USER INTERFACE": the timer, the star holders, the arrow buttons and the
+/// pad, the music button, the fades, the walk markers and the tip line; it also hosts the pause menu
+/// and the results. Widget references come with the scene. Its concerns live in its other files.
+/// </summary>
+public sealed partial class LevelInterface : Component, ILevelInterface
+{
+    /// <summary>The throttled HUD work (timer, star holders, music fade) runs on one frame in this many.</summary>
+    public const int TickFrames = 30;
+
+    /// <summary>The frame of the cycle that does the throttled work.</summary>
+    private const int TickFrame = 15;
+
+    /// <summary>Seconds after a start during which the black fade shows and the arrows ignore touches.</summary>
+    public const float StartFadeSeconds = 2f;
+
+    public const string StarFillSprite = "LevelEnd_StarFill";
+    public const string StarEmptySprite = "LevelEnd_StarEmpty";
+    private const string StartTip = "Tip. [00ffff]TAP[ffffff] anywhere on screen to move towards that direction!";
+
+    // ---- found when the interface is created or first runs ---------------------------------
+
+    public LevelController? MainScript;
+    private Hero? _charScript;
+    private LevelTransitions? _gameManager;
+    private GameObject? _levelObject;
+    public GameObject? TimeMedal;
+
+    /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
+    public IPublisherServices? Services;
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public IAchievementReporter? KoSocial;
+    public GameObject? GameUI;
+    public UiPanel? PausePanel;
+    public GameObject? PhoneUI;
+    public GameObject? TabletUI;
+    public GameObject? DpadUI;
+    public TouchArea?[] ArrowColliders = [];
+    public UiSprite?[] ArrowSprites = new UiSprite?[4];
+    public UiLabel? ControlConfigPause;
+    private string[] _ctrlNames = ["a", "b", "-"];
+    public UiLabel? IngameTimer;
+    public UiSprite?[] Stars = new UiSprite?[3];
+    public UiWidget? StarsBG;
+    private UiWidget?[] _lives = new UiWidget?[3];
+    public AudioSource? Music;
+    public UiSprite? MusicSprite;
+    public UiPanel? BlackFade;
+    public UiPanel? WhiteFade;
+    public UiLabel? TipText;
+    public GameObject? WalkIndicator;
+    public UiLabel? CustomText;
+    public Tween? PortalTip;
+    public GameObject? Rec;
+
+
+    // ---- state -----------------------------------------------------------------------------
+
+    public int ControlState;
+    private bool _ingameTimerVisible;
+    private bool _hideStarHolder;
+    public int MusicOn;
+    private bool _registeredSoundCallback;
+    public bool FadeMusicOut;
+    private float _whiteFadeTime;
+    private bool _eval = true;
+    private int _tickSkip;
+    private bool _recording;
+    private bool _hasRecorded;
+
+    private IStarActivator?[] _starActivators = new IStarActivator?[3];
+
+    public bool BlackVisible { get; set; } = true;
+
+    public bool HighlightStars { get; set; }
+
+    public bool ArrowDown { get; set; }
+
+    /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
+    public bool ArrowDownLock { get; set; }
+
+    public GameObject? DebugLabel { get; set; }
+
+    // ---- creation --------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        _levelObject = Engine.Find(SceneContract.Names.Level);
+        TimeMedal ??= Engine.Find(TimeMedalName);
+        _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
+        MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        Services ??= PublisherServices.Find(Engine);
+
+        PerfectRun?.SetActive(false);
+        PerfectRun2?.SetActive(false);
+        WhiteFade?.GameObject.SetActive(false);
+        WinUI?.SetActive(false);
+        WinUI3D?.SetActive(false);
+        PausePanel?.GameObject.SetActive(false);
+        GameUI?.SetActive(true);
+        if (Music != null)
+            Music.Volume = 0f;
+    }
+
+    protected override void Start()
+    {
+        Services?.SetIconSize(IconSize.Small);
+        if (Platform.Rendering.Camera.Main(Engine) is { } cam)
+            cam.NearClip = 1f;
+        PrepareReplayPanel();
+        if (!_registeredSoundCallback && Services != null)
+        {
+            Services.SetVolumeCallback(OnVolumeChange);
+            _registeredSoundCallback = true;
+        }
+
+        SetArrowCollidersEnabled(false);
+        if (BlackFade != null)
+            BlackFade.Alpha = 1f;
+        OnVolumeChange(1f);
+        Invoke(nameof(EnableColliders), StartFadeSeconds);
+
+        _gameManager = Engine.Find(SceneContract.Names.Game)?.GetComponent<LevelTransitions>();
+
+        var store = Engine.Store;
+        var device = MainScript?.Device ?? DeviceClass.Phone;
+        ControlState = ControlModes.Choose(store.GetInt(Menu.SavedGame.Controls, Menu.SavedGame.ControlsDefault), device);
+        if (store.GetInt(Menu.SavedGame.Rot, -1) == -1 && ControlModes.FirstLaunchRotation(device) is { } rot)
+            store.SetInt(Menu.SavedGame.Rot, rot);
+        if (TipText != null)
+            TipText.Text = StartTip;
+        ControlState--;
+        ToggleControlMode();
+
+        _ingameTimerVisible = true;
+        if (IngameTimer != null)
+            IngameTimer.Alpha = 0f;
+        PrepareStarHolders();
+        WinStep2?.SetActive(false);
+    }
+
+    // ---- each frame ------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        SlideReplayPanel();
+        if (Input.GetKeyDown(Key.Escape))
+            OnBackKey();
+        if (!_eval)
+            return;
+        _tickSkip = (_tickSkip + 1) % TickFrames;
+        UpdatePauseMenu();
+        UpdateBlackFade();
+        UpdateWhiteFlash();
+        if (_tickSkip != TickFrame)
+            return;
+        UpdateMusicFade();
+        UpdateTimer();
+        UpdateStarHolders();
+    }
+
+    // ---- walk markers and hints ------------------------------------------------------------
+
+    /// <summary>Drops a marker lying flat just above the top of the block the hero steps on.</summary>
+    public void ShowWalkIndicator(Vector3 point)
+    {
+        if (WalkIndicator == null)
+            return;
+        var marker = Engine.Instantiate(WalkIndicator);
+        marker.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        if (_levelObject != null)
+            marker.Transform.SetParent(_levelObject.Transform, worldPositionStays: true);
+        marker.Transform.Position = point + new Vector3(0f, 0.02f, 0f);
+        marker.SetActive(true);
+    }
+
+    public void ShowPortalTip()
+    {
+        if (PortalTip == null || (PortalTip.GameObject.ActiveSelf && PortalTip.Enabled))
+            return;
+        PortalTip.GameObject.SetActive(true);
+        PortalTip.ResetToBeginning();
+        PortalTip.Enabled = true;
+    }
+
+    /// <summary>Nothing is recorded: the button only marks the level so the results offer the replay panel.</summary>
+    public void StartRecord()
+    {
+        Log.Info("recording started " + Time.DeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Rec?.SetActive(!_recording);
+        _recording = true;
+        _hasRecorded = true;
+        PauseMenu();
+        ClearControllerInput();
+    }
+
+    public void EveryPlayReplay() => Log.Info("playing");
+
+    public void EveryPlaySS() { }
+
+    /// <summary>A loss at the slot machine changes nothing on screen.</summary>
+    public void CasinoLose() { }
+
+    /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
+    private void ClearControllerInput()
+    {
+        var m = MainScript;
+        if (m == null)
+            return;
+        if (m.IsDragging)
+        {
+            m.VertDrag = false;
+            m.IsDragging = false;
+        }
+        if (m.BeingRotated)
+        {
+            m.CloseSave = 0;
+            m.BeingRotated = false;
+        }
+        m.PreDrag = false;
+        m.CancelPressDown = true;
+        m.InputDown = false;
+        m.CharCanMoveByPress = true;
+        m.PreDragCantMove = false;
+    }
+}

@@ -1,0 +1,69 @@
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// A button back to the main menu, telling it through "menu" which screen to open. It acts when the
+/// press is released over it; an interstitial may show first.
+/// </summary>
+public sealed class MainMenuButton : Component, IPressHandler
+{
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public bool ShowAd;
+    public MenuReturnScreen MenuActionType;
+
+    /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
+    private IPublisherServices? _services;
+
+    private TouchArea? _area;
+
+    protected override void Awake()
+    {
+        _services ??= PublisherServices.Find(Engine);
+        _area = GetComponent<TouchArea>();
+    }
+
+    public void OnPress(bool down)
+    {
+        // A press the finger slid off before lifting changes its mind.
+        if (down || (_area != null && Engine.Widgets.Hovered != _area))
+            return;
+        if (!ShowAd || _services == null)
+        {
+            GoToMenu(Engine, MenuActionType);
+            return;
+        }
+        if (Engine.Scenes.ActiveName == LevelInterface.ReviewLevel && _services.RequestReviewIfRelevant())
+        {
+            GoToMenu(Engine, MenuActionType);
+            return;
+        }
+        var engine = Engine;
+        var type = MenuActionType;
+        _services.ShowAd(PublisherServices.ReturnToMenuPlacement, () => GoToMenu(engine, type));
+    }
+
+    /// <summary>Stores the menu screen to reopen and loads the main menu.</summary>
+    public static void GoToMenu(Engine engine, MenuReturnScreen type)
+    {
+        engine.Log.Info("goToMenu");
+        engine.Store.SetInt(SavedGame.Menu, type switch
+        {
+            MenuReturnScreen.GalaxySelection => MainMenu.OpenGalaxies,
+            MenuReturnScreen.LevelSelection => MainMenu.OpenLevels,
+            _ => MainMenu.OpenFull,
+        });
+        LeaveLevel(engine);
+    }
+
+    /// <summary>Loads the main menu at full speed: a level left while paused must not leave the menu crawling.</summary>
+    public static void LeaveLevel(Engine engine)
+    {
+        engine.Time.TimeScale = 1f;
+        engine.Scenes.Load(SavedGame.MenuScene);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// On the first level after ZIB's lesson: a second in, the player earns "spacecadet" the first time they get
+/// here (every time in cheat mode, so it can be tried again).
+/// </summary>
+public sealed class SpaceCadetAward : Component
+{
+    public const string Achievement = "spacecadet";
+    private const float DelaySeconds = 1f;
+
+    private static readonly WaitForSeconds Delay = new(DelaySeconds);
+
+    /// <summary>The publisher's services, for cheat mode; found on its receiver object when the scene sets none.</summary>
+    private IPublisherServices? _services;
+
+    private LevelInterface? _gui;
+
+    protected override void Start()
+    {
+        _gui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>();
+        _services ??= PublisherServices.Find(Engine);
+        StartRoutine(Award());
+    }
+
+    private IEnumerator Award()
+    {
+        yield return Delay;
+        var store = Engine.Store;
+        if (store.GetInt(SavedGame.SpaceCadet, 0) != 1 || (_services?.CheatMode ?? false))
+        {
+            try
+            {
+                _gui?.KoSocial?.ReportProgress(Achievement, 100);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("first level award skipped: " + e.Message);
+            }
+        }
+        store.SetInt(SavedGame.SpaceCadet, 1);
+    }
+}
