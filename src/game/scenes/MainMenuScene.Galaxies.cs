@@ -44,7 +44,7 @@ public static partial class MainMenuScene
 
         var notices = new List<(string Name, string Text)>(2);
         if (engine.Store.SavingOffReason is { Length: > 0 } reason)
-            notices.Add(("saving off", SavingOffNotice + reason + "."));
+            notices.Add((SavingOffNoticeName, SavingOffNotice + reason + "."));
         if (leftOutLevelIds.Count > 0)
             notices.Add((LeftOutNoticeName, LeftOutNotice(leftOutLevelIds)));
         // One notice fits under the hint; each one more lifts the hint by a line.

@@ -17,6 +17,7 @@ public static partial class MainMenuScene
     private const string Tagline = "Twist the planet, guide ZIB home";
     private const string StripHint = "Drag to choose a galaxy, tap it to play";
     public const string LeftOutNoticeName = "left out notice";
+    public const string SavingOffNoticeName = "saving off";
 
     /// <summary>Begins the notice under the strip, followed by the store's reason, when a run saves nothing.</summary>
     private const string SavingOffNotice = "Progress is not being saved: ";

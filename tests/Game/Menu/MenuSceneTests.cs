@@ -79,7 +79,7 @@ public sealed class MenuSceneTests
 
         OpenMenu();
 
-        var notice = Engine.Find("saving off")?.GetComponent<UiLabel>();
+        var notice = Engine.Find(MainMenuScene.SavingOffNoticeName)?.GetComponent<UiLabel>();
         Assert.Equal(reason.Length == 0 ? null : "Progress is not being saved: " + reason + ".", notice?.Text);
     }
 
@@ -111,7 +111,7 @@ public sealed class MenuSceneTests
         host.Step();
 
         float Y(string name) => host.Engine.Find(name)!.Transform.LocalPosition.Y;
-        Assert.True(Y("saving off") < Y(MainMenuScene.LeftOutNoticeName));
+        Assert.True(Y(MainMenuScene.SavingOffNoticeName) < Y(MainMenuScene.LeftOutNoticeName));
         Assert.True(Y(MainMenuScene.LeftOutNoticeName) < Y("hint"));
     }
 
