@@ -51,7 +51,8 @@ public sealed partial class LevelInterface
         PauseMenu();
     }
 
-    partial void TogglePauseMenu()
+    /// <summary>Toggles the pause menu (the pause handle, the back key, the record button).</summary>
+    public void PauseMenu()
     {
         var m = MainScript;
         if (m == null || m.LevelFinished || m.IsDragging)
@@ -103,7 +104,8 @@ public sealed partial class LevelInterface
         PauseTweener.ResetToBeginning();
     }
 
-    partial void UpdatePauseMenu()
+    /// <summary>The menu's fade and slide, each frame while it opens or closes.</summary>
+    private void UpdatePauseMenu()
     {
         if (PauseMenuState is not (PauseOpening or PauseClosing))
             return;
