@@ -153,8 +153,7 @@ public sealed partial class LevelInterface
     private void Unpause2()
     {
         ClearControllerInput();
-        if (_recording)
-            Log.Info("start recording");
+        _replay.OnResumed();
     }
 
     private void AllowTapSteps()
@@ -180,7 +179,7 @@ public sealed partial class LevelInterface
 
     private void ReloadNow()
     {
-        _ingameTimerVisible = false;
+        HideTimer();
         ShowBlack();
         CharacterWin3D?.SetActive(false);
         _gameManager?.ReloadLevel();

@@ -12,7 +12,8 @@ namespace QuarterTurn.Game.Ui;
 /// <summary>
 /// The level's interface on "USER INTERFACE": the timer, the star holders, the arrow buttons and the
 /// pad, the music button, the fades, the walk markers and the tip line; it also hosts the pause menu
-/// and the results. Widget references come with the scene. Its concerns live in its other files.
+/// and the results. Widget references come with the scene. The results sequence, the next button and
+/// the replay panel are collaborators with their own state; its other concerns live in its other files.
 /// </summary>
 public sealed partial class LevelInterface : Component, ILevelInterface
 {
@@ -29,13 +30,29 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public const string StarEmptySprite = "LevelEnd_StarEmpty";
     private const string StartTip = "Tip. [00ffff]TAP[ffffff] anywhere on screen to move towards that direction!";
 
+    public const string AwardScreenResource = "AWARD_UI";
+    public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
+
+    /// <summary>The level after which a store review may be asked for instead of an interstitial.</summary>
+    public const string ReviewLevel = "LVL_S_70";
+
+    private readonly ResultsSequence _results;
+    private readonly NextLevelButton _nextButton;
+    private readonly ReplayPanel _replay;
+
+    public LevelInterface()
+    {
+        _results = new ResultsSequence(this);
+        _nextButton = new NextLevelButton(this, _results);
+        _replay = new ReplayPanel(this);
+    }
+
     // ---- found when the interface is created or first runs ---------------------------------
 
     public LevelController? MainScript;
     private Hero? _charScript;
     private LevelTransitions? _gameManager;
     private GameObject? _levelObject;
-    public GameObject? TimeMedal;
 
     /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
     public IPublisherServices? Services;
@@ -64,8 +81,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public GameObject? WalkIndicator;
     public UiLabel? CustomText;
     public Tween? PortalTip;
-    public GameObject? Rec;
 
+    /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
+    public GameObject? WinUI;
+    public GameObject? CharacterWin3D;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -78,8 +97,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private float _whiteFadeTime;
     private bool _eval = true;
     private int _tickSkip;
-    private bool _recording;
-    private bool _hasRecorded;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
 
@@ -94,21 +111,57 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public GameObject? DebugLabel { get; set; }
 
+    // ---- the collaborators -----------------------------------------------------------------
+
+    /// <summary>The results of a finished level as they unfold; its widgets come with the scene.</summary>
+    public ResultsSequence Results => _results;
+
+    /// <summary>The replay panel on the results; its widgets come with the scene.</summary>
+    public ReplayPanel Replay => _replay;
+
+    /// <summary>The results sequence has revealed everything.</summary>
+    public bool LevelSeqDone => _results.IsDone;
+
+    /// <summary>The results screen's row of buttons.</summary>
+    public GameObject? LevelEndButtons => _results.LevelEndButtons;
+
+    /// <summary>The galaxy's time challenge runs on this level.</summary>
+    public bool JuriPerfectRun
+    {
+        get => _results.JuriPerfectRun;
+        set => _results.JuriPerfectRun = value;
+    }
+
+    /// <summary>The pivot of the hero's picture on the results, turned aside for the replay panel.</summary>
+    public GameObject? CharHolder
+    {
+        get => _replay.CharHolder;
+        set => _replay.CharHolder = value;
+    }
+
+    /// <summary>The next button opened the galaxy end screen of its last level.</summary>
+    public bool GalaxyCompleted
+    {
+        get => _nextButton.GalaxyCompleted;
+        set => _nextButton.GalaxyCompleted = value;
+    }
+
+    internal Hero? Hero => _charScript;
+
+    internal LevelTransitions? Transitions => _gameManager;
+
     // ---- creation --------------------------------------------------------------------------
 
     protected override void Awake()
     {
         _levelObject = Engine.Find(SceneContract.Names.Level);
-        TimeMedal ??= Engine.Find(TimeMedalName);
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         Services ??= PublisherServices.Find(Engine);
 
-        PerfectRun?.SetActive(false);
-        PerfectRun2?.SetActive(false);
+        _results.Hide();
         WhiteFade?.GameObject.SetActive(false);
         WinUI?.SetActive(false);
-        WinUI3D?.SetActive(false);
         PausePanel?.GameObject.SetActive(false);
         GameUI?.SetActive(true);
         if (Music != null)
@@ -120,7 +173,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         Services?.SetIconSize(IconSize.Small);
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;
-        PrepareReplayPanel();
+        _replay.Prepare(_results.WinStep2);
         if (!_registeredSoundCallback && Services != null)
         {
             Services.SetVolumeCallback(OnVolumeChange);
@@ -149,14 +202,14 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         if (IngameTimer != null)
             IngameTimer.Alpha = 0f;
         PrepareStarHolders();
-        WinStep2?.SetActive(false);
+        _results.WinStep2?.SetActive(false);
     }
 
     // ---- each frame ------------------------------------------------------------------------
 
     protected override void Update()
     {
-        SlideReplayPanel();
+        _replay.Update();
         if (Input.GetKeyDown(Key.Escape))
             OnBackKey();
         if (!_eval)
@@ -196,13 +249,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         PortalTip.Enabled = true;
     }
 
-    /// <summary>Nothing is recorded: the button only marks the level so the results offer the replay panel.</summary>
+    /// <summary>The record button: marks the level so the results offer the replay panel, and pauses.</summary>
     public void StartRecord()
     {
-        Log.Info("recording started " + Time.DeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Rec?.SetActive(!_recording);
-        _recording = true;
-        _hasRecorded = true;
+        _replay.StartRecording();
         PauseMenu();
         ClearControllerInput();
     }
@@ -213,6 +263,23 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>A loss at the slot machine changes nothing on screen.</summary>
     public void CasinoLose() { }
+
+    // ---- the results -----------------------------------------------------------------------
+
+    /// <summary>Called once by the level controller two seconds after the level ended.</summary>
+    public void Victory() => _results.Begin();
+
+    /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
+    public void NextLevel() => _nextButton.Press();
+
+    /// <summary>Opens the award screen over the results; its next button calls <see cref="NextLevel2"/>.</summary>
+    public void ShowAward() => _nextButton.ShowAward();
+
+    /// <summary>Leaves the level for the next scene of the galaxy.</summary>
+    public void NextLevel2() => _nextButton.Leave();
+
+    /// <summary>Hides the level timer for good: the level is over or leaving.</summary>
+    internal void HideTimer() => _ingameTimerVisible = false;
 
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
     private void ClearControllerInput()
