@@ -75,7 +75,7 @@ public static partial class LevelHudBuilder
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
             var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
-            gui.PauseUIHandle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
+            gui.Pause.Handle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
             Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));

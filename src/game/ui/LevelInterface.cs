@@ -30,6 +30,14 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public const string StarEmptySprite = "LevelEnd_StarEmpty";
     private const string StartTip = "Tip. [00ffff]TAP[ffffff] anywhere on screen to move towards that direction!";
 
+    public const int PauseClosed = PauseMenuPanel.Closed;
+    public const int PauseOpening = PauseMenuPanel.Opening;
+    public const int PauseOpen = PauseMenuPanel.Open;
+    public const int PauseClosing = PauseMenuPanel.Closing;
+
+    /// <summary>Seconds after the level loaded during which the pause handle only swallows its press.</summary>
+    public const float PauseLockSeconds = PauseMenuPanel.LockSeconds;
+
     public const string AwardScreenResource = "AWARD_UI";
     public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
 
@@ -39,12 +47,14 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly ResultsSequence _results;
     private readonly NextLevelButton _nextButton;
     private readonly ReplayPanel _replay;
+    private readonly PauseMenuPanel _pause;
 
     public LevelInterface()
     {
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
+        _pause = new PauseMenuPanel(this);
     }
 
     // ---- found when the interface is created or first runs ---------------------------------
@@ -61,7 +71,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public IAchievementReporter? KoSocial;
     public GameObject? GameUI;
-    public UiPanel? PausePanel;
     public GameObject? PhoneUI;
     public GameObject? TabletUI;
     public GameObject? DpadUI;
@@ -116,6 +125,21 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     /// <summary>The results of a finished level as they unfold; its widgets come with the scene.</summary>
     public ResultsSequence Results => _results;
 
+    /// <summary>The pause menu; its widgets come with the scene.</summary>
+    public PauseMenuPanel Pause => _pause;
+
+    /// <summary>The pause menu's panel.</summary>
+    public UiPanel? PausePanel => _pause.Panel;
+
+    /// <summary>The pause button on the HUD.</summary>
+    public UiWidget? PauseUIHandle => _pause.Handle;
+
+    /// <summary>Whether the pause menu is closed, opening, open or closing.</summary>
+    public int PauseMenuState => _pause.State;
+
+    /// <summary>How far the pause menu has faded in.</summary>
+    public float PauseAlpha => _pause.Alpha;
+
     /// <summary>The replay panel on the results; its widgets come with the scene.</summary>
     public ReplayPanel Replay => _replay;
 
@@ -162,7 +186,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _results.Hide();
         WhiteFade?.GameObject.SetActive(false);
         WinUI?.SetActive(false);
-        PausePanel?.GameObject.SetActive(false);
+        _pause.Hide();
         GameUI?.SetActive(true);
         if (Music != null)
             Music.Volume = 0f;
@@ -215,7 +239,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         if (!_eval)
             return;
         _tickSkip = (_tickSkip + 1) % TickFrames;
-        UpdatePauseMenu();
+        _pause.Update();
         UpdateBlackFade();
         UpdateWhiteFlash();
         if (_tickSkip != TickFrame)
@@ -223,6 +247,49 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         UpdateMusicFade();
         UpdateTimer();
         UpdateStarHolders();
+    }
+
+    // ---- pause, restart and the back key ----------------------------------------------------
+
+    /// <summary>Toggles the pause menu (the pause handle, the back key, the record button).</summary>
+    public void PauseMenu() => _pause.Toggle();
+
+    /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
+    public void PauseMenu2(bool forcePause) => _pause.Toggle(forcePause);
+
+    /// <summary>
+    /// The back key opens and closes the pause menu; while the level is paused by anything else (a
+    /// WalkingLesson holding it still) it leaves for the menu.
+    /// </summary>
+    private void OnBackKey()
+    {
+        if (MainScript != null && MainScript.IsPauseFlagged && _pause.State == PauseClosed)
+            MainMenuButton.LeaveLevel(Engine);
+        else
+            PauseMenu();
+    }
+
+    /// <summary>The restart button: an interstitial may show first, then the level loads again behind black.</summary>
+    public void Reload()
+    {
+        if (Services == null)
+        {
+            ReloadNow();
+            return;
+        }
+        Services.ShowAd(PublisherServices.RestartPlacement, () =>
+        {
+            if (IsAlive)
+                ReloadNow();
+        });
+    }
+
+    private void ReloadNow()
+    {
+        HideTimer();
+        ShowBlack();
+        CharacterWin3D?.SetActive(false);
+        _gameManager?.ReloadLevel();
     }
 
     // ---- walk markers and hints ------------------------------------------------------------
@@ -282,7 +349,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     internal void HideTimer() => _ingameTimerVisible = false;
 
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
-    private void ClearControllerInput()
+    internal void ClearControllerInput()
     {
         var m = MainScript;
         if (m == null)
