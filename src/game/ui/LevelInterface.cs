@@ -12,8 +12,9 @@ namespace QuarterTurn.Game.Ui;
 /// <summary>
 /// The level's interface on "USER INTERFACE": the timer, the star holders, the arrow buttons and the
 /// pad, the music button, the fades, the walk markers and the tip line; it also hosts the pause menu
-/// and the results. Widget references come with the scene. The results sequence, the next button and
-/// the replay panel are collaborators with their own state; its other concerns live in its other files.
+/// and the results. Widget references come with the scene. The pause menu, the results sequence, the
+/// next button and the replay panel are collaborators with their own state; the interface forwards what
+/// the scene and other components read of them. Its other concerns live in its other files.
 /// </summary>
 public sealed partial class LevelInterface : Component, ILevelInterface
 {
