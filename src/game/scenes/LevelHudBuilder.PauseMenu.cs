@@ -26,14 +26,14 @@ public static partial class LevelHudBuilder
         var menu = Child(engine, "pause menu", root);
         var panel = menu.AddComponent<UiPanel>();
         panel.Depth = PauseMenuDepth;
-        gui.PausePanel = panel;
+        gui.Pause.Panel = panel;
         var slide = menu.AddComponent<TweenPosition>();
-        slide.From = new Vector3(LevelInterface.PauseSlide, 0f, 0f);
+        slide.From = new Vector3(PauseMenuPanel.SlideFrom, 0f, 0f);
         slide.Duration = PauseSlideSeconds;
         slide.Easing = EaseKind.EaseOut;
         slide.IgnoreTimeScale = true;
         slide.Enabled = false;
-        gui.PauseTweener = slide;
+        gui.Pause.Slide = slide;
 
         // The dim layer takes every touch, so nothing under the menu reacts while it is up.
         var dim = Child(engine, "dim", menu.Transform);
@@ -42,12 +42,13 @@ public static partial class LevelHudBuilder
         dim.AddComponent<TouchArea>().Size = new Vector2(100000f, 100000f);
 
         var title = Child(engine, "pause title", menu.Transform, new Vector2(0f, 190f));
-        gui.PauseText = Label(title, "PAUSED", 72f);
-        gui.PauseText.Bold = true;
-        gui.PauseText.Depth = 1;
+        var titleLabel = Label(title, "PAUSED", 72f);
+        titleLabel.Bold = true;
+        titleLabel.Depth = 1;
+        gui.Pause.Title = titleLabel;
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
-        gui.PauseSubMenu = buttons;
+        gui.Pause.Buttons = buttons;
         Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(LevelInterface.PauseMenu));
         Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(LevelInterface.Reload));
 

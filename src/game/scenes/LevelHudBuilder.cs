@@ -75,7 +75,7 @@ public static partial class LevelHudBuilder
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
             var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
-            gui.PauseUIHandle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
+            gui.Pause.Handle = Sprite(pauseButton, "Icon_Pause", ButtonSize);
             Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
@@ -187,6 +187,7 @@ public static partial class LevelHudBuilder
 
     private static void BuildResults(Engine engine, LevelInterface gui, Transform parent, GameObject target)
     {
+        var results = gui.Results;
         var win = Child(engine, "winUI", parent);
         gui.WinUI = win;
         win.AddComponent<UiPanel>().Depth = 10;
@@ -197,66 +198,66 @@ public static partial class LevelHudBuilder
         var band = Sprite(tint, "Bar", 1f);
         band.Size = new Vector2(900f, 260f);
         band.Depth = 1;
-        gui.GalaxyColors = GalaxyColors;
-        gui.GalaxyObjectsToColor = [band];
+        results.GalaxyColors = GalaxyColors;
+        results.GalaxyObjectsToColor = [band];
 
         var step2 = Child(engine, "win_STEP2", win.Transform);
-        gui.WinStep2 = step2;
-        for (int i = 0; i < gui.LevelEndWinStars.Length; i++)
+        results.WinStep2 = step2;
+        for (int i = 0; i < results.LevelEndWinStars.Length; i++)
         {
             var star = Child(engine, "win star " + (i + 1), step2.Transform, new Vector2((i - 1) * 190f, i == 1 ? 180f : 150f));
             Sprite(star, LevelInterface.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
             AddSparkle(engine, star);
             // Hidden until the victory sequence reveals the stars one by one.
             star.SetActive(false);
-            gui.LevelEndWinStars[i] = star;
+            results.LevelEndWinStars[i] = star;
         }
         var praise = Child(engine, "praise", step2.Transform, new Vector2(0f, 40f));
-        gui.PraiseLabel = Label(praise, "", 56f);
-        gui.PraiseLabel.Depth = 2;
-        gui.PraiseTexts = PraiseTexts;
+        results.PraiseLabel = Label(praise, "", 56f);
+        results.PraiseLabel.Depth = 2;
+        results.PraiseTexts = PraiseTexts;
         var voice = praise.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.MixerGroup = "sfx";
         var revealClip = Clip(engine, SoundNames.StarReveal);
-        gui.AwardTextSound = [revealClip, revealClip, Clip(engine, SoundNames.LevelWon)];
+        results.AwardTextSound = [revealClip, revealClip, Clip(engine, SoundNames.LevelWon)];
 
         var info = Child(engine, "levelEndTimeInfo", win.Transform, new Vector2(0f, -60f));
-        gui.LevelEndTimeInfo = info;
-        for (int i = 0; i < gui.LvlEndStars.Length; i++)
+        results.LevelEndTimeInfo = info;
+        for (int i = 0; i < results.LvlEndStars.Length; i++)
         {
             var small = Child(engine, "result star " + (i + 1), info.Transform, new Vector2((i - 1) * 56f, 0f));
-            gui.LvlEndStars[i] = Sprite(small, LevelInterface.StarEmptySprite, 48f);
-            gui.LvlEndStars[i]!.Depth = 2;
+            results.LvlEndStars[i] = Sprite(small, LevelInterface.StarEmptySprite, 48f);
+            results.LvlEndStars[i]!.Depth = 2;
         }
-        gui.TimeWin = InfoLine(engine, "time win", info.Transform);
-        gui.TimeFail = InfoLine(engine, "time fail", info.Transform);
+        results.TimeWin = InfoLine(engine, "time win", info.Transform);
+        results.TimeFail = InfoLine(engine, "time fail", info.Transform);
 
         var perfect = Child(engine, "perfectRun", win.Transform, new Vector2(0f, -150f));
-        gui.PerfectRun = perfect;
+        results.PerfectRun = perfect;
         var slide = perfect.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, -190f, 0f);
         slide.To = new Vector3(0f, -150f, 0f);
         slide.Duration = 0.4f;
         slide.Easing = EaseKind.BackOut;
         slide.Enabled = false;
-        gui.TimeTweenAnim = slide;
+        results.TimeTweenAnim = slide;
 
         var glow = Child(engine, "perfectRun2", win.Transform, new Vector2(260f, -60f));
-        gui.PerfectRun2 = glow;
-        gui.StarglowSprite = Sprite(glow, "Glow", 220f);
-        gui.StarglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
-        var medal = Child(engine, LevelInterface.TimeMedalName, win.Transform, new Vector2(260f, -60f));
+        results.PerfectRun2 = glow;
+        results.StarglowSprite = Sprite(glow, "Glow", 220f);
+        results.StarglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
+        var medal = Child(engine, ResultsSequence.TimeMedalName, win.Transform, new Vector2(260f, -60f));
         Sprite(medal, "Medal_Watch", 130f).Depth = 3;
         var chime = medal.AddComponent<AudioSource>();
         chime.PlayOnAwake = false;
         chime.MixerGroup = "sfx";
         chime.Clip = Clip(engine, SoundNames.TimeMedal);
-        gui.TimeMedal = medal;
+        results.TimeMedal = medal;
         medal.SetActive(false);
 
         var buttons = Child(engine, "levelEndButtons", win.Transform, new Vector2(0f, -260f));
-        gui.LevelEndButtons = buttons;
+        results.LevelEndButtons = buttons;
         var next = Child(engine, "next button", buttons.Transform);
         Sprite(next, "Icon_Next", ButtonSize * 1.3f).Depth = 3;
         Button(next, target, nameof(LevelInterface.NextLevel));
@@ -270,7 +271,7 @@ public static partial class LevelHudBuilder
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);
         step.SetActive(false);
-        gui.EveryPlayStep = step;
+        gui.Replay.EveryPlayStep = step;
     }
 
     private static UiLabel InfoLine(Engine engine, string name, Transform parent)

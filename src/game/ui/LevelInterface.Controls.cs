@@ -65,7 +65,7 @@ public sealed partial class LevelInterface
 
     private void EnableColliders() => SetArrowCollidersEnabled(true);
 
-    private void SetArrowCollidersEnabled(bool on)
+    internal void SetArrowCollidersEnabled(bool on)
     {
         for (int i = 0; i < ArrowColliders.Length; i++)
             if (ArrowColliders[i] is { } area)

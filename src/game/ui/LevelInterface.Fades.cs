@@ -62,7 +62,7 @@ public sealed partial class LevelInterface
     }
 
     /// <summary>Black fade shown at full, for leaving the level.</summary>
-    private void ShowBlack()
+    internal void ShowBlack()
     {
         if (BlackFade == null)
             return;

@@ -12,7 +12,9 @@ namespace QuarterTurn.Game.Ui;
 /// <summary>
 /// The level's interface on "USER INTERFACE": the timer, the star holders, the arrow buttons and the
 /// pad, the music button, the fades, the walk markers and the tip line; it also hosts the pause menu
-/// and the results. Widget references come with the scene. Its concerns live in its other files.
+/// and the results. Widget references come with the scene. The pause menu, the results sequence, the
+/// next button and the replay panel are collaborators with their own state; the interface forwards what
+/// the scene and other components read of them. Its other concerns live in its other files.
 /// </summary>
 public sealed partial class LevelInterface : Component, ILevelInterface
 {
@@ -29,13 +31,39 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public const string StarEmptySprite = "LevelEnd_StarEmpty";
     private const string StartTip = "Tip. [00ffff]TAP[ffffff] anywhere on screen to move towards that direction!";
 
+    public const int PauseClosed = PauseMenuPanel.Closed;
+    public const int PauseOpening = PauseMenuPanel.Opening;
+    public const int PauseOpen = PauseMenuPanel.Open;
+    public const int PauseClosing = PauseMenuPanel.Closing;
+
+    /// <summary>Seconds after the level loaded during which the pause handle only swallows its press.</summary>
+    public const float PauseLockSeconds = PauseMenuPanel.LockSeconds;
+
+    public const string AwardScreenResource = "AWARD_UI";
+    public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
+
+    /// <summary>The level after which a store review may be asked for instead of an interstitial.</summary>
+    public const string ReviewLevel = "LVL_S_70";
+
+    private readonly ResultsSequence _results;
+    private readonly NextLevelButton _nextButton;
+    private readonly ReplayPanel _replay;
+    private readonly PauseMenuPanel _pause;
+
+    public LevelInterface()
+    {
+        _results = new ResultsSequence(this);
+        _nextButton = new NextLevelButton(this, _results);
+        _replay = new ReplayPanel(this);
+        _pause = new PauseMenuPanel(this);
+    }
+
     // ---- found when the interface is created or first runs ---------------------------------
 
     public LevelController? MainScript;
     private Hero? _charScript;
     private LevelTransitions? _gameManager;
     private GameObject? _levelObject;
-    public GameObject? TimeMedal;
 
     /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
     public IPublisherServices? Services;
@@ -44,7 +72,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public IAchievementReporter? KoSocial;
     public GameObject? GameUI;
-    public UiPanel? PausePanel;
     public GameObject? PhoneUI;
     public GameObject? TabletUI;
     public GameObject? DpadUI;
@@ -64,8 +91,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public GameObject? WalkIndicator;
     public UiLabel? CustomText;
     public Tween? PortalTip;
-    public GameObject? Rec;
 
+    /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
+    public GameObject? WinUI;
+    public GameObject? CharacterWin3D;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -78,8 +107,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private float _whiteFadeTime;
     private bool _eval = true;
     private int _tickSkip;
-    private bool _recording;
-    private bool _hasRecorded;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
 
@@ -94,22 +121,73 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public GameObject? DebugLabel { get; set; }
 
+    // ---- the collaborators -----------------------------------------------------------------
+
+    /// <summary>The results of a finished level as they unfold; its widgets come with the scene.</summary>
+    public ResultsSequence Results => _results;
+
+    /// <summary>The pause menu; its widgets come with the scene.</summary>
+    public PauseMenuPanel Pause => _pause;
+
+    /// <summary>The pause menu's panel.</summary>
+    public UiPanel? PausePanel => _pause.Panel;
+
+    /// <summary>The pause button on the HUD.</summary>
+    public UiWidget? PauseUIHandle => _pause.Handle;
+
+    /// <summary>Whether the pause menu is closed, opening, open or closing.</summary>
+    public int PauseMenuState => _pause.State;
+
+    /// <summary>How far the pause menu has faded in.</summary>
+    public float PauseAlpha => _pause.Alpha;
+
+    /// <summary>The replay panel on the results; its widgets come with the scene.</summary>
+    public ReplayPanel Replay => _replay;
+
+    /// <summary>The results sequence has revealed everything.</summary>
+    public bool LevelSeqDone => _results.IsDone;
+
+    /// <summary>The results screen's row of buttons.</summary>
+    public GameObject? LevelEndButtons => _results.LevelEndButtons;
+
+    /// <summary>The galaxy's time challenge runs on this level.</summary>
+    public bool JuriPerfectRun
+    {
+        get => _results.JuriPerfectRun;
+        set => _results.JuriPerfectRun = value;
+    }
+
+    /// <summary>The pivot of the hero's picture on the results, turned aside for the replay panel.</summary>
+    public GameObject? CharHolder
+    {
+        get => _replay.CharHolder;
+        set => _replay.CharHolder = value;
+    }
+
+    /// <summary>The next button opened the galaxy end screen of its last level.</summary>
+    public bool GalaxyCompleted
+    {
+        get => _nextButton.GalaxyCompleted;
+        set => _nextButton.GalaxyCompleted = value;
+    }
+
+    internal Hero? Hero => _charScript;
+
+    internal LevelTransitions? Transitions => _gameManager;
+
     // ---- creation --------------------------------------------------------------------------
 
     protected override void Awake()
     {
         _levelObject = Engine.Find(SceneContract.Names.Level);
-        TimeMedal ??= Engine.Find(TimeMedalName);
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         Services ??= PublisherServices.Find(Engine);
 
-        PerfectRun?.SetActive(false);
-        PerfectRun2?.SetActive(false);
+        _results.Hide();
         WhiteFade?.GameObject.SetActive(false);
         WinUI?.SetActive(false);
-        WinUI3D?.SetActive(false);
-        PausePanel?.GameObject.SetActive(false);
+        _pause.Hide();
         GameUI?.SetActive(true);
         if (Music != null)
             Music.Volume = 0f;
@@ -120,7 +198,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         Services?.SetIconSize(IconSize.Small);
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;
-        PrepareReplayPanel();
+        _replay.Prepare(_results.WinStep2);
         if (!_registeredSoundCallback && Services != null)
         {
             Services.SetVolumeCallback(OnVolumeChange);
@@ -149,20 +227,20 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         if (IngameTimer != null)
             IngameTimer.Alpha = 0f;
         PrepareStarHolders();
-        WinStep2?.SetActive(false);
+        _results.WinStep2?.SetActive(false);
     }
 
     // ---- each frame ------------------------------------------------------------------------
 
     protected override void Update()
     {
-        SlideReplayPanel();
+        _replay.Update();
         if (Input.GetKeyDown(Key.Escape))
             OnBackKey();
         if (!_eval)
             return;
         _tickSkip = (_tickSkip + 1) % TickFrames;
-        UpdatePauseMenu();
+        _pause.Update();
         UpdateBlackFade();
         UpdateWhiteFlash();
         if (_tickSkip != TickFrame)
@@ -170,6 +248,49 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         UpdateMusicFade();
         UpdateTimer();
         UpdateStarHolders();
+    }
+
+    // ---- pause, restart and the back key ----------------------------------------------------
+
+    /// <summary>Toggles the pause menu (the pause handle, the back key, the record button).</summary>
+    public void PauseMenu() => _pause.Toggle();
+
+    /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
+    public void PauseMenu2(bool forcePause) => _pause.Toggle(forcePause);
+
+    /// <summary>
+    /// The back key opens and closes the pause menu; while the level is paused by anything else (a
+    /// WalkingLesson holding it still) it leaves for the menu.
+    /// </summary>
+    private void OnBackKey()
+    {
+        if (MainScript != null && MainScript.IsPauseFlagged && _pause.State == PauseClosed)
+            MainMenuButton.LeaveLevel(Engine);
+        else
+            PauseMenu();
+    }
+
+    /// <summary>The restart button: an interstitial may show first, then the level loads again behind black.</summary>
+    public void Reload()
+    {
+        if (Services == null)
+        {
+            ReloadNow();
+            return;
+        }
+        Services.ShowAd(PublisherServices.RestartPlacement, () =>
+        {
+            if (IsAlive)
+                ReloadNow();
+        });
+    }
+
+    private void ReloadNow()
+    {
+        HideTimer();
+        ShowBlack();
+        CharacterWin3D?.SetActive(false);
+        _gameManager?.ReloadLevel();
     }
 
     // ---- walk markers and hints ------------------------------------------------------------
@@ -196,13 +317,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         PortalTip.Enabled = true;
     }
 
-    /// <summary>Nothing is recorded: the button only marks the level so the results offer the replay panel.</summary>
+    /// <summary>The record button: marks the level so the results offer the replay panel, and pauses.</summary>
     public void StartRecord()
     {
-        Log.Info("recording started " + Time.DeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Rec?.SetActive(!_recording);
-        _recording = true;
-        _hasRecorded = true;
+        _replay.StartRecording();
         PauseMenu();
         ClearControllerInput();
     }
@@ -214,8 +332,25 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     /// <summary>A loss at the slot machine changes nothing on screen.</summary>
     public void CasinoLose() { }
 
+    // ---- the results -----------------------------------------------------------------------
+
+    /// <summary>Called once by the level controller two seconds after the level ended.</summary>
+    public void Victory() => _results.Begin();
+
+    /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
+    public void NextLevel() => _nextButton.Press();
+
+    /// <summary>Opens the award screen over the results; its next button calls <see cref="NextLevel2"/>.</summary>
+    public void ShowAward() => _nextButton.ShowAward();
+
+    /// <summary>Leaves the level for the next scene of the galaxy.</summary>
+    public void NextLevel2() => _nextButton.Leave();
+
+    /// <summary>Hides the level timer for good: the level is over or leaving.</summary>
+    internal void HideTimer() => _ingameTimerVisible = false;
+
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
-    private void ClearControllerInput()
+    internal void ClearControllerInput()
     {
         var m = MainScript;
         if (m == null)

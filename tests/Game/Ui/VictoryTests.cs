@@ -53,13 +53,13 @@ public sealed class VictoryTests
         Assert.Equal(60, f.Store.GetInt(SavedGame.TimeKey(Level), 0));
         Assert.Equal(60, f.Store.GetInt(SavedGame.MedalKey(Level), 0));
         Assert.Equal(3, f.Store.GetInt(SavedGame.WinTimeHistory, 0));
-        Assert.True(gui.IsPerfect);
-        Assert.Equal(LevelInterface.PerfectPraise, gui.PraiseLabel!.Text);
-        Assert.True(gui.TimeMedal!.ActiveInHierarchy);
-        Assert.True(gui.PerfectRun!.ActiveSelf);
-        Assert.True(gui.TimeWin!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.All(gui.LevelEndWinStars, s => Assert.True(s!.ActiveSelf));
-        Assert.All(gui.LvlEndStars, s => Assert.Equal(LevelInterface.StarFillSprite, s!.SpriteName));
+        Assert.True(gui.Results.IsPerfect);
+        Assert.Equal(ResultsSequence.PerfectPraise, gui.Results.PraiseLabel!.Text);
+        Assert.True(gui.Results.TimeMedal!.ActiveInHierarchy);
+        Assert.True(gui.Results.PerfectRun!.ActiveSelf);
+        Assert.True(gui.Results.TimeWin!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.All(gui.Results.LevelEndWinStars, s => Assert.True(s!.ActiveSelf));
+        Assert.All(gui.Results.LvlEndStars, s => Assert.Equal(LevelInterface.StarFillSprite, s!.SpriteName));
         Assert.False(gui.GameUI!.ActiveSelf);
         Assert.Equal(["horizon"], f.Achievements.Reported);
         Assert.Equal(LevelFixture.SceneName, f.Fixture.Engine.Scenes.ActiveName);
@@ -69,7 +69,7 @@ public sealed class VictoryTests
     public void The_big_stars_are_hidden_when_the_results_open_and_come_one_by_one()
     {
         var f = End(3, 30f);
-        var stars = f.Gui.LevelEndWinStars;
+        var stars = f.Gui.Results.LevelEndWinStars;
 
         Assert.True(f.Fixture.Host.RunUntil(() => f.Gui.WinUI!.ActiveInHierarchy, 5f));
         Assert.All(stars, s => Assert.False(s!.ActiveSelf));
@@ -87,12 +87,12 @@ public sealed class VictoryTests
 
         Assert.True(RunUntilDone(f));
 
-        Assert.Equal([true, true, false], f.Gui.LevelEndWinStars.Select(s => s!.ActiveSelf));
-        Assert.Equal(LevelInterface.StarEmptySprite, f.Gui.LvlEndStars[2]!.SpriteName);
-        Assert.False(f.Gui.IsPerfect);
+        Assert.Equal([true, true, false], f.Gui.Results.LevelEndWinStars.Select(s => s!.ActiveSelf));
+        Assert.Equal(LevelInterface.StarEmptySprite, f.Gui.Results.LvlEndStars[2]!.SpriteName);
+        Assert.False(f.Gui.Results.IsPerfect);
         Assert.Equal(0, f.Store.GetInt(SavedGame.WinTimeHistory, -1));
-        Assert.False(f.Gui.TimeMedal!.ActiveSelf);
-        Assert.Equal(LevelResultsPraise(2), f.Gui.PraiseLabel!.Text);
+        Assert.False(f.Gui.Results.TimeMedal!.ActiveSelf);
+        Assert.Equal(LevelResultsPraise(2), f.Gui.Results.PraiseLabel!.Text);
     }
 
     private static string LevelResultsPraise(int stars) => QuarterTurn.Game.Scenes.LevelHudBuilder.PraiseTexts[stars - 1];
@@ -113,8 +113,8 @@ public sealed class VictoryTests
         Assert.Equal(45, f.Store.GetInt(SavedGame.TimeKey(Level), 0));
         Assert.Equal(3, f.Store.GetInt(SavedGame.TotalStarsCollected, 0));
         Assert.Equal("", f.Store.GetString(SavedGame.WinHistory, ""));
-        Assert.Equal(GalaxyProgress.Score(f.Store, Level + "&" + NextScene, false), f.Gui.Gamescore);
-        Assert.True(f.Gui.Gamescore > 0f);
+        Assert.Equal(GalaxyProgress.Score(f.Store, Level + "&" + NextScene, false), f.Gui.Results.Gamescore);
+        Assert.True(f.Gui.Results.Gamescore > 0f);
     }
 
     [Fact]
@@ -127,13 +127,13 @@ public sealed class VictoryTests
 
         f.Gui.NextLevel();
         Assert.True(RunUntilDone(f, 0.5f));
-        Assert.True(f.Gui.SkipSeq);
-        Assert.False(f.Gui.TimeMedal!.ActiveSelf);
+        Assert.True(f.Gui.Results.IsSkipping);
+        Assert.False(f.Gui.Results.TimeMedal!.ActiveSelf);
         Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
 
         // The medal earned on the way shows a second after the skip.
         host.RunSeconds(1.1f);
-        Assert.True(f.Gui.TimeMedal.ActiveInHierarchy);
+        Assert.True(f.Gui.Results.TimeMedal.ActiveInHierarchy);
 
         f.Gui.NextLevel();
         host.RunSeconds(0.2f);

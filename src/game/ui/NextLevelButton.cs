@@ -5,20 +5,17 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Ui;
 
-// The results screen's next button: the next level, a new award, or the galaxy end screen.
-public sealed partial class LevelInterface
+/// <summary>
+/// The results screen's next button: it fast-forwards a running results sequence, and once that has
+/// finished leaves for the next level, opens a new award, or opens the galaxy end screen.
+/// </summary>
+public sealed class NextLevelButton
 {
-    public const string AwardScreenResource = "AWARD_UI";
-    public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
-
     /// <summary>The galaxy's award screen opens at once only below this many stars; above it the next press goes on.</summary>
     private const int AwardScreenStarLimit = 50;
 
     /// <summary>The WalkingLesson levels, after which the next level follows without an interstitial.</summary>
     private static readonly string[] StartingLevels = ["LVL_S_00", "LVL_J_01", "LVL_J_02"];
-
-    /// <summary>The level after which a store review may be asked for instead of an interstitial.</summary>
-    public const string ReviewLevel = "LVL_S_70";
 
     /// <summary>The levels after which the next button shows an interstitial.</summary>
     private static readonly string[] AdvertisingLevels =
@@ -26,37 +23,50 @@ public sealed partial class LevelInterface
 
     private static readonly WaitForSeconds NextLevelPause = new(0.1f);
 
-    /// <summary>The galaxy end screen, once the last level of a galaxy has opened it.</summary>
-    private ILevelResultsScreen? _galaxyEndScreen;
+    private readonly LevelInterface _host;
+    private readonly ResultsSequence _results;
 
-    /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
-    public void NextLevel()
+    internal NextLevelButton(LevelInterface host, ResultsSequence results)
     {
-        string level = LevelScene;
+        _host = host;
+        _results = results;
+    }
+
+    /// <summary>This was the galaxy's last level and its end screen was due; the award screen and the transitions read it.</summary>
+    public bool GalaxyCompleted { get; set; }
+
+    private Engine Engine => _host.Engine;
+
+    private IPublisherServices? Services => _host.Services;
+
+    /// <summary>The press: an interstitial or a review request may come first on some levels.</summary>
+    internal void Press()
+    {
+        string level = Engine.Scenes.ActiveName;
         if (Array.IndexOf(StartingLevels, level) >= 0
-            || (level == ReviewLevel && Services != null && Services.RequestReviewIfRelevant()))
+            || (level == LevelInterface.ReviewLevel && Services != null && Services.RequestReviewIfRelevant()))
         {
-            StartRoutine(NextLevelInternal());
+            _host.StartRoutine(GoOn());
         }
         else if (Array.IndexOf(AdvertisingLevels, level) >= 0 && Services != null)
         {
             Services.ShowAd(PublisherServices.NextLevelPlacement, () =>
             {
-                if (IsAlive)
-                    StartRoutine(NextLevelInternal());
+                if (_host.IsAlive)
+                    _host.StartRoutine(GoOn());
             });
         }
         else
         {
-            StartRoutine(NextLevelInternal());
+            _host.StartRoutine(GoOn());
         }
     }
 
-    private IEnumerator NextLevelInternal()
+    private IEnumerator GoOn()
     {
-        if (!LevelSeqDone)
+        if (!_results.IsDone)
         {
-            SkipSeq = true;
+            _results.Skip();
             yield break;
         }
         yield return NextLevelPause;
@@ -71,25 +81,21 @@ public sealed partial class LevelInterface
 
         int lastAward = store.GetInt(SavedGame.LastAwardKey(galaxyName), -1);
         int award = GalaxyProgress.AwardDue(store, lastAward, tally.Stars);
-        bool lastLevel = GalaxyProgress.IsLastLevel(history, LevelScene);
+        bool lastLevel = GalaxyProgress.IsLastLevel(history, Engine.Scenes.ActiveName);
         bool galaxyDone = store.GetInt(SavedGame.DoneKey(galaxy.ToLowerInvariant()), 0) == 1
             && !(Services?.CheatMode ?? false);
 
         if (lastLevel)
         {
-            store.SetInt(SavedGame.LastLevelStars, MainScript?.StarsCollected ?? 0);
+            store.SetInt(SavedGame.LastLevelStars, _host.MainScript?.StarsCollected ?? 0);
             if (!galaxyDone)
             {
                 // The end screen totals the galaxy and marks it done; without one the player still goes on.
                 GalaxyCompleted = true;
-                var screen = OpenScreen(GalaxyEndScreenResource);
-                if (screen != null)
-                {
-                    WinUI?.SetActive(false);
-                    _galaxyEndScreen = screen;
-                    yield break;
-                }
-                LeaveToNextLevel();
+                if (OpenScreen(LevelInterface.GalaxyEndScreenResource) != null)
+                    _host.WinUI?.SetActive(false);
+                else
+                    LeaveToNextLevel();
                 yield break;
             }
         }
@@ -105,33 +111,33 @@ public sealed partial class LevelInterface
             ShowAward();
     }
 
-    /// <summary>Opens the award screen over the results; its next button calls <see cref="NextLevel2"/>.</summary>
-    public void ShowAward()
+    /// <summary>Opens the award screen over the results; its next button leaves the level.</summary>
+    internal void ShowAward()
     {
-        if (OpenScreen(AwardScreenResource) == null)
+        if (OpenScreen(LevelInterface.AwardScreenResource) == null)
         {
             LeaveToNextLevel();
             return;
         }
-        GameUI?.SetActive(false);
-        WinUI?.SetActive(false);
+        _host.GameUI?.SetActive(false);
+        _host.WinUI?.SetActive(false);
         // The award screen brings its own picture of the hero; the results' one would show dimly through.
-        CharacterWin3D?.SetActive(false);
+        _host.CharacterWin3D?.SetActive(false);
     }
 
     /// <summary>Leaves the level for the next scene of the galaxy.</summary>
-    public void NextLevel2() => _gameManager?.NextLevel();
+    internal void Leave() => _host.Transitions?.NextLevel();
 
     private void LeaveToNextLevel()
     {
-        ShowBlack();
-        CharacterWin3D?.SetActive(false);
-        _gameManager?.NextLevel();
+        _host.ShowBlack();
+        _host.CharacterWin3D?.SetActive(false);
+        Leave();
     }
 
     /// <summary>
-    /// Makes a screen from its resource under the interface's root, tells it this interface and shows
-    /// it; null (and a log line) when the build has no such screen.
+    /// Makes a screen from its resource under the interface's root, tells it the interface and shows
+    /// it; null when the build has no such screen.
     /// </summary>
     private ILevelResultsScreen? OpenScreen(string resource)
     {
@@ -140,14 +146,14 @@ public sealed partial class LevelInterface
             return null;
         bool wasActive = original.ActiveSelf;
         original.SetActive(false);
-        var copy = Engine.Instantiate(original, GameUI?.Transform.Parent);
+        var copy = Engine.Instantiate(original, _host.GameUI?.Transform.Parent);
         original.SetActive(wasActive);
         copy.Transform.LocalScale = System.Numerics.Vector3.One;
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         copy.Name = resource;
         var screen = copy.GetComponent<ILevelResultsScreen>();
         if (screen != null)
-            screen.NUI = this;
+            screen.NUI = _host;
         copy.SetActive(true);
         return screen;
     }

@@ -8,49 +8,15 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
-// The results of a finished level: the stored result, the stars revealed one by one, the time
-// challenge and its medal, and the achievements the run reached.
-public sealed partial class LevelInterface
+/// <summary>
+/// The results of a finished level as they unfold on the interface's results screen: the stored
+/// result, the stars revealed one by one, the time challenge and its medal, and the achievements the
+/// run reached. The next button fast-forwards it; widget references come with the scene.
+/// </summary>
+public sealed class ResultsSequence
 {
     public const string TimeMedalName = "timeMedal";
     public const string PerfectPraise = "Perfect!";
-
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public GameObject? WinUI;
-    public GameObject? WinUI3D;
-    public GameObject? CharacterWin3D;
-    public Color[] GalaxyColors = [];
-    public UiWidget?[] GalaxyObjectsToColor = [];
-    public GameObject?[] LevelEndWinStars = new GameObject?[3];
-    public UiSprite?[] LvlEndStars = new UiSprite?[3];
-    public GameObject? LevelEndButtons;
-    public GameObject? LevelEndTimeInfo;
-    public UiLabel? PraiseLabel;
-    public string[] PraiseTexts = [];
-    public AudioClip?[] AwardTextSound = [];
-    public bool JuriPerfectRun;
-    public UiLabel? TimeWin;
-    public UiLabel? TimeFail;
-    public UiWidget? StarglowSprite;
-    public GameObject? PerfectRun;
-    public GameObject? PerfectRun2;
-    public Tween? TimeTweenAnim;
-
-    // ---- state -----------------------------------------------------------------------------
-
-    public bool IsPerfect;
-    private float _finishTime;
-    public bool LevelSeqDone;
-    public bool SkipSeq;
-    private int _winStarsCollected = 1;
-    private string _currentGalaxy = "";
-    public bool GalaxyCompleted;
-    public float Gamescore;
-    public string CurrentLeaderboard = "hs_hello";
-
-    /// <summary>Written by the dance mini-game as it plays.</summary>
-    public string WinAnimationsGoHere = new('-', 44);
 
     private static readonly WaitForSeconds Wait01 = new(0.1f);
     private static readonly WaitForSeconds Wait02 = new(0.2f);
@@ -59,19 +25,73 @@ public sealed partial class LevelInterface
     private static readonly WaitForSeconds Wait06 = new(0.6f);
     private static readonly WaitForSeconds Wait1 = new(1f);
 
+    /// <summary>A medal earned on a fast-forwarded sequence shows this many seconds after the skip.</summary>
+    private static readonly WaitForSeconds SkippedMedalDelay = new(1f);
+
+    private readonly LevelInterface _host;
+
+    internal ResultsSequence(LevelInterface host) => _host = host;
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public Color[] GalaxyColors = [];
+    public UiWidget?[] GalaxyObjectsToColor = [];
+    public GameObject? WinStep2;
+    public GameObject?[] LevelEndWinStars = new GameObject?[3];
+    public UiSprite?[] LvlEndStars = new UiSprite?[3];
+    public GameObject? LevelEndButtons;
+    public GameObject? LevelEndTimeInfo;
+    public UiLabel? PraiseLabel;
+    public string[] PraiseTexts = [];
+    public AudioClip?[] AwardTextSound = [];
+
+    /// <summary>The galaxy's time challenge runs on this level (every level but a lesson).</summary>
+    public bool JuriPerfectRun;
+
+    public UiLabel? TimeWin;
+    public UiLabel? TimeFail;
+    public UiWidget? StarglowSprite;
+    public GameObject? PerfectRun;
+    public GameObject? PerfectRun2;
+    public Tween? TimeTweenAnim;
+    public GameObject? TimeMedal;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The run beat the time challenge with three stars.</summary>
+    public bool IsPerfect { get; private set; }
+
+    /// <summary>Everything has been revealed; the next button now leaves.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>The next button asked to skip the remaining waits.</summary>
+    public bool IsSkipping { get; private set; }
+
+    /// <summary>The galaxy score recomputed and stored as the results opened.</summary>
+    public float Gamescore { get; private set; }
+
+    private Engine Engine => _host.Engine;
+
+    private LevelController? Main => _host.MainScript;
+
     /// <summary>The scene name every per-level key of this level is stored under.</summary>
     private string LevelScene => Engine.Scenes.ActiveName;
 
-    /// <summary>Called once by the level controller two seconds after the level ended.</summary>
-    public void Victory()
+    /// <summary>When the interface is created: the medal and its glow stay hidden until a sequence earns them.</summary>
+    internal void Hide()
     {
-        Services?.SetIconSize(IconSize.Large);
-        _winStarsCollected = MainScript?.StarsCollected ?? 0;
-        CharacterWin3D?.SetActive(true);
+        TimeMedal ??= Engine.Find(TimeMedalName);
+        PerfectRun?.SetActive(false);
+        PerfectRun2?.SetActive(false);
+    }
 
-        string stored = Engine.Store.GetString(SavedGame.CurrentGalaxy, "");
-        _currentGalaxy = FirstWord(stored).ToUpperInvariant();
-        int colourIndex = _currentGalaxy switch
+    /// <summary>Shows the results screen over the level and starts revealing them.</summary>
+    internal void Begin()
+    {
+        _host.Services?.SetIconSize(IconSize.Large);
+        _host.CharacterWin3D?.SetActive(true);
+
+        int colourIndex = FirstWord(Engine.Store.GetString(SavedGame.CurrentGalaxy, "")).ToUpperInvariant() switch
         {
             "HIGH" => 1,
             "EARTH" => 2,
@@ -82,14 +102,16 @@ public sealed partial class LevelInterface
                 if (GalaxyObjectsToColor[i] is { } w)
                     w.Color = GalaxyColors[colourIndex];
 
-        GameUI?.SetActive(false);
+        _host.GameUI?.SetActive(false);
         LevelEndButtons?.SetActive(false);
-        WinUI?.SetActive(true);
-        WinUI3D?.SetActive(true);
-        _ingameTimerVisible = false;
-        StartRoutine(VictorySequence());
-        FadeMusicOut = true;
+        _host.WinUI?.SetActive(true);
+        _host.HideTimer();
+        _host.StartRoutine(Reveal());
+        _host.FadeMusicOut = true;
     }
+
+    /// <summary>The remaining waits of a running sequence are skipped.</summary>
+    internal void Skip() => IsSkipping = true;
 
     /// <summary>The stored galaxy name up to its first blank (a leading blank keeps the whole text).</summary>
     private static string FirstWord(string text)
@@ -98,32 +120,31 @@ public sealed partial class LevelInterface
         return blank > 0 ? text[..blank] : text;
     }
 
-    private IEnumerator VictorySequence()
+    private IEnumerator Reveal()
     {
-        _finishTime = Time.Time;
-        LevelSeqDone = false;
+        IsDone = false;
         var store = Engine.Store;
         string level = LevelScene;
-        int s = MainScript?.StarsCollected ?? 0;
-        float levelTime = MainScript?.LevelTime ?? 0f;
+        int s = Main?.StarsCollected ?? 0;
+        float levelTime = Main?.LevelTime ?? 0f;
 
         LevelResults.StoreIfNotWorse(store, level, s, levelTime);
-        SubmitLeaderboard();
+        Gamescore = StoreGalaxyScore();
 
         LevelEndTimeInfo?.SetActive(false);
         WinStep2?.SetActive(true);
         ShowPraise(s);
 
-        if (!SkipSeq) yield return Wait05;
-        if (!SkipSeq) yield return Wait01;
+        if (!IsSkipping) yield return Wait05;
+        if (!IsSkipping) yield return Wait01;
 
         for (int x = 0; x < LevelEndWinStars.Length && x < 3; x++)
         {
-            if (MainScript == null || LevelEndWinStars[x] is not { } star)
+            if (Main == null || LevelEndWinStars[x] is not { } star)
                 continue;
             if (x < s)
             {
-                if (!SkipSeq) yield return Wait01;
+                if (!IsSkipping) yield return Wait01;
                 star.SetActive(true);
             }
             else
@@ -136,15 +157,15 @@ public sealed partial class LevelInterface
         {
             int rounded = LevelResults.RoundedSeconds(levelTime);
             var challenge = TimeChallenge.For(store.GetString(SavedGame.CurrentGalaxy, ""),
-                MainScript?.CurrentTheme ?? GalaxyTheme.HelloWorld, rounded);
+                Main?.CurrentTheme ?? GalaxyTheme.HelloWorld, rounded);
             if (TimeWin != null && challenge.WinText != null)
                 TimeWin.Text = challenge.WinText;
             if (TimeFail != null)
                 TimeFail.Text = challenge.FailText;
-            if (MainScript?.CurrentTheme == GalaxyTheme.Core && StarglowSprite != null)
+            if (Main?.CurrentTheme == GalaxyTheme.Core && StarglowSprite != null)
                 StarglowSprite.Color = new Color(1f, 0.5f, 0f, 0.5f);
 
-            if (!SkipSeq) yield return Wait02;
+            if (!IsSkipping) yield return Wait02;
             LevelEndButtons?.SetActive(true);
             IsPerfect = LevelResults.RecordTimeChallenge(store, level, s, levelTime, challenge.Seconds);
             if (IsPerfect)
@@ -161,25 +182,25 @@ public sealed partial class LevelInterface
 
         for (int i = LvlEndStars.Length - 1; i >= 0; i--)
             if (LvlEndStars[i] is { } small)
-                small.SpriteName = i < s ? StarFillSprite : StarEmptySprite;
+                small.SpriteName = i < s ? LevelInterface.StarFillSprite : LevelInterface.StarEmptySprite;
 
-        if (s == 2 && !SkipSeq) yield return Wait02;
-        if (!SkipSeq) yield return Wait06;
-        if (!SkipSeq) yield return Wait1;
+        if (s == 2 && !IsSkipping) yield return Wait02;
+        if (!IsSkipping) yield return Wait06;
+        if (!IsSkipping) yield return Wait1;
 
         LevelEndButtons?.SetActive(true);
         LevelEndTimeInfo?.SetActive(true);
-        if (!SkipSeq) yield return Wait05;
+        if (!IsSkipping) yield return Wait05;
 
         if (IsPerfect)
         {
-            if (SkipSeq)
+            if (IsSkipping)
             {
-                Invoke(nameof(SkippedShowMedal), 1f);
+                _host.StartRoutine(ShowMedalLater());
             }
             else
             {
-                SkippedShowMedal();
+                ShowMedal();
                 yield return Wait1;
             }
         }
@@ -190,7 +211,7 @@ public sealed partial class LevelInterface
             TimeTweenAnim.ResetToBeginning();
             TimeTweenAnim.PlayForward();
         }
-        LevelSeqDone = true;
+        IsDone = true;
 
         if (LevelResults.MedalStreakAchievement(store.GetInt(SavedGame.WinTimeHistory, 0)) is { } streak)
             Report(streak);
@@ -202,15 +223,14 @@ public sealed partial class LevelInterface
         catch (Exception e)
         {
             // The game-wide star sum is a bonus; a damaged level list must not stop the results.
-            Log.Warning("all-levels star sum skipped: " + e.Message);
+            _host.Log.Warning("all-levels star sum skipped: " + e.Message);
         }
 
-        if (!SkipSeq) yield return Wait03;
-        if (_hasRecorded)
+        if (!IsSkipping) yield return Wait03;
+        if (_host.Replay.HasRecorded)
         {
             yield return Wait1;
-            EveryPlayStep?.SetActive(true);
-            _everyPlay = true;
+            _host.Replay.SlideIn();
         }
     }
 
@@ -224,10 +244,16 @@ public sealed partial class LevelInterface
             voice.Clip = AwardTextSound[stars - 1];
     }
 
-    private void Report(string id) => KoSocial?.ReportProgress(id, 100);
+    private void Report(string id) => _host.KoSocial?.ReportProgress(id, 100);
+
+    private IEnumerator ShowMedalLater()
+    {
+        yield return SkippedMedalDelay;
+        ShowMedal();
+    }
 
     /// <summary>The golden watch: shown with its glow and its sound.</summary>
-    private void SkippedShowMedal()
+    private void ShowMedal()
     {
         PerfectRun2?.SetActive(true);
         if (TimeMedal == null)
@@ -239,27 +265,24 @@ public sealed partial class LevelInterface
     /// <summary>The slot machine's bonus star: one more star on screen and, if it beats the best, in the store.</summary>
     public void ShowAllStars()
     {
-        if (MainScript == null)
+        if (Main is not { } main)
             return;
-        _charScript?.FaceAnimator?.SetAnimation("end2");
-        int count = Mathx.Clamp(MainScript.StarsCollected + 1, 1, 3);
-        MainScript.StarsCollected = count;
+        _host.Hero?.FaceAnimator?.SetAnimation("end2");
+        int count = Mathx.Clamp(main.StarsCollected + 1, 1, 3);
+        main.StarsCollected = count;
         LevelResults.RaiseStars(Engine.Store, LevelScene, count);
         if (count - 1 < LvlEndStars.Length && LvlEndStars[count - 1] is { } small)
-            small.SpriteName = StarFillSprite;
+            small.SpriteName = LevelInterface.StarFillSprite;
         if (count - 1 < LevelEndWinStars.Length)
             LevelEndWinStars[count - 1]?.SetActive(true);
     }
 
-    /// <summary>Recomputes and stores the galaxy score.</summary>
-    private float GetTotalScore()
+    /// <summary>Recomputes and stores the galaxy score; no leaderboard is sent anywhere.</summary>
+    private float StoreGalaxyScore()
     {
         var store = Engine.Store;
-        float score = GalaxyProgress.Score(store, store.GetString(SavedGame.GalaxyHistory, ""), Services?.CheatMode ?? false);
+        float score = GalaxyProgress.Score(store, store.GetString(SavedGame.GalaxyHistory, ""), _host.Services?.CheatMode ?? false);
         store.SetFloat(SavedGame.ScoreKey(store.GetString(SavedGame.CurrentGalaxy, "")), score);
         return score;
     }
-
-    /// <summary>No leaderboard is sent anywhere: the score is only kept.</summary>
-    private void SubmitLeaderboard() => Gamescore = GetTotalScore();
 }

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using QuarterTurn.Game.Services;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// The pause menu: it slides in over the level, freezes it through the controller's pause flag, and
+/// fades in real time so it still moves while the game crawls. Widget references come with the scene.
+/// </summary>
+public sealed class PauseMenuPanel
+{
+    public const int Closed = 0;
+    public const int Opening = 1;
+    public const int Open = 2;
+    public const int Closing = 3;
+
+    /// <summary>Seconds after the level loaded during which the pause handle only swallows its press.</summary>
+    public const float LockSeconds = 3f;
+
+    /// <summary>Seconds after the level loaded during which even a forced pause waits.</summary>
+    private const float ForcedLockSeconds = 1f;
+
+    /// <summary>The menu's fade runs at this rate per real second: a full fade takes 0.2 s.</summary>
+    private const float FadeRate = 5f;
+
+    /// <summary>Interface units the menu slides in from, on the left.</summary>
+    public const float SlideFrom = -1200f;
+
+    /// <summary>Seconds after a close before the controller's input is cleared, and after a refused press before taps step again.</summary>
+    private static readonly WaitForSeconds InputSettle = new(0.1f);
+
+    private readonly LevelInterface _host;
+
+    internal PauseMenuPanel(LevelInterface host) => _host = host;
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public UiPanel? Panel;
+    public TweenPosition? Slide;
+
+    /// <summary>The pause button on the HUD, hidden while the menu is up.</summary>
+    public UiWidget? Handle;
+
+    public UiLabel? Title;
+    public GameObject? Buttons;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>How far the menu has faded in, 0 to 1.</summary>
+    public float Alpha { get; private set; }
+
+    /// <summary><see cref="Closed"/>, <see cref="Opening"/>, <see cref="Open"/> or <see cref="Closing"/>.</summary>
+    public int State { get; private set; }
+
+    private float _direction;
+
+    /// <summary>The last toggle came from a forced pause, which the first seconds' lock lets through.</summary>
+    private bool _forced;
+
+    private UiPanel? _gameUiPanel;
+
+    private GameTime Time => _host.Time;
+
+    /// <summary>When the interface is created: the menu starts hidden.</summary>
+    internal void Hide() => Panel?.GameObject.SetActive(false);
+
+    /// <summary>Toggles the menu; a <paramref name="forced"/> toggle opens it within the first 3 s too.</summary>
+    internal void Toggle(bool forced)
+    {
+        _forced = forced;
+        Toggle();
+    }
+
+    /// <summary>Opens or closes the menu, unless the level is over, a drag runs or a fade is under way.</summary>
+    internal void Toggle()
+    {
+        var m = _host.MainScript;
+        if (m == null || m.LevelFinished || m.IsDragging)
+            return;
+        float sinceLoad = Time.TimeSinceLevelLoad;
+        if (sinceLoad < LockSeconds && !_forced)
+        {
+            // The press on the handle must not become a step; taps step again a moment later.
+            m.CharCanMoveByPress = false;
+            _host.StartRoutine(AllowTapStepsSoon());
+            return;
+        }
+        if (State is Opening or Closing || sinceLoad < ForcedLockSeconds)
+            return;
+        m.LastPauseMenuToggle = Time.Time;
+        _gameUiPanel ??= _host.GameUI?.GetComponent<UiPanel>();
+
+        if (State != Closed)
+        {
+            _host.Services?.SetIconSize(IconSize.Small);
+            m.CharCanMoveByPress = false;
+            m.Paused = false;
+            State = Closing;
+            _direction = -1f;
+            SlideBetween(0f, SlideFrom);
+            _host.StartRoutine(ClearInputSoon());
+            return;
+        }
+
+        _host.Services?.SetIconSize(IconSize.Large);
+        _host.SetArrowCollidersEnabled(false);
+        m.Paused = true;
+        m.CharCanMoveByPress = false;
+        Handle?.GameObject.SetActive(false);
+        _direction = 1f;
+        State = Opening;
+        Panel?.GameObject.SetActive(true);
+        SlideBetween(SlideFrom, 0f);
+        _host.TipText?.GameObject.SetActive(true);
+    }
+
+    private void SlideBetween(float fromX, float toX)
+    {
+        if (Slide == null)
+            return;
+        Slide.From = new Vector3(fromX, 0f, 0f);
+        Slide.To = new Vector3(toX, 0f, 0f);
+        Slide.PlayForward();
+        Slide.ResetToBeginning();
+    }
+
+    /// <summary>Each frame while the menu opens or closes: its fade, and the end of the move.</summary>
+    internal void Update()
+    {
+        if (State is not (Opening or Closing))
+            return;
+        Alpha = Mathx.Clamp01(Alpha + _direction * Time.UnscaledDeltaTime * FadeRate);
+        // Closing, the panel keeps its alpha and slides away.
+        if (_direction > 0f && Panel != null)
+            Panel.Alpha = Alpha;
+        if (Title != null)
+            Title.Alpha = Alpha / 1.1f;
+        if (_gameUiPanel != null)
+            _gameUiPanel.Alpha = 1f - Alpha / 1.2f;
+        if (_host.TipText != null)
+            _host.TipText.Alpha = Alpha / 1.1f;
+
+        bool slid = Slide == null || !Slide.Enabled;
+        if (_direction < 0.1f && slid && Alpha <= 0.1f)
+        {
+            // The second clear brings the clock back to full speed.
+            if (_host.MainScript != null)
+                _host.MainScript.Paused = false;
+            State = Closed;
+            Panel?.GameObject.SetActive(false);
+            Handle?.GameObject.SetActive(true);
+            _host.SetArrowCollidersEnabled(true);
+        }
+        else if (_direction > 0f && Alpha >= 1f)
+        {
+            State = Open;
+        }
+    }
+
+    /// <summary>After a close: forgets any press or drag the controller was following, so nothing stale acts.</summary>
+    private IEnumerator ClearInputSoon()
+    {
+        yield return InputSettle;
+        _host.ClearControllerInput();
+        _host.Replay.OnResumed();
+    }
+
+    private IEnumerator AllowTapStepsSoon()
+    {
+        yield return InputSettle;
+        if (_host.MainScript != null)
+            _host.MainScript.CharCanMoveByPress = true;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Ui;
+
+/// <summary>
+/// The replay panel that slides in on the results of a level whose record button was used. Nothing is
+/// recorded: the button only marks the level so the results offer the panel.
+/// </summary>
+public sealed class ReplayPanel
+{
+    /// <summary>The slide is over once the panel is this close (squared) to its place.</summary>
+    private const float SlideDoneSquared = 0.1f;
+
+    /// <summary>The share of the remaining way the panel moves per game second.</summary>
+    private const float SlideRate = 5f;
+
+    private readonly Component _host;
+
+    internal ReplayPanel(Component host) => _host = host;
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    /// <summary>The recording marker, shown while a recording runs.</summary>
+    public GameObject? Rec;
+
+    public GameObject? Ep2Buttons;
+    public GameObject? CharHolder;
+    public GameObject? EveryPlayStep;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The results' star row, which moves aside for the panel.</summary>
+    private GameObject? _starRow;
+
+    private GameObject? _stepAnimator;
+    private Vector3 _starRowTarget;
+    private Vector3 _buttonsTarget;
+    private Vector3 _heroTurnTarget;
+
+    private bool _recording;
+
+    /// <summary>The panel is sliding in.</summary>
+    private bool _sliding;
+
+    /// <summary>The record button was used on this level, so the results offer the panel.</summary>
+    public bool HasRecorded { get; private set; }
+
+    /// <summary>Once at the start: where everything slides to, and the panel put off screen.</summary>
+    internal void Prepare(GameObject? starRow)
+    {
+        _starRow = starRow;
+        if (EveryPlayStep != null && EveryPlayStep.Transform.ChildCount > 0)
+            _stepAnimator = EveryPlayStep.Transform.GetChild(0).GameObject;
+        if (_starRow != null)
+            _starRowTarget = _starRow.Transform.LocalPosition + new Vector3(50f, 0f, 0f);
+        if (Ep2Buttons != null)
+            _buttonsTarget = Ep2Buttons.Transform.LocalPosition + new Vector3(80f, 0f, 0f);
+        if (CharHolder != null)
+            _heroTurnTarget = CharHolder.Transform.LocalEulerAngles + new Vector3(0f, 45f, 0f);
+        if (_stepAnimator != null)
+            _stepAnimator.Transform.LocalPosition = new Vector3(-250f, 0f, 0f);
+    }
+
+    /// <summary>The record button: the marker shows and the level counts as recorded.</summary>
+    internal void StartRecording()
+    {
+        _host.Log.Info("recording started " + _host.Time.DeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Rec?.SetActive(!_recording);
+        _recording = true;
+        HasRecorded = true;
+    }
+
+    /// <summary>The pause menu closed on a recording level.</summary>
+    internal void OnResumed()
+    {
+        if (_recording)
+            _host.Log.Info("start recording");
+    }
+
+    /// <summary>At the end of the results: the panel shows and starts sliding in.</summary>
+    internal void SlideIn()
+    {
+        EveryPlayStep?.SetActive(true);
+        _sliding = true;
+    }
+
+    /// <summary>Each frame: eases the star row, the buttons, the hero and the panel towards their places.</summary>
+    internal void Update()
+    {
+        if (!_sliding || !HasRecorded)
+            return;
+        float k = SlideRate * _host.Time.DeltaTime;
+        if (_starRow != null)
+            _starRow.Transform.LocalPosition = Mathx.Lerp(_starRow.Transform.LocalPosition, _starRowTarget, k);
+        if (Ep2Buttons != null)
+            Ep2Buttons.Transform.LocalPosition = Mathx.Lerp(Ep2Buttons.Transform.LocalPosition, _buttonsTarget, k);
+        if (CharHolder != null)
+            CharHolder.Transform.LocalEulerAngles = Mathx.Lerp(CharHolder.Transform.LocalEulerAngles, _heroTurnTarget, k);
+        if (_stepAnimator == null)
+        {
+            _sliding = false;
+            return;
+        }
+        _stepAnimator.Transform.LocalPosition = Mathx.Lerp(_stepAnimator.Transform.LocalPosition, Vector3.Zero, k);
+        if (_stepAnimator.Transform.LocalPosition.LengthSquared() < SlideDoneSquared)
+            _sliding = false;
+    }
+}
