@@ -145,14 +145,35 @@ public static class SavedGame
 
     // ---- derived totals ---------------------------------------------------------------------
 
+    /// <summary>The best stars a level scene was finished with; 0 before its first finish.</summary>
+    public static int LevelStars(IKeyValueStore store, string levelScene) => store.GetInt(StarsKey(levelScene), 0);
+
+    /// <summary>Sum of the best stars over level scenes.</summary>
+    public static int StarsOver(IKeyValueStore store, IReadOnlyList<string> levelScenes)
+    {
+        int sum = 0;
+        for (int i = 0; i < levelScenes.Count; i++)
+            sum += LevelStars(store, levelScenes[i]);
+        return sum;
+    }
+
+    /// <summary>Sum of the best times over level scenes, a level never timed counting <paramref name="untimedSeconds"/>.</summary>
+    public static long SecondsOver(IKeyValueStore store, IReadOnlyList<string> levelScenes, int untimedSeconds)
+    {
+        long sum = 0;
+        for (int i = 0; i < levelScenes.Count; i++)
+            sum += store.GetInt(TimeKey(levelScenes[i]), untimedSeconds);
+        return sum;
+    }
+
     /// <summary>Sum of the best stars over a galaxy's level ids; a list of fewer than two levels counts 0.</summary>
     public static int GalaxyStars(IKeyValueStore store, IReadOnlyList<string> levelIds)
     {
         if (levelIds.Count < 2)
             return 0;
         int sum = 0;
-        foreach (var id in levelIds)
-            sum += store.GetInt(StarsKey(LevelScene(id.Trim())), 0);
+        for (int i = 0; i < levelIds.Count; i++)
+            sum += LevelStars(store, LevelScene(levelIds[i].Trim()));
         return sum;
     }
 

@@ -168,9 +168,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     private void CountStars(IKeyValueStore store)
     {
         var entries = SavedGame.DecodeGalaxyHistory(store.GetString(SavedGame.GalaxyHistory, ""));
-        _starTotal = 0;
-        for (int i = 0; i < entries.Length; i++)
-            _starTotal += store.GetInt(SavedGame.StarsKey(entries[i]), 0);
+        _starTotal = SavedGame.StarsOver(store, entries);
         _starMaximum = 3 * entries.Length;
     }
 

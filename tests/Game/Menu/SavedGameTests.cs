@@ -57,4 +57,17 @@ public class SavedGameTests
         Assert.Equal(5, SavedGame.GalaxyStars(store, ["S_00", "S_01", "S_02"]));
         Assert.Equal(0, SavedGame.GalaxyStars(store, ["S_00"]));
     }
+
+    [Fact]
+    public void Totals_over_level_scenes_read_missing_stars_as_zero_and_missing_times_as_the_default()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("LVL_A_stars", 3);
+        store.SetInt("LVL_A_time", 40);
+        store.SetInt("LVL_B_stars", 1);
+        string[] scenes = ["LVL_A", "LVL_B", "LVL_C"];
+        Assert.Equal(4, SavedGame.StarsOver(store, scenes));
+        Assert.Equal(40 + 2 * 110, SavedGame.SecondsOver(store, scenes, 110));
+        Assert.Equal(0, SavedGame.StarsOver(store, []));
+    }
 }
