@@ -60,7 +60,7 @@ internal static class Program
         MainMenuScene.Register(engine, galaxies.Catalogue);
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
-            : options.Level is not null ? LevelScenes.SceneName(options.Level)
+            : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
         if (!engine.Scenes.Exists(scene))

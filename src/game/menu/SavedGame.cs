@@ -58,8 +58,14 @@ public static class SavedGame
     /// <summary>A level id as stored: every space removed ("S_01").</summary>
     private static string LevelId(string rawId) => rawId.Replace(" ", "", StringComparison.Ordinal);
 
+    private const string LevelScenePrefix = "LVL_";
+
     /// <summary>"LVL_" + level id: the level's scene name and the stem of its keys.</summary>
-    public static string LevelScene(string levelId) => "LVL_" + LevelId(levelId);
+    public static string LevelScene(string levelId) => LevelScenePrefix + LevelId(levelId);
+
+    /// <summary>The level id a level scene is named for; a name without the "LVL_" prefix is returned as it is.</summary>
+    public static string LevelIdOf(string levelScene) =>
+        levelScene.StartsWith(LevelScenePrefix, StringComparison.Ordinal) ? levelScene[LevelScenePrefix.Length..] : levelScene;
 
     public static string StarsKey(string levelScene) => levelScene + "_stars";
 

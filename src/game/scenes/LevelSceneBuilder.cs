@@ -50,7 +50,7 @@ public static partial class LevelSceneBuilder
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
-            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(LevelScenes.SceneName(level.Id)));
+            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id)));
             var heroObject = BuildHero(engine, parts);
 
             var main = mainObject.AddComponent<LevelController>();

@@ -12,10 +12,6 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class LevelScenes
 {
-    public const string ScenePrefix = "LVL_";
-
-    public static string SceneName(string levelId) => ScenePrefix + levelId;
-
     /// <summary>
     /// The name of the object that carries the merged level mesh: the scene's name with every "c"
     /// taken out, as the theme manager looks it up ("LVL_S_04" in debug scenes).
@@ -40,7 +36,7 @@ public static class LevelScenes
     /// <summary>Registers the scene of one level (the resources must be registered too).</summary>
     public static string Register(Engine engine, LevelDefinition level, LevelSceneArt art)
     {
-        string name = SceneName(level.Id);
+        string name = SavedGame.LevelScene(level.Id);
         engine.Scenes.Register(name, e => LevelSceneBuilder.Build(e, level, art));
         return name;
     }

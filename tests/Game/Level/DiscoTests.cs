@@ -46,7 +46,7 @@ public sealed class DiscoTests
 
         public Disco? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
-        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(LevelScenes.SceneName(Level.Id)) + " disco");
+        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(SavedGame.LevelScene(Level.Id)) + " disco");
 
         public bool Awarded => Engine.Store.GetString(SavedGame.Achieved, "").Contains("animal", StringComparison.Ordinal);
 

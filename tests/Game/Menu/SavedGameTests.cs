@@ -70,4 +70,14 @@ public class SavedGameTests
         Assert.Equal(40 + 2 * 110, SavedGame.SecondsOver(store, scenes, 110));
         Assert.Equal(0, SavedGame.StarsOver(store, []));
     }
+
+    [Theory]
+    [InlineData("HW_01", "LVL_HW_01", "HW_01")]
+    [InlineData(" S 01 ", "LVL_S01", "S01")]
+    public void A_level_scene_is_the_prefix_and_the_id_without_spaces_and_gives_the_id_back(string id, string scene, string back)
+    {
+        Assert.Equal(scene, SavedGame.LevelScene(id));
+        Assert.Equal(back, SavedGame.LevelIdOf(scene));
+        Assert.Equal("MAIN", SavedGame.LevelIdOf("MAIN"));
+    }
 }

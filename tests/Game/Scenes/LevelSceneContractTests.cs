@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;
@@ -207,7 +208,7 @@ public class LevelSceneContractTests
     {
         var host = Load(SceneTestLevels.Shipped(id), frames: 30);
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Single(All(host.Engine, LevelScenes.LevelMeshName(LevelScenes.SceneName(id))));
+        Assert.Single(All(host.Engine, LevelScenes.LevelMeshName(SavedGame.LevelScene(id))));
     }
 
     [Theory]
