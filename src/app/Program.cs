@@ -37,7 +37,7 @@ internal static class Program
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
-        engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
+        WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var sounds = new SoundBank();

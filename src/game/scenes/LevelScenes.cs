@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
@@ -42,11 +43,13 @@ public static class LevelScenes
     }
 
     /// <summary>
-    /// The resources level scenes load by name: the hero's face atlases, his blob shadow, the dust he
-    /// leaves in lava, the disco, the galaxy end screen, the award screen and the achievements' pictures.
+    /// What level scenes draw from: the interface sprites, and the resources they load by name: the
+    /// hero's face atlases, his blob shadow, the dust he leaves in lava, the disco, the galaxy end
+    /// screen, the award screen and the achievements' pictures.
     /// </summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
+        InterfaceSprites.Register(engine);
         engine.Resources.Register(ZibFaceAtlas.HighResolutionName, _ => art.FaceAtlas);
         engine.Resources.Register(ZibFaceAtlas.LowResolutionName, _ => art.FaceAtlasSmall);
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));
