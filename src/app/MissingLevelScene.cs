@@ -1,5 +1,5 @@
 using QuarterTurn.Game.Level.Files;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 
 namespace QuarterTurn.App;
 

@@ -4,6 +4,7 @@ using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Art.Sprites;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 

@@ -4,6 +4,7 @@ using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;

@@ -3,6 +3,7 @@ using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Scenes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 

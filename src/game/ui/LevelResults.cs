@@ -1,5 +1,5 @@
 using System.Globalization;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;

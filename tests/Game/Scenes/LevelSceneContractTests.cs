@@ -4,6 +4,7 @@ using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;

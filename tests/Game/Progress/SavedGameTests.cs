@@ -1,7 +1,7 @@
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform.Store;
 
-namespace QuarterTurn.Tests.Game.Menu;
+namespace QuarterTurn.Tests.Game.Progress;
 
 public class SavedGameTests
 {

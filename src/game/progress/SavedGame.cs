@@ -1,7 +1,7 @@
 using System.Text;
 using QuarterTurn.Platform.Store;
 
-namespace QuarterTurn.Game.Menu;
+namespace QuarterTurn.Game.Progress;
 
 /// <summary>
 /// Every key the game keeps in the store, how composed keys are spelled, and the text encodings of
