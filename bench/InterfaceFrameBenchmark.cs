@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Widgets;
 
@@ -23,6 +24,7 @@ public class InterfaceFrameBenchmark
     {
         _host = new HeadlessHost();
         var engine = _host.Engine;
+        InterfaceSprites.Register(engine);
         using (engine.Lifecycle.Defer())
         {
             var root = UiRoot.Create(engine);

@@ -1,5 +1,5 @@
 using QuarterTurn.Game.Level.Files;
-using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Progress;
 
 namespace QuarterTurn.App;
 
@@ -11,7 +11,7 @@ internal static class MissingLevelScene
 {
     public static string Describe(string scene, string levelsFolder)
     {
-        string id = scene.StartsWith(LevelScenes.ScenePrefix, StringComparison.Ordinal) ? scene[LevelScenes.ScenePrefix.Length..] : scene;
+        string id = SavedGame.LevelIdOf(scene);
         var file = LevelFiles.PathForId(levelsFolder, id, out string notAFile);
         string why = file is null ? notAFile
             : File.Exists(file) ? $"its file '{file}' has problems (listed above), so the level was left out"

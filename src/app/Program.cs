@@ -4,6 +4,7 @@ using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
@@ -37,7 +38,7 @@ internal static class Program
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
-        engine.Scenes.Register(WidgetGallery.SceneName, WidgetGallery.Build);
+        WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var sounds = new SoundBank();
@@ -60,7 +61,7 @@ internal static class Program
         MainMenuScene.Register(engine, galaxies.Catalogue);
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
-            : options.Level is not null ? LevelScenes.SceneName(options.Level)
+            : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
         if (!engine.Scenes.Exists(scene))

@@ -113,7 +113,7 @@ public sealed partial class LevelController
         if (input.GetKeyDown(Key.N))
             FinishWithStars(2);
         if (input.GetKeyDown(Key.B))
-            Engine.Scenes.Load(Engine.Store.GetString(Menu.SavedGame.PreviousLevel, Menu.SavedGame.MenuScene));
+            Engine.Scenes.Load(Engine.Store.GetString(Progress.SavedGame.PreviousLevel, Progress.SavedGame.MenuScene));
     }
 
     // A twist whose flags stay raised long after it began is forgotten after ten such frames.

@@ -312,7 +312,7 @@ public sealed partial class LevelController : Component
     {
         try
         {
-            string history = Engine.Store.GetString(Menu.SavedGame.WinHistory, "");
+            string history = Engine.Store.GetString(Progress.SavedGame.WinHistory, "");
             string? award = history switch
             {
                 "3333" => "traveller",

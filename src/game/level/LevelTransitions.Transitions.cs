@@ -1,5 +1,5 @@
 using QuarterTurn.Game.Character;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;

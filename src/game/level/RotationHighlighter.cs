@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
@@ -105,7 +106,7 @@ public sealed class RotationHighlighter : Component
         }
         if (_moveArrows.Length > 0 && _moveArrows[0] is { } first)
             MoveArrowAlpha = first.Alpha;
-        if (Engine.Store.GetString(Menu.SavedGame.CurrentGalaxy, "") == HelloWorldGalaxy)
+        if (Engine.Store.GetString(SavedGame.CurrentGalaxy, "") == HelloWorldGalaxy)
             ZeroBias = HelloWorldZeroBias;
         if (_ingameTimer != null)
             _ingameTimer.Alpha = 0f;

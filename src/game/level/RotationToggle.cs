@@ -1,4 +1,5 @@
 using System.Collections;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -57,7 +58,7 @@ public sealed class RotationToggle : Component
     public void InputRot()
     {
         var store = Engine.Store;
-        store.SetInt(Menu.SavedGame.Rot, store.GetInt(Menu.SavedGame.Rot, Swipe) == ScreenSide ? Swipe : ScreenSide);
+        store.SetInt(SavedGame.Rot, store.GetInt(SavedGame.Rot, Swipe) == ScreenSide ? Swipe : ScreenSide);
         SetRot(true);
     }
 
@@ -65,7 +66,7 @@ public sealed class RotationToggle : Component
     private void SetRot(bool updateText)
     {
         _changetime = Time.RealtimeSinceStartup;
-        bool screenSide = Engine.Store.GetInt(Menu.SavedGame.Rot, Swipe) == ScreenSide;
+        bool screenSide = Engine.Store.GetInt(SavedGame.Rot, Swipe) == ScreenSide;
         if (_mainScript != null)
             _mainScript.OldRotationSystem = screenSide;
         if (Icon != null)

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Menu;

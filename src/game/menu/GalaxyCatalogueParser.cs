@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Menu;

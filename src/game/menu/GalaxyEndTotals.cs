@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Menu;
@@ -34,13 +35,8 @@ public static class GalaxyEndTotals
     public static Totals Count(IKeyValueStore store, string history)
     {
         var entries = Entries(history);
-        int stars = 0, seconds = 0;
-        for (int i = 0; i < entries.Length; i++)
-        {
-            stars += store.GetInt(SavedGame.StarsKey(entries[i]), 0);
-            seconds += store.GetInt(SavedGame.TimeKey(entries[i]), SavedGame.LevelTimeDefaultForTotals);
-        }
-        return new Totals(stars, seconds);
+        return new Totals(SavedGame.StarsOver(store, entries),
+            (int)SavedGame.SecondsOver(store, entries, SavedGame.LevelTimeDefaultForTotals));
     }
 
     /// <summary>
@@ -75,12 +71,8 @@ public static class GalaxyEndTotals
     public static long Score(IKeyValueStore store, string history, bool cheatMode)
     {
         var entries = Entries(history);
-        long stars = 0, seconds = 0;
-        for (int i = 0; i < entries.Length; i++)
-        {
-            stars += store.GetInt(SavedGame.StarsKey(entries[i]), 0);
-            seconds += store.GetInt(SavedGame.TimeKey(entries[i]), SavedGame.LevelTimeDefaultForScore);
-        }
+        long stars = SavedGame.StarsOver(store, entries);
+        long seconds = SavedGame.SecondsOver(store, entries, SavedGame.LevelTimeDefaultForScore);
         decimal basis = Math.Clamp(10000m - seconds / 20m, 100m, 100000m);
         // Multiplied before dividing, so a score that ends in exactly one half is seen as one.
         decimal score = RoundHalfEven((stars + 1) * basis * 12m / 60m);

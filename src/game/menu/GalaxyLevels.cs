@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Menu;

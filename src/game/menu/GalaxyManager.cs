@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Widgets;

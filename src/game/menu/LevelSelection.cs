@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -120,7 +121,7 @@ public sealed partial class LevelSelection : Component
         for (int i = 0; i < count; i++)
         {
             string scene = SavedGame.LevelScene(levels[i]);
-            _stars[i] = store.GetInt(SavedGame.StarsKey(scene), 0);
+            _stars[i] = SavedGame.LevelStars(store, scene);
             _medals[i] = store.GetInt(SavedGame.MedalKey(scene), 0);
             if (_stars[i] > 0)
                 _lastLevelWithStars = i;

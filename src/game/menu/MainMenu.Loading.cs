@@ -1,4 +1,5 @@
 using System.Collections;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Menu;

@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Art.Sprites;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -15,7 +16,11 @@ public static class GameEndScene
     private const string Title = "[ffdd00]ZIB made it home!";
     private const string Thanks = "Every galaxy is done. Thank you for playing QuarterTurn.";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, Build);
+    public static void Register(Engine engine)
+    {
+        InterfaceSprites.Register(engine);
+        engine.Scenes.Register(SceneName, Build);
+    }
 
     private static void Build(Engine engine)
     {

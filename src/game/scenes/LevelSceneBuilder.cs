@@ -4,6 +4,7 @@ using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
@@ -50,7 +51,7 @@ public static partial class LevelSceneBuilder
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
-            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(LevelScenes.SceneName(level.Id)));
+            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id)));
             var heroObject = BuildHero(engine, parts);
 
             var main = mainObject.AddComponent<LevelController>();

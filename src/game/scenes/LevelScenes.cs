@@ -1,7 +1,9 @@
 using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Scenes;
@@ -12,10 +14,6 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class LevelScenes
 {
-    public const string ScenePrefix = "LVL_";
-
-    public static string SceneName(string levelId) => ScenePrefix + levelId;
-
     /// <summary>
     /// The name of the object that carries the merged level mesh: the scene's name with every "c"
     /// taken out, as the theme manager looks it up ("LVL_S_04" in debug scenes).
@@ -40,17 +38,19 @@ public static class LevelScenes
     /// <summary>Registers the scene of one level (the resources must be registered too).</summary>
     public static string Register(Engine engine, LevelDefinition level, LevelSceneArt art)
     {
-        string name = SceneName(level.Id);
+        string name = SavedGame.LevelScene(level.Id);
         engine.Scenes.Register(name, e => LevelSceneBuilder.Build(e, level, art));
         return name;
     }
 
     /// <summary>
-    /// The resources level scenes load by name: the hero's face atlases, his blob shadow, the dust he
-    /// leaves in lava, the disco, the galaxy end screen, the award screen and the achievements' pictures.
+    /// What level scenes draw from: the interface sprites, and the resources they load by name: the
+    /// hero's face atlases, his blob shadow, the dust he leaves in lava, the disco, the galaxy end
+    /// screen, the award screen and the achievements' pictures.
     /// </summary>
     public static void RegisterResources(Engine engine, LevelSceneArt art)
     {
+        InterfaceSprites.Register(engine);
         engine.Resources.Register(ZibFaceAtlas.HighResolutionName, _ => art.FaceAtlas);
         engine.Resources.Register(ZibFaceAtlas.LowResolutionName, _ => art.FaceAtlasSmall);
         engine.Resources.Register(SceneContract.Resources.BlobShadow, e => art.BlobShadowTemplate(e));

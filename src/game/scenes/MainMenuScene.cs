@@ -1,6 +1,8 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -43,6 +45,7 @@ public static partial class MainMenuScene
     public static void Register(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt? art = null)
     {
         art ??= new MenuSceneArt();
+        InterfaceSprites.Register(engine);
         engine.Scenes.Register(SavedGame.MenuScene, e => Build(e, catalogue, art));
     }
 

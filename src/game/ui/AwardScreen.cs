@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
@@ -168,9 +169,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     private void CountStars(IKeyValueStore store)
     {
         var entries = SavedGame.DecodeGalaxyHistory(store.GetString(SavedGame.GalaxyHistory, ""));
-        _starTotal = 0;
-        for (int i = 0; i < entries.Length; i++)
-            _starTotal += store.GetInt(SavedGame.StarsKey(entries[i]), 0);
+        _starTotal = SavedGame.StarsOver(store, entries);
         _starMaximum = 3 * entries.Length;
     }
 

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Progress;
 
 namespace QuarterTurn.Game.Ui;
 
@@ -19,7 +20,7 @@ public static class ControlModes
     /// <summary>The stored choice when there is one, else arrows on phones and the pad on tablets.</summary>
     public static int Choose(int storedControls, DeviceClass device)
     {
-        if (storedControls >= Menu.SavedGame.ControlsUnsetBelow)
+        if (storedControls >= SavedGame.ControlsUnsetBelow)
             return Normalise(storedControls);
         return device == DeviceClass.Tablet ? Pad : Arrows;
     }

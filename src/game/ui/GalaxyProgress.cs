@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 
@@ -18,15 +19,11 @@ public static class GalaxyProgress
     public static Tally Count(IKeyValueStore store, string history)
     {
         var entries = SavedGame.DecodeGalaxyHistory(history);
-        int stars = 0, finished = 1;
+        int finished = 1;
         for (int i = 0; i < entries.Length; i++)
-        {
-            int s = store.GetInt(SavedGame.StarsKey(entries[i]), 0);
-            stars += s;
-            if (s > 0)
+            if (SavedGame.LevelStars(store, entries[i]) > 0)
                 finished++;
-        }
-        return new Tally(stars, finished);
+        return new Tally(SavedGame.StarsOver(store, entries), finished);
     }
 
     /// <summary>
@@ -56,12 +53,8 @@ public static class GalaxyProgress
     public static float Score(IKeyValueStore store, string history, bool cheatMode)
     {
         var entries = SavedGame.DecodeGalaxyHistory(history);
-        int stars = 0, time = 0;
-        for (int i = 0; i < entries.Length; i++)
-        {
-            stars += store.GetInt(SavedGame.StarsKey(entries[i]), 0);
-            time += store.GetInt(SavedGame.TimeKey(entries[i]), SavedGame.LevelTimeDefaultForScore);
-        }
+        int stars = SavedGame.StarsOver(store, entries);
+        int time = (int)SavedGame.SecondsOver(store, entries, SavedGame.LevelTimeDefaultForScore);
         float basis = Mathx.Clamp(10000f - time / 20f, 100f, 100000f);
         float score = (stars + 1) / 60f * basis * 12f;
         if (cheatMode)

@@ -60,7 +60,7 @@ public sealed partial class LevelInterface
         PhoneUI?.SetActive(ControlState == ControlModes.Arrows);
         DpadUI?.SetActive(ControlState == ControlModes.Pad);
         TabletUI?.SetActive(false);
-        Engine.Store.SetInt(Menu.SavedGame.Controls, ControlState);
+        Engine.Store.SetInt(Progress.SavedGame.Controls, ControlState);
     }
 
     private void EnableColliders() => SetArrowCollidersEnabled(true);

@@ -215,9 +215,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
         var store = Engine.Store;
         var device = MainScript?.Device ?? DeviceClass.Phone;
-        ControlState = ControlModes.Choose(store.GetInt(Menu.SavedGame.Controls, Menu.SavedGame.ControlsDefault), device);
-        if (store.GetInt(Menu.SavedGame.Rot, -1) == -1 && ControlModes.FirstLaunchRotation(device) is { } rot)
-            store.SetInt(Menu.SavedGame.Rot, rot);
+        ControlState = ControlModes.Choose(store.GetInt(Progress.SavedGame.Controls, Progress.SavedGame.ControlsDefault), device);
+        if (store.GetInt(Progress.SavedGame.Rot, -1) == -1 && ControlModes.FirstLaunchRotation(device) is { } rot)
+            store.SetInt(Progress.SavedGame.Rot, rot);
         if (TipText != null)
             TipText.Text = StartTip;
         ControlState--;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 
@@ -21,7 +21,7 @@ public static class LevelResults
     public static bool StoreIfNotWorse(IKeyValueStore store, string levelScene, int stars, float levelTime)
     {
         // The exit only takes a hero holding a star; a starless finish must not give the level a time.
-        if (stars < 1 || stars < store.GetInt(SavedGame.StarsKey(levelScene), 0))
+        if (stars < 1 || stars < SavedGame.LevelStars(store, levelScene))
             return false;
         store.SetInt(SavedGame.StarsKey(levelScene), stars);
         store.SetInt(SavedGame.TimeKey(levelScene), RoundedSeconds(levelTime));
@@ -54,7 +54,7 @@ public static class LevelResults
     /// <summary>The bonus star of the slot machine: raises the stored best only when it beats it.</summary>
     public static void RaiseStars(IKeyValueStore store, string levelScene, int stars)
     {
-        if (stars > store.GetInt(SavedGame.StarsKey(levelScene), 0))
+        if (stars > SavedGame.LevelStars(store, levelScene))
             store.SetInt(SavedGame.StarsKey(levelScene), stars);
     }
 
@@ -70,11 +70,8 @@ public static class LevelResults
     /// <summary>The Achievement for the stars over every level of the game: all 300, or exactly 180.</summary>
     public static string? AllStarsAchievement(IKeyValueStore store)
     {
-        var entries = SavedGame.DecodeAllLevels(store.GetString(SavedGame.AllLevels, ""));
-        int sum = 0;
-        for (int i = 0; i < entries.Length; i++)
-            sum += store.GetInt(SavedGame.StarsKey("LVL_" + entries[i]), 0);
-        return sum switch
+        var levelIds = SavedGame.DecodeAllLevels(store.GetString(SavedGame.AllLevels, ""));
+        return SavedGame.StarsOver(store, Array.ConvertAll(levelIds, SavedGame.LevelScene)) switch
         {
             300 => "infinity",
             180 => "one",

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;

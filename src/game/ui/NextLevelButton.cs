@@ -1,5 +1,5 @@
 using System.Collections;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 
@@ -75,14 +75,13 @@ public sealed class NextLevelButton
         string history = store.GetString(SavedGame.GalaxyHistory, "");
         var tally = GalaxyProgress.Count(store, history);
         string galaxyName = store.GetString(SavedGame.CurrentGalaxy, "");
-        string galaxy = galaxyName.Replace(" ", "_", StringComparison.Ordinal);
         if (tally.Finished > 1 && tally.Stars > 10)
             store.SetFloat(SavedGame.WinRatio, (float)tally.Stars / tally.Finished);
 
         int lastAward = store.GetInt(SavedGame.LastAwardKey(galaxyName), -1);
         int award = GalaxyProgress.AwardDue(store, lastAward, tally.Stars);
         bool lastLevel = GalaxyProgress.IsLastLevel(history, Engine.Scenes.ActiveName);
-        bool galaxyDone = store.GetInt(SavedGame.DoneKey(galaxy.ToLowerInvariant()), 0) == 1
+        bool galaxyDone = store.GetInt(SavedGame.DoneKey(SavedGame.GalaxyKey(galaxyName)), 0) == 1
             && !(Services?.CheatMode ?? false);
 
         if (lastLevel)

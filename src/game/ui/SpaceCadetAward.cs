@@ -1,6 +1,6 @@
 using System.Collections;
 using QuarterTurn.Game.Level;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 

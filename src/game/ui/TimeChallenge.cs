@@ -1,6 +1,6 @@
 using System.Globalization;
 using QuarterTurn.Game.Level;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 
 namespace QuarterTurn.Game.Ui;
 

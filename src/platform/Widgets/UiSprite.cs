@@ -8,7 +8,7 @@ public sealed class UiSprite : UiWidget
     private SpriteFrame? _frame;
     private bool _resolved;
 
-    /// <summary>The atlas to take sprites from; the interface's built-in atlas when left empty.</summary>
+    /// <summary>The atlas to take sprites from; the atlas the game registered when left empty.</summary>
     public SpriteAtlas? Atlas { get; set; }
 
     public string SpriteName
@@ -34,6 +34,8 @@ public sealed class UiSprite : UiWidget
                 return _frame;
             _resolvedAtlas = atlas;
             _resolved = true;
+            if (atlas == null && _spriteName.Length > 0)
+                Log.Warning($"Sprite '{_spriteName}' has no atlas to come from: none is registered.");
             _frame = atlas == null || _spriteName.Length == 0 ? null : atlas.Find(_spriteName, Log);
             return _frame;
         }

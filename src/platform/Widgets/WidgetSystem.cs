@@ -18,6 +18,7 @@ public sealed class WidgetSystem
     private readonly List<UiAnchor> _anchors = new();
     private readonly List<UiStretch> _stretches = new();
     private readonly List<UiWidget> _drawOrder = new();
+    private Func<SpriteAtlas>? _makeAtlas;
     private SpriteAtlas? _atlas;
     private int _sequence;
     private int _screenWidth, _screenHeight;
@@ -31,11 +32,21 @@ public sealed class WidgetSystem
 
     internal WidgetSystem(Engine engine) => _engine = engine;
 
-    /// <summary>The sprite atlas used by sprites that name no atlas of their own.</summary>
-    public SpriteAtlas Atlas
+    /// <summary>
+    /// The sprite atlas used by sprites that name no atlas of their own: the one the game registered,
+    /// made on first use, or null while it registered none.
+    /// </summary>
+    public SpriteAtlas? Atlas => _atlas ??= _makeAtlas?.Invoke();
+
+    /// <summary>
+    /// Registers how the default atlas is made; it is made when a sprite first needs it. A second
+    /// registration replaces the first, and sprites drawn from the old atlas look their names up again.
+    /// </summary>
+    public void RegisterAtlas(Func<SpriteAtlas> make)
     {
-        get => _atlas ??= BuiltInSprites.Create();
-        set => _atlas = value;
+        ArgumentNullException.ThrowIfNull(make);
+        _makeAtlas = make;
+        _atlas = null;
     }
 
     public IReadOnlyList<UiRoot> Roots => _roots;

@@ -36,8 +36,7 @@ public sealed class WidgetRenderer : IOverlayRenderer, IDisposable
             float alpha = w.FinalAlpha;
             switch (w)
             {
-                case UiSprite s when s.Frame is { } frame:
-                    var atlas = s.Atlas ?? engine.Widgets.Atlas;
+                case UiSprite s when s.Frame is { } frame && (s.Atlas ?? engine.Widgets.Atlas) is { } atlas:
                     DrawQuad(w, cam, screenHeight, _textures.Get(atlas.Texture), frame.UvMin, frame.UvMax, alpha);
                     break;
                 case UiTexture t when t.Texture != null:

@@ -3,6 +3,7 @@ using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;
@@ -46,7 +47,7 @@ public sealed class DiscoTests
 
         public Disco? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
-        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(LevelScenes.SceneName(Level.Id)) + " disco");
+        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(SavedGame.LevelScene(Level.Id)) + " disco");
 
         public bool Awarded => Engine.Store.GetString(SavedGame.Achieved, "").Contains("animal", StringComparison.Ordinal);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Tests.Game.Menu;

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -46,7 +47,7 @@ public class GalaxyThemeManagerTests
         var main = e.Find(Names.MainScript)!.GetComponent<LevelController>()!;
         var hero = e.Find(Names.CharacterSystem)!.GetComponent<Hero>()!;
         var gui = e.Find(Names.UserInterface)!.GetComponent<LevelInterface>()!;
-        var levelMesh = e.Find(LevelScenes.LevelMeshName(LevelScenes.SceneName(id)))!.GetComponent<MeshRenderer>()!;
+        var levelMesh = e.Find(LevelScenes.LevelMeshName(SavedGame.LevelScene(id)))!.GetComponent<MeshRenderer>()!;
         Assert.Equal(theme, manager.Gti);
         Assert.Equal(t.AmbientLight, e.Graphics.AmbientLight);
         Assert.Same(t.LevelMaterial, main.LevelMaterial);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;

@@ -2,7 +2,9 @@ using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -207,7 +209,7 @@ public class LevelSceneContractTests
     {
         var host = Load(SceneTestLevels.Shipped(id), frames: 30);
         Assert.DoesNotContain(host.Engine.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Single(All(host.Engine, LevelScenes.LevelMeshName(LevelScenes.SceneName(id))));
+        Assert.Single(All(host.Engine, LevelScenes.LevelMeshName(SavedGame.LevelScene(id))));
     }
 
     [Theory]

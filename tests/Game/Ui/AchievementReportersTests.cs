@@ -1,4 +1,4 @@
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform.Rendering;

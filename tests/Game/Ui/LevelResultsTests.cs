@@ -1,4 +1,4 @@
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform.Store;
 

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Ui;

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Ui;

@@ -1,36 +1,16 @@
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Tests.Platform.Widgets;
 
 public class SpriteTests
 {
-    [Theory]
-    [InlineData("LevelEnd_StarEmpty")]
-    [InlineData("LevelEnd_StarFill")]
-    [InlineData("Btn_Music_On")]
-    [InlineData("Btn_Music_OnOff")]
-    [InlineData("Btn_Music_Off")]
-    [InlineData("starFilledNew")]
-    [InlineData("starEmptyNew")]
-    public void The_built_in_atlas_holds_the_sprites_the_screens_name_and_each_one_is_painted(string name)
-    {
-        var atlas = new Engine().Widgets.Atlas;
-
-        Assert.True(atlas.TryGet(name, out var frame));
-        int x0 = (int)(frame.UvMin.X * atlas.Texture.Width), y0 = (int)(frame.UvMin.Y * atlas.Texture.Height);
-        int painted = 0;
-        for (int y = 0; y < frame.PixelSize.Y; y++)
-            for (int x = 0; x < frame.PixelSize.X; x++)
-                if (atlas.Texture.GetPixel(x0 + x, y0 + y).A > 0.5f)
-                    painted++;
-        Assert.InRange(painted, (int)(frame.PixelSize.X * frame.PixelSize.Y * 0.15f), int.MaxValue);
-    }
-
     [Fact]
     public void A_missing_sprite_name_draws_nothing_and_is_logged_once()
     {
         var scene = new UiScene();
+        scene.Engine.Widgets.RegisterAtlas(() => Atlas("LevelEnd_StarFill"));
         var sprite = scene.Add("star").AddComponent<UiSprite>();
         sprite.SpriteName = "LevelEnd_StarGone";
 
@@ -66,5 +46,49 @@ public class SpriteTests
         var order = scene.Engine.Widgets.PrepareDraw().Select(w => w.Name);
 
         Assert.Equal(["c", "b", "a"], order);
+    }
+
+    [Fact]
+    public void Without_a_registered_atlas_a_named_sprite_draws_nothing_and_says_so_once()
+    {
+        var scene = new UiScene();
+        var sprite = scene.Add("star").AddComponent<UiSprite>();
+        sprite.SpriteName = "LevelEnd_StarFill";
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(sprite.Frame);
+            scene.Step();
+        }
+
+        Assert.Single(scene.Engine.Log.Lines, l => l.Text.Contains("LevelEnd_StarFill", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_registered_atlas_is_made_once_when_a_sprite_first_needs_it_and_a_new_one_replaces_it()
+    {
+        var scene = new UiScene();
+        int made = 0;
+        scene.Engine.Widgets.RegisterAtlas(() => { made++; return Atlas("Star"); });
+        var sprite = scene.Add("star").AddComponent<UiSprite>();
+        sprite.SpriteName = "Star";
+        scene.Step();
+        Assert.Equal(0, made);
+
+        Assert.NotNull(sprite.Frame);
+        Assert.NotNull(sprite.Frame);
+        Assert.Equal(1, made);
+
+        scene.Engine.Widgets.RegisterAtlas(() => Atlas("Other"));
+        Assert.Null(sprite.Frame);
+        Assert.Equal(1, made);
+    }
+
+    private static SpriteAtlas Atlas(params string[] names)
+    {
+        var atlas = new SpriteAtlas("test", new Texture("test atlas", 8 * names.Length, 8));
+        for (int i = 0; i < names.Length; i++)
+            atlas.Add(names[i], 8 * i, 0, 8, 8);
+        return atlas;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
@@ -132,7 +133,7 @@ public sealed class LevelPlaythrough
     public static void UseSolutionControls(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Store.SetInt(Menu.SavedGame.Rot, RotationToggle.ScreenSide);
+        engine.Store.SetInt(SavedGame.Rot, RotationToggle.ScreenSide);
     }
 
     /// <summary>True once nothing is moving: no step, fall, respawn, entrance or twist under way.</summary>

@@ -1,7 +1,7 @@
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform.Store;
 
-namespace QuarterTurn.Tests.Game.Menu;
+namespace QuarterTurn.Tests.Game.Progress;
 
 public class SavedGameTests
 {
@@ -56,5 +56,28 @@ public class SavedGameTests
         store.SetString("LVL_S_02_stars", "3"); // another kind reads as the default
         Assert.Equal(5, SavedGame.GalaxyStars(store, ["S_00", "S_01", "S_02"]));
         Assert.Equal(0, SavedGame.GalaxyStars(store, ["S_00"]));
+    }
+
+    [Fact]
+    public void Totals_over_level_scenes_read_missing_stars_as_zero_and_missing_times_as_the_default()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("LVL_A_stars", 3);
+        store.SetInt("LVL_A_time", 40);
+        store.SetInt("LVL_B_stars", 1);
+        string[] scenes = ["LVL_A", "LVL_B", "LVL_C"];
+        Assert.Equal(4, SavedGame.StarsOver(store, scenes));
+        Assert.Equal(40 + 2 * 110, SavedGame.SecondsOver(store, scenes, 110));
+        Assert.Equal(0, SavedGame.StarsOver(store, []));
+    }
+
+    [Theory]
+    [InlineData("HW_01", "LVL_HW_01", "HW_01")]
+    [InlineData(" S 01 ", "LVL_S01", "S01")]
+    public void A_level_scene_is_the_prefix_and_the_id_without_spaces_and_gives_the_id_back(string id, string scene, string back)
+    {
+        Assert.Equal(scene, SavedGame.LevelScene(id));
+        Assert.Equal(back, SavedGame.LevelIdOf(scene));
+        Assert.Equal("MAIN", SavedGame.LevelIdOf("MAIN"));
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
+using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
 
-namespace QuarterTurn.Platform.Widgets;
+namespace QuarterTurn.Game.Art.Sprites;
 
 /// <summary>A signed distance: negative inside a shape, in cell units (the cell spans −1..1, y up).</summary>
 public delegate float Shape(Vector2 p);

@@ -1,7 +1,7 @@
 using System.Text;
 using QuarterTurn.Platform.Store;
 
-namespace QuarterTurn.Game.Menu;
+namespace QuarterTurn.Game.Progress;
 
 /// <summary>
 /// Every key the game keeps in the store, how composed keys are spelled, and the text encodings of
@@ -58,8 +58,14 @@ public static class SavedGame
     /// <summary>A level id as stored: every space removed ("S_01").</summary>
     private static string LevelId(string rawId) => rawId.Replace(" ", "", StringComparison.Ordinal);
 
+    private const string LevelScenePrefix = "LVL_";
+
     /// <summary>"LVL_" + level id: the level's scene name and the stem of its keys.</summary>
-    public static string LevelScene(string levelId) => "LVL_" + LevelId(levelId);
+    public static string LevelScene(string levelId) => LevelScenePrefix + LevelId(levelId);
+
+    /// <summary>The level id a level scene is named for; a name without the "LVL_" prefix is returned as it is.</summary>
+    public static string LevelIdOf(string levelScene) =>
+        levelScene.StartsWith(LevelScenePrefix, StringComparison.Ordinal) ? levelScene[LevelScenePrefix.Length..] : levelScene;
 
     public static string StarsKey(string levelScene) => levelScene + "_stars";
 
@@ -145,14 +151,35 @@ public static class SavedGame
 
     // ---- derived totals ---------------------------------------------------------------------
 
+    /// <summary>The best stars a level scene was finished with; 0 before its first finish.</summary>
+    public static int LevelStars(IKeyValueStore store, string levelScene) => store.GetInt(StarsKey(levelScene), 0);
+
+    /// <summary>Sum of the best stars over level scenes.</summary>
+    public static int StarsOver(IKeyValueStore store, IReadOnlyList<string> levelScenes)
+    {
+        int sum = 0;
+        for (int i = 0; i < levelScenes.Count; i++)
+            sum += LevelStars(store, levelScenes[i]);
+        return sum;
+    }
+
+    /// <summary>Sum of the best times over level scenes, a level never timed counting <paramref name="untimedSeconds"/>.</summary>
+    public static long SecondsOver(IKeyValueStore store, IReadOnlyList<string> levelScenes, int untimedSeconds)
+    {
+        long sum = 0;
+        for (int i = 0; i < levelScenes.Count; i++)
+            sum += store.GetInt(TimeKey(levelScenes[i]), untimedSeconds);
+        return sum;
+    }
+
     /// <summary>Sum of the best stars over a galaxy's level ids; a list of fewer than two levels counts 0.</summary>
     public static int GalaxyStars(IKeyValueStore store, IReadOnlyList<string> levelIds)
     {
         if (levelIds.Count < 2)
             return 0;
         int sum = 0;
-        foreach (var id in levelIds)
-            sum += store.GetInt(StarsKey(LevelScene(id.Trim())), 0);
+        for (int i = 0; i < levelIds.Count; i++)
+            sum += LevelStars(store, LevelScene(levelIds[i].Trim()));
         return sum;
     }
 

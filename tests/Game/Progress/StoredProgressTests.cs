@@ -1,10 +1,10 @@
 using QuarterTurn.Game.Level;
-using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 using QuarterTurn.Tests.Game.Levels;
 
-namespace QuarterTurn.Tests.Game.Menu;
+namespace QuarterTurn.Tests.Game.Progress;
 
 /// <summary>
 /// A store file written by the game itself (the first level played to three stars in the real

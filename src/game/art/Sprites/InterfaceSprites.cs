@@ -1,14 +1,17 @@
 using System.Numerics;
+using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
-using static QuarterTurn.Platform.Widgets.Shapes;
+using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Art.Sprites.Shapes;
 
-namespace QuarterTurn.Platform.Widgets;
+namespace QuarterTurn.Game.Art.Sprites;
 
 /// <summary>
-/// The interface's own sprite atlas, painted in code at start-up: stars, music buttons, step and
-/// twist arrows, the pad, award cups, the time medal, icons and plain shapes for panels and bars.
+/// The interface's sprite atlas, painted in code: stars, music buttons, step and twist arrows, the
+/// pad, award cups, the time medal, icons and plain shapes for panels and bars. Every scene that
+/// shows an interface registers it as the widgets' atlas.
 /// </summary>
-public static class BuiltInSprites
+public static class InterfaceSprites
 {
     public const string AtlasName = "Interface";
     private const int Cell = 128;
@@ -77,6 +80,9 @@ public static class BuiltInSprites
                 yield return name;
         }
     }
+
+    /// <summary>Makes this atlas the one sprites draw from when they name no other; it is painted on first use.</summary>
+    public static void Register(Engine engine) => engine.Widgets.RegisterAtlas(Create);
 
     public static SpriteAtlas Create()
     {

@@ -1,0 +1,27 @@
+using QuarterTurn.Game.Art.Sprites;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Tests.Game.Scenes;
+
+public class InterfaceAtlasTests
+{
+    public static TheoryData<string> Registrations => ["levels", "game end", "gallery"];
+
+    [Theory]
+    [MemberData(nameof(Registrations))]
+    public void Registering_a_scene_with_an_interface_gives_the_widgets_the_interface_atlas(string registration)
+    {
+        var engine = new Engine();
+        Assert.Null(engine.Widgets.Atlas);
+
+        switch (registration)
+        {
+            case "levels": LevelScenes.RegisterResources(engine, SceneTestLevels.Art); break;
+            case "game end": GameEndScene.Register(engine); break;
+            case "gallery": WidgetGallery.Register(engine); break;
+        }
+
+        Assert.Equal(InterfaceSprites.AtlasName, engine.Widgets.Atlas?.Name);
+    }
+}
