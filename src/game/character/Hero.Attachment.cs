@@ -36,7 +36,7 @@ public sealed partial class Hero
                 if (planet != null)
                     Transform.SetParent(planet.Transform, worldPositionStays: true);
                 CharPos = Transform.Position;
-                ForgetPlatform();
+                _attachedPlatform = null;
                 _attachedTransform = null;
             }
             _isAttached = value;

@@ -103,10 +103,10 @@ public sealed partial class Hero
                     TryAttach(c.Transform);
                 break;
             case SceneContract.Tags.Portal:
-                StartTeleport(c);
+                EnterTeleport(c);
                 break;
             case SceneContract.Tags.Springboard:
-                StartBounce(c, heightAbove);
+                LaunchFromSpringboard(c, heightAbove);
                 break;
         }
     }
@@ -236,7 +236,7 @@ public sealed partial class Hero
     }
 
     // Close, not below the block, and room above: the hero rides the block from now on.
-    partial void TryAttach(Transform target)
+    private void TryAttach(Transform target)
     {
         if (_isAttached)
             return;
@@ -259,6 +259,4 @@ public sealed partial class Hero
         _lastPlatformCollider = _currentPlatformCollider;
         _currentPlatformCollider = target.GameObject.GetComponent<Collider>();
     }
-
-    partial void ForgetPlatform() => _attachedPlatform = null;
 }

@@ -36,7 +36,7 @@ public sealed partial class Hero
     private float _fallStartTime;
 
     // Right after each physics step: a hero dropping fast shows a fall, once per fall.
-    partial void PlayFallClipIfFalling()
+    private void PlayFallClipIfFalling()
     {
         if (FallAnimPlaying || Controller == null || Controller.IsGrounded || Controller.Velocity.Y >= FallClipSpeed)
             return;

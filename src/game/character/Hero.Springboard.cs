@@ -42,9 +42,8 @@ public sealed partial class Hero
         Springboard = true;
     }
 
-    partial void StartBounce(Collider springboard, float heightAbove) => LaunchFromSpringboard(springboard, heightAbove);
-
-    partial void BeginBounce()
+    /// <summary>The springboard bounce, once <see cref="Springboard"/> is set.</summary>
+    private void BeginBounce()
     {
         _springboardTime = Time.Time;
         if (_isAttached)

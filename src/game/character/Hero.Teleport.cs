@@ -42,8 +42,6 @@ public sealed partial class Hero
         BeginTeleport();
     }
 
-    partial void StartTeleport(Collider portal) => EnterTeleport(portal);
-
     /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
     public void DelayedPortalEnable()
     {
@@ -111,7 +109,8 @@ public sealed partial class Hero
         TeleportInProgress = false;
     }
 
-    partial void RiseInTeleport()
+    /// <summary>The teleport rise, first in each physics step while teleporting.</summary>
+    private void RiseInTeleport()
     {
         Transform.Position += Transform.Up * (Time.DeltaTime * TeleportRiseSpeed);
         if (Time.Time - _startedTeleport <= TeleportRiseSeconds)
