@@ -50,7 +50,7 @@ public sealed partial class Hero
             return;
         LavaTest(main);
         FallAnimPlaying = false;
-        if (Teleporting || InFinish)
+        if (_teleport.Rising || InFinish)
             return;
 
         string tag = c.GameObject.Tag;
@@ -76,7 +76,7 @@ public sealed partial class Hero
                 _inAir = false;
         }
 
-        if (Teleporting || main.IsRotating || main.IsDragging)
+        if (_teleport.Rising || main.IsRotating || main.IsDragging)
             return;
         if (_isAttached)
         {
@@ -103,7 +103,7 @@ public sealed partial class Hero
                     TryAttach(c.Transform);
                 break;
             case SceneContract.Tags.Portal:
-                EnterTeleport(c);
+                _teleport.Enter(c);
                 break;
             case SceneContract.Tags.Springboard:
                 LaunchFromSpringboard(c, heightAbove);
@@ -146,7 +146,7 @@ public sealed partial class Hero
             }
         }
 
-        if (InFinish || Teleporting)
+        if (InFinish || _teleport.Rising)
             return;
         if (JustRespawned)
         {

@@ -25,8 +25,8 @@ public sealed partial class Hero
         float now = Time.Time;
         float dt = Time.DeltaTime;
 
-        if (Teleporting)
-            RiseInTeleport();
+        if (_teleport.Rising)
+            _teleport.Rise();
         if (InFinish && main?.LevelEndObject != null)
             Transform.Position = main.LevelEndObject.Transform.Position + new Vector3(0f, 0.5f, 0f);
         if (now - _dontUpdateCharStart < _dontUpdateCharTime)
@@ -177,7 +177,7 @@ public sealed partial class Hero
                 CharMoveVec.Z = 0f;
             }
         }
-        if (now - _charIsMovingTime > 0.1f && now - TeleportInit > 1f && _steps2Take <= 1f)
+        if (now - _charIsMovingTime > 0.1f && _teleport.StartedLongAgo(now) && _steps2Take <= 1f)
         {
             // Settling onto the block centre at the end of the step.
             CharMoveVec.X = (_charPosition.X - here.X) / 5f;

@@ -80,11 +80,7 @@ public sealed partial class Hero
         }
         CharMoveVec.X = 0f;
         CharMoveVec.Z = 0f;
-        if (MustMoveToTeleportAgain && _hasMovedForTP)
-        {
-            MustMoveToTeleportAgain = false;
-            _hasMovedForTP = false;
-        }
+        _teleport.NoteStanding();
         MainScript?.CheckOverlapping();
         if (IsInAir())
         {

@@ -100,7 +100,7 @@ public sealed partial class Hero
             Reason = ReasonTooSoon;
             return;
         }
-        if (now - TeleportInit < 1f)
+        if (_teleport.JustStarted(now))
         {
             Reason = ReasonTeleporting;
             return;
@@ -116,8 +116,7 @@ public sealed partial class Hero
             Reason = ReasonInAirFast;
             return;
         }
-        if (MustMoveToTeleportAgain)
-            _hasMovedForTP = true;
+        _teleport.NoteStep();
         if (now - CharMoveTime > 0.25f)
             CharPos = Transform.Position;
 

@@ -98,12 +98,6 @@ public sealed partial class Hero : Component
     private bool _springStep;
     private bool _checkForGround;
     private float _springboardTime;
-    public bool Teleporting;
-    public bool TeleportInProgress;
-    public float TeleportInit = -1f;
-    private float _startedTeleport = -10f;
-    public bool MustMoveToTeleportAgain;
-    private bool _hasMovedForTP;
     private bool _springboard;
 
     // ---- after respawns and planet turns ----------------------------------------------------
@@ -158,6 +152,27 @@ public sealed partial class Hero : Component
         set => _isUnder = value;
     }
 
+    private HeroTeleport _teleport = null!;
+
+    /// <summary>Rising out of a destination portal.</summary>
+    public bool Teleporting => _teleport.Rising;
+
+    /// <summary>From entering a portal until the planet has settled with the destination up.</summary>
+    public bool TeleportInProgress => _teleport.InProgress;
+
+    /// <summary>When the last teleport started.</summary>
+    public float TeleportInit
+    {
+        get => _teleport.StartTime;
+        set => _teleport.StartTime = value;
+    }
+
+    /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
+    public bool MustMoveToTeleportAgain => _teleport.MustStepOff;
+
+    /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
+    public void DelayedPortalEnable() => _teleport.RestartIfStillAtEntry();
+
     // ---- creation -------------------------------------------------------------------------
 
     protected override void Awake()
@@ -169,6 +184,7 @@ public sealed partial class Hero : Component
         CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
         _koUI = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _charBoxCollider = GetComponent<SphereCollider>();
+        _teleport = new HeroTeleport(this, _charBoxCollider);
         Controller = GetComponent<CharacterController>();
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
