@@ -106,7 +106,7 @@ public sealed partial class Hero
                 _teleport.Enter(c);
                 break;
             case SceneContract.Tags.Springboard:
-                LaunchFromSpringboard(c, heightAbove);
+                _bounce.Launch(c, heightAbove);
                 break;
         }
     }

@@ -57,7 +57,7 @@ public sealed partial class Hero
             return;
         }
 
-        if (now - _charIsMovingTime > _fallDelayTime && _springY < 5f && (main == null || now - main.RotateTime > 0.1f))
+        if (now - _charIsMovingTime > _fallDelayTime && _bounce.LetsGravityAct && (main == null || now - main.RotateTime > 0.1f))
             CharMoveVec.Y = Controller != null && Controller.IsGrounded ? 0f : CharMoveVec.Y - dt * 0.75f;
 
         CharMoveVec.Y += _extraY * dt;
@@ -66,12 +66,7 @@ public sealed partial class Hero
         else
             _extraY = 0f;
 
-        if (_springboard)
-        {
-            _springY = Mathx.Lerp(_springY, 0f, dt * 10f);
-            if (_springY > 0.1f)
-                CharMoveVec.Y += _springY * dt;
-        }
+        CharMoveVec.Y = _bounce.Lifted(CharMoveVec.Y, dt);
         if (_isAttached)
             CharMoveVec.Y = 0f;
 
@@ -82,10 +77,8 @@ public sealed partial class Hero
     // Springboard landing, uprighting, facing, riding and walking. False ends the physics step here.
     private bool Steer(Level.LevelController? main, float now, float dt)
     {
-        if (_checkForGround && now - _springboardTime > 1f && Controller != null && Controller.IsGrounded)
+        if (_bounce.Landed(now, Controller))
         {
-            _springboard = false;
-            _checkForGround = false;
             // Back under the planet, which the hero's start parent may not be yet when he captures it.
             Transform.SetParent(MainScript?.LevelContainer?.Transform ?? _startParent, worldPositionStays: true);
         }
@@ -94,7 +87,7 @@ public sealed partial class Hero
                              now - main.VertDragCancelTime < 1f))
             ApplyRootRotation(Rotations.Lerp(Transform.Rotation, RootRotation, dt * 20f));
 
-        if (main != null && !_springboard && now - CharMoveTime > 0.3f &&
+        if (main != null && !_bounce.Bouncing && now - CharMoveTime > 0.3f &&
             (main.BeingRotated || main.IsRotating || main.IsDragging || main.VertDrag || main.PreDrag))
             return false; // the planet carries the hero while it is handled
 

@@ -106,9 +106,8 @@ public sealed partial class Hero
             return;
         }
         InvokingFinish = false;
-        if (_springStep)
+        if (_bounce.TakeFirstStep())
         {
-            _springStep = false;
             Invoke(nameof(IsInAir), 0.3f);
         }
         else if (IsInAir() && Controller != null && Controller.Velocity.LengthSquared() > 1f)

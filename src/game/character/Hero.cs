@@ -58,7 +58,6 @@ public sealed partial class Hero : Component
     private float _holdPositionTime;
     private float _fallDelayTime;
     private float _extraY;
-    private float _springY;
     private Vector3 _platformPush;
     private Quaternion _rotationQuat = Quaternion.Identity;
     private float _rotationSpeed = 10f;
@@ -93,13 +92,6 @@ public sealed partial class Hero : Component
         Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ,
     ];
 
-    // ---- springboards and teleports (driven by their own components) -----------------------
-
-    private bool _springStep;
-    private bool _checkForGround;
-    private float _springboardTime;
-    private bool _springboard;
-
     // ---- after respawns and planet turns ----------------------------------------------------
 
     public bool JustRespawned;
@@ -112,15 +104,21 @@ public sealed partial class Hero : Component
     /// <summary>The level whose entrance skips the idle cross-fade.</summary>
     private const string NoEntranceIdleScene = "LVL_J_01";
 
-    /// <summary>On a springboard; setting it starts the bounce.</summary>
+    private HeroBounce _bounce = null!;
+
+    /// <summary>A board touched from lower than this (from the side) does not throw the hero.</summary>
+    public const float MinHeightAboveBoard = HeroBounce.MinHeightAboveBoard;
+
+    /// <summary>On a springboard, from the bounce until he lands; setting it starts the bounce.</summary>
     public bool Springboard
     {
-        get => _springboard;
+        get => _bounce.Bouncing;
         set
         {
-            _springboard = value;
             if (value)
-                BeginBounce();
+                _bounce.Begin();
+            else
+                _bounce.Stop();
         }
     }
 
@@ -185,6 +183,7 @@ public sealed partial class Hero : Component
         _koUI = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _charBoxCollider = GetComponent<SphereCollider>();
         _teleport = new HeroTeleport(this, _charBoxCollider);
+        _bounce = new HeroBounce(this);
         Controller = GetComponent<CharacterController>();
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
