@@ -49,7 +49,7 @@ public sealed partial class Hero
         if (main == null)
             return;
         LavaTest(main);
-        FallAnimPlaying = false;
+        _fallClip.Landed();
         if (_teleport.Rising || InFinish)
             return;
 
@@ -121,7 +121,7 @@ public sealed partial class Hero
         LavaTest(main);
         // The standing trigger rests just above the ground, so landing is told by the capsule: the next
         // fall may show its clip again.
-        FallAnimPlaying = false;
+        _fallClip.Landed();
         var c = hit.Collider;
         string tag = c.GameObject.Tag;
         float now = Time.Time;

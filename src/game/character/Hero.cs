@@ -104,7 +104,17 @@ public sealed partial class Hero : Component
     /// <summary>The level whose entrance skips the idle cross-fade.</summary>
     private const string NoEntranceIdleScene = "LVL_J_01";
 
+    /// <summary>The hero comes back this far above his checkpoint star.</summary>
+    private static readonly Vector3 AboveCheckpoint = new(0f, 2f, 0f);
+
+    /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
+    private const float RespawnPlatformDepth = 20f;
+
     private HeroBounce _bounce = null!;
+    private HeroFallClip _fallClip = null!;
+
+    /// <summary>The fall clip has been started for the current fall.</summary>
+    public bool FallAnimPlaying => _fallClip.Shown;
 
     /// <summary>A board touched from lower than this (from the side) does not throw the hero.</summary>
     public const float MinHeightAboveBoard = HeroBounce.MinHeightAboveBoard;
@@ -184,6 +194,7 @@ public sealed partial class Hero : Component
         _charBoxCollider = GetComponent<SphereCollider>();
         _teleport = new HeroTeleport(this, _charBoxCollider);
         _bounce = new HeroBounce(this);
+        _fallClip = new HeroFallClip(this);
         Controller = GetComponent<CharacterController>();
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
@@ -282,7 +293,44 @@ public sealed partial class Hero : Component
     protected override void FixedUpdate()
     {
         FUpdate();
-        PlayFallClipIfFalling();
+        _fallClip.ShowIfFalling();
+    }
+
+    /// <summary>The fall sound, scheduled by the fall clip just after it starts.</summary>
+    internal void PlayFallSound() => AudioSource?.Play();
+
+    /// <summary>
+    /// Puts the hero back once the level controller has turned the planet back: above the checkpoint star,
+    /// or at his start when the level restarts, no usable star is recorded or this respawn goes to the start.
+    /// </summary>
+    public void Respawn(bool completeRestart, bool respawnAtCenter)
+    {
+        CharAnim = HeroAnimation.Fall2;
+        JustRespawned = true;
+        IsMoving = false;
+        _inAir = false;
+        _isUnder = false;
+
+        var main = MainScript;
+        var planet = main?.LevelContainer;
+        if (planet != null)
+            Transform.SetParent(planet.Transform, worldPositionStays: true);
+
+        var star = main?.LastStar;
+        bool toStart = main == null || !main.RespawnAtLastStar || completeRestart || respawnAtCenter ||
+                       star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
+        var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
+        Transform.Position = place;
+        CharPos = place;
+
+        CharMoveVec = Vector3.Zero;
+        if (CharacterOrient != null)
+            CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
+        CharOrientTarget = Vector3.Zero;
+
+        if (completeRestart)
+            IsAttached = false;
+        CheckCharacterFloor(RespawnPlatformDepth);
     }
 
     /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
