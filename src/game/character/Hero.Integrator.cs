@@ -67,7 +67,7 @@ public sealed partial class Hero
             _extraY = 0f;
 
         CharMoveVec.Y = _bounce.Lifted(CharMoveVec.Y, dt);
-        if (_isAttached)
+        if (_ride.IsRiding)
             CharMoveVec.Y = 0f;
 
         Controller?.Move(CharMoveVec + _platformPush);
@@ -93,15 +93,8 @@ public sealed partial class Hero
 
         TurnBody(main, now, dt);
 
-        if (_isAttached && _attachedTransform != null)
-        {
-            float k = Mathx.Clamp01((now - _attachedTransformTime - 0.02f) * 3f);
-            var ride = _attachedTransform.Position;
-            var p = Vector3.Lerp(Transform.Position, ride + new Vector3(0f, 1f, 0f), k);
-            p.Y = Mathx.Lerp(p.Y, ride.Y + 1f, 2f * dt);
-            Transform.Position = p;
+        if (_ride.GlideOntoBlock(now, dt))
             return false;
-        }
 
         if (_isMoving || JustRespawned)
             Walk(main, now, dt);

@@ -174,7 +174,7 @@ public sealed partial class Hero
         _steps2Take = _maxSteps = 20f / _walkSpeed;
         _holdPositionTime = 0f;
 
-        if (!_isAttached)
+        if (!_ride.IsRiding)
         {
             CharPos += d;
             if (main.CurrentTheme == GalaxyTheme.Tron && grounded && groundHit.Collider != null &&
@@ -206,12 +206,12 @@ public sealed partial class Hero
     private bool ProbeGround(LevelController main, Vector3 d, Vector3 here, out RaycastHit hit, out bool grounded)
     {
         var physics = Engine.Physics;
-        var start = _isAttached && _attachedTransform != null ? _attachedTransform.Position + d + Up1 : here + d;
+        var start = _ride.StepStart(here, d);
         var origin = start + new Vector3(0f, 2f, 0f);
         grounded = physics.Raycast(origin, -Vector3.UnitY, out hit, 10f);
         if (!grounded)
         {
-            if (_isAttached)
+            if (_ride.IsRiding)
                 IsAttached = false;
             if (PreventFall || _inAir)
                 return false;
@@ -226,11 +226,11 @@ public sealed partial class Hero
             Reason = ReasonInLava;
             return false;
         }
-        if (_isAttached)
+        if (_ride.IsRiding)
         {
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 4f)
             {
-                AttachedTransform = hit.Transform;
+                _ride.RideBlock(hit.Transform);
                 CharAnim = HeroAnimation.Step;
             }
             else if (IsTagged(hit, SceneContract.Tags.CollectableItem))
@@ -239,7 +239,7 @@ public sealed partial class Hero
                 if (physics.Raycast(origin, -Vector3.UnitY, out var past, 10f, _defaultLayerMask))
                 {
                     if (IsTagged(past, SceneContract.Tags.MovingPlatform) && past.Distance < 4f)
-                        AttachedTransform = past.Transform;
+                        _ride.RideBlock(past.Transform);
                     else
                         IsAttached = false;
                     CharAnim = HeroAnimation.Step;
@@ -258,7 +258,7 @@ public sealed partial class Hero
         else
         {
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 3f)
-                TryAttach(hit.Transform);
+                _ride.TryAttach(hit.Transform);
             CharAnim = HeroAnimation.Step;
         }
         return true;

@@ -112,6 +112,14 @@ public sealed partial class Hero : Component
 
     private HeroBounce _bounce = null!;
     private HeroFallClip _fallClip = null!;
+    private PlatformRide _ride = null!;
+
+    /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
+    public bool IsAttached
+    {
+        get => _ride.IsRiding;
+        set => _ride.SetRiding(value);
+    }
 
     /// <summary>The fall clip has been started for the current fall.</summary>
     public bool FallAnimPlaying => _fallClip.Shown;
@@ -195,6 +203,7 @@ public sealed partial class Hero : Component
         _teleport = new HeroTeleport(this, _charBoxCollider);
         _bounce = new HeroBounce(this);
         _fallClip = new HeroFallClip(this);
+        _ride = new PlatformRide(this);
         Controller = GetComponent<CharacterController>();
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
