@@ -32,14 +32,14 @@ public sealed partial class Hero
         if (now - _dontUpdateCharStart < _dontUpdateCharTime)
             return;
 
-        if (now - _charIsMovingTime > StepDuration)
+        if (_stepping.SinceMove(now) > StepDuration)
         {
             if (_isMoving)
                 IsMoving = false;
             CharMoveVec.X = 0f;
             CharMoveVec.Z = 0f;
         }
-        if (_koAntennaCheck && now - _charIsMovingTime > 0.3f)
+        if (_koAntennaCheck && _stepping.SinceMove(now) > 0.3f)
         {
             RunAntennaUnderTest();
             _koAntennaCheck = false;
@@ -57,7 +57,7 @@ public sealed partial class Hero
             return;
         }
 
-        if (now - _charIsMovingTime > _fallDelayTime && _bounce.LetsGravityAct && (main == null || now - main.RotateTime > 0.1f))
+        if (_stepping.GravityDue(now) && _bounce.LetsGravityAct && (main == null || now - main.RotateTime > 0.1f))
             CharMoveVec.Y = Controller != null && Controller.IsGrounded ? 0f : CharMoveVec.Y - dt * 0.75f;
 
         CharMoveVec.Y += _extraY * dt;
@@ -97,7 +97,7 @@ public sealed partial class Hero
             return false;
 
         if (_isMoving || JustRespawned)
-            Walk(main, now, dt);
+            _stepping.Walk(main, now, dt);
 
         if (_levelEndCharAnim)
         {
@@ -137,42 +137,8 @@ public sealed partial class Hero
             Transform.Rotation = q;
     }
 
-    private void Walk(Level.LevelController? main, float now, float dt)
-    {
-        if (main != null && main.IsRotating)
-        {
-            CharMoveVec.X = 0f;
-            CharMoveVec.Z = 0f;
-            return;
-        }
-        var here = Transform.Position;
-        var target = main?.LevelContainer != null ? main.LevelContainer.Transform.TransformPoint(_charPosLocal) : _charPosition;
-        var toTarget = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
-        var w = SafeNormalize(toTarget) / _maxSteps * (dt * 100f);
-        if (now - _charIsMovingTime > _holdPositionTime)
-        {
-            if (_steps2Take > 0f)
-            {
-                _steps2Take -= dt * 100f;
-                CharMoveVec.X = w.X;
-                CharMoveVec.Z = w.Z;
-            }
-            else
-            {
-                CharMoveVec.X = 0f;
-                CharMoveVec.Z = 0f;
-            }
-        }
-        if (now - _charIsMovingTime > 0.1f && _teleport.StartedLongAgo(now) && _steps2Take <= 1f)
-        {
-            // Settling onto the block centre at the end of the step.
-            CharMoveVec.X = (_charPosition.X - here.X) / 5f;
-            CharMoveVec.Z = (_charPosition.Z - here.Z) / 5f;
-        }
-    }
-
     // Standing exactly on the target has no PortalFacing: no walk rather than a NaN displacement.
-    private static Vector3 SafeNormalize(Vector3 v)
+    internal static Vector3 SafeNormalize(Vector3 v)
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector3.Zero;

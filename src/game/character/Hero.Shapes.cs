@@ -132,7 +132,7 @@ public sealed partial class Hero
     {
         var origin = Transform.Position + new Vector3(0f, 1f / 3f, 0f);
         IsInAir();
-        if (!Engine.Physics.Raycast(origin, -Vector3.UnitY, out var hit, dist, _defaultLayerMask))
+        if (!Engine.Physics.Raycast(origin, -Vector3.UnitY, out var hit, dist, GroundMask))
             return false;
         if (hit.Collider != null && hit.Collider.GameObject.Tag == SceneContract.Tags.MovingPlatform && hit.Distance < dist)
         {

@@ -24,12 +24,9 @@ public sealed partial class Hero : Component
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
     public Material[]? FxMats;
 
-    private float _walkSpeed = 1f;
-
     // ---- found at creation ----------------------------------------------------------------
 
     public LevelController? MainScript;
-    private ILevelInterface? _koUI;
     public IFaceAnimator? FaceAnimator;
     private GameObject? _characterFBX;
     public GameObject? CharacterOrient;
@@ -47,50 +44,32 @@ public sealed partial class Hero : Component
 
     // ---- grid and motion ------------------------------------------------------------------
 
-    private Vector3 _charPosition;
-    private Vector3 _oldCharPos;
-    private Vector3 _charPosLocal;
     public Vector3 StartPos;
     private Transform? _startParent;
     public Vector3 CharMoveVec;
-    private float _steps2Take = 20f;
-    private float _maxSteps = 20f;
-    private float _holdPositionTime;
-    private float _fallDelayTime;
     private float _extraY;
     private Vector3 _platformPush;
     private Quaternion _rotationQuat = Quaternion.Identity;
     private float _rotationSpeed = 10f;
     public Vector3 CharOrientTarget;
-    public float CharMoveTime;
-    private float _charIsMovingTime;
 
     // ---- flags ----------------------------------------------------------------------------
 
     private bool _isMoving;
     private bool _inAir;
     private float _inAirSince;
-    public bool SkipMove;
-    public bool CantMove;
-    public bool PreventFall;
     private bool _isUnder;
     public int StepID = 1;
-    private int _rotateUnJam;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
     private bool _koAntennaCheck;
     public bool StartAnim;
     private float _levelStartCharAnimTime;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
-    private int _defaultLayerMask = 1 << SceneContract.Layers.Ground;
-    public string Reason = "";
-    private float _lastGroundSoundTime = -10f;
 
-    /// <summary>The six axis directions; the planet is at rest when its forward lies along one of them.</summary>
-    private readonly Vector3[] _dirs =
-    [
-        Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ,
-    ];
+    /// <summary>The ground layer alone, for the probes that look past stars and the exit.</summary>
+    internal const int GroundMask = 1 << SceneContract.Layers.Ground;
+    private float _lastGroundSoundTime = -10f;
 
     // ---- after respawns and planet turns ----------------------------------------------------
 
@@ -113,6 +92,63 @@ public sealed partial class Hero : Component
     private HeroBounce _bounce = null!;
     private HeroFallClip _fallClip = null!;
     private PlatformRide _ride = null!;
+    private HeroStepping _stepping = null!;
+
+    public const string ReasonSkipMove = "skipmove ordered";
+    public const string ReasonBlackScreen = "black screen present";
+    public const string ReasonNotAligned = "cube is not aligned";
+    public const string ReasonRotating = "mainscript is rotating or dragging";
+    public const string ReasonCantMove = "cantmove=true";
+
+    // The limit is 0.1 s; the text is kept as players' bug reports quote it.
+    public const string ReasonTooSoon = "Time.time-charMoveTime<0.18f";
+    public const string ReasonTeleporting = "teleporting";
+    public const string ReasonInAirFast = "inair with vel>1";
+    public const string ReasonPreventingFall = "preventing fall";
+    public const string ReasonPreventingFall2 = "preventing fall 2";
+    public const string ReasonInLava = "in lava";
+
+    /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
+    public Vector3 CharPos
+    {
+        get => _stepping.Target;
+        set => _stepping.Target = value;
+    }
+
+    /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
+    public float CharMoveTime
+    {
+        get => _stepping.LastStepTime;
+        set => _stepping.LastStepTime = value;
+    }
+
+    /// <summary>Why the last step request was refused; empty when it was not.</summary>
+    public string Reason => _stepping.Reason;
+
+    /// <summary>The next step request is refused, once.</summary>
+    public bool SkipMove
+    {
+        get => _stepping.SkipMove;
+        set => _stepping.SkipMove = value;
+    }
+
+    /// <summary>Every step request is refused.</summary>
+    public bool CantMove
+    {
+        get => _stepping.CantMove;
+        set => _stepping.CantMove = value;
+    }
+
+    /// <summary>Steps off the planet's edge are refused.</summary>
+    public bool PreventFall
+    {
+        get => _stepping.PreventFall;
+        set => _stepping.PreventFall = value;
+    }
+
+    /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
+    public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
+
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
     public bool IsAttached
@@ -198,12 +234,13 @@ public sealed partial class Hero : Component
         _characterFBX = FindPart(SceneContract.Names.Character);
         CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
         CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
-        _koUI = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _charBoxCollider = GetComponent<SphereCollider>();
         _teleport = new HeroTeleport(this, _charBoxCollider);
         _bounce = new HeroBounce(this);
         _fallClip = new HeroFallClip(this);
         _ride = new PlatformRide(this);
+        var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
+        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
         Controller = GetComponent<CharacterController>();
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
@@ -251,7 +288,7 @@ public sealed partial class Hero : Component
         if (tutorial)
             yield break;
 
-        _fallDelayTime = 1f;
+        _stepping.HoldGravityFor(1f);
         yield return EntranceSettleWait;
 
         var here = Transform.Position;
@@ -261,14 +298,14 @@ public sealed partial class Hero : Component
             if (Engine.Physics.Raycast(here, Vector3.UnitY, out _, 4f))
             {
                 // A roof over the start block: no room to drop in from above.
-                _fallDelayTime = 0f;
+                _stepping.HoldGravityFor(0f);
                 Transform.Position = ground.Point + new Vector3(0f, 0.5f, 0f);
                 materialise = false;
             }
             else
             {
                 Transform.Position = ground.Point + new Vector3(0f, 3.5f, 0f);
-                _fallDelayTime = 0.9f;
+                _stepping.HoldGravityFor(0.9f);
                 _levelStartCharAnimTime = Time.Time;
             }
         }
@@ -343,7 +380,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
-    private void CheckForOverlap() => MainScript?.CheckOverlapping();
+    internal void CheckForOverlap() => MainScript?.CheckOverlapping();
 
     /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
     public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);
