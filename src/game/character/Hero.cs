@@ -42,6 +42,14 @@ public sealed partial class Hero : Component
     private Material? _charBodyMat;
     private Material? _charFaceMat;
 
+    // ---- collaborators, made at creation ---------------------------------------------------
+
+    private HeroStepping _stepping = null!;
+    private PlatformRide _ride = null!;
+    private HeroFallClip _fallClip = null!;
+    private HeroBounce _bounce = null!;
+    private HeroTeleport _teleport = null!;
+
     // ---- grid and motion ------------------------------------------------------------------
 
     public Vector3 StartPos;
@@ -66,10 +74,10 @@ public sealed partial class Hero : Component
     public bool StartAnim;
     private float _levelStartCharAnimTime;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
-
-    /// <summary>The ground layer alone, for the probes that look past stars and the exit.</summary>
-    internal const int GroundMask = 1 << SceneContract.Layers.Ground;
     private float _lastGroundSoundTime = -10f;
+
+    /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
+    internal const int GroundMask = 1 << SceneContract.Layers.Ground;
 
     // ---- after respawns and planet turns ----------------------------------------------------
 
@@ -89,10 +97,35 @@ public sealed partial class Hero : Component
     /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
     private const float RespawnPlatformDepth = 20f;
 
-    private HeroBounce _bounce = null!;
-    private HeroFallClip _fallClip = null!;
-    private PlatformRide _ride = null!;
-    private HeroStepping _stepping = null!;
+    /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
+    public bool JustRotated
+    {
+        get => _justRotated;
+        set
+        {
+            IsInAir();
+            _justRotated = value;
+        }
+    }
+
+    /// <summary>Freezes the integrator for this many seconds from now.</summary>
+    public float DontUpdateCharTime
+    {
+        get => _dontUpdateCharTime;
+        set
+        {
+            _dontUpdateCharTime = value;
+            _dontUpdateCharStart = Time.Time;
+        }
+    }
+
+    public bool IsUnder
+    {
+        get => _isUnder;
+        set => _isUnder = value;
+    }
+
+    // ---- steps ----------------------------------------------------------------------------
 
     public const string ReasonSkipMove = "skipmove ordered";
     public const string ReasonBlackScreen = "black screen present";
@@ -149,6 +182,7 @@ public sealed partial class Hero : Component
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
 
+    // ---- platforms, falls, springboards and portals ---------------------------------------
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
     public bool IsAttached
@@ -175,36 +209,6 @@ public sealed partial class Hero : Component
                 _bounce.Stop();
         }
     }
-
-    /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
-    public bool JustRotated
-    {
-        get => _justRotated;
-        set
-        {
-            IsInAir();
-            _justRotated = value;
-        }
-    }
-
-    /// <summary>Freezes the integrator for this many seconds from now.</summary>
-    public float DontUpdateCharTime
-    {
-        get => _dontUpdateCharTime;
-        set
-        {
-            _dontUpdateCharTime = value;
-            _dontUpdateCharStart = Time.Time;
-        }
-    }
-
-    public bool IsUnder
-    {
-        get => _isUnder;
-        set => _isUnder = value;
-    }
-
-    private HeroTeleport _teleport = null!;
 
     /// <summary>Rising out of a destination portal.</summary>
     public bool Teleporting => _teleport.Rising;
@@ -235,16 +239,16 @@ public sealed partial class Hero : Component
         CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
         CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
         _charBoxCollider = GetComponent<SphereCollider>();
+        Controller = GetComponent<CharacterController>();
+        _body = GetComponent<Rigidbody>();
+        AudioSource = GetComponent<AudioSource>();
+        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
         _teleport = new HeroTeleport(this, _charBoxCollider);
         _bounce = new HeroBounce(this);
         _fallClip = new HeroFallClip(this);
         _ride = new PlatformRide(this);
         var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
-        Controller = GetComponent<CharacterController>();
-        _body = GetComponent<Rigidbody>();
-        AudioSource = GetComponent<AudioSource>();
-        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
         if (CharacterMesh != null && CharacterMesh.SharedMaterials.Length >= 2)
         {
             _charBodyMat = CharacterMesh.SharedMaterials[0];
