@@ -137,7 +137,7 @@ public sealed partial class Hero
             Transform.Rotation = q;
     }
 
-    // Standing exactly on the target has no PortalFacing: no walk rather than a NaN displacement.
+    // Standing exactly on the target has no direction: no walk rather than a NaN displacement.
     internal static Vector3 SafeNormalize(Vector3 v)
     {
         float len = v.Length();

@@ -10,9 +10,12 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Character;
 
 /// <summary>
-/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a PortalFacing, he
+/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a direction, he
 /// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
-/// displacement per physics step towards the grid target <see cref="CharPos"/>.
+/// displacement per physics step towards the grid target <see cref="CharPos"/>. His steps, platform rides,
+/// fall clip, springboard bounce and teleport are collaborators with their own state (<see cref="HeroStepping"/>,
+/// <see cref="PlatformRide"/>, <see cref="HeroFallClip"/>, <see cref="HeroBounce"/>, <see cref="HeroTeleport"/>),
+/// made at creation; the hero answers for them to the rest of the game.
 /// </summary>
 public sealed partial class Hero : Component
 {
