@@ -11,11 +11,13 @@ public sealed partial class Hero
 
     public AntennaCollider? AntennaCollider;
 
-    partial void AttachAntenna(GameObject tip)
+    /// <summary>Gives the antenna tip its collider and a reference back to the hero.</summary>
+    private void AttachAntenna(GameObject tip)
     {
         AntennaCollider = tip.AddComponent<AntennaCollider>();
         AntennaCollider.CharScript = this;
     }
 
-    partial void RunAntennaUnderTest() => AntennaCollider?.CheckIfUnder();
+    /// <summary>The antenna's test for a low ceiling once a step has settled.</summary>
+    private void RunAntennaUnderTest() => AntennaCollider?.CheckIfUnder();
 }

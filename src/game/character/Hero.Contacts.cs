@@ -10,24 +10,11 @@ namespace QuarterTurn.Game.Character;
 // them, and starting the springboards and portals.
 public sealed partial class Hero
 {
-    /// <summary>Attaching and detaching are refused this soon after the last attach or detach.</summary>
-    private const float AttachCooldown = 0.1f;
-
-    /// <summary>A platform block further than this from the hero is out of reach.</summary>
-    private const float AttachReach = 1.4f;
-
-    /// <summary>No platform is attached to by the trigger this soon after a detach or a planet turn.</summary>
-    private const float ReattachAfterDetach = 0.2f;
+    /// <summary>No platform is attached to by the trigger this soon after a planet turn.</summary>
     private const float ReattachAfterTurn = 0.3f;
 
     /// <summary>A platform must lie at least this far below the hero for his trigger to attach him.</summary>
     private const float AttachDrop = 0.2f;
-
-    /// <summary>A different platform touched this soon after attaching does not take the hero off the first.</summary>
-    private const float ForeignPlatformGrace = 0.25f;
-
-    /// <summary>The platform component over the ridden block, when the hero attached through <see cref="TryAttach"/>.</summary>
-    private IMovingPlatform? _attachedPlatform;
 
     /// <summary>A collision just took the hero off a platform.</summary>
     private bool _justDetached;
@@ -37,9 +24,7 @@ public sealed partial class Hero
 
     public float PlatformPushTime;
 
-    // The platform of the ridden block and of the last platform block that pushed, looked up once per block.
-    private Transform? _riddenLookupBlock;
-    private IMovingPlatform? _riddenLookup;
+    // The platform of the last platform block that pushed, looked up once per block.
     private Collider? _pushLookupCollider;
     private IMovingPlatform? _pushLookup;
 
@@ -49,15 +34,15 @@ public sealed partial class Hero
         if (main == null)
             return;
         LavaTest(main);
-        FallAnimPlaying = false;
-        if (Teleporting || InFinish)
+        _fallClip.Landed();
+        if (_teleport.Rising || InFinish)
             return;
 
         string tag = c.GameObject.Tag;
         var here = Transform.Position;
         var there = c.Transform.Position;
         bool platformAbove = tag == SceneContract.Tags.MovingPlatform && there.Y > here.Y;
-        if (platformAbove || (_isAttached && tag == SceneContract.Tags.Untagged))
+        if (platformAbove || (_ride.IsRiding && tag == SceneContract.Tags.Untagged))
             IsMoving = false;
 
         PushCheck(c);
@@ -76,9 +61,9 @@ public sealed partial class Hero
                 _inAir = false;
         }
 
-        if (Teleporting || main.IsRotating || main.IsDragging)
+        if (_teleport.Rising || main.IsRotating || main.IsDragging)
             return;
-        if (_isAttached)
+        if (_ride.IsRiding)
         {
             // A platform block passing over his head takes him off the one he rides.
             if (platformAbove)
@@ -98,15 +83,15 @@ public sealed partial class Hero
         {
             case SceneContract.Tags.MovingPlatform:
                 float now = Time.Time;
-                if (now - _detatchTime > ReattachAfterDetach && now - main.RotateTime > ReattachAfterTurn &&
-                    _attachedTransform != c.Transform && there.Y < here.Y - AttachDrop)
-                    TryAttach(c.Transform);
+                if (_ride.MayAttachTo(c.Transform, now) && now - main.RotateTime > ReattachAfterTurn &&
+                    there.Y < here.Y - AttachDrop)
+                    _ride.TryAttach(c.Transform);
                 break;
             case SceneContract.Tags.Portal:
-                StartTeleport(c);
+                _teleport.Enter(c);
                 break;
             case SceneContract.Tags.Springboard:
-                StartBounce(c, heightAbove);
+                _bounce.Launch(c, heightAbove);
                 break;
         }
     }
@@ -121,32 +106,29 @@ public sealed partial class Hero
         LavaTest(main);
         // The standing trigger rests just above the ground, so landing is told by the capsule: the next
         // fall may show its clip again.
-        FallAnimPlaying = false;
+        _fallClip.Landed();
         var c = hit.Collider;
         string tag = c.GameObject.Tag;
         float now = Time.Time;
         if (tag != SceneContract.Tags.Untagged)
             CollisionTime = now;
 
-        if (_isAttached)
+        if (_ride.IsRiding)
         {
-            if (tag == SceneContract.Tags.MovingPlatform && !_justRotated && now - _attachedTime > ForeignPlatformGrace &&
-                _attachedTransform != null && c.Transform.Position != _attachedTransform.Position)
+            if (tag == SceneContract.Tags.MovingPlatform && !_justRotated && _ride.BumpedOtherBlock(c, now))
             {
-                var ridden = _attachedPlatform ?? RiddenPlatform();
-                var other = c.Transform.Parent?.GameObject.GetComponent<IMovingPlatform>();
-                if (ridden == null || other == null || ridden == other)
+                if (!_ride.BelongsToOtherPlatform(c))
                     return;
                 IsAttached = false;
             }
-            if (_isAttached && tag == SceneContract.Tags.Untagged)
+            if (_ride.IsRiding && tag == SceneContract.Tags.Untagged)
             {
                 IsAttached = false;
                 _justDetached = true;
             }
         }
 
-        if (InFinish || Teleporting)
+        if (InFinish || _teleport.Rising)
             return;
         if (JustRespawned)
         {
@@ -188,12 +170,12 @@ public sealed partial class Hero
     private void PushCheck(Collider c)
     {
         string tag = c.GameObject.Tag;
-        var ridden = _attachedTransform != null ? RiddenPlatform() : null;
+        var ridden = _ride.RiddenPlatform();
         IMovingPlatform? pusher = null;
         if (tag == SceneContract.Tags.MovingPlatform)
         {
             pusher = PlatformOf(c);
-            if (pusher != null && (_attachedTransform == null || pusher != ridden))
+            if (pusher != null && (!_ride.HasBlock || pusher != ridden))
             {
                 var step = pusher.LiveDirection;
                 var away = Transform.Position - c.Transform.Position;
@@ -204,7 +186,7 @@ public sealed partial class Hero
                 }
             }
         }
-        if (_attachedTransform == null)
+        if (!_ride.HasBlock)
             return;
         if (tag == SceneContract.Tags.Untagged || (tag == SceneContract.Tags.MovingPlatform && pusher != ridden))
         {
@@ -223,42 +205,4 @@ public sealed partial class Hero
         }
         return _pushLookup;
     }
-
-    /// <summary>The platform the ridden block belongs to.</summary>
-    private IMovingPlatform? RiddenPlatform()
-    {
-        if (_riddenLookupBlock != _attachedTransform)
-        {
-            _riddenLookupBlock = _attachedTransform;
-            _riddenLookup = _attachedTransform?.GameObject.GetComponentInParent<IMovingPlatform>();
-        }
-        return _riddenLookup;
-    }
-
-    // Close, not below the block, and room above: the hero rides the block from now on.
-    partial void TryAttach(Transform target)
-    {
-        if (_isAttached)
-            return;
-        float now = Time.Time;
-        if (now - _attachedTime < AttachCooldown || now - _detatchTime < AttachCooldown)
-            return;
-        var here = Transform.Position;
-        var block = target.Position;
-        if (here.Y + 0.5f < block.Y || Vector3.Distance(here, block) > AttachReach)
-            return;
-        if (Engine.Physics.SphereCast(here, 0.5f, Vector3.UnitY, out _, 1f, DefaultMask))
-            return;
-        _attachedPlatform = target.Parent?.GameObject.GetComponent<IMovingPlatform>();
-        if (_attachedPlatform == null)
-            return;
-        IsAttached = true;
-        AttachedTransform = target;
-        if (_lastPlatformCollider != null)
-            _lastPlatformCollider.Enabled = true;
-        _lastPlatformCollider = _currentPlatformCollider;
-        _currentPlatformCollider = target.GameObject.GetComponent<Collider>();
-    }
-
-    partial void ForgetPlatform() => _attachedPlatform = null;
 }

@@ -3,7 +3,7 @@ namespace QuarterTurn.Game.Character;
 // The level controller names a step by the key of its grid offset ("100", "00-1" ...).
 public sealed partial class Hero
 {
-    /// <summary>Every step PortalFacing under its key.</summary>
+    /// <summary>Every step direction under its key.</summary>
     public readonly IReadOnlyDictionary<string, MoveDirection> MoveDirByPos = BuildDirectionKeys();
 
     private static Dictionary<string, MoveDirection> BuildDirectionKeys()

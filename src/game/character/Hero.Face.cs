@@ -10,7 +10,8 @@ public sealed partial class Hero
 
     public FaceAnimationPlayer? FacePlayer;
 
-    partial void AddFacePlayer(bool tutorialLevel)
+    /// <summary>Links the face player on "CHARACTER" to the face animator; tutorials allow big eyes.</summary>
+    private void AddFacePlayer(bool tutorialLevel)
     {
         if (_characterFBX == null)
             return;

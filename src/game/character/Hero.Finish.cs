@@ -12,6 +12,9 @@ public sealed partial class Hero
     /// <summary>Passes of the settling check before it gives its verdict.</summary>
     private const int FinishCheckPasses = 20;
 
+    /// <summary>A finish check under way (cleared by a step; a running check still ends by itself).</summary>
+    public bool InvokingFinish;
+
     public bool AlreadyInFinish;
     public bool InFinish;
     private bool _levelEndCharAnim;
@@ -58,7 +61,7 @@ public sealed partial class Hero
         float b = Vector3.Distance(hero, portal);
         if (a < 0.35f || b > maxDistance)
             return false;
-        return !needsRest || Time.Time - _charIsMovingTime >= 0.6f;
+        return !needsRest || _stepping.SinceMove(Time.Time) >= 0.6f;
     }
 
     /// <summary>Ends the level; only the first call counts.</summary>

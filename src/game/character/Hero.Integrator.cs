@@ -25,21 +25,21 @@ public sealed partial class Hero
         float now = Time.Time;
         float dt = Time.DeltaTime;
 
-        if (Teleporting)
-            RiseInTeleport();
+        if (_teleport.Rising)
+            _teleport.Rise();
         if (InFinish && main?.LevelEndObject != null)
             Transform.Position = main.LevelEndObject.Transform.Position + new Vector3(0f, 0.5f, 0f);
         if (now - _dontUpdateCharStart < _dontUpdateCharTime)
             return;
 
-        if (now - _charIsMovingTime > StepDuration)
+        if (_stepping.SinceMove(now) > StepDuration)
         {
             if (_isMoving)
                 IsMoving = false;
             CharMoveVec.X = 0f;
             CharMoveVec.Z = 0f;
         }
-        if (_koAntennaCheck && now - _charIsMovingTime > 0.3f)
+        if (_koAntennaCheck && _stepping.SinceMove(now) > 0.3f)
         {
             RunAntennaUnderTest();
             _koAntennaCheck = false;
@@ -57,7 +57,7 @@ public sealed partial class Hero
             return;
         }
 
-        if (now - _charIsMovingTime > _fallDelayTime && _springY < 5f && (main == null || now - main.RotateTime > 0.1f))
+        if (_stepping.GravityDue(now) && _bounce.LetsGravityAct && (main == null || now - main.RotateTime > 0.1f))
             CharMoveVec.Y = Controller != null && Controller.IsGrounded ? 0f : CharMoveVec.Y - dt * 0.75f;
 
         CharMoveVec.Y += _extraY * dt;
@@ -66,13 +66,8 @@ public sealed partial class Hero
         else
             _extraY = 0f;
 
-        if (_springboard)
-        {
-            _springY = Mathx.Lerp(_springY, 0f, dt * 10f);
-            if (_springY > 0.1f)
-                CharMoveVec.Y += _springY * dt;
-        }
-        if (_isAttached)
+        CharMoveVec.Y = _bounce.Lifted(CharMoveVec.Y, dt);
+        if (_ride.IsRiding)
             CharMoveVec.Y = 0f;
 
         Controller?.Move(CharMoveVec + _platformPush);
@@ -82,10 +77,8 @@ public sealed partial class Hero
     // Springboard landing, uprighting, facing, riding and walking. False ends the physics step here.
     private bool Steer(Level.LevelController? main, float now, float dt)
     {
-        if (_checkForGround && now - _springboardTime > 1f && Controller != null && Controller.IsGrounded)
+        if (_bounce.Landed(now, Controller))
         {
-            _springboard = false;
-            _checkForGround = false;
             // Back under the planet, which the hero's start parent may not be yet when he captures it.
             Transform.SetParent(MainScript?.LevelContainer?.Transform ?? _startParent, worldPositionStays: true);
         }
@@ -94,24 +87,17 @@ public sealed partial class Hero
                              now - main.VertDragCancelTime < 1f))
             ApplyRootRotation(Rotations.Lerp(Transform.Rotation, RootRotation, dt * 20f));
 
-        if (main != null && !_springboard && now - CharMoveTime > 0.3f &&
+        if (main != null && !_bounce.Bouncing && now - CharMoveTime > 0.3f &&
             (main.BeingRotated || main.IsRotating || main.IsDragging || main.VertDrag || main.PreDrag))
             return false; // the planet carries the hero while it is handled
 
         TurnBody(main, now, dt);
 
-        if (_isAttached && _attachedTransform != null)
-        {
-            float k = Mathx.Clamp01((now - _attachedTransformTime - 0.02f) * 3f);
-            var ride = _attachedTransform.Position;
-            var p = Vector3.Lerp(Transform.Position, ride + new Vector3(0f, 1f, 0f), k);
-            p.Y = Mathx.Lerp(p.Y, ride.Y + 1f, 2f * dt);
-            Transform.Position = p;
+        if (_ride.GlideOntoBlock(now, dt))
             return false;
-        }
 
         if (_isMoving || JustRespawned)
-            Walk(main, now, dt);
+            _stepping.Walk(main, now, dt);
 
         if (_levelEndCharAnim)
         {
@@ -151,42 +137,8 @@ public sealed partial class Hero
             Transform.Rotation = q;
     }
 
-    private void Walk(Level.LevelController? main, float now, float dt)
-    {
-        if (main != null && main.IsRotating)
-        {
-            CharMoveVec.X = 0f;
-            CharMoveVec.Z = 0f;
-            return;
-        }
-        var here = Transform.Position;
-        var target = main?.LevelContainer != null ? main.LevelContainer.Transform.TransformPoint(_charPosLocal) : _charPosition;
-        var toTarget = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
-        var w = SafeNormalize(toTarget) / _maxSteps * (dt * 100f);
-        if (now - _charIsMovingTime > _holdPositionTime)
-        {
-            if (_steps2Take > 0f)
-            {
-                _steps2Take -= dt * 100f;
-                CharMoveVec.X = w.X;
-                CharMoveVec.Z = w.Z;
-            }
-            else
-            {
-                CharMoveVec.X = 0f;
-                CharMoveVec.Z = 0f;
-            }
-        }
-        if (now - _charIsMovingTime > 0.1f && now - TeleportInit > 1f && _steps2Take <= 1f)
-        {
-            // Settling onto the block centre at the end of the step.
-            CharMoveVec.X = (_charPosition.X - here.X) / 5f;
-            CharMoveVec.Z = (_charPosition.Z - here.Z) / 5f;
-        }
-    }
-
-    // Standing exactly on the target has no PortalFacing: no walk rather than a NaN displacement.
-    private static Vector3 SafeNormalize(Vector3 v)
+    // Standing exactly on the target has no direction: no walk rather than a NaN displacement.
+    internal static Vector3 SafeNormalize(Vector3 v)
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector3.Zero;

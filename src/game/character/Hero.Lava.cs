@@ -51,6 +51,9 @@ public sealed partial class Hero
         StartRoutine(LavaDeath());
     }
 
+    /// <summary>The lava region of the block texture.</summary>
+    public static bool IsLavaTexel(Vector2 uv) => uv.X > 0.85f && uv.Y < 0.25f;
+
     private IEnumerator LavaDeath()
     {
         var dust = Engine.Resources.Load<GameObject>(SceneContract.Resources.DustPrefab);

@@ -38,7 +38,7 @@ public sealed partial class Hero
                 return;
             if (value)
                 _inAirSince = Time.Time;
-            _inAir = value && !_isAttached;
+            _inAir = value && !_ride.IsRiding;
         }
     }
 
@@ -80,11 +80,7 @@ public sealed partial class Hero
         }
         CharMoveVec.X = 0f;
         CharMoveVec.Z = 0f;
-        if (MustMoveToTeleportAgain && _hasMovedForTP)
-        {
-            MustMoveToTeleportAgain = false;
-            _hasMovedForTP = false;
-        }
+        _teleport.NoteStanding();
         MainScript?.CheckOverlapping();
         if (IsInAir())
         {
@@ -128,7 +124,7 @@ public sealed partial class Hero
         if (_inAir)
             return;
         _inAirSince = Time.Time;
-        _inAir = !_isAttached;
+        _inAir = !_ride.IsRiding;
     }
 
     /// <summary>True only when a moving platform lies within <paramref name="dist"/> below the hero, which he then rides.</summary>
@@ -136,14 +132,11 @@ public sealed partial class Hero
     {
         var origin = Transform.Position + new Vector3(0f, 1f / 3f, 0f);
         IsInAir();
-        if (!Engine.Physics.Raycast(origin, -Vector3.UnitY, out var hit, dist, _defaultLayerMask))
+        if (!Engine.Physics.Raycast(origin, -Vector3.UnitY, out var hit, dist, GroundMask))
             return false;
         if (hit.Collider != null && hit.Collider.GameObject.Tag == SceneContract.Tags.MovingPlatform && hit.Distance < dist)
         {
-            IsAttached = true;
-            _attachedTime = 0f;
-            _detatchTime = 0f;
-            AttachedTransform = hit.Transform;
+            _ride.LandOn(hit.Transform);
             if (_justRotated)
             {
                 IsInAir();
@@ -151,7 +144,7 @@ public sealed partial class Hero
             }
             return true;
         }
-        if (_isAttached)
+        if (_ride.IsRiding)
             IsAttached = false;
         return false;
     }

@@ -10,9 +10,12 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Character;
 
 /// <summary>
-/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a PortalFacing, he
+/// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a direction, he
 /// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
-/// displacement per physics step towards the grid target <see cref="CharPos"/>.
+/// displacement per physics step towards the grid target <see cref="CharPos"/>. His steps, platform rides,
+/// fall clip, springboard bounce and teleport are collaborators with their own state (<see cref="HeroStepping"/>,
+/// <see cref="PlatformRide"/>, <see cref="HeroFallClip"/>, <see cref="HeroBounce"/>, <see cref="HeroTeleport"/>),
+/// made at creation; the hero answers for them to the rest of the game.
 /// </summary>
 public sealed partial class Hero : Component
 {
@@ -24,12 +27,9 @@ public sealed partial class Hero : Component
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
     public Material[]? FxMats;
 
-    private float _walkSpeed = 1f;
-
     // ---- found at creation ----------------------------------------------------------------
 
     public LevelController? MainScript;
-    private ILevelInterface? _koUI;
     public IFaceAnimator? FaceAnimator;
     private GameObject? _characterFBX;
     public GameObject? CharacterOrient;
@@ -45,66 +45,42 @@ public sealed partial class Hero : Component
     private Material? _charBodyMat;
     private Material? _charFaceMat;
 
+    // ---- collaborators, made at creation ---------------------------------------------------
+
+    private HeroStepping _stepping = null!;
+    private PlatformRide _ride = null!;
+    private HeroFallClip _fallClip = null!;
+    private HeroBounce _bounce = null!;
+    private HeroTeleport _teleport = null!;
+
     // ---- grid and motion ------------------------------------------------------------------
 
-    private Vector3 _charPosition;
-    private Vector3 _oldCharPos;
-    private Vector3 _charPosLocal;
     public Vector3 StartPos;
     private Transform? _startParent;
     public Vector3 CharMoveVec;
-    private float _steps2Take = 20f;
-    private float _maxSteps = 20f;
-    private float _holdPositionTime;
-    private float _fallDelayTime;
     private float _extraY;
-    private float _springY;
     private Vector3 _platformPush;
     private Quaternion _rotationQuat = Quaternion.Identity;
     private float _rotationSpeed = 10f;
     public Vector3 CharOrientTarget;
-    public float CharMoveTime;
-    private float _charIsMovingTime;
 
     // ---- flags ----------------------------------------------------------------------------
 
     private bool _isMoving;
     private bool _inAir;
     private float _inAirSince;
-    public bool SkipMove;
-    public bool CantMove;
-    public bool PreventFall;
     private bool _isUnder;
     public int StepID = 1;
-    private int _rotateUnJam;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
     private bool _koAntennaCheck;
     public bool StartAnim;
     private float _levelStartCharAnimTime;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
-    private int _defaultLayerMask = 1 << SceneContract.Layers.Ground;
-    public string Reason = "";
     private float _lastGroundSoundTime = -10f;
 
-    /// <summary>The six axis directions; the planet is at rest when its forward lies along one of them.</summary>
-    private readonly Vector3[] _dirs =
-    [
-        Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ,
-    ];
-
-    // ---- springboards and teleports (driven by their own components) -----------------------
-
-    private bool _springStep;
-    private bool _checkForGround;
-    private float _springboardTime;
-    public bool Teleporting;
-    public bool TeleportInProgress;
-    public float TeleportInit = -1f;
-    private float _startedTeleport = -10f;
-    public bool MustMoveToTeleportAgain;
-    private bool _hasMovedForTP;
-    private bool _springboard;
+    /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
+    internal const int GroundMask = 1 << SceneContract.Layers.Ground;
 
     // ---- after respawns and planet turns ----------------------------------------------------
 
@@ -118,17 +94,11 @@ public sealed partial class Hero : Component
     /// <summary>The level whose entrance skips the idle cross-fade.</summary>
     private const string NoEntranceIdleScene = "LVL_J_01";
 
-    /// <summary>On a springboard; setting it starts the bounce.</summary>
-    public bool Springboard
-    {
-        get => _springboard;
-        set
-        {
-            _springboard = value;
-            if (value)
-                BeginBounce();
-        }
-    }
+    /// <summary>The hero comes back this far above his checkpoint star.</summary>
+    private static readonly Vector3 AboveCheckpoint = new(0f, 2f, 0f);
+
+    /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
+    private const float RespawnPlatformDepth = 20f;
 
     /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
     public bool JustRotated
@@ -158,6 +128,110 @@ public sealed partial class Hero : Component
         set => _isUnder = value;
     }
 
+    // ---- steps ----------------------------------------------------------------------------
+
+    public const string ReasonSkipMove = "skipmove ordered";
+    public const string ReasonBlackScreen = "black screen present";
+    public const string ReasonNotAligned = "cube is not aligned";
+    public const string ReasonRotating = "mainscript is rotating or dragging";
+    public const string ReasonCantMove = "cantmove=true";
+
+    // The limit is 0.1 s; the text is kept as players' bug reports quote it.
+    public const string ReasonTooSoon = "Time.time-charMoveTime<0.18f";
+    public const string ReasonTeleporting = "teleporting";
+    public const string ReasonInAirFast = "inair with vel>1";
+    public const string ReasonPreventingFall = "preventing fall";
+    public const string ReasonPreventingFall2 = "preventing fall 2";
+    public const string ReasonInLava = "in lava";
+
+    /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
+    public Vector3 CharPos
+    {
+        get => _stepping.Target;
+        set => _stepping.Target = value;
+    }
+
+    /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
+    public float CharMoveTime
+    {
+        get => _stepping.LastStepTime;
+        set => _stepping.LastStepTime = value;
+    }
+
+    /// <summary>Why the last step request was refused; empty when it was not.</summary>
+    public string Reason => _stepping.Reason;
+
+    /// <summary>The next step request is refused, once.</summary>
+    public bool SkipMove
+    {
+        get => _stepping.SkipMove;
+        set => _stepping.SkipMove = value;
+    }
+
+    /// <summary>Every step request is refused.</summary>
+    public bool CantMove
+    {
+        get => _stepping.CantMove;
+        set => _stepping.CantMove = value;
+    }
+
+    /// <summary>Steps off the planet's edge are refused.</summary>
+    public bool PreventFall
+    {
+        get => _stepping.PreventFall;
+        set => _stepping.PreventFall = value;
+    }
+
+    /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
+    public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
+
+    // ---- platforms, falls, springboards and portals ---------------------------------------
+
+    /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
+    public bool IsAttached
+    {
+        get => _ride.IsRiding;
+        set => _ride.SetRiding(value);
+    }
+
+    /// <summary>The fall clip has been started for the current fall.</summary>
+    public bool FallAnimPlaying => _fallClip.Shown;
+
+    /// <summary>A board touched from lower than this (from the side) does not throw the hero.</summary>
+    public const float MinHeightAboveBoard = HeroBounce.MinHeightAboveBoard;
+
+    /// <summary>On a springboard, from the bounce until he lands; setting it starts the bounce.</summary>
+    public bool Springboard
+    {
+        get => _bounce.Bouncing;
+        set
+        {
+            if (value)
+                _bounce.Begin();
+            else
+                _bounce.Stop();
+        }
+    }
+
+    /// <summary>Rising out of a destination portal.</summary>
+    public bool Teleporting => _teleport.Rising;
+
+    /// <summary>From entering a portal until the planet has settled with the destination up.</summary>
+    public bool TeleportInProgress => _teleport.InProgress;
+
+    /// <summary>When the last teleport started.</summary>
+    public float TeleportInit
+    {
+        get => _teleport.StartTime;
+        set => _teleport.StartTime = value;
+    }
+
+    /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
+    public bool MustMoveToTeleportAgain => _teleport.MustStepOff;
+
+    /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
+    public void DelayedPortalEnable() => _teleport.RestartIfStillAtEntry();
+
     // ---- creation -------------------------------------------------------------------------
 
     protected override void Awake()
@@ -167,12 +241,17 @@ public sealed partial class Hero : Component
         _characterFBX = FindPart(SceneContract.Names.Character);
         CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
         CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
-        _koUI = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _charBoxCollider = GetComponent<SphereCollider>();
         Controller = GetComponent<CharacterController>();
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
         AntennaTip = FindPart(SceneContract.Names.AntennaTip);
+        _teleport = new HeroTeleport(this, _charBoxCollider);
+        _bounce = new HeroBounce(this);
+        _fallClip = new HeroFallClip(this);
+        _ride = new PlatformRide(this);
+        var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
+        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
         if (CharacterMesh != null && CharacterMesh.SharedMaterials.Length >= 2)
         {
             _charBodyMat = CharacterMesh.SharedMaterials[0];
@@ -216,7 +295,7 @@ public sealed partial class Hero : Component
         if (tutorial)
             yield break;
 
-        _fallDelayTime = 1f;
+        _stepping.HoldGravityFor(1f);
         yield return EntranceSettleWait;
 
         var here = Transform.Position;
@@ -226,14 +305,14 @@ public sealed partial class Hero : Component
             if (Engine.Physics.Raycast(here, Vector3.UnitY, out _, 4f))
             {
                 // A roof over the start block: no room to drop in from above.
-                _fallDelayTime = 0f;
+                _stepping.HoldGravityFor(0f);
                 Transform.Position = ground.Point + new Vector3(0f, 0.5f, 0f);
                 materialise = false;
             }
             else
             {
                 Transform.Position = ground.Point + new Vector3(0f, 3.5f, 0f);
-                _fallDelayTime = 0.9f;
+                _stepping.HoldGravityFor(0.9f);
                 _levelStartCharAnimTime = Time.Time;
             }
         }
@@ -267,11 +346,48 @@ public sealed partial class Hero : Component
     protected override void FixedUpdate()
     {
         FUpdate();
-        PlayFallClipIfFalling();
+        _fallClip.ShowIfFalling();
+    }
+
+    /// <summary>The fall sound, scheduled by the fall clip just after it starts.</summary>
+    internal void PlayFallSound() => AudioSource?.Play();
+
+    /// <summary>
+    /// Puts the hero back once the level controller has turned the planet back: above the checkpoint star,
+    /// or at his start when the level restarts, no usable star is recorded or this respawn goes to the start.
+    /// </summary>
+    public void Respawn(bool completeRestart, bool respawnAtCenter)
+    {
+        CharAnim = HeroAnimation.Fall2;
+        JustRespawned = true;
+        IsMoving = false;
+        _inAir = false;
+        _isUnder = false;
+
+        var main = MainScript;
+        var planet = main?.LevelContainer;
+        if (planet != null)
+            Transform.SetParent(planet.Transform, worldPositionStays: true);
+
+        var star = main?.LastStar;
+        bool toStart = main == null || !main.RespawnAtLastStar || completeRestart || respawnAtCenter ||
+                       star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
+        var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
+        Transform.Position = place;
+        CharPos = place;
+
+        CharMoveVec = Vector3.Zero;
+        if (CharacterOrient != null)
+            CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
+        CharOrientTarget = Vector3.Zero;
+
+        if (completeRestart)
+            IsAttached = false;
+        CheckCharacterFloor(RespawnPlatformDepth);
     }
 
     /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
-    private void CheckForOverlap() => MainScript?.CheckOverlapping();
+    internal void CheckForOverlap() => MainScript?.CheckOverlapping();
 
     /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
     public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);

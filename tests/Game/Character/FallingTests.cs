@@ -40,6 +40,20 @@ public class FallingTests
     }
 
     [Fact]
+    public void The_short_tumble_plays_its_sound_just_after_the_clip_starts()
+    {
+        var level = new LevelFixture(EdgeOver(-6));
+        var hero = level.Hero;
+        hero.FallAudio = new AudioClip("fall", new float[44100], 44100);
+        Assert.True(level.WaitForEntrance());
+
+        level.Host.PressKey(Key.D);
+        Assert.True(level.Host.RunUntil(() => hero.FallAnimPlaying, 3f), "the tumble never started");
+        Assert.True(level.Host.RunUntil(() => hero.AudioSource!.IsPlaying && hero.AudioSource.Clip == hero.FallAudio, 0.1f),
+            "the fall sound never played");
+    }
+
+    [Fact]
     public void A_hero_who_comes_to_rest_below_the_planet_is_not_respawned()
     {
         var level = new LevelFixture(EdgeOver(-6));

@@ -1,0 +1,336 @@
+using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Physics;
+
+namespace QuarterTurn.Game.Character;
+
+/// <summary>
+/// The hero's steps: every check a step request must pass, the grid target it sets, and the walk of the
+/// capsule towards that target, one displacement per physics step.
+/// </summary>
+internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport teleport, HeroBounce bounce, PlatformRide ride)
+{
+    /// <summary>Seconds between two accepted step requests.</summary>
+    private const float StepLock = 0.1f;
+
+    /// <summary>Physics-step units a step is walked in (at a walking speed of one).</summary>
+    private const float StepBudget = 20f;
+
+    private static readonly Vector3 Up1 = new(0f, 1f, 0f);
+
+    /// <summary>The six axis directions; the planet is at rest when its forward lies along one of them.</summary>
+    private static readonly Vector3[] AxisDirections =
+    [
+        Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ,
+    ];
+
+    private Vector3 _target;
+    private Vector3 _targetInPlanet;
+    private float _lastMoveTime;
+    private float _stepsLeft = StepBudget;
+    private float _stepBudget = StepBudget;
+    private float _gravityDelay;
+    private int _rotateUnJam;
+
+    /// <summary>Why the last step request was refused; empty when it was not.</summary>
+    public string Reason { get; private set; } = "";
+
+    /// <summary>The next step request is refused, once.</summary>
+    public bool SkipMove { get; set; }
+
+    /// <summary>Every step request is refused.</summary>
+    public bool CantMove { get; set; }
+
+    /// <summary>Steps off the planet's edge are refused.</summary>
+    public bool PreventFall { get; set; }
+
+    /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
+    public float LastStepTime { get; set; }
+
+    /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
+    public Vector3 Target
+    {
+        get => _target;
+        set
+        {
+            _target = new Vector3(Mathx.Round(value.X), value.Y, Mathx.Round(value.Z));
+            _lastMoveTime = hero.Time.Time;
+            hero.CharMoveVec = Vector3.Zero;
+            var planet = hero.MainScript?.LevelContainer;
+            _targetInPlanet = planet != null ? planet.Transform.InverseTransformPoint(_target) : _target;
+        }
+    }
+
+    /// <summary>Seconds since the last step started or the grid target was set.</summary>
+    public float SinceMove(float now) => now - _lastMoveTime;
+
+    /// <summary>Gravity waits this long after the last move (the entrance drop, a step).</summary>
+    public void HoldGravityFor(float seconds) => _gravityDelay = seconds;
+
+    /// <summary>The wait for gravity after the last move is over.</summary>
+    public bool GravityDue(float now) => now - _lastMoveTime > _gravityDelay;
+
+    /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
+    public void Request(MoveDirection dir)
+    {
+        Reason = "";
+        var main = hero.MainScript;
+        if (main == null)
+            return;
+        float now = hero.Time.Time;
+
+        if (SkipMove)
+        {
+            SkipMove = false;
+            Reason = Hero.ReasonSkipMove;
+            return;
+        }
+        if (ui != null && ui.BlackVisible)
+        {
+            Reason = Hero.ReasonBlackScreen;
+            return;
+        }
+        if (!PlanetAligned(main))
+        {
+            Reason = Hero.ReasonNotAligned;
+            return;
+        }
+        if (hero.JustRotated)
+            hero.JustRotated = false;
+        if (main.IsDragging || main.BeingRotated)
+        {
+            _rotateUnJam++;
+            Reason = Hero.ReasonRotating;
+            if (_rotateUnJam < 2)
+                return;
+            // A second request while the planet still looks busy: its flags are stale, forget them.
+            _rotateUnJam = 0;
+            main.IsRotating = false;
+            main.IsDragging = false;
+            main.BeingRotated = false;
+        }
+        main.PreDrag = false;
+        main.InputDown = false;
+        if (CantMove)
+        {
+            Reason = Hero.ReasonCantMove;
+            return;
+        }
+        if (now - LastStepTime < StepLock)
+        {
+            Reason = Hero.ReasonTooSoon;
+            return;
+        }
+        if (teleport.JustStarted(now))
+        {
+            Reason = Hero.ReasonTeleporting;
+            return;
+        }
+        hero.InvokingFinish = false;
+        var controller = hero.Controller;
+        if (bounce.TakeFirstStep())
+        {
+            hero.Invoke(nameof(Hero.IsInAir), 0.3f);
+        }
+        else if (hero.IsInAir() && controller != null && controller.Velocity.LengthSquared() > 1f)
+        {
+            Reason = Hero.ReasonInAirFast;
+            return;
+        }
+        teleport.NoteStep();
+        if (now - LastStepTime > 0.25f)
+            Target = hero.Transform.Position;
+
+        var d = MoveDirections.Step(dir);
+        hero.CharOrientTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
+        var physics = hero.Engine.Physics;
+        var below = Target + d + Up1;
+
+        if (PreventFall)
+        {
+            if (!physics.Raycast(below, -Vector3.UnitY, out var guard, 3f))
+                return;
+            if (guard.Distance > 1.5f && IsTagged(guard, SceneContract.Tags.CollectableItem, SceneContract.Tags.Finish))
+            {
+                Reason = Hero.ReasonPreventingFall;
+                return;
+            }
+        }
+        if (now - LastStepTime < 0.15f && !physics.Raycast(below, -Vector3.UnitY, out _))
+        {
+            Reason = Hero.ReasonPreventingFall2;
+            return;
+        }
+
+        hero.IsUnder = false;
+        var here = hero.Transform.Position;
+        bool lowHit = physics.Raycast(here + new Vector3(0f, 1f / 3f, 0f), d, out var low, 1.25f);
+        bool lowClear = !lowHit || IsTagged(low, SceneContract.Tags.CollectableItem, SceneContract.Tags.Switch);
+
+        LastStepTime = now;
+        hero.IsMoving = true;
+
+        bool headHit = physics.Raycast(here + new Vector3(0f, 0.8f, 0f), d, out var head, 1f);
+        if (headHit && !lowClear && !IsTagged(head, SceneContract.Tags.Finish, SceneContract.Tags.CollectableItem,
+                SceneContract.Tags.Springboard, SceneContract.Tags.Portal, SceneContract.Tags.Switch))
+            return;
+
+        if (!ProbeGround(main, d, here, out var groundHit, out bool grounded))
+            return;
+
+        if (headHit && lowClear)
+        {
+            hero.IsUnder = true;
+            SetMeshScale(new Vector3(1.1f, 1.1f, 0.9f));
+            if (controller != null)
+                controller.StepOffset = 0.2f;
+        }
+        else
+        {
+            hero.IsUnder = false;
+            SetMeshScale(Vector3.One);
+        }
+
+        _lastMoveTime = now;
+        _gravityDelay = 0f;
+        _stepsLeft = _stepBudget = StepBudget;
+
+        if (!ride.IsRiding)
+        {
+            Target += d;
+            if (main.CurrentTheme == GalaxyTheme.Tron && grounded && groundHit.Collider != null &&
+                groundHit.Collider.GameObject.Layer == SceneContract.Layers.Ground &&
+                groundHit.Collider.GameObject.Tag == SceneContract.Tags.Untagged &&
+                physics.Raycast(here + d + Up1, -Vector3.UnitY, out var walkMark, 3f))
+                ui?.ShowWalkIndicator(walkMark.Point);
+        }
+
+        main.StepsTaken++;
+        hero.AudioSource?.Play();
+        hero.CancelInvoke(nameof(Hero.CheckForOverlap));
+        hero.Invoke(nameof(Hero.CheckForOverlap), 0.25f);
+    }
+
+    /// <summary>One physics step of the walk towards the grid target, settling onto the block centre at its end.</summary>
+    public void Walk(LevelController? main, float now, float dt)
+    {
+        if (main != null && main.IsRotating)
+        {
+            hero.CharMoveVec.X = 0f;
+            hero.CharMoveVec.Z = 0f;
+            return;
+        }
+        var here = hero.Transform.Position;
+        var target = main?.LevelContainer != null ? main.LevelContainer.Transform.TransformPoint(_targetInPlanet) : _target;
+        var toTarget = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
+        var w = Hero.SafeNormalize(toTarget) / _stepBudget * (dt * 100f);
+        if (now - _lastMoveTime > 0f)
+        {
+            if (_stepsLeft > 0f)
+            {
+                _stepsLeft -= dt * 100f;
+                hero.CharMoveVec.X = w.X;
+                hero.CharMoveVec.Z = w.Z;
+            }
+            else
+            {
+                hero.CharMoveVec.X = 0f;
+                hero.CharMoveVec.Z = 0f;
+            }
+        }
+        if (now - _lastMoveTime > 0.1f && teleport.StartedLongAgo(now) && _stepsLeft <= 1f)
+        {
+            // Settling onto the block centre at the end of the step.
+            hero.CharMoveVec.X = (_target.X - here.X) / 5f;
+            hero.CharMoveVec.Z = (_target.Z - here.Z) / 5f;
+        }
+    }
+
+    private static bool PlanetAligned(LevelController main)
+    {
+        if (main.LevelContainer == null)
+            return true;
+        var forward = main.LevelContainer.Transform.Forward;
+        for (int i = 0; i < AxisDirections.Length; i++)
+            if (Vector3.Dot(forward, AxisDirections[i]) > 0.99f)
+                return true;
+        return false;
+    }
+
+    // The ground under the target block: lava refuses the step, platforms are ridden, springboards launch.
+    // False ends the request.
+    private bool ProbeGround(LevelController main, Vector3 d, Vector3 here, out RaycastHit hit, out bool grounded)
+    {
+        var physics = hero.Engine.Physics;
+        var start = ride.StepStart(here, d);
+        var origin = start + new Vector3(0f, 2f, 0f);
+        grounded = physics.Raycast(origin, -Vector3.UnitY, out hit, 10f);
+        if (!grounded)
+        {
+            if (ride.IsRiding)
+                hero.IsAttached = false;
+            if (PreventFall || hero.InAir)
+                return false;
+            hero.CharAnim = HeroAnimation.Step;
+            return true;
+        }
+
+        hero.InAir = false;
+        if (main.CurrentTheme == GalaxyTheme.Core && Hero.IsLavaTexel(hit.TextureCoord))
+        {
+            hero.Log.Info("inLAVA!!!");
+            Reason = Hero.ReasonInLava;
+            return false;
+        }
+        if (ride.IsRiding)
+        {
+            if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 4f)
+            {
+                ride.RideBlock(hit.Transform);
+                hero.CharAnim = HeroAnimation.Step;
+            }
+            else if (IsTagged(hit, SceneContract.Tags.CollectableItem))
+            {
+                // A star on the platform: look past it for the platform itself.
+                if (physics.Raycast(origin, -Vector3.UnitY, out var past, 10f, Hero.GroundMask))
+                {
+                    if (IsTagged(past, SceneContract.Tags.MovingPlatform) && past.Distance < 4f)
+                        ride.RideBlock(past.Transform);
+                    else
+                        hero.IsAttached = false;
+                    hero.CharAnim = HeroAnimation.Step;
+                }
+            }
+            else
+            {
+                hero.IsAttached = false;
+                hero.CharAnim = HeroAnimation.Step;
+            }
+        }
+        else if (IsTagged(hit, SceneContract.Tags.Springboard))
+        {
+            hero.CharAnim = HeroAnimation.JumpSpring;
+        }
+        else
+        {
+            if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 3f)
+                ride.TryAttach(hit.Transform);
+            hero.CharAnim = HeroAnimation.Step;
+        }
+        return true;
+    }
+
+    private void SetMeshScale(Vector3 scale)
+    {
+        if (hero.CharacterMesh != null)
+            hero.CharacterMesh.Transform.LocalScale = scale;
+    }
+
+    private static bool IsTagged(in RaycastHit hit, string tag) => hit.Collider != null && hit.Collider.GameObject.Tag == tag;
+
+    private static bool IsTagged(in RaycastHit hit, string a, string b) => IsTagged(hit, a) || IsTagged(hit, b);
+
+    private static bool IsTagged(in RaycastHit hit, string a, string b, string c, string d, string e) =>
+        IsTagged(hit, a) || IsTagged(hit, b) || IsTagged(hit, c) || IsTagged(hit, d) || IsTagged(hit, e);
+}
