@@ -58,14 +58,10 @@ public sealed partial class LevelController
 
         if (CanRotate)
         {
-            bool inputOpen = true;
-            RunInputGate(ref inputOpen);
-            if (inputOpen)
+            if (OpenInputGate())
             {
                 TryStartDisco(now);
-                bool frameGoesOn = true;
-                HandlePressAndRelease(ref frameGoesOn);
-                if (!frameGoesOn)
+                if (!HandlePressAndRelease())
                     return;
             }
             CompleteTwist();
@@ -74,7 +70,7 @@ public sealed partial class LevelController
         }
         else if (CharCanMoveByPress && input.GetPointerUp())
         {
-            OrderHeroByTap();
+            MoveCharByPress();
         }
     }
 

@@ -22,25 +22,25 @@ public sealed partial class LevelController
     /// <summary>Seconds after a press refused for lack of ground during which releases do nothing.</summary>
     private const float CoolOff = 0.2f;
 
-    partial void RunInputGate(ref bool inputOpen)
+    /// <summary>
+    /// Pointer input gate and drag-start test, first thing while twists are allowed. False skips the
+    /// disco trigger and the press and release handling this frame.
+    /// </summary>
+    private bool OpenInputGate()
     {
         var hero = CharScript;
         bool onSpringboard = hero != null && hero.Springboard;
         if (onSpringboard || IsDragging)
         {
             if (UserInterface != null && UserInterface.ArrowDownLock)
-            {
-                inputOpen = false;
-                return;
-            }
+                return false;
         }
         else if (hero != null && (hero.InAir || hero.JustRespawned || hero.TeleportInProgress))
         {
             IsDragging = false;
             PreDrag = false;
             InputDown = false;
-            inputOpen = false;
-            return;
+            return false;
         }
 
         if (PreDrag && DragVector().Length() > PreDragSubtract)
@@ -52,13 +52,15 @@ public sealed partial class LevelController
             if (UserInterface != null)
                 UserInterface.ArrowDown = false;
         }
+        return true;
     }
 
-    partial void HandlePressAndRelease(ref bool frameGoesOn)
+    /// <summary>Press and release of the pointer. False ends the frame's twist work.</summary>
+    private bool HandlePressAndRelease()
     {
         if (Input.GetPointerDown() && !TakePress())
-            return;
-        frameGoesOn = OldRotationSystem ? OldRot() : NewRot();
+            return true;
+        return OldRotationSystem ? OldRot() : NewRot();
     }
 
     // False when the press was refused and its release is not looked at this frame.

@@ -52,8 +52,6 @@ public sealed partial class LevelController
         { "10-1", "100", "101" },
     };
 
-    partial void OrderHeroByTap() => MoveCharByPress();
-
     /// <summary>Turns the tap just released into at most one step order for the hero.</summary>
     private void MoveCharByPress()
     {

@@ -27,8 +27,6 @@ public sealed partial class LevelController
     private readonly List<Collectable> _respawnStars = new();
     private readonly List<ILevelSwitch> _respawnSwitches = new();
 
-    partial void StartRespawnSequence() => StartRoutine(RespawnSequence());
-
     private IEnumerator RespawnSequence()
     {
         float now = Time.Time;

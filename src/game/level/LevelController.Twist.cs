@@ -42,7 +42,8 @@ public sealed partial class LevelController
     // A refused twist commits nothing: its completion must not turn the hero's facing.
     private bool _twistTurned;
 
-    partial void PreviewDrag()
+    /// <summary>Turns the planet's target with the drag while one is under way.</summary>
+    private void PreviewDrag()
     {
         if (!IsDragging)
             return;
@@ -285,7 +286,8 @@ public sealed partial class LevelController
 
     // ---- completion --------------------------------------------------------------------
 
-    partial void CompleteTwist()
+    /// <summary>Finishes a committed twist once the planet has reached it.</summary>
+    private void CompleteTwist()
     {
         if (!IsRotating || Time.Time - RotateTime <= TwistEaseTime)
             return;

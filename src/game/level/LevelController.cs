@@ -353,7 +353,7 @@ public sealed partial class LevelController : Component
         bool running = Respawning;
         Respawning = true;
         if (!running)
-            StartRespawnSequence();
+            StartRoutine(RespawnSequence());
     }
 
     public void Restart()
