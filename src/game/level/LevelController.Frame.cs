@@ -115,16 +115,9 @@ public sealed partial class LevelController
     // A twist whose flags stay raised long after it began is forgotten after ten such frames.
     private void UnjamStaleTwist(float now)
     {
-        bool stale = now - _beingRotatedTime > 1f || now - RotateTime > 2f;
-        if (!stale || !(BeingRotated || IsRotating))
+        if (!_twist.ForgetIfStale(now))
             return;
-        _rotateUnjam++;
-        if (_rotateUnjam <= 10)
-            return;
-        _rotateUnjam = 0;
-        IsRotating = false;
         BeingRotated = false;
-        PreDrag = false;
         if (UserInterface != null)
             UserInterface.ArrowDown = false;
     }
@@ -159,7 +152,8 @@ public sealed partial class LevelController
     protected override void FixedUpdate()
     {
         var pointer = Input.PointerPosition;
-        RotDirIntensity = Vector2.Distance(new Vector2(_swipePos.X, _swipePos.Y), pointer);
+        var press = _twist.PressPoint;
+        RotDirIntensity = Vector2.Distance(new Vector2(press.X, press.Y), pointer);
 
         if (LevelFinished)
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Level;
@@ -37,9 +38,7 @@ public sealed partial class LevelController
         }
         else if (hero != null && (hero.InAir || hero.JustRespawned || hero.TeleportInProgress))
         {
-            IsDragging = false;
-            PreDrag = false;
-            InputDown = false;
+            _twist.EndPress();
             return false;
         }
 
@@ -94,11 +93,8 @@ public sealed partial class LevelController
         else if (now - LastPauseMenuToggle > PressAfterPauseToggle)
         {
             if (!IsRotating && RotateDummy != null)
-                _pressedRotation = RotateDummy.Transform.Rotation;
-            CancelPressDown = false;
-            PressPos = Pointer3;
-            InputDown = true;
-            PreDrag = true;
+                _twist.StartFrom(RotateDummy.Transform.Rotation);
+            _twist.Press(Pointer3);
         }
         return true;
     }
@@ -119,10 +115,10 @@ public sealed partial class LevelController
             CancelGesture();
             return false;
         }
-        EndPress();
+        _twist.EndPress();
         if (ReleaseTooSoon(now))
         {
-            PressPos = Pointer3;
+            _twist.MeasureFrom(Pointer3);
             return false;
         }
 
@@ -136,10 +132,9 @@ public sealed partial class LevelController
             CancelPressDown = true;
             VertDrag = false;
         }
-        _vertLock = false;
-        _horLock = false;
+        _twist.Unlock();
 
-        if (d.Length() > 2f * PreDragSubtract && RotateInt != 0)
+        if (d.Length() > 2f * PreDragSubtract && _twist.Previewed != TwistDirection.None)
         {
             if (!CommitSwipeTwist())
                 return false;
@@ -162,10 +157,10 @@ public sealed partial class LevelController
             CancelGesture();
             return true;
         }
-        EndPress();
+        _twist.EndPress();
         if (ReleaseTooSoon(Time.Time))
         {
-            PressPos = Pointer3;
+            _twist.MeasureFrom(Pointer3);
             return false;
         }
 
@@ -192,28 +187,14 @@ public sealed partial class LevelController
     {
         RestoreTarget();
         BeingRotated = false;
-        if (PreDragCantMove)
-        {
-            PreDragCantMove = false;
-            VertDragCancelTime = Time.Time;
-        }
-        else
-        {
+        if (!_twist.Fizzle(Time.Time))
             MoveCharByPress();
-        }
     }
 
     private void SettleAfterRelease()
     {
         SnapToQuarterTurns();
-        PressPos = Pointer3;
-    }
-
-    private void EndPress()
-    {
-        IsDragging = false;
-        PreDrag = false;
-        InputDown = false;
+        _twist.MeasureFrom(Pointer3);
     }
 
     // Ends the gesture from outside the normal release: no twist, the planet's target goes back.
@@ -221,14 +202,15 @@ public sealed partial class LevelController
     {
         if (UserInterface != null)
             UserInterface.ArrowDown = false;
-        EndPress();
+        _twist.EndPress();
         RestoreTarget();
     }
 
     private void RestoreTarget()
     {
-        if (RotateDummy != null && Rotations.IsValid(_pressedRotation))
-            RotateDummy.Transform.Rotation = _pressedRotation;
+        var pressed = _twist.PressedRotation;
+        if (RotateDummy != null && Rotations.IsValid(pressed))
+            RotateDummy.Transform.Rotation = pressed;
     }
 
     private bool ArrowHeld => UserInterface != null && UserInterface.ArrowDown;
@@ -241,6 +223,7 @@ public sealed partial class LevelController
     private Vector2 DragVector()
     {
         var p = Pointer;
-        return new Vector2(PressPos.X - p.X, (PressPos.Y - p.Y) * _swh);
+        var press = _twist.PressPoint;
+        return new Vector2(press.X - p.X, (press.Y - p.Y) * _swh);
     }
 }

@@ -91,9 +91,9 @@ public sealed partial class LevelController
             return false;
         if (IsDragging || PreDrag || now - VertDragCancelTime < 0.25f)
             return false;
-        if (RotateDummy != null && Rotations.Angle(RotateDummy.Transform.Rotation, _pressedRotation) > 3f)
+        if (RotateDummy != null && Rotations.Angle(RotateDummy.Transform.Rotation, _twist.PressedRotation) > 3f)
             return false;
-        if (BeingRotated && now - _beingRotatedTime < 0.25f)
+        if (BeingRotated && now - _twist.BeingRotatedSince < 0.25f)
             return false;
         return now - _lastActivityTime <= TapMaxDuration && now - hero.CharMoveTime >= ReleaseAfterStep && now - _coolOffTime >= CoolOff;
     }

@@ -32,7 +32,9 @@ public sealed partial class LevelController
         float now = Time.Time;
         _charOccluded = false;
         _occTime = now;
-        EndGestures(now);
+        // Whatever the player was doing with the planet ends with the fall.
+        _twist.Abandon(now);
+        BeingRotated = false;
 
         RespawnAtCenter = RespawnAtStart;
         // Falling again and again in quick succession: from the third time on, back to the start.
@@ -81,18 +83,6 @@ public sealed partial class LevelController
         if (Time.Time - DarwinCheckTime < DarwinWindow)
             ReportAchievement(DarwinAward);
         Respawning = false;
-    }
-
-    // Whatever the player was doing with the planet ends with the fall.
-    private void EndGestures(float now)
-    {
-        PreDrag = false;
-        BeingRotated = false;
-        IsRotating = false;
-        IsDragging = false;
-        RotateTime = now;
-        CancelPressDown = true;
-        InputDown = false;
     }
 
     // True when the fall restarts the level from scratch.

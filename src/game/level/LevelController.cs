@@ -50,8 +50,6 @@ public sealed partial class LevelController : Component
     private float _swh = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
-    private Quaternion _hRot = Quaternion.Identity;
-    private Quaternion _vRot = Quaternion.Identity;
     public List<GameObject> TransparentObjects = new();
 
     // ---- run-time state -------------------------------------------------------------------
@@ -74,22 +72,8 @@ public sealed partial class LevelController : Component
     public bool IsPauseFlagged;
     private float _pausedTime;
     public float LastPauseMenuToggle;
-    public bool IsRotating;
-    public float RotateTime;
-    private float _beingRotatedTime;
-    public bool VertDrag;
-    public bool PreDrag;
-    public bool PreDragCantMove;
-    public bool InputDown;
-    public bool CancelPressDown;
-    private Vector3 _swipePos;
-    private Quaternion _pressedRotation = Quaternion.Identity;
-    public float VertRotTime;
-    private float _rotateIntTime;
-    public float RotationSide;
     private float _lastActivityTime;
     private float _coolOffTime;
-    public float VertDragCancelTime;
     private float _charScreenPosX;
     public int CloseSave;
     private RaycastHit _clickHit;
@@ -105,16 +89,10 @@ public sealed partial class LevelController : Component
     private bool _coreTheme;
     private Vector2 _offset;
     public float RotDirIntensity;
-    private int _rotateUnjam;
     public int StepsTaken;
 
     private int _starsCollected;
     private Collectable? _lastStar;
-    private bool _beingRotated;
-    private bool _isDragging;
-    private Vector3 _pressPos;
-    private bool _vertRotate;
-    private int _rotateInt;
     private Camera? _mainCamera;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
@@ -135,47 +113,6 @@ public sealed partial class LevelController : Component
         set => SetStarsCollected(value);
     }
 
-    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
-    public bool BeingRotated
-    {
-        get => _beingRotated;
-        set
-        {
-            if (_beingRotated == value)
-                return;
-            if (value)
-                _beingRotatedTime = Time.Time;
-            CloseSave = 0;
-            _beingRotated = value;
-        }
-    }
-
-    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
-    public bool IsDragging
-    {
-        get => _isDragging;
-        set
-        {
-            if (_isDragging == value)
-                return;
-            if (value && CharScript != null && CharScript.InAir)
-                return;
-            if (!value)
-                VertDrag = false;
-            _isDragging = value;
-        }
-    }
-
-    private Vector3 PressPos
-    {
-        get => _pressPos;
-        set
-        {
-            _pressPos = value;
-            _swipePos = value;
-        }
-    }
-
     public bool CharacterOccluded
     {
         get => _charOccluded;
@@ -183,28 +120,6 @@ public sealed partial class LevelController : Component
         {
             _charOccluded = value;
             _occTime = Time.Time;
-        }
-    }
-
-    public bool VertRotate
-    {
-        get => _vertRotate;
-        set
-        {
-            if (value)
-                VertRotTime = Time.Time;
-            _vertRotate = value;
-        }
-    }
-
-    public int RotateInt
-    {
-        get => _rotateInt;
-        set
-        {
-            if (_rotateInt != value)
-                _rotateIntTime = Time.Time;
-            _rotateInt = value;
         }
     }
 
@@ -226,7 +141,7 @@ public sealed partial class LevelController : Component
         _levelCenter = Engine.Find(SceneContract.Names.LevelCenter);
         _mainScript = this;
         if (LevelContainer != null)
-            _pressedRotation = LevelContainer.Transform.Rotation;
+            _twist.StartFrom(LevelContainer.Transform.Rotation);
 
         UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         CharScript = MainCharacter?.GetComponent<Hero>();
