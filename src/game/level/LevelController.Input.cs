@@ -59,7 +59,7 @@ public sealed partial class LevelController
     {
         if (Input.GetPointerDown() && !TakePress())
             return true;
-        return OldRotationSystem ? OldRot() : NewRot();
+        return TwistMode == TwistMode.ScreenSide ? ReleaseScreenSide() : ReleaseSwipe();
     }
 
     // False when the press was refused and its release is not looked at this frame.
@@ -103,7 +103,7 @@ public sealed partial class LevelController
         Engine.Physics.Raycast(position, -Vector3.UnitY, out _, PressGroundDepth);
 
     /// <summary>Release in swipe mode. False skips the rest of the frame's twist work.</summary>
-    private bool NewRot()
+    private bool ReleaseSwipe()
     {
         if (!Input.GetPointerUp() || CancelPressDown)
             return true;
@@ -148,7 +148,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>Release in screen-side mode. False skips the rest of the frame's twist work.</summary>
-    private bool OldRot()
+    private bool ReleaseScreenSide()
     {
         if (!Input.GetPointerUp() || CancelPressDown)
             return true;

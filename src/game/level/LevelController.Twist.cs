@@ -29,6 +29,14 @@ public sealed partial class LevelController
     /// <summary>The twist under way, from press to settled planet.</summary>
     public TwistGesture Twist => _twist;
 
+    public TwistMode TwistMode { get; set; } = TwistMode.ScreenSide;
+
+    public bool OldRotationSystem
+    {
+        get => TwistMode == TwistMode.ScreenSide;
+        set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
+    }
+
     // ---- the gesture's phase, as the hero, the interface and the level's objects read and end it ----
 
     public bool InputDown
@@ -137,8 +145,8 @@ public sealed partial class LevelController
     /// <summary>One horizontal preview frame: the planet turns about up, one degree per ten pixels.</summary>
     private void HorizontalDrag()
     {
-        if (OldRotationSystem)
-            OldHorizontalDrag();
+        if (TwistMode == TwistMode.ScreenSide)
+            ScreenSideHorizontalPreview();
         else if (_twist.VerticalLocked)
             SwipeVerticalPreview();
         else
@@ -148,8 +156,8 @@ public sealed partial class LevelController
     /// <summary>One vertical preview frame: the planet tips about forward or left.</summary>
     private void VerticalDrag()
     {
-        if (OldRotationSystem)
-            OldVerticalDrag();
+        if (TwistMode == TwistMode.ScreenSide)
+            ScreenSideVerticalPreview();
         else if (_twist.HorizontalLocked)
             SwipeHorizontalPreview();
         else
@@ -209,10 +217,10 @@ public sealed partial class LevelController
     }
 
     /// <summary>Screen-side mode's horizontal preview frame.</summary>
-    private void OldHorizontalDrag() => SpinPreview();
+    private void ScreenSideHorizontalPreview() => SpinPreview();
 
     /// <summary>Screen-side mode's vertical preview frame: a press right of the hero tips about forward, left of him about left.</summary>
-    private void OldVerticalDrag()
+    private void ScreenSideVerticalPreview()
     {
         var p = Pointer;
         var press = _twist.PressPoint;

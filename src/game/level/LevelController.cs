@@ -36,7 +36,6 @@ public sealed partial class LevelController : Component
 
     // ---- defaults a new controller carries ------------------------------------------------
 
-    public bool OldRotationSystem = true;
     private bool _canHaveDisco = true;
     private int _defaultMask = 1 << SceneContract.Layers.Ground;
     public float DarwinCheckTime = -100f;
