@@ -22,21 +22,19 @@ public sealed partial class LevelController
         var input = Input;
         var screen = Engine.Screen;
 
-        if (!SysTimeout && now - _lastActivityTime > 60f)
+        if (!SysTimeout && _idle.MaySleep(now))
             screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
 
         if (input.AnyKeyDown || IsPauseFlagged)
         {
-            Disco = false;
-            _lastActivityTime = now;
+            _idle.Interrupt(now);
             if (SysTimeout)
                 screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         }
 
         if (LevelFinished)
         {
-            Disco = false;
-            _lastActivityTime = now;
+            _idle.Interrupt(now);
             if (_levelCenter != null && MainCharacter != null)
                 _levelCenter.Transform.Position =
                     Vector3.Lerp(_levelCenter.Transform.Position, MainCharacter.Transform.Position, Mathx.Clamp01(Time.DeltaTime));
@@ -124,11 +122,7 @@ public sealed partial class LevelController
 
     private void TryStartDisco(float now)
     {
-        if (!_canHaveDisco || now - _lastActivityTime <= 40f || Disco || Engine.Scenes.ActiveBuildIndex <= 4)
-            return;
-        Disco = true;
-        _lastActivityTime = now;
-        if (DiscoDice.Next(3) != 2)
+        if (!_idle.IdleSpellBringsDisco(now, Engine.Scenes.ActiveBuildIndex))
             return;
         Invoke(nameof(DiscoAward), 10f);
         var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);

@@ -69,7 +69,7 @@ public sealed partial class LevelController
         var hero = CharScript;
         if (hero != null && _mainCamera != null)
             _charScreenPosX = _mainCamera.WorldToScreenPoint(hero.Transform.Position).X;
-        _lastActivityTime = now;
+        _idle.Activity(now);
 
         bool onSpringboard = hero != null && hero.Springboard;
         if (hero != null && hero.IsInAir() && !onSpringboard)

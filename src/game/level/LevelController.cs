@@ -36,7 +36,6 @@ public sealed partial class LevelController : Component
 
     // ---- defaults a new controller carries ------------------------------------------------
 
-    private bool _canHaveDisco = true;
     private int _defaultMask = 1 << SceneContract.Layers.Ground;
     public float DarwinCheckTime = -100f;
     private float _screenHeight = 1f;
@@ -71,7 +70,6 @@ public sealed partial class LevelController : Component
     public bool IsPauseFlagged;
     private float _pausedTime;
     public float LastPauseMenuToggle;
-    private float _lastActivityTime;
     private float _coolOffTime;
     private float _charScreenPosX;
     public int CloseSave;
@@ -83,7 +81,6 @@ public sealed partial class LevelController : Component
     private float _currentOccAlpha;
     private Vector3 _screenPosOfCharacter;
     private Vector3 _screenPosOfCharacterOld;
-    public bool Disco;
     private bool _helloTheme;
     private bool _coreTheme;
     private Vector2 _offset;
@@ -94,8 +91,20 @@ public sealed partial class LevelController : Component
     private Collectable? _lastStar;
     private Camera? _mainCamera;
 
+    private readonly IdleWatch _idle = new();
+
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
-    public Random DiscoDice { get; set; } = new();
+    public Random DiscoDice
+    {
+        get => _idle.Dice;
+        set => _idle.Dice = value;
+    }
+
+    public bool Disco
+    {
+        get => _idle.Disco;
+        set => _idle.Disco = value;
+    }
 
     /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
     private const float DefaultDpi = 200f;
@@ -162,11 +171,11 @@ public sealed partial class LevelController : Component
                 _helloTheme = true;
                 break;
             case GalaxyTheme.Tron:
-                _canHaveDisco = false;
+                _idle.ForbidDisco();
                 break;
             case GalaxyTheme.Core:
                 _coreTheme = true;
-                _canHaveDisco = false;
+                _idle.ForbidDisco();
                 break;
         }
     }
@@ -190,7 +199,7 @@ public sealed partial class LevelController : Component
         _screenWidth = screen.Width;
         _occTime = now;
         _swh = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
-        _lastActivityTime = now;
+        _idle.Activity(now);
 
         ReportWinHistoryAchievements();
 
