@@ -40,10 +40,7 @@ public sealed partial class LevelController : Component
     public float DarwinCheckTime = -100f;
     private float _screenHeight = 1f;
     public float Dpi = DefaultDpi;
-    public Dictionary<Collectable, bool> StarList = new();
-    public Dictionary<ILevelSwitch, bool> Switches = new();
     public bool CanRotate = true;
-    public Vector3 LastStarLevelRotation;
     private float _occTime = 10f;
     private float _swh = 0.9f;
     public float CamRotationSpeed = 1f;
@@ -63,7 +60,6 @@ public sealed partial class LevelController : Component
     private GameMode _gameMode;
     public bool RespawnAtLastStar;
     public bool RespawnAtCenter;
-    public int StarsCollectedMax;
     public bool LevelFinished;
     public float LevelTime;
     public float RestartTime;
@@ -87,8 +83,6 @@ public sealed partial class LevelController : Component
     public float RotDirIntensity;
     public int StepsTaken;
 
-    private int _starsCollected;
-    private Collectable? _lastStar;
     private Camera? _mainCamera;
 
     private readonly IdleWatch _idle = new();
@@ -108,18 +102,6 @@ public sealed partial class LevelController : Component
 
     /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
     private const float DefaultDpi = 200f;
-
-    public Collectable? LastStar
-    {
-        get => _lastStar;
-        set => SetLastStar(value);
-    }
-
-    public int StarsCollected
-    {
-        get => _starsCollected;
-        set => SetStarsCollected(value);
-    }
 
     public bool CharacterOccluded
     {
