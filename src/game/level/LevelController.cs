@@ -26,7 +26,6 @@ public sealed partial class LevelController : Component
     public float CameraY;
     public GalaxyTheme CurrentTheme;
     public bool TutorialLevel;
-    public bool RespawnAtStart;
     public bool CantRotateX;
     public bool CantRotateY;
     public bool CantRotateZ;
@@ -57,9 +56,6 @@ public sealed partial class LevelController : Component
     public DeviceClass Device;
     private float _screenWidth;
     public float PreDragSubtract;
-    private GameMode _gameMode;
-    public bool RespawnAtLastStar;
-    public bool RespawnAtCenter;
     public bool LevelFinished;
     public float LevelTime;
     public float RestartTime;
@@ -70,8 +66,6 @@ public sealed partial class LevelController : Component
     private float _charScreenPosX;
     public int CloseSave;
     private RaycastHit _clickHit;
-    public bool Respawning;
-    public float RespawnTime;
     public bool RestartTutorial;
     private bool _charOccluded;
     private float _currentOccAlpha;
@@ -201,8 +195,8 @@ public sealed partial class LevelController : Component
         _occTime = now;
         _charOccluded = false;
         LevelFinished = false;
-        _gameMode = GameMode.Starlife;
-        RespawnAtLastStar = true;
+        _respawn.Mode = GameMode.Starlife;
+        _respawn.ToLastStar = true;
         PreDragSubtract = screen.Height / 5f / _screenHeight;
 
         var shadow = Engine.Resources.Load<GameObject>(SceneContract.Resources.BlobShadow);
@@ -255,9 +249,7 @@ public sealed partial class LevelController : Component
     /// <summary>Starts the respawn sequence unless one is running.</summary>
     public void Respawn()
     {
-        bool running = Respawning;
-        Respawning = true;
-        if (!running)
+        if (_respawn.TryBegin())
             StartRoutine(RespawnSequence());
     }
 
