@@ -7,10 +7,10 @@ namespace QuarterTurn.Game.Level;
 public sealed class IdleWatch
 {
     /// <summary>Seconds without activity after which the screen may sleep.</summary>
-    public const float SleepAfter = 60f;
+    private const float SleepAfter = 60f;
 
     /// <summary>Seconds without activity after which a disco may start.</summary>
-    public const float DiscoAfter = 40f;
+    private const float DiscoAfter = 40f;
 
     /// <summary>Levels up to this build index (the first lessons) never dance.</summary>
     private const int LastLessonBuildIndex = 4;

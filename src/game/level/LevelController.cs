@@ -11,7 +11,10 @@ namespace QuarterTurn.Game.Level;
 /// <summary>
 /// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
-/// clock. Almost every in-level component reads and writes its public fields.
+/// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
+/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>) and the idle
+/// time (<see cref="IdleWatch"/>); the controller forwards what the hero, the interface and the level's
+/// objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
 {
@@ -48,7 +51,6 @@ public sealed partial class LevelController : Component
 
     // ---- run-time state -------------------------------------------------------------------
 
-    private LevelController? _mainScript;
     public Hero? CharScript;
     public GameObject? Game;
     private GameObject? _levelCenter;
@@ -60,7 +62,6 @@ public sealed partial class LevelController : Component
     public float LevelTime;
     public float RestartTime;
     public bool IsPauseFlagged;
-    private float _pausedTime;
     public float LastPauseMenuToggle;
     private float _coolOffTime;
     private float _charScreenPosX;
@@ -123,7 +124,6 @@ public sealed partial class LevelController : Component
         _screenHeight = screen.Height / Dpi;
 
         _levelCenter = Engine.Find(SceneContract.Names.LevelCenter);
-        _mainScript = this;
         if (LevelContainer != null)
             _twist.StartFrom(LevelContainer.Transform.Rotation);
 

@@ -20,7 +20,7 @@ public enum ExitChange
 public sealed class StarTally
 {
     /// <summary>Stars held at most: the count a level can be finished with.</summary>
-    public const int MaxStars = 3;
+    private const int MaxStars = 3;
 
     private readonly List<ILevelSwitch> _switchScratch = new();
     private int _held;
