@@ -8,7 +8,8 @@ public sealed partial class LevelController
 {
     private IAchievementReporter? _achievements;
 
-    partial void ReportAchievement(string id)
+    /// <summary>Reports progress 100 on an Achievement; any failure is ignored.</summary>
+    private void ReportAchievement(string id)
     {
         try
         {

@@ -22,21 +22,19 @@ public sealed partial class LevelController
         var input = Input;
         var screen = Engine.Screen;
 
-        if (!SysTimeout && now - _lastActivityTime > 60f)
+        if (!SysTimeout && _idle.MaySleep(now))
             screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
 
         if (input.AnyKeyDown || IsPauseFlagged)
         {
-            Disco = false;
-            _lastActivityTime = now;
+            _idle.Interrupt(now);
             if (SysTimeout)
                 screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         }
 
         if (LevelFinished)
         {
-            Disco = false;
-            _lastActivityTime = now;
+            _idle.Interrupt(now);
             if (_levelCenter != null && MainCharacter != null)
                 _levelCenter.Transform.Position =
                     Vector3.Lerp(_levelCenter.Transform.Position, MainCharacter.Transform.Position, Mathx.Clamp01(Time.DeltaTime));
@@ -58,14 +56,10 @@ public sealed partial class LevelController
 
         if (CanRotate)
         {
-            bool inputOpen = true;
-            RunInputGate(ref inputOpen);
-            if (inputOpen)
+            if (OpenInputGate())
             {
                 TryStartDisco(now);
-                bool frameGoesOn = true;
-                HandlePressAndRelease(ref frameGoesOn);
-                if (!frameGoesOn)
+                if (!HandlePressAndRelease())
                     return;
             }
             CompleteTwist();
@@ -74,7 +68,7 @@ public sealed partial class LevelController
         }
         else if (CharCanMoveByPress && input.GetPointerUp())
         {
-            OrderHeroByTap();
+            MoveCharByPress();
         }
     }
 
@@ -119,27 +113,16 @@ public sealed partial class LevelController
     // A twist whose flags stay raised long after it began is forgotten after ten such frames.
     private void UnjamStaleTwist(float now)
     {
-        bool stale = now - _beingRotatedTime > 1f || now - RotateTime > 2f;
-        if (!stale || !(BeingRotated || IsRotating))
+        if (!_twist.ForgetIfStale(now))
             return;
-        _rotateUnjam++;
-        if (_rotateUnjam <= 10)
-            return;
-        _rotateUnjam = 0;
-        IsRotating = false;
         BeingRotated = false;
-        PreDrag = false;
         if (UserInterface != null)
             UserInterface.ArrowDown = false;
     }
 
     private void TryStartDisco(float now)
     {
-        if (!_canHaveDisco || now - _lastActivityTime <= 40f || Disco || Engine.Scenes.ActiveBuildIndex <= 4)
-            return;
-        Disco = true;
-        _lastActivityTime = now;
-        if (DiscoDice.Next(3) != 2)
+        if (!_idle.IdleSpellBringsDisco(now, Engine.Scenes.ActiveBuildIndex))
             return;
         Invoke(nameof(DiscoAward), 10f);
         var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);
@@ -163,7 +146,8 @@ public sealed partial class LevelController
     protected override void FixedUpdate()
     {
         var pointer = Input.PointerPosition;
-        RotDirIntensity = Vector2.Distance(new Vector2(_swipePos.X, _swipePos.Y), pointer);
+        var press = _twist.PressPoint;
+        RotDirIntensity = Vector2.Distance(new Vector2(press.X, press.Y), pointer);
 
         if (LevelFinished)
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Level;
@@ -22,25 +23,23 @@ public sealed partial class LevelController
     /// <summary>Seconds after a press refused for lack of ground during which releases do nothing.</summary>
     private const float CoolOff = 0.2f;
 
-    partial void RunInputGate(ref bool inputOpen)
+    /// <summary>
+    /// Pointer input gate and drag-start test, first thing while twists are allowed. False skips the
+    /// disco trigger and the press and release handling this frame.
+    /// </summary>
+    private bool OpenInputGate()
     {
         var hero = CharScript;
         bool onSpringboard = hero != null && hero.Springboard;
         if (onSpringboard || IsDragging)
         {
             if (UserInterface != null && UserInterface.ArrowDownLock)
-            {
-                inputOpen = false;
-                return;
-            }
+                return false;
         }
         else if (hero != null && (hero.InAir || hero.JustRespawned || hero.TeleportInProgress))
         {
-            IsDragging = false;
-            PreDrag = false;
-            InputDown = false;
-            inputOpen = false;
-            return;
+            _twist.EndPress();
+            return false;
         }
 
         if (PreDrag && DragVector().Length() > PreDragSubtract)
@@ -52,13 +51,15 @@ public sealed partial class LevelController
             if (UserInterface != null)
                 UserInterface.ArrowDown = false;
         }
+        return true;
     }
 
-    partial void HandlePressAndRelease(ref bool frameGoesOn)
+    /// <summary>Press and release of the pointer. False ends the frame's twist work.</summary>
+    private bool HandlePressAndRelease()
     {
         if (Input.GetPointerDown() && !TakePress())
-            return;
-        frameGoesOn = OldRotationSystem ? OldRot() : NewRot();
+            return true;
+        return TwistMode == TwistMode.ScreenSide ? ReleaseScreenSide() : ReleaseSwipe();
     }
 
     // False when the press was refused and its release is not looked at this frame.
@@ -68,7 +69,7 @@ public sealed partial class LevelController
         var hero = CharScript;
         if (hero != null && _mainCamera != null)
             _charScreenPosX = _mainCamera.WorldToScreenPoint(hero.Transform.Position).X;
-        _lastActivityTime = now;
+        _idle.Activity(now);
 
         bool onSpringboard = hero != null && hero.Springboard;
         if (hero != null && hero.IsInAir() && !onSpringboard)
@@ -92,11 +93,8 @@ public sealed partial class LevelController
         else if (now - LastPauseMenuToggle > PressAfterPauseToggle)
         {
             if (!IsRotating && RotateDummy != null)
-                _pressedRotation = RotateDummy.Transform.Rotation;
-            CancelPressDown = false;
-            PressPos = Pointer3;
-            InputDown = true;
-            PreDrag = true;
+                _twist.StartFrom(RotateDummy.Transform.Rotation);
+            _twist.Press(Pointer3);
         }
         return true;
     }
@@ -105,7 +103,7 @@ public sealed partial class LevelController
         Engine.Physics.Raycast(position, -Vector3.UnitY, out _, PressGroundDepth);
 
     /// <summary>Release in swipe mode. False skips the rest of the frame's twist work.</summary>
-    private bool NewRot()
+    private bool ReleaseSwipe()
     {
         if (!Input.GetPointerUp() || CancelPressDown)
             return true;
@@ -117,10 +115,10 @@ public sealed partial class LevelController
             CancelGesture();
             return false;
         }
-        EndPress();
+        _twist.EndPress();
         if (ReleaseTooSoon(now))
         {
-            PressPos = Pointer3;
+            _twist.MeasureFrom(Pointer3);
             return false;
         }
 
@@ -134,10 +132,9 @@ public sealed partial class LevelController
             CancelPressDown = true;
             VertDrag = false;
         }
-        _vertLock = false;
-        _horLock = false;
+        _twist.Unlock();
 
-        if (d.Length() > 2f * PreDragSubtract && RotateInt != 0)
+        if (d.Length() > 2f * PreDragSubtract && _twist.Previewed != TwistDirection.None)
         {
             if (!CommitSwipeTwist())
                 return false;
@@ -151,7 +148,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>Release in screen-side mode. False skips the rest of the frame's twist work.</summary>
-    private bool OldRot()
+    private bool ReleaseScreenSide()
     {
         if (!Input.GetPointerUp() || CancelPressDown)
             return true;
@@ -160,10 +157,10 @@ public sealed partial class LevelController
             CancelGesture();
             return true;
         }
-        EndPress();
+        _twist.EndPress();
         if (ReleaseTooSoon(Time.Time))
         {
-            PressPos = Pointer3;
+            _twist.MeasureFrom(Pointer3);
             return false;
         }
 
@@ -190,28 +187,14 @@ public sealed partial class LevelController
     {
         RestoreTarget();
         BeingRotated = false;
-        if (PreDragCantMove)
-        {
-            PreDragCantMove = false;
-            VertDragCancelTime = Time.Time;
-        }
-        else
-        {
+        if (!_twist.Fizzle(Time.Time))
             MoveCharByPress();
-        }
     }
 
     private void SettleAfterRelease()
     {
         SnapToQuarterTurns();
-        PressPos = Pointer3;
-    }
-
-    private void EndPress()
-    {
-        IsDragging = false;
-        PreDrag = false;
-        InputDown = false;
+        _twist.MeasureFrom(Pointer3);
     }
 
     // Ends the gesture from outside the normal release: no twist, the planet's target goes back.
@@ -219,14 +202,15 @@ public sealed partial class LevelController
     {
         if (UserInterface != null)
             UserInterface.ArrowDown = false;
-        EndPress();
+        _twist.EndPress();
         RestoreTarget();
     }
 
     private void RestoreTarget()
     {
-        if (RotateDummy != null && Rotations.IsValid(_pressedRotation))
-            RotateDummy.Transform.Rotation = _pressedRotation;
+        var pressed = _twist.PressedRotation;
+        if (RotateDummy != null && Rotations.IsValid(pressed))
+            RotateDummy.Transform.Rotation = pressed;
     }
 
     private bool ArrowHeld => UserInterface != null && UserInterface.ArrowDown;
@@ -239,6 +223,7 @@ public sealed partial class LevelController
     private Vector2 DragVector()
     {
         var p = Pointer;
-        return new Vector2(PressPos.X - p.X, (PressPos.Y - p.Y) * _swh);
+        var press = _twist.PressPoint;
+        return new Vector2(press.X - p.X, (press.Y - p.Y) * _swh);
     }
 }

@@ -52,8 +52,6 @@ public sealed partial class LevelController
         { "10-1", "100", "101" },
     };
 
-    partial void OrderHeroByTap() => MoveCharByPress();
-
     /// <summary>Turns the tap just released into at most one step order for the hero.</summary>
     private void MoveCharByPress()
     {
@@ -93,11 +91,11 @@ public sealed partial class LevelController
             return false;
         if (IsDragging || PreDrag || now - VertDragCancelTime < 0.25f)
             return false;
-        if (RotateDummy != null && Rotations.Angle(RotateDummy.Transform.Rotation, _pressedRotation) > 3f)
+        if (RotateDummy != null && Rotations.Angle(RotateDummy.Transform.Rotation, _twist.PressedRotation) > 3f)
             return false;
-        if (BeingRotated && now - _beingRotatedTime < 0.25f)
+        if (BeingRotated && now - _twist.BeingRotatedSince < 0.25f)
             return false;
-        return now - _lastActivityTime <= TapMaxDuration && now - hero.CharMoveTime >= ReleaseAfterStep && now - _coolOffTime >= CoolOff;
+        return now - _idle.LastActivity <= TapMaxDuration && now - hero.CharMoveTime >= ReleaseAfterStep && now - _coolOffTime >= CoolOff;
     }
 
     // Level objects are targeted by their centre; plain blocks and platforms by the point tapped.

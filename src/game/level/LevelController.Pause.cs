@@ -17,7 +17,6 @@ public sealed partial class LevelController
         {
             if (value)
             {
-                _pausedTime = Time.RealtimeSinceStartup;
                 Invoke(nameof(SetPause), 0.1f);
                 IsPauseFlagged = true;
             }

@@ -9,9 +9,6 @@ namespace QuarterTurn.Game.Level;
 // the star checkpoint, and placing the hero again.
 public sealed partial class LevelController
 {
-    /// <summary>Respawns that begin less than this long after the previous one send every later one to the start.</summary>
-    private const float QuickRespawnWindow = 2f;
-
     /// <summary>Seconds after placing the hero before he is handed control again.</summary>
     public const float EnableControlsDelay = 0.5f;
 
@@ -24,23 +21,38 @@ public sealed partial class LevelController
     private const string DarwinAward = "darwin";
 
     private static readonly WaitForSeconds RespawnStepWait = new(0.1f);
+    private readonly RespawnPlan _respawn = new();
     private readonly List<Collectable> _respawnStars = new();
     private readonly List<ILevelSwitch> _respawnSwitches = new();
 
-    partial void StartRespawnSequence() => StartRoutine(RespawnSequence());
+    public bool Respawning => _respawn.Running;
+
+    public float RespawnTime => _respawn.LastRespawnAt;
+
+    public bool RespawnAtStart
+    {
+        get => _respawn.ToStart;
+        set => _respawn.ToStart = value;
+    }
+
+    public bool RespawnAtCenter
+    {
+        get => _respawn.ToCenter;
+        set => _respawn.ToCenter = value;
+    }
+
+    public bool RespawnAtLastStar => _respawn.ToLastStar;
 
     private IEnumerator RespawnSequence()
     {
         float now = Time.Time;
         _charOccluded = false;
         _occTime = now;
-        EndGestures(now);
+        // Whatever the player was doing with the planet ends with the fall.
+        _twist.Abandon(now);
+        BeingRotated = false;
 
-        RespawnAtCenter = RespawnAtStart;
-        // Falling again and again in quick succession: from the third time on, back to the start.
-        if (now - RespawnTime < QuickRespawnWindow)
-            RespawnAtStart = true;
-        RespawnTime = now;
+        _respawn.NoteFall(now);
 
         int starsLeft = 0;
         _respawnStars.Clear();
@@ -57,12 +69,7 @@ public sealed partial class LevelController
             RestartLevel(now);
         RotateTime = now;
 
-        if (!RespawnAtLastStar || completeRestart || RespawnAtCenter)
-        {
-            ResetPlanetOrientation();
-            yield return RespawnStepWait;
-        }
-        else
+        if (_respawn.ReturnsToCheckpoint(completeRestart))
         {
             _respawnSwitches.Clear();
             _respawnSwitches.AddRange(Switches.Keys);
@@ -76,42 +83,26 @@ public sealed partial class LevelController
             TurnPlanetToCheckpoint();
             yield return RespawnStepWait;
         }
+        else
+        {
+            ResetPlanetOrientation();
+            yield return RespawnStepWait;
+        }
 
         CharScript?.Respawn(completeRestart, RespawnAtCenter);
         Invoke(nameof(EnableControls), EnableControlsDelay);
         Invoke(nameof(CheckOverlapping), OverlapCheckDelay);
         if (Time.Time - DarwinCheckTime < DarwinWindow)
             ReportAchievement(DarwinAward);
-        Respawning = false;
-    }
-
-    // Whatever the player was doing with the planet ends with the fall.
-    private void EndGestures(float now)
-    {
-        PreDrag = false;
-        BeingRotated = false;
-        IsRotating = false;
-        IsDragging = false;
-        RotateTime = now;
-        CancelPressDown = true;
-        InputDown = false;
+        _respawn.End();
     }
 
     // True when the fall restarts the level from scratch.
     private bool ApplyFallRule(int starsLeft)
     {
-        switch (_gameMode)
-        {
-            case GameMode.Starlife:
-                // Each star held is a life; the level starts over only with none held and none left to take.
-                StarsCollected = StarsCollected - 1;
-                return StarsCollected <= 0 && starsLeft <= 0;
-            case GameMode.Default:
-                StarsCollected = 0;
-                return true;
-            default:
-                return true;
-        }
+        if (_respawn.StarsAfterFall(StarsCollected) is { } held)
+            StarsCollected = held;
+        return _respawn.RestartsAfterFall(StarsCollected, starsLeft);
     }
 
     private void RestartLevel(float now)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 
@@ -14,30 +15,57 @@ public sealed partial class LevelController
     private const float CheckpointGroundDepth = 2f;
 
     private static readonly WaitForSeconds PortalOpenWait = new(PortalOpenDelay);
-    private readonly List<ILevelSwitch> _switchScratch = new();
 
+    private readonly StarTally _stars = new();
+
+    public Dictionary<Collectable, bool> StarList => _stars.Stars;
+
+    public Dictionary<ILevelSwitch, bool> Switches => _stars.Switches;
+
+    public int StarsCollected
+    {
+        get => _stars.Held;
+        set => SetStarsCollected(value);
+    }
+
+    public int StarsCollectedMax
+    {
+        get => _stars.MostHeld;
+        set => _stars.MostHeld = value;
+    }
+
+    public Collectable? LastStar
+    {
+        get => _stars.Checkpoint;
+        set => SetLastStar(value);
+    }
+
+    public Vector3 LastStarLevelRotation
+    {
+        get => _stars.CheckpointRotation;
+        set => _stars.CheckpointRotation = value;
+    }
+
+    // Without an exit there is nothing to count stars for.
     private void SetStarsCollected(int n)
     {
-        if (LevelEndObject == null)
+        var exit = LevelEndObject;
+        if (exit == null)
             return;
         if (UserInterface != null)
             UserInterface.HighlightStars = true;
-        int v = Mathx.Clamp(n, 0, 3);
-        if (v > StarsCollectedMax)
-            StarsCollectedMax = v;
-        if (!TutorialLevel)
+        switch (_stars.Hold(n, TutorialLevel))
         {
-            if (n <= 0)
-                LevelEndObject.IdleLE();
-            else
-                StartRoutine(OpenPortalLater(LevelEndObject));
+            case ExitChange.Close:
+                exit.IdleLE();
+                break;
+            case ExitChange.OpenSoon:
+                StartRoutine(OpenPortalLater(exit));
+                break;
+            case ExitChange.Open:
+                exit.ActivateLE();
+                break;
         }
-        else if (StarsCollectedMax >= 3)
-        {
-            // Tutorials open the exit only once all three stars have been held, and never close it here.
-            LevelEndObject.ActivateLE();
-        }
-        _starsCollected = v;
     }
 
     private static IEnumerator OpenPortalLater(LevelExit exit)
@@ -50,14 +78,8 @@ public sealed partial class LevelController
     private void SetLastStar(Collectable? star)
     {
         if (MainCharacter == null ||
-            !Engine.Physics.Raycast(MainCharacter.Transform.Position, -System.Numerics.Vector3.UnitY, out _, CheckpointGroundDepth, _defaultMask))
+            !Engine.Physics.Raycast(MainCharacter.Transform.Position, -Vector3.UnitY, out _, CheckpointGroundDepth, _defaultMask))
             return;
-        if (RotateDummy != null)
-            LastStarLevelRotation = RotateDummy.Transform.LocalEulerAngles;
-        _lastStar = star;
-        _switchScratch.Clear();
-        _switchScratch.AddRange(Switches.Keys);
-        for (int i = 0; i < _switchScratch.Count; i++)
-            Switches[_switchScratch[i]] = _switchScratch[i].SwitchState;
+        _stars.SetCheckpoint(star, RotateDummy?.Transform.LocalEulerAngles);
     }
 }

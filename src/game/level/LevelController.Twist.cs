@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Level;
@@ -20,34 +21,114 @@ public sealed partial class LevelController
     /// <summary>How fast the target follows the finger while previewing, per second.</summary>
     private const float PreviewFollowRate = 50f;
 
-    private static readonly Vector3 TwistUp = Vector3.UnitY;
-    private static readonly Vector3 TwistForward = Vector3.UnitZ;
-    private static readonly Vector3 TwistLeft = -Vector3.UnitX;
-
-    /// <summary>Swipe mode: the vertical preview keeps running even if the drag turns sideways.</summary>
-    private bool _vertLock;
-
-    /// <summary>Swipe mode: the horizontal preview keeps running even if the drag turns upwards.</summary>
-    private bool _horLock;
-
-    /// <summary>The rotation the current preview frame aims the target at.</summary>
-    private Quaternion _tmpQuat = Quaternion.Identity;
-
-    /// <summary>Swipe mode: how far the finger's side of the hero shifts the choice of vertical axis, in pixels.</summary>
-    private float _xBias;
+    private readonly TwistGesture _twist = new();
 
     /// <summary>The hero's screen x at the last vertical preview frame.</summary>
     private float _charposX;
 
-    // A refused twist commits nothing: its completion must not turn the hero's facing.
-    private bool _twistTurned;
+    /// <summary>The twist under way, from press to settled planet.</summary>
+    public TwistGesture Twist => _twist;
 
-    partial void PreviewDrag()
+    public TwistMode TwistMode { get; set; } = TwistMode.ScreenSide;
+
+    public bool OldRotationSystem
+    {
+        get => TwistMode == TwistMode.ScreenSide;
+        set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
+    }
+
+    // ---- the gesture's phase, as the hero, the interface and the level's objects read and end it ----
+
+    public bool InputDown
+    {
+        get => _twist.Held;
+        set => _twist.Held = value;
+    }
+
+    public bool PreDrag
+    {
+        get => _twist.Armed;
+        set => _twist.Armed = value;
+    }
+
+    public bool CancelPressDown
+    {
+        get => _twist.PressRefused;
+        set => _twist.PressRefused = value;
+    }
+
+    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
+    public bool IsDragging
+    {
+        get => _twist.Dragging;
+        set
+        {
+            if (value && CharScript != null && CharScript.InAir)
+                return;
+            _twist.Dragging = value;
+        }
+    }
+
+    public bool PreDragCantMove
+    {
+        get => _twist.DragMoved;
+        set => _twist.DragMoved = value;
+    }
+
+    public bool VertDrag
+    {
+        get => _twist.VerticalDrag;
+        set => _twist.VerticalDrag = value;
+    }
+
+    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
+    public bool BeingRotated
+    {
+        get => _twist.BeingRotated;
+        set
+        {
+            if (_twist.SetBeingRotated(value, Time.Time))
+                CloseSave = 0;
+        }
+    }
+
+    public bool IsRotating
+    {
+        get => _twist.Turning;
+        set => _twist.Turning = value;
+    }
+
+    public float RotateTime
+    {
+        get => _twist.TurnStartedAt;
+        set => _twist.TurnStartedAt = value;
+    }
+
+    public bool VertRotate => _twist.Tipping;
+
+    public float VertRotTime => _twist.TippedAt;
+
+    public float RotationSide => _twist.SpinSide;
+
+    public float VertDragCancelTime => _twist.FizzledAt;
+
+    /// <summary>The previewed twist as its arrow's number, 0 for none.</summary>
+    public int RotateInt
+    {
+        get => (int)_twist.Previewed;
+        set => _twist.Preview((TwistDirection)value);
+    }
+
+    // ---- previewing ----------------------------------------------------------------------
+
+    /// <summary>Turns the planet's target with the drag while one is under way.</summary>
+    private void PreviewDrag()
     {
         if (!IsDragging)
             return;
         var p = Pointer;
-        SelectPreview(new Vector2(PressPos.X - p.X, PressPos.Y - p.Y));
+        var press = _twist.PressPoint;
+        SelectPreview(new Vector2(press.X - p.X, press.Y - p.Y));
     }
 
     // The longer side of the drag picks the preview, a tie goes to vertical; a locked axis yields to the other.
@@ -64,9 +145,9 @@ public sealed partial class LevelController
     /// <summary>One horizontal preview frame: the planet turns about up, one degree per ten pixels.</summary>
     private void HorizontalDrag()
     {
-        if (OldRotationSystem)
-            OldHorizontalDrag();
-        else if (_vertLock)
+        if (TwistMode == TwistMode.ScreenSide)
+            ScreenSideHorizontalPreview();
+        else if (_twist.VerticalLocked)
             SwipeVerticalPreview();
         else
             SwipeHorizontalPreview();
@@ -75,9 +156,9 @@ public sealed partial class LevelController
     /// <summary>One vertical preview frame: the planet tips about forward or left.</summary>
     private void VerticalDrag()
     {
-        if (OldRotationSystem)
-            OldVerticalDrag();
-        else if (_horLock)
+        if (TwistMode == TwistMode.ScreenSide)
+            ScreenSideVerticalPreview();
+        else if (_twist.HorizontalLocked)
             SwipeHorizontalPreview();
         else
             SwipeVerticalPreview();
@@ -85,11 +166,18 @@ public sealed partial class LevelController
 
     private void SwipeHorizontalPreview()
     {
-        var p = Pointer;
         if (PointerTravel() > _screenHeight / 10f)
-            _horLock = true;
-        RotateInt = p.X > PressPos.X ? 1 : 2;
-        PreviewFrame((p.X - PressPos.X - PreDragSubtract) / -HorizontalPixelsPerDegree, TwistUp, vertical: false);
+            _twist.LockHorizontal();
+        SpinPreview();
+    }
+
+    // A finger moving right previews the spin through minus ninety degrees.
+    private void SpinPreview()
+    {
+        var p = Pointer;
+        float pressX = _twist.PressPoint.X;
+        _twist.Preview(p.X > pressX ? TwistDirection.UpMinus : TwistDirection.UpPlus);
+        PreviewFrame((p.X - pressX - PreDragSubtract) / -HorizontalPixelsPerDegree, TwistDirections.Up);
         VertDrag = false;
     }
 
@@ -97,86 +185,78 @@ public sealed partial class LevelController
     private void SwipeVerticalPreview()
     {
         var p = Pointer;
-        var press = PressPos;
+        var press = _twist.PressPoint;
         if (CharScript != null && _mainCamera != null)
             _charposX = _mainCamera.WorldToScreenPoint(CharScript.Transform.Position).X;
-        _xBias = (p.X - _charposX) * 3f / (_screenWidth / 100f);
+        // How far the finger's side of the hero shifts the choice of axis, in pixels.
+        float xBias = (p.X - _charposX) * 3f / (_screenWidth / 100f);
         if (PointerTravel() > _screenHeight / 10f)
-            _vertLock = true;
+            _twist.LockVertical();
         VertDrag = true;
 
         float k = p.Y - press.Y - PreDragSubtract;
         bool alongLeft;
         if (press.Y < p.Y)
         {
-            alongLeft = p.X > press.X + _xBias;
-            RotateInt = alongLeft ? 3 : 4;
+            alongLeft = p.X > press.X + xBias;
+            _twist.Preview(alongLeft ? TwistDirection.LeftPlus : TwistDirection.ForwardMinus);
         }
         else
         {
-            alongLeft = !(p.X > press.X - _xBias);
-            RotateInt = alongLeft ? 6 : 5;
+            alongLeft = !(p.X > press.X - xBias);
+            _twist.Preview(alongLeft ? TwistDirection.LeftMinus : TwistDirection.ForwardPlus);
         }
-        var axis = alongLeft ? TwistLeft : TwistForward;
+        var axis = alongLeft ? TwistDirections.Left : TwistDirections.Forward;
         float degrees = alongLeft ? k / VerticalPixelsPerDegree : k / -VerticalPixelsPerDegree;
-        _tmpQuat = Rotations.AngleAxis(degrees, axis) * _pressedRotation;
+        var aim = Rotations.AngleAxis(degrees, axis) * _twist.PressedRotation;
 
         // A vertical twist needs the finger three thresholds away on the last frame before the release.
-        if (PointerTravel() < 3f * PreDragSubtract && RotateInt != 0)
-            RotateInt = 0;
-        EaseTargetToPreview(vertical: true);
+        if (PointerTravel() < 3f * PreDragSubtract)
+            _twist.Preview(TwistDirection.None);
+        EaseTargetTo(aim);
     }
 
     /// <summary>Screen-side mode's horizontal preview frame.</summary>
-    private void OldHorizontalDrag()
-    {
-        var p = Pointer;
-        RotateInt = p.X > PressPos.X ? 1 : 2;
-        PreviewFrame((p.X - PressPos.X - PreDragSubtract) / -HorizontalPixelsPerDegree, TwistUp, vertical: false);
-        VertDrag = false;
-    }
+    private void ScreenSideHorizontalPreview() => SpinPreview();
 
     /// <summary>Screen-side mode's vertical preview frame: a press right of the hero tips about forward, left of him about left.</summary>
-    private void OldVerticalDrag()
+    private void ScreenSideVerticalPreview()
     {
         var p = Pointer;
+        var press = _twist.PressPoint;
         VertDrag = true;
-        float k = p.Y - PressPos.Y - PreDragSubtract;
-        bool below = p.Y < PressPos.Y;
-        if (PressPos.X > _charScreenPosX || CantRotateZ)
+        float k = p.Y - press.Y - PreDragSubtract;
+        bool below = p.Y < press.Y;
+        if (press.X > _charScreenPosX || CantRotateZ)
         {
-            RotateInt = below ? 5 : 4;
-            PreviewFrame(k / -VerticalPixelsPerDegree, TwistForward, vertical: true);
+            _twist.Preview(below ? TwistDirection.ForwardPlus : TwistDirection.ForwardMinus);
+            PreviewFrame(k / -VerticalPixelsPerDegree, TwistDirections.Forward);
         }
         else
         {
-            RotateInt = below ? 6 : 3;
-            PreviewFrame(k / VerticalPixelsPerDegree, TwistLeft, vertical: true);
+            _twist.Preview(below ? TwistDirection.LeftMinus : TwistDirection.LeftPlus);
+            PreviewFrame(k / VerticalPixelsPerDegree, TwistDirections.Left);
         }
     }
 
-    private float PointerTravel() => Vector2.Distance(Pointer, new Vector2(PressPos.X, PressPos.Y));
+    private float PointerTravel()
+    {
+        var press = _twist.PressPoint;
+        return Vector2.Distance(Pointer, new Vector2(press.X, press.Y));
+    }
 
     // The turn is applied in world space on top of the rotation at the press.
-    private void PreviewFrame(float degrees, Vector3 axis, bool vertical)
-    {
-        _tmpQuat = Rotations.AngleAxis(degrees, axis) * _pressedRotation;
-        EaseTargetToPreview(vertical);
-    }
+    private void PreviewFrame(float degrees, Vector3 axis) =>
+        EaseTargetTo(Rotations.AngleAxis(degrees, axis) * _twist.PressedRotation);
 
-    private void EaseTargetToPreview(bool vertical)
+    private void EaseTargetTo(Quaternion aim)
     {
-        if (RotateDummy == null || !Rotations.IsValid(_tmpQuat))
+        if (RotateDummy == null || !Rotations.IsValid(aim))
             return;
         var target = RotateDummy.Transform;
-        var eased = Rotations.Lerp(target.Rotation, _tmpQuat, Time.DeltaTime * PreviewFollowRate);
-        if (!Rotations.IsValid(eased))
-            return;
-        target.Rotation = eased;
-        if (vertical)
-            _vRot = eased;
-        else
-            _hRot = eased;
+        var eased = Rotations.Lerp(target.Rotation, aim, Time.DeltaTime * PreviewFollowRate);
+        if (Rotations.IsValid(eased))
+            target.Rotation = eased;
     }
 
     // ---- committing --------------------------------------------------------------------
@@ -185,21 +265,21 @@ public sealed partial class LevelController
     private bool CommitSwipeTwist()
     {
         BeginCommit();
-        switch (RotateInt)
+        var twist = _twist.Previewed;
+        switch (twist)
         {
-            case 1:
-            case 2:
+            case TwistDirection.UpMinus:
+            case TwistDirection.UpPlus:
+                // The spin's side is the finger's at the release, which a locked preview may not show.
                 if (CantRotateX || TutorialLevel)
                     return false;
-                return TurnHorizontally(Sign(PressPos.X - Pointer.X - PreDragSubtract));
-            case 4:
-                return !CantRotateY && TurnVertically(-90f, TwistForward);
-            case 5:
-                return !CantRotateY && TurnVertically(90f, TwistForward);
-            case 3:
-                return !CantRotateY && !CantRotateZ && TurnVertically(90f, TwistLeft);
-            case 6:
-                return !CantRotateY && !CantRotateZ && TurnVertically(-90f, TwistLeft);
+                return TurnHorizontally(Sign(_twist.PressPoint.X - Pointer.X - PreDragSubtract));
+            case TwistDirection.ForwardMinus:
+            case TwistDirection.ForwardPlus:
+                return !CantRotateY && TurnVertically(twist);
+            case TwistDirection.LeftPlus:
+            case TwistDirection.LeftMinus:
+                return !CantRotateY && !CantRotateZ && TurnVertically(twist);
             default:
                 return false;
         }
@@ -210,59 +290,58 @@ public sealed partial class LevelController
     {
         BeginCommit();
         var p = Pointer;
+        var press = _twist.PressPoint;
         if (MathF.Abs(drag.X) > MathF.Abs(drag.Y))
         {
             if (CantRotateX || TutorialLevel)
                 return false;
-            float side = Sign(PressPos.X - p.X - PreDragSubtract);
-            RotateInt = side < 1f ? 1 : 2;
+            float side = Sign(press.X - p.X - PreDragSubtract);
+            _twist.Preview(TwistDirections.Spin(side));
             return TurnHorizontally(side);
         }
-        float s = Sign(PressPos.Y - p.Y - PreDragSubtract);
+        float s = Sign(press.Y - p.Y - PreDragSubtract);
         if (CantRotateY)
             return false;
-        if (PressPos.X > _charScreenPosX)
+        // A screen-side tip lights its arrow by this older pairing until the next drag previews anew.
+        if (press.X > _charScreenPosX)
         {
-            RotateInt = s < 1f ? 3 : 4;
-            return TurnVertically(s * 90f, TwistForward);
+            _twist.Preview(s < 1f ? TwistDirection.LeftPlus : TwistDirection.ForwardMinus);
+            return TurnVertically(TwistDirections.Tip(s * 90f, TwistDirections.Forward));
         }
-        RotateInt = 0;
-        return !CantRotateZ && TurnVertically(-s * 90f, TwistLeft);
+        _twist.Preview(TwistDirection.None);
+        return !CantRotateZ && TurnVertically(TwistDirections.Tip(-s * 90f, TwistDirections.Left));
     }
 
     // The preview is dropped: the quarter turn starts from the rotation at the press.
     private void BeginCommit()
     {
-        IsRotating = true;
-        RotateTime = Time.Time;
-        _twistTurned = false;
+        _twist.BeginTurn(Time.Time);
         RestoreTarget();
     }
 
     private bool TurnHorizontally(float side)
     {
-        RotationSide = side;
-        TurnTarget(side * 90f, TwistUp);
+        _twist.Spin(side);
+        TurnTarget(TwistDirections.Spin(side));
         return true;
     }
 
-    private bool TurnVertically(float degrees, Vector3 axis)
+    private bool TurnVertically(TwistDirection tip)
     {
-        TurnTarget(degrees, axis);
-        VertRotTime = Time.Time;
-        VertRotate = true;
+        TurnTarget(tip);
+        _twist.Tip(Time.Time);
         return true;
     }
 
-    private void TurnTarget(float degrees, Vector3 axis)
+    private void TurnTarget(TwistDirection twist)
     {
         if (RotateDummy == null)
             return;
-        var turned = Rotations.AngleAxis(degrees, axis) * RotateDummy.Transform.Rotation;
+        var turned = Rotations.AngleAxis(twist.Degrees(), twist.Axis()) * RotateDummy.Transform.Rotation;
         if (!Rotations.IsValid(turned))
             return;
         RotateDummy.Transform.Rotation = turned;
-        _twistTurned = true;
+        _twist.Commit(twist);
     }
 
     /// <summary>+1 for zero and above, −1 below.</summary>
@@ -278,14 +357,15 @@ public sealed partial class LevelController
         var snapped = Rotations.Euler(QuarterTurns(angles.X), QuarterTurns(angles.Y), QuarterTurns(angles.Z));
         if (Rotations.IsValid(snapped))
             target.LocalRotation = snapped;
-        _pressedRotation = target.Rotation;
+        _twist.StartFrom(target.Rotation);
     }
 
     private static float QuarterTurns(float degrees) => Mathx.Round(degrees / 90f) * 90f;
 
     // ---- completion --------------------------------------------------------------------
 
-    partial void CompleteTwist()
+    /// <summary>Finishes a committed twist once the planet has reached it.</summary>
+    private void CompleteTwist()
     {
         if (!IsRotating || Time.Time - RotateTime <= TwistEaseTime)
             return;
@@ -293,23 +373,23 @@ public sealed partial class LevelController
             BeingRotated = false;
         CheckOverlapping();
         var hero = CharScript;
-        if (hero != null && (VertRotate || hero.IsAttached))
+        if (hero != null && (_twist.Tipping || hero.IsAttached))
             hero.JustRotated = true;
-        IsRotating = false;
-        PreDragCantMove = false;
+        _twist.EndTurn();
         if (hero == null)
             return;
 
-        if (!VertRotate)
+        if (!_twist.Tipping)
         {
-            if (_twistTurned)
-                hero.ResetHOrient(RotationSide);
+            // A refused twist commits nothing: its completion must not turn the hero's facing.
+            if (_twist.Committed != TwistDirection.None)
+                hero.ResetHOrient(_twist.SpinSide);
             return;
         }
         // Over a springboard the hero is still in the air: he settles with a later twist.
         if (hero.Springboard)
             return;
-        VertRotate = false;
+        _twist.HeroSettled();
         hero.CheckAntennaUnderCeiling();
         if (hero.IsMoving)
             hero.IsMoving = false;

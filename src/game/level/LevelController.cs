@@ -11,7 +11,10 @@ namespace QuarterTurn.Game.Level;
 /// <summary>
 /// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
-/// clock. Almost every in-level component reads and writes its public fields.
+/// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
+/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>) and the idle
+/// time (<see cref="IdleWatch"/>); the controller forwards what the hero, the interface and the level's
+/// objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
 {
@@ -26,7 +29,6 @@ public sealed partial class LevelController : Component
     public float CameraY;
     public GalaxyTheme CurrentTheme;
     public bool TutorialLevel;
-    public bool RespawnAtStart;
     public bool CantRotateX;
     public bool CantRotateY;
     public bool CantRotateZ;
@@ -36,27 +38,19 @@ public sealed partial class LevelController : Component
 
     // ---- defaults a new controller carries ------------------------------------------------
 
-    public bool OldRotationSystem = true;
-    private bool _canHaveDisco = true;
     private int _defaultMask = 1 << SceneContract.Layers.Ground;
     public float DarwinCheckTime = -100f;
     private float _screenHeight = 1f;
     public float Dpi = DefaultDpi;
-    public Dictionary<Collectable, bool> StarList = new();
-    public Dictionary<ILevelSwitch, bool> Switches = new();
     public bool CanRotate = true;
-    public Vector3 LastStarLevelRotation;
     private float _occTime = 10f;
     private float _swh = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
-    private Quaternion _hRot = Quaternion.Identity;
-    private Quaternion _vRot = Quaternion.Identity;
     public List<GameObject> TransparentObjects = new();
 
     // ---- run-time state -------------------------------------------------------------------
 
-    private LevelController? _mainScript;
     public Hero? CharScript;
     public GameObject? Game;
     private GameObject? _levelCenter;
@@ -64,117 +58,45 @@ public sealed partial class LevelController : Component
     public DeviceClass Device;
     private float _screenWidth;
     public float PreDragSubtract;
-    private GameMode _gameMode;
-    public bool RespawnAtLastStar;
-    public bool RespawnAtCenter;
-    public int StarsCollectedMax;
     public bool LevelFinished;
     public float LevelTime;
     public float RestartTime;
     public bool IsPauseFlagged;
-    private float _pausedTime;
     public float LastPauseMenuToggle;
-    public bool IsRotating;
-    public float RotateTime;
-    private float _beingRotatedTime;
-    public bool VertDrag;
-    public bool PreDrag;
-    public bool PreDragCantMove;
-    public bool InputDown;
-    public bool CancelPressDown;
-    private Vector3 _swipePos;
-    private Quaternion _pressedRotation = Quaternion.Identity;
-    public float VertRotTime;
-    private float _rotateIntTime;
-    public float RotationSide;
-    private float _lastActivityTime;
     private float _coolOffTime;
-    public float VertDragCancelTime;
     private float _charScreenPosX;
     public int CloseSave;
     private RaycastHit _clickHit;
-    public bool Respawning;
-    public float RespawnTime;
     public bool RestartTutorial;
     private bool _charOccluded;
     private float _currentOccAlpha;
     private Vector3 _screenPosOfCharacter;
     private Vector3 _screenPosOfCharacterOld;
-    public bool Disco;
     private bool _helloTheme;
     private bool _coreTheme;
     private Vector2 _offset;
     public float RotDirIntensity;
-    private int _rotateUnjam;
     public int StepsTaken;
 
-    private int _starsCollected;
-    private Collectable? _lastStar;
-    private bool _beingRotated;
-    private bool _isDragging;
-    private Vector3 _pressPos;
-    private bool _vertRotate;
-    private int _rotateInt;
     private Camera? _mainCamera;
 
+    private readonly IdleWatch _idle = new();
+
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
-    public Random DiscoDice { get; set; } = new();
+    public Random DiscoDice
+    {
+        get => _idle.Dice;
+        set => _idle.Dice = value;
+    }
+
+    public bool Disco
+    {
+        get => _idle.Disco;
+        set => _idle.Disco = value;
+    }
 
     /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
     private const float DefaultDpi = 200f;
-
-    public Collectable? LastStar
-    {
-        get => _lastStar;
-        set => SetLastStar(value);
-    }
-
-    public int StarsCollected
-    {
-        get => _starsCollected;
-        set => SetStarsCollected(value);
-    }
-
-    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
-    public bool BeingRotated
-    {
-        get => _beingRotated;
-        set
-        {
-            if (_beingRotated == value)
-                return;
-            if (value)
-                _beingRotatedTime = Time.Time;
-            CloseSave = 0;
-            _beingRotated = value;
-        }
-    }
-
-    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
-    public bool IsDragging
-    {
-        get => _isDragging;
-        set
-        {
-            if (_isDragging == value)
-                return;
-            if (value && CharScript != null && CharScript.InAir)
-                return;
-            if (!value)
-                VertDrag = false;
-            _isDragging = value;
-        }
-    }
-
-    private Vector3 PressPos
-    {
-        get => _pressPos;
-        set
-        {
-            _pressPos = value;
-            _swipePos = value;
-        }
-    }
 
     public bool CharacterOccluded
     {
@@ -183,28 +105,6 @@ public sealed partial class LevelController : Component
         {
             _charOccluded = value;
             _occTime = Time.Time;
-        }
-    }
-
-    public bool VertRotate
-    {
-        get => _vertRotate;
-        set
-        {
-            if (value)
-                VertRotTime = Time.Time;
-            _vertRotate = value;
-        }
-    }
-
-    public int RotateInt
-    {
-        get => _rotateInt;
-        set
-        {
-            if (_rotateInt != value)
-                _rotateIntTime = Time.Time;
-            _rotateInt = value;
         }
     }
 
@@ -224,9 +124,8 @@ public sealed partial class LevelController : Component
         _screenHeight = screen.Height / Dpi;
 
         _levelCenter = Engine.Find(SceneContract.Names.LevelCenter);
-        _mainScript = this;
         if (LevelContainer != null)
-            _pressedRotation = LevelContainer.Transform.Rotation;
+            _twist.StartFrom(LevelContainer.Transform.Rotation);
 
         UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         CharScript = MainCharacter?.GetComponent<Hero>();
@@ -248,11 +147,11 @@ public sealed partial class LevelController : Component
                 _helloTheme = true;
                 break;
             case GalaxyTheme.Tron:
-                _canHaveDisco = false;
+                _idle.ForbidDisco();
                 break;
             case GalaxyTheme.Core:
                 _coreTheme = true;
-                _canHaveDisco = false;
+                _idle.ForbidDisco();
                 break;
         }
     }
@@ -276,7 +175,7 @@ public sealed partial class LevelController : Component
         _screenWidth = screen.Width;
         _occTime = now;
         _swh = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
-        _lastActivityTime = now;
+        _idle.Activity(now);
 
         ReportWinHistoryAchievements();
 
@@ -296,8 +195,8 @@ public sealed partial class LevelController : Component
         _occTime = now;
         _charOccluded = false;
         LevelFinished = false;
-        _gameMode = GameMode.Starlife;
-        RespawnAtLastStar = true;
+        _respawn.Mode = GameMode.Starlife;
+        _respawn.ToLastStar = true;
         PreDragSubtract = screen.Height / 5f / _screenHeight;
 
         var shadow = Engine.Resources.Load<GameObject>(SceneContract.Resources.BlobShadow);
@@ -350,10 +249,8 @@ public sealed partial class LevelController : Component
     /// <summary>Starts the respawn sequence unless one is running.</summary>
     public void Respawn()
     {
-        bool running = Respawning;
-        Respawning = true;
-        if (!running)
-            StartRespawnSequence();
+        if (_respawn.TryBegin())
+            StartRoutine(RespawnSequence());
     }
 
     public void Restart()

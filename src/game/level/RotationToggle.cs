@@ -1,4 +1,5 @@
 using System.Collections;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -13,8 +14,8 @@ namespace QuarterTurn.Game.Level;
 public sealed class RotationToggle : Component
 {
     /// <summary>"ROT" holds this for screen-side mode; anything else is swipe mode.</summary>
-    public const int ScreenSide = 1;
-    public const int Swipe = 0;
+    public const int ScreenSide = (int)TwistMode.ScreenSide;
+    public const int Swipe = (int)TwistMode.Swipe;
 
     public const string ScreenSideTip = "Rotation in [00ff00]SCREEN-SIDE[ffffff] mode -  Ideal for phone gameplay with 2 thumbs";
     public const string SwipeTip = "Rotation in [00ffff]SWIPE[ffffff] mode -  Ideal for 1 finger gameplay on  larger devices";
@@ -68,7 +69,7 @@ public sealed class RotationToggle : Component
         _changetime = Time.RealtimeSinceStartup;
         bool screenSide = Engine.Store.GetInt(SavedGame.Rot, Swipe) == ScreenSide;
         if (_mainScript != null)
-            _mainScript.OldRotationSystem = screenSide;
+            _mainScript.TwistMode = screenSide ? TwistMode.ScreenSide : TwistMode.Swipe;
         if (Icon != null)
             Icon.SpriteName = screenSide ? IconSs : IconSw;
         if (!updateText || Tiptext == null)
