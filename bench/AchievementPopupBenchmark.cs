@@ -7,7 +7,7 @@ using QuarterTurn.Platform;
 namespace QuarterTurn.Bench;
 
 /// <summary>
-/// Frames of a running level while an Achievement pop-up slides in, waits and fades, against the
+/// Frames of a running level while an achievement pop-up slides in, waits and fades, against the
 /// same frames without it: the pop-up's animation should cost little and allocate nothing (showing
 /// it is a one-off, done before each iteration).
 /// </summary>

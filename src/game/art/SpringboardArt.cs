@@ -31,7 +31,7 @@ public static class SpringboardArt
         return b.Build("springPad");
     }
 
-    /// <summary>The three textures by spring PortalFacing: 0 one way, 1 two ways, 2 every way.</summary>
+    /// <summary>The three textures by spring direction: 0 one way, 1 two ways, 2 every way.</summary>
     public static Texture[] Textures() => [PadTexture(0), PadTexture(1), PadTexture(2)];
 
     public static Texture PadTexture(int springDirection)

@@ -4,7 +4,7 @@ namespace QuarterTurn.Game.Character;
 
 /// <summary>
 /// On the hero's model "CHARACTER": answers the "face_idle" event of the clip "idle1" by glancing up with
-/// big eyes. On the first levels the first idle stays calm unless the level is a WalkingLesson.
+/// big eyes. On the first levels the first idle stays calm unless the level is a tutorial.
 /// </summary>
 public sealed class FaceAnimationPlayer : Component
 {

@@ -15,7 +15,7 @@ public enum MoveDirection
     ForwardLeft = 7,
 }
 
-/// <summary>The step vector, body yaw and lookup key of each PortalFacing.</summary>
+/// <summary>The step vector, body yaw and lookup key of each direction.</summary>
 public static class MoveDirections
 {
     private static readonly Vector3[] StepVectors =

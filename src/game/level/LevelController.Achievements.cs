@@ -3,12 +3,12 @@ using QuarterTurn.Game.Ui;
 namespace QuarterTurn.Game.Level;
 
 // The goals the level controller sees (a win streak at the start, the disco, a fall right after the
-// DarwinTrigger trigger) go to the interface's Achievement reporter.
+// darwin trigger) go to the interface's achievement reporter.
 public sealed partial class LevelController
 {
     private IAchievementReporter? _achievements;
 
-    /// <summary>Reports progress 100 on an Achievement; any failure is ignored.</summary>
+    /// <summary>Reports progress 100 on an achievement; any failure is ignored.</summary>
     private void ReportAchievement(string id)
     {
         try

@@ -195,7 +195,7 @@ public sealed partial class LevelController
         return holder.Position;
     }
 
-    /// <summary>The Achievement trigger whose column is measured at its holder.</summary>
+    /// <summary>The achievement trigger whose column is measured at its holder.</summary>
     public const string DarwinTriggerName = "darwin";
 
     /// <summary>

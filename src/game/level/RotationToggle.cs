@@ -8,7 +8,7 @@ namespace QuarterTurn.Game.Level;
 
 /// <summary>
 /// The button that switches the twist mode between screen-side (the side of the hero the finger
-/// presses picks the vertical axis) and swipe (the swipe's PortalFacing picks it), remembers the choice
+/// presses picks the vertical axis) and swipe (the swipe's direction picks it), remembers the choice
 /// in "ROT" and shows a tip about the new mode that fades in real time, so it also fades while paused.
 /// </summary>
 public sealed class RotationToggle : Component

@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Objects;
 
 /// <summary>
 /// A hidden piece, one of four per galaxy: it fades in as the hero comes near, and touching it keeps it
-/// found for good, counts the galaxy's found pieces towards the galaxy's Achievement and says so on the
+/// found for good, counts the galaxy's found pieces towards the galaxy's achievement and says so on the
 /// interface. A piece found before never shows again.
 /// </summary>
 public sealed class HiddenPieceReveal : Component
@@ -119,7 +119,7 @@ public sealed class HiddenPieceReveal : Component
         return n;
     }
 
-    /// <summary>Each galaxy's Achievement for its hidden pieces; the first galaxy's is "bang".</summary>
+    /// <summary>Each galaxy's achievement for its hidden pieces; the first galaxy's is "bang".</summary>
     private static string AchievementFor(string galaxyKey) => galaxyKey switch
     {
         "high_grounds" => "heisenberg",

@@ -9,6 +9,6 @@ public interface IHiddenPieceFeedback
     /// <summary>Shows a short line on the interface's custom label.</summary>
     void ShowCustomText(string text);
 
-    /// <summary>Reports progress in percent on an Achievement; a failure is ignored.</summary>
+    /// <summary>Reports progress in percent on an achievement; a failure is ignored.</summary>
     void ReportProgress(string achievementId, float percent);
 }

@@ -8,7 +8,7 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Game.Objects;
 
 /// <summary>
-/// A group of blocks sliding back and forth along one PortalFacing, easing to a stop at each end. It sits
+/// A group of blocks sliding back and forth along one direction, easing to a stop at each end. It sits
 /// on the blocks' parent; its blocks (descendants named "block" or with "platform" in their name) are
 /// tagged "MovingPlatform" so the hero can ride them. It stands still while the planet is twisted or
 /// dragged and ramps back to speed afterwards.

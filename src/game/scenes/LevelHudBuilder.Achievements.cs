@@ -8,7 +8,7 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The Achievement reporter with its pop-up that slides down from the top of the screen, and the
+// The achievement reporter with its pop-up that slides down from the top of the screen, and the
 // line that counts the hidden pieces found.
 public static partial class LevelHudBuilder
 {

@@ -8,7 +8,7 @@ using GameLayers = QuarterTurn.Game.Level.SceneContract.Layers;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The DarwinTrigger triggers: unseen spheres where the hero stands on a tempting edge.
+// The darwin triggers: unseen spheres where the hero stands on a tempting edge.
 public static partial class LevelSceneBuilder
 {
     private const float DarwinTriggerRadius = 0.3f;

@@ -8,7 +8,7 @@ namespace QuarterTurn.Game.Tutorial;
 /// <summary>
 /// Keeps the speech bubble over the hero's head on screen as he walks and the camera moves, and
 /// always whole on screen; <see cref="RelativeOffset"/> shifts it by fractions of the screen (the
-/// WalkingLesson moves it clear of the pad).
+/// tutorial moves it clear of the pad).
 /// </summary>
 public sealed class SpeechBubbleAnchor : Component
 {

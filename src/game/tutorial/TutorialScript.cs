@@ -8,7 +8,7 @@ using QuarterTurn.Platform.Widgets;
 namespace QuarterTurn.Game.Tutorial;
 
 /// <summary>
-/// What every level WalkingLesson shares: the references the scene sets, the speech bubble it talks
+/// What every level tutorial shares: the references the scene sets, the speech bubble it talks
 /// through, and the per-frame duties that run beside its lesson routine "Tutorial": noticing a key or
 /// touch and a fall, hiding the bubble under the pause, starting over after a complete restart,
 /// leaving with the level's end, and keeping the bubble clear of the pad. A level's own script

@@ -9,7 +9,7 @@ using QuarterTurn.Platform.Widgets;
 namespace QuarterTurn.Game.Ui;
 
 /// <summary>
-/// The level's Achievement reporter (the interface's <c>koSocial</c>). Every goal reached is kept in
+/// The level's achievement reporter (the interface's <c>koSocial</c>). Every goal reached is kept in
 /// "achieved"; a signed-in player's goals go to the platform's game service, which shows them itself,
 /// and everyone else sees the game's own pop-up slide in with the goal's title, line and picture, stay
 /// five seconds and fade away. Widget references come with the scene.

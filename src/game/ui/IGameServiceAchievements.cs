@@ -8,7 +8,7 @@ public interface IGameServiceAchievements
 {
     bool IsSignedIn { get; }
 
-    /// <summary>Sends progress in percent on an Achievement; <paramref name="completed"/> hears whether it arrived.</summary>
+    /// <summary>Sends progress in percent on an achievement; <paramref name="completed"/> hears whether it arrived.</summary>
     void ReportProgress(string id, double percent, Action<bool>? completed);
 }
 

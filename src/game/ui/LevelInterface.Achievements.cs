@@ -3,7 +3,7 @@ using QuarterTurn.Game.Objects;
 namespace QuarterTurn.Game.Ui;
 
 // What a found hidden piece asks of the interface: the count on the custom label, and its galaxy's
-// Achievement passed to the reporter.
+// achievement passed to the reporter.
 public sealed partial class LevelInterface : IHiddenPieceFeedback
 {
     public void ShowCustomText(string text)

@@ -260,7 +260,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>
     /// The back key opens and closes the pause menu; while the level is paused by anything else (a
-    /// WalkingLesson holding it still) it leaves for the menu.
+    /// tutorial holding it still) it leaves for the menu.
     /// </summary>
     private void OnBackKey()
     {

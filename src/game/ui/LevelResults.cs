@@ -58,7 +58,7 @@ public static class LevelResults
             store.SetInt(SavedGame.StarsKey(levelScene), stars);
     }
 
-    /// <summary>The Achievement a medal streak of this length reaches, or null.</summary>
+    /// <summary>The achievement a medal streak of this length reaches, or null.</summary>
     public static string? MedalStreakAchievement(int winTimeHistory) => winTimeHistory switch
     {
         3 => "horizon",
@@ -67,7 +67,7 @@ public static class LevelResults
         _ => null,
     };
 
-    /// <summary>The Achievement for the stars over every level of the game: all 300, or exactly 180.</summary>
+    /// <summary>The achievement for the stars over every level of the game: all 300, or exactly 180.</summary>
     public static string? AllStarsAchievement(IKeyValueStore store)
     {
         var levelIds = SavedGame.DecodeAllLevels(store.GetString(SavedGame.AllLevels, ""));

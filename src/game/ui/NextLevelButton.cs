@@ -14,7 +14,7 @@ public sealed class NextLevelButton
     /// <summary>The galaxy's award screen opens at once only below this many stars; above it the next press goes on.</summary>
     private const int AwardScreenStarLimit = 50;
 
-    /// <summary>The WalkingLesson levels, after which the next level follows without an interstitial.</summary>
+    /// <summary>The tutorial levels, after which the next level follows without an interstitial.</summary>
     private static readonly string[] StartingLevels = ["LVL_S_00", "LVL_J_01", "LVL_J_02"];
 
     /// <summary>The levels after which the next button shows an interstitial.</summary>

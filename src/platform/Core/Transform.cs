@@ -156,7 +156,7 @@ public sealed class Transform
             ? Vector3.Transform(world, inverse)
             : Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)) / SafeScale(LossyScale);
 
-    /// <summary>Turns a PortalFacing from local to world space (rotation only).</summary>
+    /// <summary>Turns a direction from local to world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));

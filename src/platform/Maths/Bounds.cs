@@ -61,7 +61,7 @@ public struct Bounds : IEquatable<Bounds>
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     /// <summary>
-    /// Distance along the ray to where it enters the box; 0 when the origin is inside. The PortalFacing need
+    /// Distance along the ray to where it enters the box; 0 when the origin is inside. The direction need
     /// not be normalised: the distance is in units of its length.
     /// </summary>
     public readonly bool IntersectRay(Vector3 origin, Vector3 direction, out float distance)

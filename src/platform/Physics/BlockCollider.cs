@@ -290,7 +290,7 @@ public sealed class BlockCollider : Collider
         };
     }
 
-    /// <summary>A contact PortalFacing without the parts that point into neighbouring blocks; zero when nothing is left.</summary>
+    /// <summary>A contact direction without the parts that point into neighbouring blocks; zero when nothing is left.</summary>
     private Vector3 OuterNormal(Int3 cell, Vector3 direction)
     {
         const float eps = 1e-6f;

@@ -28,7 +28,7 @@ public static class BlockFaces
     private static readonly Vector3[] Normals =
         [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
-    // Right = cross(up, inward view PortalFacing) in the left-handed frame: what a viewer facing the face sees as right.
+    // Right = cross(up, inward view direction) in the left-handed frame: what a viewer facing the face sees as right.
     private static readonly Vector3[] Rights =
         [Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitX];
 

@@ -8,7 +8,7 @@ internal static class BoxContact
     public const int AllFaces = 0b111111;
 
     /// <summary>
-    /// The push-out PortalFacing, depth and touched point. A centre inside the box leaves through the
+    /// The push-out direction, depth and touched point. A centre inside the box leaves through the
     /// nearest face whose bit (in <see cref="BlockFace"/> order) is set in <paramref name="openFaces"/>.
     /// </summary>
     public static bool Sphere(Vector3 c, float r, Vector3 h, out Vector3 normal, out float depth, out Vector3 point,

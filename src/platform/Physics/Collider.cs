@@ -105,7 +105,7 @@ public abstract class Collider : Component
     /// <summary>Recomputes the cached world-space shape and returns its bounds.</summary>
     private protected abstract Bounds UpdateWorldShape();
 
-    /// <summary>The nearest hit of a ray (unit PortalFacing) within <paramref name="maxDistance"/>; fills everything but the collider.</summary>
+    /// <summary>The nearest hit of a ray (unit direction) within <paramref name="maxDistance"/>; fills everything but the collider.</summary>
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, ref RaycastHit hit);
 
     /// <summary>The first touch of a sphere swept along a ray within <paramref name="maxDistance"/>.</summary>
@@ -118,7 +118,7 @@ public abstract class Collider : Component
     internal abstract bool OverlapsBox(in OrientedBox box);
 
     /// <summary>
-    /// How a sphere overlaps the shape: the PortalFacing that pushes it out, how far, and the touched point.
+    /// How a sphere overlaps the shape: the direction that pushes it out, how far, and the touched point.
     /// False when they do not overlap.
     /// </summary>
     internal abstract bool SphereContact(Vector3 center, float radius, out Vector3 normal, out float depth, out Vector3 point);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace QuarterTurn.Platform.Physics;
 
-/// <summary>A half-line from an origin along a PortalFacing.</summary>
+/// <summary>A half-line from an origin along a direction.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;

@@ -65,7 +65,7 @@ public abstract class Tween : Component
     /// <summary>Plays the other way from where it is.</summary>
     public void Toggle() => Play(Direction < 0);
 
-    /// <summary>Back to the start of the current PortalFacing, delay included, showing that value at once.</summary>
+    /// <summary>Back to the start of the current direction, delay included, showing that value at once.</summary>
     public void ResetToBeginning()
     {
         _factor = Direction > 0 ? 0f : 1f;

@@ -51,7 +51,7 @@ public sealed class FakePublisherServices : Component, IPublisherServices
     public void SetVolumeCallback(Action<float> onSetVolume) => VolumeCallback = onSetVolume;
 }
 
-/// <summary>An Achievement reporter that remembers the ids reported complete.</summary>
+/// <summary>An achievement reporter that remembers the ids reported complete.</summary>
 public sealed class RecordingAchievements : IAchievementReporter
 {
     public List<string> Reported { get; } = new();

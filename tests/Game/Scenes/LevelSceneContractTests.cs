@@ -183,7 +183,7 @@ public class LevelSceneContractTests
 
     public static readonly TheoryData<string, int, int> ScreenDirections = new()
     {
-        // world PortalFacing, expected sign of screen x, of screen y
+        // world direction, expected sign of screen x, of screen y
         { "+x", -1, 1 }, { "-z", 1, 1 }, { "+z", -1, -1 }, { "-x", 1, -1 },
     };
 

@@ -9,7 +9,7 @@ using QuarterTurn.Tests.Game.Scenes;
 
 namespace QuarterTurn.Tests.Game.Ui;
 
-/// <summary>The game's reporters of goals, each reaching the level's real Achievement reporter.</summary>
+/// <summary>The game's reporters of goals, each reaching the level's real achievement reporter.</summary>
 public sealed class AchievementReportersTests
 {
     private static string Achieved(LevelFixture level) => level.Engine.Store.GetString(SavedGame.Achieved, "");
@@ -62,7 +62,7 @@ public sealed class AchievementReportersTests
     }
 
     /// <summary>
-    /// The first level, whose DarwinTrigger trigger lies beside the start, on the way back from the first star;
+    /// The first level, whose darwin trigger lies beside the start, on the way back from the first star;
     /// ready once its lesson lets the hero walk.
     /// </summary>
     private static LevelPlaythrough DarwinLevel()

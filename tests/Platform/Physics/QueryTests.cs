@@ -155,7 +155,7 @@ public class QueryTests
 
     public static TheoryData<BlockFace, Vector3, Vector2> FaceHits => new()
     {
-        // face, ray PortalFacing towards the block, expected coordinate for the point (0.25, 0.25, 0.25) off-centre
+        // face, ray direction towards the block, expected coordinate for the point (0.25, 0.25, 0.25) off-centre
         { BlockFace.PosX, -Vector3.UnitX, new Vector2(0.75f, 0.75f) },
         { BlockFace.NegX, Vector3.UnitX, new Vector2(0.25f, 0.75f) },
         { BlockFace.PosY, -Vector3.UnitY, new Vector2(0.75f, 0.75f) },

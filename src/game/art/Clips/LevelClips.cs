@@ -16,7 +16,7 @@ namespace QuarterTurn.Game.Art.Clips;
 /// └ exit_floor           the floor plate
 /// springboard object     (SpringboardLauncher); player for "springBoard"
 /// ├ spring_base          first child: the base and coil
-/// └ spring_pad           second child: the pad with the PortalFacing arrows
+/// └ spring_pad           second child: the pad with the direction arrows
 /// </code>
 /// </summary>
 public static class LevelClips

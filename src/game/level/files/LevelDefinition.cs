@@ -44,7 +44,7 @@ public enum BlockEditKind { Add, Carve, Lava }
 
 public sealed record BlockEdit(BlockEditKind Kind, CellBox Box);
 
-/// <summary>A star, the exit or a DarwinTrigger trigger: its own cell and the face it stands on.</summary>
+/// <summary>A star, the exit or a darwin trigger: its own cell and the face it stands on.</summary>
 public sealed record Placement(Int3 Cell, PlanetFace Face = PlanetFace.Up);
 
 /// <summary>A box of crumbling blocks; each block crumbles on its own.</summary>

@@ -17,7 +17,7 @@ public enum LevelTheme
 
 /// <summary>
 /// A face of the planet, named as the portals name the way a face points. Same values as the
-/// portal's PortalFacing type: left +x, right -x, up +y, down -y, front +z, back -z.
+/// portal's <see cref="Objects.PortalFacing"/>: left +x, right -x, up +y, down -y, front +z, back -z.
 /// </summary>
 public enum PlanetFace
 {
