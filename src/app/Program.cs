@@ -13,26 +13,13 @@ namespace QuarterTurn.App;
 
 internal static class Program
 {
-    private const int UsageError = 64;
-
     /// <summary>The levels travel beside the executable.</summary>
     private static readonly string LevelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
 
     private static int Main(string[] args)
     {
-        var options = AppOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            if (!string.IsNullOrEmpty(error))
-                Console.Error.WriteLine($"QuarterTurn: {error}");
-            Console.Error.WriteLine(AppOptions.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : UsageError;
-        }
-        if (options.Screenshot is { } screenshot && ScreenshotTarget.FindProblem(screenshot) is { } badScreenshot)
-        {
-            Console.Error.WriteLine($"QuarterTurn: {badScreenshot}");
-            return UsageError;
-        }
+        if (CommandLine.Answer(args, Console.Out, Console.Error, out var options) is int answered)
+            return answered;
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
@@ -47,7 +34,7 @@ internal static class Program
         if (scenes.Count == 0)
         {
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
-            return UsageError;
+            return CommandLine.UsageError;
         }
         // The library has read every level file once already; the catalogue asks it which ones loaded.
         var galaxies = GalaxyCatalogueParser.Load(LevelsFolder, levelLoads: id => library.Find(id) is not null);
@@ -56,7 +43,7 @@ internal static class Program
             foreach (var problem in galaxies.Problems)
                 engine.Log.Error(problem.ToString());
             engine.Log.Error("The menu cannot be built without its galaxy catalogue.");
-            return UsageError;
+            return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, galaxies.Catalogue);
 
@@ -67,7 +54,7 @@ internal static class Program
         if (!engine.Scenes.Exists(scene))
         {
             engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
-            return UsageError;
+            return CommandLine.UsageError;
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
