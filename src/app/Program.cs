@@ -23,6 +23,7 @@ internal static class Program
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
+        using var logFile = OpenLogFile(engine.Log);
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
         WidgetGallery.Register(engine);
@@ -77,5 +78,25 @@ internal static class Program
             audio?.Dispose();
             (engine.Store as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>Every log line of the run also goes to the log file in the user's state folder, when it can be written.</summary>
+    private static LogFile? OpenLogFile(GameLog log)
+    {
+        string? path = LogFile.PathForCurrentUser(Environment.GetEnvironmentVariable);
+        if (path is null)
+        {
+            log.Warning("No log file is kept: no home or state folder is set (HOME, XDG_STATE_HOME).");
+            return null;
+        }
+        var file = LogFile.Open(path, out var problem);
+        if (file is null)
+        {
+            log.Warning($"No log file is kept: '{path}' cannot be written ({problem}).");
+            return null;
+        }
+        file.Write(new LogLine(LogLevel.Info, $"{AppVersion.Line} started"));
+        log.Written += file.Write;
+        return file;
     }
 }
