@@ -1,12 +1,13 @@
 namespace QuarterTurn.Tools;
 
-/// <summary>The level tool's command line: check, play, soak and --help; any other line is told in one line and exits 2.</summary>
+/// <summary>The level tool's command line: check, play, soak, icons and --help; any other line is told in one line and exits 2.</summary>
 public static class Program
 {
     public const string Usage =
         "usage: quarterturn-levels check PATH...            (level files, solution files or folders of them)\n" +
         "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result)\n" +
         Soak.SoakCommand.Usage + "\n" +
+        IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
 
     private const string HelpHint = "quarterturn-levels --help lists the commands";
@@ -35,6 +36,10 @@ public static class Program
                 return Fail(errors, "play needs a level file and a script in quotes, such as: play levels/HW_01.level \"D W\"");
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
+            case "icons" when rest.Length == 1:
+                return IconsCommand.Run(rest[0], output, errors);
+            case "icons":
+                return Fail(errors, "icons needs the folder to write them to");
             case "":
                 return Fail(errors, "no command given");
             default:

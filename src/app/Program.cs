@@ -1,6 +1,7 @@
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
+using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
@@ -63,6 +64,7 @@ internal static class Program
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
         {
+            WindowIcon.Set(GameIcon.PaintAll());
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
             engine.Audio.Backend = audio;

@@ -16,7 +16,7 @@ public class ToolCommandLineTests
 
         Assert.Equal(0, exit);
         Assert.Equal("", errors.ToString());
-        foreach (var command in new[] { "check PATH", "play LEVELFILE SCRIPT", "soak [--hours H]", "--help" })
+        foreach (var command in new[] { "check PATH", "play LEVELFILE SCRIPT", "soak [--hours H]", "icons OUTDIR", "--help" })
             Assert.Contains(command, output.ToString(), StringComparison.Ordinal);
     }
 
@@ -28,6 +28,7 @@ public class ToolCommandLineTests
     [InlineData("play needs a level file and a script", "play", "levels/HW_01.level")]
     [InlineData("soak: unknown option '--fast' (quarterturn-levels --help lists the options)", "soak", "--fast", "1")]
     [InlineData("soak: --hours needs a value", "soak", "--hours")]
+    [InlineData("icons needs the folder to write them to", "icons")]
     public void A_mistake_is_one_line_on_standard_error_and_exits_2(string problem, params string[] args)
     {
         var output = new StringWriter();
@@ -51,5 +52,22 @@ public class ToolCommandLineTests
 
         Assert.Equal(0, exit);
         Assert.EndsWith("no problems", output.ToString().TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Icons_writes_every_size_as_a_hicolor_icon_theme()
+    {
+        using var folder = new QuarterTurn.Tests.Platform.Store.TempFolder();
+        var output = new StringWriter();
+
+        int exit = QuarterTurn.Tools.Program.Run(["icons", folder.Path], output, new StringWriter());
+
+        Assert.Equal(0, exit);
+        foreach (int size in new[] { 16, 32, 48, 64, 128, 256 })
+        {
+            byte[] png = File.ReadAllBytes(Path.Combine(folder.Path, $"{size}x{size}", "apps", "io.github.quarterturn.QuarterTurn.png"));
+            Assert.Equal(size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        }
+        Assert.Equal(6, output.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n').Length);
     }
 }
