@@ -17,9 +17,10 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     public bool Version { get; init; }
 
     public const string Usage =
-        "usage: QuarterTurn [--level ID | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
+        "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
         "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
+        "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col)\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +

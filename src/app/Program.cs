@@ -21,6 +21,13 @@ internal static class Program
     {
         if (CommandLine.Answer(args, Console.Out, Console.Error, out var options) is int answered)
             return answered;
+        LevelDefinition? levelFromFile = null;
+        if (options.Level is { } level && LevelFileArgument.NamesAFile(level))
+        {
+            levelFromFile = LevelFileArgument.Load(level, Console.Error);
+            if (levelFromFile is null)
+                return CommandLine.Fail(Console.Error, $"--level '{level}': the level file has the problems above");
+        }
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
@@ -32,7 +39,8 @@ internal static class Program
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
-        var scenes = LevelScenes.Register(engine, library, new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null });
+        var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
+        var scenes = LevelFileArgument.RegisterScenes(engine, library, art, levelFromFile);
         if (scenes.Count == 0)
         {
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
@@ -50,6 +58,7 @@ internal static class Program
         MainMenuScene.Register(engine, galaxies.Catalogue);
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
+            : levelFromFile is not null ? SavedGame.LevelScene(levelFromFile.Id)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
