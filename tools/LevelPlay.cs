@@ -9,7 +9,7 @@ namespace QuarterTurn.Tools;
 /// </summary>
 public static class LevelPlay
 {
-    public const int BadInput = 2;
+    public const int BadInput = ToolExitCodes.BadInput;
     public const string ScriptName = "script";
 
     public static int Run(string levelFile, string script, TextWriter output, TextWriter errors)

@@ -1,21 +1,55 @@
 namespace QuarterTurn.Tools;
 
-internal static class Program
+/// <summary>The level tool's command line: check, play, soak, icons and --help; any other line is told in one line and exits 2.</summary>
+public static class Program
 {
-    private const string Usage =
+    public const string Usage =
         "usage: quarterturn-levels check PATH...            (level files, solution files or folders of them)\n" +
         "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result)\n" +
-        Soak.SoakCommand.Usage;
+        Soak.SoakCommand.Usage + "\n" +
+        IconsCommand.Usage + "\n" +
+        "       quarterturn-levels -h | --help              (print this help)";
 
-    private static int Main(string[] args)
+    private const string HelpHint = "quarterturn-levels --help lists the commands";
+
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        if (args.Length >= 2 && args[0] == "check")
-            return LevelCheck.Run(args[1..], Console.Out);
-        if (args.Length == 3 && args[0] == "play")
-            return LevelPlay.Run(args[1], args[2], Console.Out, Console.Error);
-        if (args.Length >= 1 && args[0] == "soak")
-            return Soak.SoakCommand.Run(args[1..], Console.Out, Console.Error);
-        Console.Error.WriteLine(Usage);
-        return 2;
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        string command = args.Count == 0 ? "" : args[0];
+        var rest = args.Skip(1).ToArray();
+        switch (command)
+        {
+            case "-h" or "--help":
+                output.WriteLine(Usage);
+                return 0;
+            case "check" when rest.Length >= 1:
+                return LevelCheck.Run(rest, output);
+            case "check":
+                return Fail(errors, "check needs at least one level file, solution file or folder");
+            case "play" when rest.Length == 2:
+                return LevelPlay.Run(rest[0], rest[1], output, errors);
+            case "play":
+                return Fail(errors, "play needs a level file and a script in quotes, such as: play levels/HW_01.level \"D W\"");
+            case "soak":
+                return Soak.SoakCommand.Run(rest, output, errors);
+            case "icons" when rest.Length == 1:
+                return IconsCommand.Run(rest[0], output, errors);
+            case "icons":
+                return Fail(errors, "icons needs the folder to write them to");
+            case "":
+                return Fail(errors, "no command given");
+            default:
+                return Fail(errors, $"unknown command '{command}'");
+        }
+    }
+
+    private static int Fail(TextWriter errors, string problem)
+    {
+        errors.WriteLine($"quarterturn-levels: {problem} ({HelpHint})");
+        return ToolExitCodes.BadInput;
     }
 }

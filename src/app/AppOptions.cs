@@ -4,22 +4,35 @@ using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME, --help, --version.</summary>
 internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
     /// <summary>Keys pressed by script, in the order given.</summary>
     public IReadOnlyList<ScriptedKey> Presses { get; init; } = [];
 
+    /// <summary>--help: print the usage and start nothing.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>--version: print the version and start nothing.</summary>
+    public bool Version { get; init; }
+
     public const string Usage =
-        "usage: QuarterTurn [--level ID | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
+        "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
+        "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
+        "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col)\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save a PNG of the last frame, in a folder that exists\n" +
-        "  --press KEY@FRAME  press a key on that frame (e.g. Escape@240 opens the pause menu)";
+        "  --press KEY@FRAME  press a key on that frame (e.g. Escape@240 opens the pause menu)\n" +
+        "  -h, --help         print this help and exit\n" +
+        "  --version          print the version and the commit it was built from, and exit";
 
-    /// <summary>The options, or null and a reason when the command line is not understood.</summary>
+    /// <summary>
+    /// The options, or null and a reason when the command line is not understood. --help and
+    /// --version win over everything else on the line, even a mistake after them.
+    /// </summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         string? screenshot = null;
@@ -33,10 +46,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         {
             string arg = args[i];
             if (arg is "-h" or "--help")
-            {
-                error = "";
-                return null;
-            }
+                return new AppOptions(null, null, null) { Help = true };
+            if (arg == "--version")
+                return new AppOptions(null, null, null) { Version = true };
             if (arg == "--widget-gallery")
             {
                 gallery = true;

@@ -1,6 +1,7 @@
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
+using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
@@ -13,29 +14,24 @@ namespace QuarterTurn.App;
 
 internal static class Program
 {
-    private const int UsageError = 64;
-
     /// <summary>The levels travel beside the executable.</summary>
     private static readonly string LevelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
 
     private static int Main(string[] args)
     {
-        var options = AppOptions.Parse(args, out var error);
-        if (options == null)
+        if (CommandLine.Answer(args, Console.Out, Console.Error, out var options) is int answered)
+            return answered;
+        LevelDefinition? levelFromFile = null;
+        if (options.Level is { } level && LevelFileArgument.NamesAFile(level))
         {
-            if (!string.IsNullOrEmpty(error))
-                Console.Error.WriteLine($"QuarterTurn: {error}");
-            Console.Error.WriteLine(AppOptions.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : UsageError;
-        }
-        if (options.Screenshot is { } screenshot && ScreenshotTarget.FindProblem(screenshot) is { } badScreenshot)
-        {
-            Console.Error.WriteLine($"QuarterTurn: {badScreenshot}");
-            return UsageError;
+            levelFromFile = LevelFileArgument.Load(level, Console.Error);
+            if (levelFromFile is null)
+                return CommandLine.Fail(Console.Error, $"--level '{level}': the level file has the problems above");
         }
 
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
+        using var logFile = OpenLogFile(engine.Log);
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
         WidgetGallery.Register(engine);
@@ -43,11 +39,12 @@ internal static class Program
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
-        var scenes = LevelScenes.Register(engine, library, new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null });
+        var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
+        var scenes = LevelFileArgument.RegisterScenes(engine, library, art, levelFromFile);
         if (scenes.Count == 0)
         {
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
-            return UsageError;
+            return CommandLine.UsageError;
         }
         // The library has read every level file once already; the catalogue asks it which ones loaded.
         var galaxies = GalaxyCatalogueParser.Load(LevelsFolder, levelLoads: id => library.Find(id) is not null);
@@ -56,18 +53,19 @@ internal static class Program
             foreach (var problem in galaxies.Problems)
                 engine.Log.Error(problem.ToString());
             engine.Log.Error("The menu cannot be built without its galaxy catalogue.");
-            return UsageError;
+            return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, galaxies.Catalogue);
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
+            : levelFromFile is not null ? SavedGame.LevelScene(levelFromFile.Id)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
         if (!engine.Scenes.Exists(scene))
         {
             engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
-            return UsageError;
+            return CommandLine.UsageError;
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
@@ -75,6 +73,7 @@ internal static class Program
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
         {
+            WindowIcon.Set(GameIcon.PaintAll());
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
             engine.Audio.Backend = audio;
@@ -90,5 +89,25 @@ internal static class Program
             audio?.Dispose();
             (engine.Store as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>Every log line of the run also goes to the log file in the user's state folder, when it can be written.</summary>
+    private static LogFile? OpenLogFile(GameLog log)
+    {
+        string? path = LogFile.PathForCurrentUser(Environment.GetEnvironmentVariable);
+        if (path is null)
+        {
+            log.Warning("No log file is kept: no home or state folder is set (HOME, XDG_STATE_HOME).");
+            return null;
+        }
+        var file = LogFile.Open(path, out var problem);
+        if (file is null)
+        {
+            log.Warning($"No log file is kept: '{path}' cannot be written ({problem}).");
+            return null;
+        }
+        file.Write(new LogLine(LogLevel.Info, $"{AppVersion.Line} started"));
+        log.Written += file.Write;
+        return file;
     }
 }

@@ -15,6 +15,9 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly InputMapper _input = new();
 
+    /// <summary>raylib's own messages below this level are not shown.</summary>
+    internal const TraceLogLevel TraceLogThreshold = TraceLogLevel.Warning;
+
     /// <summary>The exit code when no window can open.</summary>
     public const int NoDisplayExitCode = 2;
 
@@ -50,7 +53,7 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (_options.TargetFps > 0)
             flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogThreshold);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())

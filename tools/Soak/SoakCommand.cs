@@ -11,7 +11,7 @@ namespace QuarterTurn.Tools.Soak;
 public static class SoakCommand
 {
     public const int Violated = 1;
-    public const int BadInput = 2;
+    public const int BadInput = ToolExitCodes.BadInput;
     public const string DefaultLevelsFolder = "levels";
     public const double MaxHours = 1000;
 
@@ -26,8 +26,7 @@ public static class SoakCommand
         ArgumentNullException.ThrowIfNull(errors);
         if (!TryParse(args, out var options, out string problem))
         {
-            errors.WriteLine("soak: " + problem);
-            errors.WriteLine(Usage.TrimStart());
+            errors.WriteLine($"soak: {problem} (quarterturn-levels --help lists the options)");
             return BadInput;
         }
         var levels = LoadLevels(options.Folder, options.Ids, errors);

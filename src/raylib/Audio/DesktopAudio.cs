@@ -42,7 +42,11 @@ public sealed unsafe class DesktopAudio : IAudioBackend, IDisposable
     public static DesktopAudio? TryOpen(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // Without a device, ALSA and raylib would each say so in their own words before the line below.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopHost.TraceLogThreshold);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device could be opened; the game runs silent.");

@@ -1,0 +1,44 @@
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.App;
+
+/// <summary>
+/// --level also takes a level file, for trying a level while writing it: a value that is a file, or
+/// ends in .level, is read as one (before it is taken for an id of the game's own levels). The file
+/// plays in place of the game's level of the same id, or beside them.
+/// </summary>
+internal static class LevelFileArgument
+{
+    /// <summary>Whether the --level value names a file rather than one of the game's levels.</summary>
+    public static bool NamesAFile(string value) =>
+        File.Exists(value) || value.EndsWith(LevelFiles.Extension, StringComparison.Ordinal);
+
+    /// <summary>The level in the file; null after writing its problems, one file(line,col): error: line each.</summary>
+    public static LevelDefinition? Load(string path, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        string full = Path.GetFullPath(path);
+        var loaded = LevelFiles.Load(Path.GetDirectoryName(full)!, full);
+        if (loaded.Level is null)
+            foreach (var line in ProblemLines.Of(loaded.Problems))
+                errors.WriteLine(line);
+        return loaded.Level;
+    }
+
+    /// <summary>Registers one scene per level of the library, with the file's level in place of the one of its id; returns the scene names.</summary>
+    public static IReadOnlyList<string> RegisterScenes(Engine engine, LevelLibrary library, LevelSceneArt art, LevelDefinition? fromFile)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (fromFile is null)
+            return LevelScenes.Register(engine, library, art);
+        LevelScenes.RegisterResources(engine, art);
+        var names = new List<string>();
+        foreach (var level in library.Levels)
+            names.Add(LevelScenes.Register(engine, level.Id == fromFile.Id ? fromFile : level, art));
+        if (library.Find(fromFile.Id) is null)
+            names.Add(LevelScenes.Register(engine, fromFile, art));
+        return names;
+    }
+}
