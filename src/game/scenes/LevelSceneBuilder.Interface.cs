@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
@@ -24,7 +25,7 @@ public static partial class LevelSceneBuilder
         gui.JuriPerfectRun = !HasTutorial(parts.Level.Id);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == CadetLevelId)
-            userInterface.AddComponent<SpaceCadetAward>();
+            userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
         AttachTutorial(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
