@@ -12,8 +12,8 @@ public static partial class LevelSceneBuilder
     public const string OpeningLevelId = "HW_01";
 
     /// <summary>
-    /// The first level after the lesson, whose first play earns "spacecadet". On the lesson's own level
-    /// the pop-up would cover ZIB's greeting, which comes a few seconds in.
+    /// The first level after the lesson, whose first play after the lesson was finished earns "spacecadet".
+    /// On the lesson's own level the pop-up would come in the middle of ZIB's greeting.
     /// </summary>
     public const string CadetLevelId = "HW_02";
 

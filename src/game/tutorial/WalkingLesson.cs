@@ -151,6 +151,7 @@ public sealed class WalkingLesson : TutorialScript
     private void SetUp()
     {
         _talkSkipped = false;
+        Skip = false;
         SetBubbleShown(false);
         _arrowsOn = false;
         AllowMovesByPress(false);

@@ -12,7 +12,8 @@ namespace QuarterTurn.Game.Ui;
 /// The level's achievement reporter (the interface's <c>koSocial</c>). Every goal reached is kept in
 /// "achieved"; a signed-in player's goals go to the platform's game service, which shows them itself,
 /// and everyone else sees the game's own pop-up slide in with the goal's title, line and picture, stay
-/// five seconds and fade away, once per goal: a goal already in "achieved" does not pop up again. Widget references come with the scene.
+/// five seconds and fade away, once per goal: a goal already in "achieved" does not pop up again.
+/// Widget references come with the scene.
 /// </summary>
 public sealed class Achievements : Component, IAchievementReporter
 {
