@@ -11,6 +11,8 @@ internal sealed class InputMapper
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    private static readonly int MaxRaylibKey = Keys.Max(k => (int)k.Raylib);
+
     private static readonly (PadButton Ours, RayPadButton Raylib)[] PadButtons =
     [
         (PadButton.DpadUp, RayPadButton.LeftFaceUp), (PadButton.DpadDown, RayPadButton.LeftFaceDown),
@@ -26,6 +28,10 @@ internal sealed class InputMapper
     private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly bool[] _padSeen = new bool[Gamepads.Max];
+
+    /// <summary>By raylib key code: the key went down since the last poll.</summary>
+    private readonly bool[] _pressedSincePoll = new bool[MaxRaylibKey + 1];
+
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -66,8 +72,19 @@ internal sealed class InputMapper
         if (wheel != 0f)
             input.AddScroll(wheel);
 
+        // raylib's key state holds only where each key is at the poll; its queue of presses also keeps a
+        // press that was released again before the poll, so a quick tap is never lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)_pressedSincePoll.Length)
+                _pressedSincePoll[code] = true;
+        }
         for (int i = 0; i < Keys.Length; i++)
-            input.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+        {
+            var raylib = Keys[i].Raylib;
+            input.SetKeyPolled(Keys[i].Key, Raylib.IsKeyDown(raylib), _pressedSincePoll[(int)raylib]);
+        }
+        Array.Clear(_pressedSincePoll);
 
         for (int pad = 0; pad < Gamepads.Max; pad++)
             PollPad(input.Gamepads[pad], pad);

@@ -345,6 +345,7 @@ public sealed partial class Hero : Component
 
     protected override void FixedUpdate()
     {
+        _stepping.RequestQueued(Time.Time);
         FUpdate();
         _fallClip.ShowIfFalling();
     }

@@ -33,6 +33,9 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
     private float _gravityDelay;
     private int _rotateUnJam;
 
+    /// <summary>A request that came while the last step was still too new: it is made once the lock is over.</summary>
+    private MoveDirection? _queued;
+
     /// <summary>Why the last step request was refused; empty when it was not.</summary>
     public string Reason { get; private set; } = "";
 
@@ -119,9 +122,12 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
         }
         if (now - LastStepTime < StepLock)
         {
+            // A quick second press is kept (the latest one only), so a double press walks two blocks.
             Reason = Hero.ReasonTooSoon;
+            _queued = dir;
             return;
         }
+        _queued = null;
         if (teleport.JustStarted(now))
         {
             Reason = Hero.ReasonTeleporting;
@@ -210,6 +216,15 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
         hero.AudioSource?.Play();
         hero.CancelInvoke(nameof(Hero.CheckForOverlap));
         hero.Invoke(nameof(Hero.CheckForOverlap), 0.25f);
+    }
+
+    /// <summary>Makes the request kept while the step lock ran, once the lock is over.</summary>
+    public void RequestQueued(float now)
+    {
+        if (_queued is not { } dir || now - LastStepTime < StepLock)
+            return;
+        _queued = null;
+        Request(dir);
     }
 
     /// <summary>One physics step of the walk towards the grid target, settling onto the block centre at its end.</summary>

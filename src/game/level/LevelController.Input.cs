@@ -65,6 +65,12 @@ public sealed partial class LevelController
     // False when the press was refused and its release is not looked at this frame.
     private bool TakePress()
     {
+        if (Engine.Widgets.PressBeganOverInterface)
+        {
+            // A press on a button or the pad is the interface's: never a tap, a drag or a twist.
+            CancelPressDown = true;
+            return false;
+        }
         float now = Time.Time;
         var hero = CharScript;
         if (hero != null && _mainCamera != null)

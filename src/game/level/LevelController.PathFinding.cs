@@ -56,7 +56,8 @@ public sealed partial class LevelController
     private void MoveCharByPress()
     {
         var hero = CharScript;
-        if (hero == null || _mainCamera == null || !TapAllowed(hero, Time.Time) || !CharCanMoveByPress)
+        if (hero == null || _mainCamera == null || Engine.Widgets.PressBeganOverInterface || !TapAllowed(hero, Time.Time) ||
+            !CharCanMoveByPress)
             return;
 
         var heroPos = hero.Transform.Position;

@@ -8,19 +8,24 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The achievement reporter with its pop-up that slides down from the top of the screen, and the
+// The achievement reporter with its pop-up that slides up into the bottom-left corner, and the
 // line that counts the hidden pieces found.
 public static partial class LevelHudBuilder
 {
     /// <summary>Over the results and the award screen, under the fades.</summary>
     private const int PopupDepth = 30;
 
-    private const float PopupWidth = 660f;
-    private const float PopupHeight = 150f;
-    private const float PopupPictureSize = 112f;
+    // Small enough for the corner left of the bottom tips, below the results' ZIB and left of their buttons.
+    private const float PopupWidth = 420f;
+    private const float PopupHeight = 110f;
+    private const float PopupPictureSize = 80f;
+    private const float PopupMargin = 16f;
 
-    /// <summary>Where the pop-up rests: under the row of buttons at the top.</summary>
-    public const float PopupShownY = -175f;
+    /// <summary>
+    /// Where the pop-up rests: in the bottom-left corner, away from the planet's centre, ZIB's speech and
+    /// the results' big stars.
+    /// </summary>
+    public const float PopupShownY = PopupMargin + PopupHeight / 2f;
     private const float PopupSlideSeconds = 0.5f;
 
     private const string PopupCaption = "ACHIEVEMENT UNLOCKED";
@@ -37,8 +42,9 @@ public static partial class LevelHudBuilder
         reporter.AchievementList = AchievementRecords.All;
         gui.KoSocial = reporter;
 
-        var top = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.Top, Vector2.Zero);
-        var popup = Child(engine, "achievement popup", top.Transform, new Vector2(0f, PopupShownY));
+        var corner = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.BottomLeft,
+            new Vector2(PopupMargin + PopupWidth / 2f, 0f));
+        var popup = Child(engine, "achievement popup", corner.Transform, new Vector2(0f, PopupShownY));
         popup.AddComponent<UiPanel>().Depth = PopupDepth;
         reporter.Popup = popup;
 
@@ -64,14 +70,15 @@ public static partial class LevelHudBuilder
         reporter.Image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
         reporter.Image.Depth = 3;
 
-        float textX = pictureX + PopupPictureSize / 2f + 24f;
-        float textWidth = PopupWidth / 2f - textX - 30f;
-        var caption = TextLine(engine, popup, "caption", PopupCaption, 22f, textX, 42f, textWidth);
+        float textX = pictureX + PopupPictureSize / 2f + 18f;
+        float textWidth = PopupWidth / 2f - textX - 18f;
+        var caption = TextLine(engine, popup, "caption", PopupCaption, 17f, textX, 36f, textWidth);
         caption.Color = PopupCaptionColor;
-        reporter.Title = TextLine(engine, popup, "title", "", 40f, textX, 6f, textWidth);
+        reporter.Title = TextLine(engine, popup, "title", "", 28f, textX, 11f, textWidth);
         reporter.Title.Color = Gold;
         reporter.Title.Bold = true;
-        reporter.Desc = TextLine(engine, popup, "description", "", 22f, textX, -38f, textWidth);
+        // Room for two lines: the longest descriptions wrap.
+        reporter.Desc = TextLine(engine, popup, "description", "", 16f, textX, -29f, textWidth);
 
         var slide = popup.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, Achievements.HiddenHeight, 0f);

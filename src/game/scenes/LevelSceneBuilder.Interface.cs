@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
@@ -11,8 +12,8 @@ public static partial class LevelSceneBuilder
     public const string OpeningLevelId = "HW_01";
 
     /// <summary>
-    /// The first level after the lesson, whose first play earns "spacecadet". On the lesson's own level
-    /// the pop-up would cover ZIB's greeting, which comes a few seconds in.
+    /// The first level after the lesson, whose first play after the lesson was finished earns "spacecadet".
+    /// On the lesson's own level the pop-up would come in the middle of ZIB's greeting.
     /// </summary>
     public const string CadetLevelId = "HW_02";
 
@@ -24,7 +25,7 @@ public static partial class LevelSceneBuilder
         gui.JuriPerfectRun = !HasTutorial(parts.Level.Id);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == CadetLevelId)
-            userInterface.AddComponent<SpaceCadetAward>();
+            userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
         AttachTutorial(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)

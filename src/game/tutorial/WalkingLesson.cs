@@ -1,4 +1,5 @@
 using System.Collections;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Tutorial;
@@ -6,7 +7,8 @@ namespace QuarterTurn.Game.Tutorial;
 /// <summary>
 /// The first level's lesson, walking and stars: ZIB greets the player, the stars appear and the
 /// arrow buttons come in, a fall is explained and its star given back, and the lesson ends at the
-/// portal. Taps and keys move the hero only once ZIB asks for the stars.
+/// portal. Taps and keys move the hero only once ZIB asks for the stars. A player who has finished the
+/// level before may cut the talk short: a key or click goes straight to the stars and the arrows.
 /// </summary>
 public sealed class WalkingLesson : TutorialScript
 {
@@ -41,32 +43,44 @@ public sealed class WalkingLesson : TutorialScript
 
     private bool _arrowsOn;
 
+    /// <summary>The level was finished before: the talk up to the stars may be skipped.</summary>
+    private bool _replay;
+
+    /// <summary>On a replay, a key or click skipped the talk: its remaining waits pass at once.</summary>
+    private bool _talkSkipped;
+
     protected override bool FollowsControlMode => _arrowsOn;
+
+    protected override void Start()
+    {
+        _replay = SavedGame.LevelStars(Engine.Store, Engine.Scenes.ActiveName) > 0;
+        base.Start();
+    }
 
     protected override IEnumerator Tutorial()
     {
         SetUp();
-        yield return WaitThreeAndAHalf;
-        yield return Wait1;
+        yield return Talk(WaitThreeAndAHalf);
+        yield return Talk(Wait1);
 
         Say(Greeting);
-        yield return Wait2;
+        yield return Talk(Wait2);
         Skip = false;
-        yield return Wait2;
+        yield return Talk(Wait2);
 
         Skip = false;
         Say(Plea);
-        yield return Wait1;
-        yield return Wait2;
+        yield return Talk(Wait1);
+        yield return Talk(Wait2);
 
         Skip = false;
         AllowMovesByPress(true);
         Say(StarLesson, StarLessonScale);
         for (int i = 0; i < Stars.Length; i++)
             ShowStar(i);
-        yield return Wait1;
+        yield return Talk(Wait1);
         if (!Skip)
-            yield return Wait2;
+            yield return Talk(Wait2);
 
         Skip = false;
         _arrowsOn = true;
@@ -118,9 +132,26 @@ public sealed class WalkingLesson : TutorialScript
         SetBubbleShown(false);
     }
 
+    /// <summary>A wait of the talk before the arrows come in; on a replay it ends at a key or click.</summary>
+    private object? Talk(WaitForSeconds wait) => _replay ? SkippableWait(wait.Seconds) : wait;
+
+    private IEnumerator SkippableWait(float seconds)
+    {
+        float end = Time.Time + seconds;
+        while (!_talkSkipped && Time.Time < end)
+        {
+            if (Skip)
+                _talkSkipped = true;
+            else
+                yield return null;
+        }
+    }
+
     // Everything the lesson unlocks step by step starts locked; a restart locks it again.
     private void SetUp()
     {
+        _talkSkipped = false;
+        Skip = false;
         SetBubbleShown(false);
         _arrowsOn = false;
         AllowMovesByPress(false);

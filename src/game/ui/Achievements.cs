@@ -12,7 +12,8 @@ namespace QuarterTurn.Game.Ui;
 /// The level's achievement reporter (the interface's <c>koSocial</c>). Every goal reached is kept in
 /// "achieved"; a signed-in player's goals go to the platform's game service, which shows them itself,
 /// and everyone else sees the game's own pop-up slide in with the goal's title, line and picture, stay
-/// five seconds and fade away. Widget references come with the scene.
+/// five seconds and fade away, once per goal: a goal already in "achieved" does not pop up again.
+/// Widget references come with the scene.
 /// </summary>
 public sealed class Achievements : Component, IAchievementReporter
 {
@@ -22,8 +23,8 @@ public sealed class Achievements : Component, IAchievementReporter
     /// <summary>Only a goal reached in full pops up.</summary>
     private const float PopupProgress = 100f;
 
-    /// <summary>The pop-up waits off screen at this local height until its tween brings it in.</summary>
-    public const float HiddenHeight = 500f;
+    /// <summary>The pop-up waits below the screen at this local height until its tween brings it in.</summary>
+    public const float HiddenHeight = -200f;
 
     private const float ShowSeconds = 5f;
 
@@ -124,12 +125,13 @@ public sealed class Achievements : Component, IAchievementReporter
         if ((float)progress < ReachedProgress)
             return;
         bool signedIn = GameService.IsSignedIn;
-        if (!signedIn)
+        var store = Engine.Store;
+        string before = store.GetString(SavedGame.Achieved, "");
+        if (!signedIn && !SavedGame.HasAchievement(before, id))
             ShowAchievement(id, progress);
         Log.Info("reporting :  " + id + " ( " + progress.ToString(CultureInfo.InvariantCulture) + " ) ");
 
-        var store = Engine.Store;
-        string achieved = SavedGame.AddAchievement(store.GetString(SavedGame.Achieved, ""), id);
+        string achieved = SavedGame.AddAchievement(before, id);
         store.SetString(SavedGame.Achieved, achieved);
         Log.Info("new ach: " + achieved);
 

@@ -66,18 +66,6 @@ public sealed class DirectionPad : Component, IPressHandler
         ActiveArrow = Quadrant(Input.PointerPosition, new System.Numerics.Vector2(c.X, c.Y));
     }
 
-    // The press belongs to the pad: sliding between its quadrants must not become a planet twist, and
-    // its release must not also be read as a tap on the planet. The controller took the press earlier
-    // in the frame; forget it again after every frame the pad is held.
-    protected override void LateUpdate()
-    {
-        if (!_pressed || KoUI?.MainScript is not { } main)
-            return;
-        main.PreDrag = false;
-        main.InputDown = false;
-        main.CancelPressDown = true;
-    }
-
     public void OnPress(bool down)
     {
         if (down)

@@ -239,6 +239,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             OnBackKey();
         if (!_eval)
             return;
+        _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
         UpdateBlackFade();
@@ -252,7 +253,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     // ---- pause, restart and the back key ----------------------------------------------------
 
-    /// <summary>Toggles the pause menu (the pause handle, the back key, the record button).</summary>
+    /// <summary>Toggles the pause menu (the pause handle, the record button).</summary>
     public void PauseMenu() => _pause.Toggle();
 
     /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
@@ -267,7 +268,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         if (MainScript != null && MainScript.IsPauseFlagged && _pause.State == PauseClosed)
             MainMenuButton.LeaveLevel(Engine);
         else
-            PauseMenu();
+            _pause.BackKey();
     }
 
     /// <summary>The restart button: an interstitial may show first, then the level loads again behind black.</summary>

@@ -23,6 +23,9 @@ public sealed class PauseMenuPanel
     /// <summary>Seconds after the level loaded during which even a forced pause waits.</summary>
     private const float ForcedLockSeconds = 1f;
 
+    /// <summary>The pause button's tint while it only swallows its press, so the player sees it is not ready yet.</summary>
+    public static readonly Color LockedHandleColor = new(0.55f, 0.55f, 0.55f, 0.6f);
+
     /// <summary>The menu's fade runs at this rate per real second: a full fade takes 0.2 s.</summary>
     private const float FadeRate = 5f;
 
@@ -61,6 +64,11 @@ public sealed class PauseMenuPanel
     private bool _forced;
 
     private UiPanel? _gameUiPanel;
+
+    /// <summary>The back key came before even a forced pause could open: the menu opens once it can.</summary>
+    private bool _backKeyWaiting;
+
+    private bool _handleLocked;
 
     private GameTime Time => _host.Time;
 
@@ -115,6 +123,38 @@ public sealed class PauseMenuPanel
         Panel?.GameObject.SetActive(true);
         SlideBetween(SlideFrom, 0f);
         _host.TipText?.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The back key: a forced toggle, so the first seconds' lock on the pause button does not hold it; in
+    /// the level's very first moment it waits and opens the menu as soon as it may.
+    /// </summary>
+    internal void BackKey()
+    {
+        if (Time.TimeSinceLevelLoad < ForcedLockSeconds)
+        {
+            _backKeyWaiting = true;
+            return;
+        }
+        Toggle(true);
+    }
+
+    /// <summary>Each frame: greys the pause button while it is locked and opens the menu for a waiting back key.</summary>
+    internal void UpdateLock()
+    {
+        float sinceLoad = Time.TimeSinceLevelLoad;
+        bool locked = sinceLoad < LockSeconds;
+        if (locked != _handleLocked)
+        {
+            _handleLocked = locked;
+            if (Handle != null)
+                Handle.Color = locked ? LockedHandleColor : Color.White;
+        }
+        if (_backKeyWaiting && sinceLoad >= ForcedLockSeconds)
+        {
+            _backKeyWaiting = false;
+            Toggle(true);
+        }
     }
 
     private void SlideBetween(float fromX, float toX)

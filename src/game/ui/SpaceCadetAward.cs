@@ -8,7 +8,8 @@ namespace QuarterTurn.Game.Ui;
 
 /// <summary>
 /// On the first level after ZIB's lesson: a second in, the player earns "spacecadet" the first time they get
-/// here (every time in cheat mode, so it can be tried again).
+/// here having finished the lesson (every time in cheat mode, so it can be tried again). A player who came
+/// here without the lesson earns it on a later visit, once the lesson is done.
 /// </summary>
 public sealed class SpaceCadetAward : Component
 {
@@ -16,6 +17,9 @@ public sealed class SpaceCadetAward : Component
     private const float DelaySeconds = 1f;
 
     private static readonly WaitForSeconds Delay = new(DelaySeconds);
+
+    /// <summary>The scene of the lesson's level; finishing it once is what the award is for.</summary>
+    public string LessonScene = "";
 
     /// <summary>The publisher's services, for cheat mode; found on its receiver object when the scene sets none.</summary>
     private IPublisherServices? _services;
@@ -33,6 +37,8 @@ public sealed class SpaceCadetAward : Component
     {
         yield return Delay;
         var store = Engine.Store;
+        if (SavedGame.LevelStars(store, LessonScene) == 0)
+            yield break;
         if (store.GetInt(SavedGame.SpaceCadet, 0) != 1 || (_services?.CheatMode ?? false))
         {
             try

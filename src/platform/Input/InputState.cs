@@ -75,6 +75,17 @@ public sealed class InputState
             _keyUp[i] = true;
     }
 
+    /// <summary>
+    /// A key read by polling: whether it is held now, and whether it went down since the last poll. A key
+    /// pressed and released between two polls reads as up, yet its press still counts in this frame.
+    /// </summary>
+    public void SetKeyPolled(Key key, bool held, bool pressedSincePoll)
+    {
+        if (pressedSincePoll && !_keyHeld[(int)key])
+            SetKey(key, true);
+        SetKey(key, held);
+    }
+
     public void SetPointerButton(int button, bool held)
     {
         if (_buttonHeld[button] == held)

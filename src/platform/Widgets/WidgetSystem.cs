@@ -29,6 +29,7 @@ public sealed class WidgetSystem
     private Vector2 _pressPixel;
     private Vector2 _lastPixel;
     private bool _dragged;
+    private bool _pressBeganOverInterface;
 
     internal WidgetSystem(Engine engine) => _engine = engine;
 
@@ -56,6 +57,12 @@ public sealed class WidgetSystem
 
     /// <summary>The touch area a held press began on, or null.</summary>
     public TouchArea? Pressed => _pressed;
+
+    /// <summary>
+    /// The last press began on a touch area. It stays true through the frame of its release and until the
+    /// next press, so the game can leave that press, its drag and its release to the interface.
+    /// </summary>
+    public bool PressBeganOverInterface => _pressBeganOverInterface;
 
     /// <summary>True when the pointer is over a button, or a press that began on one is still held.</summary>
     public bool IsPointerOverInterface => _hovered != null || _pressed != null;
@@ -131,6 +138,7 @@ public sealed class WidgetSystem
         if (input.GetPointerDown(0))
         {
             _pressed = over;
+            _pressBeganOverInterface = over != null;
             _pressPixel = pixel;
             _lastPixel = pixel;
             _dragged = false;

@@ -57,6 +57,23 @@ public class SteppingTests
         Assert.InRange(done, 0.9f, 1.02f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_second_step_key_pressed_during_a_step_walks_a_second_block(int framesBetween)
+    {
+        var level = StandingHero();
+        level.Host.PressKey(Key.W);
+        level.Host.Step(framesBetween + 1);
+        // Pressed and released before the next frame, as a quick tap between two polls arrives.
+        level.Engine.Input.SetKeyPolled(Key.W, false, true);
+        level.Host.RunSeconds(0.6f);
+
+        Assert.Equal(2f, level.Hero.CharPos.Z);
+        Assert.Equal(2, level.Main.StepsTaken);
+    }
+
     public static TheoryData<string, Action<LevelFixture>, MoveDirection> Refusals => new()
     {
         { Hero.ReasonSkipMove, l => l.Hero.SkipMove = true, MoveDirection.Left },

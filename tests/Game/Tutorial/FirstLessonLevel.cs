@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Tutorial;
@@ -20,6 +21,10 @@ internal sealed class FirstLessonLevel
     }
 
     public static FirstLessonLevel Start() => new(LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art));
+
+    /// <summary>The first level once more, after it was finished with three stars.</summary>
+    public static FirstLessonLevel Replay() => new(LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_01"), SceneTestLevels.Art,
+        prepare: e => e.Store.SetInt(SavedGame.StarsKey(SavedGame.LevelScene("HW_01")), 3)));
 
     public LevelPlaythrough Play { get; }
     public WalkingLesson Lesson { get; }

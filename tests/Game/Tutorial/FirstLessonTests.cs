@@ -73,6 +73,37 @@ public sealed class FirstLessonTests
         Assert.True(level.ArrowsShown);
     }
 
+    [Theory]
+    [InlineData(true, 3f)]
+    [InlineData(true, 6f)]
+    [InlineData(false, 6f)] // the first time through, the talk is not skipped
+    public void On_a_replay_a_key_skips_zib_s_talk_straight_to_the_stars_and_the_arrows(bool replay, float at)
+    {
+        var level = replay ? FirstLessonLevel.Replay() : FirstLessonLevel.Start();
+        level.RunTo(at);
+
+        level.Play.Host.PressKey(Key.Space);
+        level.RunTo(at + 0.2f);
+
+        Assert.Equal(replay, level.StarsShown);
+        Assert.Equal(replay, level.ArrowsShown);
+        Assert.True(level.Play.WaitUntilSettled());
+        var before = level.Main.MainCharacter!.Transform.Position;
+        level.Play.Press(Key.D);
+        Assert.Equal(replay, Vector3.Distance(before, level.Main.MainCharacter.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
+    public void On_a_replay_without_input_the_lesson_keeps_its_timeline()
+    {
+        var level = FirstLessonLevel.Replay();
+
+        level.RunTo(11f);
+        Assert.False(level.StarsShown);
+        level.RunTo(11.7f);
+        Assert.True(level.StarsShown);
+    }
+
     public static readonly TheoryData<float, bool, bool> StepTimes = new()
     {
         // seconds since the level loaded, step by the pad (else the D key), the hero moves

@@ -100,20 +100,24 @@ public sealed class AchievementReportersTests
     }
 
     [Theory]
-    [InlineData(0, false, true)]
-    [InlineData(1, false, false)] // once only
-    [InlineData(1, true, true)] // cheat mode lets it be tried again
-    public void The_first_level_after_the_lesson_awards_spacecadet_a_second_in_the_first_time(int before, bool cheatMode, bool reported)
+    [InlineData(0, false, true, true)]
+    [InlineData(1, false, true, false)] // once only
+    [InlineData(1, true, true, true)] // cheat mode lets it be tried again
+    [InlineData(0, false, false, false)] // the lesson was never played: nothing to award yet
+    public void The_first_level_after_the_lesson_awards_spacecadet_a_second_in_the_first_time(
+        int before, bool cheatMode, bool lessonDone, bool reported)
     {
         var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(LevelSceneBuilder.CadetLevelId), SceneTestLevels.Art, prepare: e =>
         {
             e.Store.SetInt(SavedGame.SpaceCadet, before);
+            if (lessonDone)
+                e.Store.SetInt(SavedGame.StarsKey(SavedGame.LevelScene(LevelSceneBuilder.OpeningLevelId)), 3);
             FakePublisherServices.Install(e).CheatMode = cheatMode;
         });
 
         var store = play.Engine.Store;
         Assert.Equal(reported ? SpaceCadetAward.Achievement : "", store.GetString(SavedGame.Achieved, ""));
-        Assert.Equal(1, store.GetInt(SavedGame.SpaceCadet, 0));
+        Assert.Equal(lessonDone ? 1 : before, store.GetInt(SavedGame.SpaceCadet, 0));
         var gui = (LevelInterface)play.Main.UserInterface!;
         var reporter = Assert.IsType<Achievements>(gui.KoSocial);
         Assert.Equal(reported, reporter.Popup!.ActiveSelf);

@@ -108,6 +108,64 @@ public sealed class AchievementsTests
         Assert.Equal(after, hud.Achieved);
     }
 
+    [Theory]
+    [InlineData("traveller")]
+    [InlineData("horizon,traveller")]
+    public void A_goal_already_earned_does_not_pop_up_again(string achieved)
+    {
+        var hud = Start(achieved: achieved);
+
+        hud.Reporter.ReportProgress("traveller", 100);
+
+        Assert.False(hud.PopupShown);
+        Assert.Equal(achieved, hud.Achieved);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void The_pop_up_keeps_clear_of_the_planet_s_centre_and_of_the_results_stars(int width, int height)
+    {
+        var level = new LevelFixture(width: width, height: height, withHud: true,
+            beforeLoad: e => e.Scenes.Register("menu", b => b.CreateObject("menu")));
+        var reporter = Assert.IsType<Achievements>(level.Gui.KoSocial);
+        reporter.GameService = new FakeGameService();
+        Assert.True(level.WaitForEntrance());
+        reporter.ReportProgress("traveller", 100);
+        level.Host.RunSeconds(1f);
+        var popup = ScreenRect(reporter.Widgets[0]!);
+        var centre = Camera.Main(level.Engine)!.WorldToScreenPoint(level.Planet.Transform.Position);
+        Assert.False(popup.Contains(new Vector2(centre.X, centre.Y)), $"the pop-up {popup} covers the planet's centre {centre}");
+
+        level.Main.StarsCollected = 3;
+        level.Main.EndLevel();
+        Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
+        reporter.ReportProgress("walker", 100);
+        level.Host.RunSeconds(1f);
+        popup = ScreenRect(reporter.Widgets[0]!);
+        foreach (var star in level.Gui.Results.LevelEndWinStars)
+        {
+            var rect = ScreenRect(star!.GetComponent<QuarterTurn.Platform.Widgets.UiSprite>()!);
+            Assert.False(popup.Overlaps(rect), $"the pop-up {popup} covers {star.Name} at {rect}");
+        }
+    }
+
+    private readonly record struct PixelRect(Vector2 Min, Vector2 Max)
+    {
+        public bool Contains(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
+
+        public bool Overlaps(PixelRect o) => Min.X < o.Max.X && o.Min.X < Max.X && Min.Y < o.Max.Y && o.Min.Y < Max.Y;
+    }
+
+    private static PixelRect ScreenRect(QuarterTurn.Platform.Widgets.UiWidget widget)
+    {
+        var cam = widget.GetComponentInParent<QuarterTurn.Platform.Widgets.UiRoot>()!.Camera!;
+        var a = cam.WorldToScreenPoint(widget.Transform.TransformPoint(new Vector3(widget.LocalMin, 0f)));
+        var b = cam.WorldToScreenPoint(widget.Transform.TransformPoint(new Vector3(widget.LocalMin + widget.Size, 0f)));
+        return new PixelRect(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
     [Fact]
     public void A_goal_without_a_record_is_kept_but_pops_nothing_up()
     {

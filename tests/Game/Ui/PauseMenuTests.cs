@@ -61,6 +61,33 @@ public sealed class PauseMenuTests
         Assert.True(level.Main.Paused);
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void The_back_key_opens_the_menu_in_the_first_seconds_too(float pressedAt)
+    {
+        var level = Level();
+        level.Host.RunUntil(() => level.Engine.Time.TimeSinceLevelLoad >= pressedAt, 5f);
+
+        level.Host.PressKey(Key.Escape);
+
+        Assert.True(level.Host.RunUntil(() => level.Gui.PauseMenuState == LevelInterface.PauseOpen, 1.5f));
+        Assert.True(level.Engine.Time.TimeSinceLevelLoad < LevelInterface.PauseLockSeconds);
+    }
+
+    [Fact]
+    public void The_pause_button_shows_grey_while_it_only_swallows_its_press()
+    {
+        var level = Level();
+        var handle = level.Gui.PauseUIHandle!;
+        level.Host.RunUntil(() => level.Engine.Time.TimeSinceLevelLoad >= LevelInterface.PauseLockSeconds - 0.5f, 5f);
+        Assert.Equal(PauseMenuPanel.LockedHandleColor, handle.Color);
+
+        level.Host.RunSeconds(0.6f);
+        Assert.Equal(Color.White, handle.Color);
+    }
+
     [Fact]
     public void Opening_freezes_the_level_and_closing_clears_the_pause_twice()
     {
