@@ -30,7 +30,10 @@ public sealed class PhysicsWorld
     /// <summary>With the broad phase off every query tests every collider (for comparison and benchmarks).</summary>
     public bool UseBroadPhase { get; set; } = true;
 
-    /// <summary>How many collider shape tests the queries and contacts have run; reset it to measure.</summary>
+    /// <summary>
+    /// How many shape tests the queries and contacts have run: one per collider tested, and in a cast one
+    /// more per block a block collider tests. Reset it to measure.
+    /// </summary>
     public long NarrowPhaseTests { get; set; }
 
     public int ColliderCount => _colliders.Count;
@@ -115,16 +118,15 @@ public sealed class PhysicsWorld
                     results.Add(hit);
             if (_grid.TryWalk(origin, direction, 0f, maxDistance, out var walk, out _))
             {
+                int visit = _grid.BeginVisits();
                 do
                 {
                     if (walk.Entry > maxDistance)
                         break;
-                    var list = _grid.At(walk.Cell);
-                    if (list == null)
-                        continue;
-                    for (int i = 0; i < list.Count; i++)
-                        if (Test(list[i], origin, 0f, direction, maxDistance, layerMask, stamp, ref hit))
-                            results.Add(hit);
+                    foreach (var list in _grid.Unvisited(walk.Cell, walk.Cell, visit))
+                        for (int i = 0; i < list.Count; i++)
+                            if (Test(list[i], origin, 0f, direction, maxDistance, layerMask, stamp, ref hit))
+                                results.Add(hit);
                 } while (walk.Next(out _));
             }
         }
@@ -165,6 +167,7 @@ public sealed class PhysicsWorld
         if (!_grid.TryWalk(origin, direction, radius, maxDistance, out var walk, out _))
             return found;
         var grow = new Vector3(radius);
+        int visit = _grid.BeginVisits();
         do
         {
             if (walk.Entry > maxDistance || (found && walk.Entry > hit.Distance + TieSlack))
@@ -179,17 +182,10 @@ public sealed class PhysicsWorld
                 lo = BroadPhaseGrid.CellOf(Vector3.Min(a, b) - grow);
                 hi = BroadPhaseGrid.CellOf(Vector3.Max(a, b) + grow);
             }
-            for (int z = lo.Z; z <= hi.Z; z++)
-            for (int y = lo.Y; y <= hi.Y; y++)
-            for (int x = lo.X; x <= hi.X; x++)
-            {
-                var list = _grid.At(new Int3(x, y, z));
-                if (list == null)
-                    continue;
+            foreach (var list in _grid.Unvisited(lo, hi, visit))
                 for (int i = 0; i < list.Count; i++)
                     if (Test(list[i], origin, radius, direction, found ? MathF.Min(maxDistance, hit.Distance + TieSlack) : maxDistance, layerMask, stamp, ref probe))
                         Keep(ref hit, probe, ref found);
-            }
         } while (walk.Next(out _));
         return found;
     }
@@ -278,13 +274,8 @@ public sealed class PhysicsWorld
                 _candidates.Add(oversize[i]);
         var lo = BroadPhaseGrid.CellOf(bounds.Min);
         var hi = BroadPhaseGrid.CellOf(bounds.Max);
-        for (int z = lo.Z; z <= hi.Z; z++)
-        for (int y = lo.Y; y <= hi.Y; y++)
-        for (int x = lo.X; x <= hi.X; x++)
+        foreach (var list in _grid.Unvisited(lo, hi, _grid.BeginVisits()))
         {
-            var list = _grid.At(new Int3(x, y, z));
-            if (list == null)
-                continue;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
