@@ -12,7 +12,7 @@ namespace QuarterTurn.Platform.Physics;
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
-    public const float CellSize = 2f;
+    public const float CellSize = 1f;
     private const int MaxCellsPerCollider = 64;
 
     /// <summary>The most cells the dense array may hold (a few megabytes); far more than a level needs.</summary>
