@@ -11,9 +11,13 @@ namespace QuarterTurn.Bench;
 /// one shaped like a level of the game, a single block collider for the planet and a few objects on it.
 /// The set-up prints the shape tests per cast of each side, every block a block collider tests counted.
 /// <para>
-/// Measured (short job, busy machine), sphere casts over the many colliders: with the grid's cells in a
-/// dictionary, looked up again by every step that overlapped them, 4.0 us against a scan's 114 us (28x);
-/// with one dense array of cells, each visited once per cast, see the figures in the change that made it.
+/// Measured (short job, a busy shared machine, grid and scan in the same run), over the many colliders:
+/// with the grid's 2-unit cells in a dictionary, looked up again by every step of a cast that overlapped
+/// them, a sphere cast took 3.8 us against a scan's 94 us (25x), a ray 1.1 us against 76 us. With one
+/// dense array of unit cells, each visited once per cast, and candidates culled by their posed bounds
+/// with one inverse direction per cast: a sphere cast 1.7 us against 109 us (63x), a ray 0.5 us against
+/// 89 us. In the level-shaped world both sides take about 1.1 us a sphere cast and 0.3 us a ray: the
+/// planet is one collider that both test, and its own walk over its blocks is most of the work.
 /// </para>
 /// </summary>
 [MemoryDiagnoser]

@@ -18,7 +18,7 @@ internal sealed class BroadPhaseGrid
     /// <summary>The most cells the dense array may hold (a few megabytes); far more than a level needs.</summary>
     private const int MaxCells = 1 << 18;
 
-    /// <summary>Cells added on each side when the array grows, so a collider moving outwards rarely grows it again.</summary>
+    /// <summary>The fewest cells added on each side when the array grows; it grows by half its size at least, so a collider moving outwards rarely grows it again.</summary>
     private const int GrowthMargin = 4;
 
     private readonly Stack<List<Collider>> _spareLists = new();
@@ -150,13 +150,23 @@ internal sealed class BroadPhaseGrid
             && hi.X <= last.X && hi.Y <= last.Y && hi.Z <= last.Z;
         if (inside)
             return true;
-        var margin = new Int3(GrowthMargin, GrowthMargin, GrowthMargin);
-        var newLo = (_cells.Length > 0 ? Int3.Min(_origin, lo) : lo) - margin;
-        var newHi = (_cells.Length > 0 ? Int3.Max(last, hi) : hi) + margin;
+        var needLo = _cells.Length > 0 ? Int3.Min(_origin, lo) : lo;
+        var needHi = _cells.Length > 0 ? Int3.Max(last, hi) : hi;
+        var margin = Int3.Max(new Int3(_size.X / 2, _size.Y / 2, _size.Z / 2), new Int3(GrowthMargin, GrowthMargin, GrowthMargin));
+        var newLo = needLo - margin;
+        var newHi = needHi + margin;
         var size = newHi - newLo + new Int3(1, 1, 1);
         long volume = (long)size.X * size.Y * size.Z;
         if (volume > MaxCells)
-            return false;
+        {
+            // Near the limit: just the cells needed, no room to spare.
+            newLo = needLo;
+            newHi = needHi;
+            size = newHi - newLo + new Int3(1, 1, 1);
+            volume = (long)size.X * size.Y * size.Z;
+            if (volume > MaxCells)
+                return false;
+        }
         var cells = new List<Collider>?[volume];
         for (int z = 0; z < _size.Z; z++)
         for (int y = 0; y < _size.Y; y++)
