@@ -15,7 +15,8 @@ namespace QuarterTurn.Bench;
 /// loop that draws the same triangles as one mesh with raylib's default shader, in one window and one
 /// run. Rounds alternate so both see the same machine load. Run under a display (xvfb-run works).
 /// With a path after "render", the game's last frame is also saved there as a PNG, to check that a
-/// change to the renderer keeps the picture.
+/// change to the renderer keeps the picture. It also prints the bytes each side allocates per frame
+/// (the game's whole frame, and its scene drawing alone), which should be 0 for the drawing.
 /// <para>
 /// Under xvfb (Mesa's software rasteriser, which runs both sides of every branch, so pixel work
 /// dominates), on a busy 15-core machine, figures are medians of rounds, old and new renderer run
@@ -35,11 +36,18 @@ namespace QuarterTurn.Bench;
 /// longer vertex stage, and the game's own update (about 70 us a frame here, against 7 us when it
 /// runs without drawing in between).
 /// </para>
+/// <para>
+/// Allocation: the scene drawing made 128 B a frame, two delegates a camera that the list sorts made
+/// from the comparer objects they were given; with the comparisons kept as delegates it makes 0 B. The
+/// game's frame then makes about 27 B a frame here, all of it in the level's update: first-time set-up
+/// in the first seconds and the timer's text for each second the first time it is shown.
+/// </para>
 /// </summary>
 internal static unsafe class RenderBench
 {
     private const int FramesPerRound = 300;
     private const int Rounds = 10;
+    private const int WarmUpFrames = 30;
 
     public static int Run(string? screenshotPath)
     {
@@ -66,11 +74,12 @@ internal static unsafe class RenderBench
             var material = Raylib.LoadMaterialDefault();
 
             double ours = 0, raw = 0;
+            long oursBytes = 0, rawBytes = 0;
             var ratios = new double[Rounds];
             int draws = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                double oursRound = Measure(() =>
+                var (oursRound, oursRoundBytes) = Measure(() =>
                 {
                     engine.BeginFrame(1f / 60f);
                     Raylib.BeginDrawing();
@@ -79,7 +88,7 @@ internal static unsafe class RenderBench
                     engine.EndFrame();
                     draws = renderer.DrawCalls;
                 });
-                double rawRound = Measure(() =>
+                var (rawRound, rawRoundBytes) = Measure(() =>
                 {
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -91,16 +100,21 @@ internal static unsafe class RenderBench
                 });
                 ours += oursRound;
                 raw += rawRound;
+                oursBytes += oursRoundBytes;
+                rawBytes += rawRoundBytes;
                 ratios[round] = oursRound / rawRound;
             }
             Array.Sort(ratios);
             if (screenshotPath != null)
                 SaveGameFrame(engine, renderer, screenshotPath);
+            double drawingBytes = DrawingBytesPerFrame(engine, renderer);
             double oursFps = Rounds * FramesPerRound / ours;
             double rawFps = Rounds * FramesPerRound / raw;
             Console.WriteLine($"planet {BenchLevel.PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
             Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
             Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
+            const double frames = Rounds * FramesPerRound;
+            Console.WriteLine($"allocated per frame: game {oursBytes / frames:F1} B (its drawing {drawingBytes:F1} B), bare {rawBytes / frames:F1} B");
             Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2} (median of rounds {ratios[Rounds / 2]:F2}, range {ratios[0]:F2}..{ratios[^1]:F2})");
             return 0;
         }
@@ -126,14 +140,34 @@ internal static unsafe class RenderBench
         Console.WriteLine(written ? $"game frame saved to {full}" : $"could not write {full}");
     }
 
-    private static double Measure(Action frame)
+    /// <summary>Bytes the scene drawing alone allocates per game frame, over a round of frames.</summary>
+    private static double DrawingBytesPerFrame(Engine engine, SceneRenderer renderer)
     {
-        for (int i = 0; i < 30; i++)
+        long bytes = 0;
+        for (int i = 0; i < FramesPerRound; i++)
+        {
+            engine.BeginFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+            engine.EndFrame();
+        }
+        return bytes / (double)FramesPerRound;
+    }
+
+    /// <summary>Seconds and bytes allocated on this thread for a round of frames, after a few to warm up.</summary>
+    private static (double Seconds, long Bytes) Measure(Action frame)
+    {
+        for (int i = 0; i < WarmUpFrames; i++)
             frame();
-        var watch = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < FramesPerRound; i++)
             frame();
-        return watch.Elapsed.TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return (seconds, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);

@@ -1,11 +1,12 @@
 namespace QuarterTurn.Tools;
 
-/// <summary>The level tool's command line: check, play, soak, icons and --help; any other line is told in one line and exits 2.</summary>
+/// <summary>The level tool's command line: check, play, play-all, soak, icons and --help; any other line is told in one line and exits 2.</summary>
 public static class Program
 {
     public const string Usage =
         "usage: quarterturn-levels check PATH...            (level files, solution files or folders of them)\n" +
         "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result)\n" +
+        "       quarterturn-levels play-all FOLDER          (play every level's solution in the folder; exits 1 if one is left unfinished)\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
@@ -34,6 +35,10 @@ public static class Program
                 return LevelPlay.Run(rest[0], rest[1], output, errors);
             case "play":
                 return Fail(errors, "play needs a level file and a script in quotes, such as: play levels/HW_01.level \"D W\"");
+            case "play-all" when rest.Length == 1:
+                return LevelPlayAll.Run(rest[0], output, errors);
+            case "play-all":
+                return Fail(errors, "play-all needs the folder of the levels to play");
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:

@@ -127,6 +127,7 @@ public sealed class BlockCollider : Collider
                 inSolid = false;
             else if (!inSolid && axis >= 0)
             {
+                CountBlockTests(1);
                 var n = ShapeMath.Axis(axis) * -MathF.Sign(d[axis]);
                 var p = o + d * walk.Entry;
                 FillHit(ref hit, index, p, n, walk.Entry);
@@ -153,6 +154,7 @@ public sealed class BlockCollider : Collider
         float best = float.PositiveInfinity;
         int bestIndex = -1;
         Vector3 bestNormal = default, bestPoint = default;
+        int tested = 0;
         do
         {
             if (walk.Entry > best || walk.Entry > maxLocal)
@@ -170,6 +172,7 @@ public sealed class BlockCollider : Collider
                 if (seen == stamp)
                     continue;
                 seen = stamp;
+                tested++;
                 var centre = cell.ToVector3();
                 if (!ShapeMath.SweepSphereBox(o - centre, d, r, Half, out float ti) || ti > maxLocal || ti > best)
                     continue;
@@ -186,6 +189,7 @@ public sealed class BlockCollider : Collider
                 bestPoint = surface + centre;
             }
         } while (walk.Next(out _));
+        CountBlockTests(tested);
         if (bestIndex < 0)
             return false;
         FillHit(ref hit, bestIndex, bestPoint, bestNormal, best);
@@ -317,6 +321,13 @@ public sealed class BlockCollider : Collider
         hit.Point = FromCellSpace(cellSpacePoint);
         hit.Normal = Vector3.Transform(cellSpaceNormal, _rotation);
         hit.Distance = localDistance * _scale;
+    }
+
+    /// <summary>Each block a cast tests counts as one more shape the narrow phase sees.</summary>
+    private void CountBlockTests(int blocks)
+    {
+        if (IsRegistered)
+            Engine.Physics.NarrowPhaseTests += blocks;
     }
 
     private int NextStamp()

@@ -57,6 +57,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The world bounds as of the last pose refresh: current within a query, which brings every pose up to date first.</summary>
+    internal Bounds PosedBounds => _worldBounds;
+
     public int Layer => GameObject.Layer;
 
     /// <summary>The body this collider moves with: the nearest rigid body on its object or above.</summary>

@@ -11,6 +11,9 @@ public sealed class PhysicsWorld
     // Casts this close together count as ties and are ordered by collider, so results never depend on the broad phase.
     private const float TieSlack = 1e-4f;
 
+    // How much the bounds cull widens each box, so rounding in its test never drops a shape the exact test would hit.
+    private const float CullSlack = 1e-3f;
+
     private readonly Engine _engine;
     private readonly List<Collider> _colliders = new();
     private readonly BroadPhaseGrid _grid = new();
@@ -30,7 +33,10 @@ public sealed class PhysicsWorld
     /// <summary>With the broad phase off every query tests every collider (for comparison and benchmarks).</summary>
     public bool UseBroadPhase { get; set; } = true;
 
-    /// <summary>How many collider shape tests the queries and contacts have run; reset it to measure.</summary>
+    /// <summary>
+    /// How many shape tests the queries and contacts have run: one per collider tested, and in a cast one
+    /// more per block a block collider tests. Reset it to measure.
+    /// </summary>
     public long NarrowPhaseTests { get; set; }
 
     public int ColliderCount => _colliders.Count;
@@ -100,31 +106,31 @@ public sealed class PhysicsWorld
             return 0;
         Sync();
         int stamp = ++_stamp;
+        var inverse = Inverse(direction);
         var hit = default(RaycastHit);
         if (!UseBroadPhase)
         {
             for (int i = 0; i < _colliders.Count; i++)
-                if (Test(_colliders[i], origin, 0f, direction, maxDistance, layerMask, stamp, ref hit))
+                if (Test(_colliders[i], origin, 0f, direction, inverse, maxDistance, layerMask, stamp, ref hit))
                     results.Add(hit);
         }
         else
         {
             var oversize = _grid.Oversize;
             for (int i = 0; i < oversize.Count; i++)
-                if (Test(oversize[i], origin, 0f, direction, maxDistance, layerMask, stamp, ref hit))
+                if (Test(oversize[i], origin, 0f, direction, inverse, maxDistance, layerMask, stamp, ref hit))
                     results.Add(hit);
             if (_grid.TryWalk(origin, direction, 0f, maxDistance, out var walk, out _))
             {
+                int visit = _grid.BeginVisits();
                 do
                 {
                     if (walk.Entry > maxDistance)
                         break;
-                    var list = _grid.At(walk.Cell);
-                    if (list == null)
-                        continue;
-                    for (int i = 0; i < list.Count; i++)
-                        if (Test(list[i], origin, 0f, direction, maxDistance, layerMask, stamp, ref hit))
-                            results.Add(hit);
+                    foreach (var list in _grid.Unvisited(walk.Cell, walk.Cell, visit))
+                        for (int i = 0; i < list.Count; i++)
+                            if (Test(list[i], origin, 0f, direction, inverse, maxDistance, layerMask, stamp, ref hit))
+                                results.Add(hit);
                 } while (walk.Next(out _));
             }
         }
@@ -149,22 +155,24 @@ public sealed class PhysicsWorld
             return false;
         Sync();
         int stamp = ++_stamp;
+        var inverse = Inverse(direction);
         var probe = default(RaycastHit);
         bool found = false;
         if (!UseBroadPhase)
         {
             for (int i = 0; i < _colliders.Count; i++)
-                if (Test(_colliders[i], origin, radius, direction, maxDistance, layerMask, stamp, ref probe))
+                if (Test(_colliders[i], origin, radius, direction, inverse, maxDistance, layerMask, stamp, ref probe))
                     Keep(ref hit, probe, ref found);
             return found;
         }
         var oversize = _grid.Oversize;
         for (int i = 0; i < oversize.Count; i++)
-            if (Test(oversize[i], origin, radius, direction, maxDistance, layerMask, stamp, ref probe))
+            if (Test(oversize[i], origin, radius, direction, inverse, maxDistance, layerMask, stamp, ref probe))
                 Keep(ref hit, probe, ref found);
         if (!_grid.TryWalk(origin, direction, radius, maxDistance, out var walk, out _))
             return found;
         var grow = new Vector3(radius);
+        int visit = _grid.BeginVisits();
         do
         {
             if (walk.Entry > maxDistance || (found && walk.Entry > hit.Distance + TieSlack))
@@ -179,37 +187,25 @@ public sealed class PhysicsWorld
                 lo = BroadPhaseGrid.CellOf(Vector3.Min(a, b) - grow);
                 hi = BroadPhaseGrid.CellOf(Vector3.Max(a, b) + grow);
             }
-            for (int z = lo.Z; z <= hi.Z; z++)
-            for (int y = lo.Y; y <= hi.Y; y++)
-            for (int x = lo.X; x <= hi.X; x++)
-            {
-                var list = _grid.At(new Int3(x, y, z));
-                if (list == null)
-                    continue;
+            foreach (var list in _grid.Unvisited(lo, hi, visit))
                 for (int i = 0; i < list.Count; i++)
-                    if (Test(list[i], origin, radius, direction, found ? MathF.Min(maxDistance, hit.Distance + TieSlack) : maxDistance, layerMask, stamp, ref probe))
+                    if (Test(list[i], origin, radius, direction, inverse, found ? MathF.Min(maxDistance, hit.Distance + TieSlack) : maxDistance, layerMask, stamp, ref probe))
                         Keep(ref hit, probe, ref found);
-            }
         } while (walk.Next(out _));
         return found;
     }
 
-    private bool Test(Collider c, Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, int stamp,
-        ref RaycastHit hit)
+    private bool Test(Collider c, Vector3 origin, float radius, Vector3 direction, Vector3 inverse, float maxDistance, int layerMask,
+        int stamp, ref RaycastHit hit)
     {
         if (c.QueryStamp == stamp)
             return false;
         c.QueryStamp = stamp;
         if (!Layers.Contains(layerMask, c.GameObject.Layer))
             return false;
-        if (UseBroadPhase)
-        {
-            // The bounds grown by the radius cull most candidates before the exact shape test.
-            var bounds = c.WorldBounds;
-            bounds.Extents += new Vector3(radius);
-            if (!bounds.IntersectRay(origin, direction, out float enter) || enter > maxDistance)
-                return false;
-        }
+        // The bounds grown by the radius cull most candidates before the exact shape test.
+        if (UseBroadPhase && !MayHit(c.PosedBounds, radius, origin, inverse, maxDistance))
+            return false;
         NarrowPhaseTests++;
         bool hitIt = radius > 0f
             ? c.SphereCastShape(origin, radius, direction, maxDistance, ref hit)
@@ -218,6 +214,28 @@ public sealed class PhysicsWorld
             hit.Collider = c;
         return hitIt;
     }
+
+    /// <summary>
+    /// Whether the ray, given by its origin and the inverse of its direction, meets the box grown by
+    /// <paramref name="radius"/> within <paramref name="maxDistance"/>. A cull only: it is a little
+    /// generous at the box's edges, never strict.
+    /// </summary>
+    private static bool MayHit(in Bounds bounds, float radius, Vector3 origin, Vector3 inverse, float maxDistance)
+    {
+        var grow = bounds.Extents + new Vector3(radius + CullSlack);
+        var t0 = (bounds.Center - grow - origin) * inverse;
+        var t1 = (bounds.Center + grow - origin) * inverse;
+        var near = Vector3.Min(t0, t1);
+        var far = Vector3.Max(t0, t1);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float leave = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
+        return enter <= leave && enter <= maxDistance;
+    }
+
+    /// <summary>One over each component of a unit direction; a component near zero gets a huge finite value, so a slab test never meets 0 times infinity.</summary>
+    private static Vector3 Inverse(Vector3 direction) => new(InverseOf(direction.X), InverseOf(direction.Y), InverseOf(direction.Z));
+
+    private static float InverseOf(float d) => MathF.Abs(d) < 1e-12f ? MathF.CopySign(1e30f, d) : 1f / d;
 
     private static void Keep(ref RaycastHit best, in RaycastHit candidate, ref bool found)
     {
@@ -278,13 +296,8 @@ public sealed class PhysicsWorld
                 _candidates.Add(oversize[i]);
         var lo = BroadPhaseGrid.CellOf(bounds.Min);
         var hi = BroadPhaseGrid.CellOf(bounds.Max);
-        for (int z = lo.Z; z <= hi.Z; z++)
-        for (int y = lo.Y; y <= hi.Y; y++)
-        for (int x = lo.X; x <= hi.X; x++)
+        foreach (var list in _grid.Unvisited(lo, hi, _grid.BeginVisits()))
         {
-            var list = _grid.At(new Int3(x, y, z));
-            if (list == null)
-                continue;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];

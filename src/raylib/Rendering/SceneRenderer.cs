@@ -24,28 +24,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly long StateKey = stateKey;
     }
 
+    // Kept as delegates: List.Sort given a comparer object makes a new delegate on each call.
     /// <summary>Opaque draws: by render queue, then by the state they need.</summary>
-    private sealed class ByState : IComparer<QueuedDraw>
+    private static readonly Comparison<QueuedDraw> StateOrder = static (a, b) =>
     {
-        public int Compare(QueuedDraw a, QueuedDraw b)
-        {
-            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : a.StateKey.CompareTo(b.StateKey);
-        }
-    }
+        int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : a.StateKey.CompareTo(b.StateKey);
+    };
 
     /// <summary>Transparent draws: by render queue, then the farthest first.</summary>
-    private sealed class BackToFront : IComparer<QueuedDraw>
+    private static readonly Comparison<QueuedDraw> DepthOrder = static (a, b) =>
     {
-        public int Compare(QueuedDraw a, QueuedDraw b)
-        {
-            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : b.Distance.CompareTo(a.Distance);
-        }
-    }
+        int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : b.Distance.CompareTo(a.Distance);
+    };
 
-    private static readonly ByState StateOrder = new();
-    private static readonly BackToFront DepthOrder = new();
     private static readonly Camera3D AnyCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly GpuTextures _textures = new();

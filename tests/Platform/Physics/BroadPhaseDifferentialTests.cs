@@ -89,6 +89,26 @@ public class BroadPhaseDifferentialTests
         Assert.True(hits > 100, $"only {hits} casts hit anything");
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(5000f)]
+    public void A_collider_moved_far_from_the_others_is_hit_where_a_scan_hits_it(float far)
+    {
+        var engine = TurnedLevel(4);
+        var physics = engine.Physics;
+        var ball = Add<SphereCollider>(engine, "far", Vector3.Zero, s => s.Radius = 0.5f);
+        physics.Raycast(Vector3.One * 20f, -Vector3.One, out _);
+        ball.Transform.Position = new Vector3(far, 0f, 0f);
+        foreach (float radius in new[] { 0f, 0.3f })
+        foreach (bool grid in new[] { true, false })
+        {
+            physics.UseBroadPhase = grid;
+            Assert.True(physics.SphereCast(new Vector3(far, 10f, 0f), radius, -Vector3.UnitY, out var hit, 20f));
+            Assert.Same(ball, hit.Collider);
+            Assert.Equal(9.5f - radius, hit.Distance, 3);
+        }
+    }
+
     [Fact]
     public void The_grid_tests_far_fewer_colliders_than_a_scan()
     {
