@@ -7,6 +7,7 @@ using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Tutorial;
 
@@ -239,22 +240,6 @@ public sealed class FirstLessonTests
 
 public sealed class SpeechBubbleLookTests
 {
-    // The bubble is see-through: seen over the brightest sky (white) it is at its lightest.
-    private static Color BubbleOverWhite(Color bubble) =>
-        new(bubble.R * bubble.A + 1f - bubble.A, bubble.G * bubble.A + 1f - bubble.A, bubble.B * bubble.A + 1f - bubble.A, 1f);
-
-    private static float Luminance(Color c)
-    {
-        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
-    }
-
-    private static float Contrast(Color a, Color b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
     [Fact]
     public void Every_colour_zib_speaks_in_stands_out_from_the_bubble()
     {
@@ -280,7 +265,8 @@ public sealed class SpeechBubbleLookTests
         Assert.Equal(6, said.Count);
 
         var frame = level.Lesson.SpeechObj!.GetComponent<UiSprite>()!;
-        var bubble = BubbleOverWhite(frame.Color);
+        // The bubble is see-through: seen over the brightest sky (white) it is at its lightest.
+        var bubble = Contrast.Over(frame.Color, Color.White);
         var plain = new System.Text.StringBuilder();
         var runs = new List<TextRun>();
         foreach (var text in said)
@@ -289,7 +275,8 @@ public sealed class SpeechBubbleLookTests
             foreach (var run in runs)
             {
                 var colour = run.ColorOn(level.Lesson.SpeechText!.Color);
-                Assert.True(Contrast(colour, bubble) >= 4.5f, $"{colour} in \"{text}\": {Contrast(colour, bubble):0.0}:1");
+                float ratio = Contrast.Ratio(colour, bubble);
+                Assert.True(ratio >= 4.5f, $"{colour} in \"{text}\": {ratio:0.0}:1");
             }
         }
     }

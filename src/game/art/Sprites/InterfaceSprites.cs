@@ -69,14 +69,15 @@ public static class InterfaceSprites
         ("Icon_Ctrl_Touch", c => PaintIcon(c, Scale(Hand(), 0.72f))),
     ];
 
-    /// <summary>How many cells wide the wide sprites are: the speech bubbles, drawn about three times as wide as tall.</summary>
+    /// <summary>How many cells wide the wide sprites are: the speech bubbles and the results' band, drawn several times as wide as tall.</summary>
     private const int WideCells = 3;
 
-    // Painted wide, so a bubble drawn wide keeps round corners and crisp edges instead of a smeared stretch.
+    // Painted wide, so a bubble or band drawn wide keeps round ends and crisp edges instead of a smeared, stepped stretch.
     private static readonly (string Name, Action<SpriteCanvas> Paint)[] WideSprites =
     [
         ("Bubble", c => PaintBubble(c, 1f)),
         ("Bubble_TailRight", c => PaintBubble(c, -1f)),
+        ("Band", c => c.Fill(Ellipse(new Vector2(WideCells - 0.04f, 0.43f)), Color.White)),
     ];
 
     /// <summary>Every sprite name the atlas holds.</summary>
@@ -241,6 +242,9 @@ public static class InterfaceSprites
         var thumb = Rotate(Box(new(-0.45f, -0.15f), new(0.11f, 0.28f), 0.11f), new(-0.45f, -0.3f), 35f);
         return Union(Union(palm, finger), thumb);
     }
+
+    /// <summary>An ellipse about the centre with these half axes; its distance is close enough to true for a one-pixel soft edge.</summary>
+    private static Shape Ellipse(Vector2 half) => p => (new Vector2(p.X / half.X, p.Y / half.Y).Length() - 1f) * MathF.Min(half.X, half.Y);
 
     /// <summary>
     /// A wide speech bubble whose tail hangs from the bottom left (<paramref name="side"/> 1) or the bottom
