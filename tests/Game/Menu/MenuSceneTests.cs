@@ -201,6 +201,22 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void A_tap_on_a_galaxy_off_the_middle_slides_it_to_the_middle_and_the_next_tap_opens_it()
+    {
+        Engine.Store.SetInt("hello_world_done", 1);
+        OpenMenu();
+        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!;
+        Assert.False(high.IsCentred);
+
+        Tap(high.GameObject);
+        Assert.True(high.IsCentred);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+
+        Tap(high.GameObject);
+        Assert.Equal(MenuState.Level, Menu.MenuState);
+    }
+
+    [Fact]
     public void The_strip_shows_each_galaxy_with_its_progress_lock_or_coming_soon()
     {
         Engine.Store.SetInt("LVL_HW_03_stars", 2);
