@@ -289,4 +289,41 @@ public sealed class MenuSceneTests
         Assert.Equal(MenuState.Main, Menu.MenuState);
         Assert.True(Menu.GalaxySelection!.ActiveSelf);
     }
+
+    private GameObject QuitPart(string name) => Menu.QuitPrompt!.Panel!.Transform.Find(name)!.GameObject;
+
+    [Fact]
+    public void Escape_on_the_strip_asks_to_quit_and_escape_again_or_stay_keeps_the_game_running()
+    {
+        OpenMenu();
+
+        _host.PressKey(Key.Escape);
+        _host.Step();
+        Assert.True(Menu.QuitPrompt!.IsAsking);
+        _host.PressKey(Key.Escape);
+        _host.Step();
+        Assert.False(Menu.QuitPrompt.IsAsking);
+
+        Tap(Engine.Find("quit button")!);
+        Assert.True(Menu.QuitPrompt.IsAsking);
+        Tap(QuitPart("stay"));
+        Assert.False(Menu.QuitPrompt.IsAsking);
+        Assert.False(Engine.QuitRequested);
+        Assert.Equal(SavedGame.MenuScene, Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Quit_on_the_prompt_ends_the_game_and_the_strip_under_it_takes_no_tap()
+    {
+        Engine.Store.SetInt("hello_world_done", 1);
+        OpenMenu();
+        Tap(Engine.Find("quit button")!);
+
+        Tap(Widget("High Grounds"));
+        Assert.False(Widget("High Grounds").GetComponent<GalaxyStripItem>()!.IsCentred);
+
+        Tap(QuitPart("quit"));
+        Assert.True(Engine.QuitRequested);
+    }
 }
+
