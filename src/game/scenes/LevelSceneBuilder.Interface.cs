@@ -29,6 +29,7 @@ public static partial class LevelSceneBuilder
         parts.Main.UserInterface = gui;
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
         gui.JuriPerfectRun = !HasTutorial(parts.Level.Id);
+        LevelHudBuilder.ShowLevelTitle(gui, parts.Level.Title);
         var sky = parts.Art.Theme(parts.Theme).Palette.Sky;
         if (gui.IngameTimer != null)
             gui.IngameTimer.Color = TimerColorOn(sky);

@@ -169,6 +169,27 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void A_locked_tile_shakes_and_the_page_says_how_to_open_it_for_a_moment()
+    {
+        OpenMenu();
+        Tap(Widget("Hello World"));
+        var tile = ShownTiles[2];
+        var rest = tile.Transform.LocalPosition;
+
+        _host.Tap(PixelOf(tile.GameObject));
+        _host.RunSeconds(0.1f);
+        Assert.NotEqual(rest.X, tile.Transform.LocalPosition.X, 0.5f);
+        var message = Menu.LevelSelector!.LockedTileLabel!;
+        Assert.True(message.GameObject.ActiveSelf);
+        Assert.Equal("Finish level 2 to open level 3!", message.Text);
+
+        _host.RunSeconds(0.5f);
+        Assert.Equal(rest, tile.Transform.LocalPosition);
+        _host.RunSeconds(2.5f);
+        Assert.False(message.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Dragging_to_a_locked_galaxy_and_tapping_it_keeps_the_strip_and_says_how_to_unlock_it()
     {
         Engine.Store.SetInt("LVL_HW_01_stars", 3);
