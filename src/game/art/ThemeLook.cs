@@ -28,9 +28,9 @@ public sealed record ThemeLook(
         BlockTheme.Earth => new(theme, "Earth",
             HeroBody: Color.FromBytes(255, 156, 64), HeroEyes: Color.FromBytes(255, 248, 232), HeroGlow: 0f,
             Arrow: new Color(1f, 0.96f, 0.86f, 0.55f), ArrowHighlight: Color.FromBytes(255, 170, 60), Timer: Color.FromBytes(255, 244, 222)),
-        // A pale heat suit and a touch of glow keep him apart from the orange veins of the rock.
+        // A cool blue heat suit keeps him apart from the glowing rock and the lava.
         BlockTheme.Core => new(theme, "Core",
-            HeroBody: Color.FromBytes(255, 222, 150), HeroEyes: Color.FromBytes(255, 236, 200), HeroGlow: 0.12f,
+            HeroBody: Color.FromBytes(110, 205, 255), HeroEyes: Color.FromBytes(255, 236, 200), HeroGlow: 0.05f,
             Arrow: new Color(1f, 0.82f, 0.62f, 0.5f), ArrowHighlight: Color.FromBytes(255, 110, 30), Timer: Color.FromBytes(255, 190, 120)),
         // Dark with a neon pattern that scrolls over him; his eyes glow cyan.
         BlockTheme.Tron => new(theme, "Tr0n",
