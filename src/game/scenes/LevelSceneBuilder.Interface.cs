@@ -1,7 +1,6 @@
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
-using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Scenes;
 
@@ -17,12 +16,6 @@ public static partial class LevelSceneBuilder
     /// </summary>
     public const string CadetLevelId = "HW_02";
 
-    /// <summary>The timer in dark ink on a light sky and in white on a dark one, so it reads on every galaxy's sky.</summary>
-    private static readonly Color TimerInk = Color.FromBytes(24, 34, 64);
-
-    private static Color TimerColorOn(Color sky) =>
-        0.2126f * sky.R + 0.7152f * sky.G + 0.0722f * sky.B > 0.5f ? TimerInk : Color.White;
-
     static partial void AttachInterface(GameObject userInterface, LevelParts parts)
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
@@ -30,10 +23,7 @@ public static partial class LevelSceneBuilder
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
         gui.JuriPerfectRun = !HasTutorial(parts.Level.Id);
         LevelHudBuilder.ShowLevelTitle(gui, parts.Level.Title);
-        var sky = parts.Art.Theme(parts.Theme).Palette.Sky;
-        if (gui.IngameTimer != null)
-            gui.IngameTimer.Color = TimerColorOn(sky);
-        BuildWinScreen(parts.Engine, gui, sky);
+        BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<SpaceCadetAward>();
         AttachTutorial(userInterface, gui, parts);

@@ -50,6 +50,7 @@ public class ThemeLookTests
     {
         var host = ThemeLevels.Open(ThemeLevels.Load(id));
         var gui = host.Engine.Find(Names.UserInterface)!.GetComponent<QuarterTurn.Game.Ui.LevelInterface>()!;
+        host.RunSeconds(3f); // the galaxy's look is on by now
 
         var sky = ThemePalette.For(theme).Sky;
         var timer = gui.IngameTimer!.Color.WithAlpha(RotationHighlighter.TimerRestAlpha);
