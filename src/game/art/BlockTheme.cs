@@ -44,7 +44,7 @@ public sealed record ThemePalette(
             GlowingEdges: true),
         BlockTheme.Core => new(theme,
             GroundA: Color.FromBytes(92, 74, 72), GroundB: Color.FromBytes(80, 64, 64),
-            Rock: Color.FromBytes(56, 46, 50), Edge: Color.FromBytes(255, 110, 40), Accent: Color.FromBytes(255, 170, 40),
+            Rock: Color.FromBytes(56, 46, 50), Edge: Color.FromBytes(190, 72, 36), Accent: Color.FromBytes(255, 170, 40),
             Sky: Color.FromBytes(40, 16, 20), Ambient: new Color(0.55f, 0.45f, 0.42f), Sun: new Color(1f, 0.8f, 0.65f),
             GlowingEdges: true),
         _ => throw new ArgumentOutOfRangeException(nameof(theme), theme, "No such block theme."),

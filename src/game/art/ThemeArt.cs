@@ -73,7 +73,8 @@ public sealed class ThemeArt
         {
             float n = Painter.Fractal(x, y, 2, 53);
             float vein = Painter.SmoothStep(0.06f, 0f, MathF.Abs(n - 0.5f));
-            return new Color(0.5f + vein * 0.5f, 0.5f + vein * 0.2f, 0.5f - vein * 0.1f, 1f);
+            // Faint enough that the ground stays dark rock and only the lava reads as molten.
+            return new Color(0.5f + vein * 0.25f, 0.5f + vein * 0.1f, 0.5f - vein * 0.05f, 1f);
         },
         _ => throw new ArgumentOutOfRangeException(nameof(theme), theme, "No such block theme."),
     };

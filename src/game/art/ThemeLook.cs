@@ -18,19 +18,20 @@ public sealed record ThemeLook(
 {
     public static ThemeLook For(BlockTheme theme) => theme switch
     {
+        // Under a light sky the timer is in dark ink, under the dark skies of Core and Tr0n in a light colour.
         BlockTheme.HelloWorld => new(theme, "Hello World",
             HeroBody: Hero.ZibRig.BodyColor, HeroEyes: Color.White, HeroGlow: 0f,
-            Arrow: new Color(1f, 1f, 1f, 0.55f), ArrowHighlight: Color.FromBytes(255, 214, 80), Timer: Color.White),
+            Arrow: new Color(1f, 1f, 1f, 0.55f), ArrowHighlight: Color.FromBytes(255, 214, 80), Timer: Color.FromBytes(24, 34, 64)),
         // Pale stone under a high, pale sky: a dark timer and deep blue arrows keep their contrast.
         BlockTheme.HighGrounds => new(theme, "High Grounds",
             HeroBody: Color.FromBytes(255, 140, 52), HeroEyes: Color.White, HeroGlow: 0f,
             Arrow: new Color(0.2f, 0.32f, 0.55f, 0.5f), ArrowHighlight: Color.FromBytes(70, 150, 255), Timer: Color.FromBytes(44, 66, 108)),
         BlockTheme.Earth => new(theme, "Earth",
             HeroBody: Color.FromBytes(255, 156, 64), HeroEyes: Color.FromBytes(255, 248, 232), HeroGlow: 0f,
-            Arrow: new Color(1f, 0.96f, 0.86f, 0.55f), ArrowHighlight: Color.FromBytes(255, 170, 60), Timer: Color.FromBytes(255, 244, 222)),
-        // A pale heat suit and a touch of glow keep him apart from the orange veins of the rock.
+            Arrow: new Color(1f, 0.96f, 0.86f, 0.55f), ArrowHighlight: Color.FromBytes(255, 170, 60), Timer: Color.FromBytes(72, 40, 16)),
+        // A cool blue heat suit keeps him apart from the glowing rock and the lava.
         BlockTheme.Core => new(theme, "Core",
-            HeroBody: Color.FromBytes(255, 222, 150), HeroEyes: Color.FromBytes(255, 236, 200), HeroGlow: 0.12f,
+            HeroBody: Color.FromBytes(110, 205, 255), HeroEyes: Color.FromBytes(255, 236, 200), HeroGlow: 0.05f,
             Arrow: new Color(1f, 0.82f, 0.62f, 0.5f), ArrowHighlight: Color.FromBytes(255, 110, 30), Timer: Color.FromBytes(255, 190, 120)),
         // Dark with a neon pattern that scrolls over him; his eyes glow cyan.
         BlockTheme.Tron => new(theme, "Tr0n",

@@ -51,6 +51,28 @@ public sealed partial class Hero
         StartRoutine(LavaDeath());
     }
 
+    /// <summary>How the hero flinches from lava he will not step on: squashed, for a moment.</summary>
+    private static readonly Vector3 FlinchScale = new(1.15f, 0.85f, 1.15f);
+    private const float FlinchSeconds = 0.15f;
+
+    /// <summary>A step refused by lava shows: the hero flinches and says "no".</summary>
+    public void RefuseLavaStep()
+    {
+        if (RefuseAudio != null)
+            AudioSource?.PlayOneShot(RefuseAudio);
+        if (CharacterMesh == null)
+            return;
+        CharacterMesh.Transform.LocalScale = FlinchScale;
+        CancelInvoke(nameof(EndFlinch));
+        Invoke(nameof(EndFlinch), FlinchSeconds);
+    }
+
+    public void EndFlinch()
+    {
+        if (CharacterMesh != null)
+            CharacterMesh.Transform.LocalScale = Vector3.One;
+    }
+
     /// <summary>The lava region of the block texture.</summary>
     public static bool IsLavaTexel(Vector2 uv) => uv.X > 0.85f && uv.Y < 0.25f;
 

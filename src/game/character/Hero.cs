@@ -24,6 +24,9 @@ public sealed partial class Hero : Component
     public AudioClip? StepAudio;
     public AudioClip? FallAudio;
 
+    /// <summary>The "no" the hero says when lava refuses his step.</summary>
+    public AudioClip? RefuseAudio;
+
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
     public Material[]? FxMats;
 

@@ -296,6 +296,7 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
         {
             hero.Log.Info("inLAVA!!!");
             Reason = Hero.ReasonInLava;
+            hero.RefuseLavaStep();
             return false;
         }
         if (ride.IsRiding)

@@ -19,7 +19,7 @@ public sealed class RotationHighlighter : Component
     private const string HelloWorldGalaxy = "Hello World";
 
     /// <summary>The level timer's alpha while nothing is being twisted.</summary>
-    public const float TimerRestAlpha = 0.3f;
+    public const float TimerRestAlpha = 0.75f;
 
     /// <summary>Seconds after the scene loaded during which the arrows fade from full to their rest.</summary>
     private const float IntroSeconds = 2f;

@@ -123,6 +123,19 @@ public sealed class GalaxyManager : Component
         DragPanel.Transform.LocalPosition = at;
     }
 
+    /// <summary>Slides the strip until <paramref name="galaxy"/>'s widget sits in the middle.</summary>
+    public void SlideTo(Galaxy galaxy)
+    {
+        if (DragPanel == null || Grid == null)
+            return;
+        int index = GalaxyInstanceObject.FindIndex(w => w.Galaxy == galaxy);
+        if (index < 0)
+            return;
+        var at = DragPanel.Transform.LocalPosition with { X = -index * Grid.CellWidth };
+        SpringPanel.Begin(DragPanel.GameObject, at, DragPanel.SpringStrength);
+        _dragSound?.Play();
+    }
+
     /// <summary>The end of a drag of the strip: a soft whoosh.</summary>
     private void Finished() => _dragSound?.Play();
 

@@ -6,7 +6,7 @@ namespace QuarterTurn.Game.Menu;
 
 /// <summary>
 /// One galaxy on the galaxy strip: its picture, name, lock and star progress. A tap on it opens its
-/// level page, but only while it sits in the middle of the strip.
+/// level page while it sits in the middle of the strip; off the middle, a tap slides it there.
 /// </summary>
 public sealed class GalaxyStripItem : Component, IClickHandler
 {
@@ -72,7 +72,11 @@ public sealed class GalaxyStripItem : Component, IClickHandler
 
     public void OnClick()
     {
-        if (IsCentred && Galaxy != null)
+        if (Galaxy == null)
+            return;
+        if (IsCentred)
             MenuScript?.ShowLevels(Galaxy);
+        else
+            MenuScript?.GalaxyManager?.SlideTo(Galaxy);
     }
 }

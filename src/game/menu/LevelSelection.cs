@@ -52,6 +52,11 @@ public sealed partial class LevelSelection : Component
     private int _lastLevelWithStars = -1;
     private int _totalStarsCollected;
     public UiLabel? GalaxyTitle;
+
+    /// <summary>Says for a moment how to open a locked level that was tapped.</summary>
+    public UiLabel? LockedTileLabel;
+
+    private const float LockedMessageSeconds = 2.5f;
     public UiSprite? ProgressBar;
     public UiLabel? ProgressText;
 
@@ -62,6 +67,21 @@ public sealed partial class LevelSelection : Component
 
     /// <summary>Number of tiles the current galaxy shows.</summary>
     public int LevelCount { get; private set; }
+
+    /// <summary>Says how to open the locked level <paramref name="levelId"/> (1-based in its galaxy).</summary>
+    public void SayLocked(int levelId)
+    {
+        if (LockedTileLabel == null)
+            return;
+        LockedTileLabel.Text = levelId > 1
+            ? $"Finish level {levelId - 1} to open level {levelId}!"
+            : "This level is locked.";
+        LockedTileLabel.GameObject.SetActive(true);
+        CancelInvoke(nameof(HideLockedMessage));
+        Invoke(nameof(HideLockedMessage), LockedMessageSeconds);
+    }
+
+    public void HideLockedMessage() => LockedTileLabel?.GameObject.SetActive(false);
 
     /// <summary>Builds the tiles of both pages; called once by the menu at its start.</summary>
     public void XStart()

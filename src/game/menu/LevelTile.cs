@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
@@ -6,8 +7,9 @@ using QuarterTurn.Platform.Widgets;
 namespace QuarterTurn.Game.Menu;
 
 /// <summary>
-/// One level tile of the level page: a tap on a playable tile starts its level; a sideways swipe
-/// turns the page; a press that wanders off does neither.
+/// One level tile of the level page: a tap on a playable tile starts its level, a tap on a locked
+/// one shakes it and the page says how to open it; a sideways swipe turns the page; a press that
+/// wanders off does neither.
 /// </summary>
 public sealed class LevelTile : Component, IPressHandler
 {
@@ -18,6 +20,13 @@ public sealed class LevelTile : Component, IPressHandler
     public const string ReviewLevel = "LVL_S_70";
 
     private const string PlayEvent = "play";
+
+    /// <summary>The refusal shake of a locked tile: how long, how far (interface units) and how fast it swings.</summary>
+    private const float ShakeSeconds = 0.35f;
+    private const float ShakeWidth = 10f;
+    private const float ShakeRate = 50f;
+
+    private Routine? _shake;
 
     private bool _levelActive;
 
@@ -83,6 +92,8 @@ public sealed class LevelTile : Component, IPressHandler
         {
             if (LevelActive)
                 LoadLevel();
+            else
+                Refuse();
         }
         else if (distance > width / 10f)
         {
@@ -95,6 +106,27 @@ public sealed class LevelTile : Component, IPressHandler
     {
         if (_isDown && Vector2.Distance(Input.PointerPosition, _pressPos) > Engine.Screen.Width / 20f)
             _isDown = false;
+    }
+
+    /// <summary>A locked tile shakes its head and the page says how to open it.</summary>
+    private void Refuse()
+    {
+        Lvs?.SayLocked(LevelID);
+        if (_shake == null)
+            _shake = StartRoutine(Shake());
+    }
+
+    private IEnumerator Shake()
+    {
+        var rest = Transform.LocalPosition;
+        float start = Time.UnscaledTime;
+        for (float t = 0f; t < ShakeSeconds; t = Time.UnscaledTime - start)
+        {
+            Transform.LocalPosition = rest with { X = rest.X + MathF.Sin(t * ShakeRate) * ShakeWidth * (1f - t / ShakeSeconds) };
+            yield return null;
+        }
+        Transform.LocalPosition = rest;
+        _shake = null;
     }
 
     /// <summary>Tells the publisher the level is played and asks the menu to start it.</summary>

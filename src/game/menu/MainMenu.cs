@@ -49,6 +49,9 @@ public sealed partial class MainMenu : Component
     public TweenAlpha? FadeToBlack;
 
     public GameObject? BackButton;
+
+    /// <summary>Asks before the game ends.</summary>
+    public QuitPrompt? QuitPrompt;
     public UiLabel? GalaxyLockedLabel;
     public UiLabel? StarsCollectedText;
 
@@ -158,9 +161,16 @@ public sealed partial class MainMenu : Component
         store.SetString(SavedGame.AllLevels, SavedGame.EncodeAllLevels(LevelStrings()));
     }
 
+    // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (!Input.GetKeyDown(Key.Escape))
+            return;
+        if (QuitPrompt is { IsAsking: true })
+            QuitPrompt.Stay();
+        else if (MenuState == MenuState.Main && GalaxySelection != null && GalaxySelection.ActiveSelf && QuitPrompt != null)
+            QuitPrompt.Ask();
+        else
             ShowGalaxies();
     }
 

@@ -8,8 +8,8 @@ namespace QuarterTurn.Game.Objects;
 
 /// <summary>
 /// The hero's blob shadow: a soft dark quad laid on the block below him. It fades out for a moment at
-/// each step, vertical twist or bump, and hides over switches, portals, crumbling blocks and the exit
-/// and whenever no ground lies just below him.
+/// each step, vertical twist or bump, hides through every twist, and hides over switches, portals,
+/// crumbling blocks and the exit and whenever no ground lies just below him.
 /// </summary>
 public sealed class BlobShadow : Component
 {
@@ -72,8 +72,14 @@ public sealed class BlobShadow : Component
             Engine.Destroy(GameObject);
             return;
         }
+        // The shadow lies on the planet, which carries it away while it turns: hidden through the twist,
+        // it is laid down afresh under the hero the moment the planet rests.
         if (main.IsDragging || main.BeingRotated || main.IsRotating)
+        {
+            Show(false);
+            _p2 = new Vector3(float.NaN);
             return;
+        }
 
         float now = Time.Time;
         _p1 = _character.Transform.Position;

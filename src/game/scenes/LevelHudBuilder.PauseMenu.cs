@@ -21,6 +21,16 @@ public static partial class LevelHudBuilder
     /// <summary>The menu buttons return to the galaxy's level page the player came from.</summary>
     private const MenuReturnScreen MenuButtonReturnsTo = MenuReturnScreen.LevelSelection;
 
+    private const string LevelTitleName = "level title";
+
+    /// <summary>Names the level under the pause menu's "PAUSED".</summary>
+    public static void ShowLevelTitle(LevelInterface gui, string levelTitle)
+    {
+        var label = gui.Pause.Title?.Transform.Find(LevelTitleName)?.GameObject.GetComponent<UiLabel>();
+        if (label != null)
+            label.Text = levelTitle;
+    }
+
     private static void BuildPauseMenu(Engine engine, LevelInterface gui, Transform root, GameObject target)
     {
         var menu = Child(engine, "pause menu", root);
@@ -46,6 +56,8 @@ public static partial class LevelHudBuilder
         titleLabel.Bold = true;
         titleLabel.Depth = 1;
         gui.Pause.Title = titleLabel;
+        var levelTitle = Child(engine, LevelTitleName, title.Transform, new Vector2(0f, -62f));
+        Label(levelTitle, "", 34f).Depth = 1;
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
         gui.Pause.Buttons = buttons;

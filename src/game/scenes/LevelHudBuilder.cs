@@ -108,6 +108,8 @@ public static partial class LevelHudBuilder
             gui.PortalTip = tipFade;
 
             var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, 40f));
+            // The pause menu's tip reads over the pause menu's shade, not under it.
+            tipLine.AddComponent<UiPanel>().Depth = PauseMenuDepth + 1;
             gui.TipText = Label(tipLine, "", 26f);
             gui.TipText.Alpha = 0f;
 
@@ -195,8 +197,8 @@ public static partial class LevelHudBuilder
         Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;
         backdrop.AddComponent<UiStretch>();
         var tint = Child(engine, "galaxy band", win.Transform, new Vector2(0f, 150f));
-        var band = Sprite(tint, "Bar", 1f);
-        band.Size = new Vector2(900f, 260f);
+        var band = Sprite(tint, "Band", 1f);
+        band.Size = new Vector2(900f, 300f);
         band.Depth = 1;
         results.GalaxyColors = GalaxyColors;
         results.GalaxyObjectsToColor = [band];

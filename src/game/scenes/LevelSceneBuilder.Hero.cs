@@ -36,6 +36,7 @@ public static partial class LevelSceneBuilder
         var character = hero.AddComponent<Hero>();
         character.StepAudio = parts.Art.Sound(SoundNames.Step1);
         character.FallAudio = parts.Art.Sound(SoundNames.Fall);
+        character.RefuseAudio = parts.Art.Sound(SoundNames.PortalInactive);
         parts.Hero = character;
         return hero;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Tutorial;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -23,8 +24,13 @@ public static partial class LevelSceneBuilder
     private const float SpeechTextWidth = 420f;
     private static readonly Color SpeechBubbleColor = new(0.1f, 0.13f, 0.26f, 0.85f);
 
-    // The bubble hangs to the left of its tail, clear of the buttons in the top-right corner.
+    // The bubble hangs to the left of its tail to start with; the anchor turns it towards the middle.
     private const string SpeechBubbleSprite = "Bubble_TailRight";
+    private const string SpeechBubbleLeftSprite = "Bubble";
+
+    /// <summary>The top corners the bubble leaves to the star counter and to the buttons.</summary>
+    private static readonly Vector2 SpeechClearOfStarCounter = new(270f, 95f);
+    private static readonly Vector2 SpeechClearOfButtons = new(420f, 105f);
 
     // The bubble picture's tail tip, as a pivot: the point that sits over the hero's head.
     private static readonly Vector2 SpeechTailPivot = new(0.81f, 0.01f);
@@ -56,7 +62,12 @@ public static partial class LevelSceneBuilder
         background.Pivot = SpeechTailPivot;
         background.Color = SpeechBubbleColor;
         anchor.Frame = background;
+        anchor.TailLeftSprite = SpeechBubbleLeftSprite;
+        anchor.TailRightSprite = SpeechBubbleSprite;
+        anchor.TopLeftClear = SpeechClearOfStarCounter;
+        anchor.TopRightClear = SpeechClearOfButtons;
         var textObject = Child(engine, "text", bubble.Transform, SpeechBodyFromTail * SpeechBubbleSize);
+        anchor.Body = textObject.Transform;
         var text = Label(textObject, "", SpeechFontSize, SpeechTextWidth, depth: 1);
         text.MaxWidth = SpeechTextWidth;
 
@@ -70,6 +81,7 @@ public static partial class LevelSceneBuilder
         lesson.Anch = anchor;
         lesson.PadPanel = gui.DpadUI?.GetComponent<UiPanel>();
         lesson.Stars = new GameObject?[parts.Stars.Count];
+        anchor.KeepInView = parts.Stars.Select(s => s.GetComponent<Collectable>()).ToArray();
         for (int i = 0; i < parts.Stars.Count; i++)
         {
             lesson.Stars[i] = parts.Stars[i];

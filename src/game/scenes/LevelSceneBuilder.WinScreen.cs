@@ -18,13 +18,16 @@ public static partial class LevelSceneBuilder
     private static readonly Vector3 WinScreenOrigin = new(0f, -500f, 0f);
 
     /// <summary>He turns his face (the model's +x) to the camera and a little towards the results.</summary>
-    private const float WinScreenHeroYaw = 70f;
+    private const float WinScreenHeroYaw = 250f;
 
     /// <summary>
     /// The results camera stands in front of him and to his right, so he shows at the left of the
-    /// screen beside the results, about a third of the screen tall.
+    /// screen beside the results, about a third of the screen tall. It stands on the sun's side
+    /// (the sun shines towards −z) and looks back along −z, so he shows lit in his own orange rather
+    /// than in his shade.
     /// </summary>
-    private static readonly Vector3 WinScreenCameraOffset = new(1.9f, 1.1f, -7f);
+    private static readonly Vector3 WinScreenCameraOffset = new(-1.9f, 1.1f, 7f);
+    private static readonly Quaternion WinScreenCameraTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     private const float WinScreenFieldOfView = 30f;
 
     /// <summary>Draws after the main camera and the interface's camera.</summary>
@@ -52,6 +55,7 @@ public static partial class LevelSceneBuilder
         // The holder settles this far below the pivot; the camera frames him there.
         var cameraObject = engine.CreateObject(WinScreenCameraName, root.Transform);
         cameraObject.Transform.LocalPosition = WinScreenHero.HolderOffset + WinScreenCameraOffset;
+        cameraObject.Transform.LocalRotation = WinScreenCameraTurn;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WinScreenFieldOfView;
         camera.Depth = WinScreenCameraDepth;

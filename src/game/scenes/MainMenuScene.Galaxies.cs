@@ -68,6 +68,7 @@ public static partial class MainMenuScene
         messagePop.Enabled = false;
         message.GameObject.SetActive(false);
         menu.GalaxyLockedLabel = message;
+        BuildQuit(engine, screen, menu);
         menu.GalaxyLockedTextTween = messageFade;
         menu.GalaxyLockedAnimTween = messagePop;
 
@@ -132,5 +133,48 @@ public static partial class MainMenuScene
         Sprite(engine, "lock", locked.Transform, Vector3.Zero, "Icon_Lock", 120f, 4);
         widget.LockedObject = locked;
         return template;
+    }
+
+    private const string QuitQuestion = "Quit QuarterTurn?";
+
+    /// <summary>Over the strip and its catch-all drag area, under nothing.</summary>
+    private const int QuitDepth = 20;
+
+    /// <summary>The Quit button in the top-left corner, and the panel that asks before the game ends.</summary>
+    private static void BuildQuit(Engine engine, GameObject screen, MainMenu menu)
+    {
+        var prompt = screen.AddComponent<QuitPrompt>();
+        menu.QuitPrompt = prompt;
+        TextButton(engine, "quit button", screen.Transform, new Vector3(-540f, 300f, 0f), "QUIT", screen, nameof(QuitPrompt.Ask), 6);
+
+        var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
+        // A full-screen shade that takes every tap, so the strip under it never moves.
+        var shade = Sprite(engine, "shade", panel.Transform, Vector3.Zero, "White", 1f, QuitDepth);
+        shade.Color = new Color(0f, 0f, 0.05f, 0.6f);
+        Stretch(shade);
+        shade.GameObject.AddComponent<TouchArea>().Size = new Vector2(4000f, 4000f);
+        var box = Sprite(engine, "box", panel.Transform, Vector3.Zero, "Rounded", 1f, QuitDepth + 1);
+        box.Size = new Vector2(560f, 240f);
+        box.Color = Color.FromBytes(36, 42, 78);
+        Label(engine, "question", panel.Transform, new Vector3(0f, 50f, 0f), QuitQuestion, 40f, QuitDepth + 2);
+        TextButton(engine, "quit", panel.Transform, new Vector3(-120f, -50f, 0f), "QUIT", screen, nameof(QuitPrompt.QuitGame), QuitDepth + 2);
+        TextButton(engine, "stay", panel.Transform, new Vector3(120f, -50f, 0f), "STAY", screen, nameof(QuitPrompt.Stay), QuitDepth + 2);
+        panel.SetActive(false);
+        prompt.Panel = panel;
+    }
+
+    /// <summary>A rounded button with a word on it that sends <paramref name="operation"/> to <paramref name="target"/>.</summary>
+    private static GameObject TextButton(Engine engine, string name, Transform parent, Vector3 position, string word, GameObject target, string operation, int depth)
+    {
+        var back = Sprite(engine, name, parent, position, "Rounded", 1f, depth);
+        back.Size = new Vector2(170f, 64f);
+        back.Color = Color.FromBytes(70, 78, 110);
+        Label(engine, "word", back.Transform, Vector3.Zero, word, 30f, depth + 1).Bold = true;
+        back.GameObject.AddComponent<TouchArea>().FitToWidget();
+        back.GameObject.AddComponent<ButtonScale>();
+        var send = back.GameObject.AddComponent<ButtonMessage>();
+        send.Target = target;
+        send.Operation = operation;
+        return back.GameObject;
     }
 }

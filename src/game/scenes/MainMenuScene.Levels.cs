@@ -22,6 +22,8 @@ public static partial class MainMenuScene
 
         page.GalaxyTitle = Label(engine, "galaxy title", screen.Transform, new Vector3(0f, 300f, 0f), "", 56f);
         page.GalaxyTitle.Bold = true;
+        page.LockedTileLabel = Label(engine, "locked level message", screen.Transform, new Vector3(0f, -300f, 0f), "", 30f, 8);
+        page.LockedTileLabel.GameObject.SetActive(false);
 
         var track = Widget<UiSprite>(engine, "progress track", screen.Transform, new Vector3(0f, ProgressY, 0f));
         track.SpriteName = "Bar";

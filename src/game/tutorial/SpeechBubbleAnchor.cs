@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
@@ -6,9 +7,12 @@ using QuarterTurn.Platform.Widgets;
 namespace QuarterTurn.Game.Tutorial;
 
 /// <summary>
-/// Keeps the speech bubble over the hero's head on screen as he walks and the camera moves, and
-/// always whole on screen; <see cref="RelativeOffset"/> shifts it by fractions of the screen (the
-/// tutorial moves it clear of the pad).
+/// Keeps the speech bubble over the hero's head on screen as he walks and the camera moves, always
+/// whole on screen and clear of the HUD in the top corners (the star counter and the buttons);
+/// <see cref="RelativeOffset"/> shifts it by fractions of the screen (the tutorial moves it clear of
+/// the pad). The bubble hangs to whichever side of its tail covers fewer of the stars still to
+/// take, towards the middle of the screen when both do as well; while
+/// <see cref="Held"/> it stays where it is.
 /// </summary>
 public sealed class SpeechBubbleAnchor : Component
 {
@@ -21,10 +25,27 @@ public sealed class SpeechBubbleAnchor : Component
     public float Lift = 0.6f;
 
     /// <summary>The bubble's picture, kept inside the screen by <see cref="_margin"/> interface units.</summary>
-    public UiWidget? Frame;
+    public UiSprite? Frame;
     private float _margin = 12f;
 
+    /// <summary>Interface units the HUD takes in the top-left and the top-right corner: the bubble stays below them.</summary>
+    public Vector2 TopLeftClear;
+    public Vector2 TopRightClear;
+
+    /// <summary>The bubble's picture with its tail on the left, and with its tail on the right (as built).</summary>
+    public string TailLeftSprite = "";
+    public string TailRightSprite = "";
+
+    /// <summary>The text inside the bubble, mirrored across the tail with the picture.</summary>
+    public Transform? Body;
+
+    /// <summary>The stars the bubble should not hide while they are out and not yet taken.</summary>
+    public Collectable?[] KeepInView = [];
+
     public Vector2 RelativeOffset { get; set; }
+
+    /// <summary>While set (the hero falling), the bubble stays where it was rather than chasing him down.</summary>
+    public bool Held { get; set; }
 
     protected override void OnEnable()
     {
@@ -32,7 +53,11 @@ public sealed class SpeechBubbleAnchor : Component
         Apply();
     }
 
-    protected override void LateUpdate() => Apply();
+    protected override void LateUpdate()
+    {
+        if (!Held)
+            Apply();
+    }
 
     /// <summary>Moves the bubble to the hero's head now.</summary>
     private void Apply()
@@ -45,19 +70,81 @@ public sealed class SpeechBubbleAnchor : Component
             return;
         var screen = Engine.Screen;
         var pixel = new Vector2(head.X + RelativeOffset.X * screen.Width, head.Y + RelativeOffset.Y * screen.Height);
-        var ui = KeepOnScreen(_root.ScreenToUi(pixel));
+        var tail = _root.ScreenToUi(pixel);
+        var ui = KeepOnScreen(tail);
+        if (Frame != null && TailLeftSprite.Length > 0)
+        {
+            bool onTheRight = Frame.SpriteName == TailLeftSprite;
+            int covered = CoveredAt(camera, ui);
+            Mirror();
+            var other = KeepOnScreen(tail);
+            int coveredOther = CoveredAt(camera, other);
+            bool otherIsMiddleward = !onTheRight == pixel.X < screen.Width * 0.5f;
+            if (coveredOther < covered || (coveredOther == covered && otherIsMiddleward))
+                ui = other;
+            else
+                Mirror();
+        }
         Transform.LocalPosition = new Vector3(ui, Transform.LocalPosition.Z);
     }
 
-    // Near an edge the bubble slides along it rather than leaving the screen.
+    // Mirrors the picture and its text across the tail tip: the bubble changes side.
+    private void Mirror()
+    {
+        if (Frame == null)
+            return;
+        Frame.SpriteName = Frame.SpriteName == TailLeftSprite ? TailRightSprite : TailLeftSprite;
+        Frame.Pivot = new Vector2(1f - Frame.Pivot.X, Frame.Pivot.Y);
+        if (Body != null)
+            Body.LocalPosition = Body.LocalPosition with { X = -Body.LocalPosition.X };
+    }
+
+    // How many stars still to take the bubble would hide with its tail at the interface point.
+    private int CoveredAt(Camera camera, Vector2 at)
+    {
+        if (_root == null)
+            return 0;
+        var (low, high) = Bounds(at);
+        int covered = 0;
+        for (int i = 0; i < KeepInView.Length; i++)
+        {
+            var shown = KeepInView[i];
+            if (shown == null || shown.Collected || !shown.GameObject.ActiveInHierarchy)
+                continue;
+            var point = camera.WorldToScreenPoint(shown.Transform.Position);
+            if (point.Z <= 0f)
+                continue;
+            var ui = _root.ScreenToUi(new Vector2(point.X, point.Y));
+            if (ui.X >= low.X && ui.X <= high.X && ui.Y >= low.Y && ui.Y <= high.Y)
+                covered++;
+        }
+        return covered;
+    }
+
+    // The bubble's corners in interface units with its tail at the point, as it is scaled.
+    private (Vector2 Low, Vector2 High) Bounds(Vector2 at)
+    {
+        if (Frame == null)
+            return (at, at);
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        return (at + Frame.LocalMin * scale, at + (Frame.LocalMin + Frame.Size) * scale);
+    }
+
+    // Near an edge the bubble slides along it rather than leaving the screen; in a top corner it
+    // drops below the HUD.
     private Vector2 KeepOnScreen(Vector2 at)
     {
         if (Frame == null || _root == null)
             return at;
         var half = _root.Size * 0.5f - new Vector2(_margin, _margin);
-        var low = -half - Frame.LocalMin;
-        var high = half - (Frame.LocalMin + Frame.Size);
-        return new Vector2(Clamp(at.X, low.X, high.X), Clamp(at.Y, low.Y, high.Y));
+        var (low, high) = Bounds(Vector2.Zero);
+        var x = Clamp(at.X, -half.X - low.X, half.X - high.X);
+        float top = half.Y;
+        if (x + low.X < -half.X + TopLeftClear.X)
+            top = Math.Min(top, half.Y - TopLeftClear.Y);
+        if (x + high.X > half.X - TopRightClear.X)
+            top = Math.Min(top, half.Y - TopRightClear.Y);
+        return new Vector2(x, Clamp(at.Y, -half.Y - low.Y, top - high.Y));
     }
 
     // A bubble wider than the screen keeps its left (or bottom) edge in view.

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Tutorial;
 /// <summary>
 /// What every level tutorial shares: the references the scene sets, the speech bubble it talks
 /// through, and the per-frame duties that run beside its lesson routine "Tutorial": noticing a key or
-/// touch and a fall, hiding the bubble under the pause, starting over after a complete restart,
+/// touch and a fall, holding the bubble still while the hero is in the air, hiding it under the pause, starting over after a complete restart,
 /// leaving with the level's end, and keeping the bubble clear of the pad. A level's own script
 /// supplies the lesson.
 /// </summary>
@@ -84,6 +84,8 @@ public abstract partial class TutorialScript : Component
             Skip = true;
         if (main.MainCharacter != null && main.MainCharacter.Transform.Position.Y < DiedHeight)
             Died = true;
+        if (Anch != null && CharacterScript != null)
+            Anch.Held = CharacterScript.InAir;
         ApplyBubbleVisibility();
         if (FollowsControlMode)
             FollowControlMode();
@@ -106,14 +108,14 @@ public abstract partial class TutorialScript : Component
             MainScript.CharCanMoveByPress = allow;
     }
 
-    /// <summary>Shows the bubble with <paramref name="text"/> at <paramref name="scale"/> of its text size.</summary>
+    /// <summary>Shows the bubble with <paramref name="text"/> at <paramref name="scale"/> of its full size.</summary>
     protected void Say(string text, float scale = 1f)
     {
         if (SpeechText != null)
-        {
             SpeechText.Text = text;
-            SpeechText.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
-        }
+        // The whole bubble takes the text's size, so a short line never leaves a big empty bubble over the planet.
+        if (SpeechObj != null)
+            SpeechObj.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         SetBubbleShown(true);
     }
 

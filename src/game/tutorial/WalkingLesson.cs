@@ -12,12 +12,12 @@ namespace QuarterTurn.Game.Tutorial;
 /// </summary>
 public sealed class WalkingLesson : TutorialScript
 {
-    private const string Greeting = "Hello There! - My name is [ff7700]ZIB[ffffff]";
+    private const string Greeting = "Hello There! - My name is [ffaa33]ZIB[ffffff]";
     private const string Plea = "Please help me get off this planet!";
     private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
     private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
     private const string AllStarsPlea = "Try to pick up all the [ffcc00]STARS[ffffff]";
-    private const string PortalLesson = "Well done!" + "\n" + "Let's enter the [0055ff]PORTAL!";
+    private const string PortalLesson = "Well done!" + "\n" + "Let's enter the [66ccff]PORTAL!";
     private const string Ouch = "Ouch";
 
     private const float StarLessonScale = 0.75f;

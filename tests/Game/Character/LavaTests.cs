@@ -31,6 +31,24 @@ public class LavaTests
     }
 
     [Fact]
+    public void A_step_refused_by_lava_shows_the_hero_flinching_for_a_moment()
+    {
+        var level = new LevelFixture(new LevelLayout { LavaBlocks = [new Int3(-1, 0, 0)], Theme = GalaxyTheme.Core });
+        Assert.True(level.WaitForEntrance());
+        var start = level.Hero.Transform.Position;
+        var mesh = level.Hero.CharacterMesh!.Transform;
+
+        level.Host.PressKey(Key.D);
+        level.Host.Step();
+
+        Assert.Equal(QuarterTurn.Game.Character.Hero.ReasonInLava, level.Hero.Reason);
+        Assert.NotEqual(Vector3.One, mesh.LocalScale);
+        level.Host.RunSeconds(0.5f);
+        Assert.Equal(Vector3.One, mesh.LocalScale);
+        Assert.Equal(start.X, level.Hero.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void On_a_core_level_touching_lava_turns_the_hero_to_dust_and_one_respawn_follows()
     {
         var level = HeroOverLava(GalaxyTheme.Core);

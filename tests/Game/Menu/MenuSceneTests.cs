@@ -169,6 +169,27 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void A_locked_tile_shakes_and_the_page_says_how_to_open_it_for_a_moment()
+    {
+        OpenMenu();
+        Tap(Widget("Hello World"));
+        var tile = ShownTiles[2];
+        var rest = tile.Transform.LocalPosition;
+
+        _host.Tap(PixelOf(tile.GameObject));
+        _host.RunSeconds(0.1f);
+        Assert.NotEqual(rest.X, tile.Transform.LocalPosition.X, 0.5f);
+        var message = Menu.LevelSelector!.LockedTileLabel!;
+        Assert.True(message.GameObject.ActiveSelf);
+        Assert.Equal("Finish level 2 to open level 3!", message.Text);
+
+        _host.RunSeconds(0.5f);
+        Assert.Equal(rest, tile.Transform.LocalPosition);
+        _host.RunSeconds(2.5f);
+        Assert.False(message.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Dragging_to_a_locked_galaxy_and_tapping_it_keeps_the_strip_and_says_how_to_unlock_it()
     {
         Engine.Store.SetInt("LVL_HW_01_stars", 3);
@@ -198,6 +219,22 @@ public sealed class MenuSceneTests
 
         Assert.Equal(MenuState.Main, Menu.MenuState);
         Assert.False(Menu.GalaxyLockedLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_a_galaxy_off_the_middle_slides_it_to_the_middle_and_the_next_tap_opens_it()
+    {
+        Engine.Store.SetInt("hello_world_done", 1);
+        OpenMenu();
+        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!;
+        Assert.False(high.IsCentred);
+
+        Tap(high.GameObject);
+        Assert.True(high.IsCentred);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+
+        Tap(high.GameObject);
+        Assert.Equal(MenuState.Level, Menu.MenuState);
     }
 
     [Fact]
@@ -273,4 +310,41 @@ public sealed class MenuSceneTests
         Assert.Equal(MenuState.Main, Menu.MenuState);
         Assert.True(Menu.GalaxySelection!.ActiveSelf);
     }
+
+    private GameObject QuitPart(string name) => Menu.QuitPrompt!.Panel!.Transform.Find(name)!.GameObject;
+
+    [Fact]
+    public void Escape_on_the_strip_asks_to_quit_and_escape_again_or_stay_keeps_the_game_running()
+    {
+        OpenMenu();
+
+        _host.PressKey(Key.Escape);
+        _host.Step();
+        Assert.True(Menu.QuitPrompt!.IsAsking);
+        _host.PressKey(Key.Escape);
+        _host.Step();
+        Assert.False(Menu.QuitPrompt.IsAsking);
+
+        Tap(Engine.Find("quit button")!);
+        Assert.True(Menu.QuitPrompt.IsAsking);
+        Tap(QuitPart("stay"));
+        Assert.False(Menu.QuitPrompt.IsAsking);
+        Assert.False(Engine.QuitRequested);
+        Assert.Equal(SavedGame.MenuScene, Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Quit_on_the_prompt_ends_the_game_and_the_strip_under_it_takes_no_tap()
+    {
+        Engine.Store.SetInt("hello_world_done", 1);
+        OpenMenu();
+        Tap(Engine.Find("quit button")!);
+
+        Tap(Widget("High Grounds"));
+        Assert.False(Widget("High Grounds").GetComponent<GalaxyStripItem>()!.IsCentred);
+
+        Tap(QuitPart("quit"));
+        Assert.True(Engine.QuitRequested);
+    }
 }
+

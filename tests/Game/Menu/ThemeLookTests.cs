@@ -46,6 +46,22 @@ public class ThemeLookTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void The_level_timer_reads_on_its_galaxys_sky(string id, BlockTheme theme)
+    {
+        var host = ThemeLevels.Open(ThemeLevels.Load(id));
+        var gui = host.Engine.Find(Names.UserInterface)!.GetComponent<QuarterTurn.Game.Ui.LevelInterface>()!;
+        host.RunSeconds(3f); // the galaxy's look is on by now
+
+        var sky = ThemePalette.For(theme).Sky;
+        var timer = gui.IngameTimer!.Color.WithAlpha(RotationHighlighter.TimerRestAlpha);
+        float ratio = Fixtures.Contrast.Ratio(Fixtures.Contrast.Over(timer, sky), sky);
+
+        // Large text: 3:1 at least, at the alpha the timer rests at.
+        Assert.True(ratio >= 3f, $"{ratio:0.0}:1");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void The_planet_shows_its_galaxys_blocks_and_light(string id, BlockTheme theme)
     {
         var host = ThemeLevels.Open(ThemeLevels.Load(id));

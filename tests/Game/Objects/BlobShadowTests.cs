@@ -62,6 +62,25 @@ public class BlobShadowTests
     }
 
     [Fact]
+    public void It_hides_through_a_twist_and_lies_under_the_hero_again_the_moment_the_planet_rests()
+    {
+        var (level, shadow, quad) = Landed();
+        var press = new Vector2(900f, 500f);
+
+        level.Host.Drag(press, press + new Vector2(200f, 0f), 0.2f);
+        Assert.True(level.Main.IsRotating || level.Main.BeingRotated);
+        Assert.False(quad.Visible);
+        Assert.True(level.Host.RunUntil(() => !level.Main.IsRotating && !level.Main.BeingRotated && !level.Main.IsDragging, 2f));
+        level.Host.Step();
+
+        var hero = level.Hero.Transform.Position;
+        Assert.True(quad.Visible);
+        Assert.True(Vector2.Distance(new Vector2(hero.X, hero.Z), new Vector2(shadow.Transform.Position.X, shadow.Transform.Position.Z)) < 1e-3f,
+            $"shadow at {shadow.Transform.Position}, hero at {hero}");
+        Assert.InRange(hero.Y - shadow.Transform.Position.Y, 0f, 1.5f);
+    }
+
+    [Fact]
     public void It_fades_out_at_each_step_and_back_in_soon_after()
     {
         var (level, _, quad) = Landed();

@@ -7,17 +7,18 @@ using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Tutorial;
 
 public sealed class FirstLessonTests
 {
-    private const string Greeting = "Hello There! - My name is [ff7700]ZIB[ffffff]";
+    private const string Greeting = "Hello There! - My name is [ffaa33]ZIB[ffffff]";
     private const string Plea = "Please help me get off this planet!";
     private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
     private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
     private const string AllStars = "Try to pick up all the [ffcc00]STARS[ffffff]";
-    private const string Portal = "Well done!\nLet's enter the [0055ff]PORTAL!";
+    private const string Portal = "Well done!\nLet's enter the [66ccff]PORTAL!";
 
     public static readonly TheoryData<float, string?, bool, bool> Timeline = new()
     {
@@ -265,5 +266,49 @@ public sealed class FirstLessonTests
         // A 1280 x 720 screen: a third of what half its width falls short of its height, leftwards.
         Assert.Equal(-1280f * (1f - 0.5f * 1280f / 720f) / 3f, withPad.X - withArrows.X, 1f);
         Assert.Equal(withArrows.Y, withPad.Y, 1f);
+    }
+}
+
+public sealed class SpeechBubbleLookTests
+{
+    [Fact]
+    public void Every_colour_zib_speaks_in_stands_out_from_the_bubble()
+    {
+        var level = FirstLessonLevel.Start();
+        var said = new HashSet<string>();
+        void Listen(float seconds)
+        {
+            float until = level.Now + seconds;
+            while (level.Now < until)
+            {
+                level.Play.Host.Step();
+                if (level.Bubble is { } text)
+                    said.Add(text);
+            }
+        }
+        Listen(12f);
+        level.Steps("D W S S");
+        level.RunTo(16f);
+        level.Play.Host.PressKey(Key.D); // off the edge, for the warning and the plea
+        Listen(6f);
+        level.Steps("D W S S A A A");
+        Listen(2f);
+        Assert.Equal(6, said.Count);
+
+        var frame = level.Lesson.SpeechObj!.GetComponent<UiSprite>()!;
+        // The bubble is see-through: seen over the brightest sky (white) it is at its lightest.
+        var bubble = Contrast.Over(frame.Color, Color.White);
+        var plain = new System.Text.StringBuilder();
+        var runs = new List<TextRun>();
+        foreach (var text in said)
+        {
+            ColorText.Parse(text, plain, runs, []);
+            foreach (var run in runs)
+            {
+                var colour = run.ColorOn(level.Lesson.SpeechText!.Color);
+                float ratio = Contrast.Ratio(colour, bubble);
+                Assert.True(ratio >= 4.5f, $"{colour} in \"{text}\": {ratio:0.0}:1");
+            }
+        }
     }
 }

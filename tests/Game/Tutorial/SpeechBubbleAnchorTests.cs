@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Tutorial;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
@@ -73,5 +74,90 @@ public sealed class SpeechBubbleAnchorTests
         Assert.InRange(low.Y, 0f, Height);
         Assert.InRange(high.X, 0f, Width);
         Assert.InRange(high.Y, 0f, Height);
+    }
+
+    [Fact]
+    public void Held_the_bubble_stays_put_while_the_hero_drops()
+    {
+        var (host, anchor, _, _) = Scene();
+        var before = anchor.Transform.LocalPosition;
+
+        anchor.Held = true;
+        anchor.Target!.Transform.Position = new Vector3(0f, -4f, 10f);
+        host.Step();
+        Assert.Equal(before, anchor.Transform.LocalPosition);
+
+        anchor.Held = false;
+        host.Step();
+        Assert.True(anchor.Transform.LocalPosition.Y < before.Y - 100f);
+    }
+
+    public static readonly TheoryData<float, bool> TopCorners = new()
+    {
+        // the hero's x at 10 units away, above the top of the screen; whether a corner holds the bubble down
+        { -9f, true },
+        { 0f, false },
+        { 9f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopCorners))]
+    public void In_a_top_corner_the_bubble_stays_below_the_hud(float x, bool heldDown)
+    {
+        var (host, anchor, frame, root) = Scene();
+        anchor.TopLeftClear = anchor.TopRightClear = new Vector2(200f, 90f);
+        anchor.Target!.Transform.Position = new Vector3(x, 5.5f, 10f);
+
+        host.Step();
+
+        float top = anchor.Transform.LocalPosition.Y + frame.LocalMin.Y + frame.Size.Y;
+        float screenTop = root.Size.Y * 0.5f - 12f;
+        Assert.Equal(heldDown ? screenTop - 90f : screenTop, top, 0.01f);
+    }
+
+    [Fact]
+    public void The_bubble_hangs_to_the_side_that_leaves_a_star_in_view()
+    {
+        var (host, anchor, frame, _) = Scene();
+        frame.SpriteName = "right tail";
+        frame.Pivot = new Vector2(0.8f, 0f);
+        anchor.TailLeftSprite = "left tail";
+        anchor.TailRightSprite = "right tail";
+        // On the right half the bubble would lean left, over this star.
+        anchor.Target!.Transform.Position = new Vector3(1f, 0f, 10f);
+        var star = anchor.GameObject.Engine.CreateObject("star");
+        star.Transform.Position = new Vector3(-1f, 1f, 10f);
+        var collectable = star.AddComponent<Collectable>();
+        anchor.KeepInView = [collectable];
+
+        host.Step();
+
+        Assert.Equal("left tail", frame.SpriteName);
+        collectable.Collected = true;
+        host.Step();
+        Assert.Equal("right tail", frame.SpriteName);
+    }
+
+    [Theory]
+    [InlineData(-3f, "left tail")]
+    [InlineData(3f, "right tail")]
+    public void The_bubble_leans_towards_the_middle_of_the_screen(float x, string sprite)
+    {
+        var (host, anchor, frame, _) = Scene();
+        var text = anchor.GameObject.Engine.CreateObject("text", anchor.Transform);
+        text.Transform.LocalPosition = new Vector3(-100f, 50f, 0f);
+        frame.SpriteName = "right tail";
+        frame.Pivot = new Vector2(0.8f, 0f);
+        anchor.TailLeftSprite = "left tail";
+        anchor.TailRightSprite = "right tail";
+        anchor.Body = text.Transform;
+        anchor.Target!.Transform.Position = new Vector3(x, 0f, 10f);
+
+        host.Step();
+
+        Assert.Equal(sprite, frame.SpriteName);
+        float middle = frame.LocalMin.X + frame.Size.X * 0.5f;
+        Assert.Equal(MathF.Sign(-x), MathF.Sign(middle));
+        Assert.Equal(MathF.Sign(-x), MathF.Sign(text.Transform.LocalPosition.X));
     }
 }

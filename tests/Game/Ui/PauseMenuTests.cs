@@ -234,4 +234,17 @@ public sealed class PauseMenuTests
         Assert.Equal(stored, level.Engine.Store.GetInt(SavedGame.Menu, -1));
         Assert.Equal(SavedGame.MenuScene, level.Engine.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void The_pause_menu_names_the_level_under_its_caption()
+    {
+        var level = QuarterTurn.Tests.Game.Scenes.SceneTestLevels.Shipped("HW_01");
+        var play = LevelPlaythrough.Start(level, QuarterTurn.Tests.Game.Scenes.SceneTestLevels.Art);
+        var gui = (LevelInterface)play.Main.UserInterface!;
+
+        var caption = gui.Pause.Title!.Transform.Find("level title")!.GameObject.GetComponent<UiLabel>()!;
+
+        Assert.Equal("First Steps", level.Title);
+        Assert.Equal(level.Title, caption.Text);
+    }
 }

@@ -131,5 +131,10 @@ public sealed class WinScreenHeroTests
         Assert.InRange(seen.X, 0f, 1280 * 0.35f);
         Assert.InRange(seen.Y, 0f, 720f);
         Assert.True(seen.Z > results.NearClip);
+
+        // The camera sees his sunlit side, so he shows in his own orange and not in his shade.
+        var sun = play.Engine.Find(Names.Lights)!.GetComponentInChildren<Light>()!;
+        var towardsCamera = System.Numerics.Vector3.Normalize(results.Transform.Position - holder.MeshRender.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(towardsCamera, -sun.Transform.Forward) > 0.4f);
     }
 }

@@ -31,8 +31,6 @@ public static class InterfaceSprites
         ("Circle", c => c.Fill(Circle(Vector2.Zero, 0.96f), Color.White)),
         ("Glow", c => c.Glow(Vector2.Zero, 1f, Color.White)),
         ("Bar", c => c.Fill(Box(Vector2.Zero, new Vector2(0.98f, 0.5f), 0.5f), Color.White)),
-        ("Bubble", c => PaintBubble(c, 1f)),
-        ("Bubble_TailRight", c => PaintBubble(c, -1f)),
         ("LevelEnd_StarFill", c => PaintStar(c, Gold, GoldDark, true)),
         ("LevelEnd_StarEmpty", c => PaintStar(c, new Color(0.1f, 0.12f, 0.22f, 0.55f), new Color(1f, 1f, 1f, 0.55f), false)),
         ("starFilledNew", c => c.FillOutlined(Star(new Vector2(0f, -0.04f), 0.95f, 0.42f), Gold, Color.White, 0.09f)),
@@ -71,12 +69,25 @@ public static class InterfaceSprites
         ("Icon_Ctrl_Touch", c => PaintIcon(c, Scale(Hand(), 0.72f))),
     ];
 
+    /// <summary>How many cells wide the wide sprites are: the speech bubbles and the results' band, drawn several times as wide as tall.</summary>
+    private const int WideCells = 3;
+
+    // Painted wide, so a bubble or band drawn wide keeps round ends and crisp edges instead of a smeared, stepped stretch.
+    private static readonly (string Name, Action<SpriteCanvas> Paint)[] WideSprites =
+    [
+        ("Bubble", c => PaintBubble(c, 1f)),
+        ("Bubble_TailRight", c => PaintBubble(c, -1f)),
+        ("Band", c => c.Fill(Ellipse(new Vector2(WideCells - 0.04f, 0.43f)), Color.White)),
+    ];
+
     /// <summary>Every sprite name the atlas holds.</summary>
     public static IEnumerable<string> Names
     {
         get
         {
             foreach (var (name, _) in Sprites)
+                yield return name;
+            foreach (var (name, _) in WideSprites)
                 yield return name;
         }
     }
@@ -87,7 +98,9 @@ public static class InterfaceSprites
     public static SpriteAtlas Create()
     {
         int rows = (Sprites.Length + Columns - 1) / Columns;
-        var texture = new Texture("InterfaceAtlas", Columns * Cell, rows * Cell) { Repeat = false, Smooth = true };
+        const int widePerRow = Columns / WideCells;
+        int wideRows = (WideSprites.Length + widePerRow - 1) / widePerRow;
+        var texture = new Texture("InterfaceAtlas", Columns * Cell, (rows + wideRows) * Cell) { Repeat = false, Smooth = true };
         var atlas = new SpriteAtlas(AtlasName, texture);
         for (int i = 0; i < Sprites.Length; i++)
         {
@@ -95,6 +108,12 @@ public static class InterfaceSprites
             Sprites[i].Paint(new SpriteCanvas(texture, x, y, Cell));
             // One texel in from the cell edge, so smooth filtering never reads the neighbouring sprite.
             atlas.Add(Sprites[i].Name, x + 1, y + 1, Cell - 2, Cell - 2);
+        }
+        for (int i = 0; i < WideSprites.Length; i++)
+        {
+            int x = i % widePerRow * WideCells * Cell, y = (rows + i / widePerRow) * Cell;
+            WideSprites[i].Paint(new SpriteCanvas(texture, x, y, WideCells * Cell, Cell));
+            atlas.Add(WideSprites[i].Name, x + 1, y + 1, WideCells * Cell - 2, Cell - 2);
         }
         texture.MarkChanged();
         return atlas;
@@ -224,11 +243,18 @@ public static class InterfaceSprites
         return Union(Union(palm, finger), thumb);
     }
 
-    /// <summary>A speech bubble whose tail hangs from the bottom left (<paramref name="side"/> 1) or the bottom right (−1).</summary>
+    /// <summary>An ellipse about the centre with these half axes; its distance is close enough to true for a one-pixel soft edge.</summary>
+    private static Shape Ellipse(Vector2 half) => p => (new Vector2(p.X / half.X, p.Y / half.Y).Length() - 1f) * MathF.Min(half.X, half.Y);
+
+    /// <summary>
+    /// A wide speech bubble whose tail hangs from the bottom left (<paramref name="side"/> 1) or the bottom
+    /// right (−1), its tip at 19% (81%) of the width.
+    /// </summary>
     private static void PaintBubble(SpriteCanvas c, float side)
     {
-        var tail = Polygon(new(-0.5f * side, -0.5f), new(-0.1f * side, -0.5f), new(-0.62f * side, -0.98f));
-        var body = Union(Box(new(0f, 0.12f), new(0.95f, 0.75f), 0.3f), tail);
+        const float w = WideCells;
+        var tail = Polygon(new(-0.55f * w * side, -0.5f), new(-0.3f * w * side, -0.5f), new(-0.62f * w * side, -0.98f));
+        var body = Union(Box(new(0f, 0.12f), new(w - 0.05f, 0.75f), 0.3f), tail);
         c.FillOutlined(body, Color.White, Color.FromBytes(180, 190, 215), 0.05f);
     }
 }

@@ -4,37 +4,47 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art.Sprites;
 
-/// <summary>A signed distance: negative inside a shape, in cell units (the cell spans −1..1, y up).</summary>
+/// <summary>A signed distance: negative inside a shape, in cell units (the cell spans −1..1 in y, up, and as far in x as its aspect makes it).</summary>
 public delegate float Shape(Vector2 p);
 
 /// <summary>
-/// Paints anti-aliased shapes into one square cell of an atlas texture. Shapes are signed distance
+/// Paints anti-aliased shapes into one cell of an atlas texture, square or as wide as a sprite
+/// that is drawn wide needs (so it is never stretched out of its shape). Shapes are signed distance
 /// functions, so outlines, rounded corners and cut-outs are one line each.
 /// </summary>
 public sealed class SpriteCanvas
 {
     private readonly Texture _texture;
-    private readonly int _x0, _y0, _size;
+    private readonly int _x0, _y0, _width, _height;
 
     public SpriteCanvas(Texture texture, int x0, int y0, int size)
+        : this(texture, x0, y0, size, size)
+    {
+    }
+
+    public SpriteCanvas(Texture texture, int x0, int y0, int width, int height)
     {
         _texture = texture;
         _x0 = x0;
         _y0 = y0;
-        _size = size;
+        _width = width;
+        _height = height;
     }
 
     /// <summary>One pixel in cell units, the width of the soft edge.</summary>
-    public float Pixel => 2f / _size;
+    public float Pixel => 2f / _height;
+
+    // The cell-unit point at the centre of pixel (x, y): y spans −1..1 upwards, x as far as the aspect makes it.
+    private Vector2 PointAt(int x, int y) => new(((x + 0.5f) * 2f - _width) / _height, 1f - (y + 0.5f) / _height * 2f);
 
     /// <summary>Blends a colour over every pixel inside the shape, with a one-pixel soft edge.</summary>
     public void Fill(Shape shape, Color color)
     {
         float px = Pixel;
-        for (int y = 0; y < _size; y++)
-            for (int x = 0; x < _size; x++)
+        for (int y = 0; y < _height; y++)
+            for (int x = 0; x < _width; x++)
             {
-                var p = new Vector2((x + 0.5f) / _size * 2f - 1f, 1f - (y + 0.5f) / _size * 2f);
+                var p = PointAt(x, y);
                 float cover = Mathx.Clamp01(0.5f - shape(p) / px);
                 if (cover > 0f)
                     Blend(_x0 + x, _y0 + y, color, cover);
@@ -51,10 +61,10 @@ public sealed class SpriteCanvas
     /// <summary>A soft radial glow: full at the centre, fading to nothing at <paramref name="radius"/>.</summary>
     public void Glow(Vector2 center, float radius, Color color)
     {
-        for (int y = 0; y < _size; y++)
-            for (int x = 0; x < _size; x++)
+        for (int y = 0; y < _height; y++)
+            for (int x = 0; x < _width; x++)
             {
-                var p = new Vector2((x + 0.5f) / _size * 2f - 1f, 1f - (y + 0.5f) / _size * 2f);
+                var p = PointAt(x, y);
                 float t = 1f - Vector2.Distance(p, center) / radius;
                 if (t > 0f)
                     Blend(_x0 + x, _y0 + y, color, t * t);
