@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
@@ -35,6 +36,9 @@ public sealed partial class LevelController : Component
     public Material? LevelMaterial;
     public List<Material> CharMaterials = new();
     public bool SysTimeout;
+
+    /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
+    public ControlBindings Controls = ControlBindings.Default;
 
     // ---- defaults a new controller carries ------------------------------------------------
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -235,8 +235,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     protected override void Update()
     {
         _replay.Update();
-        if (Input.GetKeyDown(Key.Escape))
-            OnBackKey();
+        ReadControls();
         if (!_eval)
             return;
         _pause.UpdateLock();
@@ -258,6 +257,30 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
     public void PauseMenu2(bool forcePause) => _pause.Toggle(forcePause);
+
+    // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
+    private void ReadControls()
+    {
+        var controls = MainScript?.Controls ?? ControlBindings.Default;
+        var input = Input;
+        if (controls.WasPressed(input, ControlAction.Back))
+            OnBackKey();
+        else if (controls.WasPressed(input, ControlAction.Pause))
+            _pause.BackKey();
+        if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
+            Reload();
+        if (controls.WasPressed(input, ControlAction.Confirm))
+            Confirm();
+    }
+
+    // The open pause menu closes; the results go on as their next button does, until the level is leaving.
+    private void Confirm()
+    {
+        if (_pause.State == PauseOpen)
+            PauseMenu();
+        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible)
+            NextLevel();
+    }
 
     /// <summary>
     /// The back key opens and closes the pause menu; while the level is paused by anything else (a

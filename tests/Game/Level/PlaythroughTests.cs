@@ -13,7 +13,7 @@ public class PlaythroughTests
         Assert.True(level.WaitForEntrance());
         var main = level.Main;
 
-        foreach (var key in new[] { Key.A, Key.A, Key.W })
+        foreach (var key in new[] { Key.A, Key.A, Key.S })
             level.Press(key);
         Assert.Equal(3, main.StarsCollected);
         Assert.True(level.Exit.PActivated);
