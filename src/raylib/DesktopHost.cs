@@ -66,6 +66,7 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(_options.TargetFps);
             Raylib.SetGamepadMappings(GamepadMappings.All());
+            _input.OpenPointerEvents();
             using var renderer = new SceneRenderer();
             WindowOpened?.Invoke();
             return Loop(renderer) ? 0 : ScreenshotFailedExitCode;
@@ -74,6 +75,7 @@ public sealed class DesktopHost
         {
             for (int i = 0; i < Overlays.Count; i++)
                 (Overlays[i] as IDisposable)?.Dispose();
+            _input.Dispose();
             Raylib.CloseWindow();
         }
     }

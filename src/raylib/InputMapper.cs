@@ -7,7 +7,7 @@ using RayPadButton = Raylib_cs.GamepadButton;
 namespace QuarterTurn.Desktop;
 
 /// <summary>Copies raylib's keyboard, mouse and gamepads into the engine's input once per frame.</summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
@@ -32,6 +32,17 @@ internal sealed class InputMapper
     /// <summary>By raylib key code: the key went down since the last poll.</summary>
     private readonly bool[] _pressedSincePoll = new bool[MaxRaylibKey + 1];
 
+    /// <summary>Every press and release of the mouse buttons, where the X server tells them; null elsewhere.</summary>
+    private X11PointerButtons? _xButtons;
+
+    /// <summary>Once the window is open: listens for the mouse buttons' own events where it can.</summary>
+    public void OpenPointerEvents() => _xButtons ??= X11PointerButtons.TryOpen();
+
+    public void Dispose()
+    {
+        _xButtons?.Dispose();
+        _xButtons = null;
+    }
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -66,8 +77,7 @@ internal sealed class InputMapper
         float x = mouse.X * renderWidth / sw;
         float y = renderHeight - mouse.Y * renderHeight / sh;
         input.SetPointerPosition(new Vector2(x, y));
-        for (int b = 0; b < MouseButtons.Length; b++)
-            input.SetPointerButton(b, Raylib.IsMouseButtonDown(MouseButtons[b]));
+        PollPointerButtons(input);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddScroll(wheel);
@@ -88,6 +98,21 @@ internal sealed class InputMapper
 
         for (int pad = 0; pad < Gamepads.Max; pad++)
             PollPad(input.Gamepads[pad], pad);
+    }
+
+    // raylib sees only where each button is at the poll, which loses a click made between two polls
+    // unless the X server's own events count it.
+    private void PollPointerButtons(InputState input)
+    {
+        if (_xButtons != null)
+        {
+            _xButtons.Poll(acceptPresses: Raylib.IsCursorOnScreen());
+            for (int b = 0; b < MouseButtons.Length; b++)
+                input.SetPointerButtonPolled(b, _xButtons.Held(b), _xButtons.TakePresses(b));
+            return;
+        }
+        for (int b = 0; b < MouseButtons.Length; b++)
+            input.SetPointerButtonPolled(b, Raylib.IsMouseButtonDown(MouseButtons[b]), Raylib.IsMouseButtonPressed(MouseButtons[b]) ? 1 : 0);
     }
 
     private void PollPad(GamepadState state, int pad)

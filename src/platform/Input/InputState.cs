@@ -19,6 +19,9 @@ public sealed class InputState
     private readonly bool[] _buttonDown = new bool[PointerButtons];
     private readonly bool[] _buttonUp = new bool[PointerButtons];
 
+    /// <summary>Polled presses not yet played, by pointer button.</summary>
+    private readonly int[] _pointerPressesQueued = new int[PointerButtons];
+
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Mouse wheel movement this frame.</summary>
@@ -98,6 +101,36 @@ public sealed class InputState
         }
         else
             _buttonUp[button] = true;
+    }
+
+    /// <summary>
+    /// A pointer button read by polling: whether it is held now, and how many times it went down since the
+    /// last poll. A click that went down and up between two polls still counts, as a press and a release
+    /// in this frame; presses beyond one per frame wait their turn and each plays as a click of its own in
+    /// the frames that follow, so every press counts. A back-end that cannot count presses passes 0 and
+    /// the held state alone moves the button.
+    /// </summary>
+    public void SetPointerButtonPolled(int button, bool held, int pressesSincePoll)
+    {
+        int queued = _pointerPressesQueued[button] + Math.Max(0, pressesSincePoll);
+        if (_buttonHeld[button])
+        {
+            // Released since the last frame, and perhaps pressed again: the new press waits a frame.
+            if (queued > 0 || !held)
+                SetPointerButton(button, false);
+        }
+        else if (queued > 0)
+        {
+            SetPointerButton(button, true);
+            queued--;
+            if (queued > 0 || !held)
+                SetPointerButton(button, false);
+        }
+        else if (held)
+        {
+            SetPointerButton(button, true);
+        }
+        _pointerPressesQueued[button] = queued;
     }
 
     internal void EndFrame()
