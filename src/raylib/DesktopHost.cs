@@ -13,7 +13,7 @@ public sealed class DesktopHost
 {
     private readonly Engine _engine;
     private readonly DesktopOptions _options;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input;
 
     /// <summary>raylib's own messages below this level are not shown.</summary>
     internal const TraceLogLevel TraceLogThreshold = TraceLogLevel.Warning;
@@ -28,6 +28,7 @@ public sealed class DesktopHost
     {
         _engine = engine;
         _options = options ?? new DesktopOptions();
+        _input = new InputMapper(engine.Log);
     }
 
     /// <summary>

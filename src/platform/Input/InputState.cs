@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[PointerButtons];
     private readonly bool[] _buttonDown = new bool[PointerButtons];
     private readonly bool[] _buttonUp = new bool[PointerButtons];
+    private bool _anyKeyDown;
 
     /// <summary>Polled presses not yet played, by pointer button.</summary>
     private readonly int[] _pointerPressesQueued = new int[PointerButtons];
@@ -27,7 +28,8 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Scroll { get; private set; }
 
-    public bool AnyKeyDown { get; private set; }
+    /// <summary>A key, a pointer button or a connected pad's button went down this frame.</summary>
+    public bool AnyKeyDown => _anyKeyDown || Gamepads.AnyButtonDown;
 
     public bool AnyKeyHeld
     {
@@ -72,7 +74,7 @@ public sealed class InputState
         if (held)
         {
             _keyDown[i] = true;
-            AnyKeyDown = true;
+            _anyKeyDown = true;
         }
         else
             _keyUp[i] = true;
@@ -97,7 +99,7 @@ public sealed class InputState
         if (held)
         {
             _buttonDown[button] = true;
-            AnyKeyDown = true;
+            _anyKeyDown = true;
         }
         else
             _buttonUp[button] = true;
@@ -139,7 +141,7 @@ public sealed class InputState
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
-        AnyKeyDown = false;
+        _anyKeyDown = false;
         Scroll = 0f;
         Gamepads.EndFrame();
     }

@@ -37,10 +37,10 @@ public sealed class ControlBindings
     /// <summary>The desktop's controls.</summary>
     public static ControlBindings Default { get; } = new(
     [
-        new(ControlAction.StepBack, [Key.W, Key.Up], [GamepadButton.DpadUp]),
-        new(ControlAction.StepForward, [Key.S, Key.Down], [GamepadButton.DpadDown]),
-        new(ControlAction.StepLeft, [Key.A, Key.Left], [GamepadButton.DpadLeft]),
-        new(ControlAction.StepRight, [Key.D, Key.Right], [GamepadButton.DpadRight]),
+        new(ControlAction.StepBack, [Key.W, Key.Up], [GamepadButton.DpadUp, GamepadButton.LeftStickUp]),
+        new(ControlAction.StepForward, [Key.S, Key.Down], [GamepadButton.DpadDown, GamepadButton.LeftStickDown]),
+        new(ControlAction.StepLeft, [Key.A, Key.Left], [GamepadButton.DpadLeft, GamepadButton.LeftStickLeft]),
+        new(ControlAction.StepRight, [Key.D, Key.Right], [GamepadButton.DpadRight, GamepadButton.LeftStickRight]),
         new(ControlAction.SpinLeft, [Key.Q], [GamepadButton.LeftBumper]),
         new(ControlAction.SpinRight, [Key.E], [GamepadButton.RightBumper]),
         new(ControlAction.Roll, [Key.LeftShift, Key.RightShift], [GamepadButton.LeftTrigger, GamepadButton.RightTrigger]),
