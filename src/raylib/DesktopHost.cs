@@ -142,6 +142,7 @@ public sealed class DesktopHost
         screen.Height = height;
         screen.SafeArea = new PixelRect(0, 0, width, height);
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        screen.Focused = Raylib.IsWindowFocused();
         int monitor = Raylib.GetCurrentMonitor();
         screen.Dpi = ScreenInfo.DensityFromMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }

@@ -106,6 +106,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public bool FadeMusicOut;
     private float _whiteFadeTime;
     private bool _eval = true;
+
+    /// <summary>Whether the window had the focus last frame.</summary>
+    private bool _hadFocus = true;
     private int _tickSkip;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
@@ -236,6 +239,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     {
         _replay.Update();
         ReadControls();
+        PauseWhenFocusLost();
         if (!_eval)
             return;
         _pause.UpdateLock();
@@ -271,6 +275,18 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             Reload();
         if (controls.WasPressed(input, ControlAction.Confirm))
             Confirm();
+    }
+
+    // The window lost the player's attention: the level pauses behind its menu, which greets him when he
+    // comes back. A level already paused, by the menu or by a lesson, or already over is left as it is.
+    private void PauseWhenFocusLost()
+    {
+        bool focused = Engine.Screen.Focused;
+        if (focused == _hadFocus)
+            return;
+        _hadFocus = focused;
+        if (!focused && MainScript is { LevelFinished: false, IsPauseFlagged: false } && _pause.State == PauseClosed)
+            _pause.BackKey();
     }
 
     // The open pause menu closes; the results go on as their next button does, until the level is leaving.
