@@ -3,6 +3,7 @@ using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
@@ -56,6 +57,8 @@ internal static class Program
             return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, galaxies.Catalogue);
+        if (options.Developer)
+            DeveloperMode.TurnOn(engine);
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
             : levelFromFile is not null ? SavedGame.LevelScene(levelFromFile.Id)

@@ -123,6 +123,9 @@ public sealed partial class LevelController
         if (controls.WasPressed(input, ControlAction.SpinRight))
             TwistByKey(TwistDirections.Spin(-1f));
 
+        // The test keys are the developer's: a player's game never ends a level or leaves it by a key.
+        if (!_developerMode)
+            return;
         if (controls.WasPressed(input, ControlAction.FinishLevel))
             FinishWithStars(2);
         if (controls.WasPressed(input, ControlAction.JumpScene))
