@@ -108,7 +108,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private bool _eval = true;
 
     /// <summary>Whether the window had the focus last frame.</summary>
-    private bool _hadFocus = true;
+    private bool _hadFocus;
     private int _tickSkip;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
@@ -198,6 +198,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     protected override void Start()
     {
+        // Only a focus lost while the level runs pauses it: a window that never had the focus (started
+        // behind another, or under a bare virtual display) plays on.
+        _hadFocus = Engine.Screen.Focused;
         Services?.SetIconSize(IconSize.Small);
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;

@@ -55,4 +55,15 @@ public sealed class FocusPauseTests
 
         Assert.Equal(menu, level.Gui.PauseMenuState);
     }
+
+    [Fact]
+    public void A_window_that_never_had_the_focus_plays_on()
+    {
+        var level = new LevelFixture(withHud: true, beforeLoad: engine => engine.Screen.Focused = false);
+        Assert.True(level.WaitForEntrance());
+        level.Host.RunSeconds(4f);
+
+        Assert.False(level.Main.IsPauseFlagged);
+        Assert.Equal(LevelInterface.PauseClosed, level.Gui.PauseMenuState);
+    }
 }
