@@ -27,17 +27,20 @@ internal static class LevelFileArgument
         return loaded.Level;
     }
 
-    /// <summary>Registers one scene per level of the library, with the file's level in place of the one of its id; returns the scene names.</summary>
-    public static IReadOnlyList<string> RegisterScenes(Engine engine, LevelLibrary library, LevelSceneArt art, LevelDefinition? fromFile)
+    /// <summary>Registers one scene per level, with the file's level in place of the one of its id; returns the scene names.</summary>
+    public static IReadOnlyList<string> RegisterScenes(Engine engine, IReadOnlyList<LevelDefinition> levels, LevelSceneArt art, LevelDefinition? fromFile)
     {
-        ArgumentNullException.ThrowIfNull(library);
-        if (fromFile is null)
-            return LevelScenes.Register(engine, library, art);
+        ArgumentNullException.ThrowIfNull(levels);
         LevelScenes.RegisterResources(engine, art);
-        var names = new List<string>();
-        foreach (var level in library.Levels)
-            names.Add(LevelScenes.Register(engine, level.Id == fromFile.Id ? fromFile : level, art));
-        if (library.Find(fromFile.Id) is null)
+        var names = new List<string>(levels.Count + 1);
+        bool replaced = false;
+        foreach (var level in levels)
+        {
+            bool mine = fromFile is not null && level.Id == fromFile.Id;
+            replaced |= mine;
+            names.Add(LevelScenes.Register(engine, mine ? fromFile! : level, art));
+        }
+        if (fromFile is not null && !replaced)
             names.Add(LevelScenes.Register(engine, fromFile, art));
         return names;
     }

@@ -51,8 +51,8 @@ public sealed class LevelFileArgumentTests : IDisposable
             File.ReadAllText(_folder.PathOf("HW_01.level")).Replace("id HW_01", "id NEW_01", StringComparison.Ordinal));
         var added = Loaded(_folder.PathOf("NEW_01.level"));
 
-        var replaced = LevelFileArgument.RegisterScenes(new Engine(), library, new LevelSceneArt(), replacing);
-        var extended = LevelFileArgument.RegisterScenes(new Engine(), library, new LevelSceneArt(), added);
+        var replaced = LevelFileArgument.RegisterScenes(new Engine(), library.Levels, new LevelSceneArt(), replacing);
+        var extended = LevelFileArgument.RegisterScenes(new Engine(), library.Levels, new LevelSceneArt(), added);
 
         var shipped = library.Levels.Select(l => SavedGame.LevelScene(l.Id)).ToArray();
         Assert.Equal(shipped, replaced);
