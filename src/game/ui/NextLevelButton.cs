@@ -75,13 +75,15 @@ public sealed class NextLevelButton
 
         var store = Engine.Store;
         string galaxyName = store.GetString(SavedGame.CurrentGalaxy, "");
+        string history = store.GetString(SavedGame.GalaxyHistory, "");
         if (PlayerGalaxy.Is(galaxyName))
         {
-            // The player's own levels earn no cups and have no end screen: on to the next one, or the menu after the last.
+            // The player's own levels earn no cups and have no end screen: on to the next one, or back to their page after the last.
+            if (GalaxyProgress.IsLastLevel(history, Engine.Scenes.ActiveName))
+                store.SetInt(SavedGame.Menu, MainMenu.OpenLevels);
             LeaveToNextLevel();
             yield break;
         }
-        string history = store.GetString(SavedGame.GalaxyHistory, "");
         var tally = GalaxyProgress.Count(store, history);
         if (tally.Finished > 1 && tally.Stars > 10)
             store.SetFloat(SavedGame.WinRatio, (float)tally.Stars / tally.Finished);

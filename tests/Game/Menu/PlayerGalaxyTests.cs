@@ -74,6 +74,21 @@ public sealed class PlayerGalaxyTests
         Assert.Equal("HW_01,HW_02,HG_01,HG_02", store.GetString(SavedGame.AllLevels, ""));
     }
 
+    [Theory]
+    [InlineData("Hello World", true)]
+    [InlineData(PlayerGalaxy.Name, false)]
+    public void The_level_page_shows_the_cups_only_of_a_galaxy_that_gives_them(string galaxy, bool cups)
+    {
+        _host.Engine.Store.SetInt(SavedGame.Menu, MainMenu.OpenLevels);
+        _host.Engine.Store.SetString(SavedGame.CurrentGalaxy, galaxy);
+
+        var page = OpenMenu(PlayerGalaxy.AddTo(GameCatalogue, MyLevels)).LevelSelector!;
+
+        Assert.True(page.GameObject.ActiveInHierarchy);
+        Assert.Equal(galaxy, Galaxy.CurrentGalaxy?.GalaxyName);
+        Assert.All(page.CupTextures, cup => Assert.Equal(cups, cup.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void Choosing_my_levels_stores_their_order_for_the_next_button()
     {

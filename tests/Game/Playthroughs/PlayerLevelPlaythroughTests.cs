@@ -6,6 +6,7 @@ using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
+using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Tests.Game.Levels;
 using QuarterTurn.Tests.Game.Scenes;
 
@@ -48,7 +49,7 @@ public sealed class PlayerLevelPlaythroughTests : IDisposable
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(_dataFolder)!, recursive: true);
 
     [Fact]
-    public void A_level_of_my_own_is_finished_its_result_survives_a_reload_and_next_leads_through_my_levels_to_the_menu()
+    public void A_level_of_my_own_is_finished_its_result_survives_a_reload_and_next_leads_through_my_levels_back_to_their_page()
     {
         var shipped = LevelLibrary.Load(RepoLevels.Folder, new GameLog());
         var mine = PlayerLevels.Load(PlayerLevels.FolderFor(k => k == "XDG_DATA_HOME" ? Path.GetDirectoryName(_dataFolder) : null),
@@ -73,6 +74,7 @@ public sealed class PlayerLevelPlaythroughTests : IDisposable
         FinishAndPressNext(LevelPlaythrough.Attach(play.Host));
         Assert.True(play.Host.RunUntil(() => play.Engine.Scenes.ActiveName == SavedGame.MenuScene, 3f));
 
+        Assert.Equal(MainMenu.OpenLevels, store.GetInt(SavedGame.Menu, MainMenu.OpenFull));
         Assert.False(store.HasKey(SavedGame.LastAwardKey(PlayerGalaxy.Name)));
         Assert.False(store.HasKey(SavedGame.DoneKey(SavedGame.GalaxyKey(PlayerGalaxy.Name))));
         store.Dispose();
@@ -89,6 +91,8 @@ public sealed class PlayerLevelPlaythroughTests : IDisposable
         var gui = (LevelInterface)play.Main.UserInterface!;
         Assert.True(play.Play(SolutionScript.Parse(Solution, "solution").Steps).Finished);
         Assert.True(play.Host.RunUntil(() => gui.LevelSeqDone, 10f));
+        var banner = gui.GalaxyWinStuff.Single(w => w is { ActiveSelf: true })!;
+        Assert.Equal(PlayerGalaxy.Name, banner.GetComponentInChildren<UiLabel>()!.Text);
         gui.NextLevel();
     }
 }
