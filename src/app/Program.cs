@@ -39,7 +39,7 @@ internal static class Program
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var playerLevels = PlayerLevels.Load(PlayerLevels.FolderFor(Environment.GetEnvironmentVariable),
-            id => library.Find(id) is not null, engine.Log);
+            id => LevelFiles.PathForId(LevelsFolder, id, out _) is { } shipped && File.Exists(shipped), engine.Log);
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
         var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
