@@ -1,6 +1,8 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.App;
 
@@ -25,6 +27,28 @@ internal static class LevelFileArgument
             foreach (var line in ProblemLines.Of(loaded.Problems))
                 errors.WriteLine(line);
         return loaded.Level;
+    }
+
+    /// <summary>
+    /// Sets the run up for the level it was given (<paramref name="level"/>, an id or a file, and the file's
+    /// level). One of the player's own levels, by its id or by its file in his levels folder, plays as if
+    /// chosen under My levels and keeps its result. A file from anywhere else is only tried: the run plays
+    /// on a copy of <paramref name="saved"/>. Returns the level to register in place of the one of its id,
+    /// or null when the registered levels already hold it.
+    /// </summary>
+    public static LevelDefinition? PrepareRun(Engine engine, MemoryKeyValueStore saved, string level, LevelDefinition? fromFile, PlayerLevels players)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(players);
+        bool mine = fromFile is null ? players.Find(level) is not null : players.HoldsFile(level) && players.Find(fromFile.Id) is not null;
+        if (mine)
+        {
+            PlayerGalaxy.Choose(engine.Store, players.Ids);
+            return null;
+        }
+        if (fromFile is not null)
+            engine.Store = TrialRun.StoreFor(saved, level);
+        return fromFile;
     }
 
     /// <summary>Registers one scene per level, with the file's level in place of the one of its id; returns the scene names.</summary>

@@ -43,18 +43,9 @@ internal static class Program
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
         var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
-        var playerIds = playerLevels.Levels.Select(l => l.Id).ToArray();
         string? fileLevelId = levelFromFile?.Id;
-        if (levelFromFile is not null && playerLevels.HoldsFile(options.Level!) && playerLevels.Find(levelFromFile.Id) is not null)
-        {
-            // One of the player's own levels, started from its file: it plays and keeps its result as from the menu.
-            PlayerGalaxy.Choose(engine.Store, playerIds);
-            levelFromFile = null;
-        }
-        else if (levelFromFile is not null)
-        {
-            engine.Store = TrialRun.StoreFor(savedProgress, options.Level!);
-        }
+        if (options.Level is not null)
+            levelFromFile = LevelFileArgument.PrepareRun(engine, savedProgress, options.Level, levelFromFile, playerLevels);
         var scenes = LevelFileArgument.RegisterScenes(engine, [.. library.Levels, .. playerLevels.Levels], art, levelFromFile);
         if (scenes.Count == 0)
         {
@@ -70,7 +61,7 @@ internal static class Program
             engine.Log.Error("The menu cannot be built without its galaxy catalogue.");
             return CommandLine.UsageError;
         }
-        MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerIds));
+        MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
             : fileLevelId is not null ? SavedGame.LevelScene(fileLevelId)

@@ -33,6 +33,9 @@ public sealed class PlayerLevels
     /// <summary>The levels that loaded and were accepted, in file-name order.</summary>
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
+    /// <summary>The ids of <see cref="Levels"/>, in the same order.</summary>
+    public IReadOnlyList<string> Ids => Levels.Select(l => l.Id).ToArray();
+
     public LevelDefinition? Find(string id) => _byId.GetValueOrDefault(id);
 
     /// <summary>$XDG_DATA_HOME/quarterturn/levels, else ~/.local/share/quarterturn/levels; null without either.</summary>
