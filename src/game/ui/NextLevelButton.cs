@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Ui;
 /// <summary>
 /// The results screen's next button: it fast-forwards a running results sequence, and once that has
 /// finished leaves for the next level, opens a new award, or opens the galaxy end screen. A level of
-/// the player's own leads straight on to the next of his levels, or to the menu after the last.
+/// the player's own leads straight on to the next of his levels, or back to their page after the last.
 /// </summary>
 public sealed class NextLevelButton
 {

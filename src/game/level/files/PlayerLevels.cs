@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 
@@ -16,7 +17,7 @@ public sealed class PlayerLevels
     public const string FolderName = "levels";
 
     /// <summary>As many as one galaxy's level page shows.</summary>
-    public const int MaxLevels = 20;
+    public const int MaxLevels = GalaxyCatalogue.MaxLevelsPerGalaxy;
 
     private readonly Dictionary<string, LevelDefinition> _byId;
 
