@@ -14,7 +14,7 @@ public sealed class DeveloperMode : Component
     /// <summary>The object that carries the flag across scenes.</summary>
     public const string ObjectName = "_DEVELOPER MODE";
 
-    public bool TurnedOn { get; set; }
+    public bool TurnedOn { get; private set; }
 
     /// <summary>Turns the aids on for the rest of the run.</summary>
     public static void TurnOn(Engine engine)

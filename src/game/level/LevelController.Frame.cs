@@ -94,7 +94,7 @@ public sealed partial class LevelController
 
     // Each step key, with the roll it asks for while the roll modifier is held: the top of the planet
     // rolls towards the step's screen direction.
-    private static readonly (ControlAction Key, MoveDirection Step, TwistDirection Roll)[] StepKeys =
+    private static readonly (ControlAction Action, MoveDirection Step, TwistDirection Roll)[] StepKeys =
     [
         (ControlAction.StepBack, MoveDirection.Back, TwistDirection.LeftPlus),
         (ControlAction.StepForward, MoveDirection.Forward, TwistDirection.LeftMinus),
@@ -108,8 +108,8 @@ public sealed partial class LevelController
         bool rolling = controls.IsHeld(input, ControlAction.Roll);
         for (int i = 0; i < StepKeys.Length; i++)
         {
-            var (key, step, roll) = StepKeys[i];
-            if (!controls.WasPressed(input, key))
+            var (action, step, roll) = StepKeys[i];
+            if (!controls.WasPressed(input, action))
                 continue;
             if (rolling)
                 TwistByKey(roll);
@@ -117,7 +117,7 @@ public sealed partial class LevelController
             else if (CharScript != null && CharCanMoveByPress)
                 CharScript.MoveCharacter(step);
         }
-        // A spin key turns the planet as a drag the same way does.
+        // A spin key turns the planet about up as a drag to its side does.
         if (controls.WasPressed(input, ControlAction.SpinLeft))
             TwistByKey(TwistDirections.Spin(1f));
         if (controls.WasPressed(input, ControlAction.SpinRight))

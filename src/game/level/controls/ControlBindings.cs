@@ -52,9 +52,8 @@ public sealed class ControlBindings
         new(ControlAction.JumpScene, [Key.B], []),
     ]);
 
+    /// <summary>The action's keys, the first being the one to name to a player.</summary>
     public IReadOnlyList<Key> KeysFor(ControlAction action) => _keys[Index(action)];
-
-    public IReadOnlyList<GamepadButton> ButtonsFor(ControlAction action) => _buttons[Index(action)];
 
     /// <summary>One of the action's keys or buttons went down this frame.</summary>
     public bool WasPressed(InputState input, ControlAction action) => Reads(input, action, wentDown: true);
