@@ -33,6 +33,8 @@ public static class SavedGame
     public const string SoundOn = "soundOn";
     public const string CheatMode = "px.editor.cheatmode";
     public const string ScreenshotMode = "px.editor.screenshotmode";
+    public const string MusicVolume = "px.musicVolume";
+    public const string SoundFxVolume = "px.soundFxVolume";
     public const string GameVersion = "gameVer";
     public const string TargetPlatform = "targetPlatform";
     public const string CrashString = "crashStr";
