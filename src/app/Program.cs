@@ -34,6 +34,7 @@ internal static class Program
         using var logFile = OpenLogFile(engine.Log);
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
+        new BuildInfo(TargetStore.Desktop, AppVersion.Number).Write(engine.Store);
         WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
@@ -57,6 +58,8 @@ internal static class Program
         }
         MainMenuScene.Register(engine, galaxies.Catalogue);
 
+        // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
+        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu;
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
             : levelFromFile is not null ? SavedGame.LevelScene(levelFromFile.Id)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
@@ -66,6 +69,15 @@ internal static class Program
         {
             engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
             return CommandLine.UsageError;
+        }
+        // From here the run closes through the finally below, which clears its open mark.
+        bool lastRunEndedUnexpectedly = RunRecord.Begin(engine.Store);
+        if (lastRunEndedUnexpectedly)
+            engine.Log.Warning("The last run ended unexpectedly (it was stopped before it could close); what it saved is kept.");
+        if (!chosen)
+        {
+            StartupScene.Register(engine, new StartupSettings(scene, lastRunEndedUnexpectedly));
+            scene = StartupScene.SceneName;
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
@@ -87,6 +99,7 @@ internal static class Program
         {
             engine.Audio.Backend = null;
             audio?.Dispose();
+            RunRecord.End(engine.Store);
             (engine.Store as IDisposable)?.Dispose();
         }
     }

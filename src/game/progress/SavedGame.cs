@@ -39,6 +39,7 @@ public static class SavedGame
     public const string TargetPlatform = "targetPlatform";
     public const string CrashString = "crashStr";
     public const string Crashed = "crashed";
+    public const string RunOpen = "runOpen";
     public const string AdSystem = "asys";
     public const string LivesMode = "LIVES_MODE";
     public const string EmptyStarUi = "EMPTY_STARUI";
