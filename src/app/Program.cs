@@ -57,6 +57,10 @@ internal static class Program
             return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, galaxies.Catalogue);
+        string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
+            ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
+        if (firstLevel is not null && engine.Scenes.Exists(firstLevel))
+            FirstLevelIntroScene.Register(engine, firstLevel);
 
         // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
         bool chosen = options.WidgetGallery || options.Level is not null || options.Menu;
@@ -76,7 +80,9 @@ internal static class Program
             engine.Log.Warning("The last run ended unexpectedly (it was stopped before it could close); what it saved is kept.");
         if (!chosen)
         {
-            StartupScene.Register(engine, new StartupSettings(scene, lastRunEndedUnexpectedly));
+            // A first run's first level comes in through its intro, as it does from the menu.
+            string next = scene == firstLevel && engine.Scenes.Exists(SavedGame.FirstLevelScene) ? SavedGame.FirstLevelScene : scene;
+            StartupScene.Register(engine, new StartupSettings(next, lastRunEndedUnexpectedly));
             scene = StartupScene.SceneName;
         }
 

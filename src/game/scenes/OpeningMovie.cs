@@ -44,8 +44,8 @@ public sealed class OpeningMovie : IMovie
     public void Build(Engine engine, Transform frame)
     {
         _fade = frame.GameObject.GetComponent<UiPanel>();
-        _sky = Picture(engine, frame, "sky", GalaxyArt.PaintBackdrop(BlockTheme.HelloWorld), new Vector2(MoviePlayer.FrameWidth, MoviePlayer.FrameHeight), 0);
-        _planet = Picture(engine, frame, "planet", HeroPortraitArt.Paint(BlockTheme.HelloWorld), new Vector2(PlanetSize), 1);
+        _sky = WidgetTree.Picture(engine, frame, "sky", GalaxyArt.PaintBackdrop(BlockTheme.HelloWorld), new Vector2(MoviePlayer.FrameWidth, MoviePlayer.FrameHeight), 0);
+        _planet = WidgetTree.Picture(engine, frame, "planet", HeroPortraitArt.Paint(BlockTheme.HelloWorld), new Vector2(PlanetSize), 1);
         _title = Text(engine, frame, "title", "[ffdd00]QuarterTurn", 104f, new Vector2(0f, 270f));
         _tagline = Text(engine, frame, "tagline", "Twist the planet, guide ZIB home", 40f, new Vector2(0f, -255f));
         _skip = Text(engine, frame, "skip", "[aab4d0]Press any key to skip", 24f, new Vector2(480f, -330f));
@@ -63,16 +63,6 @@ public sealed class OpeningMovie : IMovie
         _title!.Alpha = Ramp(seconds, 2.6f, 3.4f);
         _tagline!.Alpha = Ramp(seconds, 3.4f, 4.2f);
         _skip!.Alpha = 0.8f * Ramp(seconds, 0.8f, 1.4f);
-    }
-
-    private static UiTexture Picture(Engine engine, Transform frame, string name, Platform.Rendering.Texture texture, Vector2 size, int depth)
-    {
-        var go = WidgetTree.Child(engine, name, frame);
-        var picture = go.AddComponent<UiTexture>();
-        picture.Texture = texture;
-        picture.Size = size;
-        picture.Depth = depth;
-        return picture;
     }
 
     private static UiLabel Text(Engine engine, Transform frame, string name, string text, float size, Vector2 at) =>
