@@ -100,7 +100,7 @@ public sealed class DesktopPublisherServices : Component, IPublisherServices
         Log.Error(exception == null ? message : message + "(" + exception.Message + ")");
 
     public void Event(string tag, object?[] values) =>
-        Log.Info(tag + "(" + string.Join(",", values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture))) + ")");
+        Log.Info(PublisherServices.EventLine(tag, values));
 
     public void SetIconSize(IconSize size) => Log.Info($"Plexa: SetIconSize({size})");
 

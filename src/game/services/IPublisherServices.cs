@@ -76,4 +76,11 @@ public static class PublisherServices
     public const string OnboardingCompleteEvent = "onboarding.complete";
     public const string MilestoneEvent = "game.milestone";
     public const string GameCompletedEvent = "game.completed";
+
+    /// <summary>How a free-form event reads in the log: "tag(value,value)".</summary>
+    public static string EventLine(string tag, object?[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        return tag + "(" + string.Join(",", values.Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture))) + ")";
+    }
 }
