@@ -48,6 +48,8 @@ public sealed class GameStart : Component
 
     private IEnumerator PlayMovie()
     {
+        // The movie paints its pictures as it starts: after the first frame is drawn, so that frame does not wait for them.
+        yield return WaitForEndOfFrame.Instance;
         Log.Info("Play movie " + OpeningMovie);
         Player?.PlayFullScreenMovie(OpeningMovie, Color.Black, cancelOnInput: true);
         while (Player != null && Player.Playing)
