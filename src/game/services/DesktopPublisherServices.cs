@@ -28,8 +28,6 @@ public sealed class DesktopPublisherServices : Component, IPublisherServices
 
     protected override void Start() => SetVolume(_masterVolume);
 
-    protected override void OnDestroy() => _adButton = null;
-
     public void SetVolumeCallback(Action<float> onSetVolume)
     {
         ArgumentNullException.ThrowIfNull(onSetVolume);
