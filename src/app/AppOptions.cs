@@ -20,7 +20,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
         "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
-        "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col)\n" +
+        "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col).\n" +
+        "                     A file in your levels folder ($XDG_DATA_HOME/quarterturn/levels, else ~/.local/share/quarterturn/levels)\n" +
+        "                     keeps its result under My levels; a file from anywhere else is only tried: that run saves nothing.\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +

@@ -206,9 +206,11 @@ public sealed partial class MainMenu : Component
         return null;
     }
 
+    /// <summary>The level lists of the game's galaxies: the player's own levels are no part of the game-wide star sum.</summary>
     private IEnumerable<string> LevelStrings()
     {
         foreach (var record in Records)
-            yield return record.LevelString;
+            if (!PlayerGalaxy.Is(record.GalaxyName))
+                yield return record.LevelString;
     }
 }
