@@ -65,7 +65,13 @@ internal static class Program
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
         if (options.Developer)
             DeveloperMode.TurnOn(engine);
+        string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
+            ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
+        if (firstLevel is not null && engine.Scenes.Exists(firstLevel))
+            FirstLevelIntroScene.Register(engine, firstLevel);
 
+        // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
+        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu;
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
             : fileLevelId is not null ? SavedGame.LevelScene(fileLevelId)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
@@ -75,6 +81,18 @@ internal static class Program
         {
             engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
             return CommandLine.UsageError;
+        }
+        new BuildInfo(TargetStore.Desktop, AppVersion.Number).Write(engine.Store);
+        // From here the run closes through the finally below, which clears its open mark.
+        bool lastRunEndedUnexpectedly = RunRecord.Begin(engine.Store);
+        if (lastRunEndedUnexpectedly)
+            engine.Log.Warning("The last run ended unexpectedly (it was stopped before it could close); what it saved is kept.");
+        if (!chosen)
+        {
+            // A first run's first level comes in through its intro, as it does from the menu.
+            string next = scene == firstLevel && engine.Scenes.Exists(SavedGame.FirstLevelScene) ? SavedGame.FirstLevelScene : scene;
+            StartupScene.Register(engine, new StartupSettings(next, lastRunEndedUnexpectedly));
+            scene = StartupScene.SceneName;
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
@@ -96,6 +114,7 @@ internal static class Program
         {
             engine.Audio.Backend = null;
             audio?.Dispose();
+            RunRecord.End(engine.Store);
             // A trial run's own store is in memory only; the saved progress it copied is left as it was.
             if (engine.Store == savedProgress)
                 (savedProgress as IDisposable)?.Dispose();

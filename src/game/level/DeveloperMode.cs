@@ -35,6 +35,6 @@ public sealed class DeveloperMode : Component
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.FindIncludingInactive(ObjectName)?.GetComponent<DeveloperMode>() is { TurnedOn: true }
-            || PublisherServices.Find(engine) is { CheatMode: true };
+            || Plexa.Instance(engine).CheatMode;
     }
 }

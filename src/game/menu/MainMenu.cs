@@ -104,7 +104,7 @@ public sealed partial class MainMenu : Component
 
     protected override void Start()
     {
-        _services ??= PublisherServices.Find(Engine);
+        _services ??= Plexa.Instance(Engine);
         _services?.SetIconSize(IconSize.Large);
         _services?.SetVolumeCallback(static _ => { });
 

@@ -185,7 +185,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _levelObject = Engine.Find(SceneContract.Names.Level);
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
-        Services ??= PublisherServices.Find(Engine);
+        Services ??= Plexa.Instance(Engine);
 
         _results.Hide();
         WhiteFade?.GameObject.SetActive(false);
