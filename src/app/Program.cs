@@ -3,6 +3,7 @@ using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
@@ -62,6 +63,8 @@ internal static class Program
             return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
+        if (options.Developer)
+            DeveloperMode.TurnOn(engine);
         string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
             ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
         if (firstLevel is not null && engine.Scenes.Exists(firstLevel))

@@ -1,7 +1,7 @@
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
@@ -164,7 +164,7 @@ public sealed partial class MainMenu : Component
     // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!ControlBindings.Default.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();

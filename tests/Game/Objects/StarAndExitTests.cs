@@ -70,7 +70,7 @@ public class StarAndExitTests
         Assert.False(level.Exit.PActivated);
         Assert.True(level.Exit.CubeRend!.Visible);
 
-        level.Press(Key.W, 0.2f);
+        level.Press(Key.S, 0.2f);
         level.Press(Key.A, 1f);
         Assert.Equal(1, level.Ui.PortalTips);
         Assert.False(level.Main.LevelFinished);
