@@ -90,6 +90,9 @@ public sealed partial class MainMenu : Component
     /// <summary>The level scene of the game's very first level.</summary>
     public string FirstLevelScene = "";
 
+    /// <summary>The keys and pad buttons the menu reads; the settings screen replaces the table when the player rebinds one.</summary>
+    public ControlBindings Controls = ControlBindings.Default;
+
     private Galaxy[] Catalogue => GalaxyManager?.Galaxies ?? [];
 
     private GalaxyLevels[] Records => LevelSelector?.Galaxies ?? [];
@@ -164,7 +167,7 @@ public sealed partial class MainMenu : Component
     // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
     protected override void Update()
     {
-        if (!ControlBindings.Default.WasPressed(Input, ControlAction.Back))
+        if (!Controls.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();
