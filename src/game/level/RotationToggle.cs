@@ -55,6 +55,9 @@ public sealed class RotationToggle : Component
         SetRot(false);
     }
 
+    /// <summary>The mode was stored elsewhere (the settings screen): the controller and the icon follow, without a tip.</summary>
+    public void ShowStoredMode() => SetRot(false);
+
     /// <summary>The button: the other mode, stored, with its tip.</summary>
     public void InputRot()
     {

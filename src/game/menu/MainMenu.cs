@@ -93,6 +93,12 @@ public sealed partial class MainMenu : Component
     /// <summary>The keys and pad buttons the menu reads; the settings screen replaces the table when the player rebinds one.</summary>
     public ControlBindings Controls = ControlBindings.Default;
 
+    /// <summary>The settings screen over the strip; while it is up the menu's keys are its own.</summary>
+    public Settings.SettingsScreen? Settings;
+
+    /// <summary>The settings button: the settings screen opens over the strip.</summary>
+    public void OpenSettings() => Settings?.Open();
+
     private Galaxy[] Catalogue => GalaxyManager?.Galaxies ?? [];
 
     private GalaxyLevels[] Records => LevelSelector?.Galaxies ?? [];
@@ -167,7 +173,7 @@ public sealed partial class MainMenu : Component
     // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
     protected override void Update()
     {
-        if (!Controls.WasPressed(Input, ControlAction.Back))
+        if (Settings is { HoldsInput: true } || !Controls.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();

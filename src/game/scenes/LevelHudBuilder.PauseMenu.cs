@@ -12,6 +12,9 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class LevelHudBuilder
 {
     private const int PauseMenuDepth = 50;
+
+    /// <summary>The settings screen opens over the pause menu and its tip.</summary>
+    private const int SettingsDepth = PauseMenuDepth + 10;
     private const float PauseButtonSize = 150f;
     private const float PauseButtonGap = 230f;
     private const float PauseSlideSeconds = 0.3f;
@@ -61,10 +64,11 @@ public static partial class LevelHudBuilder
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
         gui.Pause.Buttons = buttons;
-        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(LevelInterface.PauseMenu));
-        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(LevelInterface.Reload));
+        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -1.5f * PauseButtonGap), target, nameof(LevelInterface.PauseMenu));
+        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", -0.5f * PauseButtonGap), target, nameof(LevelInterface.Reload));
+        Button(PauseButton(engine, buttons.Transform, "settings", "Icon_Settings", 0.5f * PauseButtonGap), target, nameof(LevelInterface.OpenSettings));
 
-        MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap));
+        MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap));
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>

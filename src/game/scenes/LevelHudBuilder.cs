@@ -90,7 +90,7 @@ public static partial class LevelHudBuilder
             gui.ControlConfigPause = Label(glyph, "a", 44f);
             glyph.SetActive(false);
 
-            BuildTwistControls(engine, root.Transform, gameUI.Transform, TopRightButton(3));
+            BuildTwistControls(engine, gui, root.Transform, gameUI.Transform, TopRightButton(3));
 
             BuildArrows(engine, gui, gameUI.Transform, target);
             BuildPad(engine, gui, gameUI.Transform);
@@ -117,6 +117,9 @@ public static partial class LevelHudBuilder
             gui.WhiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
             BuildPauseMenu(engine, gui, root.Transform, target);
+            var settings = SettingsScreenBuilder.Build(engine, root.Transform, SettingsDepth);
+            settings.Applied = gui.ApplySettings;
+            gui.Settings = settings;
             BuildResults(engine, gui, root.Transform, target);
             BuildCustomText(engine, gui, gameUI.Transform);
             BuildAchievements(engine, gui, root);

@@ -69,6 +69,7 @@ public static partial class MainMenuScene
         message.GameObject.SetActive(false);
         menu.GalaxyLockedLabel = message;
         BuildQuit(engine, screen, menu);
+        BuildSettings(engine, screen, menu);
         menu.GalaxyLockedTextTween = messageFade;
         menu.GalaxyLockedAnimTween = messagePop;
 
@@ -161,6 +162,20 @@ public static partial class MainMenuScene
         TextButton(engine, "stay", panel.Transform, new Vector3(120f, -50f, 0f), "STAY", screen, nameof(QuitPrompt.Stay), QuitDepth + 2);
         panel.SetActive(false);
         prompt.Panel = panel;
+    }
+
+    /// <summary>Over the strip and the quit prompt.</summary>
+    private const int SettingsDepth = 30;
+
+    /// <summary>The Settings button in the top-right corner, and the screen it opens.</summary>
+    private static void BuildSettings(Engine engine, GameObject screen, MainMenu menu)
+    {
+        var button = TextButton(engine, "settings button", screen.Transform, new Vector3(520f, 300f, 0f), "SETTINGS", menu.GameObject, nameof(MainMenu.OpenSettings), 6);
+        button.GetComponent<UiSprite>()!.Size = new Vector2(210f, 64f);
+        button.GetComponent<TouchArea>()!.FitToWidget();
+        var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
+        settings.Applied = applied => menu.Controls = applied.Controls;
+        menu.Settings = settings;
     }
 
     /// <summary>A rounded button with a word on it that sends <paramref name="operation"/> to <paramref name="target"/>.</summary>

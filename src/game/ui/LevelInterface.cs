@@ -259,6 +259,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     // ---- pause, restart and the back key ----------------------------------------------------
 
+    /// <summary>Opens the settings screen over the pause menu.</summary>
+    public void OpenSettings() => Settings?.Open();
+
     /// <summary>Toggles the pause menu (the pause handle, the record button).</summary>
     public void PauseMenu() => _pause.Toggle();
 
@@ -268,6 +271,8 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
     private void ReadControls()
     {
+        if (Settings is { HoldsInput: true })
+            return;
         var controls = MainScript?.Controls ?? ControlBindings.Default;
         var input = Input;
         if (controls.WasPressed(input, ControlAction.Back))
