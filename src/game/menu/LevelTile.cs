@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -110,7 +111,7 @@ public sealed class LevelTile : Component, IPressHandler
     private void Refuse()
     {
         Lvs?.SayLocked(LevelID);
-        if (_shake == null)
+        if (_shake == null && !new PlayerSettings(Engine.Store, Log).ReducedMotion)
             _shake = StartRoutine(Shake());
     }
 

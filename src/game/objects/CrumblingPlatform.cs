@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
@@ -42,6 +43,9 @@ public sealed partial class CrumblingPlatform : Component
     private bool _steppedOn;
     public bool CrumbleState;
     private bool _jitter;
+
+    /// <summary>Reduced motion: the shaking block keeps still while it fades, and only the fade warns.</summary>
+    private bool _shakesInPlace;
     private bool _falling;
     public Vector3 InitPos;
     private bool _tronTheme;
@@ -97,6 +101,8 @@ public sealed partial class CrumblingPlatform : Component
             ResetTronColor();
             _abc = Vector3.Zero;
             _jitter = value;
+            if (value)
+                _shakesInPlace = new PlayerSettings(Engine.Store, Log).ReducedMotion;
         }
     }
 
@@ -219,7 +225,7 @@ public sealed partial class CrumblingPlatform : Component
         else if (CrumbleObj != null)
         {
             // The shake's phase runs on the level's clock: the same from every start of the level.
-            float shake = MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
+            float shake = _shakesInPlace ? 0f : MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
             CrumbleObj.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
     }

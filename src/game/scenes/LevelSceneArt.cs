@@ -36,6 +36,7 @@ public sealed class LevelSceneArt
     public Mesh PortalDiscMesh { get; } = TeleportArt.DiscMesh();
     public Mesh SwitchPlateMesh { get; } = SwitchArt.PlateMesh();
     public Mesh SwitchButtonMesh { get; } = SwitchArt.ButtonMesh();
+    public Mesh SwitchOffButtonMesh { get; } = SwitchArt.OffButtonMesh();
     public Mesh GlowQuadMesh { get; } = ArtKit.UprightQuad("glow", GlowQuadSize);
     public Mesh PieceMesh { get; } = ArtKit.Box("hiddenPiece", new System.Numerics.Vector3(PieceSize), Color.White);
 
