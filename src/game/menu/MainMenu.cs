@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
@@ -170,10 +171,15 @@ public sealed partial class MainMenu : Component
         store.SetString(SavedGame.AllLevels, SavedGame.EncodeAllLevels(LevelStrings()));
     }
 
-    // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
+    // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip. On the
+    // strip the step keys slide it and Enter picks the galaxy in the middle, as a click on it does.
     protected override void Update()
     {
-        if (Settings is { HoldsInput: true } || !Controls.WasPressed(Input, ControlAction.Back))
+        if (Settings is { HoldsInput: true })
+            return;
+        if (OnStrip && QuitPrompt is not { IsAsking: true })
+            ReadStripKeys();
+        if (!Controls.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();
@@ -181,6 +187,22 @@ public sealed partial class MainMenu : Component
             QuitPrompt.Ask();
         else
             ShowGalaxies();
+    }
+
+    private bool OnStrip => MenuState == MenuState.Main && GalaxySelection is { ActiveSelf: true } && !_transitioningToLevels;
+
+    private void ReadStripKeys()
+    {
+        if (GalaxyManager == null)
+            return;
+        if (Controls.WasPressed(Input, ControlAction.Confirm))
+        {
+            ShowLevels(GalaxyManager.CentredGalaxy);
+            return;
+        }
+        var move = MenuKeys.Read(Controls, Input);
+        if (move is MenuMove.Left or MenuMove.Right)
+            GalaxyManager.SlideBy(move == MenuMove.Left ? -1 : 1);
     }
 
     /// <summary>Stars needed to open <paramref name="galaxy"/>.</summary>

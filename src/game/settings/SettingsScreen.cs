@@ -61,7 +61,7 @@ public sealed class SettingsScreen : Component
     public const string ResetDoneText = "The default controls are back";
     public const string NavigationHint = "Up and down choose, left and right change, Enter picks, Escape goes back";
 
-    private static readonly string[] ControlModeNames = ["Arrow buttons", "Pad", "Taps only"];
+    private static readonly string[] ControlModeNames = ["Arrow buttons", "Pad", "Clicks only"];
 
     // ---- set by the scene ------------------------------------------------------------------
 

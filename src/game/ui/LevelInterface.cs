@@ -29,7 +29,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public const string StarFillSprite = "LevelEnd_StarFill";
     public const string StarEmptySprite = "LevelEnd_StarEmpty";
-    private const string StartTip = "Tip. [00ffff]TAP[ffffff] anywhere on screen to move towards that direction!";
+    private const string StartTip = "Tip. [00ffff]CLICK[ffffff] anywhere on screen, or press a step key, to move towards that direction!";
 
     public const int PauseClosed = PauseMenuPanel.Closed;
     public const int PauseOpening = PauseMenuPanel.Opening;

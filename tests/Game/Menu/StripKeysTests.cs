@@ -1,0 +1,105 @@
+using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Progress;
+using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Platform.Input;
+
+namespace QuarterTurn.Tests.Game.Menu;
+
+/// <summary>The galaxy strip steered by keys alone.</summary>
+public sealed class StripKeysTests
+{
+    private const string Catalogue = """
+        awards 4 6 9
+        galaxy Hello World
+        state AVAILABLE
+        levels HW_01 HW_02
+        galaxy High Grounds
+        state AVAILABLE
+        levels HG_01 HG_02
+        galaxy Earth
+        state COMING_SOON
+        galaxy Core
+        state COMING_SOON
+        galaxy Tr0n
+        state COMING_SOON
+        """;
+
+    private static readonly string[] LevelIds = ["HW_01", "HW_02", "HG_01", "HG_02"];
+
+    private readonly HeadlessHost _host = new();
+
+    public StripKeysTests()
+    {
+        var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains).Catalogue!;
+        MainMenuScene.Register(_host.Engine, catalogue);
+        foreach (var id in LevelIds)
+            _host.Engine.Scenes.Register(SavedGame.LevelScene(id), e => e.CreateObject("level " + id));
+        _host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        _host.RunSeconds(1f);
+    }
+
+    private MainMenu Menu => _host.Engine.FindFirst<MainMenu>()!;
+
+    private string? Centred => Menu.GalaxyManager!.CentredGalaxy?.GalaxyName;
+
+    private void Press(Key key, float thenSeconds = 1f)
+    {
+        _host.PressKey(key);
+        _host.RunSeconds(thenSeconds);
+    }
+
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.D)]
+    public void A_step_key_slides_the_strip_and_Enter_opens_the_galaxy_in_the_middle(Key right)
+    {
+        Assert.Equal("Hello World", Centred);
+
+        Press(right);
+        Assert.Equal("High Grounds", Centred);
+        Press(Key.Return, 2f);
+        Assert.Equal(MenuState.Main, Menu.MenuState); // still locked: the strip says how to open it
+
+        Press(Key.Left);
+        Press(Key.Return, 2f);
+        Assert.Equal(MenuState.Level, Menu.MenuState);
+        Assert.Equal("Hello World", Galaxy.CurrentGalaxy?.GalaxyName);
+
+        Press(Key.Escape, 2f);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+    }
+
+    [Fact]
+    public void Two_quick_presses_go_two_galaxies_along_and_the_ends_hold()
+    {
+        Press(Key.Left);
+        Assert.Equal("Hello World", Centred);
+
+        Press(Key.Right, 0.05f);
+        Press(Key.Right);
+        Assert.Equal("Earth", Centred);
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.Equal("Tr0n", Centred);
+
+        Press(Key.Return, 2f);
+        Assert.Equal(MenuState.Main, Menu.MenuState);
+    }
+
+    [Fact]
+    public void While_the_settings_are_up_the_keys_leave_the_strip_alone()
+    {
+        Menu.OpenSettings();
+        _host.Step();
+
+        Press(Key.Right);
+        Press(Key.Escape);
+
+        Assert.Equal("Hello World", Centred);
+        Assert.False(Menu.QuitPrompt!.IsAsking);
+        Assert.False(Menu.Settings!.Panel!.ActiveSelf);
+    }
+}
