@@ -64,11 +64,15 @@ public static partial class LevelHudBuilder
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
         gui.Pause.Buttons = buttons;
-        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -1.5f * PauseButtonGap), target, nameof(LevelInterface.PauseMenu));
-        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", -0.5f * PauseButtonGap), target, nameof(LevelInterface.Reload));
-        Button(PauseButton(engine, buttons.Transform, "settings", "Icon_Settings", 0.5f * PauseButtonGap), target, nameof(LevelInterface.OpenSettings));
-
-        MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap));
+        var resume = PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -1.5f * PauseButtonGap);
+        Button(resume, target, nameof(LevelInterface.PauseMenu));
+        var restart = PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", -0.5f * PauseButtonGap);
+        Button(restart, target, nameof(LevelInterface.Reload));
+        var settings = PauseButton(engine, buttons.Transform, "settings", "Icon_Settings", 0.5f * PauseButtonGap);
+        Button(settings, target, nameof(LevelInterface.OpenSettings));
+        var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
+        MenuButton(home);
+        gui.Pause.Focus = new FocusList(SettingsScreenBuilder.Ring(engine, buttons.Transform), resume, restart, settings, home);
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>

@@ -92,6 +92,9 @@ public sealed class SettingsScreen : Component
     private ControlAction? _listening;
     private int _lastOpenFrame = -1;
 
+    /// <summary>The frame the screen opened on: the Enter that opened it is not also a pick.</summary>
+    private int _openedOnFrame = -1;
+
     /// <summary>The row with the focus.</summary>
     public int Focus => _focus;
 
@@ -118,7 +121,7 @@ public sealed class SettingsScreen : Component
         _focus = 0;
         _listening = null;
         Panel?.SetActive(true);
-        _lastOpenFrame = Time.FrameCount;
+        _lastOpenFrame = _openedOnFrame = Time.FrameCount;
         Say(NavigationHint);
         ShowAll();
     }
@@ -145,7 +148,7 @@ public sealed class SettingsScreen : Component
 
     protected override void Update()
     {
-        if (Panel is not { ActiveSelf: true })
+        if (Panel is not { ActiveSelf: true } || _openedOnFrame == Time.FrameCount)
             return;
         _lastOpenFrame = Time.FrameCount;
         if (_listening is { } action)

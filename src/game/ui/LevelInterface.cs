@@ -281,7 +281,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             _pause.BackKey();
         if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
             Reload();
-        if (controls.WasPressed(input, ControlAction.Confirm))
+        // On the open pause menu the keys steer its buttons; Enter presses the one in the ring.
+        if (_pause.State == PauseOpen && _pause.Focus != null)
+            _pause.Focus.Read(controls, input);
+        else if (controls.WasPressed(input, ControlAction.Confirm))
             Confirm();
     }
 
