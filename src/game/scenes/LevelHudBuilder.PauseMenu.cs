@@ -72,7 +72,7 @@ public static partial class LevelHudBuilder
         Button(settings, target, nameof(LevelInterface.OpenSettings));
         var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
         MenuButton(home);
-        gui.Pause.Focus = new FocusList(SettingsScreenBuilder.Ring(engine, buttons.Transform), resume, restart, settings, home);
+        gui.Pause.Focus = new FocusList(FocusRingBuilder.Build(engine, buttons.Transform, depth: 2), resume, restart, settings, home);
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>

@@ -65,25 +65,9 @@ public static class SettingsScreenBuilder
             click.Row = i;
         }
 
-        screen.Ring = Ring(engine, content.Transform);
+        screen.Ring = FocusRingBuilder.Build(engine, content.Transform, depth: 2);
         screen.Ring.Margin = RingMargin;
         screen.Message = Label(Child(engine, "message", content.Transform, new Vector2(0f, MessageY)), "", 22f, 1100f, depth: 1);
         return screen;
-    }
-
-    /// <summary>The focus ring: four bars in the ring's colour, placed by the ring itself.</summary>
-    public static FocusRing Ring(Engine engine, Transform parent)
-    {
-        var go = Child(engine, "focus ring", parent);
-        var ring = go.AddComponent<FocusRing>();
-        ring.Bars = new UiSprite[4];
-        for (int i = 0; i < ring.Bars.Length; i++)
-        {
-            var bar = Sprite(Child(engine, "bar " + i, go.Transform), "White", 1f, depth: 2);
-            bar.Color = FocusRing.RingColor;
-            ring.Bars[i] = bar;
-        }
-        go.SetActive(false);
-        return ring;
     }
 }

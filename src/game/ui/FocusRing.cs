@@ -41,6 +41,13 @@ public sealed class FocusRing : Component
         Place(3, new Vector2(half.X, 0f), new Vector2(Thickness, half.Y * 2f + Thickness));
     }
 
+    // The widget may move under the ring (a page that slides, a strip that springs): the ring follows.
+    protected override void LateUpdate()
+    {
+        if (Target is { IsAlive: true } target)
+            Transform.Position = target.Transform.TransformPoint(new Vector3(target.LocalMin + target.Size / 2f, 0f));
+    }
+
     public void Hide()
     {
         Target = null;

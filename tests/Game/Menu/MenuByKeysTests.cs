@@ -7,8 +7,8 @@ using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
-/// <summary>The galaxy strip steered by keys alone.</summary>
-public sealed class StripKeysTests
+/// <summary>The galaxy strip and the level page steered by keys alone.</summary>
+public sealed class MenuByKeysTests
 {
     private const string Catalogue = """
         awards 4 6 9
@@ -30,7 +30,7 @@ public sealed class StripKeysTests
 
     private readonly HeadlessHost _host = new();
 
-    public StripKeysTests()
+    public MenuByKeysTests()
     {
         var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains).Catalogue!;
         MainMenuScene.Register(_host.Engine, catalogue);
@@ -101,5 +101,35 @@ public sealed class StripKeysTests
         Assert.Equal("Hello World", Centred);
         Assert.False(Menu.QuitPrompt!.IsAsking);
         Assert.False(Menu.Settings!.Panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_level_page_the_ring_starts_on_the_next_level_moves_by_keys_and_Enter_plays_it()
+    {
+        Press(Key.Return, 2f);
+        var keys = _host.Engine.FindFirst<LevelPageKeys>()!;
+        Assert.Equal(0, keys.Focus);
+
+        Press(Key.Right);
+        Assert.Equal(1, keys.Focus);
+        Press(Key.Down);
+        Assert.Equal(1, keys.Focus); // one row only: the focus stays
+        Press(Key.Return, 1f);
+        Assert.Equal(SavedGame.MenuScene, _host.Engine.Scenes.ActiveName); // HW_02 is still locked
+
+        Press(Key.Left);
+        Press(Key.Return, 3f);
+        Assert.Equal(SavedGame.LevelScene("HW_01"), _host.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Leaving_the_level_page_hides_its_ring()
+    {
+        Press(Key.Return, 2f);
+        var keys = _host.Engine.FindFirst<LevelPageKeys>()!;
+        Press(Key.Escape, 2f);
+
+        Assert.Equal(-1, keys.Focus);
+        Assert.False(keys.Ring!.GameObject.ActiveSelf);
     }
 }
