@@ -272,6 +272,7 @@ public static partial class LevelHudBuilder
         var home = Child(engine, "menu button", buttons.Transform, new Vector2(ResultButtonGap, 0f));
         Sprite(home, "Icon_Menu", ButtonSize).Depth = 3;
         MenuButton(home);
+        gui.ResultsFocus = new FocusList(FocusRingBuilder.Build(engine, buttons.Transform, depth: 4), retry, next, home);
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);

@@ -68,6 +68,7 @@ public static class SettingsScreenBuilder
         screen.Ring = FocusRingBuilder.Build(engine, content.Transform, depth: 2);
         screen.Ring.Margin = RingMargin;
         screen.Message = Label(Child(engine, "message", content.Transform, new Vector2(0f, MessageY)), "", 22f, 1100f, depth: 1);
+        content.SetActive(false);
         return screen;
     }
 }

@@ -65,7 +65,7 @@ public sealed class SettingsScreen : Component
 
     // ---- set by the scene ------------------------------------------------------------------
 
-    /// <summary>The screen's root, shown while it is open.</summary>
+    /// <summary>The screen's content, shown while it is open; the scene builds it hidden.</summary>
     public GameObject? Panel;
 
     /// <summary>Per row, its name and its value.</summary>
@@ -105,13 +105,9 @@ public sealed class SettingsScreen : Component
     /// The screen is up, or it closed this frame: the screens under it leave this frame's keys alone,
     /// so the Escape that closed it does not also close the pause menu.
     /// </summary>
-    public bool HoldsInput => (Panel?.ActiveSelf ?? false) || _lastOpenFrame == Time.FrameCount;
+    public bool HoldsInput => (Panel?.ActiveInHierarchy ?? false) || _lastOpenFrame == Time.FrameCount;
 
-    protected override void Awake()
-    {
-        _settings = new PlayerSettings(Engine.Store, Log);
-        Panel?.SetActive(false);
-    }
+    protected override void Awake() => _settings = new PlayerSettings(Engine.Store, Log);
 
     /// <summary>Opens the screen with the focus on its first row.</summary>
     public void Open()

@@ -5,6 +5,7 @@ using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -259,6 +260,14 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     // ---- pause, restart and the back key ----------------------------------------------------
 
+    /// <summary>The results' buttons (retry, next, menu) as the keys steer them.</summary>
+    public FocusList? ResultsFocus;
+
+    /// <summary>The results' ring starts on the next-level button, the middle of the three.</summary>
+    private const int ResultsFocusStart = 1;
+
+    private bool _resultsFocusShown;
+
     /// <summary>Opens the settings screen over the pause menu.</summary>
     public void OpenSettings() => Settings?.Open();
 
@@ -281,9 +290,11 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             _pause.BackKey();
         if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
             Reload();
-        // On the open pause menu the keys steer its buttons; Enter presses the one in the ring.
+        // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
         if (_pause.State == PauseOpen && _pause.Focus != null)
             _pause.Focus.Read(controls, input);
+        else if (ResultsFocus != null && ResultsButtonsUp)
+            ReadResultsKeys(controls, input);
         else if (controls.WasPressed(input, ControlAction.Confirm))
             Confirm();
     }
@@ -298,6 +309,20 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _hadFocus = focused;
         if (!focused && MainScript is { LevelFinished: false, IsPauseFlagged: false } && _pause.State == PauseClosed)
             _pause.BackKey();
+    }
+
+    private bool ResultsButtonsUp =>
+        MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && LevelEndButtons is { ActiveInHierarchy: true } && !BlackVisible;
+
+    // The ring comes up on the next-level button with the buttons themselves.
+    private void ReadResultsKeys(ControlBindings controls, InputState input)
+    {
+        if (!_resultsFocusShown)
+        {
+            _resultsFocusShown = true;
+            ResultsFocus!.Reset(ResultsFocusStart);
+        }
+        ResultsFocus!.Read(controls, input);
     }
 
     // The open pause menu closes; the results go on as their next button does, until the level is leaving.
