@@ -295,6 +295,8 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             _pause.Focus.Read(controls, input);
         else if (ResultsFocus != null && ResultsButtonsUp)
             ReadResultsKeys(controls, input);
+        else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !BlackVisible)
+            screenFocus.Read(controls, input);
         else if (controls.WasPressed(input, ControlAction.Confirm))
             Confirm();
     }
