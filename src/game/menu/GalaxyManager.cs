@@ -149,6 +149,16 @@ public sealed class GalaxyManager : Component
         }
     }
 
+    /// <summary>The picture of the galaxy in the middle of the strip, or of the one it is sliding to.</summary>
+    public UiWidget? CentredPicture
+    {
+        get
+        {
+            int index = CentredIndex();
+            return index >= 0 ? GalaxyInstanceObject[index].GalaxyImage : null;
+        }
+    }
+
     /// <summary>A step key on the strip: the strip slides one galaxy along, and stops at either end.</summary>
     public void SlideBy(int step)
     {

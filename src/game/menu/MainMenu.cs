@@ -97,6 +97,9 @@ public sealed partial class MainMenu : Component
     /// <summary>The settings screen over the strip; while it is up the menu's keys are its own.</summary>
     public Settings.SettingsScreen? Settings;
 
+    /// <summary>The ring on the galaxy in the middle of the strip, the one Enter opens.</summary>
+    public FocusRing? StripRing;
+
     /// <summary>The settings button: the settings screen opens over the strip.</summary>
     public void OpenSettings() => Settings?.Open();
 
@@ -195,6 +198,8 @@ public sealed partial class MainMenu : Component
     {
         if (GalaxyManager == null)
             return;
+        if (StripRing != null && GalaxyManager.CentredPicture is { } picture && StripRing.Target != picture)
+            StripRing.Surround(picture);
         if (Controls.WasPressed(Input, ControlAction.Confirm))
         {
             ShowLevels(GalaxyManager.CentredGalaxy);

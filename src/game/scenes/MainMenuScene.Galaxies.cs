@@ -41,6 +41,7 @@ public static partial class MainMenuScene
         manager.Grid = grid;
         manager.GalaxyObj = GalaxyTemplate(engine, menu);
         menu.GalaxyManager = manager;
+        menu.StripRing = FocusRingBuilder.Build(engine, screen.Transform, StripRingDepth);
 
         var notices = new List<(string Name, string Text)>(2);
         if (engine.Store.SavingOffReason is { Length: > 0 } reason)
@@ -163,6 +164,9 @@ public static partial class MainMenuScene
         panel.SetActive(false);
         prompt.Panel = panel;
     }
+
+    /// <summary>Over a galaxy's picture and its lock, under the quit prompt.</summary>
+    private const int StripRingDepth = 7;
 
     /// <summary>Over the strip and the quit prompt.</summary>
     private const int SettingsDepth = 30;

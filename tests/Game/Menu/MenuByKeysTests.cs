@@ -59,6 +59,7 @@ public sealed class MenuByKeysTests
 
         Press(right);
         Assert.Equal("High Grounds", Centred);
+        Assert.Same(Menu.GalaxyManager!.CentredPicture, Menu.StripRing!.Target);
         Press(Key.Return, 2f);
         Assert.Equal(MenuState.Main, Menu.MenuState); // still locked: the strip says how to open it
 
