@@ -59,7 +59,6 @@ public sealed class SettingsScreen : Component
     public const string WindowKeyText = "F11 switches full screen: choose another";
     public const string BoundText = "{0}: {1}";
     public const string ResetDoneText = "The default controls are back";
-    public const string NavigationHint = "Up and down choose, left and right change, Enter picks, Escape goes back";
 
     private static readonly string[] ControlModeNames = ["Arrow buttons", "Pad", "Clicks only"];
 
@@ -95,6 +94,11 @@ public sealed class SettingsScreen : Component
     /// <summary>The frame the screen opened on: the Enter that opened it is not also a pick.</summary>
     private int _openedOnFrame = -1;
 
+    private InputKind _inputKind = InputKind.Keyboard;
+
+    /// <summary>The message line holds the navigation hint, which follows the input used last.</summary>
+    private bool _showingNavigation;
+
     /// <summary>The row with the focus.</summary>
     public int Focus => _focus;
 
@@ -118,7 +122,7 @@ public sealed class SettingsScreen : Component
         _listening = null;
         Panel?.SetActive(true);
         _lastOpenFrame = _openedOnFrame = Time.FrameCount;
-        Say(NavigationHint);
+        SayNavigation();
         ShowAll();
     }
 
@@ -147,6 +151,12 @@ public sealed class SettingsScreen : Component
         if (Panel is not { ActiveSelf: true } || _openedOnFrame == Time.FrameCount)
             return;
         _lastOpenFrame = Time.FrameCount;
+        if (ControlHints.Seen(Input) is { } kind && kind != _inputKind)
+        {
+            _inputKind = kind;
+            if (_showingNavigation)
+                SayNavigation();
+        }
         if (_listening is { } action)
         {
             Listen(action);
@@ -246,7 +256,7 @@ public sealed class SettingsScreen : Component
             if (!input.GetKeyDown(key))
                 continue;
             if (key == CancelKey && action != ControlAction.Back)
-                StopListening(NavigationHint);
+                StopListening(null);
             else if (key == WindowKey)
                 StopListening(WindowKeyText);
             else if (_controls.ActionUsing(key, action) is { } holder)
@@ -282,10 +292,13 @@ public sealed class SettingsScreen : Component
         Applied?.Invoke(_settings);
     }
 
-    private void StopListening(string message)
+    private void StopListening(string? message)
     {
         _listening = null;
-        Say(message);
+        if (message == null)
+            SayNavigation();
+        else
+            Say(message);
         ShowAll();
     }
 
@@ -294,8 +307,16 @@ public sealed class SettingsScreen : Component
 
     private void Say(string text)
     {
+        _showingNavigation = false;
         if (Message != null)
             Message.Text = text;
+    }
+
+    // How to steer the screen, in the keys or the pad buttons of the input used last.
+    private void SayNavigation()
+    {
+        Say(ControlHints.Navigation(_controls, _inputKind));
+        _showingNavigation = true;
     }
 
     /// <summary>Every row's value and the ring on the focused row.</summary>

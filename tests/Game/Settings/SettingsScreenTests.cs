@@ -25,6 +25,8 @@ public sealed class SettingsScreenTests
     private static int ResetRow => SettingsScreen.RowCount - 2;
     private static int CloseRow => SettingsScreen.RowCount - 1;
 
+    private const string KeyboardHint = "W / S choose, A / D change, Enter picks, Escape goes back";
+
     private readonly HeadlessHost _host = new();
     private readonly List<PlayerSettings> _applied = new();
     private SettingsScreen _screen = null!;
@@ -124,7 +126,7 @@ public sealed class SettingsScreenTests
     [Theory]
     [InlineData(Key.Q, "Q already asks for Spin left: choose another")]
     [InlineData(Key.F11, SettingsScreen.WindowKeyText)]
-    [InlineData(Key.Escape, SettingsScreen.NavigationHint)]
+    [InlineData(Key.Escape, KeyboardHint)]
     public void A_key_that_cannot_be_taken_changes_nothing_and_says_why(Key key, string message)
     {
         FocusOn(ActionRow(ControlAction.Restart));
@@ -151,6 +153,25 @@ public sealed class SettingsScreenTests
         _host.Step();
 
         Assert.Equal([GamepadButton.ActionTop], Stored.Controls.ButtonsFor(ControlAction.Restart));
+    }
+
+    [Fact]
+    public void The_hint_names_the_keys_or_the_pad_buttons_of_the_input_used_last()
+    {
+        Assert.Equal(KeyboardHint, _screen.Message!.Text);
+        var pads = new FakeGamepadSource();
+        pads[0].Connected = true;
+        pads[0].Held.Add(GamepadButton.DpadDown);
+        var poller = new GamepadPoller();
+        poller.Poll(_host.Engine.Input.Gamepads, pads);
+        _host.Step();
+
+        Assert.Equal("D-pad up / D-pad down choose, D-pad left / D-pad right change, A picks, B goes back", _screen.Message.Text);
+
+        pads[0].Held.Clear();
+        poller.Poll(_host.Engine.Input.Gamepads, pads);
+        Press(Key.S);
+        Assert.Equal(KeyboardHint, _screen.Message.Text);
     }
 
     [Fact]
