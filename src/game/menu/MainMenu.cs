@@ -97,6 +97,11 @@ public sealed partial class MainMenu : Component
     /// <summary>The settings screen over the strip; while it is up the menu's keys are its own.</summary>
     public Settings.SettingsScreen? Settings;
 
+    /// <summary>The line under the strip saying how to choose, in the keys or pad buttons of the input used last.</summary>
+    public UiLabel? StripHint;
+
+    private InputKind? _hintKind;
+
     /// <summary>The ring on the galaxy in the middle of the strip, the one Enter opens.</summary>
     public FocusRing? StripRing;
 
@@ -200,6 +205,12 @@ public sealed partial class MainMenu : Component
             return;
         if (StripRing != null && GalaxyManager.CentredPicture is { } picture && StripRing.Target != picture)
             StripRing.Surround(picture);
+        var kind = ControlHints.Seen(Input) ?? _hintKind ?? InputKind.Keyboard;
+        if (kind != _hintKind && StripHint != null)
+        {
+            _hintKind = kind;
+            StripHint.Text = StripHintText(kind);
+        }
         if (Controls.WasPressed(Input, ControlAction.Confirm))
         {
             ShowLevels(GalaxyManager.CentredGalaxy);
@@ -209,6 +220,12 @@ public sealed partial class MainMenu : Component
         if (move is MenuMove.Left or MenuMove.Right)
             GalaxyManager.SlideBy(move == MenuMove.Left ? -1 : 1);
     }
+
+    private string StripHintText(InputKind kind) => kind == InputKind.Pad
+        ? "Press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " or " + ControlHints.Name(Controls, ControlAction.StepRight, kind)
+            + " to choose a galaxy, " + ControlHints.Name(Controls, ControlAction.Confirm, kind) + " to play"
+        : "Drag or press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " and " + ControlHints.Name(Controls, ControlAction.StepRight, kind)
+            + " to choose a galaxy, click it or press " + ControlHints.Name(Controls, ControlAction.Confirm, kind) + " to play";
 
     /// <summary>Stars needed to open <paramref name="galaxy"/>.</summary>
     private int GetStarsNeeded(Galaxy galaxy) => GalaxyProgression.StarsNeeded(Catalogue, galaxy);

@@ -50,7 +50,9 @@ public static partial class MainMenuScene
             notices.Add((LeftOutNoticeName, LeftOutNotice(leftOutLevelIds)));
         // One notice fits under the hint; each one more lifts the hint by a line.
         float hintY = HintY + Math.Max(0, notices.Count - 1) * FootNoticeSpacing;
-        Label(engine, "hint", screen.Transform, new Vector3(0f, hintY, 0f), StripHint, 26f).Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        var hint = Label(engine, "hint", screen.Transform, new Vector3(0f, hintY, 0f), "", 26f);
+        hint.Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        menu.StripHint = hint;
         for (int i = 0; i < notices.Count; i++)
             Label(engine, notices[i].Name, screen.Transform, new Vector3(0f, FootNoticeY + i * FootNoticeSpacing, 0f), notices[i].Text, 20f).Color = Amber;
 

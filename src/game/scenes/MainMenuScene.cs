@@ -22,7 +22,6 @@ public static partial class MainMenuScene
     private const string Title = "QuarterTurn";
     private const string MenuMusicName = "menu music";
     private const string Tagline = "Twist the planet, guide ZIB home";
-    private const string StripHint = "Drag or press Left and Right to choose a galaxy, click it or press Enter to play";
     public const string LeftOutNoticeName = "left out notice";
     public const string SavingOffNoticeName = "saving off";
 

@@ -133,4 +133,17 @@ public sealed class MenuByKeysTests
         Assert.Equal(-1, keys.Focus);
         Assert.False(keys.Ring!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_strip_hint_names_the_keys_or_the_pad_buttons_of_the_input_used_last()
+    {
+        Assert.Equal("Drag or press A and D to choose a galaxy, click it or press Enter to play", Menu.StripHint!.Text);
+        var pads = new QuarterTurn.Tests.Platform.Input.FakeGamepadSource();
+        pads[0].Connected = true;
+        pads[0].Held.Add(GamepadButton.Start);
+        new GamepadPoller().Poll(_host.Engine.Input.Gamepads, pads);
+        _host.Step();
+
+        Assert.Equal("Press D-pad left or D-pad right to choose a galaxy, A to play", Menu.StripHint.Text);
+    }
 }
