@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
@@ -25,6 +26,9 @@ public sealed class LevelExit : Component
     public GameObject? ParticleSys;
     public Texture? RedTexture;
     public Texture? BlueTexture;
+
+    /// <summary>The open exit in the colour-blind-safe look: striped as well as blue.</summary>
+    public Texture? StripedBlueTexture;
     public Texture? RedParticleTexture;
     public Texture? BlueParticleTexture;
     public Texture? FloorActive;
@@ -99,7 +103,8 @@ public sealed class LevelExit : Component
         SetVisible(true);
         ParticleSys?.SetActive(true);
         _ambientColor = Engine.Graphics.AmbientLight;
-        SetLook(BlueTexture, BlueParticleTexture, FloorActive);
+        bool striped = StripedBlueTexture != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe;
+        SetLook(striped ? StripedBlueTexture : BlueTexture, BlueParticleTexture, FloorActive);
         LvlEndLight?.GameObject.SetActive(true);
         _currentColor = ActiveColor;
         if (CubeRend?.SharedMaterial != null)

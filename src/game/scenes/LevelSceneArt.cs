@@ -42,6 +42,7 @@ public sealed class LevelSceneArt
 
     public Texture ExitRed { get; } = ExitPortalArt.CubeTexture(false);
     public Texture ExitBlue { get; } = ExitPortalArt.CubeTexture(true);
+    public Texture ExitBlueStriped { get; } = ExitPortalArt.StripedCubeTexture();
     public Texture ExitFloorActive { get; } = ExitPortalArt.FloorTexture(true);
     public Texture ExitFloorInactive { get; } = ExitPortalArt.FloorTexture(false);
     public Texture ExitParticleRed { get; } = ExitPortalArt.ParticleTexture(false);
