@@ -19,7 +19,7 @@ public sealed partial class LevelInterface
     public Level.RotationToggle? TwistToggle;
 
     /// <summary>The settings screen over the pause menu; while it is up the level's keys are its own.</summary>
-    public Settings.SettingsScreen? Settings;
+    public SettingsScreen? Settings;
 
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
     public void ArrowPressed() => ArrowDown = true;
