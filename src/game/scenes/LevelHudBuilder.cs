@@ -274,6 +274,7 @@ public static partial class LevelHudBuilder
         Child(engine, "EveryPlayStep animator", step.Transform);
         step.SetActive(false);
         gui.Replay.EveryPlayStep = step;
+        BuildSlotMachine(engine, gui, win.Transform);
     }
 
     private static UiLabel InfoLine(Engine engine, string name, Transform parent)

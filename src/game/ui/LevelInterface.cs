@@ -147,6 +147,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
 
+    /// <summary>Game time at which the results began to unfold.</summary>
+    public float FinishTime => _results.FinishTime;
+
+    /// <summary>The stars the level was finished with, before any bonus star.</summary>
+    public int WinStarsCollected => _results.WinStarsCollected;
+
     /// <summary>The results screen's row of buttons.</summary>
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
 

@@ -25,6 +25,9 @@ public sealed class SoundBank
         (SoundNames.TimeMedal, SoundEffects.TimeMedal),
         (SoundNames.StarReveal, SoundEffects.StarReveal),
         (SoundNames.ButtonClick, SoundEffects.ButtonClick),
+        (SoundNames.ReelLoop, SoundEffects.ReelLoop),
+        (SoundNames.ReelStop, SoundEffects.ReelStop),
+        (SoundNames.Jackpot, SoundEffects.Jackpot),
         .. MusicStyles.All.Select(style => (SoundNames.MusicOf(style.Name), (Func<float[]>)(() => MusicComposer.Render(style)))),
     ];
 
