@@ -45,9 +45,10 @@ public static class SlotMachineArt
     {
         float dx = x - 0.5f;
         float dy = 0.5f - y;
-        float angle = MathF.Atan2(dx, dy);
-        float wave = MathF.Cos(5f * angle);
-        float reach = 0.22f + 0.12f * wave;
+        // 1 on a point's line, 0 halfway between two points; squared, the edges curve in.
+        float turn = MathF.Atan2(dx, dy) / MathF.Tau * 5f;
+        float toPoint = 1f - 2f * MathF.Abs(turn - MathF.Round(turn));
+        float reach = 0.16f + 0.2f * toPoint * toPoint;
         return MathF.Sqrt(dx * dx + dy * dy) - reach;
     }
 

@@ -90,7 +90,8 @@ public static partial class LevelHudBuilder
         spinPlate.Color = SpinButtonColor;
         var spinText = Child(engine, "label", spin.Transform);
         Label(spinText, "[402000]SPIN", 30f, 150f, depth: 7);
-        spin.AddComponent<UiPanel>().Depth = 6;
+        // Its own panel fades it as one; it draws over the results' panel, not under it.
+        spin.AddComponent<UiPanel>().Depth = ResultsDepth + 1;
         Button(spin, root, nameof(SlotMachine.StartSpin));
         var dim = spin.AddComponent<TweenAlpha>();
         dim.From = 1f;

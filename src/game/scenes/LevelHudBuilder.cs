@@ -28,6 +28,7 @@ public static partial class LevelHudBuilder
     private const float ResultButtonGap = 150f;
     private const float ResultStarSize = 150f;
     private const float FlashDepth = 100;
+    private const int ResultsDepth = 10;
 
     /// <summary>The see-through shade behind the results, a direct child of "winUI".</summary>
     public const string ResultsBackdropName = "backdrop";
@@ -192,7 +193,7 @@ public static partial class LevelHudBuilder
         var results = gui.Results;
         var win = Child(engine, "winUI", parent);
         gui.WinUI = win;
-        win.AddComponent<UiPanel>().Depth = 10;
+        win.AddComponent<UiPanel>().Depth = ResultsDepth;
         var backdrop = Child(engine, ResultsBackdropName, win.Transform);
         Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;
         backdrop.AddComponent<UiStretch>();
