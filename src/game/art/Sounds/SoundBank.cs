@@ -28,6 +28,7 @@ public sealed class SoundBank
         (SoundNames.ReelLoop, SoundEffects.ReelLoop),
         (SoundNames.ReelStop, SoundEffects.ReelStop),
         (SoundNames.Jackpot, SoundEffects.Jackpot),
+        (SoundNames.Whoosh, SoundEffects.Whoosh),
         .. MusicStyles.All.Select(style => (SoundNames.MusicOf(style.Name), (Func<float[]>)(() => MusicComposer.Render(style)))),
     ];
 

@@ -152,6 +152,16 @@ public static class SoundEffects
         return Render(1.8f, EffectPeak, notes.ToArray());
     }
 
+    /// <summary>Air rushing past as the galaxy strip flies in: soft noise swelling and fading, over a falling hum.</summary>
+    public static float[] Whoosh()
+    {
+        var air = new Instrument { Wave = Waveform.Noise, LowPass = 1400f, Attack = 0.3f, Decay = 0.5f, Release = 0.25f };
+        var hum = new Instrument { Wave = Waveform.Sine, GlideFrom = 2f, GlideTime = 0.7f, Attack = 0.2f, Decay = 0.6f, Release = 0.2f };
+        return Render(1.2f, QuietPeak,
+            new Note(0f, 0.6f, 1f, 1f, air),
+            new Note(0.05f, 0.55f, 110f, 0.35f, hum));
+    }
+
     private static float[] Render(float seconds, float peak, params Note[] notes)
     {
         var samples = new float[NoteRenderer.SamplesFor(seconds)];

@@ -20,6 +20,7 @@ public static class SoundNames
     public const string ReelLoop = "reelLoop";
     public const string ReelStop = "reelStop";
     public const string Jackpot = "jackpot";
+    public const string Whoosh = "whoosh";
 
     public const string MusicPrefix = "music_";
 
