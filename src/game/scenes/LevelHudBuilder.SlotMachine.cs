@@ -11,7 +11,8 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The slot machine in the results' lower right corner, clear of the stars, the medal and the buttons.
+// The slot machine at the right of the results, clear of the stars and of the buttons even on a
+// screen of four by three (the medal it would meet never shows with it: it takes three stars).
 public static partial class LevelHudBuilder
 {
     public const string SlotMachineName = "slotMachine";
@@ -20,7 +21,8 @@ public static partial class LevelHudBuilder
     private const string SlotRule = "Three alike win it. Five spins.";
     private const string NoSpinsText = "No spins left!";
 
-    private static readonly Vector2 SlotMachineCorner = new(-190f, 200f);
+    private static readonly Vector2 SlotMachineOffset = new(-180f, -70f);
+    private const float SlotMachineScale = 0.9f;
     private static readonly Vector2 SlotPlateSize = new(320f, 290f);
     private const float ReelSize = 84f;
     private const float ReelGap = 94f;
@@ -32,7 +34,8 @@ public static partial class LevelHudBuilder
 
     private static void BuildSlotMachine(Engine engine, LevelInterface gui, Transform win)
     {
-        var root = Anchored(engine, SlotMachineName, win, AnchorSide.BottomRight, SlotMachineCorner);
+        var root = Anchored(engine, SlotMachineName, win, AnchorSide.Right, SlotMachineOffset);
+        root.Transform.LocalScale = new Vector3(SlotMachineScale, SlotMachineScale, 1f);
         var machine = root.AddComponent<SlotMachine>();
         machine.Interface = gui;
         machine.PerfectRun = gui.Results.PerfectRun;

@@ -5,6 +5,7 @@ using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Level;
@@ -207,9 +208,51 @@ public sealed class SlotMachineTests
         Assert.Equal(1, machine.SpinsStarted);
 
         f.Host.PressKey(Key.Escape);
-        f.Host.Step();
+        f.Host.RunSeconds(0.5f);
 
         Assert.False(machine.GameObject.ActiveSelf);
         Assert.True(f.Gui.WinUI!.ActiveSelf);
+        Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
+    }
+}
+
+public sealed class SlotMachineLayoutTests
+{
+    /// <summary>A widget's rectangle on screen in pixels: left, bottom, right, top.</summary>
+    private static (float L, float B, float R, float T) OnScreen(UiWidget w)
+    {
+        var camera = w.GetComponentInParent<UiRoot>()!.Camera!;
+        var low = camera.WorldToScreenPoint(w.Transform.TransformPoint(new System.Numerics.Vector3(-w.Size.X * w.Pivot.X, -w.Size.Y * w.Pivot.Y, 0f)));
+        var high = camera.WorldToScreenPoint(w.Transform.TransformPoint(new System.Numerics.Vector3(w.Size.X * (1f - w.Pivot.X), w.Size.Y * (1f - w.Pivot.Y), 0f)));
+        return (low.X, low.Y, high.X, high.Y);
+    }
+
+    private static bool Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b) =>
+        a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2400, 1080)]
+    public void The_machine_stays_on_screen_and_clear_of_the_stars_and_the_buttons(int width, int height)
+    {
+        var level = new LevelFixture(width: width, height: height, withHud: true);
+        level.Host.Step();
+        level.Main.StarsCollected = 1;
+        level.Main.EndLevel();
+        Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
+
+        var machine = level.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!;
+        var plate = OnScreen(machine.Find("plate")!.GameObject.GetComponent<UiWidget>()!);
+        Assert.True(plate.L >= 0f && plate.B >= 0f && plate.R <= width && plate.T <= height, $"the machine {plate} leaves the screen");
+
+        var others = new List<UiWidget>();
+        foreach (var button in level.Gui.LevelEndButtons!.Transform.Children)
+            others.Add(button.GameObject.GetComponent<UiWidget>()!);
+        foreach (var star in level.Gui.Results.LevelEndWinStars)
+            others.Add(star!.GetComponent<UiWidget>()!);
+        foreach (var star in level.Gui.Results.LvlEndStars)
+            others.Add(star!);
+        Assert.All(others, w => Assert.False(Overlap(plate, OnScreen(w)), $"the machine meets {w.GameObject.Name}"));
     }
 }
