@@ -80,8 +80,6 @@ public sealed class SlotMachine : Component
     /// <summary>The machine has given its star and takes no more spins.</summary>
     public bool HasWon => !_canPlay;
 
-    public SlotReels ReelState => _reels;
-
     protected override void Start()
     {
         _main = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
