@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Tutorial;
 using QuarterTurn.Game.Ui;
@@ -38,17 +39,17 @@ public static partial class LevelSceneBuilder
     // The middle of the bubble's body seen from its tail tip, in fractions of its size.
     private static readonly Vector2 SpeechBodyFromTail = new(-0.31f, 0.55f);
 
-    /// <summary>The lesson each teaching level carries, by level id.</summary>
-    private static readonly Dictionary<string, Func<GameObject, TutorialScript>> Lessons = new(StringComparer.Ordinal)
+    /// <summary>The script of each lesson a level file can name.</summary>
+    private static readonly Dictionary<LessonKind, Func<GameObject, TutorialScript>> Lessons = new()
     {
-        [OpeningLevelId] = go => go.AddComponent<WalkingLesson>(),
+        [LessonKind.Walking] = go => go.AddComponent<WalkingLesson>(),
     };
 
-    private static bool HasTutorial(string levelId) => Lessons.ContainsKey(levelId);
+    private static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
 
     private static void AttachTutorial(GameObject userInterface, LevelInterface gui, LevelParts parts)
     {
-        if (!Lessons.TryGetValue(parts.Level.Id, out var addLesson))
+        if (!Lessons.TryGetValue(parts.Level.Lesson, out var addLesson))
             return;
         var engine = parts.Engine;
         // The bubble lives under the lesson's object, so it leaves with the lesson.

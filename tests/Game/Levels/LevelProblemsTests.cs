@@ -8,7 +8,7 @@ public class LevelProblemsTests
     {
         {
             LevelText.With("stars 1,2,0"),
-            "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, "
+            "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, lesson, "
             + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
             + "platform, spring, portal, switch, link, piece, darwin"
         },
@@ -18,6 +18,8 @@ public class LevelProblemsTests
         { LevelText.With("crumble 2,1,0 respawn=yes"), "t.level(9,23): error: expected true or false for respawn, found 'yes'" },
         { LevelText.With("crumble 2,1,0 respawn=true respawn=false"), "t.level(9,28): error: duplicate key 'respawn' for 'crumble'" },
         { LevelText.With("tutorialLevel yes"), "t.level(9,15): error: expected true or false for tutorialLevel, found 'yes'" },
+        { LevelText.With("lesson swimming"), "t.level(9,8): error: expected one of none, walking, horizontalTwist, verticalTwist, allTwists for lesson, found 'swimming'" },
+        { LevelText.With("lesson walking", "lesson allTwists"), "t.level(10,1): error: duplicate 'lesson' (the first is on line 9)" },
         { LevelText.With("CAMERA_ZOOM 1,5"), "t.level(9,13): error: expected a number for CAMERA_ZOOM, found '1,5'" },
         { LevelText.With("spring 0,2"), "t.level(9,8): error: expected a cell x,y,z of whole numbers, found '0,2'" },
         { LevelText.With("spring"), "t.level(9,1): error: expected a cell x,y,z after 'spring'" },
@@ -76,7 +78,7 @@ public class LevelProblemsTests
         Assert.Equal(
             [
                 "t.level(9,24): error: expected one of UNI, DUAL, MULTI for springDir, found 'BOTH'",
-                "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, "
+                "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, lesson, "
                 + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
                 + "platform, spring, portal, switch, link, piece, darwin",
                 "t.level(11,1): error: expected exactly three stars, found a fourth",

@@ -14,6 +14,9 @@ public sealed record LevelDefinition
     public required string Title { get; init; }
     public LevelTheme CurrentTheme { get; init; } = LevelTheme.HelloWorld;
     public bool TutorialLevel { get; init; }
+
+    /// <summary>The lesson the level carries; a lesson hides the level clock and talks through the speech bubble.</summary>
+    public LessonKind Lesson { get; init; }
     public bool CantRotateX { get; init; }
     public bool CantRotateY { get; init; }
     public bool CantRotateZ { get; init; }

@@ -16,7 +16,7 @@ public sealed class LevelParser
 {
     private static readonly string[] Keywords =
     [
-        "id", "title", "currentTheme", "tutorialLevel", "cantRotateX", "cantRotateY", "cantRotateZ",
+        "id", "title", "currentTheme", "tutorialLevel", "lesson", "cantRotateX", "cantRotateY", "cantRotateZ",
         "CAMERA_ZOOM", "CAMERA_Y", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
         "platform", "spring", "portal", "switch", "link", "piece", "darwin",
     ];
@@ -30,6 +30,7 @@ public sealed class LevelParser
 
     private string? _id, _title;
     private LevelTheme _theme;
+    private LessonKind _lesson;
     private bool _tutorial, _cantX, _cantY, _cantZ;
     private float _zoom, _cameraY;
     private int? _side;
@@ -72,6 +73,7 @@ public sealed class LevelParser
             Title = _title ?? "",
             CurrentTheme = _theme,
             TutorialLevel = _tutorial,
+            Lesson = _lesson,
             CantRotateX = _cantX,
             CantRotateY = _cantY,
             CantRotateZ = _cantZ,
@@ -107,6 +109,7 @@ public sealed class LevelParser
             case "title": Once(r, () => _title = Title(r, raw)); return;
             case "currentTheme": Once(r, () => _theme = Setting(r, ValueSyntax.ParseEnum<LevelTheme>, ValueSyntax.EnumChoices<LevelTheme>(), _theme)); break;
             case "tutorialLevel": Once(r, () => _tutorial = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
+            case "lesson": Once(r, () => _lesson = Setting(r, ValueSyntax.ParseEnum<LessonKind>, $"one of {ValueSyntax.EnumChoices<LessonKind>()}", LessonKind.None)); break;
             case "cantRotateX": Once(r, () => _cantX = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
             case "cantRotateY": Once(r, () => _cantY = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
             case "cantRotateZ": Once(r, () => _cantZ = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;

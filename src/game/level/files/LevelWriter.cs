@@ -18,6 +18,8 @@ public static class LevelWriter
         Line($"currentTheme {ValueSyntax.Word(level.CurrentTheme)}");
         if (level.TutorialLevel)
             Line("tutorialLevel true");
+        if (level.Lesson != LessonKind.None)
+            Line($"lesson {ValueSyntax.Word(level.Lesson)}");
         if (level.CantRotateX)
             Line("cantRotateX true");
         if (level.CantRotateY)
