@@ -43,6 +43,8 @@ public static partial class LevelSceneBuilder
     private static readonly Dictionary<LessonKind, Func<GameObject, TutorialScript>> Lessons = new()
     {
         [LessonKind.Walking] = go => go.AddComponent<WalkingLesson>(),
+        [LessonKind.HorizontalTwist] = go => go.AddComponent<HorizontalTwistLesson>(),
+        [LessonKind.VerticalTwist] = go => go.AddComponent<VerticalTwistLesson>(),
     };
 
     private static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
@@ -89,7 +91,10 @@ public static partial class LevelSceneBuilder
             // The lesson shows the stars when it talks about them.
             parts.Stars[i].SetActive(false);
         }
+        var twistArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
         if (lesson is WalkingLesson walking)
-            walking.RotationArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
+            walking.RotationArrows = twistArrows;
+        else if (lesson is HorizontalTwistLesson turning)
+            turning.RotationArrows = twistArrows;
     }
 }

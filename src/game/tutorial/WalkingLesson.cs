@@ -24,9 +24,6 @@ public sealed class WalkingLesson : TutorialScript
     private const float FallScale = 0.65f;
     private const float PortalScale = 0.7f;
 
-    /// <summary>How close to the portal the hero must come for the lesson to end.</summary>
-    private const float PortalReach = 0.5f;
-
     private static readonly WaitForSeconds WaitFifth = new(0.2f);
     private static readonly WaitForSeconds WaitQuarter = new(0.25f);
     private static readonly WaitForSeconds WaitHalf = new(0.5f);
@@ -76,8 +73,7 @@ public sealed class WalkingLesson : TutorialScript
         Skip = false;
         AllowMovesByPress(true);
         Say(StarLesson, StarLessonScale);
-        for (int i = 0; i < Stars.Length; i++)
-            ShowStar(i);
+        ShowAllStars();
         yield return Talk(Wait1);
         if (!Skip)
             yield return Talk(Wait2);
