@@ -45,6 +45,7 @@ public static partial class LevelSceneBuilder
         [LessonKind.Walking] = go => go.AddComponent<WalkingLesson>(),
         [LessonKind.HorizontalTwist] = go => go.AddComponent<HorizontalTwistLesson>(),
         [LessonKind.VerticalTwist] = go => go.AddComponent<VerticalTwistLesson>(),
+        [LessonKind.AllTwists] = go => go.AddComponent<AllTwistsLesson>(),
     };
 
     private static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;

@@ -35,7 +35,7 @@ public class ShippedLevelPlaythroughTests
         { "HW_01", "D W", 1, "D" },                          // walks off the edge
         { "HW_02", "wait 9 swipe-right W W", 1, "D" },       // walks off the near edge
         { "HW_03", "S", 1, "A A" },                          // walks off the far edge
-        { "HW_04", "W W D S S S S W W", 2, "D wait 5" },     // waits on the bridge until it breaks under him
+        { "HW_04", "D wait 1", 1, "swipe-up-right" },        // rolls the planet before he stands beside a wall
         { "HW_05", "D W S S A A W A wait 1.5", 2, "A" },     // steps off the risen lift on the wrong side
         { "HW_06", "D S A A W W", 1, "wait 0.8 W wait 3" },  // steers off the planet in mid-air
         { "HW_07", "D W S S A A wait 2", 1, "A A" },         // walks off the face the portal brought up
