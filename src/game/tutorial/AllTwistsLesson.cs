@@ -110,13 +110,14 @@ public sealed class AllTwistsLesson : TutorialScript
         Say(Praise);
         if (CharacterScript != null)
             CharacterScript.PreventFall = true;
+        ListenForTalkSkip();
         yield return LookForSkip(4);
-        yield return Wait3;
+        yield return Talk(Wait3);
         yield return LookForSkip(4);
         Say(ThreeWays);
         yield return LookForSkip(8);
         _lookingAside = false;
-        yield return Wait3;
+        yield return Talk(Wait3);
         SetBubbleShown(false);
         yield return WaitFifth;
     }
@@ -125,7 +126,7 @@ public sealed class AllTwistsLesson : TutorialScript
     private IEnumerator LookForSkip(int looks)
     {
         for (int i = 0; i < looks && !Skip; i++)
-            yield return WaitQuarter;
+            yield return Talk(WaitQuarter);
         Skip = false;
     }
 

@@ -65,12 +65,12 @@ public sealed class HorizontalTwistLesson : TutorialScript
 
         Say(StarsAndPortal);
         Skip = false;
-        yield return WaitTwoAndAHalf;
+        yield return Talk(WaitTwoAndAHalf);
         HeroShowsOff();
-        yield return Wait2;
+        yield return Talk(Wait2);
         HeroShowsOff();
         for (int i = 0; i < SkipLooks && !Skip; i++)
-            yield return WaitHalf;
+            yield return Talk(WaitHalf);
 
         var main = MainScript;
         if (main == null)
@@ -169,6 +169,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
     // The lesson opens with the planet still and ZIB holding every order.
     private void SetUp()
     {
+        ListenForTalkSkip();
         Skip = false;
         _arrowsOn = false;
         SetBubbleShown(false);

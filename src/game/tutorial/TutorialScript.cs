@@ -1,6 +1,7 @@
 using System.Collections;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -46,6 +47,12 @@ public abstract partial class TutorialScript : Component
     /// <summary>A key or touch was seen: the lesson may cut a wait short.</summary>
     public bool Skip;
 
+    /// <summary>The level was finished before: a key or click may cut the lesson's talk short.</summary>
+    private bool _replay;
+
+    /// <summary>On a replay, a key or click skipped the talk: its remaining waits pass at once.</summary>
+    private bool _talkSkipped;
+
     private Routine? _routine;
     private bool _bubbleShown;
     private bool _holdMovesByPress;
@@ -75,6 +82,7 @@ public abstract partial class TutorialScript : Component
 
     protected override void Start()
     {
+        _replay = SavedGame.LevelStars(Engine.Store, Engine.Scenes.ActiveName) > 0;
         _arrowState = GuiScript?.ControlState ?? 0;
         _routine = StartRoutine(Tutorial());
     }
@@ -115,6 +123,24 @@ public abstract partial class TutorialScript : Component
     {
         if (_holdMovesByPress && MainScript != null)
             MainScript.CharCanMoveByPress = false;
+    }
+
+    /// <summary>A wait of the lesson's talk; on a replay a key or click ends it, and every talk wait after it.</summary>
+    protected object? Talk(WaitForSeconds wait) => _replay ? SkippableWait(wait.Seconds) : wait;
+
+    /// <summary>The talk starts over: on a replay it waits for a new key or click before it is cut short.</summary>
+    protected void ListenForTalkSkip() => _talkSkipped = false;
+
+    private IEnumerator SkippableWait(float seconds)
+    {
+        float end = Time.Time + seconds;
+        while (!_talkSkipped && Time.Time < end)
+        {
+            if (Skip)
+                _talkSkipped = true;
+            else
+                yield return null;
+        }
     }
 
     /// <summary>Lets taps, keys and the arrows order the hero, or holds them until the lesson allows.</summary>

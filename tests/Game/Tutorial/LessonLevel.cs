@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Tutorial;
@@ -14,13 +15,19 @@ internal sealed class LessonLevel
 {
     private FakePublisherServices? _services;
 
-    private LessonLevel(string id)
+    private LessonLevel(string id, bool finishedBefore)
     {
-        Play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art, prepare: e => _services = FakePublisherServices.Install(e));
+        Play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art, prepare: e =>
+        {
+            _services = FakePublisherServices.Install(e);
+            if (finishedBefore)
+                e.Store.SetInt(SavedGame.StarsKey(SavedGame.LevelScene(id)), 3);
+        });
         Lesson = FindLesson();
     }
 
-    public static LessonLevel Start(string id) => new(id);
+    /// <param name="finishedBefore">The level was finished with three stars before this play.</param>
+    public static LessonLevel Start(string id, bool finishedBefore = false) => new(id, finishedBefore);
 
     public LevelPlaythrough Play { get; private set; }
     public TutorialScript Lesson { get; private set; }

@@ -27,4 +27,19 @@ public sealed class LessonSelectionTests
 
         Assert.Equal(script, lesson?.GetType());
     }
+
+    [Theory]
+    [InlineData("HW_01", typeof(WalkingLesson), true)]
+    [InlineData("HW_02", typeof(HorizontalTwistLesson), false)] // its lesson is the horizontal twist the tutorial rules refuse
+    [InlineData("HW_03", typeof(VerticalTwistLesson), true)]
+    [InlineData("HW_04", typeof(AllTwistsLesson), false)]
+    public void The_first_four_levels_carry_their_lessons_and_those_without_horizontal_twists_the_tutorial_rules(string id, Type script, bool tutorialRules)
+    {
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
+
+        var lesson = play.Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<TutorialScript>();
+
+        Assert.Equal(script, lesson?.GetType());
+        Assert.Equal(tutorialRules, play.Main.TutorialLevel);
+    }
 }
