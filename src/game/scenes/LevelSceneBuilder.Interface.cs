@@ -28,6 +28,7 @@ public static partial class LevelSceneBuilder
         if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
         AttachTutorial(userInterface, gui, parts);
+        AttachTeaching(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;

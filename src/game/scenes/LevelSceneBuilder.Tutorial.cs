@@ -48,17 +48,10 @@ public static partial class LevelSceneBuilder
         [LessonKind.AllTwists] = go => go.AddComponent<AllTwistsLesson>(),
     };
 
-    private static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
-
-    private static void AttachTutorial(GameObject userInterface, LevelInterface gui, LevelParts parts)
+    /// <summary>ZIB's speech bubble over his head, hidden until something says it: the picture, its text and what keeps it by him.</summary>
+    private static (GameObject Bubble, UiLabel Text, SpeechBubbleAnchor Anchor) BuildSpeechBubble(Engine engine, Transform parent, LevelParts parts)
     {
-        if (!Lessons.TryGetValue(parts.Level.Lesson, out var addLesson))
-            return;
-        var engine = parts.Engine;
-        // The bubble lives under the lesson's object, so it leaves with the lesson.
-        var lessonObject = Child(engine, TutorialName, userInterface.Transform);
-        lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleDepth;
-        var bubble = Child(engine, SpeechBubbleName, lessonObject.Transform);
+        var bubble = Child(engine, SpeechBubbleName, parent);
         var anchor = bubble.AddComponent<SpeechBubbleAnchor>();
         anchor.Target = parts.Main.MainCharacter;
         var background = Sprite(bubble, SpeechBubbleSprite, 1f);
@@ -74,6 +67,20 @@ public static partial class LevelSceneBuilder
         anchor.Body = textObject.Transform;
         var text = Label(textObject, "", SpeechFontSize, SpeechTextWidth, depth: 1);
         text.MaxWidth = SpeechTextWidth;
+        return (bubble, text, anchor);
+    }
+
+    private static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
+
+    private static void AttachTutorial(GameObject userInterface, LevelInterface gui, LevelParts parts)
+    {
+        if (!Lessons.TryGetValue(parts.Level.Lesson, out var addLesson))
+            return;
+        var engine = parts.Engine;
+        // The bubble lives under the lesson's object, so it leaves with the lesson.
+        var lessonObject = Child(engine, TutorialName, userInterface.Transform);
+        lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleDepth;
+        var (bubble, text, anchor) = BuildSpeechBubble(engine, lessonObject.Transform, parts);
 
         var lesson = addLesson(lessonObject);
         lesson.MainScript = parts.Main;

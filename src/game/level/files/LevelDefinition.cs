@@ -40,6 +40,14 @@ public sealed record LevelDefinition
     public IReadOnlyList<SwitchLink> SwitchLinks { get; init; } = [];
     public IReadOnlyList<HiddenPiece> HiddenPieces { get; init; } = [];
     public IReadOnlyList<Placement> DarwinTriggers { get; init; } = [];
+
+    // ---- what the level teaches besides its lesson -------------------------------------------
+
+    public HintPlacement? Hint { get; init; }
+    public SwipeGuidePlacement? SwipeGuide { get; init; }
+    public SpeechPlacement? Speech { get; init; }
+    public HeroGuidePlacement? HeroGuide { get; init; }
+    public IReadOnlyList<RevealPlacement> Reveals { get; init; } = [];
 }
 
 /// <summary>Add puts plain blocks in, Lava puts lava blocks in (a later Add makes them plain), Carve takes blocks out.</summary>
