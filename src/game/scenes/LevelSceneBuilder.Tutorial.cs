@@ -101,8 +101,17 @@ public static partial class LevelSceneBuilder
         }
         var twistArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
         if (lesson is WalkingLesson walking)
+        {
             walking.RotationArrows = twistArrows;
+        }
         else if (lesson is HorizontalTwistLesson turning)
+        {
             turning.RotationArrows = twistArrows;
+            turning.DragGuide = BuildSwipeGuide(engine, userInterface.Transform, SwipeGuideKind.Sideways);
+        }
+        else if (lesson is VerticalTwistLesson rolling)
+        {
+            rolling.RotationSpriteGuide = BuildSwipeGuide(engine, userInterface.Transform, SwipeGuideKind.UpDown);
+        }
     }
 }

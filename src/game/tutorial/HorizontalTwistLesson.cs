@@ -44,6 +44,9 @@ public sealed class HorizontalTwistLesson : TutorialScript
     /// <summary>The twist arrows around the hero, shown once the planet may turn.</summary>
     public GameObject? RotationArrows;
 
+    /// <summary>The looping picture of the sideways drag, shown until the planet has turned.</summary>
+    public SwipeGuide? DragGuide;
+
     // ---- state -----------------------------------------------------------------------------
 
     private bool _arrowsOn;
@@ -79,6 +82,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         RotationArrows?.SetActive(true);
         Say(TwistLesson);
         LockTwists(x: false, y: true, z: true);
+        ShowGuide(true);
 
         while (!(IsAngle(PlanetTurn.Y, TwistedYaw) && !PlanetInHand))
         {
@@ -92,6 +96,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
             yield return WaitQuarter;
         }
 
+        ShowGuide(false);
         main.CheckOverlapping();
         SetBubbleShown(false);
         _arrowsOn = true;
@@ -156,6 +161,15 @@ public sealed class HorizontalTwistLesson : TutorialScript
         SetBubbleShown(false);
     }
 
+    private void ShowGuide(bool shown)
+    {
+        if (DragGuide == null)
+            return;
+        DragGuide.GameObject.SetActive(shown);
+        if (shown)
+            DragGuide.StartGuide();
+    }
+
     // ZIB waves at the player while he talks about the level.
     private void HeroShowsOff()
     {
@@ -182,6 +196,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         }
         LockTwists(x: true, y: true, z: true);
         RotationArrows?.SetActive(false);
+        ShowGuide(false);
         HideLevelClock();
         HideArrowButtons();
         ShowAllStars();

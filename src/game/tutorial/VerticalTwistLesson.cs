@@ -27,9 +27,15 @@ public sealed class VerticalTwistLesson : TutorialScript
     private const float RolledAngle = 270f;
 
     private static readonly WaitForSeconds WaitFifth = new(0.2f);
+    private static readonly WaitForSeconds GuideDelay = new(0.7f);
     private static readonly WaitForSeconds WaitHalf = new(0.5f);
     private static readonly WaitForSeconds Wait2 = new(2f);
     private static readonly WaitForSeconds Wait5 = new(5f);
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    /// <summary>The looping picture of the drag that rolls the planet.</summary>
+    public SwipeGuide? RotationSpriteGuide;
 
     protected override bool QuietAtPortal => true;
 
@@ -47,15 +53,20 @@ public sealed class VerticalTwistLesson : TutorialScript
         main.RestartTutorial = false;
         LockTwists(x: true, y: false, z: true);
         HideLevelClock();
+        ShowGuide(false);
         ShowAllStars();
         Say(StarLesson);
 
         while (main.StarsCollectedMax < 1)
             yield return WaitHalf;
         Say(TwistLesson);
+        ShowGuide(true);
+        yield return GuideDelay;
+        RotationSpriteGuide?.StartGuide();
 
         while (!PlanetTurnedTo(0f, 0f, RolledAngle))
             yield return WaitHalf;
+        ShowGuide(false);
         Say(WellDone);
 
         while (main.StarsCollectedMax < 2)
@@ -72,4 +83,6 @@ public sealed class VerticalTwistLesson : TutorialScript
         yield return Wait5;
         SetBubbleShown(false);
     }
+
+    private void ShowGuide(bool shown) => RotationSpriteGuide?.GameObject.SetActive(shown);
 }

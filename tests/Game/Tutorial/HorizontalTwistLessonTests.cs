@@ -95,9 +95,12 @@ public sealed class HorizontalTwistLessonTests
         var level = LessonLevel.Start("HW_02");
         level.RunUntil(() => level.Main.CanRotate);
 
+        var guide = ((QuarterTurn.Game.Tutorial.HorizontalTwistLesson)level.Lesson).DragGuide!.GameObject;
+        Assert.True(guide.ActiveSelf);
         level.Steps("swipe-right");
         level.RunUntil(() => level.Bubble == Walk, 2f);
         Assert.True(level.Main.CharCanMoveByPress);
+        Assert.False(guide.ActiveSelf);
         level.Steps("W W A A");
         level.RunUntil(() => level.Bubble == Reminder, 1f);
         level.Steps("S S");

@@ -90,4 +90,18 @@ public sealed class VerticalTwistLessonTests
         Assert.Equal(StarLesson, level.Bubble);
         Assert.False(level.Main.RestartTutorial);
     }
+
+    [Fact]
+    public void The_drag_guide_shows_while_zib_asks_for_the_roll_and_goes_once_the_planet_has_rolled()
+    {
+        var level = LessonLevel.Start("HW_03");
+        var guide = ((VerticalTwistLesson)level.Lesson).RotationSpriteGuide!.GameObject;
+        Assert.False(guide.ActiveSelf);
+
+        level.Steps("S");
+        Assert.True(guide.ActiveSelf);
+        level.Steps("W W D D swipe-up-left wait 0.6");
+
+        Assert.False(guide.ActiveSelf);
+    }
 }
