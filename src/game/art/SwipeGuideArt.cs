@@ -25,8 +25,8 @@ public static class SwipeGuideArt
     /// <summary>The first and the second half of the drag, as two sheets.</summary>
     public static (Texture First, Texture Second) Sheets(SwipeGuideKind drag)
     {
-        // Sideways runs left to right; up and down runs top to bottom.
-        var along = drag == SwipeGuideKind.Sideways ? new Vector2(1f, 0f) : new Vector2(0f, -1f);
+        // Sideways runs left to right; up and down runs bottom to top, as a roll away from the player.
+        var along = drag == SwipeGuideKind.Sideways ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
         string name = "swipeGuide_" + ValueSyntax.Word(drag);
         return (Sheet(name + "_1", along, 0f), Sheet(name + "_2", along, 0.5f));
     }

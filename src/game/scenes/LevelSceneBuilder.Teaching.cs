@@ -34,7 +34,8 @@ public static partial class LevelSceneBuilder
     private const float HintFootFontSize = 26f;
     private const string HintFoot = "Click or press Enter to play";
 
-    private static readonly Vector2 SwipeGuideAt = new(0f, -170f);
+    // Low on the left, clear of the planet and of the pad on the right.
+    private static readonly Vector2 SwipeGuideAt = new(-430f, -170f);
     private const float SwipeGuideSize = 220f;
     private const float SwipeGuideFramesPerSecond = 4f;
     private const float SwipeGuideArrowSize = 70f;
@@ -110,7 +111,7 @@ public static partial class LevelSceneBuilder
         guide.Rotate1 = SheetPlayer(engine, root.Transform, "sheet 1", first);
         guide.Rotate2 = SheetPlayer(engine, root.Transform, "sheet 2", second);
         var arrowObject = Child(engine, "arrow", root.Transform, new Vector2(0f, SwipeGuideSize * 0.55f));
-        guide.ArrowGuide = Sprite(arrowObject, drag == SwipeGuideKind.Sideways ? "Arrow_Right" : "Arrow_Down", SwipeGuideArrowSize, depth: 3);
+        guide.ArrowGuide = Sprite(arrowObject, drag == SwipeGuideKind.Sideways ? "Arrow_Right" : "Arrow_Up", SwipeGuideArrowSize, depth: 3);
         var pulse = arrowObject.AddComponent<TweenScale>();
         pulse.From = new Vector3(1.4f, 1.4f, 1f);
         pulse.To = Vector3.One;

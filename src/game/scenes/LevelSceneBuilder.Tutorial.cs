@@ -111,7 +111,7 @@ public static partial class LevelSceneBuilder
         }
         else if (lesson is VerticalTwistLesson rolling)
         {
-            rolling.RotationSpriteGuide = BuildSwipeGuide(engine, userInterface.Transform, SwipeGuideKind.UpDown);
+            rolling.RotationSpriteGuide = BuildSwipeGuide(engine, userInterface.Transform, SwipeGuideKind.Up);
         }
     }
 }

@@ -67,6 +67,8 @@ public sealed class VerticalTwistLesson : TutorialScript
         while (!PlanetTurnedTo(0f, 0f, RolledAngle))
             yield return WaitHalf;
         ShowGuide(false);
+        // The roll may have put a block between the camera and the hero.
+        main.CheckOverlapping();
         Say(WellDone);
 
         while (main.StarsCollectedMax < 2)

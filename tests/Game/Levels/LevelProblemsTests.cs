@@ -26,7 +26,7 @@ public class LevelProblemsTests
         { LevelText.With("hint twist rotateCam=0,90"), "t.level(9,22): error: expected angles x,y,z in whole degrees for rotateCam, found '0,90'" },
         { LevelText.With("hint twist", "hint walk"), "t.level(10,1): error: duplicate 'hint' (the first is on line 9)" },
         { LevelText.With("swipeGuide"), "t.level(9,1): error: expected a value after 'swipeGuide'" },
-        { LevelText.With("swipeGuide diagonal"), "t.level(9,12): error: expected a drag (one of sideways, upDown) after 'swipeGuide', found 'diagonal'" },
+        { LevelText.With("swipeGuide diagonal"), "t.level(9,12): error: expected a drag (one of sideways, up) after 'swipeGuide', found 'diagonal'" },
         { LevelText.With("speech hideIn=5"), "t.level(9,1): error: 'speech' needs at least one 'remark' line: expected 'remark What ZIB says'" },
         { LevelText.With("speech hideIn=soon", "remark Hi"), "t.level(9,15): error: expected a number of seconds for hideIn, found 'soon'" },
         { LevelText.With("remark"), "t.level(9,1): error: expected what ZIB says after 'remark'" },

@@ -45,7 +45,7 @@ public class LevelRoundTripTests
         darwin -2,3,-1
         darwin 3,0,2 face=left
         hint roll delay0=0.5 delay=2 timeSlowDown=0.5 rotateCam=0,90,0 rotateChar=0,-90,0
-        swipeGuide upDown delay=1.5
+        swipeGuide up delay=1.5
         speech delay=2 hideIn=4
         remark Where am I?
         remark It is [ffcc00]so[ffffff] bright up here!

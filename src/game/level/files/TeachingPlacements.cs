@@ -10,11 +10,11 @@ public enum HintSlideKind
     [FileWord("roll")] Roll = 2,
 }
 
-/// <summary>The drags a swipe guide can show: sideways turns the planet about up, upDown rolls it.</summary>
+/// <summary>The drags a swipe guide can show: sideways turns the planet about up, up rolls it away from the player.</summary>
 public enum SwipeGuideKind
 {
     [FileWord("sideways")] Sideways = 0,
-    [FileWord("upDown")] UpDown = 1,
+    [FileWord("up")] Up = 1,
 }
 
 /// <summary>
