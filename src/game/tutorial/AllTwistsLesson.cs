@@ -5,7 +5,7 @@ using QuarterTurn.Platform;
 namespace QuarterTurn.Game.Tutorial;
 
 /// <summary>
-/// The fourth level's lesson, the three twists in a row: a roll about the left axis onto the back
+/// The fourth level's lesson, the three twists in a row: a roll about the left axis onto the front
 /// face, a turn about up to see the way, a roll about the forward axis back onto the far shelf and a
 /// turn back. ZIB talks first, holding the hero; then each part allows only the twist it teaches. A
 /// fall takes the hero back to the last star he took with the planet as it was then, so the lesson
@@ -17,17 +17,17 @@ public sealed class AllTwistsLesson : TutorialScript
     private const string Praise = "You have done great so far!";
     private const string ThreeWays = "Now we will need to  learn how to twist this planet in [00ff00]3[ffffff] different ways";
     private const string ClosestStar = "Let's start by picking up the closest [ffcc00]STAR![ffffff]";
-    private const string RollLeft = "To get to the next [ffcc00]STAR[ffffff], DRAG down on the [ff0000]LEFT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+S)";
+    private const string RollLeft = "To get to the next [ffcc00]STAR[ffffff], DRAG up on the [ff0000]LEFT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+W)";
     private const string TurnRound = "Let's DRAG [00ff00]horizontally[ffffff] or press Q so we can see where we are going...";
     private const string SecondStar = "Well done! " + "\n" + " You can pick up the [ffcc00]STAR[ffffff]";
-    private const string RollRight = "To get the  last star we need to DRAG down on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+D)";
+    private const string RollRight = "To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)";
     private const string TurnBack = "...and horizontally once more";
     private const string Excellent = "Excellent!";
     private const string LastStarLesson = "Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!";
 
-    /// <summary>The turns each part waits for: rolled onto the back face, turned to see it, rolled back, turned back.</summary>
-    private static readonly Vector3 RolledOntoBack = new(90f, 0f, 0f);
-    private static readonly Vector3 TurnedToSee = new(90f, 90f, 0f);
+    /// <summary>The turns each part waits for: rolled onto the front face, turned to see it, rolled back, turned back.</summary>
+    private static readonly Vector3 RolledOntoFront = new(270f, 0f, 0f);
+    private static readonly Vector3 TurnedToSee = new(270f, 90f, 0f);
     private static readonly Vector3 RolledBack = new(0f, 90f, 0f);
     private static readonly Vector3 Upright = Vector3.Zero;
 
@@ -148,7 +148,7 @@ public sealed class AllTwistsLesson : TutorialScript
             case Part.RollLeft:
                 LockTwists(x: true, y: false, z: false);
                 Say(RollLeft);
-                yield return WaitForTurn(RolledOntoBack);
+                yield return WaitForTurn(RolledOntoFront);
                 SetBubbleShown(false);
                 yield return WaitHalf;
                 break;

@@ -7,12 +7,12 @@ public sealed class AllTwistsLessonTests
     private const string Praise = "You have done great so far!";
     private const string ThreeWays = "Now we will need to  learn how to twist this planet in [00ff00]3[ffffff] different ways";
     private const string ClosestStar = "Let's start by picking up the closest [ffcc00]STAR![ffffff]";
-    private const string RollRight = "To get the  last star we need to DRAG down on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+D)";
+    private const string RollRight = "To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)";
 
-    private const string ToTheBack = "D A A S S wait 1";
-    private const string Rolled = ToTheBack + " swipe-down-left wait 1";
-    private const string SecondStar = Rolled + " swipe-left W D D W";
-    private const string BesideTheFarShelf = SecondStar + " S A A W wait 1.5";
+    private const string ToTheFront = "D A A W W wait 1";
+    private const string Rolled = ToTheFront + " swipe-up-right wait 1";
+    private const string SecondStar = Rolled + " swipe-left W A A W";
+    private const string BesideTheFarShelf = SecondStar + " S D D W wait 1.5";
 
     public static readonly TheoryData<float, string?, bool> Talk = new()
     {
@@ -50,14 +50,14 @@ public sealed class AllTwistsLessonTests
     public static readonly TheoryData<string, string, (int, int, int)> Twists = new()
     {
         // what the player has done, the twist he tries then, the planet's turn after it
-        { "wait 11", "swipe-down-left", (0, 0, 0) },
-        { ToTheBack, "swipe-left", (0, 0, 0) },
-        { ToTheBack, "swipe-down-left", (90, 0, 0) },
-        { Rolled, "swipe-down-right", (90, 0, 0) },
-        { Rolled, "swipe-left", (90, 90, 0) },
-        { BesideTheFarShelf, "swipe-right", (90, 90, 0) },
-        { BesideTheFarShelf, "swipe-down-right", (0, 90, 0) },
-        { BesideTheFarShelf + " swipe-down-right wait 1", "swipe-right", (0, 0, 0) },
+        { "wait 11", "swipe-up-right", (0, 0, 0) },
+        { ToTheFront, "swipe-left", (0, 0, 0) },
+        { ToTheFront, "swipe-up-right", (270, 0, 0) },
+        { Rolled, "swipe-up-left", (270, 0, 0) },
+        { Rolled, "swipe-left", (270, 90, 0) },
+        { BesideTheFarShelf, "swipe-right", (270, 90, 0) },
+        { BesideTheFarShelf, "swipe-up-left", (0, 90, 0) },
+        { BesideTheFarShelf + " swipe-up-left wait 1", "swipe-right", (0, 0, 0) },
     };
 
     [Theory]
@@ -86,9 +86,9 @@ public sealed class AllTwistsLessonTests
         level.Play.Host.RunSeconds(0.5f);
 
         Assert.Equal(RollRight, level.Bubble);
-        Assert.Equal((90, 90, 0), level.Turn);
+        Assert.Equal((270, 90, 0), level.Turn);
         Assert.True(level.Main.CantRotateX);
-        level.Steps("S A A W wait 0.5 swipe-down-right");
+        level.Steps("S D D W wait 0.5 swipe-up-left");
         Assert.Equal((0, 90, 0), level.Turn);
     }
 
@@ -96,7 +96,7 @@ public sealed class AllTwistsLessonTests
     public void A_complete_restart_skips_the_talk_and_starts_at_the_first_star()
     {
         var level = LessonLevel.Start("HW_04");
-        level.Steps(ToTheBack);
+        level.Steps(ToTheFront);
 
         // What a complete restart of the level does to the lesson's world: no star held, the lesson told.
         level.Main.LastStar = null;
