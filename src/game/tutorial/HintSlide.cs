@@ -74,6 +74,13 @@ public sealed class HintSlide : Component
             ShowGame();
     }
 
+    // Leaving the level with the hint still up (the pause menu, a restart) leaves the game at full speed.
+    protected override void OnDestroy()
+    {
+        if (!_dismissed)
+            Time.TimeScale = 1f;
+    }
+
     /// <summary>Dismisses the hint: the level runs on at full speed as it stood when the hint began.</summary>
     public void ShowGame()
     {

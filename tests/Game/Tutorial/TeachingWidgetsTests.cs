@@ -40,6 +40,18 @@ public sealed class TeachingWidgetsTests
     }
 
     [Fact]
+    public void Leaving_the_level_while_a_hint_holds_it_leaves_the_game_at_full_speed()
+    {
+        var play = Level("hint roll delay=3 timeSlowDown=0.5");
+        Assert.Equal(0.5f, play.Engine.Time.TimeScale);
+
+        play.Engine.Destroy(play.Engine.Find(LevelSceneBuilder.HintName)!);
+        play.Host.Step();
+
+        Assert.Equal(1f, play.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_single_remark_is_always_said_and_the_bubble_fades_away_after_its_time()
     {
         var play = Level("speech delay=3 hideIn=2", "remark Where am I?");
