@@ -1,0 +1,62 @@
+namespace QuarterTurn.Tests.Game.Tutorial;
+
+/// <summary>A player who waits for each of ZIB's requests and does just what it asks finishes every lesson.</summary>
+public sealed class LessonByTheBubbleTests
+{
+    public static readonly TheoryData<string, (string Bubble, string Actions)[]> Lessons = new()
+    {
+        {
+            "HW_01",
+            [
+                ("Let's pick up these [ffcc00]STARS![ffffff] Click a block or the arrows, or press W, A, S, D to move.", "D W S S A A A"),
+                ("Well done!\nLet's enter the [66ccff]PORTAL!", "W W"),
+            ]
+        },
+        {
+            "HW_02",
+            [
+                ("Let's [00ff00]DRAG[ffffff] sideways or press Q or E to twist the planet and see all the [ffcc00]STARS!", "swipe-right"),
+                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", "W W A A S S"),
+                ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", "D"),
+            ]
+        },
+        {
+            "HW_03",
+            [
+                ("Let's try pick up these [ffcc00]STARS", "S"),
+                ("We need to twist the planet [00ff00]VERTICALLY[ffffff] to get to the next [ffcc00]STAR", "W W D D swipe-up-left"),
+                ("Well done!", "S D D S"),
+                ("Twist the planet again and get the final [ffcc00]STAR[ffffff]", "W A A S swipe-down-right D"),
+                ("Let's get to the [66ccff]PORTAL", "W"),
+            ]
+        },
+        {
+            "HW_04",
+            [
+                ("Let's start by picking up the closest [ffcc00]STAR![ffffff]", "D"),
+                ("To get to the next [ffcc00]STAR[ffffff], DRAG up on the [ff0000]LEFT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+W)", "A A W W swipe-up-right"),
+                ("Let's DRAG [00ff00]horizontally[ffffff] or press Q so we can see where we are going...", "swipe-left"),
+                ("Well done! \n You can pick up the [ffcc00]STAR[ffffff]", "W A A W"),
+                ("To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)", "S D D W swipe-up-left"),
+                ("...and horizontally once more", "swipe-right"),
+                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", "W A"),
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Doing_what_zib_asks_finishes_the_level_with_three_stars(string id, (string Bubble, string Actions)[] requests)
+    {
+        var level = LessonLevel.Start(id);
+
+        foreach (var (bubble, actions) in requests)
+        {
+            level.RunUntil(() => level.Bubble == bubble || level.Main.LevelFinished, 20f);
+            level.Steps(actions);
+        }
+        level.RunUntil(() => level.Main.LevelFinished);
+
+        Assert.Equal(3, level.Main.StarsCollected);
+    }
+}
