@@ -29,7 +29,6 @@ public static partial class LevelSceneBuilder
     private const int SwipeGuideDepth = 15;
 
     private static readonly Vector2 HintSize = new(820f, 300f);
-    private static readonly Color HintPlateColor = new(0.1f, 0.13f, 0.26f, 0.94f);
     private const float HintFontSize = 38f;
     private const float HintFootFontSize = 26f;
     private const string HintFoot = "Click or press Enter to play";
@@ -80,9 +79,10 @@ public static partial class LevelSceneBuilder
         var hintObject = Child(engine, HintName, userInterface.Transform);
         var slide = Child(engine, "slide", hintObject.Transform);
         slide.AddComponent<UiPanel>().Depth = HintDepth;
-        var plate = Sprite(slide, "Rounded", 1f);
+        // A plate painted at the slide's own proportions keeps its round corners crisp.
+        var plate = slide.AddComponent<UiTexture>();
+        plate.Texture = AchievementArt.PopupPlate((int)HintSize.X / 2, (int)HintSize.Y / 2);
         plate.Size = HintSize;
-        plate.Color = HintPlateColor;
         var text = Label(Child(engine, "text", slide.Transform, new Vector2(0f, 30f)), HintText(hint.Slide), HintFontSize, HintSize.X - 80f, depth: 1);
         text.MaxWidth = HintSize.X - 80f;
         Label(Child(engine, "foot", slide.Transform, new Vector2(0f, -100f)), HintFoot, HintFootFontSize, HintSize.X - 80f, depth: 1)
