@@ -1,6 +1,8 @@
+using QuarterTurn.Game.Scenes;
+
 namespace QuarterTurn.Tests.Game.Tutorial;
 
-/// <summary>A player who waits for each of ZIB's requests and does just what it asks finishes every lesson.</summary>
+/// <summary>The lessons as a player goes through them: doing just what ZIB asks finishes each, and a pause on the way loses nothing.</summary>
 public sealed class LessonByTheBubbleTests
 {
     public static readonly TheoryData<string, (string Bubble, string Actions)[]> Lessons = new()
@@ -56,7 +58,30 @@ public sealed class LessonByTheBubbleTests
             level.Steps(actions);
         }
         level.RunUntil(() => level.Main.LevelFinished);
+        level.Play.Host.Step(2);
 
         Assert.Equal(3, level.Main.StarsCollected);
+        // The lesson leaves with the finished level, its bubble with it.
+        Assert.Null(level.Engine.Find(LevelSceneBuilder.TutorialName));
+    }
+
+    [Theory]
+    [InlineData("HW_02", 4f)]
+    [InlineData("HW_03", 3f)]
+    [InlineData("HW_04", 4f)]
+    public void The_pause_hides_the_bubble_and_its_end_brings_it_back_with_its_words(string id, float at)
+    {
+        var level = LessonLevel.Start(id);
+        level.RunTo(at);
+        string? said = level.Bubble;
+        Assert.NotNull(said);
+
+        level.Main.Paused = true;
+        level.Play.Host.Step();
+        Assert.Null(level.Bubble);
+
+        level.Main.Paused = false;
+        level.Play.Host.Step();
+        Assert.Equal(said, level.Bubble);
     }
 }
