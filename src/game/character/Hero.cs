@@ -55,6 +55,7 @@ public sealed partial class Hero : Component
     private HeroFallClip _fallClip = null!;
     private HeroBounce _bounce = null!;
     private HeroTeleport _teleport = null!;
+    private HeroAnimationState _animation = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -73,7 +74,6 @@ public sealed partial class Hero : Component
     private bool _inAir;
     private float _inAirSince;
     private bool _isUnder;
-    public int StepID = 1;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
     private bool _koAntennaCheck;
@@ -188,6 +188,21 @@ public sealed partial class Hero : Component
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
 
+    // ---- body animation -------------------------------------------------------------------
+
+    /// <summary>The body state; setting it plays its clip.</summary>
+    public HeroAnimation CharAnim
+    {
+        get => _animation.Current;
+        set => _animation.Play(value);
+    }
+
+    /// <summary>Counts the steps taken (from one); blocks and switches compare it to tell one step from the next.</summary>
+    public int StepID => _animation.StepCount;
+
+    /// <summary>Queues forty idles, most of them the plain one, some the idle1 to idle4 variants.</summary>
+    public void StartIdle() => _animation.QueueIdles();
+
     // ---- platforms, falls, springboards and portals ---------------------------------------
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
@@ -249,6 +264,7 @@ public sealed partial class Hero : Component
         _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
         AntennaTip = FindPart(SceneContract.Names.AntennaTip);
+        _animation = new HeroAnimationState(this);
         _teleport = new HeroTeleport(this, _charBoxCollider);
         _bounce = new HeroBounce(this);
         _fallClip = new HeroFallClip(this);
