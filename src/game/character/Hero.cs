@@ -44,10 +44,6 @@ public sealed partial class Hero : Component
     public AudioSource? AudioSource;
     public AnimationPlayer? CharacterAnimation;
 
-    /// <summary>The mesh's own body and face materials, put back after the entrance effect.</summary>
-    private Material? _charBodyMat;
-    private Material? _charFaceMat;
-
     // ---- collaborators, made at creation ---------------------------------------------------
 
     private HeroStepping _stepping = null!;
@@ -56,6 +52,7 @@ public sealed partial class Hero : Component
     private HeroBounce _bounce = null!;
     private HeroTeleport _teleport = null!;
     private HeroAnimationState _animation = null!;
+    private HeroLook _look = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -203,6 +200,35 @@ public sealed partial class Hero : Component
     /// <summary>Queues forty idles, most of them the plain one, some the idle1 to idle4 variants.</summary>
     public void StartIdle() => _animation.QueueIdles();
 
+    // ---- look -----------------------------------------------------------------------------
+
+    /// <summary>The face player on the model.</summary>
+    public FaceAnimationPlayer? FacePlayer => _look.FacePlayer;
+
+    /// <summary>Material 0 of the mesh.</summary>
+    public Material? CharacterBodyMaterial
+    {
+        get => _look.Body;
+        set => _look.WearBody(value);
+    }
+
+    /// <summary>Material 1 of the mesh; it shows the face atlas and the face animator drives it.</summary>
+    public Material? CharacterFaceMaterial
+    {
+        get => _look.Face;
+        set => _look.WearFace(value);
+    }
+
+    /// <summary>The mesh's current materials.</summary>
+    public Material[] CharacterMaterials() => _look.CurrentMaterials();
+
+    /// <summary>Big eyes and a wave of "idle1"; for animation events of the scenes.</summary>
+    public void FirstLevelBigEyes()
+    {
+        CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
+        FaceAnimator?.SetAnimation(HeroFaceAnimator.IdleLook);
+    }
+
     // ---- platforms, falls, springboards and portals ---------------------------------------
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
@@ -271,11 +297,8 @@ public sealed partial class Hero : Component
         _ride = new PlatformRide(this);
         var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
-        if (CharacterMesh != null && CharacterMesh.SharedMaterials.Length >= 2)
-        {
-            _charBodyMat = CharacterMesh.SharedMaterials[0];
-            _charFaceMat = CharacterMesh.SharedMaterials[1];
-        }
+        _look = new HeroLook(this, CharacterMesh);
+        _look.KeepMeshMaterials();
         if (AntennaTip != null)
             AttachAntenna(AntennaTip);
     }
@@ -307,7 +330,7 @@ public sealed partial class Hero : Component
             Controller.Height = 0.8f;
         }
         bool tutorial = MainScript != null && MainScript.TutorialLevel;
-        AddFacePlayer(tutorial);
+        _look.AddFacePlayer(_characterFBX, tutorial);
         CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
 
         // Tutorials script the hero's entrance themselves.
@@ -352,8 +375,7 @@ public sealed partial class Hero : Component
         }
 
         StartAnim = false;
-        if (CharacterMesh != null && _charBodyMat != null && _charFaceMat != null)
-            CharacterMesh.SharedMaterials = [_charBodyMat, _charFaceMat];
+        _look.WearOwnMaterials();
         EnablePhysics();
         yield return LandWait;
 
