@@ -39,11 +39,7 @@ public sealed partial class Hero
             CharMoveVec.X = 0f;
             CharMoveVec.Z = 0f;
         }
-        if (_koAntennaCheck && _stepping.SinceMove(now) > 0.3f)
-        {
-            RunAntennaUnderTest();
-            _koAntennaCheck = false;
-        }
+        _antenna.CheckIfSettled(_stepping.SinceMove(now));
 
         bool beingRotated = main != null && main.BeingRotated;
         if (!beingRotated && _inAir && now - _inAirSince > 0.25f)

@@ -19,7 +19,7 @@ public sealed partial class Hero
         get => _isMoving;
         set
         {
-            _koAntennaCheck = true;
+            _antenna.CheckOnceSettled();
             if (value)
                 TakeWalkingShape();
             else

@@ -30,6 +30,9 @@ public sealed partial class Hero : Component
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
     public Material[]? FxMats;
 
+    /// <summary>The antenna's spring after it comes free from a ceiling, in units of 65°.</summary>
+    public AnimationCurve? AntennaAnim;
+
     // ---- found at creation ----------------------------------------------------------------
 
     public LevelController? MainScript;
@@ -53,6 +56,8 @@ public sealed partial class Hero : Component
     private HeroTeleport _teleport = null!;
     private HeroAnimationState _animation = null!;
     private HeroLook _look = null!;
+    private HeroAntenna _antenna = null!;
+    private HeroCrumbling _crumbling = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -73,7 +78,6 @@ public sealed partial class Hero : Component
     private bool _isUnder;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
-    private bool _koAntennaCheck;
     public bool StartAnim;
     private float _levelStartCharAnimTime;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
@@ -229,6 +233,23 @@ public sealed partial class Hero : Component
         FaceAnimator?.SetAnimation(HeroFaceAnimator.IdleLook);
     }
 
+    // ---- antenna and crumbling blocks ------------------------------------------------------
+
+    /// <summary>The antenna component on the tip.</summary>
+    public AntennaCollider? AntennaCollider => _antenna.Collider;
+
+    /// <summary>The antenna's low-ceiling test, run by the level controller after a vertical turn.</summary>
+    public void CheckAntennaUnderCeiling() => _antenna.CheckUnderCeiling();
+
+    /// <summary>
+    /// Re-arms the crumbling block under the hero after a turn: its collider goes off and on so its trigger
+    /// reports him again. True when there was one.
+    /// </summary>
+    public bool CheckOnCrumbling() => _crumbling.RearmBlockBelow();
+
+    /// <summary>The hero drops through the hole of a block that broke under him.</summary>
+    public void DropThroughCrumbledBlock() => _crumbling.DropThrough();
+
     // ---- platforms, falls, springboards and portals ---------------------------------------
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
@@ -299,8 +320,10 @@ public sealed partial class Hero : Component
         _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
         _look = new HeroLook(this, CharacterMesh);
         _look.KeepMeshMaterials();
+        _crumbling = new HeroCrumbling(this, _charBoxCollider, Controller);
+        _antenna = new HeroAntenna(this);
         if (AntennaTip != null)
-            AttachAntenna(AntennaTip);
+            _antenna.Attach(AntennaTip);
     }
 
     private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
