@@ -33,7 +33,7 @@ public sealed partial class Hero
         var main = MainScript;
         if (main == null)
             return;
-        LavaTest(main);
+        _lava.KillIfOverLava(main);
         _fallClip.Landed();
         if (_teleport.Rising || InFinish)
             return;
@@ -103,7 +103,7 @@ public sealed partial class Hero
         var main = MainScript;
         if (main == null)
             return;
-        LavaTest(main);
+        _lava.KillIfOverLava(main);
         // The standing trigger rests just above the ground, so landing is told by the capsule: the next
         // fall may show its clip again.
         _fallClip.Landed();

@@ -58,6 +58,7 @@ public sealed partial class Hero : Component
     private HeroLook _look = null!;
     private HeroAntenna _antenna = null!;
     private HeroCrumbling _crumbling = null!;
+    private HeroLava _lava = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -250,6 +251,17 @@ public sealed partial class Hero : Component
     /// <summary>The hero drops through the hole of a block that broke under him.</summary>
     public void DropThroughCrumbledBlock() => _crumbling.DropThrough();
 
+    // ---- lava -----------------------------------------------------------------------------
+
+    /// <summary>The lava region of the block texture.</summary>
+    public static bool IsLavaTexel(Vector2 uv) => HeroLava.IsLavaTexel(uv);
+
+    /// <summary>The hero turns to dust where he stands and is respawned 2.25 s later.</summary>
+    public void CrumbledIntoLava() => _lava.TurnToDust();
+
+    /// <summary>Ends the flinch from a refused lava step; scheduled by it.</summary>
+    public void EndFlinch() => _lava.EndFlinch();
+
     // ---- platforms, falls, springboards and portals ---------------------------------------
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
@@ -317,7 +329,8 @@ public sealed partial class Hero : Component
         _fallClip = new HeroFallClip(this);
         _ride = new PlatformRide(this);
         var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
-        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
+        _lava = new HeroLava(this);
+        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride, _lava);
         _look = new HeroLook(this, CharacterMesh);
         _look.KeepMeshMaterials();
         _crumbling = new HeroCrumbling(this, _charBoxCollider, Controller);

@@ -9,7 +9,8 @@ namespace QuarterTurn.Game.Character;
 /// The hero's steps: every check a step request must pass, the grid target it sets, and the walk of the
 /// capsule towards that target, one displacement per physics step.
 /// </summary>
-internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport teleport, HeroBounce bounce, PlatformRide ride)
+internal sealed class HeroStepping(
+    Hero hero, ILevelInterface? ui, HeroTeleport teleport, HeroBounce bounce, PlatformRide ride, HeroLava lava)
 {
     /// <summary>Seconds between two accepted step requests.</summary>
     private const float StepLock = 0.1f;
@@ -292,11 +293,11 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
         }
 
         hero.InAir = false;
-        if (main.CurrentTheme == GalaxyTheme.Core && Hero.IsLavaTexel(hit.TextureCoord))
+        if (main.CurrentTheme == GalaxyTheme.Core && HeroLava.IsLavaTexel(hit.TextureCoord))
         {
             hero.Log.Info("inLAVA!!!");
             Reason = Hero.ReasonInLava;
-            hero.RefuseLavaStep();
+            lava.Flinch();
             return false;
         }
         if (ride.IsRiding)
