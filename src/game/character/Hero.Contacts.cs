@@ -35,7 +35,7 @@ public sealed partial class Hero
             return;
         _lava.KillIfOverLava(main);
         _fallClip.Landed();
-        if (_teleport.Rising || InFinish)
+        if (_teleport.Rising || _finish.InExit)
             return;
 
         string tag = c.GameObject.Tag;
@@ -128,7 +128,7 @@ public sealed partial class Hero
             }
         }
 
-        if (InFinish || _teleport.Rising)
+        if (_finish.InExit || _teleport.Rising)
             return;
         if (JustRespawned)
         {

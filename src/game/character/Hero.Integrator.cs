@@ -9,12 +9,6 @@ public sealed partial class Hero
     /// <summary>Seconds after a step starts when it counts as finished.</summary>
     private const float StepDuration = 0.35f;
 
-    private const string IlluminanceProperty = "_Illuminance";
-    private const string AlphaProperty = "_Alpha";
-    private const string FxAlphaProperty = "_FXalpha";
-    private const string FxTexProperty = "_FxTex";
-    private const string ColorFaceProperty = "_ColorFace";
-
     /// <summary>The hero's root always ends up looking along world −X with world up; the body turns inside it.</summary>
     private static readonly Quaternion RootRotation = Rotations.LookRotation(-Vector3.UnitX, Vector3.UnitY);
 
@@ -27,8 +21,7 @@ public sealed partial class Hero
 
         if (_teleport.Rising)
             _teleport.Rise();
-        if (InFinish && main?.LevelEndObject != null)
-            Transform.Position = main.LevelEndObject.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        _finish.HoldOverExit();
         if (now - _dontUpdateCharStart < _dontUpdateCharTime)
             return;
 
@@ -95,9 +88,9 @@ public sealed partial class Hero
         if (_isMoving || JustRespawned)
             _stepping.Walk(main, now, dt);
 
-        if (_levelEndCharAnim)
+        if (_finish.Dissolving)
         {
-            Dissolve(now, dt);
+            _finish.Dissolve(now, dt);
             return false;
         }
         if (StartAnim)
@@ -148,10 +141,10 @@ public sealed partial class Hero
         float a = Mathx.Clamp01(now - _levelStartCharAnimTime);
         float b = Mathx.Clamp01((now - _levelStartCharAnimTime - 0.7f) * 1.5f);
         var body = FxMats[0];
-        body.SetFloat(IlluminanceProperty, Mathx.Clamp01(2f * a));
-        body.SetFloat(AlphaProperty, Mathx.Clamp01(2f * b));
-        body.SetFloat(FxAlphaProperty, Mathx.Clamp01((a - 0.2f) * 2f) / 5f);
-        body.SetTextureOffset(FxTexProperty, new Vector2(0f, 2f * now));
-        FxMats[1].SetColor(ColorFaceProperty, new Color(1f, 1f, 1f, a));
+        body.SetFloat(HeroEffectProperties.Illuminance, Mathx.Clamp01(2f * a));
+        body.SetFloat(HeroEffectProperties.Alpha, Mathx.Clamp01(2f * b));
+        body.SetFloat(HeroEffectProperties.FxAlpha, Mathx.Clamp01((a - 0.2f) * 2f) / 5f);
+        body.SetTextureOffset(HeroEffectProperties.FxTex, new Vector2(0f, 2f * now));
+        FxMats[1].SetColor(HeroEffectProperties.ColorFace, new Color(1f, 1f, 1f, a));
     }
 }

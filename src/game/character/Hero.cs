@@ -59,6 +59,7 @@ public sealed partial class Hero : Component
     private HeroAntenna _antenna = null!;
     private HeroCrumbling _crumbling = null!;
     private HeroLava _lava = null!;
+    private HeroFinish _finish = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -262,6 +263,33 @@ public sealed partial class Hero : Component
     /// <summary>Ends the flinch from a refused lava step; scheduled by it.</summary>
     public void EndFlinch() => _lava.EndFlinch();
 
+    // ---- the exit ---------------------------------------------------------------------------
+
+    /// <summary>A finish check is under way.</summary>
+    public bool InvokingFinish => _finish.Checking;
+
+    /// <summary>The hero has ended the level.</summary>
+    public bool AlreadyInFinish => _finish.Finished;
+
+    /// <summary>In the exit: contacts count for nothing and the hero is held over it.</summary>
+    public bool InFinish
+    {
+        get => _finish.InExit;
+        set => _finish.InExit = value;
+    }
+
+    /// <summary>Starts the settling check; the exit's trigger calls it. A second start while one runs ends at once.</summary>
+    public void InvokeFinish() => _finish.StartCheck();
+
+    /// <summary>A step lets the exit start a new finish check.</summary>
+    internal void AllowNewFinishCheck() => _finish.AllowNewCheck();
+
+    /// <summary>Ends the level; only the first call counts.</summary>
+    public void Finish() => _finish.Finish();
+
+    /// <summary>The face's end-of-level animation, shortly after the results appear.</summary>
+    public void EndFaceAnim() => FaceAnimator?.SetAnimation("end");
+
     // ---- platforms, falls, springboards and portals ---------------------------------------
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
@@ -331,6 +359,7 @@ public sealed partial class Hero : Component
         var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _lava = new HeroLava(this);
         _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride, _lava);
+        _finish = new HeroFinish(this, _charBoxCollider, _stepping);
         _look = new HeroLook(this, CharacterMesh);
         _look.KeepMeshMaterials();
         _crumbling = new HeroCrumbling(this, _charBoxCollider, Controller);
@@ -400,9 +429,9 @@ public sealed partial class Hero : Component
             if (CharacterMesh != null && FxMats is { Length: >= 2 })
             {
                 CharacterMesh.SharedMaterials = [FxMats[0], FxMats[1]];
-                FxMats[0].SetFloat(IlluminanceProperty, 0f);
-                FxMats[0].SetFloat(AlphaProperty, 0f);
-                FxMats[0].SetFloat(FxAlphaProperty, 0f);
+                FxMats[0].SetFloat(HeroEffectProperties.Illuminance, 0f);
+                FxMats[0].SetFloat(HeroEffectProperties.Alpha, 0f);
+                FxMats[0].SetFloat(HeroEffectProperties.FxAlpha, 0f);
                 FxMats[1].Color = new Color(1f, 1f, 1f, 0f);
             }
             StartAnim = true;

@@ -134,7 +134,7 @@ internal sealed class HeroStepping(
             Reason = Hero.ReasonTeleporting;
             return;
         }
-        hero.InvokingFinish = false;
+        hero.AllowNewFinishCheck();
         var controller = hero.Controller;
         if (bounce.TakeFirstStep())
         {
