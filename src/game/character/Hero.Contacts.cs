@@ -181,7 +181,7 @@ public sealed partial class Hero
                 var away = Transform.Position - c.Transform.Position;
                 if (Vector3.Dot(SafeNormalize(step), SafeNormalize(away)) > 0f)
                 {
-                    _platformPush = step;
+                    _motion.Shove(step);
                     PlatformPushTime = Time.Time;
                 }
             }
@@ -190,7 +190,7 @@ public sealed partial class Hero
             return;
         if (tag == SceneContract.Tags.Untagged || (tag == SceneContract.Tags.MovingPlatform && pusher != ridden))
         {
-            _platformPush = ridden != null ? -ridden.LiveDirection : Vector3.Zero;
+            _motion.Shove(ridden != null ? -ridden.LiveDirection : Vector3.Zero);
             PlatformPushTime = Time.Time;
             IsAttached = false;
         }

@@ -29,8 +29,7 @@ public sealed partial class Hero
         {
             if (_isMoving)
                 IsMoving = false;
-            CharMoveVec.X = 0f;
-            CharMoveVec.Z = 0f;
+            _motion.StopWalking();
         }
         _antenna.CheckIfSettled(_stepping.SinceMove(now));
 
@@ -47,20 +46,13 @@ public sealed partial class Hero
         }
 
         if (_stepping.GravityDue(now) && _bounce.LetsGravityAct && (main == null || now - main.RotateTime > 0.1f))
-            CharMoveVec.Y = Controller != null && Controller.IsGrounded ? 0f : CharMoveVec.Y - dt * 0.75f;
+            _motion.SetVertical(Controller != null && Controller.IsGrounded ? 0f : _motion.Vertical - dt * 0.75f);
 
-        CharMoveVec.Y += _extraY * dt;
-        if (_extraY > 0f)
-            _extraY -= dt * 5f;
-        else
-            _extraY = 0f;
-
-        CharMoveVec.Y = _bounce.Lifted(CharMoveVec.Y, dt);
+        _motion.SetVertical(_bounce.Lifted(_motion.Vertical, dt));
         if (_ride.IsRiding)
-            CharMoveVec.Y = 0f;
+            _motion.SetVertical(0f);
 
-        Controller?.Move(CharMoveVec + _platformPush);
-        _platformPush = Vector3.Zero;
+        _motion.Apply(Controller);
     }
 
     // Springboard landing, uprighting, facing, riding and walking. False ends the physics step here.

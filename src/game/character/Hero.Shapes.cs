@@ -58,8 +58,7 @@ public sealed partial class Hero
         }
         if (_body != null)
             _body.IsKinematic = true;
-        CharMoveVec.X = 0f;
-        CharMoveVec.Z = 0f;
+        _motion.StopWalking();
     }
 
     private void TakeStandingShape()
@@ -78,8 +77,7 @@ public sealed partial class Hero
             Controller.Height = 0.8f;
             Controller.Center = Vector3.Zero;
         }
-        CharMoveVec.X = 0f;
-        CharMoveVec.Z = 0f;
+        _motion.StopWalking();
         _teleport.NoteStanding();
         MainScript?.CheckOverlapping();
         if (IsInAir())

@@ -54,6 +54,7 @@ public sealed partial class Hero : Component
     private HeroFallClip _fallClip = null!;
     private HeroBounce _bounce = null!;
     private HeroTeleport _teleport = null!;
+    private readonly HeroMotion _motion = new();
     private HeroAnimationState _animation = null!;
     private HeroLook _look = null!;
     private HeroAntenna _antenna = null!;
@@ -65,9 +66,6 @@ public sealed partial class Hero : Component
 
     public Vector3 StartPos;
     private Transform? _startParent;
-    public Vector3 CharMoveVec;
-    private float _extraY;
-    private Vector3 _platformPush;
     private Quaternion _rotationQuat = Quaternion.Identity;
     private float _rotationSpeed = 10f;
     public Vector3 CharOrientTarget;
@@ -77,7 +75,6 @@ public sealed partial class Hero : Component
     private bool _isMoving;
     private bool _inAir;
     private float _inAirSince;
-    private bool _isUnder;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
     public bool StartAnim;
@@ -128,12 +125,6 @@ public sealed partial class Hero : Component
         }
     }
 
-    public bool IsUnder
-    {
-        get => _isUnder;
-        set => _isUnder = value;
-    }
-
     // ---- steps ----------------------------------------------------------------------------
 
     public const string ReasonSkipMove = "skipmove ordered";
@@ -163,6 +154,12 @@ public sealed partial class Hero : Component
         get => _stepping.LastStepTime;
         set => _stepping.LastStepTime = value;
     }
+
+    /// <summary>The capsule's displacement on the next physics step.</summary>
+    public Vector3 CharMoveVec => _motion.Displacement;
+
+    /// <summary>The displacement the collaborators steer the capsule by.</summary>
+    internal HeroMotion Motion => _motion;
 
     /// <summary>Why the last step request was refused; empty when it was not.</summary>
     public string Reason => _stepping.Reason;
@@ -469,7 +466,6 @@ public sealed partial class Hero : Component
         JustRespawned = true;
         IsMoving = false;
         _inAir = false;
-        _isUnder = false;
 
         var main = MainScript;
         var planet = main?.LevelContainer;
@@ -483,7 +479,7 @@ public sealed partial class Hero : Component
         Transform.Position = place;
         CharPos = place;
 
-        CharMoveVec = Vector3.Zero;
+        _motion.Stop();
         if (CharacterOrient != null)
             CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
         CharOrientTarget = Vector3.Zero;

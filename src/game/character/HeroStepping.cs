@@ -60,7 +60,7 @@ internal sealed class HeroStepping(
         {
             _target = new Vector3(Mathx.Round(value.X), value.Y, Mathx.Round(value.Z));
             _lastMoveTime = hero.Time.Time;
-            hero.CharMoveVec = Vector3.Zero;
+            hero.Motion.Stop();
             var planet = hero.MainScript?.LevelContainer;
             _targetInPlanet = planet != null ? planet.Transform.InverseTransformPoint(_target) : _target;
         }
@@ -170,7 +170,6 @@ internal sealed class HeroStepping(
             return;
         }
 
-        hero.IsUnder = false;
         var here = hero.Transform.Position;
         bool lowHit = physics.Raycast(here + new Vector3(0f, 1f / 3f, 0f), d, out var low, 1.25f);
         bool lowClear = !lowHit || IsTagged(low, SceneContract.Tags.CollectableItem, SceneContract.Tags.Switch);
@@ -188,14 +187,12 @@ internal sealed class HeroStepping(
 
         if (headHit && lowClear)
         {
-            hero.IsUnder = true;
             SetMeshScale(new Vector3(1.1f, 1.1f, 0.9f));
             if (controller != null)
                 controller.StepOffset = 0.2f;
         }
         else
         {
-            hero.IsUnder = false;
             SetMeshScale(Vector3.One);
         }
 
@@ -233,8 +230,7 @@ internal sealed class HeroStepping(
     {
         if (main != null && main.IsRotating)
         {
-            hero.CharMoveVec.X = 0f;
-            hero.CharMoveVec.Z = 0f;
+            hero.Motion.StopWalking();
             return;
         }
         var here = hero.Transform.Position;
@@ -246,20 +242,17 @@ internal sealed class HeroStepping(
             if (_stepsLeft > 0f)
             {
                 _stepsLeft -= dt * 100f;
-                hero.CharMoveVec.X = w.X;
-                hero.CharMoveVec.Z = w.Z;
+                hero.Motion.Walk(w.X, w.Z);
             }
             else
             {
-                hero.CharMoveVec.X = 0f;
-                hero.CharMoveVec.Z = 0f;
+                hero.Motion.StopWalking();
             }
         }
         if (now - _lastMoveTime > 0.1f && teleport.StartedLongAgo(now) && _stepsLeft <= 1f)
         {
             // Settling onto the block centre at the end of the step.
-            hero.CharMoveVec.X = (_target.X - here.X) / 5f;
-            hero.CharMoveVec.Z = (_target.Z - here.Z) / 5f;
+            hero.Motion.Walk((_target.X - here.X) / 5f, (_target.Z - here.Z) / 5f);
         }
     }
 
