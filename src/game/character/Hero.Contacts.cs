@@ -47,18 +47,13 @@ public sealed partial class Hero
 
         PushCheck(c);
 
-        if (tag != SceneContract.Tags.Finish && (JustRespawned || _justRotated || _inAir))
+        if (tag != SceneContract.Tags.Finish && (_airborne.JustRespawned || _airborne.JustRotated || _airborne.InAir))
         {
             // Touching down after a fall, a respawn or a turn.
-            CheckCharacterFloor(3f);
-            JustRespawned = false;
-            if (_justRotated)
-            {
-                IsInAir();
-                _justRotated = false;
-            }
-            if (_inAir && !IsPassThrough(tag))
-                _inAir = false;
+            _airborne.CheckFloor(3f);
+            _airborne.JustRespawned = false;
+            _airborne.SettleTurn();
+            _airborne.LandOn(tag);
         }
 
         if (_teleport.Rising || main.IsRotating || main.IsDragging)
@@ -115,7 +110,7 @@ public sealed partial class Hero
 
         if (_ride.IsRiding)
         {
-            if (tag == SceneContract.Tags.MovingPlatform && !_justRotated && _ride.BumpedOtherBlock(c, now))
+            if (tag == SceneContract.Tags.MovingPlatform && !_airborne.JustRotated && _ride.BumpedOtherBlock(c, now))
             {
                 if (!_ride.BelongsToOtherPlatform(c))
                     return;
@@ -130,29 +125,23 @@ public sealed partial class Hero
 
         if (_finish.InExit || _teleport.Rising)
             return;
-        if (JustRespawned)
+        if (_airborne.JustRespawned)
         {
-            JustRespawned = false;
-            if (_justRotated)
-            {
-                IsInAir();
-                _justRotated = false;
-            }
+            _airborne.JustRespawned = false;
+            _airborne.SettleTurn();
         }
-        else if (_justRotated)
+        else if (_airborne.JustRotated)
         {
-            IsInAir();
-            _justRotated = false;
+            _airborne.SettleTurn();
         }
-        else if (!_inAir)
+        else if (!_airborne.InAir)
         {
             _justDetached = false;
             return;
         }
 
-        if (_inAir && !IsPassThrough(tag))
-            _inAir = false;
-        if (!_justDetached && CheckCharacterFloor(3f))
+        _airborne.LandOn(tag);
+        if (!_justDetached && _airborne.CheckFloor(3f))
         {
             // Landed on a platform, which now carries him.
             IsMoving = true;
@@ -160,10 +149,6 @@ public sealed partial class Hero
         }
         _justDetached = false;
     }
-
-    // Stars, the exit and portals are passed through: touching them is no landing.
-    private static bool IsPassThrough(string tag) =>
-        tag == SceneContract.Tags.Portal || tag == SceneContract.Tags.Finish || tag == SceneContract.Tags.CollectableItem;
 
     // A platform running into the hero shoves him by its last step; a wall or another platform scrapes him
     // off the one he rides, pushed back by its last step.

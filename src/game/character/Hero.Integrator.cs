@@ -34,11 +34,11 @@ public sealed partial class Hero
         _antenna.CheckIfSettled(_stepping.SinceMove(now));
 
         bool beingRotated = main != null && main.BeingRotated;
-        if (!beingRotated && _inAir && now - _inAirSince > 0.25f)
+        if (!beingRotated && _airborne.InAir && now - _airborne.InAirSince > 0.25f)
         {
             // Airborne: no steering, only the landing test, then gravity.
-            if (!_isMoving && Controller != null && Controller.IsGrounded && Controller.Velocity.Y > -0.1f && _inAir)
-                _inAir = false;
+            if (!_isMoving && Controller != null && Controller.IsGrounded && Controller.Velocity.Y > -0.1f && _airborne.InAir)
+                _airborne.Land();
         }
         else if (!Steer(main, now, dt))
         {
@@ -77,7 +77,7 @@ public sealed partial class Hero
         if (_ride.GlideOntoBlock(now, dt))
             return false;
 
-        if (_isMoving || JustRespawned)
+        if (_isMoving || _airborne.JustRespawned)
             _stepping.Walk(main, now, dt);
 
         if (_finish.Dissolving)

@@ -61,6 +61,7 @@ public sealed partial class Hero : Component
     private HeroCrumbling _crumbling = null!;
     private HeroLava _lava = null!;
     private HeroFinish _finish = null!;
+    private HeroAirborne _airborne = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -73,22 +74,17 @@ public sealed partial class Hero : Component
     // ---- flags ----------------------------------------------------------------------------
 
     private bool _isMoving;
-    private bool _inAir;
-    private float _inAirSince;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
     public bool StartAnim;
     private float _levelStartCharAnimTime;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
-    private float _lastGroundSoundTime = -10f;
 
     /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
     internal const int GroundMask = 1 << SceneContract.Layers.Ground;
 
     // ---- after respawns and planet turns ----------------------------------------------------
 
-    public bool JustRespawned;
-    private bool _justRotated;
 
     private static readonly WaitForSeconds EntranceSettleWait = new(0.05f);
     private static readonly WaitForSeconds MaterialiseWait = new(1f);
@@ -103,16 +99,35 @@ public sealed partial class Hero : Component
     /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
     private const float RespawnPlatformDepth = 20f;
 
-    /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
+    /// <summary>Respawned and not yet touched down.</summary>
+    public bool JustRespawned
+    {
+        get => _airborne.JustRespawned;
+        set => _airborne.JustRespawned = value;
+    }
+
+    /// <summary>The planet just turned under the hero; setting it runs the air test first.</summary>
     public bool JustRotated
     {
-        get => _justRotated;
-        set
-        {
-            IsInAir();
-            _justRotated = value;
-        }
+        get => _airborne.JustRotated;
+        set => _airborne.SetJustRotated(value);
     }
+
+    /// <summary>Airborne. Raising it notes the time; a hero riding a platform is never airborne.</summary>
+    public bool InAir
+    {
+        get => _airborne.InAir;
+        set => _airborne.SetInAir(value);
+    }
+
+    /// <summary>
+    /// Whether the hero is airborne: no ground within 55 below, ground more than 1.5 below, or the exit
+    /// under him. It only ever raises the flag; landing, steps, contacts and respawns clear it.
+    /// </summary>
+    public bool IsInAir() => _airborne.Probe();
+
+    /// <summary>True only when a moving platform lies within <paramref name="dist"/> below the hero, which he then rides.</summary>
+    public bool CheckCharacterFloor(float dist) => _airborne.CheckFloor(dist);
 
     /// <summary>Freezes the integrator for this many seconds from now.</summary>
     public float DontUpdateCharTime
@@ -353,6 +368,7 @@ public sealed partial class Hero : Component
         _bounce = new HeroBounce(this);
         _fallClip = new HeroFallClip(this);
         _ride = new PlatformRide(this);
+        _airborne = new HeroAirborne(this, _ride);
         var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         _lava = new HeroLava(this);
         _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride, _lava);
@@ -463,9 +479,9 @@ public sealed partial class Hero : Component
     public void Respawn(bool completeRestart, bool respawnAtCenter)
     {
         CharAnim = HeroAnimation.Fall2;
-        JustRespawned = true;
+        _airborne.JustRespawned = true;
         IsMoving = false;
-        _inAir = false;
+        _airborne.Land();
 
         var main = MainScript;
         var planet = main?.LevelContainer;
@@ -486,7 +502,7 @@ public sealed partial class Hero : Component
 
         if (completeRestart)
             IsAttached = false;
-        CheckCharacterFloor(RespawnPlatformDepth);
+        _airborne.CheckFloor(RespawnPlatformDepth);
     }
 
     /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
