@@ -27,7 +27,7 @@ public sealed partial class Hero
 
         if (_stepping.SinceMove(now) > StepDuration)
         {
-            if (_isMoving)
+            if (_shapes.Walking)
                 IsMoving = false;
             _motion.StopWalking();
         }
@@ -37,7 +37,7 @@ public sealed partial class Hero
         if (!beingRotated && _airborne.InAir && now - _airborne.InAirSince > 0.25f)
         {
             // Airborne: no steering, only the landing test, then gravity.
-            if (!_isMoving && Controller != null && Controller.IsGrounded && Controller.Velocity.Y > -0.1f && _airborne.InAir)
+            if (!_shapes.Walking && Controller != null && Controller.IsGrounded && Controller.Velocity.Y > -0.1f && _airborne.InAir)
                 _airborne.Land();
         }
         else if (!Steer(main, now, dt))
@@ -77,7 +77,7 @@ public sealed partial class Hero
         if (_ride.GlideOntoBlock(now, dt))
             return false;
 
-        if (_isMoving || _airborne.JustRespawned)
+        if (_shapes.Walking || _airborne.JustRespawned)
             _stepping.Walk(main, now, dt);
 
         if (_finish.Dissolving)
@@ -103,7 +103,7 @@ public sealed partial class Hero
             Mathx.LerpAngle(angles.X, CharOrientTarget.X, f),
             Mathx.LerpAngle(angles.Y, CharOrientTarget.Y, f),
             Mathx.LerpAngle(angles.Z, CharOrientTarget.Z, f));
-        if (_isMoving || sinceTurn < 1f)
+        if (_shapes.Walking || sinceTurn < 1f)
         {
             _rotationSpeed = Mathx.Clamp(dt * _rotationSpeed, 0.01f, 100f);
             ApplyRootRotation(Rotations.Lerp(Transform.Rotation, RootRotation, _rotationSpeed));

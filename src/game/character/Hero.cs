@@ -43,7 +43,6 @@ public sealed partial class Hero : Component
     public GameObject? AntennaTip;
     private SphereCollider? _charBoxCollider;
     public CharacterController? Controller;
-    private Rigidbody? _body;
     public AudioSource? AudioSource;
     public AnimationPlayer? CharacterAnimation;
 
@@ -62,6 +61,7 @@ public sealed partial class Hero : Component
     private HeroLava _lava = null!;
     private HeroFinish _finish = null!;
     private HeroAirborne _airborne = null!;
+    private HeroShapes _shapes = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -73,7 +73,6 @@ public sealed partial class Hero : Component
 
     // ---- flags ----------------------------------------------------------------------------
 
-    private bool _isMoving;
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
     public bool StartAnim;
@@ -98,6 +97,19 @@ public sealed partial class Hero : Component
 
     /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
     private const float RespawnPlatformDepth = 20f;
+
+    /// <summary>
+    /// A step is under way. Setting it (also to the current value) switches the capsule and the trigger
+    /// between the walking and the standing shape.
+    /// </summary>
+    public bool IsMoving
+    {
+        get => _shapes.Walking;
+        set => _shapes.SetWalking(value);
+    }
+
+    /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
+    public void EnablePhysics() => _shapes.TakeSettlingShape();
 
     /// <summary>Respawned and not yet touched down.</summary>
     public bool JustRespawned
@@ -360,7 +372,6 @@ public sealed partial class Hero : Component
         CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
         _charBoxCollider = GetComponent<SphereCollider>();
         Controller = GetComponent<CharacterController>();
-        _body = GetComponent<Rigidbody>();
         AudioSource = GetComponent<AudioSource>();
         AntennaTip = FindPart(SceneContract.Names.AntennaTip);
         _animation = new HeroAnimationState(this);
@@ -375,8 +386,9 @@ public sealed partial class Hero : Component
         _finish = new HeroFinish(this, _charBoxCollider, _stepping);
         _look = new HeroLook(this, CharacterMesh);
         _look.KeepMeshMaterials();
-        _crumbling = new HeroCrumbling(this, _charBoxCollider, Controller);
         _antenna = new HeroAntenna(this);
+        _shapes = new HeroShapes(this, Controller, _charBoxCollider, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
+        _crumbling = new HeroCrumbling(this, _shapes);
         if (AntennaTip != null)
             _antenna.Attach(AntennaTip);
     }
@@ -399,14 +411,7 @@ public sealed partial class Hero : Component
         CharPos = Transform.Position;
         StartPos = Transform.Position;
         _startParent = Transform.Parent;
-        if (Controller != null)
-        {
-            Controller.Center = Vector3.Zero;
-            Controller.SlopeLimit = 90f;
-            Controller.StepOffset = 0.35f;
-            Controller.Radius = 0.4f;
-            Controller.Height = 0.8f;
-        }
+        _shapes.TakeStartShape();
         bool tutorial = MainScript != null && MainScript.TutorialLevel;
         _look.AddFacePlayer(_characterFBX, tutorial);
         CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
@@ -454,7 +459,7 @@ public sealed partial class Hero : Component
 
         StartAnim = false;
         _look.WearOwnMaterials();
-        EnablePhysics();
+        _shapes.TakeSettlingShape();
         yield return LandWait;
 
         if (Engine.Scenes.ActiveName != NoEntranceIdleScene)

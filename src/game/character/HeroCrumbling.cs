@@ -1,11 +1,10 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
-using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Game.Character;
 
 /// <summary>The hero on a crumbling block: he drops through it when it breaks, and it notices him again after a turn.</summary>
-internal sealed class HeroCrumbling(Hero hero, SphereCollider? trigger, CharacterController? controller)
+internal sealed class HeroCrumbling(Hero hero, HeroShapes shapes)
 {
     private const string FallClip = "fall";
 
@@ -16,16 +15,7 @@ internal sealed class HeroCrumbling(Hero hero, SphereCollider? trigger, Characte
     public void DropThrough()
     {
         hero.CantMove = true;
-        if (trigger != null)
-        {
-            trigger.IsTrigger = true;
-            trigger.Radius = 0.1f;
-        }
-        if (controller != null)
-        {
-            controller.Radius = 0.1f;
-            controller.Height = 0.8f;
-        }
+        shapes.TakeDroppingShape();
         hero.CharacterAnimation?.Play(FallClip);
     }
 
