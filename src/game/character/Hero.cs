@@ -62,6 +62,7 @@ public sealed partial class Hero : Component
     private HeroFinish _finish = null!;
     private HeroAirborne _airborne = null!;
     private HeroShapes _shapes = null!;
+    private HeroContacts _contacts = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -316,6 +317,12 @@ public sealed partial class Hero : Component
 
     // ---- platforms, falls, springboards and portals ---------------------------------------
 
+    /// <summary>Last collision with a tagged object (the shadow reads it).</summary>
+    public float CollisionTime => _contacts.CollisionTime;
+
+    /// <summary>When a platform last shoved the hero.</summary>
+    public float PlatformPushTime => _contacts.PlatformPushTime;
+
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
     public bool IsAttached
     {
@@ -389,6 +396,7 @@ public sealed partial class Hero : Component
         _antenna = new HeroAntenna(this);
         _shapes = new HeroShapes(this, Controller, _charBoxCollider, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
         _crumbling = new HeroCrumbling(this, _shapes);
+        _contacts = new HeroContacts(this, _ride, _airborne, _fallClip, _teleport, _bounce, _finish, _lava);
         if (AntennaTip != null)
             _antenna.Attach(AntennaTip);
     }
@@ -466,6 +474,12 @@ public sealed partial class Hero : Component
             CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
         StartIdle();
     }
+
+    protected override void OnTriggerEnter(Collider c) => _contacts.TriggerEntered(c);
+
+    protected override void OnTriggerStay(Collider c) => _contacts.TriggerStayed(c);
+
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => _contacts.CapsuleHit(hit);
 
     protected override void FixedUpdate()
     {
