@@ -85,8 +85,8 @@ public sealed partial class Hero
             _finish.Dissolve(now, dt);
             return false;
         }
-        if (StartAnim)
-            Materialise(now);
+        if (_entrance.Materialising)
+            _entrance.Glow(now);
         return true;
     }
 
@@ -123,20 +123,5 @@ public sealed partial class Hero
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector3.Zero;
-    }
-
-    // The entrance glow: the body lights up, then fades in while the face appears.
-    private void Materialise(float now)
-    {
-        if (FxMats is not { Length: >= 2 })
-            return;
-        float a = Mathx.Clamp01(now - _levelStartCharAnimTime);
-        float b = Mathx.Clamp01((now - _levelStartCharAnimTime - 0.7f) * 1.5f);
-        var body = FxMats[0];
-        body.SetFloat(HeroEffectProperties.Illuminance, Mathx.Clamp01(2f * a));
-        body.SetFloat(HeroEffectProperties.Alpha, Mathx.Clamp01(2f * b));
-        body.SetFloat(HeroEffectProperties.FxAlpha, Mathx.Clamp01((a - 0.2f) * 2f) / 5f);
-        body.SetTextureOffset(HeroEffectProperties.FxTex, new Vector2(0f, 2f * now));
-        FxMats[1].SetColor(HeroEffectProperties.ColorFace, new Color(1f, 1f, 1f, a));
     }
 }

@@ -63,6 +63,7 @@ public sealed partial class Hero : Component
     private HeroAirborne _airborne = null!;
     private HeroShapes _shapes = null!;
     private HeroContacts _contacts = null!;
+    private HeroEntrance _entrance = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
@@ -76,8 +77,6 @@ public sealed partial class Hero : Component
 
     private float _dontUpdateCharTime;
     private float _dontUpdateCharStart;
-    public bool StartAnim;
-    private float _levelStartCharAnimTime;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
 
     /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
@@ -85,13 +84,6 @@ public sealed partial class Hero : Component
 
     // ---- after respawns and planet turns ----------------------------------------------------
 
-
-    private static readonly WaitForSeconds EntranceSettleWait = new(0.05f);
-    private static readonly WaitForSeconds MaterialiseWait = new(1f);
-    private static readonly WaitForSeconds LandWait = new(0.5f);
-
-    /// <summary>The level whose entrance skips the idle cross-fade.</summary>
-    private const string NoEntranceIdleScene = "LVL_J_01";
 
     /// <summary>The hero comes back this far above his checkpoint star.</summary>
     private static readonly Vector3 AboveCheckpoint = new(0f, 2f, 0f);
@@ -111,6 +103,9 @@ public sealed partial class Hero : Component
 
     /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
     public void EnablePhysics() => _shapes.TakeSettlingShape();
+
+    /// <summary>Glowing in above his block at the start of a level.</summary>
+    public bool StartAnim => _entrance.Materialising;
 
     /// <summary>Respawned and not yet touched down.</summary>
     public bool JustRespawned
@@ -396,6 +391,7 @@ public sealed partial class Hero : Component
         _antenna = new HeroAntenna(this);
         _shapes = new HeroShapes(this, Controller, _charBoxCollider, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
         _crumbling = new HeroCrumbling(this, _shapes);
+        _entrance = new HeroEntrance(this, _stepping, _shapes, _look);
         _contacts = new HeroContacts(this, _ride, _airborne, _fallClip, _teleport, _bounce, _finish, _lava);
         if (AntennaTip != null)
             _antenna.Attach(AntennaTip);
@@ -403,10 +399,16 @@ public sealed partial class Hero : Component
 
     private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
 
-    protected override void Start() => StartRoutine(EntranceSequence());
+    protected override void Start()
+    {
+        bool tutorial = SetUpForLevel();
+        // Tutorials script the hero's entrance themselves.
+        if (!tutorial)
+            StartRoutine(_entrance.Play());
+    }
 
-    // The hero shows up above his block, glows in and drops onto it once gravity starts.
-    private IEnumerator EntranceSequence()
+    // Puts the model inside the body's orientation node and notes where the hero starts; true on a tutorial level.
+    private bool SetUpForLevel()
     {
         MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         if (_characterFBX != null && CharacterOrient != null)
@@ -423,56 +425,7 @@ public sealed partial class Hero : Component
         bool tutorial = MainScript != null && MainScript.TutorialLevel;
         _look.AddFacePlayer(_characterFBX, tutorial);
         CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
-
-        // Tutorials script the hero's entrance themselves.
-        if (tutorial)
-            yield break;
-
-        _stepping.HoldGravityFor(1f);
-        yield return EntranceSettleWait;
-
-        var here = Transform.Position;
-        bool materialise = true;
-        if (Engine.Physics.Raycast(here, -Vector3.UnitY, out var ground, 15f))
-        {
-            if (Engine.Physics.Raycast(here, Vector3.UnitY, out _, 4f))
-            {
-                // A roof over the start block: no room to drop in from above.
-                _stepping.HoldGravityFor(0f);
-                Transform.Position = ground.Point + new Vector3(0f, 0.5f, 0f);
-                materialise = false;
-            }
-            else
-            {
-                Transform.Position = ground.Point + new Vector3(0f, 3.5f, 0f);
-                _stepping.HoldGravityFor(0.9f);
-                _levelStartCharAnimTime = Time.Time;
-            }
-        }
-
-        if (materialise)
-        {
-            if (CharacterMesh != null && FxMats is { Length: >= 2 })
-            {
-                CharacterMesh.SharedMaterials = [FxMats[0], FxMats[1]];
-                FxMats[0].SetFloat(HeroEffectProperties.Illuminance, 0f);
-                FxMats[0].SetFloat(HeroEffectProperties.Alpha, 0f);
-                FxMats[0].SetFloat(HeroEffectProperties.FxAlpha, 0f);
-                FxMats[1].Color = new Color(1f, 1f, 1f, 0f);
-            }
-            StartAnim = true;
-            yield return MaterialiseWait;
-            CharacterAnimation?.Play(CharacterAnims.Fall2);
-        }
-
-        StartAnim = false;
-        _look.WearOwnMaterials();
-        _shapes.TakeSettlingShape();
-        yield return LandWait;
-
-        if (Engine.Scenes.ActiveName != NoEntranceIdleScene)
-            CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
-        StartIdle();
+        return tutorial;
     }
 
     protected override void OnTriggerEnter(Collider c) => _contacts.TriggerEntered(c);
