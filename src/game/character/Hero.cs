@@ -64,19 +64,14 @@ public sealed partial class Hero : Component
     private HeroShapes _shapes = null!;
     private HeroContacts _contacts = null!;
     private HeroEntrance _entrance = null!;
+    private HeroIntegrator _integrator = null!;
 
     // ---- grid and motion ------------------------------------------------------------------
 
     public Vector3 StartPos;
-    private Transform? _startParent;
-    private Quaternion _rotationQuat = Quaternion.Identity;
-    private float _rotationSpeed = 10f;
-    public Vector3 CharOrientTarget;
 
     // ---- flags ----------------------------------------------------------------------------
 
-    private float _dontUpdateCharTime;
-    private float _dontUpdateCharStart;
     public int DefaultMask = 1 << SceneContract.Layers.Ground;
 
     /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
@@ -140,12 +135,15 @@ public sealed partial class Hero : Component
     /// <summary>Freezes the integrator for this many seconds from now.</summary>
     public float DontUpdateCharTime
     {
-        get => _dontUpdateCharTime;
-        set
-        {
-            _dontUpdateCharTime = value;
-            _dontUpdateCharStart = Time.Time;
-        }
+        get => _integrator.FrozenFor;
+        set => _integrator.Freeze(value);
+    }
+
+    /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
+    public Vector3 CharOrientTarget
+    {
+        get => _integrator.Facing;
+        set => _integrator.FaceTowards(value);
     }
 
     // ---- steps ----------------------------------------------------------------------------
@@ -392,6 +390,7 @@ public sealed partial class Hero : Component
         _shapes = new HeroShapes(this, Controller, _charBoxCollider, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
         _crumbling = new HeroCrumbling(this, _shapes);
         _entrance = new HeroEntrance(this, _stepping, _shapes, _look);
+        _integrator = new HeroIntegrator(this, _stepping, _teleport, _finish, _antenna, _airborne, _bounce, _ride, _shapes, _entrance);
         _contacts = new HeroContacts(this, _ride, _airborne, _fallClip, _teleport, _bounce, _finish, _lava);
         if (AntennaTip != null)
             _antenna.Attach(AntennaTip);
@@ -420,7 +419,7 @@ public sealed partial class Hero : Component
         }
         CharPos = Transform.Position;
         StartPos = Transform.Position;
-        _startParent = Transform.Parent;
+        _integrator.NoteStartParent(Transform.Parent);
         _shapes.TakeStartShape();
         bool tutorial = MainScript != null && MainScript.TutorialLevel;
         _look.AddFacePlayer(_characterFBX, tutorial);
@@ -437,7 +436,7 @@ public sealed partial class Hero : Component
     protected override void FixedUpdate()
     {
         _stepping.RequestQueued(Time.Time);
-        FUpdate();
+        _integrator.Step();
         _fallClip.ShowIfFalling();
     }
 

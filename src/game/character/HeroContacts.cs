@@ -171,7 +171,7 @@ internal sealed class HeroContacts(
             {
                 var step = pusher.LiveDirection;
                 var away = hero.Transform.Position - c.Transform.Position;
-                if (Vector3.Dot(Hero.SafeNormalize(step), Hero.SafeNormalize(away)) > 0f)
+                if (Vector3.Dot(HeroMotion.SafeNormalize(step), HeroMotion.SafeNormalize(away)) > 0f)
                 {
                     hero.Motion.Shove(step);
                     PlatformPushTime = hero.Time.Time;

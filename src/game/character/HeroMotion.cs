@@ -41,6 +41,16 @@ internal sealed class HeroMotion
     /// <summary>A moving platform shoves the hero by <paramref name="step"/> on the next physics step.</summary>
     public void Shove(Vector3 step) => _push = step;
 
+    /// <summary>
+    /// The direction of <paramref name="v"/>; none for a vector too short to have one (standing exactly on
+    /// the target means no walk rather than a NaN displacement).
+    /// </summary>
+    public static Vector3 SafeNormalize(Vector3 v)
+    {
+        float len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.Zero;
+    }
+
     /// <summary>Moves the capsule by this step's displacement and shove; the shove is used up.</summary>
     public void Apply(CharacterController? controller)
     {

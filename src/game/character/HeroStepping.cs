@@ -236,7 +236,7 @@ internal sealed class HeroStepping(
         var here = hero.Transform.Position;
         var target = main?.LevelContainer != null ? main.LevelContainer.Transform.TransformPoint(_targetInPlanet) : _target;
         var toTarget = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
-        var w = Hero.SafeNormalize(toTarget) / _stepBudget * (dt * 100f);
+        var w = HeroMotion.SafeNormalize(toTarget) / _stepBudget * (dt * 100f);
         if (now - _lastMoveTime > 0f)
         {
             if (_stepsLeft > 0f)
