@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Platform;
@@ -12,10 +11,15 @@ namespace QuarterTurn.Game.Character;
 /// <summary>
 /// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a direction, he
 /// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
-/// displacement per physics step towards the grid target <see cref="CharPos"/>. His steps, platform rides,
-/// fall clip, springboard bounce and teleport are collaborators with their own state (<see cref="HeroStepping"/>,
-/// <see cref="PlatformRide"/>, <see cref="HeroFallClip"/>, <see cref="HeroBounce"/>, <see cref="HeroTeleport"/>),
-/// made at creation; the hero answers for them to the rest of the game.
+/// displacement per physics step towards the grid target <see cref="CharPos"/>. Each part of what he does
+/// is a collaborator with its own state, made at creation: steps (<see cref="HeroStepping"/>), the physics
+/// step (<see cref="HeroIntegrator"/>, <see cref="HeroMotion"/>), contacts (<see cref="HeroContacts"/>), the
+/// air and floor tests (<see cref="HeroAirborne"/>), collider shapes (<see cref="HeroShapes"/>), platform
+/// rides, falls, bounces and teleports (<see cref="PlatformRide"/>, <see cref="HeroFallClip"/>,
+/// <see cref="HeroBounce"/>, <see cref="HeroTeleport"/>), lava and crumbling blocks (<see cref="HeroLava"/>,
+/// <see cref="HeroCrumbling"/>), the antenna (<see cref="HeroAntenna"/>), body states and looks
+/// (<see cref="HeroAnimationState"/>, <see cref="HeroLook"/>), the entrance and the exit
+/// (<see cref="HeroEntrance"/>, <see cref="HeroFinish"/>). The hero answers for them to the rest of the game.
 /// </summary>
 public sealed partial class Hero : Component
 {
@@ -33,52 +37,50 @@ public sealed partial class Hero : Component
     /// <summary>The antenna's spring after it comes free from a ceiling, in units of 65°.</summary>
     public AnimationCurve? AntennaAnim;
 
+    /// <summary>The face animator; the level controller's own unless the scene gives one.</summary>
+    public IFaceAnimator? FaceAnimator { get; set; }
+
     // ---- found at creation ----------------------------------------------------------------
 
-    public LevelController? MainScript;
-    public IFaceAnimator? FaceAnimator;
-    private GameObject? _characterFBX;
-    public GameObject? CharacterOrient;
-    public MeshRenderer? CharacterMesh;
-    public GameObject? AntennaTip;
-    private SphereCollider? _charBoxCollider;
-    public CharacterController? Controller;
-    public AudioSource? AudioSource;
-    public AnimationPlayer? CharacterAnimation;
+    public LevelController? MainScript { get; private set; }
+    public GameObject? CharacterOrient { get; private set; }
+    public MeshRenderer? CharacterMesh { get; private set; }
+    public GameObject? AntennaTip { get; private set; }
+    public CharacterController? Controller { get; private set; }
+    public AudioSource? AudioSource { get; private set; }
+    public AnimationPlayer? CharacterAnimation { get; private set; }
+
+    /// <summary>Where the hero stood when the level started.</summary>
+    public Vector3 StartPos { get; private set; }
+
+    private GameObject? _model;
+    private SphereCollider? _trigger;
 
     // ---- collaborators, made at creation ---------------------------------------------------
 
-    private HeroStepping _stepping = null!;
-    private PlatformRide _ride = null!;
-    private HeroFallClip _fallClip = null!;
-    private HeroBounce _bounce = null!;
-    private HeroTeleport _teleport = null!;
     private readonly HeroMotion _motion = new();
     private HeroAnimationState _animation = null!;
+    private HeroTeleport _teleport = null!;
+    private HeroBounce _bounce = null!;
+    private HeroFallClip _fallClip = null!;
+    private PlatformRide _ride = null!;
+    private HeroAirborne _airborne = null!;
+    private HeroLava _lava = null!;
+    private HeroStepping _stepping = null!;
+    private HeroFinish _finish = null!;
     private HeroLook _look = null!;
     private HeroAntenna _antenna = null!;
-    private HeroCrumbling _crumbling = null!;
-    private HeroLava _lava = null!;
-    private HeroFinish _finish = null!;
-    private HeroAirborne _airborne = null!;
     private HeroShapes _shapes = null!;
-    private HeroContacts _contacts = null!;
+    private HeroCrumbling _crumbling = null!;
     private HeroEntrance _entrance = null!;
     private HeroIntegrator _integrator = null!;
-
-    // ---- grid and motion ------------------------------------------------------------------
-
-    public Vector3 StartPos;
-
-    // ---- flags ----------------------------------------------------------------------------
-
-    public int DefaultMask = 1 << SceneContract.Layers.Ground;
+    private HeroContacts _contacts = null!;
 
     /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
     internal const int GroundMask = 1 << SceneContract.Layers.Ground;
 
-    // ---- after respawns and planet turns ----------------------------------------------------
-
+    /// <summary>The layers the air and fall probes look for ground in.</summary>
+    public int DefaultMask => GroundMask;
 
     /// <summary>The hero comes back this far above his checkpoint star.</summary>
     private static readonly Vector3 AboveCheckpoint = new(0f, 2f, 0f);
@@ -86,65 +88,126 @@ public sealed partial class Hero : Component
     /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
     private const float RespawnPlatformDepth = 20f;
 
+    // ---- life cycle -----------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        var main = Engine.Find(SceneContract.Names.MainScript);
+        FaceAnimator ??= main?.GetComponent<IFaceAnimator>();
+        _model = FindPart(SceneContract.Names.Character);
+        CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
+        CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
+        _trigger = GetComponent<SphereCollider>();
+        Controller = GetComponent<CharacterController>();
+        AudioSource = GetComponent<AudioSource>();
+        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
+        _animation = new HeroAnimationState(this);
+        _teleport = new HeroTeleport(this, _trigger);
+        _bounce = new HeroBounce(this);
+        _fallClip = new HeroFallClip(this);
+        _ride = new PlatformRide(this);
+        _airborne = new HeroAirborne(this, _ride);
+        var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
+        _lava = new HeroLava(this);
+        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride, _lava);
+        _finish = new HeroFinish(this, _trigger, _stepping);
+        _look = new HeroLook(this, CharacterMesh);
+        _look.KeepMeshMaterials();
+        _antenna = new HeroAntenna(this);
+        _shapes = new HeroShapes(this, Controller, _trigger, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
+        _crumbling = new HeroCrumbling(this, _shapes);
+        _entrance = new HeroEntrance(this, _stepping, _shapes, _look);
+        _integrator = new HeroIntegrator(this, _stepping, _teleport, _finish, _antenna, _airborne, _bounce, _ride, _shapes, _entrance);
+        _contacts = new HeroContacts(this, _ride, _airborne, _fallClip, _teleport, _bounce, _finish, _lava);
+        if (AntennaTip != null)
+            _antenna.Attach(AntennaTip);
+    }
+
+    private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
+
+    protected override void Start()
+    {
+        bool tutorial = SetUpForLevel();
+        // Tutorials script the hero's entrance themselves.
+        if (!tutorial)
+            StartRoutine(_entrance.Play());
+    }
+
+    // Puts the model inside the body's orientation node and notes where the hero starts; true on a tutorial level.
+    private bool SetUpForLevel()
+    {
+        MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        if (_model != null && CharacterOrient != null)
+        {
+            _model.Transform.SetParent(CharacterOrient.Transform, worldPositionStays: false);
+            _model.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            _model.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
+            CharacterAnimation = _model.GetComponent<AnimationPlayer>();
+        }
+        CharPos = Transform.Position;
+        StartPos = Transform.Position;
+        _integrator.NoteStartParent(Transform.Parent);
+        _shapes.TakeStartShape();
+        bool tutorial = MainScript != null && MainScript.TutorialLevel;
+        _look.AddFacePlayer(_model, tutorial);
+        CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
+        return tutorial;
+    }
+
+    protected override void OnTriggerEnter(Collider c) => _contacts.TriggerEntered(c);
+
+    protected override void OnTriggerStay(Collider c) => _contacts.TriggerStayed(c);
+
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => _contacts.CapsuleHit(hit);
+
+    protected override void FixedUpdate()
+    {
+        _stepping.RequestQueued(Time.Time);
+        _integrator.Step();
+        _fallClip.ShowIfFalling();
+    }
+
+    /// <summary>The fall sound, scheduled by the fall clip just after it starts.</summary>
+    internal void PlayFallSound() => AudioSource?.Play();
+
     /// <summary>
-    /// A step is under way. Setting it (also to the current value) switches the capsule and the trigger
-    /// between the walking and the standing shape.
+    /// Puts the hero back once the level controller has turned the planet back: above the checkpoint star,
+    /// or at his start when the level restarts, no usable star is recorded or this respawn goes to the start.
     /// </summary>
-    public bool IsMoving
+    public void Respawn(bool completeRestart, bool respawnAtCenter)
     {
-        get => _shapes.Walking;
-        set => _shapes.SetWalking(value);
+        CharAnim = HeroAnimation.Fall2;
+        _airborne.JustRespawned = true;
+        IsMoving = false;
+        _airborne.Land();
+
+        var main = MainScript;
+        var planet = main?.LevelContainer;
+        if (planet != null)
+            Transform.SetParent(planet.Transform, worldPositionStays: true);
+
+        var star = main?.LastStar;
+        bool toStart = main == null || !main.RespawnAtLastStar || completeRestart || respawnAtCenter ||
+                       star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
+        var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
+        Transform.Position = place;
+        CharPos = place;
+
+        _motion.Stop();
+        if (CharacterOrient != null)
+            CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
+        CharOrientTarget = Vector3.Zero;
+
+        if (completeRestart)
+            IsAttached = false;
+        _airborne.CheckFloor(RespawnPlatformDepth);
     }
 
-    /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
-    public void EnablePhysics() => _shapes.TakeSettlingShape();
+    /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
+    internal void CheckForOverlap() => MainScript?.CheckOverlapping();
 
-    /// <summary>Glowing in above his block at the start of a level.</summary>
-    public bool StartAnim => _entrance.Materialising;
-
-    /// <summary>Respawned and not yet touched down.</summary>
-    public bool JustRespawned
-    {
-        get => _airborne.JustRespawned;
-        set => _airborne.JustRespawned = value;
-    }
-
-    /// <summary>The planet just turned under the hero; setting it runs the air test first.</summary>
-    public bool JustRotated
-    {
-        get => _airborne.JustRotated;
-        set => _airborne.SetJustRotated(value);
-    }
-
-    /// <summary>Airborne. Raising it notes the time; a hero riding a platform is never airborne.</summary>
-    public bool InAir
-    {
-        get => _airborne.InAir;
-        set => _airborne.SetInAir(value);
-    }
-
-    /// <summary>
-    /// Whether the hero is airborne: no ground within 55 below, ground more than 1.5 below, or the exit
-    /// under him. It only ever raises the flag; landing, steps, contacts and respawns clear it.
-    /// </summary>
-    public bool IsInAir() => _airborne.Probe();
-
-    /// <summary>True only when a moving platform lies within <paramref name="dist"/> below the hero, which he then rides.</summary>
-    public bool CheckCharacterFloor(float dist) => _airborne.CheckFloor(dist);
-
-    /// <summary>Freezes the integrator for this many seconds from now.</summary>
-    public float DontUpdateCharTime
-    {
-        get => _integrator.FrozenFor;
-        set => _integrator.Freeze(value);
-    }
-
-    /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
-    public Vector3 CharOrientTarget
-    {
-        get => _integrator.Facing;
-        set => _integrator.FaceTowards(value);
-    }
+    /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
+    public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);
 
     // ---- steps ----------------------------------------------------------------------------
 
@@ -208,6 +271,68 @@ public sealed partial class Hero : Component
 
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
+
+    // ---- motion, air and shapes -----------------------------------------------------------
+
+    /// <summary>
+    /// A step is under way. Setting it (also to the current value) switches the capsule and the trigger
+    /// between the walking and the standing shape.
+    /// </summary>
+    public bool IsMoving
+    {
+        get => _shapes.Walking;
+        set => _shapes.SetWalking(value);
+    }
+
+    /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
+    public void EnablePhysics() => _shapes.TakeSettlingShape();
+
+    /// <summary>Glowing in above his block at the start of a level.</summary>
+    public bool StartAnim => _entrance.Materialising;
+
+    /// <summary>Respawned and not yet touched down.</summary>
+    public bool JustRespawned
+    {
+        get => _airborne.JustRespawned;
+        set => _airborne.JustRespawned = value;
+    }
+
+    /// <summary>The planet just turned under the hero; setting it runs the air test first.</summary>
+    public bool JustRotated
+    {
+        get => _airborne.JustRotated;
+        set => _airborne.SetJustRotated(value);
+    }
+
+    /// <summary>Airborne. Raising it notes the time; a hero riding a platform is never airborne.</summary>
+    public bool InAir
+    {
+        get => _airborne.InAir;
+        set => _airborne.SetInAir(value);
+    }
+
+    /// <summary>
+    /// Whether the hero is airborne: no ground within 55 below, ground more than 1.5 below, or the exit
+    /// under him. It only ever raises the flag; landing, steps, contacts and respawns clear it.
+    /// </summary>
+    public bool IsInAir() => _airborne.Probe();
+
+    /// <summary>True only when a moving platform lies within <paramref name="dist"/> below the hero, which he then rides.</summary>
+    public bool CheckCharacterFloor(float dist) => _airborne.CheckFloor(dist);
+
+    /// <summary>Freezes the integrator for this many seconds from now.</summary>
+    public float DontUpdateCharTime
+    {
+        get => _integrator.FrozenFor;
+        set => _integrator.Freeze(value);
+    }
+
+    /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
+    public Vector3 CharOrientTarget
+    {
+        get => _integrator.Facing;
+        set => _integrator.FaceTowards(value);
+    }
 
     // ---- body animation -------------------------------------------------------------------
 
@@ -281,7 +406,7 @@ public sealed partial class Hero : Component
     /// <summary>Ends the flinch from a refused lava step; scheduled by it.</summary>
     public void EndFlinch() => _lava.EndFlinch();
 
-    // ---- the exit ---------------------------------------------------------------------------
+    // ---- the exit -------------------------------------------------------------------------
 
     /// <summary>A finish check is under way.</summary>
     public bool InvokingFinish => _finish.Checking;
@@ -360,125 +485,4 @@ public sealed partial class Hero : Component
 
     /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
     public void DelayedPortalEnable() => _teleport.RestartIfStillAtEntry();
-
-    // ---- creation -------------------------------------------------------------------------
-
-    protected override void Awake()
-    {
-        var main = Engine.Find(SceneContract.Names.MainScript);
-        FaceAnimator ??= main?.GetComponent<IFaceAnimator>();
-        _characterFBX = FindPart(SceneContract.Names.Character);
-        CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
-        CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
-        _charBoxCollider = GetComponent<SphereCollider>();
-        Controller = GetComponent<CharacterController>();
-        AudioSource = GetComponent<AudioSource>();
-        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
-        _animation = new HeroAnimationState(this);
-        _teleport = new HeroTeleport(this, _charBoxCollider);
-        _bounce = new HeroBounce(this);
-        _fallClip = new HeroFallClip(this);
-        _ride = new PlatformRide(this);
-        _airborne = new HeroAirborne(this, _ride);
-        var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
-        _lava = new HeroLava(this);
-        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride, _lava);
-        _finish = new HeroFinish(this, _charBoxCollider, _stepping);
-        _look = new HeroLook(this, CharacterMesh);
-        _look.KeepMeshMaterials();
-        _antenna = new HeroAntenna(this);
-        _shapes = new HeroShapes(this, Controller, _charBoxCollider, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
-        _crumbling = new HeroCrumbling(this, _shapes);
-        _entrance = new HeroEntrance(this, _stepping, _shapes, _look);
-        _integrator = new HeroIntegrator(this, _stepping, _teleport, _finish, _antenna, _airborne, _bounce, _ride, _shapes, _entrance);
-        _contacts = new HeroContacts(this, _ride, _airborne, _fallClip, _teleport, _bounce, _finish, _lava);
-        if (AntennaTip != null)
-            _antenna.Attach(AntennaTip);
-    }
-
-    private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
-
-    protected override void Start()
-    {
-        bool tutorial = SetUpForLevel();
-        // Tutorials script the hero's entrance themselves.
-        if (!tutorial)
-            StartRoutine(_entrance.Play());
-    }
-
-    // Puts the model inside the body's orientation node and notes where the hero starts; true on a tutorial level.
-    private bool SetUpForLevel()
-    {
-        MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
-        if (_characterFBX != null && CharacterOrient != null)
-        {
-            _characterFBX.Transform.SetParent(CharacterOrient.Transform, worldPositionStays: false);
-            _characterFBX.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
-            _characterFBX.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
-            CharacterAnimation = _characterFBX.GetComponent<AnimationPlayer>();
-        }
-        CharPos = Transform.Position;
-        StartPos = Transform.Position;
-        _integrator.NoteStartParent(Transform.Parent);
-        _shapes.TakeStartShape();
-        bool tutorial = MainScript != null && MainScript.TutorialLevel;
-        _look.AddFacePlayer(_characterFBX, tutorial);
-        CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
-        return tutorial;
-    }
-
-    protected override void OnTriggerEnter(Collider c) => _contacts.TriggerEntered(c);
-
-    protected override void OnTriggerStay(Collider c) => _contacts.TriggerStayed(c);
-
-    protected override void OnControllerColliderHit(ControllerColliderHit hit) => _contacts.CapsuleHit(hit);
-
-    protected override void FixedUpdate()
-    {
-        _stepping.RequestQueued(Time.Time);
-        _integrator.Step();
-        _fallClip.ShowIfFalling();
-    }
-
-    /// <summary>The fall sound, scheduled by the fall clip just after it starts.</summary>
-    internal void PlayFallSound() => AudioSource?.Play();
-
-    /// <summary>
-    /// Puts the hero back once the level controller has turned the planet back: above the checkpoint star,
-    /// or at his start when the level restarts, no usable star is recorded or this respawn goes to the start.
-    /// </summary>
-    public void Respawn(bool completeRestart, bool respawnAtCenter)
-    {
-        CharAnim = HeroAnimation.Fall2;
-        _airborne.JustRespawned = true;
-        IsMoving = false;
-        _airborne.Land();
-
-        var main = MainScript;
-        var planet = main?.LevelContainer;
-        if (planet != null)
-            Transform.SetParent(planet.Transform, worldPositionStays: true);
-
-        var star = main?.LastStar;
-        bool toStart = main == null || !main.RespawnAtLastStar || completeRestart || respawnAtCenter ||
-                       star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
-        var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
-        Transform.Position = place;
-        CharPos = place;
-
-        _motion.Stop();
-        if (CharacterOrient != null)
-            CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
-        CharOrientTarget = Vector3.Zero;
-
-        if (completeRestart)
-            IsAttached = false;
-        _airborne.CheckFloor(RespawnPlatformDepth);
-    }
-
-    /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
-    internal void CheckForOverlap() => MainScript?.CheckOverlapping();
-
-    /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
-    public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);
 }
