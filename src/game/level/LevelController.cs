@@ -140,7 +140,7 @@ public sealed partial class LevelController : Component
 
         var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
         if (themeManager != null)
-            themeManager.Gti = CurrentTheme;
+            themeManager.CurrentTheme = CurrentTheme;
         switch (CurrentTheme)
         {
             case GalaxyTheme.HelloWorld:
