@@ -18,7 +18,7 @@ internal sealed class HeroStepping(
     /// <summary>Physics-step units a step is walked in (at a walking speed of one).</summary>
     private const float StepBudget = 20f;
 
-    private static readonly Vector3 Up1 = new(0f, 1f, 0f);
+    private static readonly Vector3 OneBlockUp = new(0f, 1f, 0f);
 
     /// <summary>The six axis directions; the planet is at rest when its forward lies along one of them.</summary>
     private static readonly Vector3[] AxisDirections =
@@ -152,7 +152,7 @@ internal sealed class HeroStepping(
         var d = MoveDirections.Step(dir);
         hero.CharOrientTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
         var physics = hero.Engine.Physics;
-        var below = Target + d + Up1;
+        var below = Target + d + OneBlockUp;
 
         if (PreventFall)
         {
@@ -206,7 +206,7 @@ internal sealed class HeroStepping(
             if (main.CurrentTheme == GalaxyTheme.Tron && grounded && groundHit.Collider != null &&
                 groundHit.Collider.GameObject.Layer == SceneContract.Layers.Ground &&
                 groundHit.Collider.GameObject.Tag == SceneContract.Tags.Untagged &&
-                physics.Raycast(here + d + Up1, -Vector3.UnitY, out var walkMark, 3f))
+                physics.Raycast(here + d + OneBlockUp, -Vector3.UnitY, out var walkMark, 3f))
                 ui?.ShowWalkIndicator(walkMark.Point);
         }
 
