@@ -42,10 +42,8 @@ public sealed partial class CrumblingPlatform
         if (hero == null)
             return 0f;
         var p = hero.Transform.Position - HeroFeet;
-        _a = new Vector3(p.X, 0f, p.Z);
         var b = Transform.Position;
-        _b = new Vector3(b.X, 0f, b.Z);
-        return Vector3.Distance(_a, _b);
+        return Vector3.Distance(new Vector3(p.X, 0f, p.Z), new Vector3(b.X, 0f, b.Z));
     }
 
     private IEnumerator CrumbleSequence()
@@ -209,7 +207,7 @@ public sealed partial class CrumblingPlatform
         _jitter = false;
         _steppedOn = false;
         _updateAnim = false;
-        _abc = Vector3.Zero;
+        _sinkTarget = Vector3.Zero;
         _delayedCol = false;
         _delayedCollider = null;
         _collidedWith = null;

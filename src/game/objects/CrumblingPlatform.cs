@@ -46,13 +46,14 @@ public sealed partial class CrumblingPlatform : Component
     public Vector3 InitPos;
     private bool _tronTheme;
     private Color _tronFadeColor = Color.White;
-    private Vector3 _abc;
+    private Vector3 _sinkTarget;
     private bool _updateAnim;
-    public int CStepID;
+
+    /// <summary>The hero's step (his step count) this block last counted.</summary>
+    public int CountedStep;
+
     private float _collisionTime;
     private Collider? _collidedWith;
-    private Vector3 _a;
-    private Vector3 _b;
     private bool _delayedCol;
     private Collider? _delayedCollider;
     private float _fallingTime;
@@ -72,7 +73,7 @@ public sealed partial class CrumblingPlatform : Component
             ResetTronColor();
             if (value)
             {
-                _abc = Transform.InverseTransformDirection(new Vector3(0f, -SinkDepth, 0f));
+                _sinkTarget = Transform.InverseTransformDirection(new Vector3(0f, -SinkDepth, 0f));
                 if (NonFragmented != null)
                     NonFragmented.Size = PressedSize;
             }
@@ -80,7 +81,7 @@ public sealed partial class CrumblingPlatform : Component
             {
                 if (NonFragmented != null)
                     NonFragmented.Size = IntactSize;
-                _abc = Vector3.Zero;
+                _sinkTarget = Vector3.Zero;
             }
             _steppedOn = value;
             _updateAnim = true;
@@ -95,7 +96,7 @@ public sealed partial class CrumblingPlatform : Component
         {
             _updateAnim = !value;
             ResetTronColor();
-            _abc = Vector3.Zero;
+            _sinkTarget = Vector3.Zero;
             _jitter = value;
         }
     }
@@ -150,10 +151,10 @@ public sealed partial class CrumblingPlatform : Component
     public void StartFalling()
     {
         var hero = _charScript;
-        int step = hero?.StepID ?? CStepID + 1;
-        if (step == CStepID)
+        int step = hero?.StepID ?? CountedStep + 1;
+        if (step == CountedStep)
             return;
-        CStepID = step;
+        CountedStep = step;
         _collisionTime = Time.Time;
         SteppedOn = true;
         CrumbleState = !CrumbleState;
@@ -171,7 +172,7 @@ public sealed partial class CrumblingPlatform : Component
             return;
         }
         var hero = _charScript;
-        if (hero == null || CStepID >= hero.StepID || PlanetBusy || hero.IsMoving)
+        if (hero == null || CountedStep >= hero.StepID || PlanetBusy || hero.IsMoving)
             return;
         var feet = hero.Transform.Position - HeroFeet;
         var here = Transform.Position;
@@ -198,8 +199,8 @@ public sealed partial class CrumblingPlatform : Component
         if (_updateAnim && !_jitter && CrumbleObj != null)
         {
             var t = CrumbleObj.Transform;
-            t.LocalPosition = Vector3.Lerp(t.LocalPosition, _abc, Mathx.Clamp01(Time.DeltaTime * 20f));
-            if (Mathx.Approximately(t.LocalPosition.Y, _abc.Y))
+            t.LocalPosition = Vector3.Lerp(t.LocalPosition, _sinkTarget, Mathx.Clamp01(Time.DeltaTime * 20f));
+            if (Mathx.Approximately(t.LocalPosition.Y, _sinkTarget.Y))
                 _updateAnim = false;
         }
         float now = Time.Time;

@@ -37,7 +37,8 @@ public sealed class LevelExit : Component
     private Color _ambientColor;
     private Color _currentColor;
     private bool _initiated;
-    public bool PActivated;
+    /// <summary>Open: all the stars are taken and the exit takes the hero.</summary>
+    public bool IsOpen;
     private int _tweenLights = -1;
     private float _tweenStart;
 
@@ -89,9 +90,9 @@ public sealed class LevelExit : Component
     }
 
     /// <summary>Opens the exit; nothing when it is already open.</summary>
-    public void ActivateLE()
+    public void Open()
     {
-        if (PActivated)
+        if (IsOpen)
             return;
         _initiated = true;
         if (_trigger != null)
@@ -109,13 +110,13 @@ public sealed class LevelExit : Component
         _tweenLights = 1;
         if (PortalOpenSound != null)
             _audio?.PlayOneShot(PortalOpenSound);
-        PActivated = true;
+        IsOpen = true;
     }
 
     /// <summary>Closes the exit; once opened it stays visible, red and touchable.</summary>
-    public void IdleLE()
+    public void Close()
     {
-        PActivated = false;
+        IsOpen = false;
         SetLook(RedTexture, RedParticleTexture, FloorInactive);
         _currentColor = InactiveColor;
     }
@@ -174,7 +175,7 @@ public sealed class LevelExit : Component
             hero.InvokeFinish();
         else if (_initiated)
             main.UserInterface?.ShowPortalTip();
-        if (!PActivated && _audio != null)
+        if (!IsOpen && _audio != null)
         {
             _audio.Clip = InActiveSound;
             if (!_audio.IsPlaying)

@@ -73,7 +73,7 @@ public class ControllerTests
         level.Main.StarsCollected = set;
         level.Host.RunSeconds(0.4f);
         Assert.Equal(stored, level.Main.StarsCollected);
-        Assert.Equal(open, level.Exit.PActivated);
+        Assert.Equal(open, level.Exit.IsOpen);
         Assert.True(level.Ui.HighlightStars);
     }
 
@@ -84,9 +84,9 @@ public class ControllerTests
         level.Host.Step(1);
         level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.25f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         level.Host.RunSeconds(0.1f);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
     }
 
     [Fact]
@@ -97,13 +97,13 @@ public class ControllerTests
         level.Main.StarsCollected = 1;
         level.Main.StarsCollected = 2;
         level.Host.RunSeconds(0.5f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
 
         level.Main.StarsCollected = 3;
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         level.Main.StarsCollected = 0;
         level.Host.RunSeconds(0.5f);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         Assert.Equal(3, level.Main.StarsCollectedMax);
     }
 
@@ -151,7 +151,7 @@ public class ControllerTests
         level.Main.StarsCollected = 1; // the exit would open 0.3 s from now
         level.Main.EndLevel();
         level.Host.RunSeconds(1.9f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         Assert.True(level.Main.LevelContainer!.ActiveSelf);
         level.Host.RunSeconds(0.2f);
         Assert.False(level.Main.LevelContainer.ActiveSelf);

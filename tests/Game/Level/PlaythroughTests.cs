@@ -16,7 +16,7 @@ public class PlaythroughTests
         foreach (var key in new[] { Key.A, Key.A, Key.W })
             level.Press(key);
         Assert.Equal(3, main.StarsCollected);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         Assert.False(main.LevelFinished);
 
         level.Press(Key.D, 0.1f);

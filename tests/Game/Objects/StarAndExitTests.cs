@@ -23,7 +23,7 @@ public class StarAndExitTests
         level.Press(Key.A, 0.3f);
         Assert.True(level.Stars[0].Collected);
         Assert.Same(level.Stars[0], level.Main.LastStar);
-        var opened = level.Host.RunUntil(() => exit.PActivated, 1f);
+        var opened = level.Host.RunUntil(() => exit.IsOpen, 1f);
         Assert.True(opened);
         Assert.True(exit.CubeRend.Visible);
         Assert.Equal(exit.ActiveColor, exit.CubeRend.SharedMaterial!.Color);
@@ -67,7 +67,7 @@ public class StarAndExitTests
         level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.4f);
         level.Main.StarsCollected = 0;
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         Assert.True(level.Exit.CubeRend!.Visible);
 
         level.Press(Key.W, 0.2f);
