@@ -230,6 +230,6 @@ public sealed partial class LevelController
     {
         var p = Pointer;
         var press = _twist.PressPoint;
-        return new Vector2(press.X - p.X, (press.Y - p.Y) * _swh);
+        return new Vector2(press.X - p.X, (press.Y - p.Y) * _dragHeightWeight);
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class LevelController : Component
     public float Dpi = DefaultDpi;
     public bool CanRotate = true;
     private float _occTime = 10f;
-    private float _swh = 0.9f;
+    private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
     public List<GameObject> TransparentObjects = new();
@@ -174,7 +174,7 @@ public sealed partial class LevelController : Component
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
         _occTime = now;
-        _swh = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
+        _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
         _idle.Activity(now);
 
         ReportWinHistoryAchievements();
