@@ -102,7 +102,7 @@ public sealed class AntennaCollider : Component
     {
         var hero = Hero;
         var root = AntennaRoot;
-        if (hero == null || root == null || hero.AntennaAnim == null || (hero.MainScript?.LevelFinished ?? false))
+        if (hero == null || root == null || hero.AntennaSpring == null || (hero.MainScript?.LevelFinished ?? false))
         {
             Engine.Destroy(this);
             return;
@@ -120,7 +120,7 @@ public sealed class AntennaCollider : Component
             _rootAngles = root.LocalEulerAngles;
             if (float.IsNaN(_writtenYaw) || MathF.Abs(Mathx.DeltaAngle(_rootAngles.Y, _writtenYaw)) > 1e-3f)
                 _restYaw = _rootAngles.Y;
-            float spring = hero.AntennaAnim.Evaluate(now - FreedAt) * SpringScale;
+            float spring = hero.AntennaSpring.Evaluate(now - FreedAt) * SpringScale;
             _bend = Mathx.LerpAngle(_bend, _restYaw + spring, dt * SpringRate);
         }
         root.LocalEulerAngles = new Vector3(_rootAngles.X, _bend, _rootAngles.Z);

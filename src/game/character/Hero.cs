@@ -35,7 +35,7 @@ public sealed partial class Hero : Component
     public Material[]? FxMats;
 
     /// <summary>The antenna's spring after it comes free from a ceiling, in units of 65°.</summary>
-    public AnimationCurve? AntennaAnim;
+    public AnimationCurve? AntennaSpring;
 
     /// <summary>The face animator; the level controller's own unless the scene gives one.</summary>
     public IFaceAnimator? FaceAnimator { get; set; }
@@ -344,7 +344,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>Counts the steps taken (from one); blocks and switches compare it to tell one step from the next.</summary>
-    public int StepID => _animation.StepCount;
+    public int StepCount => _animation.StepCount;
 
     /// <summary>Queues forty idles, most of them the plain one, some the idle1 to idle4 variants.</summary>
     public void StartIdle() => _animation.QueueIdles();
@@ -482,7 +482,4 @@ public sealed partial class Hero : Component
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
     public bool MustMoveToTeleportAgain => _teleport.MustStepOff;
-
-    /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
-    public void DelayedPortalEnable() => _teleport.RestartIfStillAtEntry();
 }

@@ -30,8 +30,6 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
     private static readonly WaitForSeconds VanishWait = new(0.25f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
-    private TeleportPortal? _portal;
-    private Vector3 _charPosAtPortal;
     private float _riseStart = -10f;
     private bool _steppedSinceArrival;
 
@@ -59,19 +57,12 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         if (MustStepOff)
             return;
         var entry = entered.GameObject.GetComponent<TeleportPortal>();
-        if (entry?.DestinationPortal == null)
+        if (entry?.DestinationPortal is not { } destination)
             return;
-        _portal = entry;
-        _charPosAtPortal = hero.CharPos;
         InProgress = true;
-        Begin();
-    }
-
-    /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
-    public void RestartIfStillAtEntry()
-    {
-        if (_portal?.DestinationPortal != null && hero.CharPos == _charPosAtPortal)
-            Begin();
+        StartTime = hero.Time.Time;
+        hero.CharAnim = HeroAnimation.Portal;
+        hero.StartRoutine(Sequence(entry, destination));
     }
 
     /// <summary>A step was accepted: once he stands again he may use portals.</summary>
@@ -89,13 +80,6 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             MustStepOff = false;
             _steppedSinceArrival = false;
         }
-    }
-
-    private void Begin()
-    {
-        StartTime = hero.Time.Time;
-        hero.CharAnim = HeroAnimation.Portal;
-        hero.StartRoutine(Sequence(_portal!, _portal!.DestinationPortal!));
     }
 
     private IEnumerator Sequence(TeleportPortal entry, TeleportPortal destination)

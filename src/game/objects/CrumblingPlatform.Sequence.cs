@@ -51,7 +51,7 @@ public sealed partial class CrumblingPlatform
         var hero = _charScript;
         if (_trigger != null)
             _trigger.Enabled = false;
-        int lavaStep = hero?.StepID ?? 0;
+        int lavaStep = hero?.StepCount ?? 0;
         bool lavaBelow = false;
         bool nothingBelow = false;
         bool heroToFall = false;
@@ -95,7 +95,7 @@ public sealed partial class CrumblingPlatform
 
         if (hero != null)
         {
-            if (lavaBelow && hero.StepID == lavaStep)
+            if (lavaBelow && hero.StepCount == lavaStep)
             {
                 hero.CrumbledIntoLava();
             }

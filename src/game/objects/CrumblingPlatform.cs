@@ -151,7 +151,7 @@ public sealed partial class CrumblingPlatform : Component
     public void StartFalling()
     {
         var hero = _charScript;
-        int step = hero?.StepID ?? CountedStep + 1;
+        int step = hero?.StepCount ?? CountedStep + 1;
         if (step == CountedStep)
             return;
         CountedStep = step;
@@ -172,7 +172,7 @@ public sealed partial class CrumblingPlatform : Component
             return;
         }
         var hero = _charScript;
-        if (hero == null || CountedStep >= hero.StepID || PlanetBusy || hero.IsMoving)
+        if (hero == null || CountedStep >= hero.StepCount || PlanetBusy || hero.IsMoving)
             return;
         var feet = hero.Transform.Position - HeroFeet;
         var here = Transform.Position;

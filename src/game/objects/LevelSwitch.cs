@@ -152,7 +152,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
         float now = Time.Time;
         if (now - _collisionTime <= ContactLock)
             return;
-        if (hero.StepID - _switchStepId < StepsBetweenToggles || (_mainScript != null && _mainScript.IsRotating))
+        if (hero.StepCount - _switchStepId < StepsBetweenToggles || (_mainScript != null && _mainScript.IsRotating))
             return;
         _collidedWith = other;
         _colDist = Vector3.Distance(hero.Transform.Position - HeroFeet, Transform.Position);
@@ -179,7 +179,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
             {
                 if (_trigger != null)
                     _trigger.Enabled = false;
-                _switchStepId = hero.StepID;
+                _switchStepId = hero.StepCount;
                 SteppedOn = true;
                 SwitchState = !SwitchState;
                 _rutineRunning = false;

@@ -26,7 +26,7 @@ public class AntennaTests
     {
         var level = new LevelFixture(Ceilings);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        level.Hero.AntennaAnim = ZibAntennaSpring.Create();
+        level.Hero.AntennaSpring = ZibAntennaSpring.Create();
         return level;
     }
 

@@ -104,7 +104,7 @@ public class CrumblingTests
             level.Host.Step(2);
         }
         Assert.True(block.CrumbleState);
-        Assert.Equal(level.Hero.StepID, block.CountedStep);
+        Assert.Equal(level.Hero.StepCount, block.CountedStep);
     }
 
     [Fact]
