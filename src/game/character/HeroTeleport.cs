@@ -28,7 +28,9 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
 
     private static readonly WaitForSeconds StepWait = new(0.2f);
     private static readonly WaitForSeconds VanishWait = new(0.25f);
-    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    /// <summary>Out of the destination portal, the trigger stays off this long, then the planet this long more to settle.</summary>
+    private static readonly WaitForSeconds TriggerOffWait = new(0.5f);
+    private static readonly WaitForSeconds SettleWait = new(0.5f);
 
     private float _riseStart = -10f;
     private bool _steppedSinceArrival;
@@ -119,11 +121,11 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         hero.CharPos = transform.Position;
         transform.Rotation = destination.Transform.Rotation * ArrivalTurn;
         transform.Position -= transform.Up;
-        yield return HalfSecond;
+        yield return TriggerOffWait;
 
         if (trigger != null)
             trigger.Enabled = true;
-        yield return HalfSecond;
+        yield return SettleWait;
 
         if (main != null)
         {
