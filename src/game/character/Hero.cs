@@ -222,7 +222,8 @@ public sealed partial class Hero : Component
     public const string ReasonTeleporting = "teleporting";
     public const string ReasonInAirFast = "inair with vel>1";
     public const string ReasonPreventingFall = "preventing fall";
-    public const string ReasonPreventingFall2 = "preventing fall 2";
+    /// <summary>A step hard on the last one towards a block with nothing under it.</summary>
+    public const string ReasonQuickStepOverDrop = "preventing fall 2";
     public const string ReasonInLava = "in lava";
 
     /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>

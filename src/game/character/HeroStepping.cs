@@ -166,7 +166,7 @@ internal sealed class HeroStepping(
         }
         if (now - LastStepTime < 0.15f && !physics.Raycast(below, -Vector3.UnitY, out _))
         {
-            Reason = Hero.ReasonPreventingFall2;
+            Reason = Hero.ReasonQuickStepOverDrop;
             return;
         }
 

@@ -85,7 +85,7 @@ public class SteppingTests
         { Hero.ReasonTeleporting, l => l.Hero.TeleportInit = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
         { Hero.ReasonInAirFast, DropFromHigh, MoveDirection.Left },
         { Hero.ReasonPreventingFall, StarOverTheVoid, MoveDirection.Right },
-        { Hero.ReasonPreventingFall2, StepThenTowardsTheVoid, MoveDirection.Right },
+        { Hero.ReasonQuickStepOverDrop, StepThenTowardsTheVoid, MoveDirection.Right },
         { Hero.ReasonInLava, l => { }, MoveDirection.Forward },
     };
 
