@@ -118,7 +118,7 @@ public sealed partial class CrumblingPlatform
         if (!Respawn)
         {
             // Gone for this attempt; a restart of the level brings it back.
-            CrumbleObj?.SetActive(false);
+            BlockBody?.SetActive(false);
             yield break;
         }
 
@@ -183,10 +183,10 @@ public sealed partial class CrumblingPlatform
         if (_trigger != null)
             _trigger.Enabled = true;
         ResetTronColor();
-        if (CrumbleObj != null)
+        if (BlockBody != null)
         {
-            CrumbleObj.SetActive(true);
-            CrumbleObj.Transform.LocalPosition = Vector3.Zero;
+            BlockBody.SetActive(true);
+            BlockBody.Transform.LocalPosition = Vector3.Zero;
         }
         if (NonFragmented != null)
         {

@@ -33,7 +33,8 @@ public sealed partial class CrumblingPlatform : Component
     public GameObject? FragmentedBlock;
     public BoxCollider? NonFragmented;
     public GameObject? Smoke;
-    public GameObject? CrumbleObj;
+    /// <summary>The whole block, which sinks under the hero and hides once it breaks.</summary>
+    public GameObject? BlockBody;
     public bool Respawn = true;
     public float TimeMult = 1f;
 
@@ -121,8 +122,8 @@ public sealed partial class CrumblingPlatform : Component
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         _tronTheme = _mainScript != null && _mainScript.CurrentTheme == GalaxyTheme.Tron;
-        if (CrumbleObj != null && CrumbleObj.Transform.ChildCount > 0)
-            _tronRenderer = CrumbleObj.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
+        if (BlockBody != null && BlockBody.Transform.ChildCount > 0)
+            _tronRenderer = BlockBody.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
         // The block fades its own colour while it shakes; the planet's shared material must not follow.
         if (_tronTheme && _tronRenderer?.SharedMaterial is { } shared)
             _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
@@ -196,9 +197,9 @@ public sealed partial class CrumblingPlatform : Component
             if (_trigger != null)
                 _trigger.Enabled = true;
         }
-        if (_updateAnim && !_jitter && CrumbleObj != null)
+        if (_updateAnim && !_jitter && BlockBody != null)
         {
-            var t = CrumbleObj.Transform;
+            var t = BlockBody.Transform;
             t.LocalPosition = Vector3.Lerp(t.LocalPosition, _sinkTarget, Mathx.Clamp01(Time.DeltaTime * 20f));
             if (Mathx.Approximately(t.LocalPosition.Y, _sinkTarget.Y))
                 _updateAnim = false;
@@ -217,11 +218,11 @@ public sealed partial class CrumblingPlatform : Component
             float u = Mathx.Clamp01(s * 0.5f);
             SetTronColor(Color.White * Mathx.Lerp(MathF.Sin(50f * s), 1f - u, 1f - u));
         }
-        else if (CrumbleObj != null)
+        else if (BlockBody != null)
         {
             // The shake's phase runs on the level's clock: the same from every start of the level.
             float shake = MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
-            CrumbleObj.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
+            BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
     }
 

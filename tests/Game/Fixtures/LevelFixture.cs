@@ -231,7 +231,7 @@ public sealed class LevelFixture
         light.AddComponent<Light>().Kind = LightKind.Point;
         light.SetActive(false);
         var component = exit.AddComponent<LevelExit>();
-        component.CubeRend = cubeRenderer;
+        component.CubeRenderer = cubeRenderer;
         return component;
     }
 }

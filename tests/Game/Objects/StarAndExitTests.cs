@@ -17,7 +17,7 @@ public class StarAndExitTests
     {
         var level = Landed();
         var exit = level.Exit;
-        Assert.False(exit.CubeRend!.Visible);
+        Assert.False(exit.CubeRenderer!.Visible);
         Assert.False(exit.GetComponent<QuarterTurn.Platform.Physics.Collider>()!.Enabled);
 
         level.Press(Key.A, 0.3f);
@@ -25,8 +25,8 @@ public class StarAndExitTests
         Assert.Same(level.Stars[0], level.Main.LastStar);
         var opened = level.Host.RunUntil(() => exit.IsOpen, 1f);
         Assert.True(opened);
-        Assert.True(exit.CubeRend.Visible);
-        Assert.Equal(exit.ActiveColor, exit.CubeRend.SharedMaterial!.Color);
+        Assert.True(exit.CubeRenderer.Visible);
+        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial!.Color);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class StarAndExitTests
         level.Host.RunSeconds(0.4f);
         level.Main.StarsCollected = 0;
         Assert.False(level.Exit.IsOpen);
-        Assert.True(level.Exit.CubeRend!.Visible);
+        Assert.True(level.Exit.CubeRenderer!.Visible);
 
         level.Press(Key.W, 0.2f);
         level.Press(Key.A, 1f);
