@@ -86,7 +86,7 @@ public class ThemeLookTests
         Assert.Same(main.LevelMaterial, animator.TronMaterials[0]);
         Assert.Contains(plate.SharedMaterial, animator.TronMaterials);
         Assert.NotEqual(default, main.LevelMaterial!.GetTextureOffset(ThemeArt.AnimTextureProperty));
-        Assert.True(animator.Cxist);
+        Assert.True(animator.HeroFound);
     }
 
     [Fact]
