@@ -105,7 +105,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private bool _registeredSoundCallback;
     public bool FadeMusicOut;
     private float _whiteFadeTime;
-    private bool _eval = true;
     private int _tickSkip;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
@@ -237,8 +236,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _replay.Update();
         if (Input.GetKeyDown(Key.Escape))
             OnBackKey();
-        if (!_eval)
-            return;
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
