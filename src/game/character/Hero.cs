@@ -11,7 +11,7 @@ namespace QuarterTurn.Game.Character;
 /// <summary>
 /// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a direction, he
 /// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
-/// displacement per physics step towards the grid target <see cref="CharPos"/>. Each part of what he does
+/// displacement per physics step towards the grid target <see cref="GridTarget"/>. Each part of what he does
 /// is a collaborator with its own state, made at creation: steps (<see cref="HeroStepping"/>), the physics
 /// step (<see cref="HeroIntegrator"/>, <see cref="HeroMotion"/>), contacts (<see cref="HeroContacts"/>), the
 /// air and floor tests (<see cref="HeroAirborne"/>), collider shapes (<see cref="HeroShapes"/>), platform
@@ -32,7 +32,7 @@ public sealed partial class Hero : Component
     public AudioClip? RefuseAudio;
 
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
-    public Material[]? FxMats;
+    public Material[]? EffectMaterials;
 
     /// <summary>The antenna's spring after it comes free from a ceiling, in units of 65°.</summary>
     public AnimationCurve? AntennaSpring;
@@ -144,7 +144,7 @@ public sealed partial class Hero : Component
             _model.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
             CharacterAnimation = _model.GetComponent<AnimationPlayer>();
         }
-        CharPos = Transform.Position;
+        GridTarget = Transform.Position;
         StartPos = Transform.Position;
         _integrator.NoteStartParent(Transform.Parent);
         _shapes.TakeStartShape();
@@ -191,7 +191,7 @@ public sealed partial class Hero : Component
                        star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
         var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
         Transform.Position = place;
-        CharPos = place;
+        GridTarget = place;
 
         _motion.Stop();
         if (CharacterOrient != null)
@@ -227,7 +227,7 @@ public sealed partial class Hero : Component
     public const string ReasonInLava = "in lava";
 
     /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
-    public Vector3 CharPos
+    public Vector3 GridTarget
     {
         get => _stepping.Target;
         set => _stepping.Target = value;
@@ -241,7 +241,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>The capsule's displacement on the next physics step.</summary>
-    public Vector3 CharMoveVec => _motion.Displacement;
+    public Vector3 Displacement => _motion.Displacement;
 
     /// <summary>The displacement the collaborators steer the capsule by.</summary>
     internal HeroMotion Motion => _motion;
@@ -289,7 +289,7 @@ public sealed partial class Hero : Component
     public void EnablePhysics() => _shapes.TakeSettlingShape();
 
     /// <summary>Glowing in above his block at the start of a level.</summary>
-    public bool StartAnim => _entrance.Materialising;
+    public bool Materialising => _entrance.Materialising;
 
     /// <summary>Respawned and not yet touched down.</summary>
     public bool JustRespawned
@@ -321,12 +321,8 @@ public sealed partial class Hero : Component
     /// <summary>True only when a moving platform lies within <paramref name="dist"/> below the hero, which he then rides.</summary>
     public bool CheckCharacterFloor(float dist) => _airborne.CheckFloor(dist);
 
-    /// <summary>Freezes the integrator for this many seconds from now.</summary>
-    public float DontUpdateCharTime
-    {
-        get => _integrator.FrozenFor;
-        set => _integrator.Freeze(value);
-    }
+    /// <summary>No steering, gravity or capsule move for <paramref name="seconds"/> from now.</summary>
+    public void FreezeFor(float seconds) => _integrator.Freeze(seconds);
 
     /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
     public Vector3 CharOrientTarget
@@ -410,10 +406,10 @@ public sealed partial class Hero : Component
     // ---- the exit -------------------------------------------------------------------------
 
     /// <summary>A finish check is under way.</summary>
-    public bool InvokingFinish => _finish.Checking;
+    public bool FinishCheckRunning => _finish.Checking;
 
     /// <summary>The hero has ended the level.</summary>
-    public bool AlreadyInFinish => _finish.Finished;
+    public bool HasFinished => _finish.Finished;
 
     /// <summary>In the exit: contacts count for nothing and the hero is held over it.</summary>
     public bool InFinish
@@ -423,7 +419,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>Starts the settling check; the exit's trigger calls it. A second start while one runs ends at once.</summary>
-    public void InvokeFinish() => _finish.StartCheck();
+    public void StartFinishCheck() => _finish.StartCheck();
 
     /// <summary>A step lets the exit start a new finish check.</summary>
     internal void AllowNewFinishCheck() => _finish.AllowNewCheck();
@@ -450,7 +446,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>The fall clip has been started for the current fall.</summary>
-    public bool FallAnimPlaying => _fallClip.Shown;
+    public bool FallClipShown => _fallClip.Shown;
 
     /// <summary>A board touched from lower than this (from the side) does not throw the hero.</summary>
     public const float MinHeightAboveBoard = HeroBounce.MinHeightAboveBoard;
@@ -475,12 +471,12 @@ public sealed partial class Hero : Component
     public bool TeleportInProgress => _teleport.InProgress;
 
     /// <summary>When the last teleport started.</summary>
-    public float TeleportInit
+    public float TeleportStartTime
     {
         get => _teleport.StartTime;
         set => _teleport.StartTime = value;
     }
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
-    public bool MustMoveToTeleportAgain => _teleport.MustStepOff;
+    public bool MustStepOffPortal => _teleport.MustStepOff;
 }

@@ -53,7 +53,7 @@ internal sealed class HeroEntrance(Hero hero, HeroStepping stepping, HeroShapes 
 
         if (materialise)
         {
-            var fx = hero.FxMats;
+            var fx = hero.EffectMaterials;
             if (hero.CharacterMesh != null && fx is { Length: >= 2 })
             {
                 hero.CharacterMesh.SharedMaterials = [fx[0], fx[1]];
@@ -80,7 +80,7 @@ internal sealed class HeroEntrance(Hero hero, HeroStepping stepping, HeroShapes 
     /// <summary>One physics step of the glow: the body lights up, then fades in while the face appears.</summary>
     public void Glow(float now)
     {
-        if (hero.FxMats is not { Length: >= 2 } fx)
+        if (hero.EffectMaterials is not { Length: >= 2 } fx)
             return;
         float a = Mathx.Clamp01(now - _glowStart);
         float b = Mathx.Clamp01((now - _glowStart - 0.7f) * 1.5f);

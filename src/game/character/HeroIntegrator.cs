@@ -25,9 +25,6 @@ internal sealed class HeroIntegrator(
     /// <summary>The body's target orientation (Euler degrees) inside the hero's root.</summary>
     public Vector3 Facing { get; private set; }
 
-    /// <summary>How long the last freeze holds, from when it was asked for.</summary>
-    public float FrozenFor => _frozenFor;
-
     /// <summary>The body turns towards <paramref name="angles"/> (Euler degrees) from now on.</summary>
     public void FaceTowards(Vector3 angles) => Facing = angles;
 

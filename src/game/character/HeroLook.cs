@@ -57,7 +57,7 @@ internal sealed class HeroLook(Hero hero, MeshRenderer? mesh)
             var eyes = hero.Engine.FindFirst<EyeTextureBuffer>()?.EyeTexture
                 ?? hero.Engine.Resources.Load<Texture>(EyeTextureBuffer.HighResolution);
             material.MainTexture = eyes;
-            if (hero.FxMats is { Length: >= 2 } fx)
+            if (hero.EffectMaterials is { Length: >= 2 } fx)
                 fx[1].MainTexture = eyes;
         }
         _face = material;

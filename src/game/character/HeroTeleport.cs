@@ -109,7 +109,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         if (main != null)
             main.CamRotationSpeed = TurnSpeed;
         _riseStart = time.Time;
-        hero.DontUpdateCharTime = 0.8f;
+        hero.FreezeFor(0.8f);
         if (trigger != null)
             trigger.Enabled = false;
         yield return VanishWait;
@@ -118,7 +118,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         _riseStart = time.Time;
         Rising = true;
         transform.Position = destination.Transform.Position;
-        hero.CharPos = transform.Position;
+        hero.GridTarget = transform.Position;
         transform.Rotation = destination.Transform.Rotation * ArrivalTurn;
         transform.Position -= transform.Up;
         yield return TriggerOffWait;

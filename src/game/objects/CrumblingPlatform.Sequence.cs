@@ -81,7 +81,7 @@ public sealed partial class CrumblingPlatform
             ProbeBelow(hero.Transform.Position, hero.DefaultMask, out lavaBelow, out nothingBelow);
             if (!hero.IsMoving)
             {
-                hero.DontUpdateCharTime = 0.3f;
+                hero.FreezeFor(0.3f);
                 if (nothingBelow)
                 {
                     hero.CantMove = true;

@@ -169,10 +169,10 @@ public sealed class LevelExit : Component
     {
         var main = _mainScript;
         var hero = main?.CharScript;
-        if (main == null || hero == null || other.GameObject.Tag != SceneContract.Tags.Player || hero.InvokingFinish)
+        if (main == null || hero == null || other.GameObject.Tag != SceneContract.Tags.Player || hero.FinishCheckRunning)
             return;
         if (main.StarsCollected > 0)
-            hero.InvokeFinish();
+            hero.StartFinishCheck();
         else if (_initiated)
             main.UserInterface?.ShowPortalTip();
         if (!IsOpen && _audio != null)

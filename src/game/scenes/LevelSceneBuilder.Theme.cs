@@ -28,7 +28,7 @@ public static partial class LevelSceneBuilder
         var themeManager = manager.GetComponent<GalaxyThemeManager>()!;
         var record = ThemeRecord(parts.Art, parts.Theme);
         themeManager.Themes[(int)record.Theme] = record;
-        parts.Hero.FxMats = FxMaterials([record.CharacterBody!, record.CharacterFace!]);
+        parts.Hero.EffectMaterials = FxMaterials([record.CharacterBody!, record.CharacterFace!]);
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);

@@ -35,7 +35,7 @@ public class FallingTests
         Assert.True(level.Host.RunUntil(() => hero.Transform.Position.Y < -1f, 3f));
 
         Assert.Equal(shown, hero.CharAnim);
-        Assert.Equal(shown != HeroAnimation.Step, hero.FallAnimPlaying);
+        Assert.Equal(shown != HeroAnimation.Step, hero.FallClipShown);
         Assert.Equal(sound, hero.AudioSource!.Clip == fallSound);
     }
 
@@ -48,7 +48,7 @@ public class FallingTests
         Assert.True(level.WaitForEntrance());
 
         level.Host.PressKey(Key.D);
-        Assert.True(level.Host.RunUntil(() => hero.FallAnimPlaying, 3f), "the tumble never started");
+        Assert.True(level.Host.RunUntil(() => hero.FallClipShown, 3f), "the tumble never started");
         Assert.True(level.Host.RunUntil(() => hero.AudioSource!.IsPlaying && hero.AudioSource.Clip == hero.FallAudio, 0.1f),
             "the fall sound never played");
     }

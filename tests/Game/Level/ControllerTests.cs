@@ -117,7 +117,7 @@ public class ControllerTests
         Assert.Same(first, level.Main.LastStar);
 
         // Up in the air, as in a springboard jump: the integrator is frozen so he stays there.
-        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.FreezeFor(10f);
         level.Hero.Transform.Position = new Vector3(0f, 6f, 0f);
         level.Main.RotateDummy!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         second.Transform.Position = level.Hero.Transform.Position;
@@ -163,7 +163,7 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.FreezeFor(10f);
         level.Hero.Transform.Position = new Vector3(0f, LevelController.FallHeight - 1f, 0f);
         level.Host.Step(1);
         Assert.True(level.Main.Respawning);

@@ -45,7 +45,7 @@ public class GestureTests
     public void A_sideways_release_twists_only_past_the_mode_s_distance(bool swipeMode, float distance, bool twists)
     {
         var level = ReadyLevel(swipeMode);
-        var heroCell = level.Hero.CharPos;
+        var heroCell = level.Hero.GridTarget;
         level.Host.Drag(PressPoint, PressPoint + new Vector2(distance, 0f), 0.2f);
 
         var expected = twists ? Rotations.AngleAxis(-90f, Vector3.UnitY) : Quaternion.Identity;
@@ -54,7 +54,7 @@ public class GestureTests
         level.Host.RunSeconds(0.5f);
         AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
         Assert.False(level.Main.IsRotating);
-        Assert.Equal(heroCell, level.Hero.CharPos);
+        Assert.Equal(heroCell, level.Hero.GridTarget);
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public class GestureTests
         Assert.False(level.Main.BeingRotated);
 
         level.Host.Tap(block);
-        Assert.Equal(0f, level.Hero.CharPos.Z);
+        Assert.Equal(0f, level.Hero.GridTarget.Z);
         level.Host.RunSeconds(0.3f);
         level.Host.Tap(block);
-        Assert.Equal(1f, level.Hero.CharPos.Z);
+        Assert.Equal(1f, level.Hero.GridTarget.Z);
     }
 
     // The hero stands at screen x 640: presses at 900 are right of him, at 400 left of him.

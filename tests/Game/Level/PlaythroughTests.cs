@@ -22,7 +22,7 @@ public class PlaythroughTests
         level.Press(Key.D, 0.1f);
         Assert.True(level.Host.RunUntil(() => main.LevelFinished, 3f), "the hero never finished in the exit");
 
-        Assert.True(level.Hero.AlreadyInFinish);
+        Assert.True(level.Hero.HasFinished);
         Assert.True(level.CameraAnimations.IsPlaying("cameraOUT"));
         Assert.Equal([1f], level.Ui.WhiteFades);
         level.Host.RunSeconds(2.5f);
