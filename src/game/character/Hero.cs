@@ -176,7 +176,7 @@ public sealed partial class Hero : Component
     /// </summary>
     public void Respawn(bool completeRestart, bool respawnAtCenter)
     {
-        CharAnim = HeroAnimation.Fall2;
+        BodyState = HeroAnimation.Fall2;
         _airborne.JustRespawned = true;
         IsMoving = false;
         _airborne.Land();
@@ -196,7 +196,7 @@ public sealed partial class Hero : Component
         _motion.Stop();
         if (CharacterOrient != null)
             CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
-        CharOrientTarget = Vector3.Zero;
+        FacingTarget = Vector3.Zero;
 
         if (completeRestart)
             IsAttached = false;
@@ -207,7 +207,7 @@ public sealed partial class Hero : Component
     internal void CheckForOverlap() => MainScript?.CheckOverlapping();
 
     /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
-    public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);
+    public void TurnFacingWithPlanet(float rotationSide) => FacingTarget += new Vector3(0f, rotationSide * 90f, 0f);
 
     // ---- steps ----------------------------------------------------------------------------
 
@@ -234,10 +234,10 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
-    public float CharMoveTime
+    public float LastStepTime
     {
         get => _stepping.LastStepTime;
-        set => _stepping.LastStepTime = value;
+        internal set => _stepping.LastStepTime = value;
     }
 
     /// <summary>The capsule's displacement on the next physics step.</summary>
@@ -325,7 +325,7 @@ public sealed partial class Hero : Component
     public void FreezeFor(float seconds) => _integrator.Freeze(seconds);
 
     /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
-    public Vector3 CharOrientTarget
+    public Vector3 FacingTarget
     {
         get => _integrator.Facing;
         set => _integrator.FaceTowards(value);
@@ -334,7 +334,7 @@ public sealed partial class Hero : Component
     // ---- body animation -------------------------------------------------------------------
 
     /// <summary>The body state; setting it plays its clip.</summary>
-    public HeroAnimation CharAnim
+    public HeroAnimation BodyState
     {
         get => _animation.Current;
         set => _animation.Play(value);
@@ -428,7 +428,7 @@ public sealed partial class Hero : Component
     public void Finish() => _finish.Finish();
 
     /// <summary>The face's end-of-level animation, shortly after the results appear.</summary>
-    public void EndFaceAnim() => FaceAnimator?.SetAnimation("end");
+    public void PlayEndFace() => FaceAnimator?.SetAnimation("end");
 
     // ---- platforms, falls, springboards and portals ---------------------------------------
 

@@ -68,7 +68,7 @@ internal sealed class HeroBounce(Hero hero)
         if (hero.IsAttached)
             hero.IsAttached = false;
         _firstStepPending = true;
-        hero.CharAnim = HeroAnimation.JumpStart;
+        hero.BodyState = HeroAnimation.JumpStart;
         hero.StartRoutine(Sequence());
     }
 

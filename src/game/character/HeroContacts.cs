@@ -152,7 +152,7 @@ internal sealed class HeroContacts(
         {
             // Landed on a platform, which now carries him.
             hero.IsMoving = true;
-            hero.CharMoveTime = now;
+            hero.LastStepTime = now;
         }
         _justDetached = false;
     }

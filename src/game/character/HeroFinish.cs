@@ -96,7 +96,7 @@ internal sealed class HeroFinish(Hero hero, SphereCollider? trigger, HeroSteppin
             trigger.Enabled = false;
         main?.EndLevel();
         Checking = false;
-        hero.CharOrientTarget = Vector3.Zero;
+        hero.FacingTarget = Vector3.Zero;
         BeginDissolve();
         InExit = true;
     }

@@ -98,7 +98,7 @@ internal sealed class HeroIntegrator(
                              now - main.VertDragCancelTime < 1f))
             TurnRoot(Rotations.Lerp(transform.Rotation, RootRotation, dt * 20f));
 
-        if (main != null && !bounce.Bouncing && now - hero.CharMoveTime > 0.3f &&
+        if (main != null && !bounce.Bouncing && now - hero.LastStepTime > 0.3f &&
             (main.BeingRotated || main.IsRotating || main.IsDragging || main.VertDrag || main.PreDrag))
             return false; // the planet carries the hero while it is handled
 

@@ -150,7 +150,7 @@ internal sealed class HeroStepping(
             Target = hero.Transform.Position;
 
         var d = MoveDirections.Step(dir);
-        hero.CharOrientTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
+        hero.FacingTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
         var physics = hero.Engine.Physics;
         var below = Target + d + OneBlockUp;
 
@@ -281,7 +281,7 @@ internal sealed class HeroStepping(
                 hero.IsAttached = false;
             if (PreventFall || hero.InAir)
                 return false;
-            hero.CharAnim = HeroAnimation.Step;
+            hero.BodyState = HeroAnimation.Step;
             return true;
         }
 
@@ -298,7 +298,7 @@ internal sealed class HeroStepping(
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 4f)
             {
                 ride.RideBlock(hit.Transform);
-                hero.CharAnim = HeroAnimation.Step;
+                hero.BodyState = HeroAnimation.Step;
             }
             else if (IsTagged(hit, SceneContract.Tags.CollectableItem))
             {
@@ -309,24 +309,24 @@ internal sealed class HeroStepping(
                         ride.RideBlock(past.Transform);
                     else
                         hero.IsAttached = false;
-                    hero.CharAnim = HeroAnimation.Step;
+                    hero.BodyState = HeroAnimation.Step;
                 }
             }
             else
             {
                 hero.IsAttached = false;
-                hero.CharAnim = HeroAnimation.Step;
+                hero.BodyState = HeroAnimation.Step;
             }
         }
         else if (IsTagged(hit, SceneContract.Tags.Springboard))
         {
-            hero.CharAnim = HeroAnimation.JumpSpring;
+            hero.BodyState = HeroAnimation.JumpSpring;
         }
         else
         {
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 3f)
                 ride.TryAttach(hit.Transform);
-            hero.CharAnim = HeroAnimation.Step;
+            hero.BodyState = HeroAnimation.Step;
         }
         return true;
     }

@@ -63,7 +63,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             return;
         InProgress = true;
         StartTime = hero.Time.Time;
-        hero.CharAnim = HeroAnimation.Portal;
+        hero.BodyState = HeroAnimation.Portal;
         hero.StartRoutine(Sequence(entry, destination));
     }
 
@@ -114,7 +114,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             trigger.Enabled = false;
         yield return VanishWait;
 
-        hero.CharOrientTarget = Vector3.Zero;
+        hero.FacingTarget = Vector3.Zero;
         _riseStart = time.Time;
         Rising = true;
         transform.Position = destination.Transform.Position;

@@ -83,7 +83,7 @@ public sealed class BlobShadow : Component
 
         float now = Time.Time;
         _heroPosition = _character.Transform.Position;
-        float afterStep = Mathx.Clamp01((now - hero.CharMoveTime) * 3f);
+        float afterStep = Mathx.Clamp01((now - hero.LastStepTime) * 3f);
         float afterVerticalTurn = Mathx.Clamp01(now - main.VertRotTime - 0.1f);
         float afterCollision = Mathx.Clamp01(now - hero.CollisionTime - 0.2f);
         _fadeTarget = 2f - afterStep * afterVerticalTurn * afterCollision;

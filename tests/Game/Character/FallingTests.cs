@@ -34,7 +34,7 @@ public class FallingTests
         // Two units down the fall is well under way, and nothing lower has come within reach of the probes.
         Assert.True(level.Host.RunUntil(() => hero.Transform.Position.Y < -1f, 3f));
 
-        Assert.Equal(shown, hero.CharAnim);
+        Assert.Equal(shown, hero.BodyState);
         Assert.Equal(shown != HeroAnimation.Step, hero.FallClipShown);
         Assert.Equal(sound, hero.AudioSource!.Clip == fallSound);
     }

@@ -96,7 +96,7 @@ public class GestureTests
     public void A_long_drag_turns_the_planet_a_quarter_turn_about_its_axis(bool swipeMode, float pressX, Vector2 drag, Vector3 axis, float degrees)
     {
         var level = ReadyLevel(swipeMode);
-        float facing = level.Hero.CharOrientTarget.Y;
+        float facing = level.Hero.FacingTarget.Y;
         var press = new Vector2(pressX, 360f);
         level.DragAndSettle(press, press + drag);
 
@@ -107,7 +107,7 @@ public class GestureTests
         AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
         Assert.False(level.Main.IsRotating);
         // After a turn about up the hero turns with the planet; a tip leaves his facing to his own uprighting.
-        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.CharOrientTarget.Y - facing);
+        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.FacingTarget.Y - facing);
     }
 
     [Theory]
@@ -147,7 +147,7 @@ public class GestureTests
         main.CantRotateY = locked == Lock.Y;
         main.CantRotateZ = locked == Lock.Z;
         main.TutorialLevel = locked == Lock.Tutorial;
-        var facing = level.Hero.CharOrientTarget;
+        var facing = level.Hero.FacingTarget;
 
         var press = new Vector2(pressX, 360f);
         level.Host.Drag(press, press + new Vector2(dx, dy), 0.2f);
@@ -158,7 +158,7 @@ public class GestureTests
         AssertTurn(Quaternion.Identity, level.Planet.Transform.Rotation, degrees: 1f);
         Assert.False(main.IsRotating);
         Assert.False(main.VertRotate);
-        Assert.Equal(facing, level.Hero.CharOrientTarget);
+        Assert.Equal(facing, level.Hero.FacingTarget);
     }
 
     [Fact]
@@ -166,13 +166,13 @@ public class GestureTests
     {
         var level = ReadyLevel();
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
-        var facing = level.Hero.CharOrientTarget;
+        var facing = level.Hero.FacingTarget;
         Assert.Equal(-1f, level.Main.RotationSide);
 
         level.Main.CantRotateX = true;
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
 
-        Assert.Equal(facing, level.Hero.CharOrientTarget);
+        Assert.Equal(facing, level.Hero.FacingTarget);
     }
 
     [Fact]
