@@ -15,7 +15,6 @@ namespace QuarterTurn.Game.Menu;
 public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
 {
     private const string FinishedSuffix = " finished!";
-    private const string MilestoneEvent = "game.milestone";
 
     /// <summary>"rate" values the completion leaves as they are; any other becomes <see cref="RateAfterCompletion"/>.</summary>
     private const int RateDeclined = -1;
@@ -69,7 +68,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     protected override void Start()
     {
         var store = Engine.Store;
-        _services ??= LevelInterface?.Services ?? PublisherServices.Find(Engine);
+        _services ??= LevelInterface?.Services ?? Plexa.Instance(Engine);
 
         string shownName = store.GetString(SavedGame.CurrentGalaxy, "");
         if (shownName.Length == 0)
@@ -100,7 +99,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
 
         int milestone = Milestone(CurrentGalaxy);
         if (milestone > 0)
-            _services?.LogEvent(MilestoneEvent, milestone, 0, 0, "", "", "");
+            _services?.LogEvent(PublisherServices.MilestoneEvent, milestone, 0, 0, "", "", "");
     }
 
     /// <summary>The galaxy score of the stored history; halved in cheat mode.</summary>

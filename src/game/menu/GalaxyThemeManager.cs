@@ -1,9 +1,11 @@
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
 using Names = QuarterTurn.Game.Level.SceneContract.Names;
 
 namespace QuarterTurn.Game.Menu;
@@ -71,8 +73,13 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
 
         _guiScript = Engine.Find(Names.UserInterface)?.GetComponent<LevelInterface>();
         _charScript = Engine.Find(Names.CharacterSystem)?.GetComponent<Hero>();
-        if (_guiScript != null && index < _guiScript.GalaxyWinStuff.Length)
-            _guiScript.GalaxyWinStuff[index]?.SetActive(true);
+        if (_guiScript != null && index < _guiScript.GalaxyWinStuff.Length && _guiScript.GalaxyWinStuff[index] is { } winStuff)
+        {
+            winStuff.SetActive(true);
+            // The player's own levels borrow a galaxy's look, not its name.
+            if (PlayerGalaxy.Is(Engine.Store.GetString(SavedGame.CurrentGalaxy, "")) && winStuff.GetComponentInChildren<UiLabel>(includeInactive: true) is { } title)
+                title.Text = PlayerGalaxy.Name;
+        }
 
         ColorTwistArrows(t.ArrowColor, t.ArrowColorHighlight);
 

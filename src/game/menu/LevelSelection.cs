@@ -165,7 +165,7 @@ public sealed partial class LevelSelection : Component
         }
         LevelGrid?.Reposition();
         _secondPageGrid?.Reposition();
-        ShowProgress(count < 2 ? 0 : _totalStarsCollected, count);
+        ShowProgress(count < 2 ? 0 : _totalStarsCollected, count, showCups: !PlayerGalaxy.Is(galaxy.GalaxyName));
         if (_history.Length > 0)
             _history.Length--;
         store.SetString(SavedGame.GalaxyHistory, _history.ToString());
@@ -203,7 +203,8 @@ public sealed partial class LevelSelection : Component
         }
     }
 
-    private void ShowProgress(int stars, int levels)
+    /// <summary>The star bar; its cups only where they can be earned (the player's own levels earn none).</summary>
+    private void ShowProgress(int stars, int levels, bool showCups)
     {
         int most = Math.Max(1, 3 * levels);
         if (ProgressBar != null)
@@ -213,6 +214,7 @@ public sealed partial class LevelSelection : Component
         for (int f = 0; f < CupTextures.Length; f++)
         {
             int award = Engine.Store.GetInt(SavedGame.AwardKey(f), 15 * f + 30);
+            CupTextures[f].GameObject.SetActive(showCups);
             var cup = CupTextures[f].Transform;
             float x = Math.Min(award + 5f * f - 5f, most) * CupTrackWidth / most;
             cup.LocalPosition = cup.LocalPosition with { X = x - ProgressBarWidth * 0.5f };

@@ -134,8 +134,13 @@ public sealed class ResultsSequence
         int s = Main?.StarsCollected ?? 0;
         float levelTime = Main?.LevelTime ?? 0f;
 
-        LevelResults.StoreIfNotWorse(store, level, s, levelTime);
-        Gamescore = StoreGalaxyScore();
+        // A level ended by a developer's shortcut shows its results but stores none of them.
+        bool stored = Main is not { FinishedByShortcut: true };
+        if (stored)
+        {
+            LevelResults.StoreIfNotWorse(store, level, s, levelTime);
+            Gamescore = StoreGalaxyScore();
+        }
 
         LevelEndTimeInfo?.SetActive(false);
         WinStep2?.SetActive(true);
@@ -173,7 +178,7 @@ public sealed class ResultsSequence
 
             if (!IsSkipping) yield return ChallengeBeat;
             LevelEndButtons?.SetActive(true);
-            IsPerfect = LevelResults.RecordTimeChallenge(store, level, s, levelTime, challenge.Seconds);
+            IsPerfect = stored && LevelResults.RecordTimeChallenge(store, level, s, levelTime, challenge.Seconds);
             if (IsPerfect)
             {
                 TimeWin?.Transform.Parent?.GameObject.SetActive(true);
@@ -276,7 +281,8 @@ public sealed class ResultsSequence
         _host.Hero?.FaceAnimator?.SetAnimation("end2");
         int count = Mathx.Clamp(main.StarsCollected + 1, 1, 3);
         main.StarsCollected = count;
-        LevelResults.RaiseStars(Engine.Store, LevelScene, count);
+        if (!main.FinishedByShortcut)
+            LevelResults.RaiseStars(Engine.Store, LevelScene, count);
         if (count - 1 < LvlEndStars.Length && LvlEndStars[count - 1] is { } small)
             small.SpriteName = LevelInterface.StarFillSprite;
         if (count - 1 < LevelEndWinStars.Length)

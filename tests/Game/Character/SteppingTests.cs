@@ -25,8 +25,8 @@ public class SteppingTests
     }
 
     [Theory]
-    [InlineData(Key.W, 0, 1, 0f)]
-    [InlineData(Key.S, 0, -1, 180f)]
+    [InlineData(Key.S, 0, 1, 0f)]
+    [InlineData(Key.W, 0, -1, 180f)]
     [InlineData(Key.A, 1, 0, 90f)]
     public void A_key_walks_one_block_in_its_direction_and_turns_the_body(Key key, int dx, int dz, float yaw)
     {
@@ -64,10 +64,10 @@ public class SteppingTests
     public void A_second_step_key_pressed_during_a_step_walks_a_second_block(int framesBetween)
     {
         var level = StandingHero();
-        level.Host.PressKey(Key.W);
+        level.Host.PressKey(Key.S);
         level.Host.Step(framesBetween + 1);
         // Pressed and released before the next frame, as a quick tap between two polls arrives.
-        level.Engine.Input.SetKeyPolled(Key.W, false, true);
+        level.Engine.Input.SetKeyPolled(Key.S, false, true);
         level.Host.RunSeconds(0.6f);
 
         Assert.Equal(2f, level.Hero.GridTarget.Z);
@@ -206,7 +206,7 @@ public class SteppingTests
     public void After_two_hundred_steps_the_hero_still_stands_on_a_block_centre()
     {
         var level = StandingHero(new LevelLayout { Blocks = LevelLayout.Slab(-3, 3, -3, 3) });
-        Key[] tour = [Key.A, Key.A, Key.W, Key.W, Key.D, Key.D, Key.S, Key.S];
+        Key[] tour = [Key.A, Key.A, Key.S, Key.S, Key.D, Key.D, Key.W, Key.W];
         float firstError = 0f;
         for (int i = 0; i < 200; i++)
         {

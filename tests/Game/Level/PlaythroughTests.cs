@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Tests.Game.Fixtures;
 
@@ -13,7 +14,7 @@ public class PlaythroughTests
         Assert.True(level.WaitForEntrance());
         var main = level.Main;
 
-        foreach (var key in new[] { Key.A, Key.A, Key.W })
+        foreach (var key in new[] { Key.A, Key.A, Key.S })
             level.Press(key);
         Assert.Equal(3, main.StarsCollected);
         Assert.True(level.Exit.IsOpen);
@@ -51,7 +52,7 @@ public class PlaythroughTests
     [Fact]
     public void Finishing_twice_ends_the_level_once()
     {
-        var level = new LevelFixture();
+        var level = new LevelFixture(beforeLoad: DeveloperMode.TurnOn);
         Assert.True(level.WaitForEntrance());
         level.Host.PressKey(Key.N);
         level.Host.Step(1);

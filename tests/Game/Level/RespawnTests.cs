@@ -10,7 +10,7 @@ namespace QuarterTurn.Tests.Game.Level;
 public class RespawnTests
 {
     // The walk that takes the fixture's stars in order: east, east, then forward.
-    private static readonly Key[] StarWalk = [Key.A, Key.A, Key.W];
+    private static readonly Key[] StarWalk = [Key.A, Key.A, Key.S];
 
     private static LevelFixture LevelWithStarsTaken(int taken, RecordingSwitch? sw = null)
     {
@@ -62,8 +62,8 @@ public class RespawnTests
         var quarter = Rotations.Euler(0f, 90f, 0f);
         level.Main.RotateDummy!.Transform.Rotation = quarter;
         level.Planet.Transform.Rotation = quarter;
-        level.Press(Key.S);
-        level.Press(Key.S);
+        level.Press(Key.W);
+        level.Press(Key.W);
         Assert.Equal(2, level.Main.StarsCollected);
         var checkpoint = level.Stars[1];
         Assert.Same(checkpoint, level.Main.LastStar);

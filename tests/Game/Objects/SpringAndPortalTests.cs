@@ -42,9 +42,9 @@ public class SpringAndPortalTests
         Assert.True(level.Hero.MustStepOffPortal);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(-1, 0, 1))) < 0.2f);
 
-        level.Press(Key.S, 1f);
+        level.Press(Key.W, 1f);
         Assert.False(level.Hero.MustStepOffPortal);
-        level.Press(Key.W, 3f);
+        level.Press(Key.S, 3f);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(1, 0, 0))) < 0.2f,
             $"back through the pair, at {level.Hero.Transform.Position}");
     }

@@ -70,7 +70,7 @@ public class StarAndExitTests
         Assert.False(level.Exit.IsOpen);
         Assert.True(level.Exit.CubeRenderer!.Visible);
 
-        level.Press(Key.W, 0.2f);
+        level.Press(Key.S, 0.2f);
         level.Press(Key.A, 1f);
         Assert.Equal(1, level.Ui.PortalTips);
         Assert.False(level.Main.LevelFinished);
