@@ -105,8 +105,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private bool _registeredSoundCallback;
     public bool FadeMusicOut;
     private float _whiteFadeTime;
-    private bool _eval = true;
-
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
     private int _tickSkip;
@@ -243,8 +241,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _replay.Update();
         ReadControls();
         PauseWhenFocusLost();
-        if (!_eval)
-            return;
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();

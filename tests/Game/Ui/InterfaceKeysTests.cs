@@ -48,9 +48,9 @@ public sealed class InterfaceKeysTests
         Assert.True(play.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 200f), "the pause menu stayed");
         Assert.True(play.Host.RunUntil(() => !play.Main.IsPauseFlagged && play.Engine.Time.TimeScale == 1f, 2f), "still paused");
         Assert.True(play.WaitUntilOrdersOpen());
-        var cell = play.Hero.CharPos;
+        var cell = play.Hero.GridTarget;
         Assert.True(play.Press(Key.S));
-        Assert.Equal(cell.Z + 1f, play.Hero.CharPos.Z, 0.01f);
+        Assert.Equal(cell.Z + 1f, play.Hero.GridTarget.Z, 0.01f);
     }
 
     [Fact]
