@@ -1,15 +1,21 @@
 namespace QuarterTurn.Tools;
 
-/// <summary>The level tool's command line: check, play, play-all, soak, icons and --help; any other line is told in one line and exits 2.</summary>
+/// <summary>
+/// The level tool's command line: check, play, play-all, soak, icons and --help; any other line is told
+/// in one line and exits 2. Only play --window opens a window; every other command runs headless.
+/// </summary>
 public static class Program
 {
     public const string Usage =
         "usage: quarterturn-levels check PATH...            (level files, solution files or folders of them)\n" +
-        "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result)\n" +
+        "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result; SCRIPT may be a .solution file)\n" +
+        "       quarterturn-levels play --window LEVELFILE SCRIPT  (the same, drawn in a real window as it plays)\n" +
         "       quarterturn-levels play-all FOLDER          (play every level's solution in the folder; exits 1 if one is left unfinished)\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
+
+    private const string WindowOption = "--window";
 
     private const string HelpHint = "quarterturn-levels --help lists the commands";
 
@@ -31,10 +37,12 @@ public static class Program
                 return LevelCheck.Run(rest, output);
             case "check":
                 return Fail(errors, "check needs at least one level file, solution file or folder");
-            case "play" when rest.Length == 2:
+            case "play" when rest.Length == 2 && rest[0] != WindowOption:
                 return LevelPlay.Run(rest[0], rest[1], output, errors);
+            case "play" when rest.Length == 3 && rest[0] == WindowOption:
+                return LevelPlay.Run(rest[1], rest[2], output, errors, window: true);
             case "play":
-                return Fail(errors, "play needs a level file and a script in quotes, such as: play levels/HW_01.level \"D W\"");
+                return Fail(errors, "play needs a level file and a script in quotes or a .solution file, such as: play levels/HW_01.level \"D W\"");
             case "play-all" when rest.Length == 1:
                 return LevelPlayAll.Run(rest[0], output, errors);
             case "play-all":

@@ -4,11 +4,14 @@ using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME, --help, --version.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME, --developer, --help, --version.</summary>
 internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
     /// <summary>Keys pressed by script, in the order given.</summary>
     public IReadOnlyList<ScriptedKey> Presses { get; init; } = [];
+
+    /// <summary>--developer: the developer's aids (the test keys, the finish button) are on for the run.</summary>
+    public bool Developer { get; init; }
 
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
@@ -17,15 +20,19 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     public bool Version { get; init; }
 
     public const string Usage =
-        "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]...\n" +
+        "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer]\n" +
         "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
-        "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col)\n" +
+        "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col).\n" +
+        "                     A file in your levels folder ($XDG_DATA_HOME/quarterturn/levels, else ~/.local/share/quarterturn/levels)\n" +
+        "                     keeps its result under My levels; a file from anywhere else is only tried: that run saves nothing.\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  save a PNG of the last frame, in a folder that exists\n" +
         "  --press KEY@FRAME  press a key on that frame (e.g. Escape@240 opens the pause menu)\n" +
+        "  --developer        turn on the developer's test keys: N ends a level with two stars, B jumps back a scene;\n" +
+        "                     a level ended that way is not stored as a result\n" +
         "  -h, --help         print this help and exit\n" +
         "  --version          print the version and the commit it was built from, and exit";
 
@@ -40,6 +47,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         int? frames = null;
         bool gallery = false;
         bool menu = false;
+        bool developer = false;
         var presses = new List<ScriptedKey>();
         error = null;
         for (int i = 0; i < args.Count; i++)
@@ -57,6 +65,11 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             if (arg == "--menu")
             {
                 menu = true;
+                continue;
+            }
+            if (arg == "--developer")
+            {
+                developer = true;
                 continue;
             }
             if (arg is not ("--screenshot" or "--frames" or "--level" or "--press"))
@@ -106,7 +119,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--level, --menu and --widget-gallery each choose the scene; give one";
             return null;
         }
-        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses };
+        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer };
     }
 
     private static bool TryParsePress(string value, out ScriptedKey press)

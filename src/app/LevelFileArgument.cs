@@ -1,6 +1,8 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.App;
 
@@ -27,17 +29,42 @@ internal static class LevelFileArgument
         return loaded.Level;
     }
 
-    /// <summary>Registers one scene per level of the library, with the file's level in place of the one of its id; returns the scene names.</summary>
-    public static IReadOnlyList<string> RegisterScenes(Engine engine, LevelLibrary library, LevelSceneArt art, LevelDefinition? fromFile)
+    /// <summary>
+    /// Sets the run up for the level it was given (<paramref name="level"/>, an id or a file, and the file's
+    /// level). One of the player's own levels, by its id or by its file in his levels folder, plays as if
+    /// chosen under My levels and keeps its result. A file from anywhere else is only tried: the run plays
+    /// on a copy of <paramref name="saved"/>. Returns the level to register in place of the one of its id,
+    /// or null when the registered levels already hold it.
+    /// </summary>
+    public static LevelDefinition? PrepareRun(Engine engine, MemoryKeyValueStore saved, string level, LevelDefinition? fromFile, PlayerLevels players)
     {
-        ArgumentNullException.ThrowIfNull(library);
-        if (fromFile is null)
-            return LevelScenes.Register(engine, library, art);
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(players);
+        bool mine = fromFile is null ? players.Find(level) is not null : players.HoldsFile(level) && players.Find(fromFile.Id) is not null;
+        if (mine)
+        {
+            PlayerGalaxy.Choose(engine.Store, players.Ids);
+            return null;
+        }
+        if (fromFile is not null)
+            engine.Store = TrialRun.StoreFor(saved, level);
+        return fromFile;
+    }
+
+    /// <summary>Registers one scene per level, with the file's level in place of the one of its id; returns the scene names.</summary>
+    public static IReadOnlyList<string> RegisterScenes(Engine engine, IReadOnlyList<LevelDefinition> levels, LevelSceneArt art, LevelDefinition? fromFile)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
         LevelScenes.RegisterResources(engine, art);
-        var names = new List<string>();
-        foreach (var level in library.Levels)
-            names.Add(LevelScenes.Register(engine, level.Id == fromFile.Id ? fromFile : level, art));
-        if (library.Find(fromFile.Id) is null)
+        var names = new List<string>(levels.Count + 1);
+        bool replaced = false;
+        foreach (var level in levels)
+        {
+            bool mine = fromFile is not null && level.Id == fromFile.Id;
+            replaced |= mine;
+            names.Add(LevelScenes.Register(engine, mine ? fromFile! : level, art));
+        }
+        if (fromFile is not null && !replaced)
             names.Add(LevelScenes.Register(engine, fromFile, art));
         return names;
     }

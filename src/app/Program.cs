@@ -3,6 +3,7 @@ using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
@@ -33,14 +34,20 @@ internal static class Program
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         using var logFile = OpenLogFile(engine.Log);
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
-        engine.Store = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
+        var savedProgress = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
+        engine.Store = savedProgress;
         WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
+        var playerLevels = PlayerLevels.Load(PlayerLevels.FolderFor(Environment.GetEnvironmentVariable),
+            id => LevelFiles.PathForId(LevelsFolder, id, out _) is { } shipped && File.Exists(shipped), engine.Log);
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
         var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
-        var scenes = LevelFileArgument.RegisterScenes(engine, library, art, levelFromFile);
+        string? fileLevelId = levelFromFile?.Id;
+        if (options.Level is not null)
+            levelFromFile = LevelFileArgument.PrepareRun(engine, savedProgress, options.Level, levelFromFile, playerLevels);
+        var scenes = LevelFileArgument.RegisterScenes(engine, [.. library.Levels, .. playerLevels.Levels], art, levelFromFile);
         if (scenes.Count == 0)
         {
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
@@ -55,10 +62,18 @@ internal static class Program
             engine.Log.Error("The menu cannot be built without its galaxy catalogue.");
             return CommandLine.UsageError;
         }
-        MainMenuScene.Register(engine, galaxies.Catalogue);
+        MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
+        if (options.Developer)
+            DeveloperMode.TurnOn(engine);
+        string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
+            ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
+        if (firstLevel is not null && engine.Scenes.Exists(firstLevel))
+            FirstLevelIntroScene.Register(engine, firstLevel);
 
+        // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
+        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu;
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
-            : levelFromFile is not null ? SavedGame.LevelScene(levelFromFile.Id)
+            : fileLevelId is not null ? SavedGame.LevelScene(fileLevelId)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
             : FirstLaunch.StartScene(engine.Store, galaxies.Catalogue);
@@ -66,6 +81,18 @@ internal static class Program
         {
             engine.Log.Error(MissingLevelScene.Describe(scene, LevelsFolder));
             return CommandLine.UsageError;
+        }
+        new BuildInfo(TargetStore.Desktop, AppVersion.Number).Write(engine.Store);
+        // From here the run closes through the finally below, which clears its open mark.
+        bool lastRunEndedUnexpectedly = RunRecord.Begin(engine.Store);
+        if (lastRunEndedUnexpectedly)
+            engine.Log.Warning("The last run ended unexpectedly (it was stopped before it could close); what it saved is kept.");
+        if (!chosen)
+        {
+            // A first run's first level comes in through its intro, as it does from the menu.
+            string next = scene == firstLevel && engine.Scenes.Exists(SavedGame.FirstLevelScene) ? SavedGame.FirstLevelScene : scene;
+            StartupScene.Register(engine, new StartupSettings(next, lastRunEndedUnexpectedly));
+            scene = StartupScene.SceneName;
         }
 
         var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
@@ -87,7 +114,10 @@ internal static class Program
         {
             engine.Audio.Backend = null;
             audio?.Dispose();
-            (engine.Store as IDisposable)?.Dispose();
+            RunRecord.End(engine.Store);
+            // A trial run's own store is in memory only; the saved progress it copied is left as it was.
+            if (engine.Store == savedProgress)
+                (savedProgress as IDisposable)?.Dispose();
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class DesktopHost
 {
     private readonly Engine _engine;
     private readonly DesktopOptions _options;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input;
 
     /// <summary>raylib's own messages below this level are not shown.</summary>
     internal const TraceLogLevel TraceLogThreshold = TraceLogLevel.Warning;
@@ -28,6 +28,7 @@ public sealed class DesktopHost
     {
         _engine = engine;
         _options = options ?? new DesktopOptions();
+        _input = new InputMapper(engine.Log);
     }
 
     /// <summary>
@@ -66,6 +67,7 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(_options.TargetFps);
             Raylib.SetGamepadMappings(GamepadMappings.All());
+            _input.OpenPointerEvents();
             using var renderer = new SceneRenderer();
             WindowOpened?.Invoke();
             return Loop(renderer) ? 0 : ScreenshotFailedExitCode;
@@ -74,6 +76,7 @@ public sealed class DesktopHost
         {
             for (int i = 0; i < Overlays.Count; i++)
                 (Overlays[i] as IDisposable)?.Dispose();
+            _input.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -139,6 +142,7 @@ public sealed class DesktopHost
         screen.Height = height;
         screen.SafeArea = new PixelRect(0, 0, width, height);
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        screen.Focused = Raylib.IsWindowFocused();
         int monitor = Raylib.GetCurrentMonitor();
         screen.Dpi = ScreenInfo.DensityFromMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }

@@ -30,4 +30,17 @@ public class AppOptionsTests
         Assert.Equal(("HW_01", 240, "out/shot.png"), (options.Level, options.Frames, options.Screenshot));
         Assert.Equal(200, Assert.Single(options.Presses).Frame);
     }
+
+    [Theory]
+    [InlineData(false, "--level", "HW_01")]
+    [InlineData(true, "--level", "HW_01", "--developer")]
+    [InlineData(true, "--developer", "--menu")]
+    public void Only_the_developer_option_turns_on_the_developer_s_aids(bool developer, params string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(developer, options!.Developer);
+        Assert.Contains("--developer", AppOptions.Usage, StringComparison.Ordinal);
+    }
 }

@@ -3,6 +3,7 @@ using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 using QuarterTurn.Tests.Game.Fixtures;
 using QuarterTurn.Tests.Game.Levels;
 
@@ -51,12 +52,40 @@ public sealed class LevelFileArgumentTests : IDisposable
             File.ReadAllText(_folder.PathOf("HW_01.level")).Replace("id HW_01", "id NEW_01", StringComparison.Ordinal));
         var added = Loaded(_folder.PathOf("NEW_01.level"));
 
-        var replaced = LevelFileArgument.RegisterScenes(new Engine(), library, new LevelSceneArt(), replacing);
-        var extended = LevelFileArgument.RegisterScenes(new Engine(), library, new LevelSceneArt(), added);
+        var replaced = LevelFileArgument.RegisterScenes(new Engine(), library.Levels, new LevelSceneArt(), replacing);
+        var extended = LevelFileArgument.RegisterScenes(new Engine(), library.Levels, new LevelSceneArt(), added);
 
         var shipped = library.Levels.Select(l => SavedGame.LevelScene(l.Id)).ToArray();
         Assert.Equal(shipped, replaced);
         Assert.Equal([.. shipped, "LVL_NEW_01"], extended);
+    }
+
+    /// <summary>mine/ is the player's levels folder with MINE_01; a copy of that file also lies outside it.</summary>
+    [Theory]
+    [InlineData("mine/MINE_01.level", false, "My levels")]
+    [InlineData("MINE_01", false, "My levels")]
+    [InlineData("MINE_01.level", true, "")]
+    [InlineData("HW_01", false, "Hello World")]
+    public void A_level_of_the_players_own_plays_under_my_levels_and_a_file_from_elsewhere_is_only_tried(
+        string given, bool tried, string galaxy)
+    {
+        string mine = Directory.CreateDirectory(_folder.PathOf("mine")).FullName;
+        string text = File.ReadAllText(_folder.PathOf("HW_01.level")).Replace("id HW_01", "id MINE_01", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(mine, "MINE_01.level"), text);
+        File.WriteAllText(_folder.PathOf("MINE_01.level"), text);
+        var players = PlayerLevels.Load(mine, _ => false, new GameLog());
+        var saved = new MemoryKeyValueStore();
+        saved.SetString(SavedGame.CurrentGalaxy, "Hello World");
+        var engine = new Engine { Store = saved };
+        string level = given.EndsWith(".level", StringComparison.Ordinal) ? _folder.PathOf(given) : given;
+        var fromFile = LevelFileArgument.NamesAFile(level) ? Loaded(level) : null;
+
+        var replacing = LevelFileArgument.PrepareRun(engine, saved, level, fromFile, players);
+
+        Assert.Equal(tried, engine.Store != saved);
+        Assert.Equal(tried ? fromFile : null, replacing);
+        Assert.Equal(galaxy, engine.Store.GetString(SavedGame.CurrentGalaxy, ""));
+        Assert.Equal(tried ? "Hello World" : galaxy, saved.GetString(SavedGame.CurrentGalaxy, ""));
     }
 
     private static LevelDefinition Loaded(string path)

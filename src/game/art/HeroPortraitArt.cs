@@ -40,6 +40,22 @@ public static class HeroPortraitArt
         return texture;
     }
 
+    /// <summary>ZIB alone on a clear square of <paramref name="size"/> pixels, filling most of it.</summary>
+    public static Texture PaintAlone(int size)
+    {
+        var texture = new Texture("zib", size, size) { Repeat = false, Smooth = true };
+        // The portrait's hero stands on the planet's top: read him through a square around him, antenna to feet.
+        const float span = 0.4f, left = BodyX - span / 2f, top = 0.025f;
+        for (int py = 0; py < size; py++)
+            for (int px = 0; px < size; px++)
+            {
+                var (color, cover) = Hero(left + (px + 0.5f) / size * span, top + (py + 0.5f) / size * span);
+                texture.SetPixel(px, py, cover <= 0f ? Color.Clear : color.WithAlpha(cover));
+            }
+        texture.MarkChanged();
+        return texture;
+    }
+
     // The hero's colour at a point and how much of the pixel he covers.
     private static (Color Color, float Cover) Hero(float x, float y)
     {

@@ -96,7 +96,7 @@ public sealed partial class LevelTransitions
         _levelToLoad = NextScene(store.GetString(SavedGame.GalaxyHistory, ""), current,
             _galaxyCompleted, store.GetString(SavedGame.CurrentGalaxy, ""), IsPlayable);
         if (_levelToLoad == GameEndScene)
-            (Services ?? PublisherServices.Find(Engine))?.LogEvent(PublisherServices.GameCompletedEvent, 0, 0, 0, "", "", "");
+            (Services ?? Plexa.Instance(Engine)).LogEvent(PublisherServices.GameCompletedEvent, 0, 0, 0, "", "", "");
 
         CleanedUp = true;
         DestroyLevelParts();

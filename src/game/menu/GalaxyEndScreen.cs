@@ -15,7 +15,6 @@ namespace QuarterTurn.Game.Menu;
 public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
 {
     private const string FinishedSuffix = " finished!";
-    private const string MilestoneEvent = "game.milestone";
 
     /// <summary>"rate" values the completion leaves as they are; any other becomes <see cref="RateAfterCompletion"/>.</summary>
     private const int RateDeclined = -1;
@@ -40,7 +39,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     /// <summary>Anchors bound to the interface camera when the screen is made.</summary>
     public UiAnchor?[] Anchors = [];
 
-    public LevelInterface? NUI { get; set; }
+    public LevelInterface? LevelInterface { get; set; }
 
     private int _totalStarsCollected = 1;
     public string CurrentGalaxy = "hello_world";
@@ -69,7 +68,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     protected override void Start()
     {
         var store = Engine.Store;
-        _services ??= NUI?.Services ?? PublisherServices.Find(Engine);
+        _services ??= LevelInterface?.Services ?? Plexa.Instance(Engine);
 
         string shownName = store.GetString(SavedGame.CurrentGalaxy, "");
         if (shownName.Length == 0)
@@ -100,7 +99,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
 
         int milestone = Milestone(CurrentGalaxy);
         if (milestone > 0)
-            _services?.LogEvent(MilestoneEvent, milestone, 0, 0, "", "", "");
+            _services?.LogEvent(PublisherServices.MilestoneEvent, milestone, 0, 0, "", "", "");
     }
 
     /// <summary>The galaxy score of the stored history; halved in cheat mode.</summary>
@@ -108,7 +107,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
         GalaxyEndTotals.Score(Engine.Store, Engine.Store.GetString(SavedGame.GalaxyHistory, ""), _services?.CheatMode ?? false);
 
     /// <summary>The screen's button: leaves the level for the menu, or the ending after Tr0n.</summary>
-    public void NextLevel2() => NUI?.NextLevel2();
+    public void NextLevel2() => LevelInterface?.NextLevel2();
 
     /// <summary>The hero picture of a galaxy key, or −1 for a galaxy without one of its own.</summary>
     public static int HeroPicture(string galaxyKey) => galaxyKey switch

@@ -1,9 +1,11 @@
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
 using Names = QuarterTurn.Game.Level.SceneContract.Names;
 
 namespace QuarterTurn.Game.Menu;
@@ -39,7 +41,7 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
     private Material? _globalMaterial;
 
     /// <summary>The theme in use; the level controller sets it when it wakes.</summary>
-    public GalaxyTheme Gti { get; set; } = GalaxyTheme.HighGrounds;
+    public GalaxyTheme CurrentTheme { get; set; } = GalaxyTheme.HighGrounds;
 
     protected override void Start()
     {
@@ -57,12 +59,12 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
             Log.Warning("The level has no \"_MAIN SCRIPT\": it keeps its neutral look.");
             return;
         }
-        Gti = _mainScript.CurrentTheme;
-        int index = (int)Gti;
+        CurrentTheme = _mainScript.CurrentTheme;
+        int index = (int)CurrentTheme;
         var t = index >= 0 && index < Themes.Length ? Themes[index] : null;
         if (t == null)
         {
-            Log.Warning($"There is no look for the theme {ValueSyntax.Word((LevelTheme)Gti)}: the level keeps its neutral look.");
+            Log.Warning($"There is no look for the theme {ValueSyntax.Word((LevelTheme)CurrentTheme)}: the level keeps its neutral look.");
             return;
         }
         _level = Engine.Find(Names.LevelMain);
@@ -71,8 +73,13 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
 
         _guiScript = Engine.Find(Names.UserInterface)?.GetComponent<LevelInterface>();
         _charScript = Engine.Find(Names.CharacterSystem)?.GetComponent<Hero>();
-        if (_guiScript != null && index < _guiScript.GalaxyWinStuff.Length)
-            _guiScript.GalaxyWinStuff[index]?.SetActive(true);
+        if (_guiScript != null && index < _guiScript.GalaxyWinStuff.Length && _guiScript.GalaxyWinStuff[index] is { } winStuff)
+        {
+            winStuff.SetActive(true);
+            // The player's own levels borrow a galaxy's look, not its name.
+            if (PlayerGalaxy.Is(Engine.Store.GetString(SavedGame.CurrentGalaxy, "")) && winStuff.GetComponentInChildren<UiLabel>(includeInactive: true) is { } title)
+                title.Text = PlayerGalaxy.Name;
+        }
 
         ColorTwistArrows(t.ArrowColor, t.ArrowColorHighlight);
 

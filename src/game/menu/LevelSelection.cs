@@ -42,7 +42,7 @@ public sealed partial class LevelSelection : Component
     public GameObject? LevelSheet;
 
     public UiGrid? LevelGrid;
-    private UiGrid? _levelGrid2;
+    private UiGrid? _secondPageGrid;
     private float _p2offset;
 
     /// <summary>Slides the pages sideways.</summary>
@@ -100,11 +100,11 @@ public sealed partial class LevelSelection : Component
         _p2offset = 1.5f * InterfaceWidth + 100f;
         page2.Transform.LocalPosition = LevelSheet.Transform.LocalPosition + new Vector3(_p2offset, 0f, 0f);
         page2.Transform.LocalScale = Vector3.One;
-        _levelGrid2 = page2.GetComponentInChildren<UiGrid>(includeInactive: true);
+        _secondPageGrid = page2.GetComponentInChildren<UiGrid>(includeInactive: true);
 
         for (int i = 1; i <= TileCount; i++)
         {
-            var grid = i <= TilesPerPage ? LevelGrid : _levelGrid2;
+            var grid = i <= TilesPerPage ? LevelGrid : _secondPageGrid;
             if (grid == null)
                 break;
             var tile = Engine.Instantiate(LevelTile, grid.Transform);
@@ -121,7 +121,7 @@ public sealed partial class LevelSelection : Component
             LevelHolderArr[i - 1] = holder;
         }
         LevelGrid.Reposition();
-        _levelGrid2?.Reposition();
+        _secondPageGrid?.Reposition();
     }
 
     /// <summary>Refreshes the tiles for <see cref="Galaxy.CurrentGalaxy"/> and stores "galaxy_history".</summary>
@@ -164,8 +164,8 @@ public sealed partial class LevelSelection : Component
             _history.Append(scene).Append('&');
         }
         LevelGrid?.Reposition();
-        _levelGrid2?.Reposition();
-        ShowProgress(count < 2 ? 0 : _totalStarsCollected, count);
+        _secondPageGrid?.Reposition();
+        ShowProgress(count < 2 ? 0 : _totalStarsCollected, count, showCups: !PlayerGalaxy.Is(galaxy.GalaxyName));
         if (_history.Length > 0)
             _history.Length--;
         store.SetString(SavedGame.GalaxyHistory, _history.ToString());
@@ -203,7 +203,8 @@ public sealed partial class LevelSelection : Component
         }
     }
 
-    private void ShowProgress(int stars, int levels)
+    /// <summary>The star bar; its cups only where they can be earned (the player's own levels earn none).</summary>
+    private void ShowProgress(int stars, int levels, bool showCups)
     {
         int most = Math.Max(1, 3 * levels);
         if (ProgressBar != null)
@@ -213,6 +214,7 @@ public sealed partial class LevelSelection : Component
         for (int f = 0; f < CupTextures.Length; f++)
         {
             int award = Engine.Store.GetInt(SavedGame.AwardKey(f), 15 * f + 30);
+            CupTextures[f].GameObject.SetActive(showCups);
             var cup = CupTextures[f].Transform;
             float x = Math.Min(award + 5f * f - 5f, most) * CupTrackWidth / most;
             cup.LocalPosition = cup.LocalPosition with { X = x - ProgressBarWidth * 0.5f };

@@ -19,8 +19,6 @@ public sealed class LevelTile : Component, IPressHandler
     /// <summary>Leaving this level asks for a store review when it is the right moment.</summary>
     public const string ReviewLevel = "LVL_S_70";
 
-    private const string PlayEvent = "play";
-
     /// <summary>The refusal shake of a locked tile: how long, how far (interface units) and how fast it swings.</summary>
     private const float ShakeSeconds = 0.35f;
     private const float ShakeWidth = 10f;
@@ -90,7 +88,7 @@ public sealed class LevelTile : Component, IPressHandler
         float distance = Vector2.Distance(pointer, _pressPos);
         if (distance < width / 20f && _isDown)
         {
-            if (LevelActive)
+            if (LevelActive || Plexa.Instance(Engine).CheatMode)
                 LoadLevel();
             else
                 Refuse();
@@ -132,7 +130,7 @@ public sealed class LevelTile : Component, IPressHandler
     /// <summary>Tells the publisher the level is played and asks the menu to start it.</summary>
     private void LoadLevel()
     {
-        PublisherServices.Find(Engine)?.LogEvent(PlayEvent, 0, 0, 0, LvlName, "", "");
+        Plexa.Instance(Engine).LogEvent(PublisherServices.PlayEvent, 0, 0, 0, LvlName, "", "");
         MenuScript?.LoadLevel(LvlName);
     }
 }

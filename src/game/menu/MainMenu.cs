@@ -1,7 +1,7 @@
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
@@ -104,7 +104,7 @@ public sealed partial class MainMenu : Component
 
     protected override void Start()
     {
-        _services ??= PublisherServices.Find(Engine);
+        _services ??= Plexa.Instance(Engine);
         _services?.SetIconSize(IconSize.Large);
         _services?.SetVolumeCallback(static _ => { });
 
@@ -164,7 +164,7 @@ public sealed partial class MainMenu : Component
     // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!ControlBindings.Default.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();
@@ -206,9 +206,11 @@ public sealed partial class MainMenu : Component
         return null;
     }
 
+    /// <summary>The level lists of the game's galaxies: the player's own levels are no part of the game-wide star sum.</summary>
     private IEnumerable<string> LevelStrings()
     {
         foreach (var record in Records)
-            yield return record.LevelString;
+            if (!PlayerGalaxy.Is(record.GalaxyName))
+                yield return record.LevelString;
     }
 }

@@ -33,10 +33,13 @@ public static class SavedGame
     public const string SoundOn = "soundOn";
     public const string CheatMode = "px.editor.cheatmode";
     public const string ScreenshotMode = "px.editor.screenshotmode";
+    public const string MusicVolume = "px.musicVolume";
+    public const string SoundFxVolume = "px.soundFxVolume";
     public const string GameVersion = "gameVer";
     public const string TargetPlatform = "targetPlatform";
     public const string CrashString = "crashStr";
     public const string Crashed = "crashed";
+    public const string RunOpen = "runOpen";
     public const string AdSystem = "asys";
     public const string LivesMode = "LIVES_MODE";
     public const string EmptyStarUi = "EMPTY_STARUI";

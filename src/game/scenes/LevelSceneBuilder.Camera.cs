@@ -116,12 +116,12 @@ public static partial class LevelSceneBuilder
         var followObject = engine.CreateObject(CameraFollowName);
         followObject.Transform.Position = settled;
         var follow = followObject.AddComponent<CameraPedestal>();
-        follow.Mult = FollowMult;
+        follow.HeightScale = FollowMult;
         follow.CharLookAtLerp = CharLookAtLerp;
         follow.CamTarget = target;
         // Where the look-at point's lean settles: it is measured from the point itself, so it ends at
         // the hero's offset shared out between the lean and the point's own move.
-        follow.Blah = (hero - settled) / (1f + CharLookAtLerp);
+        follow.LookAtGoal = (hero - settled) / (1f + CharLookAtLerp);
         return lookAt;
     }
 

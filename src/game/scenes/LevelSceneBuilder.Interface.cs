@@ -35,6 +35,6 @@ public static partial class LevelSceneBuilder
         gui.Music = music;
         var fadeIn = userInterface.AddComponent<LevelMusicFadeIn>();
         fadeIn.Music = music;
-        fadeIn.Gui = gui;
+        fadeIn.Interface = gui;
     }
 }

@@ -39,7 +39,7 @@ public static partial class MainMenuScene
         manager.LevelSelector = levelPage;
         manager.DragPanel = drag;
         manager.Grid = grid;
-        manager.GalaxyObj = GalaxyTemplate(engine, menu);
+        manager.GalaxyTemplate = GalaxyTemplate(engine, menu);
         menu.GalaxyManager = manager;
 
         var notices = new List<(string Name, string Text)>(2);

@@ -1,9 +1,12 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
+using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Scenes;
@@ -16,6 +19,7 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class MainMenuScene
 {
     private const string Title = "QuarterTurn";
+    private const string MenuMusicName = "menu music";
     private const string Tagline = "Twist the planet, guide ZIB home";
     private const string StripHint = "Drag to choose a galaxy, tap it to play";
     public const string LeftOutNoticeName = "left out notice";
@@ -53,6 +57,7 @@ public static partial class MainMenuScene
     {
         var root = UiRoot.Create(engine, "MENU");
         var menu = root.GameObject.AddComponent<MainMenu>();
+        AddMusic(engine, root.GameObject);
         var camera = root.Camera!.GameObject;
         menu.GiveAwardsAt = catalogue.AwardThresholds.ToArray();
         menu.AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
@@ -70,6 +75,21 @@ public static partial class MainMenuScene
         BuildView(engine, root, menu, camera);
         var levelPage = BuildLevelPage(engine, root, menu, catalogue.CreateLevelRecords());
         BuildGalaxyScreen(engine, root, menu, levelPage, galaxies, catalogue.LeftOutLevelIds);
+    }
+
+    /// <summary>
+    /// The menu music, under the menu's volume handler; added after the menu so the handler's
+    /// registration is the one that stays.
+    /// </summary>
+    private static void AddMusic(Engine engine, GameObject menuRoot)
+    {
+        var music = engine.CreateObject(MenuMusicName, menuRoot.Transform);
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = engine.Resources.Load<AudioClip>(SoundNames.MenuMusic);
+        source.Loop = true;
+        source.PlayOnAwake = false;
+        source.MixerGroup = AudioMixer.MusicGroup;
+        menuRoot.AddComponent<MenuMusicHandler>().MusicSource = source;
     }
 
     /// <summary>What travels with the view: the backdrops, the level page's picture and the black fade.</summary>

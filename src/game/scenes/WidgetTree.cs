@@ -35,6 +35,16 @@ internal static class WidgetTree
         return s;
     }
 
+    /// <summary>A child showing a whole texture at <paramref name="size"/> units.</summary>
+    public static UiTexture Picture(Engine engine, Transform parent, string name, QuarterTurn.Platform.Rendering.Texture texture, Vector2 size, int depth = 0)
+    {
+        var picture = Child(engine, name, parent).AddComponent<UiTexture>();
+        picture.Texture = texture;
+        picture.Size = size;
+        picture.Depth = depth;
+        return picture;
+    }
+
     public static UiLabel Label(GameObject go, string text, float fontSize, float width = 900f, int depth = 0)
     {
         var l = go.AddComponent<UiLabel>();

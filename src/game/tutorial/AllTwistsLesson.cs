@@ -60,7 +60,7 @@ public sealed class AllTwistsLesson : TutorialScript
     {
         base.Update();
         if (_lookingAside && CharacterScript != null)
-            CharacterScript.CharOrientTarget = Vector3.Lerp(CharacterScript.CharOrientTarget, AsideLook, AsideDrift * Time.DeltaTime);
+            CharacterScript.FacingTarget = Vector3.Lerp(CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime);
     }
 
     protected override IEnumerator Tutorial()

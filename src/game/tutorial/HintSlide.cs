@@ -57,7 +57,7 @@ public sealed class HintSlide : Component
         if (RotateCam is { } cam && main.RotateDummy != null)
             main.RotateDummy.Transform.LocalEulerAngles = cam;
         if (RotateChar is { } look && main.CharScript != null)
-            main.CharScript.CharOrientTarget = look;
+            main.CharScript.FacingTarget = look;
         if (GameUi != null)
             GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);

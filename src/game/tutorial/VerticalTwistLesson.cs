@@ -12,9 +12,6 @@ namespace QuarterTurn.Game.Tutorial;
 /// </summary>
 public sealed class VerticalTwistLesson : TutorialScript
 {
-    /// <summary>The analytics event of a player who has come through the first lessons.</summary>
-    public const string OnboardingCompleteEvent = "onboarding.complete";
-
     private const string Tip = "Tip. ROTATE the  level by [00ff00]DRAGGING[ffffff] up or down with the mouse, or Shift and a step key!";
     private const string StarLesson = "Let's try pick up these [ffcc00]STARS";
     private const string TwistLesson = "We need to twist the planet [00ff00]VERTICALLY[ffffff] to get to the next [ffcc00]STAR";
@@ -81,7 +78,7 @@ public sealed class VerticalTwistLesson : TutorialScript
         yield return Wait2;
 
         Say(PortalLesson);
-        PublisherServices.Find(Engine)?.LogEvent(OnboardingCompleteEvent, 0, 0, 0, "", "", "");
+        Plexa.Instance(Engine).LogEvent(PublisherServices.OnboardingCompleteEvent, 0, 0, 0, "", "", "");
         yield return Wait5;
         SetBubbleShown(false);
     }

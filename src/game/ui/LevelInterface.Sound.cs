@@ -16,10 +16,13 @@ public sealed partial class LevelInterface
     public const string MusicOffSprite = "Btn_Music_OnOff";
     public const string AllOffSprite = "Btn_Music_Off";
 
+    /// <summary>The music button is writing the shared volumes.</summary>
+    private bool _writingVolumes;
+
     /// <summary>The shared volumes changed (here, in the menu or by the platform): follow them.</summary>
     private void OnVolumeChange(float volume)
     {
-        if (Services == null)
+        if (Services == null || _writingVolumes)
             return;
         int state = Services.GameSoundFxVolume > 0f && Services.GameMusicVolume > 0f ? SoundAllOn
             : Services.GameSoundFxVolume > 0f ? SoundMusicOff
@@ -60,8 +63,17 @@ public sealed partial class LevelInterface
         MusicOn = (MusicOn + 1) % 3;
         if (Services != null)
         {
-            Services.GameSoundFxVolume = MusicOn == SoundAllOff ? 0f : 1f;
-            Services.GameMusicVolume = MusicOn == SoundAllOn ? 1f : 0f;
+            // Each write tells the volume callback; the first would see half of the new state.
+            _writingVolumes = true;
+            try
+            {
+                Services.GameSoundFxVolume = MusicOn == SoundAllOff ? 0f : 1f;
+                Services.GameMusicVolume = MusicOn == SoundAllOn ? 1f : 0f;
+            }
+            finally
+            {
+                _writingVolumes = false;
+            }
         }
         UpdateMusicState();
     }

@@ -24,7 +24,7 @@ public sealed class MainMenuButton : Component, IPressHandler
 
     protected override void Awake()
     {
-        _services ??= PublisherServices.Find(Engine);
+        _services ??= Plexa.Instance(Engine);
         _area = GetComponent<TouchArea>();
     }
 

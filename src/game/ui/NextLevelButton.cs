@@ -1,4 +1,5 @@
 using System.Collections;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
@@ -7,7 +8,8 @@ namespace QuarterTurn.Game.Ui;
 
 /// <summary>
 /// The results screen's next button: it fast-forwards a running results sequence, and once that has
-/// finished leaves for the next level, opens a new award, or opens the galaxy end screen.
+/// finished leaves for the next level, opens a new award, or opens the galaxy end screen. A level of
+/// the player's own leads straight on to the next of his levels, or back to their page after the last.
 /// </summary>
 public sealed class NextLevelButton
 {
@@ -72,9 +74,17 @@ public sealed class NextLevelButton
         yield return NextLevelPause;
 
         var store = Engine.Store;
-        string history = store.GetString(SavedGame.GalaxyHistory, "");
-        var tally = GalaxyProgress.Count(store, history);
         string galaxyName = store.GetString(SavedGame.CurrentGalaxy, "");
+        string history = store.GetString(SavedGame.GalaxyHistory, "");
+        if (PlayerGalaxy.Is(galaxyName))
+        {
+            // The player's own levels earn no cups and have no end screen: on to the next one, or back to their page after the last.
+            if (GalaxyProgress.IsLastLevel(history, Engine.Scenes.ActiveName))
+                store.SetInt(SavedGame.Menu, MainMenu.OpenLevels);
+            LeaveToNextLevel();
+            yield break;
+        }
+        var tally = GalaxyProgress.Count(store, history);
         if (tally.Finished > 1 && tally.Stars > 10)
             store.SetFloat(SavedGame.WinRatio, (float)tally.Stars / tally.Finished);
 
@@ -152,7 +162,7 @@ public sealed class NextLevelButton
         copy.Name = resource;
         var screen = copy.GetComponent<ILevelResultsScreen>();
         if (screen != null)
-            screen.NUI = _host;
+            screen.LevelInterface = _host;
         copy.SetActive(true);
         return screen;
     }

@@ -29,7 +29,7 @@ public sealed class SpaceCadetAward : Component
     protected override void Start()
     {
         _gui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>();
-        _services ??= PublisherServices.Find(Engine);
+        _services ??= Plexa.Instance(Engine);
         StartRoutine(Award());
     }
 

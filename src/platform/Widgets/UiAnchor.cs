@@ -17,8 +17,8 @@ public enum AnchorSide
 }
 
 /// <summary>
-/// Keeps its object on a screen edge, corner or the centre of the interface camera's view, so the
-/// layout follows window resizes. <see cref="RelativeOffset"/> moves it by fractions of the screen
+/// Keeps its object on an edge, corner or the centre of the screen's safe area (the whole window on a
+/// desktop), so the layout follows window resizes. <see cref="RelativeOffset"/> moves it by fractions of the screen
 /// size, <see cref="Offset"/> by interface units.
 /// </summary>
 public sealed class UiAnchor : Component
@@ -40,10 +40,11 @@ public sealed class UiAnchor : Component
         var cam = UiCamera ?? _root?.Camera;
         if (cam == null)
             return;
-        var s = Engine.Screen;
+        // Edges and corners are those of the safe area, clear of notches and rounded corners.
+        var area = _root?.SafeArea ?? Engine.Screen.SafeArea;
         var f = Fraction(Side) + RelativeOffset;
         float pixelsPerUnit = _root?.PixelsPerUnit ?? 1f;
-        var pixel = new Vector2(f.X * s.Width, f.Y * s.Height) + Offset * pixelsPerUnit;
+        var pixel = new Vector2(area.X + f.X * area.Width, area.Y + f.Y * area.Height) + Offset * pixelsPerUnit;
         var now = Transform.Position;
         float z = cam.WorldToScreenPoint(now).Z;
         var world = cam.ScreenToWorldPoint(new Vector3(pixel, z));

@@ -36,6 +36,9 @@ public sealed class UiRoot : Component
         }
     }
 
+    /// <summary>The part of the screen the layout keeps to, in pixels: the back-end's safe area.</summary>
+    public PixelRect SafeArea => Engine.Screen.SafeArea;
+
     /// <summary>Real pixels per interface unit.</summary>
     public float PixelsPerUnit => Math.Max(1, Engine.Screen.Height) / ActiveHeight;
 

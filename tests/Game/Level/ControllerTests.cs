@@ -73,7 +73,7 @@ public class ControllerTests
         level.Main.StarsCollected = set;
         level.Host.RunSeconds(0.4f);
         Assert.Equal(stored, level.Main.StarsCollected);
-        Assert.Equal(open, level.Exit.PActivated);
+        Assert.Equal(open, level.Exit.IsOpen);
         Assert.True(level.Ui.HighlightStars);
     }
 
@@ -84,9 +84,9 @@ public class ControllerTests
         level.Host.Step(1);
         level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.25f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         level.Host.RunSeconds(0.1f);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
     }
 
     [Fact]
@@ -97,13 +97,13 @@ public class ControllerTests
         level.Main.StarsCollected = 1;
         level.Main.StarsCollected = 2;
         level.Host.RunSeconds(0.5f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
 
         level.Main.StarsCollected = 3;
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         level.Main.StarsCollected = 0;
         level.Host.RunSeconds(0.5f);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         Assert.Equal(3, level.Main.StarsCollectedMax);
     }
 
@@ -117,7 +117,7 @@ public class ControllerTests
         Assert.Same(first, level.Main.LastStar);
 
         // Up in the air, as in a springboard jump: the integrator is frozen so he stays there.
-        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.FreezeFor(10f);
         level.Hero.Transform.Position = new Vector3(0f, 6f, 0f);
         level.Main.RotateDummy!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         second.Transform.Position = level.Hero.Transform.Position;
@@ -151,7 +151,7 @@ public class ControllerTests
         level.Main.StarsCollected = 1; // the exit would open 0.3 s from now
         level.Main.EndLevel();
         level.Host.RunSeconds(1.9f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         Assert.True(level.Main.LevelContainer!.ActiveSelf);
         level.Host.RunSeconds(0.2f);
         Assert.False(level.Main.LevelContainer.ActiveSelf);
@@ -163,7 +163,7 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.FreezeFor(10f);
         level.Hero.Transform.Position = new Vector3(0f, LevelController.FallHeight - 1f, 0f);
         level.Host.Step(1);
         Assert.True(level.Main.Respawning);

@@ -117,9 +117,9 @@ public class LevelSceneContractTests
         Assert.All(stars, s => Assert.NotNull(s.CollectMesh!.GetComponent<MeshRenderer>()));
         var exit = host.Engine.Find(LevelSceneBuilder.ExitName)!;
         var component = exit.GetComponent<LevelExit>()!;
-        Assert.NotNull(component.CubeRend);
+        Assert.NotNull(component.CubeRenderer);
         Assert.NotNull(component.LevelFloor);
-        Assert.NotNull(component.LvlEndLight);
+        Assert.NotNull(component.ExitLight);
         var clips = exit.GetComponent<AnimationPlayer>()!;
         Assert.NotNull(clips.GetClip(SceneContract.Clips.PortalStart));
         Assert.NotNull(clips.GetClip(SceneContract.Clips.LevelEndAnim));

@@ -78,13 +78,26 @@ public class PlaythroughHarnessTests
     public void The_play_tool_prints_the_result_line_and_exits_0()
     {
         var output = new StringWriter();
-        int exit = LevelPlay.Run(Path.Combine(Levels.RepoLevels.Folder, "HW_01.level"), "D W S S A A A W W", output, TextWriter.Null);
+        int exit = LevelPlay.Run(Path.Combine(Levels.RepoLevels.Folder, "HW_01.level"), "D S W W A A A S S", output, TextWriter.Null);
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^result: finished stars=3 time=\d+\.\d\d falls=0$", output.ToString().TrimEnd());
+    }
+
+    [Fact]
+    public void The_play_tool_takes_the_levels_solution_file_in_place_of_a_script()
+    {
+        var output = new StringWriter();
+        string level = Path.Combine(Levels.RepoLevels.Folder, "HW_06.level");
+
+        int exit = LevelPlay.Run(level, Path.ChangeExtension(level, ".solution"), output, TextWriter.Null);
+
         Assert.Equal(0, exit);
         Assert.Matches(@"^result: finished stars=3 time=\d+\.\d\d falls=0$", output.ToString().TrimEnd());
     }
 
     [Theory]
     [InlineData("HW_01.level", "W jump", "script(1,3): error: unknown action 'jump'")]
+    [InlineData("HW_01.level", "NO_SUCH.solution", "NO_SUCH.solution(1,1): error: no such file")]
     [InlineData("NO_SUCH.level", "W", "NO_SUCH.level(1,1): error: no such file")]
     [InlineData("README.md", "W", "README.md(1,1): error: the file name is not a level id")]
     public void A_bad_script_or_level_file_is_reported_and_exits_2(string file, string script, string problem)

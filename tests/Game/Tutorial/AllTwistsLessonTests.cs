@@ -9,10 +9,10 @@ public sealed class AllTwistsLessonTests
     private const string ClosestStar = "Let's start by picking up the closest [ffcc00]STAR![ffffff]";
     private const string RollRight = "To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)";
 
-    private const string ToTheFront = "D A A W W wait 1";
+    private const string ToTheFront = "D A A S S wait 1";
     private const string Rolled = ToTheFront + " swipe-up-right wait 1";
-    private const string SecondStar = Rolled + " swipe-left W A A W";
-    private const string BesideTheFarShelf = SecondStar + " S D D W wait 1.5";
+    private const string SecondStar = Rolled + " swipe-left S A A S";
+    private const string BesideTheFarShelf = SecondStar + " W D D S wait 1.5";
 
     public static readonly TheoryData<float, string?, bool> Talk = new()
     {
@@ -88,7 +88,7 @@ public sealed class AllTwistsLessonTests
         Assert.Equal(RollRight, level.Bubble);
         Assert.Equal((270, 90, 0), level.Turn);
         Assert.True(level.Main.CantRotateX);
-        level.Steps("S D D W wait 0.5 swipe-up-left");
+        level.Steps("W D D S wait 0.5 swipe-up-left");
         Assert.Equal((0, 90, 0), level.Turn);
     }
 

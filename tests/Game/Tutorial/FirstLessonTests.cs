@@ -159,7 +159,7 @@ public sealed class FirstLessonTests
     public void A_fall_with_two_stars_hides_the_bubble_warns_half_a_second_later_and_gives_the_star_back_two_seconds_after()
     {
         var level = FirstLessonLevel.Start();
-        level.Steps("D W S S");
+        level.Steps("D S W W");
         Assert.Equal(2, level.Main.StarsCollected);
         level.RunTo(16f); // the arrow buttons are in
 
@@ -221,11 +221,11 @@ public sealed class FirstLessonTests
     public void Three_stars_send_zib_to_the_portal_and_the_lesson_leaves_with_the_finished_level()
     {
         var level = FirstLessonLevel.Start();
-        level.Steps("D W S S A A A");
+        level.Steps("D S W W A A A");
         level.RunUntil(() => level.Bubble == Portal, 1f);
         Assert.True(level.Main.CharScript!.PreventFall);
 
-        var result = level.Play.Play(SolutionScript.Parse("W W", "test").Steps);
+        var result = level.Play.Play(SolutionScript.Parse("S S", "test").Steps);
 
         Assert.True(result.Finished);
         level.Play.Host.Step(2);
@@ -287,11 +287,11 @@ public sealed class SpeechBubbleLookTests
             }
         }
         Listen(12f);
-        level.Steps("D W S S");
+        level.Steps("D S W W");
         level.RunTo(16f);
         level.Play.Host.PressKey(Key.D); // off the edge, for the warning and the plea
         Listen(6f);
-        level.Steps("D W S S A A A");
+        level.Steps("D S W W A A A");
         Listen(2f);
         Assert.Equal(6, said.Count);
 

@@ -101,9 +101,9 @@ public sealed class HorizontalTwistLessonTests
         level.RunUntil(() => level.Bubble == Walk, 2f);
         Assert.True(level.Main.CharCanMoveByPress);
         Assert.False(guide.ActiveSelf);
-        level.Steps("W W A A");
+        level.Steps("S S A A");
         level.RunUntil(() => level.Bubble == Reminder, 1f);
-        level.Steps("S S");
+        level.Steps("W W");
         level.RunUntil(() => level.Bubble == PortalLesson, 1f);
         Assert.True(level.Main.CharScript!.PreventFall);
 
@@ -118,9 +118,9 @@ public sealed class HorizontalTwistLessonTests
     {
         var level = LessonLevel.Start("HW_02");
         level.RunUntil(() => level.Main.CanRotate);
-        level.Steps("swipe-right W W A A");
+        level.Steps("swipe-right S S A A");
 
-        level.Play.Host.PressKey(Key.W); // off the far edge
+        level.Play.Host.PressKey(Key.S); // off the far edge
 
         level.RunUntil(() => level.Bubble == FallWarning);
         Assert.False(level.Lesson.Died);

@@ -10,38 +10,38 @@ public sealed class LessonByTheBubbleTests
         {
             "HW_01",
             [
-                ("Let's pick up these [ffcc00]STARS![ffffff] Click a block or the arrows, or press W, A, S, D to move.", "D W S S A A A"),
-                ("Well done!\nLet's enter the [66ccff]PORTAL!", "W W"),
+                ("Let's pick up these [ffcc00]STARS![ffffff] Click a block or the arrows, or press W, A, S, D to move.", "D S W W A A A"),
+                ("Well done!\nLet's enter the [66ccff]PORTAL!", "S S"),
             ]
         },
         {
             "HW_02",
             [
                 ("Let's [00ff00]DRAG[ffffff] sideways or press Q or E to twist the planet and see all the [ffcc00]STARS!", "swipe-right"),
-                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", "W W A A S S"),
+                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", "S S A A W W"),
                 ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", "D"),
             ]
         },
         {
             "HW_03",
             [
-                ("Let's try pick up these [ffcc00]STARS", "S"),
-                ("We need to twist the planet [00ff00]VERTICALLY[ffffff] to get to the next [ffcc00]STAR", "W W D D swipe-up-left"),
-                ("Well done!", "S D D S"),
-                ("Twist the planet again and get the final [ffcc00]STAR[ffffff]", "W A A S swipe-down-right D"),
-                ("Let's get to the [66ccff]PORTAL", "W"),
+                ("Let's try pick up these [ffcc00]STARS", "W"),
+                ("We need to twist the planet [00ff00]VERTICALLY[ffffff] to get to the next [ffcc00]STAR", "S S D D swipe-up-left"),
+                ("Well done!", "W D D W"),
+                ("Twist the planet again and get the final [ffcc00]STAR[ffffff]", "S A A W swipe-down-right D"),
+                ("Let's get to the [66ccff]PORTAL", "S"),
             ]
         },
         {
             "HW_04",
             [
                 ("Let's start by picking up the closest [ffcc00]STAR![ffffff]", "D"),
-                ("To get to the next [ffcc00]STAR[ffffff], DRAG up on the [ff0000]LEFT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+W)", "A A W W swipe-up-right"),
+                ("To get to the next [ffcc00]STAR[ffffff], DRAG up on the [ff0000]LEFT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+W)", "A A S S swipe-up-right"),
                 ("Let's DRAG [00ff00]horizontally[ffffff] or press Q so we can see where we are going...", "swipe-left"),
-                ("Well done! \n You can pick up the [ffcc00]STAR[ffffff]", "W A A W"),
-                ("To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)", "S D D W swipe-up-left"),
+                ("Well done! \n You can pick up the [ffcc00]STAR[ffffff]", "S A A S"),
+                ("To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)", "W D D S swipe-up-left"),
                 ("...and horizontally once more", "swipe-right"),
-                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", "W A"),
+                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", "S A"),
             ]
         },
     };

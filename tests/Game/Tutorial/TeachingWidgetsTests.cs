@@ -134,7 +134,7 @@ public sealed class TeachingWidgetsTests
         Assert.False(star.ActiveSelf);
         Assert.NotNull(star.GetComponent<QuarterTurn.Game.Objects.Collectable>());
 
-        play.Press(Key.W);
+        play.Press(Key.S);
 
         Assert.False(star.ActiveSelf);
         Assert.True(reveal.GameObject.IsAlive);

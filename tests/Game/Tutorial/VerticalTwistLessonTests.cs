@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Tutorial;
 
 namespace QuarterTurn.Tests.Game.Tutorial;
@@ -14,11 +15,11 @@ public sealed class VerticalTwistLessonTests
     {
         // what the player has done, what ZIB says then
         { "wait 0.1", StarLesson },
-        { "S", TwistLesson },
-        { "S W W D D", TwistLesson },
-        { "S W W D D swipe-up-left", "Well done!" },
-        { "S W W D D swipe-up-left S D D S", TwistAgain },
-        { "S W W D D swipe-up-left S D D S W A A S swipe-down-right D", Excellent },
+        { "W", TwistLesson },
+        { "W S S D D", TwistLesson },
+        { "W S S D D swipe-up-left", "Well done!" },
+        { "W S S D D swipe-up-left W D D W", TwistAgain },
+        { "W S S D D swipe-up-left W D D W S A A W swipe-down-right D", Excellent },
     };
 
     [Theory]
@@ -48,7 +49,7 @@ public sealed class VerticalTwistLessonTests
     public void The_planet_only_rolls_towards_up_left_and_down_right(string twist, (int, int, int) turn)
     {
         var level = LessonLevel.Start("HW_03");
-        level.Steps("S W W D D");
+        level.Steps("W S S D D");
 
         level.Steps(twist);
 
@@ -59,27 +60,27 @@ public sealed class VerticalTwistLessonTests
     public void The_exit_stays_shut_until_the_third_star_and_the_first_lessons_are_reported_done_two_seconds_after_it()
     {
         var level = LessonLevel.Start("HW_03");
-        level.Steps("S W W D D swipe-up-left S D D S W A A S swipe-down-right");
-        Assert.False(level.Main.LevelEndObject!.PActivated);
+        level.Steps("W S S D D swipe-up-left W D D W S A A W swipe-down-right");
+        Assert.False(level.Main.LevelEndObject!.IsOpen);
 
         level.Play.Host.PressKey(QuarterTurn.Platform.Input.Key.D);
         float third = level.RunUntil(() => level.Main.StarsCollectedMax == 3);
-        level.RunUntil(() => level.Main.LevelEndObject.PActivated, 0.1f);
-        Assert.True(level.Main.LevelEndObject.PActivated);
-        float reported = level.RunUntil(() => level.Services.Events.Contains(VerticalTwistLesson.OnboardingCompleteEvent));
+        level.RunUntil(() => level.Main.LevelEndObject.IsOpen, 0.1f);
+        Assert.True(level.Main.LevelEndObject.IsOpen);
+        float reported = level.RunUntil(() => level.Services.Events.Contains(PublisherServices.OnboardingCompleteEvent));
 
         Assert.InRange(reported - third, 1.8f, 2.45f);
         Assert.Equal(PortalLesson, level.Bubble);
-        var result = level.Play.Play(QuarterTurn.Game.Level.Files.SolutionScript.Parse("W", "test").Steps);
+        var result = level.Play.Play(QuarterTurn.Game.Level.Files.SolutionScript.Parse("S", "test").Steps);
         Assert.True(result.Finished);
-        Assert.Single(level.Services.Events, e => e == VerticalTwistLesson.OnboardingCompleteEvent);
+        Assert.Single(level.Services.Events, e => e == PublisherServices.OnboardingCompleteEvent);
     }
 
     [Fact]
     public void A_complete_restart_starts_the_lesson_over()
     {
         var level = LessonLevel.Start("HW_03");
-        level.Steps("S");
+        level.Steps("W");
         Assert.Equal(TwistLesson, level.Bubble);
 
         // What a complete restart of the level does to the lesson's world: no star held, the lesson told.
@@ -98,9 +99,9 @@ public sealed class VerticalTwistLessonTests
         var guide = ((VerticalTwistLesson)level.Lesson).RotationSpriteGuide!.GameObject;
         Assert.False(guide.ActiveSelf);
 
-        level.Steps("S");
+        level.Steps("W");
         Assert.True(guide.ActiveSelf);
-        level.Steps("W W D D swipe-up-left wait 0.6");
+        level.Steps("S S D D swipe-up-left wait 0.6");
 
         Assert.False(guide.ActiveSelf);
     }
