@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.Tests.Game.Tutorial;
 
@@ -63,6 +64,66 @@ public sealed class LessonByTheBubbleTests
         Assert.Equal(3, level.Main.StarsCollected);
         // The lesson leaves with the finished level, its bubble with it.
         Assert.Null(level.Engine.Find(LevelSceneBuilder.TutorialName));
+    }
+
+    public static readonly TheoryData<string, (string Bubble, Key[] Keys)[]> KeyLessons = new()
+    {
+        {
+            "HW_02",
+            [
+                ("Let's [00ff00]DRAG[ffffff] sideways or press Q or E to twist the planet and see all the [ffcc00]STARS!", [Key.E]),
+                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", [Key.S, Key.S, Key.A, Key.A, Key.W, Key.W]),
+                ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", [Key.D]),
+            ]
+        },
+        {
+            "HW_04",
+            [
+                ("Let's start by picking up the closest [ffcc00]STAR![ffffff]", [Key.D]),
+                ("To get to the next [ffcc00]STAR[ffffff], DRAG up on the [ff0000]LEFT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+W)", [Key.A, Key.A, Key.S, Key.S, Roll, Key.W]),
+                ("Let's DRAG [00ff00]horizontally[ffffff] or press Q so we can see where we are going...", [Key.Q]),
+                ("Well done! \n You can pick up the [ffcc00]STAR[ffffff]", [Key.S, Key.A, Key.A, Key.S]),
+                ("To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)", [Key.W, Key.D, Key.D, Key.S, Roll, Key.A]),
+                ("...and horizontally once more", [Key.E]),
+                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", [Key.S, Key.A]),
+            ]
+        },
+    };
+
+    /// <summary>In a key list, the next key is pressed with Shift held: a roll towards that key's way.</summary>
+    private const Key Roll = Key.LeftShift;
+
+    [Theory]
+    [MemberData(nameof(KeyLessons))]
+    public void The_keys_zib_names_do_what_he_asks(string id, (string Bubble, Key[] Keys)[] requests)
+    {
+        var level = LessonLevel.Start(id);
+        var host = level.Play.Host;
+
+        foreach (var (bubble, keys) in requests)
+        {
+            level.RunUntil(() => level.Bubble == bubble || level.Main.LevelFinished, 20f);
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if (keys[i] == Roll)
+                {
+                    host.HoldKey(Roll);
+                    host.PressKey(keys[++i]);
+                    host.Step();
+                    host.ReleaseKey(Roll);
+                }
+                else
+                {
+                    host.PressKey(keys[i]);
+                    host.Step();
+                }
+                Assert.True(level.Play.WaitUntilSettled());
+                level.Play.Host.RunSeconds(0.3f);
+            }
+        }
+        level.RunUntil(() => level.Main.LevelFinished);
+
+        Assert.Equal(3, level.Main.StarsCollected);
     }
 
     [Theory]
