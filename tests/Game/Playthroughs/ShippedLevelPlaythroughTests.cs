@@ -67,7 +67,7 @@ public class ShippedLevelPlaythroughTests
     {
         // level, moves that take stars, stars held then, the mistake
         { "HW_01", "D S", 1, "D" },                          // walks off the edge
-        { "HW_02", "wait 9 swipe-right S S", 1, "D" },       // walks off the near edge
+        { "HW_02", "wait 9 swipe-right S", 1, "D" },         // walks off the near edge
         { "HW_03", "W", 1, "A A" },                          // walks off the far edge
         { "HW_04", "D wait 1", 1, "swipe-up-right" },        // rolls the planet before he stands beside a wall
         { "HW_05", "D S W W A A S A wait 1.5", 2, "A" },     // steps off the risen lift on the wrong side

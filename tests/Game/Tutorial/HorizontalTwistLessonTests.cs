@@ -101,13 +101,13 @@ public sealed class HorizontalTwistLessonTests
         level.RunUntil(() => level.Bubble == Walk, 2f);
         Assert.True(level.Main.CharCanMoveByPress);
         Assert.False(guide.ActiveSelf);
-        level.Steps("S S A A");
+        level.Steps("S S");
         level.RunUntil(() => level.Bubble == Reminder, 1f);
-        level.Steps("W W");
+        level.Steps("A A");
         level.RunUntil(() => level.Bubble == PortalLesson, 1f);
         Assert.True(level.Main.CharScript!.PreventFall);
 
-        var result = level.Play.Play(SolutionScript.Parse("D", "test").Steps);
+        var result = level.Play.Play(SolutionScript.Parse("W W", "test").Steps);
 
         Assert.True(result.Finished);
         Assert.Equal(3, result.Stars);
@@ -118,9 +118,9 @@ public sealed class HorizontalTwistLessonTests
     {
         var level = LessonLevel.Start("HW_02");
         level.RunUntil(() => level.Main.CanRotate);
-        level.Steps("swipe-right S S A A");
+        level.Steps("swipe-right S S");
 
-        level.Play.Host.PressKey(Key.S); // off the far edge
+        level.Play.Host.PressKey(Key.S); // off the near edge
 
         level.RunUntil(() => level.Bubble == FallWarning);
         Assert.False(level.Lesson.Died);

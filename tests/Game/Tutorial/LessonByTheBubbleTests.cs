@@ -19,8 +19,8 @@ public sealed class LessonByTheBubbleTests
             "HW_02",
             [
                 ("Let's [00ff00]DRAG[ffffff] sideways or press Q or E to twist the planet and see all the [ffcc00]STARS!", "swipe-right"),
-                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", "S S A A W W"),
-                ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", "D"),
+                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", "S S A A"),
+                ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", "W W"),
             ]
         },
         {
@@ -72,8 +72,8 @@ public sealed class LessonByTheBubbleTests
             "HW_02",
             [
                 ("Let's [00ff00]DRAG[ffffff] sideways or press Q or E to twist the planet and see all the [ffcc00]STARS!", [Key.E]),
-                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", [Key.S, Key.S, Key.A, Key.A, Key.W, Key.W]),
-                ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", [Key.D]),
+                ("Well done!\nWe can pick up the [ffcc00]STARS[ffffff] now", [Key.S, Key.S, Key.A, Key.A]),
+                ("Good job! \nLet's enter the [66ccff]PORTAL[ffffff]", [Key.W, Key.W]),
             ]
         },
         {
