@@ -85,8 +85,16 @@ public sealed partial class LevelController
         var detail = new Vector2(
             (0.5f - _screenPosOfCharacter.X / screen.Width) * z2,
             Mathx.Clamp(z2 * (0.5f - _screenPosOfCharacter.Y / screen.Height), -50f, 50f));
+        var centre = new Vector2(_screenPosOfCharacter.X / screen.Width, _screenPosOfCharacter.Y / screen.Height);
         for (int i = 0; i < _fadingRenderers.Count; i++)
-            FadingMaterial(i)?.SetTextureOffset(DetailProperty, detail);
+        {
+            var material = FadingMaterial(i);
+            if (material == null)
+                continue;
+            material.SetTextureOffset(DetailProperty, detail);
+            material.SetTextureOffset(Material.HoleCentreProperty, centre);
+            material.SetFloat(Material.HoleDepthProperty, _screenPosOfCharacter.Z);
+        }
         _screenPosOfCharacterOld = _screenPosOfCharacter;
     }
 
