@@ -53,7 +53,7 @@ public static partial class LevelHudBuilder
     {
         using (engine.Lifecycle.Defer())
         {
-            userInterface ??= UiRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
+            userInterface ??= InterfaceRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
             var root = userInterface;
             var gui = root.AddComponent<LevelInterface>();
             var target = root;
@@ -107,7 +107,7 @@ public static partial class LevelHudBuilder
             tip.SetActive(false);
             gui.PortalTip = tipFade;
 
-            var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, 40f));
+            var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, TipLineY));
             // The pause menu's tip reads over the pause menu's shade, not under it.
             tipLine.AddComponent<UiPanel>().Depth = PauseMenuDepth + 1;
             gui.TipText = Label(tipLine, "", 26f);
@@ -123,6 +123,9 @@ public static partial class LevelHudBuilder
             return gui;
         }
     }
+
+    /// <summary>The pause menu's tip stands over the corner an achievement pop-up rests in, so a pop-up never hides it.</summary>
+    private const float TipLineY = PopupMargin + PopupHeight + 30f;
 
     /// <summary>Offset from the top-right corner of the row's button <paramref name="index"/>, 0 in the corner.</summary>
     private static Vector2 TopRightButton(int index) => new(-60f - index * ButtonGap, -56f);

@@ -37,6 +37,9 @@ public static partial class LevelSceneBuilder
     private const float CameraDistancePerBlock = 2.2f;
     public const float CameraFieldOfView = 40f;
 
+    /// <summary>A window narrower than square still shows the whole planet, clear of the pad, with room around it.</summary>
+    private const float NarrowestPlanetView = 1f;
+
     /// <summary>
     /// A level that stands its camera back this far for pieces reaching out of its cube is seen through a
     /// narrower lens, so the planet and ZIB keep their size on screen instead of shrinking with the distance.
@@ -80,6 +83,7 @@ public static partial class LevelSceneBuilder
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
+        camera.NarrowestAspect = NarrowestPlanetView;
         camera.BackgroundColor = palette.Sky;
         camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
 
