@@ -151,16 +151,25 @@ public sealed class InterfaceLayoutTests
         state COMING_SOON
         """;
 
-    private static List<string> Menu(int width, int height, bool levelPage)
+    [Fact]
+    public void The_level_page_lays_out_whole_on_a_window_made_narrow_after_the_menu_opened()
+    {
+        Assert.Empty(Menu(480, 720, levelPage: true, openedAt: (1280, 720)));
+    }
+
+    private static List<string> Menu(int width, int height, bool levelPage, (int Width, int Height)? openedAt = null)
     {
         string[] ids = ["HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08", "HG_01", "HG_02"];
         var host = new HeadlessHost();
-        host.SetScreen(width, height);
+        var opened = openedAt ?? (width, height);
+        host.SetScreen(opened.Width, opened.Height);
         var e = host.Engine;
         var catalogue = GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", ids.Contains).Catalogue!;
         MainMenuScene.Register(e, catalogue);
         e.Scenes.LoadNow(SavedGame.MenuScene);
-        host.RunSeconds(2f);
+        host.RunSeconds(1f);
+        host.SetScreen(width, height);
+        host.RunSeconds(1f);
         var menu = e.FindFirst<MainMenu>()!;
         var strip = menu.GalaxyManager!;
         if (!levelPage)
@@ -175,6 +184,8 @@ public sealed class InterfaceLayoutTests
         host.Tap(WidgetPoints.ScreenPoint(first));
         host.RunSeconds(1.5f);
         Assert.Equal(MenuState.Level, menu.MenuState);
+        var tiles = menu.LevelSelector!.LevelHolderArr.Where(t => t != null && t.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(tiles);
         return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(menu.LevelSelection!),
             [ScreenLayout.Text(menu.LevelSelector!.GalaxyTitle!)]);
     }
