@@ -37,8 +37,11 @@ public static partial class LevelSceneBuilder
     private const float CameraDistancePerBlock = 2.2f;
     public const float CameraFieldOfView = 40f;
 
-    /// <summary>A window narrower than square still shows the whole planet, clear of the pad, with room around it.</summary>
-    private const float NarrowestPlanetView = 1f;
+    /// <summary>
+    /// A window narrower than 16:9 sees the planet as a 16:9 one does, smaller in the middle of a
+    /// taller view: whole, and clear of the pad in the corner however narrow the window is.
+    /// </summary>
+    private const float NarrowestPlanetView = 16f / 9f;
 
     /// <summary>
     /// A level that stands its camera back this far for pieces reaching out of its cube is seen through a
