@@ -23,6 +23,9 @@ public static partial class LevelHudBuilder
     private const float ArrowSpread = 68f;
     private const float PadSize = 260f;
     private const float ControlsInset = 170f;
+
+    /// <summary>The step controls take their full size from a 16:9 screen's width up; narrower, they shrink with it, clear of the planet.</summary>
+    private const float StepControlsFullWidth = 1280f;
     public const float ButtonSize = 84f;
     private const float ButtonGap = 100f;
     private const float ResultButtonGap = 150f;
@@ -134,6 +137,7 @@ public static partial class LevelHudBuilder
     private static void BuildArrows(Engine engine, LevelInterface gui, Transform parent, GameObject target)
     {
         var phone = Anchored(engine, "PHONEUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
+        phone.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
         gui.PhoneUI = phone;
         (string name, string sprite, Vector2 at, string step)[] arrows =
         [
@@ -158,6 +162,7 @@ public static partial class LevelHudBuilder
     private static void BuildPad(Engine engine, LevelInterface gui, Transform parent)
     {
         var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
+        pad.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
         gui.DpadUI = pad;
         // Its own panel, so the pad fades as one (the first level's lesson brings it in).
         pad.AddComponent<UiPanel>();

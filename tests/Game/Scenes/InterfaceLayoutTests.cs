@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
@@ -60,6 +61,50 @@ public sealed class InterfaceLayoutTests
             _ => GalaxyEnd(width, height),
         };
         Assert.Empty(problems);
+    }
+
+    public static TheoryData<string, int, int> PlanetCases
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var id in new[] { "HG_02", "CO_01", "HG_01" })
+                foreach (var (w, h) in Sizes)
+                    data.Add(id, w, h);
+            return data;
+        }
+    }
+
+    /// <summary>Each block of the planet, seen by the level camera once it has flown in, stays on the screen and off the step controls.</summary>
+    [Theory]
+    [MemberData(nameof(PlanetCases))]
+    public void The_whole_planet_shows_and_no_control_covers_it(string id, int width, int height)
+    {
+        var level = SceneTestLevels.Shipped(id);
+        var play = LevelPlaythrough.Start(level, SceneTestLevels.Art, width, height);
+        play.Host.RunSeconds(8f);
+        var camera = QuarterTurn.Platform.Rendering.Camera.Main(play.Engine)!;
+        var planet = play.Main.LevelContainer!.Transform;
+        var blocks = new List<ScreenRect>();
+        foreach (var block in LevelSceneBuilder.StaticBlocks(level))
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(block.Cell.X, block.Cell.Y, block.Cell.Z)
+                    + new Vector3(corner & 1, (corner >> 1) & 1, (corner >> 2) & 1) - new Vector3(0.5f);
+                var p = camera.WorldToScreenPoint(planet.TransformPoint(local));
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            blocks.Add(new ScreenRect($"block {block.Cell}", min, max));
+        }
+        var gui = play.Engine.FindFirst<LevelInterface>()!;
+        string[] steps = ["DPADUI", "arrow TL", "arrow TR", "arrow BL", "arrow BR"];
+        var controls = ScreenLayout.Buttons(gui.GameUI!).Where(b => steps.Contains(b.Name)).ToList();
+        Assert.NotEmpty(controls);
+        Assert.Empty(ScreenLayout.Problems(width, height, controls, blocks));
     }
 
     private static LevelFixture Level(int width, int height)

@@ -65,4 +65,26 @@ public class UiRootTests
         // The right edge in units lands on the screen's right edge.
         Assert.Equal(width, root.UiToScreen(new Vector2(unitsWide / 2f, 0f)).X, 2);
     }
+
+    /// <summary>A corner control set to shrink below 1280 units keeps its share of narrower screens.</summary>
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(960, 720, 0.75f)]
+    [InlineData(640, 720, 0.5f)]
+    public void An_anchor_that_shrinks_below_a_width_scales_its_object_and_offset_with_the_screen(int width, int height, float k)
+    {
+        var scene = new UiScene(width, height);
+        var go = scene.Add("corner control");
+        var anchor = go.AddComponent<UiAnchor>();
+        anchor.Side = AnchorSide.BottomRight;
+        anchor.Offset = new Vector2(-170f, 170f);
+        anchor.ShrinkBelowWidth = 1280f;
+        scene.Step();
+
+        Assert.Equal(new Vector3(k, k, 1f), go.Transform.LocalScale);
+        var centre = scene.Root.ScreenToUi(new Vector2(width, 0f)) + new Vector2(-170f, 170f) * k;
+        Assert.True(Vector2.Distance(centre, new Vector2(go.Transform.LocalPosition.X, go.Transform.LocalPosition.Y)) < 0.01f,
+            $"at {go.Transform.LocalPosition}, expected {centre}");
+    }
 }
