@@ -69,6 +69,17 @@ public static class InterfaceSprites
         ("Icon_Ctrl_Touch", c => PaintIcon(c, Scale(Hand(), 0.72f))),
     ];
 
+    /// <summary>
+    /// The shapes drawn at any size as nine slices: pixels (left, top, right, bottom) of round corner
+    /// and the transparent margin around it that keep their shape while the middle stretches. The bar's
+    /// top and bottom reach its middle row, so it stays a pill of round ends however long it is drawn.
+    /// </summary>
+    private static readonly (string Name, Vector4 Border)[] Sliced =
+    [
+        ("Rounded", new Vector4(24f)),
+        ("Bar", new Vector4(33f, 63f, 33f, 63f)),
+    ];
+
     /// <summary>How many cells wide the wide sprites are: the speech bubbles and the results' band, drawn several times as wide as tall.</summary>
     private const int WideCells = 3;
 
@@ -115,6 +126,8 @@ public static class InterfaceSprites
             WideSprites[i].Paint(new SpriteCanvas(texture, x, y, WideCells * Cell, Cell));
             atlas.Add(WideSprites[i].Name, x + 1, y + 1, WideCells * Cell - 2, Cell - 2);
         }
+        foreach (var (name, border) in Sliced)
+            atlas.SetBorder(name, border);
         texture.MarkChanged();
         return atlas;
     }
