@@ -58,6 +58,7 @@ internal static unsafe class RenderBench
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "QuarterTurn render bench");
+        DisplayCheck.WindowOpened();
         Raylib.SetTargetFPS(0);
         try
         {

@@ -29,6 +29,7 @@ internal static class Program
                 return CommandLine.Fail(Console.Error, $"--level '{level}': the level file has the problems above");
         }
 
+        var startup = StartupTimes.FromEnvironment(Environment.GetEnvironmentVariable);
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         using var logFile = OpenLogFile(engine.Log);
@@ -37,8 +38,10 @@ internal static class Program
         WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
+        startup?.Mark("levels");
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
+        startup?.Mark("sounds");
         var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
         var scenes = LevelFileArgument.RegisterScenes(engine, library, art, levelFromFile);
         if (scenes.Count == 0)
@@ -56,6 +59,7 @@ internal static class Program
             return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, galaxies.Catalogue);
+        startup?.Mark("catalogue");
 
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
             : levelFromFile is not null ? SavedGame.LevelScene(levelFromFile.Id)
@@ -73,12 +77,18 @@ internal static class Program
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
         {
+            startup?.Mark("window");
             WindowIcon.Set(GameIcon.PaintAll());
+            startup?.Mark("icon");
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
             engine.Audio.Backend = audio;
+            startup?.Mark("audio");
             engine.Scenes.LoadNow(scene);
+            startup?.Mark("scene");
         };
+        if (startup is not null)
+            host.FirstFrameDrawn += () => startup.ReportFirstFrame(Console.Error);
         try
         {
             return host.Run();

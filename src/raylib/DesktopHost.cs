@@ -39,6 +39,9 @@ public sealed class DesktopHost
     /// <summary>Called once the window exists and before the first frame (audio opens here).</summary>
     public event Action? WindowOpened;
 
+    /// <summary>Called once, when the first frame is on screen.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogThreshold);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("QuarterTurn could not open its window (raylib's warnings above say why).");
@@ -106,6 +110,8 @@ public sealed class DesktopHost
             if (last && _options.ScreenshotPath is { } path)
                 saved = SaveScreenshot(path);
             Raylib.EndDrawing();
+            if (frame == 1)
+                FirstFrameDrawn?.Invoke();
             _engine.EndFrame();
             // Saved progress reaches the disk within about a second of being written.
             if (_engine.Store is FileKeyValueStore store)
