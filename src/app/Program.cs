@@ -83,6 +83,9 @@ internal static class Program
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
             engine.Audio.Backend = audio;
+            // With something to hear them on, the clips are made while the player looks at the first screens.
+            if (audio is not null)
+                _ = sounds.RenderInBackground();
             startup?.Mark("audio");
             engine.Scenes.LoadNow(scene);
             startup?.Mark("scene");
