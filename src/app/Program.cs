@@ -2,6 +2,7 @@ using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
@@ -30,6 +31,9 @@ internal static class Program
         }
 
         var startup = StartupTimes.FromEnvironment(Environment.GetEnvironmentVariable);
+        // Pictures made by code alone are painted on other threads while the levels load and the window opens.
+        _ = InterfaceSprites.PaintInBackground();
+        var icons = Task.Run(GameIcon.PaintAll);
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         using var logFile = OpenLogFile(engine.Log);
@@ -78,7 +82,7 @@ internal static class Program
         host.WindowOpened += () =>
         {
             startup?.Mark("window");
-            WindowIcon.Set(GameIcon.PaintAll());
+            WindowIcon.Set(icons.Result);
             startup?.Mark("icon");
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
