@@ -76,7 +76,11 @@ internal static class Program
             return CommandLine.UsageError;
         }
 
-        var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
+        var host = new DesktopHost(engine, new DesktopOptions
+        {
+            Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses,
+            AntiAliasing = AntiAliasingSetting.Choose(options.AntiAliasing, engine.Store, engine.Log),
+        });
         host.Overlays.Add(new WidgetRenderer());
         DesktopAudio? audio = null;
         host.WindowOpened += () =>

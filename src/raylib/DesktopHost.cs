@@ -53,7 +53,15 @@ public sealed class DesktopHost
             Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        bool multisampled = _options.AntiAliasing switch
+        {
+            AntiAliasing.On => true,
+            AntiAliasing.Off => false,
+            _ => !GlRenderer.SoftwareByEnvironment(Environment.GetEnvironmentVariable),
+        };
+        if (multisampled)
+            flags |= ConfigFlags.Msaa4xHint;
         if (_options.TargetFps > 0)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogThreshold);
@@ -67,6 +75,8 @@ public sealed class DesktopHost
         }
         try
         {
+            if (multisampled && _options.AntiAliasing == AntiAliasing.Automatic)
+                DropMultisamplingOnSoftware();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(_options.TargetFps);
             Raylib.SetGamepadMappings(GamepadMappings.All());
@@ -120,6 +130,18 @@ public sealed class DesktopHost
                 break;
         }
         return saved;
+    }
+
+    /// <summary>
+    /// A software renderer only shows itself once the window is open: from then on it draws one sample
+    /// a pixel, which halves the cost of its frames (a window opened without multisampling costs less still).
+    /// </summary>
+    private void DropMultisamplingOnSoftware()
+    {
+        if (GlRenderer.CurrentName() is not { } renderer || !GlRenderer.IsSoftware(renderer))
+            return;
+        if (GlRenderer.DisableMultisampling())
+            _engine.Log.Info($"Anti-aliasing is off: '{renderer}' draws in software (--anti-aliasing on keeps it).");
     }
 
     // The next poll reads the real keyboard again, which releases the key.
