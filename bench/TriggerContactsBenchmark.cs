@@ -11,6 +11,12 @@ namespace QuarterTurn.Bench;
 /// four level triggers on its top (734 colliders, five of them triggers), and a level of the game, the
 /// planet in one block collider with the same five triggers. The hero's trigger touches a star, so a
 /// contact stays every step.
+/// <para>
+/// Measured (default job, a busy shared machine, before and after in turn): when each step picked the
+/// triggers out of every collider, 5.0 us a step among the many colliders and 1.0 us in the level; with
+/// the world keeping its triggers in their own list, 4.0 us and 0.75 us. What is left is the frame
+/// itself and the triggers' own lookups in the grid.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 public class TriggerContactsBenchmark
