@@ -82,6 +82,9 @@ internal static class Program
             AntiAliasing = AntiAliasingSetting.Choose(options.AntiAliasing, engine.Store, engine.Log),
         });
         host.Overlays.Add(new WidgetRenderer());
+        // The first scene needs nothing of the window, so it is built on another thread while the window
+        // opens; until it is done only the log (which takes lines from any thread) is used elsewhere.
+        var firstScene = Task.Run(() => engine.Scenes.LoadNow(scene));
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
         {
@@ -90,13 +93,14 @@ internal static class Program
             startup?.Mark("icon");
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
+            startup?.Mark("audio");
+            firstScene.GetAwaiter().GetResult();
+            startup?.Mark("scene");
+            // The scene's sources that already play are handed to the device.
             engine.Audio.Backend = audio;
             // With something to hear them on, the clips are made while the player looks at the first screens.
             if (audio is not null)
                 _ = sounds.RenderInBackground();
-            startup?.Mark("audio");
-            engine.Scenes.LoadNow(scene);
-            startup?.Mark("scene");
         };
         if (startup is not null)
             host.FirstFrameDrawn += () => startup.ReportFirstFrame(Console.Error);
@@ -106,6 +110,8 @@ internal static class Program
         }
         finally
         {
+            // A window that never opened leaves the scene's building to finish before the store closes.
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
             engine.Audio.Backend = null;
             audio?.Dispose();
             (engine.Store as IDisposable)?.Dispose();
