@@ -14,6 +14,15 @@ namespace QuarterTurn.Bench;
 /// name one (a published folder's QuarterTurn) to measure it instead. The game runs with its data and
 /// state folders in a temporary folder, so every run starts from the same empty store. Needs a display.
 /// </para>
+/// <para>
+/// Measured under Xvfb on a busy shared machine, eight runs each (medians; the bare window took about
+/// 0.3 s): the Release build went from 1.37 s (3.9x bare) to 0.83 s (2.4x) once sounds were made on
+/// first use, the interface atlas and window icon painted on other threads while the levels load, and
+/// the runtime let optimise hot start-up loops at once; the published build from 1.47 s (4.8x) to
+/// 0.52 s (1.75x) with those and ReadyToRun code left uncompressed, then to 1.52..1.58x with the menu
+/// scene built while the window opens. What is left over the bare window: reading the levels and the
+/// store, about 70 ms, and the first frame's fonts and shaders, about 70 ms.
+/// </para>
 /// </summary>
 internal static class StartupBench
 {
