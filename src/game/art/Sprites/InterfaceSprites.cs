@@ -103,9 +103,19 @@ public static class InterfaceSprites
         }
     }
 
-    /// <summary>Makes this atlas the one sprites draw from when they name no other; it is painted on first use.</summary>
-    public static void Register(Engine engine) => engine.Widgets.RegisterAtlas(Create);
+    // Painted once for the whole run: every scene shows the same sprites, and painting them takes a good part of a second.
+    private static readonly Lazy<SpriteAtlas> Shared = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// Makes this atlas the one sprites draw from when they name no other. It is painted once, on first
+    /// use or by <see cref="PaintInBackground"/>, and every scene after shares it.
+    /// </summary>
+    public static void Register(Engine engine) => engine.Widgets.RegisterAtlas(() => Shared.Value);
+
+    /// <summary>Paints the shared atlas off the calling thread, so the first screen finds it ready; a scene that wants it sooner waits for it.</summary>
+    public static Task<SpriteAtlas> PaintInBackground() => Task.Run(() => Shared.Value);
+
+    /// <summary>A newly painted atlas of every sprite.</summary>
     public static SpriteAtlas Create()
     {
         int rows = (Sprites.Length + Columns - 1) / Columns;
