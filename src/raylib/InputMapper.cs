@@ -1,37 +1,39 @@
 using System.Numerics;
+using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using Raylib_cs;
-using PadButton = QuarterTurn.Platform.Input.GamepadButton;
-using RayPadButton = Raylib_cs.GamepadButton;
 
 namespace QuarterTurn.Desktop;
 
 /// <summary>Copies raylib's keyboard, mouse and gamepads into the engine's input once per frame.</summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
     private static readonly int MaxRaylibKey = Keys.Max(k => (int)k.Raylib);
 
-    private static readonly (PadButton Ours, RayPadButton Raylib)[] PadButtons =
-    [
-        (PadButton.DpadUp, RayPadButton.LeftFaceUp), (PadButton.DpadDown, RayPadButton.LeftFaceDown),
-        (PadButton.DpadLeft, RayPadButton.LeftFaceLeft), (PadButton.DpadRight, RayPadButton.LeftFaceRight),
-        (PadButton.ActionBottom, RayPadButton.RightFaceDown), (PadButton.ActionRight, RayPadButton.RightFaceRight),
-        (PadButton.ActionLeft, RayPadButton.RightFaceLeft), (PadButton.ActionTop, RayPadButton.RightFaceUp),
-        (PadButton.LeftBumper, RayPadButton.LeftTrigger1), (PadButton.RightBumper, RayPadButton.RightTrigger1),
-        (PadButton.LeftTrigger, RayPadButton.LeftTrigger2), (PadButton.RightTrigger, RayPadButton.RightTrigger2),
-        (PadButton.Start, RayPadButton.MiddleRight), (PadButton.Select, RayPadButton.MiddleLeft),
-        (PadButton.LeftStick, RayPadButton.LeftThumb), (PadButton.RightStick, RayPadButton.RightThumb),
-    ];
-
     private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private readonly bool[] _padSeen = new bool[Gamepads.Max];
+    private readonly RaylibGamepads _pads = new();
+    private readonly GamepadPoller _padPoller;
 
     /// <summary>By raylib key code: the key went down since the last poll.</summary>
     private readonly bool[] _pressedSincePoll = new bool[MaxRaylibKey + 1];
 
+    /// <summary>Every press and release of the mouse buttons, where the X server tells them; null elsewhere.</summary>
+    private X11PointerButtons? _xButtons;
+
+    /// <summary>Once the window is open: listens for the mouse buttons' own events where it can.</summary>
+    public void OpenPointerEvents() => _xButtons ??= X11PointerButtons.TryOpen();
+
+    public void Dispose()
+    {
+        _xButtons?.Dispose();
+        _xButtons = null;
+    }
+
+    /// <param name="log">Where pads plugged in and out are written.</param>
+    public InputMapper(GameLog log) => _padPoller = new GamepadPoller(log);
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -66,8 +68,7 @@ internal sealed class InputMapper
         float x = mouse.X * renderWidth / sw;
         float y = renderHeight - mouse.Y * renderHeight / sh;
         input.SetPointerPosition(new Vector2(x, y));
-        for (int b = 0; b < MouseButtons.Length; b++)
-            input.SetPointerButton(b, Raylib.IsMouseButtonDown(MouseButtons[b]));
+        PollPointerButtons(input);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             input.AddScroll(wheel);
@@ -86,31 +87,21 @@ internal sealed class InputMapper
         }
         Array.Clear(_pressedSincePoll);
 
-        for (int pad = 0; pad < Gamepads.Max; pad++)
-            PollPad(input.Gamepads[pad], pad);
+        _padPoller.Poll(input.Gamepads, _pads);
     }
 
-    private void PollPad(GamepadState state, int pad)
+    // raylib sees only where each button is at the poll, which loses a click made between two polls
+    // unless the X server's own events count it.
+    private void PollPointerButtons(InputState input)
     {
-        bool available = Raylib.IsGamepadAvailable(pad);
-        state.Connected = available;
-        if (!available)
+        if (_xButtons != null)
         {
-            _padSeen[pad] = false;
+            _xButtons.Poll(acceptPresses: Raylib.IsCursorOnScreen());
+            for (int b = 0; b < MouseButtons.Length; b++)
+                input.SetPointerButtonPolled(b, _xButtons.Held(b), _xButtons.TakePresses(b));
             return;
         }
-        if (!_padSeen[pad])
-        {
-            // The name is read once per connection: it is a new string each time.
-            state.Name = Raylib.GetGamepadName_(pad);
-            _padSeen[pad] = true;
-        }
-        for (int i = 0; i < PadButtons.Length; i++)
-            state.Set(PadButtons[i].Ours, Raylib.IsGamepadButtonDown(pad, PadButtons[i].Raylib));
-        // Sticks report y down; the game reads y up.
-        state.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        state.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
-        state.LeftTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
-        state.RightTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        for (int b = 0; b < MouseButtons.Length; b++)
+            input.SetPointerButtonPolled(b, Raylib.IsMouseButtonDown(MouseButtons[b]), Raylib.IsMouseButtonPressed(MouseButtons[b]) ? 1 : 0);
     }
 }

@@ -37,7 +37,7 @@ public sealed class LevelPlayAllTests : IDisposable
     {
         foreach (var file in new[] { "HW_02.level", "HW_03.level", "HW_03.solution" })
             File.Copy(Path.Combine(RepoLevels.Folder, file), Path.Combine(_dir, file));
-        File.WriteAllText(Path.Combine(_dir, "HW_02.solution"), "S S S S\n");
+        File.WriteAllText(Path.Combine(_dir, "HW_02.solution"), "W W W W\n");
 
         var (exit, output, _) = PlayAll(_dir);
 

@@ -10,7 +10,7 @@ using QuarterTurn.Platform.Input;
 namespace QuarterTurn.Tools.Soak;
 
 /// <summary>
-/// Plays a level as a restless player would: steps, taps on blocks and on empty space, twists,
+/// Plays a level as a restless player would: steps, taps on blocks and on empty space, twists by drag and by key,
 /// drags of any length (short ones spring back), pauses, restarts, short waits and long idle spells
 /// that let a disco start. Every choice comes from the soak's seeded random source.
 /// </summary>
@@ -88,8 +88,17 @@ public sealed class RandomPlayer
                 break;
             case Move.Twist:
                 var swipe = Swipes[_random.Next(Swipes.Length)];
-                _history.Add("swipe " + swipe);
-                play.Swipe(swipe);
+                // Every other twist is made by its keys: the same twist, through the keyboard's path.
+                if (_tally.Inputs % 2 == 0)
+                {
+                    _history.Add("twist keys " + swipe);
+                    play.TwistByKeys(swipe);
+                }
+                else
+                {
+                    _history.Add("swipe " + swipe);
+                    play.Swipe(swipe);
+                }
                 break;
             case Move.Drag:
                 Drag(play);

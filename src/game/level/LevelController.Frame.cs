@@ -1,5 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level.Controls;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
@@ -12,7 +14,6 @@ public sealed partial class LevelController
     /// <summary>The hero's height below which he has fallen off the planet.</summary>
     public const float FallHeight = -35f;
 
-    private const string DetailProperty = "_Detail";
     private const string AlphaProperty = "_Alpha";
     private const string AnimTexProperty = "_AnimTex";
 
@@ -80,33 +81,57 @@ public sealed partial class LevelController
         _screenPosOfCharacter = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
         if (Respawning || !_charOccluded || _screenPosOfCharacter == _screenPosOfCharacterOld)
             return;
+        // The hole in the blocks that hide him opens around his point on the screen, nearer than he is.
         var screen = Engine.Screen;
-        float z2 = _screenPosOfCharacter.Z * _screenPosOfCharacter.Z;
-        var detail = new Vector2(
-            (0.5f - _screenPosOfCharacter.X / screen.Width) * z2,
-            Mathx.Clamp(z2 * (0.5f - _screenPosOfCharacter.Y / screen.Height), -50f, 50f));
+        var centre = new Vector2(_screenPosOfCharacter.X / screen.Width, _screenPosOfCharacter.Y / screen.Height);
         for (int i = 0; i < _fadingRenderers.Count; i++)
-            FadingMaterial(i)?.SetTextureOffset(DetailProperty, detail);
+        {
+            var material = FadingMaterial(i);
+            if (material == null)
+                continue;
+            material.SetTextureOffset(Material.HoleCentreProperty, centre);
+            material.SetFloat(Material.HoleDepthProperty, _screenPosOfCharacter.Z);
+        }
         _screenPosOfCharacterOld = _screenPosOfCharacter;
     }
 
+    // Each step key, with the roll it asks for while the roll modifier is held: the top of the planet
+    // rolls towards the step's screen direction.
+    private static readonly (ControlAction Action, MoveDirection Step, TwistDirection Roll)[] StepKeys =
+    [
+        (ControlAction.StepBack, MoveDirection.Back, TwistDirection.LeftPlus),
+        (ControlAction.StepForward, MoveDirection.Forward, TwistDirection.LeftMinus),
+        (ControlAction.StepLeft, MoveDirection.Left, TwistDirection.ForwardMinus),
+        (ControlAction.StepRight, MoveDirection.Right, TwistDirection.ForwardPlus),
+    ];
+
     private void ReadKeys(InputState input)
     {
-        // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
-        if (CharScript != null && CharCanMoveByPress)
+        var controls = Controls;
+        bool rolling = controls.IsHeld(input, ControlAction.Roll);
+        for (int i = 0; i < StepKeys.Length; i++)
         {
-            if (input.GetKeyDown(Key.W))
-                CharScript.MoveCharacter(MoveDirection.Forward);
-            if (input.GetKeyDown(Key.S))
-                CharScript.MoveCharacter(MoveDirection.Back);
-            if (input.GetKeyDown(Key.A))
-                CharScript.MoveCharacter(MoveDirection.Left);
-            if (input.GetKeyDown(Key.D))
-                CharScript.MoveCharacter(MoveDirection.Right);
+            var (action, step, roll) = StepKeys[i];
+            if (!controls.WasPressed(input, action))
+                continue;
+            if (rolling)
+                TwistByKey(roll);
+            // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
+            else if (CharScript != null && CharCanMoveByPress)
+                CharScript.MoveCharacter(step);
         }
-        if (input.GetKeyDown(Key.N))
+        // A spin key turns the planet about up as a drag to its side does.
+        if (controls.WasPressed(input, ControlAction.SpinLeft))
+            TwistByKey(TwistDirections.Spin(1f));
+        if (controls.WasPressed(input, ControlAction.SpinRight))
+            TwistByKey(TwistDirections.Spin(-1f));
+
+        // The test keys are the developer's: a player's game never ends a level or leaves it by a key.
+        if (!_developerMode)
+            return;
+        if (controls.WasPressed(input, ControlAction.FinishLevel))
             FinishWithStars(2);
-        if (input.GetKeyDown(Key.B))
+        if (controls.WasPressed(input, ControlAction.JumpScene))
             Engine.Scenes.Load(Engine.Store.GetString(Progress.SavedGame.PreviousLevel, Progress.SavedGame.MenuScene));
     }
 

@@ -271,15 +271,14 @@ public sealed partial class LevelController
             case TwistDirection.UpMinus:
             case TwistDirection.UpPlus:
                 // The spin's side is the finger's at the release, which a locked preview may not show.
-                if (CantRotateX || TutorialLevel)
+                if (!TwistPermitted(twist))
                     return false;
                 return TurnHorizontally(Sign(_twist.PressPoint.X - Pointer.X - PreDragSubtract));
             case TwistDirection.ForwardMinus:
             case TwistDirection.ForwardPlus:
-                return !CantRotateY && TurnVertically(twist);
             case TwistDirection.LeftPlus:
             case TwistDirection.LeftMinus:
-                return !CantRotateY && !CantRotateZ && TurnVertically(twist);
+                return TwistPermitted(twist) && TurnVertically(twist);
             default:
                 return false;
         }
@@ -310,6 +309,47 @@ public sealed partial class LevelController
         }
         _twist.Preview(TwistDirection.None);
         return !CantRotateZ && TurnVertically(TwistDirections.Tip(-s * 90f, TwistDirections.Left));
+    }
+
+    /// <summary>Whether the level lets the planet take this quarter turn at all: a locked axis or a lesson refuses it.</summary>
+    private bool TwistPermitted(TwistDirection twist) => twist switch
+    {
+        TwistDirection.UpMinus or TwistDirection.UpPlus => !CantRotateX && !TutorialLevel,
+        TwistDirection.ForwardMinus or TwistDirection.ForwardPlus => !CantRotateY,
+        TwistDirection.LeftPlus or TwistDirection.LeftMinus => !CantRotateY && !CantRotateZ,
+        _ => false,
+    };
+
+    /// <summary>
+    /// A key's twist: the quarter turn a drag's release commits, previewed on its arrow and snapped the same
+    /// way. It is refused wherever a drag would be: a locked axis or a lesson, a press or a turn under way,
+    /// a step just begun, a hero in the air (but over a springboard), respawning, teleporting or off the ground.
+    /// </summary>
+    private void TwistByKey(TwistDirection twist)
+    {
+        if (RotateDummy == null || !TwistPermitted(twist) || !KeyTwistAllowedNow())
+            return;
+        _idle.Activity(Time.Time);
+        _twist.StartFrom(RotateDummy.Transform.Rotation);
+        _twist.Preview(twist);
+        BeingRotated = true;
+        BeginCommit();
+        if (twist.Axis() == TwistDirections.Up)
+            TurnHorizontally(Sign(twist.Degrees()));
+        else
+            TurnVertically(twist);
+        SnapToQuarterTurns();
+    }
+
+    private bool KeyTwistAllowedNow()
+    {
+        var hero = CharScript;
+        if (!CanRotate || hero == null || IsRotating || BeingRotated || InputDown || Respawning || ReleaseTooSoon(Time.Time))
+            return false;
+        if (hero.Springboard)
+            return true;
+        return !hero.InAir && !hero.JustRespawned && !hero.TeleportInProgress && !hero.IsInAir()
+            && GroundBelow(hero.Transform.Position);
     }
 
     // The preview is dropped: the quarter turn starts from the rotation at the press.
@@ -383,7 +423,7 @@ public sealed partial class LevelController
         {
             // A refused twist commits nothing: its completion must not turn the hero's facing.
             if (_twist.Committed != TwistDirection.None)
-                hero.ResetHOrient(_twist.SpinSide);
+                hero.TurnFacingWithPlanet(_twist.SpinSide);
             return;
         }
         // Over a springboard the hero is still in the air: he settles with a later twist.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
@@ -36,6 +37,9 @@ public sealed partial class LevelController : Component
     public List<Material> CharMaterials = new();
     public bool SysTimeout;
 
+    /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
+    public ControlBindings Controls = ControlBindings.Default;
+
     // ---- defaults a new controller carries ------------------------------------------------
 
     private int _defaultMask = 1 << SceneContract.Layers.Ground;
@@ -44,7 +48,7 @@ public sealed partial class LevelController : Component
     public float Dpi = DefaultDpi;
     public bool CanRotate = true;
     private float _occTime = 10f;
-    private float _swh = 0.9f;
+    private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
     public List<GameObject> TransparentObjects = new();
@@ -77,6 +81,9 @@ public sealed partial class LevelController : Component
     private Vector2 _offset;
     public float RotDirIntensity;
     public int StepsTaken;
+
+    /// <summary>The developer's aids are on for this level: read once, on the first frame.</summary>
+    private bool _developerMode;
 
     private Camera? _mainCamera;
 
@@ -140,7 +147,7 @@ public sealed partial class LevelController : Component
 
         var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
         if (themeManager != null)
-            themeManager.Gti = CurrentTheme;
+            themeManager.CurrentTheme = CurrentTheme;
         switch (CurrentTheme)
         {
             case GalaxyTheme.HelloWorld:
@@ -174,8 +181,9 @@ public sealed partial class LevelController : Component
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
         _occTime = now;
-        _swh = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
+        _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
         _idle.Activity(now);
+        _developerMode = DeveloperMode.IsOn(Engine);
 
         ReportWinHistoryAchievements();
 
@@ -272,14 +280,21 @@ public sealed partial class LevelController : Component
 
     private void DiscoAward() => ReportAchievement("animal");
 
+    /// <summary>The developer's finish button: closes the pause menu it sits in and ends the level with one star.</summary>
     public void DebugFinish()
     {
+        if (!_developerMode)
+            return;
         UserInterface?.PauseMenu();
         FinishWithStars(1);
     }
 
+    /// <summary>The level was ended by a developer's shortcut: its result is not the player's and is not stored.</summary>
+    public bool FinishedByShortcut { get; private set; }
+
     private void FinishWithStars(int stars)
     {
+        FinishedByShortcut = true;
         StarsCollected = stars;
         CharScript?.Finish();
     }

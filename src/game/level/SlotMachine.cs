@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -11,8 +12,9 @@ namespace QuarterTurn.Game.Level;
 
 /// <summary>
 /// The slot machine on the results of a level finished with fewer than three stars: up to five spins
-/// of three reels, and three of a kind gives the missing star once. The spin button, Enter, Space or
-/// the pad's bottom button spin; the close button, Escape or the pad's right button put it away.
+/// of three reels, and three of a kind gives the missing star once. The spin button, the confirm key
+/// (Enter, the pad's bottom button) or Space spin, and while it is offered the confirm key spins rather
+/// than going on; the close button or the back key (Escape, the pad's right button) put it away.
 /// Widget references come with the scene.
 /// </summary>
 public sealed class SlotMachine : Component
@@ -76,6 +78,9 @@ public sealed class SlotMachine : Component
 
     /// <summary>A spin is under way.</summary>
     public bool IsSpinning => _spinning;
+
+    /// <summary>The machine is up and can still be spun: the confirm key is its own until then.</summary>
+    public bool TakesConfirm => IsActiveAndEnabled && _canPlay && !_spinsExhausted;
 
     /// <summary>The machine has given its star and takes no more spins.</summary>
     public bool HasWon => !_canPlay;
@@ -161,9 +166,10 @@ public sealed class SlotMachine : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Space) || PadPressed(GamepadButton.ActionBottom))
+        var controls = _main?.Controls ?? ControlBindings.Default;
+        if (controls.WasPressed(Input, ControlAction.Confirm) || Input.GetKeyDown(Key.Space))
             StartSpin();
-        else if (Input.GetKeyDown(Key.Escape) || PadPressed(GamepadButton.ActionRight))
+        else if (controls.WasPressed(Input, ControlAction.Back))
             PutAway();
         if (!IsActiveAndEnabled)
             return;
@@ -228,14 +234,5 @@ public sealed class SlotMachine : Component
         if (BigText != null)
             BigText.Text = "";
         _spinsExhausted = true;
-    }
-
-    private bool PadPressed(GamepadButton button)
-    {
-        var pads = Input.Gamepads;
-        for (int i = 0; i < Gamepads.Max; i++)
-            if (pads[i].Connected && pads[i].GetDown(button))
-                return true;
-        return false;
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class MainMenu
         if (LevelSelector?.GalaxyTitle is { } title)
             title.Text = name;
         _levelSelectorGalaxyName = name;
-        FlyTo(ScreenDistance);
+        FlyTo(_levelPageHeight);
         Transition?.Play();
         FirstFly = false;
         _pScreen = _cScreen;

@@ -1,9 +1,9 @@
 using QuarterTurn.Game.Fx;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
@@ -45,6 +45,12 @@ public sealed partial class MainMenu : Component
 
     /// <summary>Distance between the screens in screen heights.</summary>
     private float _warpDistance = 5f;
+
+    /// <summary>
+    /// How far above the galaxy screen the level page was put, in interface units: the view flies
+    /// there however the window has been resized since.
+    /// </summary>
+    private float _levelPageHeight;
 
     /// <summary>Backdrop of the level page (the galaxy's level page picture) and its fade.</summary>
     public UiTexture? LevelBG;
@@ -156,7 +162,8 @@ public sealed partial class MainMenu : Component
         if (LevelSelection != null)
         {
             var t = LevelSelection.Transform;
-            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + ScreenDistance };
+            _levelPageHeight = ScreenDistance;
+            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + _levelPageHeight };
             LevelSelection.SetActive(false);
         }
 
@@ -185,7 +192,7 @@ public sealed partial class MainMenu : Component
     // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!ControlBindings.Default.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();

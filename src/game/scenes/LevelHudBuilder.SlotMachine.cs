@@ -38,6 +38,7 @@ public static partial class LevelHudBuilder
         root.Transform.LocalScale = new Vector3(SlotMachineScale, SlotMachineScale, 1f);
         var machine = root.AddComponent<SlotMachine>();
         machine.Interface = gui;
+        gui.SlotMachine = machine;
         machine.PerfectRun = gui.Results.PerfectRun;
 
         var plate = Child(engine, "plate", root.Transform);

@@ -136,7 +136,7 @@ public static partial class MainMenuScene
             click.Source = source;
             click.Clip = source.Clip;
         }
-        Click(menu.GalaxyManager?.GalaxyObj);
+        Click(menu.GalaxyManager?.GalaxyTemplate);
         Click(menu.LevelSelector?.LevelTile);
         Click(menu.BackButton);
         var screen = menu.GalaxySelection?.Transform;

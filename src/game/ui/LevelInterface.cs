@@ -1,10 +1,10 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -92,6 +92,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public UiLabel? CustomText;
     public Tween? PortalTip;
 
+    /// <summary>The slot machine on the results: while it can be spun, the confirm key spins it rather than going on.</summary>
+    public SlotMachine? SlotMachine;
+
     /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
     public GameObject? WinUI;
     public GameObject? CharacterWin3D;
@@ -105,7 +108,8 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private bool _registeredSoundCallback;
     public bool FadeMusicOut;
     private float _whiteFadeTime;
-    private bool _eval = true;
+    /// <summary>Whether the window had the focus last frame.</summary>
+    private bool _hadFocus;
     private int _tickSkip;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
@@ -201,6 +205,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     protected override void Start()
     {
+        // Only a focus lost while the level runs pauses it: a window that never had the focus (started
+        // behind another, or under a bare virtual display) plays on.
+        _hadFocus = Engine.Screen.Focused;
         Services?.SetIconSize(IconSize.Small);
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;
@@ -241,10 +248,8 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     protected override void Update()
     {
         _replay.Update();
-        if (Input.GetKeyDown(Key.Escape))
-            OnBackKey();
-        if (!_eval)
-            return;
+        ReadControls();
+        PauseWhenFocusLost();
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
@@ -264,6 +269,42 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
     public void PauseMenu2(bool forcePause) => _pause.Toggle(forcePause);
+
+    // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
+    private void ReadControls()
+    {
+        var controls = MainScript?.Controls ?? ControlBindings.Default;
+        var input = Input;
+        if (controls.WasPressed(input, ControlAction.Back))
+            OnBackKey();
+        else if (controls.WasPressed(input, ControlAction.Pause))
+            _pause.BackKey();
+        if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
+            Reload();
+        if (controls.WasPressed(input, ControlAction.Confirm))
+            Confirm();
+    }
+
+    // The window lost the player's attention: the level pauses behind its menu, which greets him when he
+    // comes back. A level already paused, by the menu or by a lesson, or already over is left as it is.
+    private void PauseWhenFocusLost()
+    {
+        bool focused = Engine.Screen.Focused;
+        if (focused == _hadFocus)
+            return;
+        _hadFocus = focused;
+        if (!focused && MainScript is { LevelFinished: false, IsPauseFlagged: false } && _pause.State == PauseClosed)
+            _pause.BackKey();
+    }
+
+    // The open pause menu closes; the results go on as their next button does, until the level is leaving.
+    private void Confirm()
+    {
+        if (_pause.State == PauseOpen)
+            PauseMenu();
+        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible && SlotMachine is not { TakesConfirm: true })
+            NextLevel();
+    }
 
     /// <summary>
     /// The back key opens and closes the pause menu; while the level is paused by anything else (a

@@ -162,7 +162,7 @@ public sealed class NextLevelButton
         copy.Name = resource;
         var screen = copy.GetComponent<ILevelResultsScreen>();
         if (screen != null)
-            screen.NUI = _host;
+            screen.LevelInterface = _host;
         copy.SetActive(true);
         return screen;
     }

@@ -31,6 +31,9 @@ public sealed class ScreenInfo
 
     public bool FullScreen { get; set; }
 
+    /// <summary>The window has the player's keyboard and mouse; a headless screen always has them.</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>Seconds before the screen may sleep; -1 never, -2 the system setting.</summary>
     public int SleepTimeout { get; set; } = -2;
 

@@ -2,12 +2,17 @@ using System.Numerics;
 
 namespace QuarterTurn.Platform.Input;
 
+/// <summary>
+/// A controller's buttons. The triggers count as held when pulled past halfway; the left stick's four
+/// directions count as buttons of their own, held while the stick is pushed that way.
+/// </summary>
 public enum GamepadButton
 {
     DpadUp, DpadDown, DpadLeft, DpadRight,
     ActionBottom, ActionRight, ActionLeft, ActionTop,
     LeftBumper, RightBumper, LeftTrigger, RightTrigger,
     Start, Select, LeftStick, RightStick,
+    LeftStickUp, LeftStickDown, LeftStickLeft, LeftStickRight,
 }
 
 /// <summary>One game controller as polled this frame.</summary>
@@ -41,6 +46,19 @@ public sealed class GamepadState
         _held[i] = held;
     }
 
+    /// <summary>A button went down this frame.</summary>
+    internal bool AnyDown => Array.IndexOf(_down, true) >= 0;
+
+    /// <summary>Unplugged: every button is released (a held one reports its release) and the sticks rest.</summary>
+    internal void Disconnect()
+    {
+        Connected = false;
+        for (int i = 0; i < _held.Length; i++)
+            _held[i] = false;
+        LeftStick = RightStick = Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
+    }
+
     internal void EndFrame() => Array.Clear(_down);
 }
 
@@ -61,6 +79,18 @@ public sealed class Gamepads
                 if (p.Connected)
                     n++;
             return n;
+        }
+    }
+
+    /// <summary>A button of a connected pad went down this frame.</summary>
+    public bool AnyButtonDown
+    {
+        get
+        {
+            foreach (var p in _pads)
+                if (p.Connected && p.AnyDown)
+                    return true;
+            return false;
         }
     }
 

@@ -18,13 +18,18 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[PointerButtons];
     private readonly bool[] _buttonDown = new bool[PointerButtons];
     private readonly bool[] _buttonUp = new bool[PointerButtons];
+    private bool _anyKeyDown;
+
+    /// <summary>Polled presses not yet played, by pointer button.</summary>
+    private readonly int[] _pointerPressesQueued = new int[PointerButtons];
 
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Scroll { get; private set; }
 
-    public bool AnyKeyDown { get; private set; }
+    /// <summary>A key, a pointer button or a connected pad's button went down this frame.</summary>
+    public bool AnyKeyDown => _anyKeyDown || Gamepads.AnyButtonDown;
 
     public bool AnyKeyHeld
     {
@@ -69,7 +74,7 @@ public sealed class InputState
         if (held)
         {
             _keyDown[i] = true;
-            AnyKeyDown = true;
+            _anyKeyDown = true;
         }
         else
             _keyUp[i] = true;
@@ -94,10 +99,40 @@ public sealed class InputState
         if (held)
         {
             _buttonDown[button] = true;
-            AnyKeyDown = true;
+            _anyKeyDown = true;
         }
         else
             _buttonUp[button] = true;
+    }
+
+    /// <summary>
+    /// A pointer button read by polling: whether it is held now, and how many times it went down since the
+    /// last poll. A click that went down and up between two polls still counts, as a press and a release
+    /// in this frame; presses beyond one per frame wait their turn and each plays as a click of its own in
+    /// the frames that follow, so every press counts. A back-end that cannot count presses passes 0 and
+    /// the held state alone moves the button.
+    /// </summary>
+    public void SetPointerButtonPolled(int button, bool held, int pressesSincePoll)
+    {
+        int queued = _pointerPressesQueued[button] + Math.Max(0, pressesSincePoll);
+        if (_buttonHeld[button])
+        {
+            // Released since the last frame, and perhaps pressed again: the new press waits a frame.
+            if (queued > 0 || !held)
+                SetPointerButton(button, false);
+        }
+        else if (queued > 0)
+        {
+            SetPointerButton(button, true);
+            queued--;
+            if (queued > 0 || !held)
+                SetPointerButton(button, false);
+        }
+        else if (held)
+        {
+            SetPointerButton(button, true);
+        }
+        _pointerPressesQueued[button] = queued;
     }
 
     internal void EndFrame()
@@ -106,7 +141,7 @@ public sealed class InputState
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
-        AnyKeyDown = false;
+        _anyKeyDown = false;
         Scroll = 0f;
         Gamepads.EndFrame();
     }

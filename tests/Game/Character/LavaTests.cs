@@ -24,8 +24,8 @@ public class LavaTests
         level.Press(Key.A);
         level.Press(Key.A);
         Assert.Equal(2, level.Main.StarsCollected);
-        level.Press(Key.S);
-        level.Press(Key.S);
+        level.Press(Key.W);
+        level.Press(Key.W);
         Assert.True(level.Host.RunUntil(() => level.Hero.Transform.Position.Y < LavaBelow.Y + 1.5f, 3f), $"the hero never reached the lava: {level.Hero.Transform.Position} {level.Hero.Reason}");
         return level;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Tests.Game.Fixtures;
 
@@ -13,16 +14,16 @@ public class PlaythroughTests
         Assert.True(level.WaitForEntrance());
         var main = level.Main;
 
-        foreach (var key in new[] { Key.A, Key.A, Key.W })
+        foreach (var key in new[] { Key.A, Key.A, Key.S })
             level.Press(key);
         Assert.Equal(3, main.StarsCollected);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         Assert.False(main.LevelFinished);
 
         level.Press(Key.D, 0.1f);
         Assert.True(level.Host.RunUntil(() => main.LevelFinished, 3f), "the hero never finished in the exit");
 
-        Assert.True(level.Hero.AlreadyInFinish);
+        Assert.True(level.Hero.HasFinished);
         Assert.True(level.CameraAnimations.IsPlaying("cameraOUT"));
         Assert.Equal([1f], level.Ui.WhiteFades);
         level.Host.RunSeconds(2.5f);
@@ -51,7 +52,7 @@ public class PlaythroughTests
     [Fact]
     public void Finishing_twice_ends_the_level_once()
     {
-        var level = new LevelFixture();
+        var level = new LevelFixture(beforeLoad: DeveloperMode.TurnOn);
         Assert.True(level.WaitForEntrance());
         level.Host.PressKey(Key.N);
         level.Host.Step(1);

@@ -10,7 +10,7 @@ namespace QuarterTurn.Tests.Game.Level;
 public class RespawnTests
 {
     // The walk that takes the fixture's stars in order: east, east, then forward.
-    private static readonly Key[] StarWalk = [Key.A, Key.A, Key.W];
+    private static readonly Key[] StarWalk = [Key.A, Key.A, Key.S];
 
     private static LevelFixture LevelWithStarsTaken(int taken, RecordingSwitch? sw = null)
     {
@@ -62,8 +62,8 @@ public class RespawnTests
         var quarter = Rotations.Euler(0f, 90f, 0f);
         level.Main.RotateDummy!.Transform.Rotation = quarter;
         level.Planet.Transform.Rotation = quarter;
-        level.Press(Key.S);
-        level.Press(Key.S);
+        level.Press(Key.W);
+        level.Press(Key.W);
         Assert.Equal(2, level.Main.StarsCollected);
         var checkpoint = level.Stars[1];
         Assert.Same(checkpoint, level.Main.LastStar);
@@ -98,7 +98,7 @@ public class RespawnTests
     {
         var level = LevelWithStarsTaken(3);
         level.Main.StarsCollected = 1;
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         level.Host.RunSeconds(3f);
         Assert.True(level.Main.LevelTime > 0f);
         level.Main.LastStarLevelRotation = new Vector3(0f, 90f, 0f);
@@ -110,7 +110,7 @@ public class RespawnTests
         Assert.Equal(0, main.StarsCollectedMax);
         Assert.All(level.Stars, s => Assert.False(s.Collected));
         Assert.All(main.StarList.Values, Assert.False);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         Assert.True(main.RestartTutorial);
         Assert.Equal(main.RespawnTime, main.RestartTime);
         Assert.True(main.LevelTime < 0.5f, $"level time {main.LevelTime}");

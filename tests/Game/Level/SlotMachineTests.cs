@@ -188,31 +188,50 @@ public sealed class SlotMachineTests
     [Theory]
     [InlineData(Key.Return)]
     [InlineData(Key.Space)]
-    public void Enter_and_space_spin(Key key)
+    public void Enter_and_space_spin_rather_than_go_on(Key key)
     {
         var f = End(1, dice: new LoadedDice());
         SpinOut(f, () => f.Host.PressKey(key));
         Assert.Equal(1, f.Machine.SpinsStarted);
         Assert.True(f.Machine.HasWon);
+        Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
     }
 
     [Fact]
-    public void The_pad_spins_and_escape_puts_the_machine_away()
+    public void The_pad_spins_and_the_back_button_puts_the_machine_away_after_which_confirm_goes_on()
     {
-        var f = End(1, dice: new LoadedDice());
+        var f = End(1, dice: new Random(LosingSeed));
+        f.Fixture.Engine.Scenes.Register("LVL_T_02", e => e.CreateObject("next level"));
         var machine = f.Machine;
         var pad = f.Fixture.Engine.Input.Gamepads[0];
         pad.Connected = true;
         SpinOut(f, () => pad.Set(GamepadButton.ActionBottom, true));
         pad.Set(GamepadButton.ActionBottom, false);
         Assert.Equal(1, machine.SpinsStarted);
+        Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
 
-        f.Host.PressKey(Key.Escape);
+        pad.Set(GamepadButton.ActionRight, true);
+        f.Host.Step();
+        pad.Set(GamepadButton.ActionRight, false);
         f.Host.RunSeconds(0.5f);
-
         Assert.False(machine.GameObject.ActiveSelf);
         Assert.True(f.Gui.WinUI!.ActiveSelf);
         Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
+
+        f.Host.PressKey(Key.Return);
+        Assert.True(f.Host.RunUntil(() => f.Fixture.Engine.Scenes.ActiveName == "LVL_T_02", 3f));
+    }
+
+    [Fact]
+    public void Once_the_star_is_won_confirm_goes_on()
+    {
+        var f = End(1, dice: new LoadedDice());
+        f.Fixture.Engine.Scenes.Register("LVL_T_02", e => e.CreateObject("next level"));
+        SpinOut(f);
+        Assert.True(f.Machine.HasWon);
+
+        f.Host.PressKey(Key.Return);
+        Assert.True(f.Host.RunUntil(() => f.Fixture.Engine.Scenes.ActiveName == "LVL_T_02", 3f));
     }
 }
 

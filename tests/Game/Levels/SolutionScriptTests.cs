@@ -8,7 +8,7 @@ public class SolutionScriptTests
     [Fact]
     public void Actions_are_read_in_order_with_their_arguments_and_places()
     {
-        var result = SolutionScript.Parse("# opening\nD W swipe-up-left\n  tap -1,2,0 wait 0.5 swipe-right\n", "s.solution");
+        var result = SolutionScript.Parse("# opening\nD S swipe-up-left\n  tap -1,2,0 wait 0.5 swipe-right\n", "s.solution");
 
         Assert.Empty(result.Problems);
         Assert.Equal(

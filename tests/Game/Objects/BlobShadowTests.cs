@@ -37,7 +37,7 @@ public class BlobShadowTests
         var (level, shadow, quad) = Landed();
         Assert.Same(level.Engine.Find("LEVEL")!.Transform, shadow.Transform.Parent);
 
-        level.Press(Key.W, 1f);
+        level.Press(Key.S, 1f);
 
         var hero = level.Hero.Transform.Position;
         Assert.True(quad.Visible);
@@ -49,13 +49,13 @@ public class BlobShadowTests
     }
 
     [Theory]
-    [InlineData(true, new[] { Key.W, Key.A })] // onto the open exit
+    [InlineData(true, new[] { Key.S, Key.A })] // onto the open exit
     [InlineData(false, new[] { Key.D })]       // off the west edge into the void
     public void It_hides_over_the_open_exit_and_over_the_void(bool openExit, Key[] keys)
     {
         var (level, _, quad) = Landed();
         if (openExit)
-            level.Exit.ActivateLE();
+            level.Exit.Open();
         foreach (var key in keys)
             level.Press(key, 0.5f);
         Assert.False(quad.Visible, $"hero at {level.Hero.Transform.Position}");
@@ -84,7 +84,7 @@ public class BlobShadowTests
     public void It_fades_out_at_each_step_and_back_in_soon_after()
     {
         var (level, _, quad) = Landed();
-        level.Host.PressKey(Key.W);
+        level.Host.PressKey(Key.S);
         level.Host.RunSeconds(0.15f);
         Assert.InRange(Alpha(quad), 0f, 0.5f);
         level.Host.RunSeconds(1f);

@@ -51,9 +51,9 @@ public class HiddenPieceTests
         var piece = LevelObjects.HiddenPiece(level, pieceID, PieceCell);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
 
-        level.Press(Key.S);
         level.Press(Key.W);
         level.Press(Key.S);
+        level.Press(Key.W);
 
         Assert.Equal(1, level.Engine.Store.GetInt(SavedGame.HiddenKey(SavedGame.GalaxyKey(galaxy), pieceID)));
         Assert.Equal([(achievement, percent)], ui.Reports);
@@ -68,7 +68,7 @@ public class HiddenPieceTests
         var (level, ui) = Level("Core");
         LevelObjects.HiddenPiece(level, 3, PieceCell);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        level.Press(Key.S);
+        level.Press(Key.W);
         Assert.Single(ui.Reports);
 
         level.Engine.Scenes.LoadNow(LevelFixture.SceneName);

@@ -17,16 +17,16 @@ public class StarAndExitTests
     {
         var level = Landed();
         var exit = level.Exit;
-        Assert.False(exit.CubeRend!.Visible);
+        Assert.False(exit.CubeRenderer!.Visible);
         Assert.False(exit.GetComponent<QuarterTurn.Platform.Physics.Collider>()!.Enabled);
 
         level.Press(Key.A, 0.3f);
         Assert.True(level.Stars[0].Collected);
         Assert.Same(level.Stars[0], level.Main.LastStar);
-        var opened = level.Host.RunUntil(() => exit.PActivated, 1f);
+        var opened = level.Host.RunUntil(() => exit.IsOpen, 1f);
         Assert.True(opened);
-        Assert.True(exit.CubeRend.Visible);
-        Assert.Equal(exit.ActiveColor, exit.CubeRend.SharedMaterial!.Color);
+        Assert.True(exit.CubeRenderer.Visible);
+        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial!.Color);
     }
 
     [Fact]
@@ -67,10 +67,10 @@ public class StarAndExitTests
         level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.4f);
         level.Main.StarsCollected = 0;
-        Assert.False(level.Exit.PActivated);
-        Assert.True(level.Exit.CubeRend!.Visible);
+        Assert.False(level.Exit.IsOpen);
+        Assert.True(level.Exit.CubeRenderer!.Visible);
 
-        level.Press(Key.W, 0.2f);
+        level.Press(Key.S, 0.2f);
         level.Press(Key.A, 1f);
         Assert.Equal(1, level.Ui.PortalTips);
         Assert.False(level.Main.LevelFinished);

@@ -18,7 +18,7 @@ namespace QuarterTurn.Tests.Game.Playthroughs;
 /// </summary>
 public sealed class PlayerLevelPlaythroughTests : IDisposable
 {
-    /// <summary>A 3-wide planet; W, A, S, S walk over the three stars into the exit.</summary>
+    /// <summary>A 3-wide planet; S, A, W, W walk over the three stars into the exit.</summary>
     private static string LevelFile(string id, string title) => $"""
         # A first level of my own
         id {id}
@@ -31,7 +31,7 @@ public sealed class PlayerLevelPlaythroughTests : IDisposable
         exit 1,2,-1
         """;
 
-    private const string Solution = "W A S S";
+    private const string Solution = "S A W W";
 
     private readonly string _dataFolder;
     private readonly GameLog _log = new();

@@ -29,22 +29,56 @@ public class ShippedLevelPlaythroughTests
         Assert.Equal(0, result.Falls);
     }
 
+    private static readonly Dictionary<SolutionAction, SwipeDirection> SwipeOf = new()
+    {
+        [SolutionAction.SwipeLeft] = SwipeDirection.Left,
+        [SolutionAction.SwipeRight] = SwipeDirection.Right,
+        [SolutionAction.SwipeUpLeft] = SwipeDirection.UpLeft,
+        [SolutionAction.SwipeUpRight] = SwipeDirection.UpRight,
+        [SolutionAction.SwipeDownLeft] = SwipeDirection.DownLeft,
+        [SolutionAction.SwipeDownRight] = SwipeDirection.DownRight,
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneTestLevels.ShippedIds), MemberType = typeof(SceneTestLevels))]
+    public void Each_level_s_solution_finishes_it_just_as_well_with_every_twist_made_by_keys(string id)
+    {
+        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, id + LevelFiles.SolutionExtension));
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
+
+        foreach (var step in solution.Steps)
+        {
+            if (play.Main.LevelFinished)
+                break;
+            if (SwipeOf.TryGetValue(step.Action, out var twist))
+                play.TwistByKeys(twist);
+            else
+                play.Play(step);
+        }
+        play.Host.RunUntil(() => play.Main.LevelFinished, 5f);
+
+        var result = play.Result;
+        Assert.True(result.Finished, $"{id}: {result}");
+        Assert.Equal(3, result.Stars);
+        Assert.Equal(0, result.Falls);
+    }
+
     public static readonly TheoryData<string, string, int, string> Failures = new()
     {
         // level, moves that take stars, stars held then, the mistake
-        { "HW_01", "D W", 1, "D" },                          // walks off the edge
-        { "HW_02", "S", 1, "S" },                            // walks off the back edge
-        { "HW_03", "D", 1, "D" },                            // walks off the edge
-        { "HW_04", "W W D S S S S W W", 2, "D wait 5" },     // waits on the bridge until it breaks under him
-        { "HW_05", "D W S S A A W A wait 1.5", 2, "A" },     // steps off the risen lift on the wrong side
-        { "HW_06", "D S A A W W", 1, "wait 0.8 W wait 3" },  // steers off the planet in mid-air
-        { "HW_07", "D W S S A A wait 2", 1, "A A" },         // walks off the face the portal brought up
-        { "HW_08", "S D W W A A S A A", 2, "A" },            // crosses the raised bridge and walks off the island
-        { "HG_01", "W W D D", 2, "S S D D" },                // walks on off the shelf instead of rolling
-        { "EA_04", "W W A A", 1, "S S A A" },                // heads for the island before its bridge is up
-        { "CO_01", "W W S S D", 1, "D wait 4" },             // stops on the crumbling stone over the lava
-        { "CO_04", "D S S W W D wait 2 D", 1, "W wait 4" },  // lingers on the crumbling shore
-        { "TR_01", "D S A W W", 1, "wait 0.8 W wait 3" },    // steers off the planet instead of rolling it
+        { "HW_01", "D S", 1, "D" },                          // walks off the edge
+        { "HW_02", "wait 9 swipe-right S", 1, "D" },         // walks off the near edge
+        { "HW_03", "W", 1, "A A" },                          // walks off the far edge
+        { "HW_04", "D wait 1", 1, "swipe-up-right" },        // rolls the planet before he stands beside a wall
+        { "HW_05", "D S W W A A S A wait 1.5", 2, "A" },     // steps off the risen lift on the wrong side
+        { "HW_06", "D W A A S S", 1, "wait 0.8 S wait 3" },  // steers off the planet in mid-air
+        { "HW_07", "D S W W A A wait 2", 1, "A A" },         // walks off the face the portal brought up
+        { "HW_08", "W D S S A A W A A", 2, "A" },            // crosses the raised bridge and walks off the island
+        { "HG_01", "S S D D", 2, "W W D D" },                // walks on off the shelf instead of rolling
+        { "EA_04", "S S A A", 1, "W W A A" },                // heads for the island before its bridge is up
+        { "CO_01", "S S W W D", 1, "D wait 4" },             // stops on the crumbling stone over the lava
+        { "CO_04", "D W W S S D wait 2 D", 1, "S wait 4" },  // lingers on the crumbling shore
+        { "TR_01", "D W A S S", 1, "wait 0.8 S wait 3" },    // steers off the planet instead of rolling it
     };
 
     [Theory]

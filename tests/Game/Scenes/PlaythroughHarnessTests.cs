@@ -78,7 +78,7 @@ public class PlaythroughHarnessTests
     public void The_play_tool_prints_the_result_line_and_exits_0()
     {
         var output = new StringWriter();
-        int exit = LevelPlay.Run(Path.Combine(Levels.RepoLevels.Folder, "HW_01.level"), "D W S S A A A W W", output, TextWriter.Null);
+        int exit = LevelPlay.Run(Path.Combine(Levels.RepoLevels.Folder, "HW_01.level"), "D S W W A A A S S", output, TextWriter.Null);
         Assert.Equal(0, exit);
         Assert.Matches(@"^result: finished stars=3 time=\d+\.\d\d falls=0$", output.ToString().TrimEnd());
     }

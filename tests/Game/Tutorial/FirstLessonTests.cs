@@ -15,7 +15,7 @@ public sealed class FirstLessonTests
 {
     private const string Greeting = "Hello There! - My name is [ffaa33]ZIB[ffffff]";
     private const string Plea = "Please help me get off this planet!";
-    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
+    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Click a block or the arrows, or press W, A, S, D to move.";
     private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
     private const string AllStars = "Try to pick up all the [ffcc00]STARS[ffffff]";
     private const string Portal = "Well done!\nLet's enter the [66ccff]PORTAL!";
@@ -159,7 +159,7 @@ public sealed class FirstLessonTests
     public void A_fall_with_two_stars_hides_the_bubble_warns_half_a_second_later_and_gives_the_star_back_two_seconds_after()
     {
         var level = FirstLessonLevel.Start();
-        level.Steps("D W S S");
+        level.Steps("D S W W");
         Assert.Equal(2, level.Main.StarsCollected);
         level.RunTo(16f); // the arrow buttons are in
 
@@ -221,11 +221,11 @@ public sealed class FirstLessonTests
     public void Three_stars_send_zib_to_the_portal_and_the_lesson_leaves_with_the_finished_level()
     {
         var level = FirstLessonLevel.Start();
-        level.Steps("D W S S A A A");
+        level.Steps("D S W W A A A");
         level.RunUntil(() => level.Bubble == Portal, 1f);
         Assert.True(level.Main.CharScript!.PreventFall);
 
-        var result = level.Play.Play(SolutionScript.Parse("W W", "test").Steps);
+        var result = level.Play.Play(SolutionScript.Parse("S S", "test").Steps);
 
         Assert.True(result.Finished);
         level.Play.Host.Step(2);
@@ -287,11 +287,11 @@ public sealed class SpeechBubbleLookTests
             }
         }
         Listen(12f);
-        level.Steps("D W S S");
+        level.Steps("D S W W");
         level.RunTo(16f);
         level.Play.Host.PressKey(Key.D); // off the edge, for the warning and the plea
         Listen(6f);
-        level.Steps("D W S S A A A");
+        level.Steps("D S W W A A A");
         Listen(2f);
         Assert.Equal(6, said.Count);
 

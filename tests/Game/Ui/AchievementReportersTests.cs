@@ -50,7 +50,7 @@ public sealed class AchievementReportersTests
         LevelObjects.HiddenPiece(level, 4, new Int3(0, 0, -1));
         Enter(level);
 
-        level.Press(Key.S);
+        level.Press(Key.W);
 
         Assert.Equal("boson", Achieved(level));
         Assert.Equal("Boson", Reporter(level).Title!.Text);
@@ -74,7 +74,7 @@ public sealed class AchievementReportersTests
     }
 
     [Theory]
-    [InlineData(new[] { Key.D, Key.W, Key.S, Key.D }, "darwin")] // a star, back over the trigger and off the edge
+    [InlineData(new[] { Key.D, Key.S, Key.W, Key.D }, "darwin")] // a star, back over the trigger and off the edge
     [InlineData(new[] { Key.D, Key.D }, "")] // off the edge before any star: it cost nothing
     public void Walking_off_right_after_the_darwin_trigger_holding_a_star_earns_darwin(Key[] keys, string goal)
     {

@@ -13,7 +13,7 @@ public sealed class SoakCommandTests : IDisposable
     public void A_violation_prints_the_report_and_how_to_run_it_again_and_exits_1()
     {
         File.Copy(Path.Combine(RepoLevels.Folder, "HW_02.level"), Path.Combine(_dir, "HW_02.level"));
-        File.WriteAllText(Path.Combine(_dir, "HW_02.solution"), "S S S S\n");
+        File.WriteAllText(Path.Combine(_dir, "HW_02.solution"), "W W W W\n");
         var output = new StringWriter();
         var errors = new StringWriter();
 

@@ -91,7 +91,7 @@ public sealed class SoakTests
                 prepare = engine => engine.Scenes.Loaded += _ => throw new InvalidOperationException("planted fault");
                 break;
             case "solution":
-                level = level with { Solution = SolutionScript.Parse("S S S S", "wrong.solution").Steps };
+                level = level with { Solution = SolutionScript.Parse("W W W W", "wrong.solution").Steps };
                 break;
         }
 

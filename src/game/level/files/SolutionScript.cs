@@ -4,7 +4,7 @@ namespace QuarterTurn.Game.Level.Files;
 
 public enum SolutionAction
 {
-    /// <summary>Keys W, S, A, D: one step FORWARD (+z), BACK (-z), LEFT (+x), RIGHT (-x).</summary>
+    /// <summary>Keys S, W, A, D: one step FORWARD (+z), BACK (-z), LEFT (+x), RIGHT (-x).</summary>
     StepForward, StepBack, StepLeft, StepRight,
 
     /// <summary>Horizontal twists: a drag to the right turns the planet -90 degrees about up, to the left +90.</summary>
@@ -36,8 +36,8 @@ public static class SolutionScript
 
     private static readonly Dictionary<string, SolutionAction> Words = new(StringComparer.Ordinal)
     {
-        ["W"] = SolutionAction.StepForward,
-        ["S"] = SolutionAction.StepBack,
+        ["W"] = SolutionAction.StepBack,
+        ["S"] = SolutionAction.StepForward,
         ["A"] = SolutionAction.StepLeft,
         ["D"] = SolutionAction.StepRight,
         ["swipe-right"] = SolutionAction.SwipeRight,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
@@ -144,7 +145,7 @@ public sealed class LevelPlaythrough
         var controller = Hero.Controller;
         // A platform carries its rider as its child: whether his capsule touches it below depends on
         // where the last physics step fell in the platform's travel, so riding counts as standing.
-        if (Hero.IsMoving || Hero.InAir || Hero.StartAnim || Hero.Teleporting || Hero.Springboard
+        if (Hero.IsMoving || Hero.InAir || Hero.Materialising || Hero.Teleporting || Hero.Springboard
             || controller == null || !(controller.IsGrounded || Hero.IsAttached))
             return false;
         if (Main.Respawning || Main.IsRotating || Main.BeingRotated || Main.IsDragging)
@@ -168,7 +169,7 @@ public sealed class LevelPlaythrough
         }, SettleTimeoutSeconds);
     }
 
-    /// <summary>One key press (W, S, A, D step the hero), then waits for the level to settle.</summary>
+    /// <summary>One key press (W, S, A, D and the arrows step the hero), then waits for the level to settle.</summary>
     public bool Press(Key key)
     {
         Host.PressKey(key);
@@ -214,6 +215,34 @@ public sealed class LevelPlaythrough
         return WaitUntilSettled();
     }
 
+    /// <summary>
+    /// The same twist by keys: a spin key, or the roll modifier held over the step key of the screen
+    /// direction the top rolls towards.
+    /// </summary>
+    public bool TwistByKeys(SwipeDirection direction)
+    {
+        var (roll, key) = direction switch
+        {
+            SwipeDirection.Left => (false, ControlAction.SpinLeft),
+            SwipeDirection.Right => (false, ControlAction.SpinRight),
+            SwipeDirection.UpRight => (true, ControlAction.StepBack),
+            SwipeDirection.DownLeft => (true, ControlAction.StepForward),
+            SwipeDirection.UpLeft => (true, ControlAction.StepLeft),
+            SwipeDirection.DownRight => (true, ControlAction.StepRight),
+            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "No such twist."),
+        };
+        var modifier = FirstKey(ControlAction.Roll);
+        if (roll)
+            Host.HoldKey(modifier);
+        Host.PressKey(FirstKey(key));
+        Host.Step();
+        if (roll)
+            Host.ReleaseKey(modifier);
+        return WaitUntilSettled();
+    }
+
+    private static Key FirstKey(ControlAction action) => ControlBindings.Default.KeysFor(action)[0];
+
     /// <summary>Lets game time run; a wait does not look for a settled level, the script asked for the time.</summary>
     private void Wait(float seconds) => Host.RunSeconds(seconds);
 
@@ -225,10 +254,10 @@ public sealed class LevelPlaythrough
             return false;
         switch (step.Action)
         {
-            case SolutionAction.StepForward: return Press(Key.W);
-            case SolutionAction.StepBack: return Press(Key.S);
-            case SolutionAction.StepLeft: return Press(Key.A);
-            case SolutionAction.StepRight: return Press(Key.D);
+            case SolutionAction.StepForward: return Press(FirstKey(ControlAction.StepForward));
+            case SolutionAction.StepBack: return Press(FirstKey(ControlAction.StepBack));
+            case SolutionAction.StepLeft: return Press(FirstKey(ControlAction.StepLeft));
+            case SolutionAction.StepRight: return Press(FirstKey(ControlAction.StepRight));
             case SolutionAction.SwipeRight: return Swipe(SwipeDirection.Right);
             case SolutionAction.SwipeLeft: return Swipe(SwipeDirection.Left);
             case SolutionAction.SwipeUpLeft: return Swipe(SwipeDirection.UpLeft);
