@@ -1,7 +1,9 @@
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
@@ -21,6 +23,9 @@ public sealed partial class MainMenu : Component
     public const int OpenLevels = 2;
 
     private const string DefaultGalaxy = "Hello World";
+
+    /// <summary>ZIB does not pop up in the menu's first seconds.</summary>
+    private const float PopCharAfter = 2f;
 
     /// <summary>The screen may dim after this many idle seconds in the menu.</summary>
     private const int MenuSleepSeconds = 300;
@@ -67,6 +72,20 @@ public sealed partial class MainMenu : Component
     /// <summary>Fade and pop of the locked-galaxy message.</summary>
     public TweenAlpha? GalaxyLockedTextTween;
     public TweenScale? GalaxyLockedAnimTween;
+
+    /// <summary>The flash of every screen change.</summary>
+    public TransitionFlash? Transition;
+
+    /// <summary>The galaxy strip's entrance and its whoosh, at a full start only.</summary>
+    public Tween? GalaxyAnimation;
+    public AudioSource? WooshStart;
+
+    /// <summary>ZIB popping up beside the strip.</summary>
+    public HeroPopUp? CharObject;
+
+    /// <summary>The effects of the Tr0n and Core level pages.</summary>
+    public GameObject? ParticlesTron;
+    public GameObject? ParticlesCore;
 
     public Color AmbientColor = new(0.6f, 0.6f, 0.7f);
 
@@ -165,6 +184,8 @@ public sealed partial class MainMenu : Component
 
         Intro?.SetActive(true);
         GalaxySelection?.SetActive(true);
+        PlayGalaxyAnimation();
+        WooshStart?.Play();
         store.SetString(SavedGame.AllLevels, SavedGame.EncodeAllLevels(LevelStrings()));
     }
 
@@ -199,6 +220,16 @@ public sealed partial class MainMenu : Component
         foreach (var id in levels)
             Engine.Store.SetInt(SavedGame.StarsKey(SavedGame.LevelScene(id)), 2);
     }
+
+    /// <summary>ZIB pops up, once the menu has been open for a moment.</summary>
+    public void PopChar()
+    {
+        if (Time.TimeSinceLevelLoad > PopCharAfter)
+            CharObject?.Show();
+    }
+
+    /// <summary>The galaxy strip's entrance, from its start.</summary>
+    public void PlayGalaxyAnimation() => Replay(GalaxyAnimation);
 
     /// <summary>Forgets everything the game remembers.</summary>
     public void ResetPlayerPref() => Engine.Store.DeleteAll();

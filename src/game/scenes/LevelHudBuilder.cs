@@ -31,6 +31,7 @@ public static partial class LevelHudBuilder
     private const float ResultButtonGap = 150f;
     private const float ResultStarSize = 150f;
     private const float FlashDepth = 100;
+    private const int ResultsDepth = 10;
 
     /// <summary>The see-through shade behind the results, a direct child of "winUI".</summary>
     public const string ResultsBackdropName = "backdrop";
@@ -200,7 +201,7 @@ public static partial class LevelHudBuilder
         var results = gui.Results;
         var win = Child(engine, "winUI", parent);
         gui.WinUI = win;
-        win.AddComponent<UiPanel>().Depth = 10;
+        win.AddComponent<UiPanel>().Depth = ResultsDepth;
         var backdrop = Child(engine, ResultsBackdropName, win.Transform);
         Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;
         backdrop.AddComponent<UiStretch>();
@@ -282,6 +283,7 @@ public static partial class LevelHudBuilder
         Child(engine, "EveryPlayStep animator", step.Transform);
         step.SetActive(false);
         gui.Replay.EveryPlayStep = step;
+        BuildSlotMachine(engine, gui, win.Transform);
     }
 
     private static UiLabel InfoLine(Engine engine, string name, Transform parent)

@@ -25,6 +25,8 @@ public static partial class LevelSceneBuilder
         gui.JuriPerfectRun = !HasTutorial(parts.Level);
         LevelHudBuilder.ShowLevelTitle(gui, parts.Level.Title);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
+        if (parts.Theme == Art.BlockTheme.Tron)
+            AddWalkMarker(parts.Engine, gui);
         if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
         AttachTutorial(userInterface, gui, parts);

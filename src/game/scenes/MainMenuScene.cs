@@ -75,6 +75,7 @@ public static partial class MainMenuScene
         BuildView(engine, root, menu, camera);
         var levelPage = BuildLevelPage(engine, root, menu, catalogue.CreateLevelRecords());
         BuildGalaxyScreen(engine, root, menu, levelPage, galaxies, catalogue.LeftOutLevelIds);
+        BuildMenuLife(engine, root, menu, camera, art);
     }
 
     /// <summary>

@@ -92,6 +92,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public UiLabel? CustomText;
     public Tween? PortalTip;
 
+    /// <summary>The slot machine on the results: while it can be spun, the confirm key spins it rather than going on.</summary>
+    public SlotMachine? SlotMachine;
+
     /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
     public GameObject? WinUI;
     public GameObject? CharacterWin3D;
@@ -147,6 +150,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
+
+    /// <summary>Game time at which the results began to unfold.</summary>
+    public float FinishTime => _results.FinishTime;
+
+    /// <summary>The stars the level was finished with, before any bonus star.</summary>
+    public int WinStarsCollected => _results.WinStarsCollected;
 
     /// <summary>The results screen's row of buttons.</summary>
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
@@ -293,7 +302,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     {
         if (_pause.State == PauseOpen)
             PauseMenu();
-        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible)
+        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible && SlotMachine is not { TakesConfirm: true })
             NextLevel();
     }
 

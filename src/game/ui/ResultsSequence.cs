@@ -73,6 +73,12 @@ public sealed class ResultsSequence
     /// <summary>The next button asked to skip the remaining waits.</summary>
     public bool IsSkipping { get; private set; }
 
+    /// <summary>Game time at which the results began to unfold.</summary>
+    public float FinishTime { get; private set; }
+
+    /// <summary>The stars the level was finished with, before any bonus star.</summary>
+    public int WinStarsCollected { get; private set; } = 1;
+
     /// <summary>The galaxy score recomputed and stored as the results opened.</summary>
     public float Gamescore { get; private set; }
 
@@ -95,6 +101,7 @@ public sealed class ResultsSequence
     internal void Begin()
     {
         _host.Services?.SetIconSize(IconSize.Large);
+        WinStarsCollected = Main?.StarsCollected ?? 0;
         _host.CharacterWin3D?.SetActive(true);
 
         int colourIndex = FirstWord(Engine.Store.GetString(SavedGame.CurrentGalaxy, "")).ToUpperInvariant() switch
@@ -128,6 +135,7 @@ public sealed class ResultsSequence
 
     private IEnumerator Reveal()
     {
+        FinishTime = Engine.Time.Time;
         IsDone = false;
         var store = Engine.Store;
         string level = LevelScene;

@@ -21,7 +21,7 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     [Fact]
     public void Every_clip_is_there_non_empty_and_within_full_scale()
     {
-        Assert.Equal(20, SoundBank.Names.Count());
+        Assert.Equal(24, SoundBank.Names.Count());
         foreach (var clip in fixture.Bank.Clips)
         {
             Assert.NotEmpty(clip.Samples);

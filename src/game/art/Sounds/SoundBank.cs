@@ -27,6 +27,10 @@ public sealed class SoundBank
         Effect(SoundNames.TimeMedal, SoundEffects.TimeMedal()),
         Effect(SoundNames.StarReveal, SoundEffects.StarReveal()),
         Effect(SoundNames.ButtonClick, SoundEffects.ButtonClick()),
+        Effect(SoundNames.ReelLoop, SoundEffects.ReelLoop()),
+        Effect(SoundNames.ReelStop, SoundEffects.ReelStop()),
+        Effect(SoundNames.Jackpot, SoundEffects.Jackpot()),
+        Effect(SoundNames.Whoosh, SoundEffects.Whoosh()),
         .. MusicStyles.All.Select(style => (SoundNames.MusicOf(style.Name), MusicComposer.SampleCount(style), (Func<float[]>)(() => MusicComposer.Render(style)))),
     ];
 

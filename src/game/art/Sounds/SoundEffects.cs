@@ -126,5 +126,38 @@ public static class SoundEffects
         new Note(0f, 0.015f, 1200f, 0.8f, Thump with { GlideFrom = 1f, Decay = 0.012f }),
         new Note(0f, 0.005f, 1f, 0.2f, Scuff with { LowPass = 4000f, Decay = 0.005f }));
 
+    /// <summary>Half a second of the reels' rattle, eight ticks, that loops without a seam.</summary>
+    public static EffectRecipe ReelLoop()
+    {
+        var notes = new Note[8];
+        for (int i = 0; i < notes.Length; i++)
+            notes[i] = new Note(i / 16f, 0.01f, i % 2 == 0 ? 900f : 700f, 0.6f, Thump with { GlideFrom = 1.2f, Decay = 0.02f });
+        return Effect(0.5f, QuietPeak, notes);
+    }
+
+    public static EffectRecipe ReelStop() => Effect(0.2f, EffectPeak,
+        new Note(0f, 0.05f, 180f, 1f, Thump with { GlideFrom = 1.6f, Decay = 0.06f }),
+        new Note(0f, 0.01f, 1f, 0.4f, Scuff with { LowPass = 3000f }));
+
+    public static EffectRecipe Jackpot()
+    {
+        float[] run = [84, 88, 91, 96, 91, 96, 100];
+        var notes = new List<Note>();
+        for (int i = 0; i < run.Length; i++)
+            notes.Add(new Note(i * 0.08f, 0.1f, Note.Hz(run[i]), 0.7f, Bell with { Decay = 0.3f }));
+        notes.Add(new Note(0.56f, 0.8f, Note.Hz(72), 0.5f, Brass with { Decay = 0.6f }));
+        return Effect(1.8f, EffectPeak, notes.ToArray());
+    }
+
+    /// <summary>Air rushing past as the galaxy strip flies in: soft noise swelling and fading, over a falling hum.</summary>
+    public static EffectRecipe Whoosh()
+    {
+        var air = new Instrument { Wave = Waveform.Noise, LowPass = 1400f, Attack = 0.3f, Decay = 0.5f, Release = 0.25f };
+        var hum = new Instrument { Wave = Waveform.Sine, GlideFrom = 2f, GlideTime = 0.7f, Attack = 0.2f, Decay = 0.6f, Release = 0.2f };
+        return Effect(1.2f, QuietPeak,
+            new Note(0f, 0.6f, 1f, 1f, air),
+            new Note(0.05f, 0.55f, 110f, 0.35f, hum));
+    }
+
     private static EffectRecipe Effect(float seconds, float peak, params Note[] notes) => new(seconds, peak, notes);
 }
