@@ -114,7 +114,7 @@ public sealed class InvariantWatch
         if (main.Respawning && !_wasRespawning)
             Falls++;
         _wasRespawning = main.Respawning;
-        bool dancing = _heroScript!.CharAnim == HeroAnimation.Dance;
+        bool dancing = _heroScript!.BodyState == HeroAnimation.Dance;
         if (dancing && !_wasDancing)
             Dances++;
         _wasDancing = dancing;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using QuarterTurn.Game.Level;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Character;
@@ -34,19 +33,18 @@ public sealed class AntennaCollider : Component
     public Transform? AntennaRoot;
     private Transform? _antennaEnd;
 
-    public Hero? CharScript;
+    /// <summary>The hero whose antenna this is.</summary>
+    public Hero? Hero;
 
     public bool IsUnder;
 
     /// <summary>The bend: the root's local yaw as this component last set it.</summary>
-    private float _ang;
-    private Vector3 _currentAngle;
+    private float _bend;
+    private Vector3 _rootAngles;
 
     /// <summary>When the antenna last folded or came free, and when it last came free.</summary>
-    private float _timeSet;
-    public float TimeSetU;
-
-    private int _defMask = 1 << SceneContract.Layers.Ground;
+    private float _changedAt;
+    public float FreedAt;
 
     // The root's yaw as the body clips pose it. When no clip moves the antenna the root keeps the bend
     // written last frame, and a spring measured from that would creep further every frame.
@@ -64,8 +62,8 @@ public sealed class AntennaCollider : Component
         AntennaRoot ??= FindRoot();
         if (AntennaRoot != null)
         {
-            _currentAngle = AntennaRoot.LocalEulerAngles;
-            _restYaw = _ang = _currentAngle.Y;
+            _rootAngles = AntennaRoot.LocalEulerAngles;
+            _restYaw = _bend = _rootAngles.Y;
         }
     }
 
@@ -75,7 +73,7 @@ public sealed class AntennaCollider : Component
         for (var t = Transform.Parent; t != null; t = t.Parent)
             if (t.GameObject.Name == RootName)
                 return t;
-        return CharScript?.Transform.FindDeep(RootName);
+        return Hero?.Transform.FindDeep(RootName);
     }
 
     /// <summary>
@@ -85,26 +83,26 @@ public sealed class AntennaCollider : Component
     public void CheckIfUnder()
     {
         var from = _antennaEnd ?? Transform;
-        bool hit = Engine.Physics.SphereCast(from.Position - CastBack, CastRadius, Vector3.UnitY, out _, CastLength, _defMask);
+        bool hit = Engine.Physics.SphereCast(from.Position - CastBack, CastRadius, Vector3.UnitY, out _, CastLength, Hero.GroundMask);
         if (hit && !IsUnder)
         {
-            _ang = AntennaRoot != null ? AntennaRoot.LocalEulerAngles.Y : _ang;
+            _bend = AntennaRoot != null ? AntennaRoot.LocalEulerAngles.Y : _bend;
             IsUnder = true;
-            _timeSet = Time.Time;
+            _changedAt = Time.Time;
         }
         else if (!hit && IsUnder)
         {
             IsUnder = false;
-            TimeSetU = Time.Time;
-            _timeSet = Time.Time;
+            FreedAt = Time.Time;
+            _changedAt = Time.Time;
         }
     }
 
     protected override void LateUpdate()
     {
-        var hero = CharScript;
+        var hero = Hero;
         var root = AntennaRoot;
-        if (hero == null || root == null || hero.AntennaAnim == null || (hero.MainScript?.LevelFinished ?? false))
+        if (hero == null || root == null || hero.AntennaSpring == null || (hero.MainScript?.LevelFinished ?? false))
         {
             Engine.Destroy(this);
             return;
@@ -113,19 +111,19 @@ public sealed class AntennaCollider : Component
         // Under a ceiling the fold holds however long he stays: the body clips would lift it otherwise.
         if (IsUnder)
         {
-            _ang = Mathx.LerpAngle(_ang, FoldedAngle, dt * FoldRate);
+            _bend = Mathx.LerpAngle(_bend, FoldedAngle, dt * FoldRate);
         }
         else
         {
-            if (now - _timeSet > SpringSeconds)
+            if (now - _changedAt > SpringSeconds)
                 return;
-            _currentAngle = root.LocalEulerAngles;
-            if (float.IsNaN(_writtenYaw) || MathF.Abs(Mathx.DeltaAngle(_currentAngle.Y, _writtenYaw)) > 1e-3f)
-                _restYaw = _currentAngle.Y;
-            float spring = hero.AntennaAnim.Evaluate(now - TimeSetU) * SpringScale;
-            _ang = Mathx.LerpAngle(_ang, _restYaw + spring, dt * SpringRate);
+            _rootAngles = root.LocalEulerAngles;
+            if (float.IsNaN(_writtenYaw) || MathF.Abs(Mathx.DeltaAngle(_rootAngles.Y, _writtenYaw)) > 1e-3f)
+                _restYaw = _rootAngles.Y;
+            float spring = hero.AntennaSpring.Evaluate(now - FreedAt) * SpringScale;
+            _bend = Mathx.LerpAngle(_bend, _restYaw + spring, dt * SpringRate);
         }
-        root.LocalEulerAngles = new Vector3(_currentAngle.X, _ang, _currentAngle.Z);
+        root.LocalEulerAngles = new Vector3(_rootAngles.X, _bend, _rootAngles.Z);
         _writtenYaw = root.LocalEulerAngles.Y;
     }
 }

@@ -19,7 +19,7 @@ public sealed class EyeTextureBuffer : Component
     /// <summary>Always use the high-resolution atlas (scene setting).</summary>
     public bool HighDefinition;
 
-    private bool _hd;
+    private bool _highResolution;
 
     /// <summary>The loaded atlas; empty until then.</summary>
     public Texture? EyeTexture;
@@ -27,9 +27,9 @@ public sealed class EyeTextureBuffer : Component
     protected override void Start()
     {
         Engine.KeepOnLoad(GameObject);
-        LoadTex();
+        LoadAtlas();
         var screen = Engine.Screen;
-        _hd = HighDefinition || WantsHighResolution(screen.Width, screen.Height, screen.Dpi);
+        _highResolution = HighDefinition || WantsHighResolution(screen.Width, screen.Height, screen.Dpi);
     }
 
     /// <summary>
@@ -44,11 +44,11 @@ public sealed class EyeTextureBuffer : Component
     }
 
     /// <summary>Starts the load again: a wait, then the atlas the screen calls for.</summary>
-    private void LoadTex() => StartRoutine(LoadSequence());
+    private void LoadAtlas() => StartRoutine(LoadSequence());
 
     private IEnumerator LoadSequence()
     {
         yield return LoadWait;
-        EyeTexture = Engine.Resources.Load<Texture>(_hd ? HighResolution : LowResolution);
+        EyeTexture = Engine.Resources.Load<Texture>(_highResolution ? HighResolution : LowResolution);
     }
 }

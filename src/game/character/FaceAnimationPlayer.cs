@@ -45,5 +45,6 @@ public sealed class FaceAnimationPlayer : Component
         FaceAnimator?.SetAnimation(HeroFaceAnimator.IdleLook);
     }
 
-    public void ResetStuff() => _firstTime = true;
+    /// <summary>The next idle event counts as the first one again.</summary>
+    public void TreatNextIdleAsFirst() => _firstTime = true;
 }

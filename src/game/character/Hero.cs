@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Platform;
@@ -12,10 +11,15 @@ namespace QuarterTurn.Game.Character;
 /// <summary>
 /// The hero, ZIB, on "CHARACTER_SYSTEM". He moves in whole blocks: a step request names a direction, he
 /// checks the block, turns to it and walks one unit in about 0.2 s, steered by a capsule that gets one
-/// displacement per physics step towards the grid target <see cref="CharPos"/>. His steps, platform rides,
-/// fall clip, springboard bounce and teleport are collaborators with their own state (<see cref="HeroStepping"/>,
-/// <see cref="PlatformRide"/>, <see cref="HeroFallClip"/>, <see cref="HeroBounce"/>, <see cref="HeroTeleport"/>),
-/// made at creation; the hero answers for them to the rest of the game.
+/// displacement per physics step towards the grid target <see cref="GridTarget"/>. Each part of what he does
+/// is a collaborator with its own state, made at creation: steps (<see cref="HeroStepping"/>), the physics
+/// step (<see cref="HeroIntegrator"/>, <see cref="HeroMotion"/>), contacts (<see cref="HeroContacts"/>), the
+/// air and floor tests (<see cref="HeroAirborne"/>), collider shapes (<see cref="HeroShapes"/>), platform
+/// rides, falls, bounces and teleports (<see cref="PlatformRide"/>, <see cref="HeroFallClip"/>,
+/// <see cref="HeroBounce"/>, <see cref="HeroTeleport"/>), lava and crumbling blocks (<see cref="HeroLava"/>,
+/// <see cref="HeroCrumbling"/>), the antenna (<see cref="HeroAntenna"/>), body states and looks
+/// (<see cref="HeroAnimationState"/>, <see cref="HeroLook"/>), the entrance and the exit
+/// (<see cref="HeroEntrance"/>, <see cref="HeroFinish"/>). The hero answers for them to the rest of the game.
 /// </summary>
 public sealed partial class Hero : Component
 {
@@ -28,74 +32,55 @@ public sealed partial class Hero : Component
     public AudioClip? RefuseAudio;
 
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
-    public Material[]? FxMats;
+    public Material[]? EffectMaterials;
+
+    /// <summary>The antenna's spring after it comes free from a ceiling, in units of 65°.</summary>
+    public AnimationCurve? AntennaSpring;
+
+    /// <summary>The face animator; the level controller's own unless the scene gives one.</summary>
+    public IFaceAnimator? FaceAnimator { get; set; }
 
     // ---- found at creation ----------------------------------------------------------------
 
-    public LevelController? MainScript;
-    public IFaceAnimator? FaceAnimator;
-    private GameObject? _characterFBX;
-    public GameObject? CharacterOrient;
-    public MeshRenderer? CharacterMesh;
-    public GameObject? AntennaTip;
-    private SphereCollider? _charBoxCollider;
-    public CharacterController? Controller;
-    private Rigidbody? _body;
-    public AudioSource? AudioSource;
-    public AnimationPlayer? CharacterAnimation;
+    public LevelController? MainScript { get; private set; }
+    public GameObject? CharacterOrient { get; private set; }
+    public MeshRenderer? CharacterMesh { get; private set; }
+    public GameObject? AntennaTip { get; private set; }
+    public CharacterController? Controller { get; private set; }
+    public AudioSource? AudioSource { get; private set; }
+    public AnimationPlayer? CharacterAnimation { get; private set; }
 
-    /// <summary>The mesh's own body and face materials, put back after the entrance effect.</summary>
-    private Material? _charBodyMat;
-    private Material? _charFaceMat;
+    /// <summary>Where the hero stood when the level started.</summary>
+    public Vector3 StartPos { get; private set; }
+
+    private GameObject? _model;
+    private SphereCollider? _trigger;
 
     // ---- collaborators, made at creation ---------------------------------------------------
 
-    private HeroStepping _stepping = null!;
-    private PlatformRide _ride = null!;
-    private HeroFallClip _fallClip = null!;
-    private HeroBounce _bounce = null!;
+    private readonly HeroMotion _motion = new();
+    private HeroAnimationState _animation = null!;
     private HeroTeleport _teleport = null!;
-
-    // ---- grid and motion ------------------------------------------------------------------
-
-    public Vector3 StartPos;
-    private Transform? _startParent;
-    public Vector3 CharMoveVec;
-    private float _extraY;
-    private Vector3 _platformPush;
-    private Quaternion _rotationQuat = Quaternion.Identity;
-    private float _rotationSpeed = 10f;
-    public Vector3 CharOrientTarget;
-
-    // ---- flags ----------------------------------------------------------------------------
-
-    private bool _isMoving;
-    private bool _inAir;
-    private float _inAirSince;
-    private bool _isUnder;
-    public int StepID = 1;
-    private float _dontUpdateCharTime;
-    private float _dontUpdateCharStart;
-    private bool _koAntennaCheck;
-    public bool StartAnim;
-    private float _levelStartCharAnimTime;
-    public int DefaultMask = 1 << SceneContract.Layers.Ground;
-    private float _lastGroundSoundTime = -10f;
+    private HeroBounce _bounce = null!;
+    private HeroFallClip _fallClip = null!;
+    private PlatformRide _ride = null!;
+    private HeroAirborne _airborne = null!;
+    private HeroLava _lava = null!;
+    private HeroStepping _stepping = null!;
+    private HeroFinish _finish = null!;
+    private HeroLook _look = null!;
+    private HeroAntenna _antenna = null!;
+    private HeroShapes _shapes = null!;
+    private HeroCrumbling _crumbling = null!;
+    private HeroEntrance _entrance = null!;
+    private HeroIntegrator _integrator = null!;
+    private HeroContacts _contacts = null!;
 
     /// <summary>The ground layer, for the probes of the floor under the hero and under a star on a platform.</summary>
     internal const int GroundMask = 1 << SceneContract.Layers.Ground;
 
-    // ---- after respawns and planet turns ----------------------------------------------------
-
-    public bool JustRespawned;
-    private bool _justRotated;
-
-    private static readonly WaitForSeconds EntranceSettleWait = new(0.05f);
-    private static readonly WaitForSeconds MaterialiseWait = new(1f);
-    private static readonly WaitForSeconds LandWait = new(0.5f);
-
-    /// <summary>The level whose entrance skips the idle cross-fade.</summary>
-    private const string NoEntranceIdleScene = "LVL_J_01";
+    /// <summary>The layers the air and fall probes look for ground in.</summary>
+    public int DefaultMask => GroundMask;
 
     /// <summary>The hero comes back this far above his checkpoint star.</summary>
     private static readonly Vector3 AboveCheckpoint = new(0f, 2f, 0f);
@@ -103,33 +88,126 @@ public sealed partial class Hero : Component
     /// <summary>How far below a respawned hero a moving platform is looked for.</summary>
     private const float RespawnPlatformDepth = 20f;
 
-    /// <summary>Setting it runs the air test first (the planet just turned under the hero).</summary>
-    public bool JustRotated
+    // ---- life cycle -----------------------------------------------------------------------
+
+    protected override void Awake()
     {
-        get => _justRotated;
-        set
-        {
-            IsInAir();
-            _justRotated = value;
-        }
+        var main = Engine.Find(SceneContract.Names.MainScript);
+        FaceAnimator ??= main?.GetComponent<IFaceAnimator>();
+        _model = FindPart(SceneContract.Names.Character);
+        CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
+        CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
+        _trigger = GetComponent<SphereCollider>();
+        Controller = GetComponent<CharacterController>();
+        AudioSource = GetComponent<AudioSource>();
+        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
+        _animation = new HeroAnimationState(this);
+        _teleport = new HeroTeleport(this, _trigger);
+        _bounce = new HeroBounce(this);
+        _fallClip = new HeroFallClip(this);
+        _ride = new PlatformRide(this);
+        _airborne = new HeroAirborne(this, _ride);
+        var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
+        _lava = new HeroLava(this);
+        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride, _lava);
+        _finish = new HeroFinish(this, _trigger, _stepping);
+        _look = new HeroLook(this, CharacterMesh);
+        _look.KeepMeshMaterials();
+        _antenna = new HeroAntenna(this);
+        _shapes = new HeroShapes(this, Controller, _trigger, GetComponent<Rigidbody>(), _airborne, _teleport, _antenna);
+        _crumbling = new HeroCrumbling(this, _shapes);
+        _entrance = new HeroEntrance(this, _stepping, _shapes, _look);
+        _integrator = new HeroIntegrator(this, _stepping, _teleport, _finish, _antenna, _airborne, _bounce, _ride, _shapes, _entrance);
+        _contacts = new HeroContacts(this, _ride, _airborne, _fallClip, _teleport, _bounce, _finish, _lava);
+        if (AntennaTip != null)
+            _antenna.Attach(AntennaTip);
     }
 
-    /// <summary>Freezes the integrator for this many seconds from now.</summary>
-    public float DontUpdateCharTime
+    private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
+
+    protected override void Start()
     {
-        get => _dontUpdateCharTime;
-        set
-        {
-            _dontUpdateCharTime = value;
-            _dontUpdateCharStart = Time.Time;
-        }
+        bool tutorial = SetUpForLevel();
+        // Tutorials script the hero's entrance themselves.
+        if (!tutorial)
+            StartRoutine(_entrance.Play());
     }
 
-    public bool IsUnder
+    // Puts the model inside the body's orientation node and notes where the hero starts; true on a tutorial level.
+    private bool SetUpForLevel()
     {
-        get => _isUnder;
-        set => _isUnder = value;
+        MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
+        if (_model != null && CharacterOrient != null)
+        {
+            _model.Transform.SetParent(CharacterOrient.Transform, worldPositionStays: false);
+            _model.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            _model.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
+            CharacterAnimation = _model.GetComponent<AnimationPlayer>();
+        }
+        GridTarget = Transform.Position;
+        StartPos = Transform.Position;
+        _integrator.NoteStartParent(Transform.Parent);
+        _shapes.TakeStartShape();
+        bool tutorial = MainScript != null && MainScript.TutorialLevel;
+        _look.AddFacePlayer(_model, tutorial);
+        CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
+        return tutorial;
     }
+
+    protected override void OnTriggerEnter(Collider c) => _contacts.TriggerEntered(c);
+
+    protected override void OnTriggerStay(Collider c) => _contacts.TriggerStayed(c);
+
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => _contacts.CapsuleHit(hit);
+
+    protected override void FixedUpdate()
+    {
+        _stepping.RequestQueued(Time.Time);
+        _integrator.Step();
+        _fallClip.ShowIfFalling();
+    }
+
+    /// <summary>The fall sound, scheduled by the fall clip just after it starts.</summary>
+    internal void PlayFallSound() => AudioSource?.Play();
+
+    /// <summary>
+    /// Puts the hero back once the level controller has turned the planet back: above the checkpoint star,
+    /// or at his start when the level restarts, no usable star is recorded or this respawn goes to the start.
+    /// </summary>
+    public void Respawn(bool completeRestart, bool respawnAtCenter)
+    {
+        BodyState = HeroAnimation.Fall2;
+        _airborne.JustRespawned = true;
+        IsMoving = false;
+        _airborne.Land();
+
+        var main = MainScript;
+        var planet = main?.LevelContainer;
+        if (planet != null)
+            Transform.SetParent(planet.Transform, worldPositionStays: true);
+
+        var star = main?.LastStar;
+        bool toStart = main == null || !main.RespawnAtLastStar || completeRestart || respawnAtCenter ||
+                       star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
+        var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
+        Transform.Position = place;
+        GridTarget = place;
+
+        _motion.Stop();
+        if (CharacterOrient != null)
+            CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
+        FacingTarget = Vector3.Zero;
+
+        if (completeRestart)
+            IsAttached = false;
+        _airborne.CheckFloor(RespawnPlatformDepth);
+    }
+
+    /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
+    internal void CheckForOverlap() => MainScript?.CheckOverlapping();
+
+    /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
+    public void TurnFacingWithPlanet(float rotationSide) => FacingTarget += new Vector3(0f, rotationSide * 90f, 0f);
 
     // ---- steps ----------------------------------------------------------------------------
 
@@ -144,22 +222,29 @@ public sealed partial class Hero : Component
     public const string ReasonTeleporting = "teleporting";
     public const string ReasonInAirFast = "inair with vel>1";
     public const string ReasonPreventingFall = "preventing fall";
-    public const string ReasonPreventingFall2 = "preventing fall 2";
+    /// <summary>A step hard on the last one towards a block with nothing under it.</summary>
+    public const string ReasonQuickStepOverDrop = "preventing fall 2";
     public const string ReasonInLava = "in lava";
 
     /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
-    public Vector3 CharPos
+    public Vector3 GridTarget
     {
         get => _stepping.Target;
         set => _stepping.Target = value;
     }
 
     /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
-    public float CharMoveTime
+    public float LastStepTime
     {
         get => _stepping.LastStepTime;
-        set => _stepping.LastStepTime = value;
+        internal set => _stepping.LastStepTime = value;
     }
+
+    /// <summary>The capsule's displacement on the next physics step.</summary>
+    public Vector3 Displacement => _motion.Displacement;
+
+    /// <summary>The displacement the collaborators steer the capsule by.</summary>
+    internal HeroMotion Motion => _motion;
 
     /// <summary>Why the last step request was refused; empty when it was not.</summary>
     public string Reason => _stepping.Reason;
@@ -188,7 +273,170 @@ public sealed partial class Hero : Component
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
 
+    // ---- motion, air and shapes -----------------------------------------------------------
+
+    /// <summary>
+    /// A step is under way. Setting it (also to the current value) switches the capsule and the trigger
+    /// between the walking and the standing shape.
+    /// </summary>
+    public bool IsMoving
+    {
+        get => _shapes.Walking;
+        set => _shapes.SetWalking(value);
+    }
+
+    /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
+    public void EnablePhysics() => _shapes.TakeSettlingShape();
+
+    /// <summary>Glowing in above his block at the start of a level.</summary>
+    public bool Materialising => _entrance.Materialising;
+
+    /// <summary>Respawned and not yet touched down.</summary>
+    public bool JustRespawned
+    {
+        get => _airborne.JustRespawned;
+        set => _airborne.JustRespawned = value;
+    }
+
+    /// <summary>The planet just turned under the hero; setting it runs the air test first.</summary>
+    public bool JustRotated
+    {
+        get => _airborne.JustRotated;
+        set => _airborne.SetJustRotated(value);
+    }
+
+    /// <summary>Airborne. Raising it notes the time; a hero riding a platform is never airborne.</summary>
+    public bool InAir
+    {
+        get => _airborne.InAir;
+        set => _airborne.SetInAir(value);
+    }
+
+    /// <summary>
+    /// Whether the hero is airborne: no ground within 55 below, ground more than 1.5 below, or the exit
+    /// under him. It only ever raises the flag; landing, steps, contacts and respawns clear it.
+    /// </summary>
+    public bool IsInAir() => _airborne.Probe();
+
+    /// <summary>True only when a moving platform lies within <paramref name="dist"/> below the hero, which he then rides.</summary>
+    public bool CheckCharacterFloor(float dist) => _airborne.CheckFloor(dist);
+
+    /// <summary>No steering, gravity or capsule move for <paramref name="seconds"/> from now.</summary>
+    public void FreezeFor(float seconds) => _integrator.Freeze(seconds);
+
+    /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
+    public Vector3 FacingTarget
+    {
+        get => _integrator.Facing;
+        set => _integrator.FaceTowards(value);
+    }
+
+    // ---- body animation -------------------------------------------------------------------
+
+    /// <summary>The body state; setting it plays its clip.</summary>
+    public HeroAnimation BodyState
+    {
+        get => _animation.Current;
+        set => _animation.Play(value);
+    }
+
+    /// <summary>Counts the steps taken (from one); blocks and switches compare it to tell one step from the next.</summary>
+    public int StepCount => _animation.StepCount;
+
+    /// <summary>Queues forty idles, most of them the plain one, some the idle1 to idle4 variants.</summary>
+    public void StartIdle() => _animation.QueueIdles();
+
+    // ---- look -----------------------------------------------------------------------------
+
+    /// <summary>The face player on the model.</summary>
+    public FaceAnimationPlayer? FacePlayer => _look.FacePlayer;
+
+    /// <summary>Material 0 of the mesh.</summary>
+    public Material? CharacterBodyMaterial
+    {
+        get => _look.Body;
+        set => _look.WearBody(value);
+    }
+
+    /// <summary>Material 1 of the mesh; it shows the face atlas and the face animator drives it.</summary>
+    public Material? CharacterFaceMaterial
+    {
+        get => _look.Face;
+        set => _look.WearFace(value);
+    }
+
+    /// <summary>The mesh's current materials.</summary>
+    public Material[] CharacterMaterials() => _look.CurrentMaterials();
+
+    /// <summary>Big eyes and a wave of "idle1"; for animation events of the scenes.</summary>
+    public void FirstLevelBigEyes()
+    {
+        CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
+        FaceAnimator?.SetAnimation(HeroFaceAnimator.IdleLook);
+    }
+
+    // ---- antenna and crumbling blocks ------------------------------------------------------
+
+    /// <summary>The antenna component on the tip.</summary>
+    public AntennaCollider? AntennaCollider => _antenna.Collider;
+
+    /// <summary>The antenna's low-ceiling test, run by the level controller after a vertical turn.</summary>
+    public void CheckAntennaUnderCeiling() => _antenna.CheckUnderCeiling();
+
+    /// <summary>
+    /// Re-arms the crumbling block under the hero after a turn: its collider goes off and on so its trigger
+    /// reports him again. True when there was one.
+    /// </summary>
+    public bool CheckOnCrumbling() => _crumbling.RearmBlockBelow();
+
+    /// <summary>The hero drops through the hole of a block that broke under him.</summary>
+    public void DropThroughCrumbledBlock() => _crumbling.DropThrough();
+
+    // ---- lava -----------------------------------------------------------------------------
+
+    /// <summary>The lava region of the block texture.</summary>
+    public static bool IsLavaTexel(Vector2 uv) => HeroLava.IsLavaTexel(uv);
+
+    /// <summary>The hero turns to dust where he stands and is respawned 2.25 s later.</summary>
+    public void CrumbledIntoLava() => _lava.TurnToDust();
+
+    /// <summary>Ends the flinch from a refused lava step; scheduled by it.</summary>
+    public void EndFlinch() => _lava.EndFlinch();
+
+    // ---- the exit -------------------------------------------------------------------------
+
+    /// <summary>A finish check is under way.</summary>
+    public bool FinishCheckRunning => _finish.Checking;
+
+    /// <summary>The hero has ended the level.</summary>
+    public bool HasFinished => _finish.Finished;
+
+    /// <summary>In the exit: contacts count for nothing and the hero is held over it.</summary>
+    public bool InFinish
+    {
+        get => _finish.InExit;
+        set => _finish.InExit = value;
+    }
+
+    /// <summary>Starts the settling check; the exit's trigger calls it. A second start while one runs ends at once.</summary>
+    public void StartFinishCheck() => _finish.StartCheck();
+
+    /// <summary>A step lets the exit start a new finish check.</summary>
+    internal void AllowNewFinishCheck() => _finish.AllowNewCheck();
+
+    /// <summary>Ends the level; only the first call counts.</summary>
+    public void Finish() => _finish.Finish();
+
+    /// <summary>The face's end-of-level animation, shortly after the results appear.</summary>
+    public void PlayEndFace() => FaceAnimator?.SetAnimation("end");
+
     // ---- platforms, falls, springboards and portals ---------------------------------------
+
+    /// <summary>Last collision with a tagged object (the shadow reads it).</summary>
+    public float CollisionTime => _contacts.CollisionTime;
+
+    /// <summary>When a platform last shoved the hero.</summary>
+    public float PlatformPushTime => _contacts.PlatformPushTime;
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
     public bool IsAttached
@@ -198,7 +446,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>The fall clip has been started for the current fall.</summary>
-    public bool FallAnimPlaying => _fallClip.Shown;
+    public bool FallClipShown => _fallClip.Shown;
 
     /// <summary>A board touched from lower than this (from the side) does not throw the hero.</summary>
     public const float MinHeightAboveBoard = HeroBounce.MinHeightAboveBoard;
@@ -223,176 +471,12 @@ public sealed partial class Hero : Component
     public bool TeleportInProgress => _teleport.InProgress;
 
     /// <summary>When the last teleport started.</summary>
-    public float TeleportInit
+    public float TeleportStartTime
     {
         get => _teleport.StartTime;
         set => _teleport.StartTime = value;
     }
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
-    public bool MustMoveToTeleportAgain => _teleport.MustStepOff;
-
-    /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
-    public void DelayedPortalEnable() => _teleport.RestartIfStillAtEntry();
-
-    // ---- creation -------------------------------------------------------------------------
-
-    protected override void Awake()
-    {
-        var main = Engine.Find(SceneContract.Names.MainScript);
-        FaceAnimator ??= main?.GetComponent<IFaceAnimator>();
-        _characterFBX = FindPart(SceneContract.Names.Character);
-        CharacterOrient = FindPart(SceneContract.Names.CharacterOrient);
-        CharacterMesh = FindPart(SceneContract.Names.CharacterMesh)?.GetComponent<MeshRenderer>();
-        _charBoxCollider = GetComponent<SphereCollider>();
-        Controller = GetComponent<CharacterController>();
-        _body = GetComponent<Rigidbody>();
-        AudioSource = GetComponent<AudioSource>();
-        AntennaTip = FindPart(SceneContract.Names.AntennaTip);
-        _teleport = new HeroTeleport(this, _charBoxCollider);
-        _bounce = new HeroBounce(this);
-        _fallClip = new HeroFallClip(this);
-        _ride = new PlatformRide(this);
-        var ui = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
-        _stepping = new HeroStepping(this, ui, _teleport, _bounce, _ride);
-        if (CharacterMesh != null && CharacterMesh.SharedMaterials.Length >= 2)
-        {
-            _charBodyMat = CharacterMesh.SharedMaterials[0];
-            _charFaceMat = CharacterMesh.SharedMaterials[1];
-        }
-        if (AntennaTip != null)
-            AttachAntenna(AntennaTip);
-    }
-
-    private GameObject? FindPart(string name) => Transform.FindDeep(name)?.GameObject;
-
-    protected override void Start() => StartRoutine(EntranceSequence());
-
-    // The hero shows up above his block, glows in and drops onto it once gravity starts.
-    private IEnumerator EntranceSequence()
-    {
-        MainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
-        if (_characterFBX != null && CharacterOrient != null)
-        {
-            _characterFBX.Transform.SetParent(CharacterOrient.Transform, worldPositionStays: false);
-            _characterFBX.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
-            _characterFBX.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
-            CharacterAnimation = _characterFBX.GetComponent<AnimationPlayer>();
-        }
-        CharPos = Transform.Position;
-        StartPos = Transform.Position;
-        _startParent = Transform.Parent;
-        if (Controller != null)
-        {
-            Controller.Center = Vector3.Zero;
-            Controller.SlopeLimit = 90f;
-            Controller.StepOffset = 0.35f;
-            Controller.Radius = 0.4f;
-            Controller.Height = 0.8f;
-        }
-        bool tutorial = MainScript != null && MainScript.TutorialLevel;
-        AddFacePlayer(tutorial);
-        CharacterAnimation?.GetClip(CharacterAnims.Idle1)?.AddEvent(0.2f, FaceAnimationPlayer.IdleEvent, requireReceiver: true);
-
-        // Tutorials script the hero's entrance themselves.
-        if (tutorial)
-            yield break;
-
-        _stepping.HoldGravityFor(1f);
-        yield return EntranceSettleWait;
-
-        var here = Transform.Position;
-        bool materialise = true;
-        if (Engine.Physics.Raycast(here, -Vector3.UnitY, out var ground, 15f))
-        {
-            if (Engine.Physics.Raycast(here, Vector3.UnitY, out _, 4f))
-            {
-                // A roof over the start block: no room to drop in from above.
-                _stepping.HoldGravityFor(0f);
-                Transform.Position = ground.Point + new Vector3(0f, 0.5f, 0f);
-                materialise = false;
-            }
-            else
-            {
-                Transform.Position = ground.Point + new Vector3(0f, 3.5f, 0f);
-                _stepping.HoldGravityFor(0.9f);
-                _levelStartCharAnimTime = Time.Time;
-            }
-        }
-
-        if (materialise)
-        {
-            if (CharacterMesh != null && FxMats is { Length: >= 2 })
-            {
-                CharacterMesh.SharedMaterials = [FxMats[0], FxMats[1]];
-                FxMats[0].SetFloat(IlluminanceProperty, 0f);
-                FxMats[0].SetFloat(AlphaProperty, 0f);
-                FxMats[0].SetFloat(FxAlphaProperty, 0f);
-                FxMats[1].Color = new Color(1f, 1f, 1f, 0f);
-            }
-            StartAnim = true;
-            yield return MaterialiseWait;
-            CharacterAnimation?.Play(CharacterAnims.Fall2);
-        }
-
-        StartAnim = false;
-        if (CharacterMesh != null && _charBodyMat != null && _charFaceMat != null)
-            CharacterMesh.SharedMaterials = [_charBodyMat, _charFaceMat];
-        EnablePhysics();
-        yield return LandWait;
-
-        if (Engine.Scenes.ActiveName != NoEntranceIdleScene)
-            CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
-        StartIdle();
-    }
-
-    protected override void FixedUpdate()
-    {
-        _stepping.RequestQueued(Time.Time);
-        FUpdate();
-        _fallClip.ShowIfFalling();
-    }
-
-    /// <summary>The fall sound, scheduled by the fall clip just after it starts.</summary>
-    internal void PlayFallSound() => AudioSource?.Play();
-
-    /// <summary>
-    /// Puts the hero back once the level controller has turned the planet back: above the checkpoint star,
-    /// or at his start when the level restarts, no usable star is recorded or this respawn goes to the start.
-    /// </summary>
-    public void Respawn(bool completeRestart, bool respawnAtCenter)
-    {
-        CharAnim = HeroAnimation.Fall2;
-        JustRespawned = true;
-        IsMoving = false;
-        _inAir = false;
-        _isUnder = false;
-
-        var main = MainScript;
-        var planet = main?.LevelContainer;
-        if (planet != null)
-            Transform.SetParent(planet.Transform, worldPositionStays: true);
-
-        var star = main?.LastStar;
-        bool toStart = main == null || !main.RespawnAtLastStar || completeRestart || respawnAtCenter ||
-                       star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
-        var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
-        Transform.Position = place;
-        CharPos = place;
-
-        CharMoveVec = Vector3.Zero;
-        if (CharacterOrient != null)
-            CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
-        CharOrientTarget = Vector3.Zero;
-
-        if (completeRestart)
-            IsAttached = false;
-        CheckCharacterFloor(RespawnPlatformDepth);
-    }
-
-    /// <summary>Asks the level controller whether blocks now hide the hero; scheduled after each step.</summary>
-    internal void CheckForOverlap() => MainScript?.CheckOverlapping();
-
-    /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
-    public void ResetHOrient(float rotationSide) => CharOrientTarget += new Vector3(0f, rotationSide * 90f, 0f);
+    public bool MustStepOffPortal => _teleport.MustStepOff;
 }

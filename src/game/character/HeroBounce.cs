@@ -56,7 +56,7 @@ internal sealed class HeroBounce(Hero hero)
             return;
         _board = spring;
         spring.Fire();
-        hero.CharMoveVec.Y = 0f;
+        hero.Motion.SetVertical(0f);
         Begin();
     }
 
@@ -68,7 +68,7 @@ internal sealed class HeroBounce(Hero hero)
         if (hero.IsAttached)
             hero.IsAttached = false;
         _firstStepPending = true;
-        hero.CharAnim = HeroAnimation.JumpStart;
+        hero.BodyState = HeroAnimation.JumpStart;
         hero.StartRoutine(Sequence());
     }
 
@@ -87,7 +87,7 @@ internal sealed class HeroBounce(Hero hero)
         _board?.PlaySound();
         hero.Transform.SetParent(null, worldPositionStays: true);
         _lift = LaunchLift;
-        hero.CharMoveVec.Y = 0f;
+        hero.Motion.SetVertical(0f);
         yield return Flight;
         _lookingForGround = true;
     }

@@ -9,7 +9,8 @@ namespace QuarterTurn.Game.Character;
 /// The hero's steps: every check a step request must pass, the grid target it sets, and the walk of the
 /// capsule towards that target, one displacement per physics step.
 /// </summary>
-internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport teleport, HeroBounce bounce, PlatformRide ride)
+internal sealed class HeroStepping(
+    Hero hero, ILevelInterface? ui, HeroTeleport teleport, HeroBounce bounce, PlatformRide ride, HeroLava lava)
 {
     /// <summary>Seconds between two accepted step requests.</summary>
     private const float StepLock = 0.1f;
@@ -17,7 +18,7 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
     /// <summary>Physics-step units a step is walked in (at a walking speed of one).</summary>
     private const float StepBudget = 20f;
 
-    private static readonly Vector3 Up1 = new(0f, 1f, 0f);
+    private static readonly Vector3 OneBlockUp = new(0f, 1f, 0f);
 
     /// <summary>The six axis directions; the planet is at rest when its forward lies along one of them.</summary>
     private static readonly Vector3[] AxisDirections =
@@ -59,7 +60,7 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
         {
             _target = new Vector3(Mathx.Round(value.X), value.Y, Mathx.Round(value.Z));
             _lastMoveTime = hero.Time.Time;
-            hero.CharMoveVec = Vector3.Zero;
+            hero.Motion.Stop();
             var planet = hero.MainScript?.LevelContainer;
             _targetInPlanet = planet != null ? planet.Transform.InverseTransformPoint(_target) : _target;
         }
@@ -133,7 +134,7 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
             Reason = Hero.ReasonTeleporting;
             return;
         }
-        hero.InvokingFinish = false;
+        hero.AllowNewFinishCheck();
         var controller = hero.Controller;
         if (bounce.TakeFirstStep())
         {
@@ -149,9 +150,9 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
             Target = hero.Transform.Position;
 
         var d = MoveDirections.Step(dir);
-        hero.CharOrientTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
+        hero.FacingTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
         var physics = hero.Engine.Physics;
-        var below = Target + d + Up1;
+        var below = Target + d + OneBlockUp;
 
         if (PreventFall)
         {
@@ -165,11 +166,10 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
         }
         if (now - LastStepTime < 0.15f && !physics.Raycast(below, -Vector3.UnitY, out _))
         {
-            Reason = Hero.ReasonPreventingFall2;
+            Reason = Hero.ReasonQuickStepOverDrop;
             return;
         }
 
-        hero.IsUnder = false;
         var here = hero.Transform.Position;
         bool lowHit = physics.Raycast(here + new Vector3(0f, 1f / 3f, 0f), d, out var low, 1.25f);
         bool lowClear = !lowHit || IsTagged(low, SceneContract.Tags.CollectableItem, SceneContract.Tags.Switch);
@@ -187,14 +187,12 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
 
         if (headHit && lowClear)
         {
-            hero.IsUnder = true;
             SetMeshScale(new Vector3(1.1f, 1.1f, 0.9f));
             if (controller != null)
                 controller.StepOffset = 0.2f;
         }
         else
         {
-            hero.IsUnder = false;
             SetMeshScale(Vector3.One);
         }
 
@@ -208,7 +206,7 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
             if (main.CurrentTheme == GalaxyTheme.Tron && grounded && groundHit.Collider != null &&
                 groundHit.Collider.GameObject.Layer == SceneContract.Layers.Ground &&
                 groundHit.Collider.GameObject.Tag == SceneContract.Tags.Untagged &&
-                physics.Raycast(here + d + Up1, -Vector3.UnitY, out var walkMark, 3f))
+                physics.Raycast(here + d + OneBlockUp, -Vector3.UnitY, out var walkMark, 3f))
                 ui?.ShowWalkIndicator(walkMark.Point);
         }
 
@@ -232,33 +230,29 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
     {
         if (main != null && main.IsRotating)
         {
-            hero.CharMoveVec.X = 0f;
-            hero.CharMoveVec.Z = 0f;
+            hero.Motion.StopWalking();
             return;
         }
         var here = hero.Transform.Position;
         var target = main?.LevelContainer != null ? main.LevelContainer.Transform.TransformPoint(_targetInPlanet) : _target;
         var toTarget = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
-        var w = Hero.SafeNormalize(toTarget) / _stepBudget * (dt * 100f);
+        var w = HeroMotion.SafeNormalize(toTarget) / _stepBudget * (dt * 100f);
         if (now - _lastMoveTime > 0f)
         {
             if (_stepsLeft > 0f)
             {
                 _stepsLeft -= dt * 100f;
-                hero.CharMoveVec.X = w.X;
-                hero.CharMoveVec.Z = w.Z;
+                hero.Motion.Walk(w.X, w.Z);
             }
             else
             {
-                hero.CharMoveVec.X = 0f;
-                hero.CharMoveVec.Z = 0f;
+                hero.Motion.StopWalking();
             }
         }
         if (now - _lastMoveTime > 0.1f && teleport.StartedLongAgo(now) && _stepsLeft <= 1f)
         {
             // Settling onto the block centre at the end of the step.
-            hero.CharMoveVec.X = (_target.X - here.X) / 5f;
-            hero.CharMoveVec.Z = (_target.Z - here.Z) / 5f;
+            hero.Motion.Walk((_target.X - here.X) / 5f, (_target.Z - here.Z) / 5f);
         }
     }
 
@@ -287,16 +281,16 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
                 hero.IsAttached = false;
             if (PreventFall || hero.InAir)
                 return false;
-            hero.CharAnim = HeroAnimation.Step;
+            hero.BodyState = HeroAnimation.Step;
             return true;
         }
 
         hero.InAir = false;
-        if (main.CurrentTheme == GalaxyTheme.Core && Hero.IsLavaTexel(hit.TextureCoord))
+        if (main.CurrentTheme == GalaxyTheme.Core && HeroLava.IsLavaTexel(hit.TextureCoord))
         {
             hero.Log.Info("inLAVA!!!");
             Reason = Hero.ReasonInLava;
-            hero.RefuseLavaStep();
+            lava.Flinch();
             return false;
         }
         if (ride.IsRiding)
@@ -304,7 +298,7 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 4f)
             {
                 ride.RideBlock(hit.Transform);
-                hero.CharAnim = HeroAnimation.Step;
+                hero.BodyState = HeroAnimation.Step;
             }
             else if (IsTagged(hit, SceneContract.Tags.CollectableItem))
             {
@@ -315,24 +309,24 @@ internal sealed class HeroStepping(Hero hero, ILevelInterface? ui, HeroTeleport 
                         ride.RideBlock(past.Transform);
                     else
                         hero.IsAttached = false;
-                    hero.CharAnim = HeroAnimation.Step;
+                    hero.BodyState = HeroAnimation.Step;
                 }
             }
             else
             {
                 hero.IsAttached = false;
-                hero.CharAnim = HeroAnimation.Step;
+                hero.BodyState = HeroAnimation.Step;
             }
         }
         else if (IsTagged(hit, SceneContract.Tags.Springboard))
         {
-            hero.CharAnim = HeroAnimation.JumpSpring;
+            hero.BodyState = HeroAnimation.JumpSpring;
         }
         else
         {
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 3f)
                 ride.TryAttach(hit.Transform);
-            hero.CharAnim = HeroAnimation.Step;
+            hero.BodyState = HeroAnimation.Step;
         }
         return true;
     }

@@ -28,10 +28,10 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
 
     private static readonly WaitForSeconds StepWait = new(0.2f);
     private static readonly WaitForSeconds VanishWait = new(0.25f);
-    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    /// <summary>Out of the destination portal, the trigger stays off this long, then the planet this long more to settle.</summary>
+    private static readonly WaitForSeconds TriggerOffWait = new(0.5f);
+    private static readonly WaitForSeconds SettleWait = new(0.5f);
 
-    private TeleportPortal? _portal;
-    private Vector3 _charPosAtPortal;
     private float _riseStart = -10f;
     private bool _steppedSinceArrival;
 
@@ -59,19 +59,12 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         if (MustStepOff)
             return;
         var entry = entered.GameObject.GetComponent<TeleportPortal>();
-        if (entry?.DestinationPortal == null)
+        if (entry?.DestinationPortal is not { } destination)
             return;
-        _portal = entry;
-        _charPosAtPortal = hero.CharPos;
         InProgress = true;
-        Begin();
-    }
-
-    /// <summary>Restarts the teleport if the hero is still where he entered the portal.</summary>
-    public void RestartIfStillAtEntry()
-    {
-        if (_portal?.DestinationPortal != null && hero.CharPos == _charPosAtPortal)
-            Begin();
+        StartTime = hero.Time.Time;
+        hero.BodyState = HeroAnimation.Portal;
+        hero.StartRoutine(Sequence(entry, destination));
     }
 
     /// <summary>A step was accepted: once he stands again he may use portals.</summary>
@@ -89,13 +82,6 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             MustStepOff = false;
             _steppedSinceArrival = false;
         }
-    }
-
-    private void Begin()
-    {
-        StartTime = hero.Time.Time;
-        hero.CharAnim = HeroAnimation.Portal;
-        hero.StartRoutine(Sequence(_portal!, _portal!.DestinationPortal!));
     }
 
     private IEnumerator Sequence(TeleportPortal entry, TeleportPortal destination)
@@ -123,23 +109,23 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         if (main != null)
             main.CamRotationSpeed = TurnSpeed;
         _riseStart = time.Time;
-        hero.DontUpdateCharTime = 0.8f;
+        hero.FreezeFor(0.8f);
         if (trigger != null)
             trigger.Enabled = false;
         yield return VanishWait;
 
-        hero.CharOrientTarget = Vector3.Zero;
+        hero.FacingTarget = Vector3.Zero;
         _riseStart = time.Time;
         Rising = true;
         transform.Position = destination.Transform.Position;
-        hero.CharPos = transform.Position;
+        hero.GridTarget = transform.Position;
         transform.Rotation = destination.Transform.Rotation * ArrivalTurn;
         transform.Position -= transform.Up;
-        yield return HalfSecond;
+        yield return TriggerOffWait;
 
         if (trigger != null)
             trigger.Enabled = true;
-        yield return HalfSecond;
+        yield return SettleWait;
 
         if (main != null)
         {

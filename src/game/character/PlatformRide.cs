@@ -23,7 +23,7 @@ internal sealed class PlatformRide(Hero hero)
     /// <summary>A different platform touched this soon after attaching does not take the hero off the first.</summary>
     private const float ForeignPlatformGrace = 0.25f;
 
-    private static readonly Vector3 Up1 = new(0f, 1f, 0f);
+    private static readonly Vector3 OneBlockUp = new(0f, 1f, 0f);
 
     private Transform? _block;
     private float _blockTime;
@@ -66,7 +66,7 @@ internal sealed class PlatformRide(Hero hero)
             var planet = hero.MainScript?.LevelContainer;
             if (planet != null)
                 hero.Transform.SetParent(planet.Transform, worldPositionStays: true);
-            hero.CharPos = hero.Transform.Position;
+            hero.GridTarget = hero.Transform.Position;
             _platform = null;
             _block = null;
         }
@@ -163,5 +163,5 @@ internal sealed class PlatformRide(Hero hero)
 
     /// <summary>Where a step along <paramref name="d"/> is probed from: the ridden block's neighbour while riding.</summary>
     public Vector3 StepStart(Vector3 here, Vector3 d) =>
-        IsRiding && _block != null ? _block.Position + d + Up1 : here + d;
+        IsRiding && _block != null ? _block.Position + d + OneBlockUp : here + d;
 }

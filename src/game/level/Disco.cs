@@ -42,8 +42,8 @@ public sealed class Disco : Component
     private const string AlphaProperty = "_Alpha";
 
     private LevelController? _mainScript;
-    /// <summary>Maps the dance level <see cref="_dt"/> to the camera blend <see cref="_ec"/>; 0 at 0.</summary>
-    public AnimationCurve Acrv = AnimationCurve.Linear(0f, 0f, 2f, 1f);
+    /// <summary>Maps the dance level <see cref="_danceLevel"/> to the camera blend <see cref="_cameraBlend"/>; 0 at 0.</summary>
+    public AnimationCurve CameraBlendCurve = AnimationCurve.Linear(0f, 0f, 2f, 1f);
     public Material? DiscoMaterial;
     private GameObject? _levelObject;
     private GameObject? _levelCopy;
@@ -53,15 +53,15 @@ public sealed class Disco : Component
     /// </summary>
     public TweenPosition? Tweener;
     private Color _defaultAmbient;
-    private Color _ambG;
-    private Vector3 _camPos;
-    private Vector3 _camPos2;
+    private Color _danceAmbient;
+    private Vector3 _cameraRest;
+    private Vector3 _cameraPulledBack;
     /// <summary>Dance level: rises to 2 while dancing, falls from at most 1 while ending.</summary>
-    private float _dt;
+    private float _danceLevel;
     public bool IsOn;
     public bool Ended;
     private AudioSource? _gameMusic;
-    private float _ec;
+    private float _cameraBlend;
 
     private float _musicVolume;
     private Transform? _camera;
@@ -87,7 +87,7 @@ public sealed class Disco : Component
         if (_levelObject == null)
             Log.Warning("The disco found no level object '" + levelName + "' and dances without its floor.");
         _defaultAmbient = Engine.Graphics.AmbientLight;
-        _ambG = DanceLight(_defaultAmbient);
+        _danceAmbient = DanceLight(_defaultAmbient);
 
         _levelCopy = _levelObject == null ? null : MakeFloor(_levelObject);
         _gameMusic = Engine.Find(SceneContract.Names.Music)?.GetComponent<AudioSource>();
@@ -95,14 +95,14 @@ public sealed class Disco : Component
         IsOn = true;
 
         _camera = Camera.Main(Engine)?.Transform;
-        _camPos = _camera?.LocalPosition ?? Vector3.Zero;
-        _camPos2 = _camPos + CameraPullBack;
+        _cameraRest = _camera?.LocalPosition ?? Vector3.Zero;
+        _cameraPulledBack = _cameraRest + CameraPullBack;
         _recorded = true;
         ShowInterfaceElement();
 
         yield return DanceDelayWait;
         if (_hero != null)
-            _hero.CharAnim = HeroAnimation.Dance;
+            _hero.BodyState = HeroAnimation.Dance;
         if (Ended)
             yield break;
         yield return DanceLimitWait;
@@ -162,25 +162,25 @@ public sealed class Disco : Component
             StartEnding();
 
         float dt = Time.DeltaTime;
-        _dt = Ended ? Mathx.Clamp(_dt - dt, 0f, 1f) : Mathx.Clamp(_dt + 0.5f * dt, 0f, 2f);
+        _danceLevel = Ended ? Mathx.Clamp(_danceLevel - dt, 0f, 1f) : Mathx.Clamp(_danceLevel + 0.5f * dt, 0f, 2f);
 
         if (_hero != null)
-            _hero.CharOrientTarget = Vector3.Lerp(_hero.CharOrientTarget, Vector3.Zero, Mathx.Clamp01(_dt - 1f));
+            _hero.FacingTarget = Vector3.Lerp(_hero.FacingTarget, Vector3.Zero, Mathx.Clamp01(_danceLevel - 1f));
         if (_camera != null)
-            _camera.LocalPosition = _camPos * (1f - _ec) + _camPos2 * _ec;
+            _camera.LocalPosition = _cameraRest * (1f - _cameraBlend) + _cameraPulledBack * _cameraBlend;
         if (DiscoMaterial != null)
         {
             var offset = DiscoMaterial.GetTextureOffset(Material.MainTextureProperty);
             float x = offset.X + Mathx.RoundToInt(dt * 250f) / 1000f;
             DiscoMaterial.SetTextureOffset(Material.MainTextureProperty, new Vector2(x, x));
-            if (_dt <= 1f)
-                DiscoMaterial.SetFloat(AlphaProperty, Mathx.Clamp01(_dt - 0.5f));
+            if (_danceLevel <= 1f)
+                DiscoMaterial.SetFloat(AlphaProperty, Mathx.Clamp01(_danceLevel - 0.5f));
         }
-        Engine.Graphics.AmbientLight = Color.Lerp(_defaultAmbient, _ambG, Mathx.Clamp01(_dt));
-        _ec = Acrv.Evaluate(_dt);
+        Engine.Graphics.AmbientLight = Color.Lerp(_defaultAmbient, _danceAmbient, Mathx.Clamp01(_danceLevel));
+        _cameraBlend = CameraBlendCurve.Evaluate(_danceLevel);
         // The music fades to nothing at the height of the dance and comes back to the level's own volume.
         if (_gameMusic != null)
-            _gameMusic.Volume = _musicVolume * Mathx.Clamp01(1f - _dt);
+            _gameMusic.Volume = _musicVolume * Mathx.Clamp01(1f - _danceLevel);
     }
 
     private void StartEnding()
@@ -218,7 +218,7 @@ public sealed class Disco : Component
             return;
         Engine.Graphics.AmbientLight = _defaultAmbient;
         if (_camera != null && _camera.GameObject.IsAlive)
-            _camera.LocalPosition = _camPos;
+            _camera.LocalPosition = _cameraRest;
         if (_gameMusic != null && _gameMusic.IsAlive)
             _gameMusic.Volume = _musicVolume;
     }

@@ -3,5 +3,6 @@ namespace QuarterTurn.Game.Level;
 /// <summary>The galaxy theme manager on "GALAXY_THEME_MANAGER": it dresses the level for its theme.</summary>
 public interface IGalaxyThemeManager
 {
-    GalaxyTheme Gti { get; set; }
+    /// <summary>The galaxy theme the level is dressed for.</summary>
+    GalaxyTheme CurrentTheme { get; set; }
 }

@@ -185,7 +185,7 @@ public sealed partial class LevelController
     }
 
     private bool ReleaseTooSoon(float now) =>
-        (CharScript != null && now - CharScript.CharMoveTime < ReleaseAfterStep) || now - _coolOffTime < CoolOff;
+        (CharScript != null && now - CharScript.LastStepTime < ReleaseAfterStep) || now - _coolOffTime < CoolOff;
 
     // The gesture was no twist: the planet goes back; a drag that came to nothing blocks taps a moment,
     // anything else is a tap.
@@ -230,6 +230,6 @@ public sealed partial class LevelController
     {
         var p = Pointer;
         var press = _twist.PressPoint;
-        return new Vector2(press.X - p.X, (press.Y - p.Y) * _swh);
+        return new Vector2(press.X - p.X, (press.Y - p.Y) * _dragHeightWeight);
     }
 }

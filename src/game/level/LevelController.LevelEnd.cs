@@ -29,7 +29,7 @@ public sealed partial class LevelController
         Invoke(nameof(EndFace), 0.15f);
     }
 
-    private void EndFace() => CharScript?.EndFaceAnim();
+    private void EndFace() => CharScript?.PlayEndFace();
 
     private void HideLevel() => LevelContainer?.SetActive(false);
 }

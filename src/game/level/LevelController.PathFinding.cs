@@ -96,7 +96,7 @@ public sealed partial class LevelController
             return false;
         if (BeingRotated && now - _twist.BeingRotatedSince < 0.25f)
             return false;
-        return now - _idle.LastActivity <= TapMaxDuration && now - hero.CharMoveTime >= ReleaseAfterStep && now - _coolOffTime >= CoolOff;
+        return now - _idle.LastActivity <= TapMaxDuration && now - hero.LastStepTime >= ReleaseAfterStep && now - _coolOffTime >= CoolOff;
     }
 
     // Level objects are targeted by their centre; plain blocks and platforms by the point tapped.

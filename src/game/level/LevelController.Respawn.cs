@@ -117,7 +117,7 @@ public sealed partial class LevelController
             StarList[star] = false;
         }
         if (LevelEndObject != null)
-            LevelEndObject.PActivated = false;
+            LevelEndObject.IsOpen = false;
         RestartTutorial = true;
         UserInterface?.ShowBlackFade();
         RestartTime = now;

@@ -57,13 +57,13 @@ public sealed partial class LevelController
         switch (_stars.Hold(n, TutorialLevel))
         {
             case ExitChange.Close:
-                exit.IdleLE();
+                exit.Close();
                 break;
             case ExitChange.OpenSoon:
                 StartRoutine(OpenPortalLater(exit));
                 break;
             case ExitChange.Open:
-                exit.ActivateLE();
+                exit.Open();
                 break;
         }
     }
@@ -71,7 +71,7 @@ public sealed partial class LevelController
     private static IEnumerator OpenPortalLater(LevelExit exit)
     {
         yield return PortalOpenWait;
-        exit.ActivateLE();
+        exit.Open();
     }
 
     // A star taken in mid-air (a springboard jump) is no place to come back to: the old checkpoint stays.

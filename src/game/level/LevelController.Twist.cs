@@ -423,7 +423,7 @@ public sealed partial class LevelController
         {
             // A refused twist commits nothing: its completion must not turn the hero's facing.
             if (_twist.Committed != TwistDirection.None)
-                hero.ResetHOrient(_twist.SpinSide);
+                hero.TurnFacingWithPlanet(_twist.SpinSide);
             return;
         }
         // Over a springboard the hero is still in the air: he settles with a later twist.

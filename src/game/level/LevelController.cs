@@ -48,7 +48,7 @@ public sealed partial class LevelController : Component
     public float Dpi = DefaultDpi;
     public bool CanRotate = true;
     private float _occTime = 10f;
-    private float _swh = 0.9f;
+    private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
     public List<GameObject> TransparentObjects = new();
@@ -147,7 +147,7 @@ public sealed partial class LevelController : Component
 
         var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
         if (themeManager != null)
-            themeManager.Gti = CurrentTheme;
+            themeManager.CurrentTheme = CurrentTheme;
         switch (CurrentTheme)
         {
             case GalaxyTheme.HelloWorld:
@@ -181,7 +181,7 @@ public sealed partial class LevelController : Component
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
         _occTime = now;
-        _swh = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
+        _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
         _idle.Activity(now);
         _developerMode = DeveloperMode.IsOn(Engine);
 

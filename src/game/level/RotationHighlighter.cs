@@ -49,7 +49,7 @@ public sealed class RotationHighlighter : Component
 
     /// <summary><see cref="UniColor"/> at the resting alpha: the arrows with no finger down.</summary>
     public Color ZeroUniColor;
-    private float _zb;
+    private float _restingZeroBias;
     private UiLabel? _ingameTimer;
     private UiSprite?[] _moveArrows = [];
     public float MoveArrowAlpha;
@@ -110,7 +110,7 @@ public sealed class RotationHighlighter : Component
             ZeroBias = HelloWorldZeroBias;
         if (_ingameTimer != null)
             _ingameTimer.Alpha = 0f;
-        _zb = ZeroBias;
+        _restingZeroBias = ZeroBias;
         _camera = Camera.Main(Engine);
         if (_camera != null)
             CamFov = _camera.FieldOfView;
@@ -127,14 +127,14 @@ public sealed class RotationHighlighter : Component
 
         if (sinceLoad < IntroSeconds)
         {
-            ZeroBias = Mathx.Lerp(1f, _zb, sinceLoad - 1f);
+            ZeroBias = Mathx.Lerp(1f, _restingZeroBias, sinceLoad - 1f);
             SetMoveArrowAlpha(0f);
         }
         else if (!_introDone)
         {
             // The last intro frame falls short of two seconds: land on the resting alpha itself.
             _introDone = true;
-            ZeroBias = _zb;
+            ZeroBias = _restingZeroBias;
         }
         ZeroUniColor = ZeroUniColor with { A = ZeroBias };
 

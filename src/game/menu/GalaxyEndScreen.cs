@@ -39,7 +39,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     /// <summary>Anchors bound to the interface camera when the screen is made.</summary>
     public UiAnchor?[] Anchors = [];
 
-    public LevelInterface? NUI { get; set; }
+    public LevelInterface? LevelInterface { get; set; }
 
     private int _totalStarsCollected = 1;
     public string CurrentGalaxy = "hello_world";
@@ -68,7 +68,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     protected override void Start()
     {
         var store = Engine.Store;
-        _services ??= NUI?.Services ?? Plexa.Instance(Engine);
+        _services ??= LevelInterface?.Services ?? Plexa.Instance(Engine);
 
         string shownName = store.GetString(SavedGame.CurrentGalaxy, "");
         if (shownName.Length == 0)
@@ -107,7 +107,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
         GalaxyEndTotals.Score(Engine.Store, Engine.Store.GetString(SavedGame.GalaxyHistory, ""), _services?.CheatMode ?? false);
 
     /// <summary>The screen's button: leaves the level for the menu, or the ending after Tr0n.</summary>
-    public void NextLevel2() => NUI?.NextLevel2();
+    public void NextLevel2() => LevelInterface?.NextLevel2();
 
     /// <summary>The hero picture of a galaxy key, or −1 for a galaxy without one of its own.</summary>
     public static int HeroPicture(string galaxyKey) => galaxyKey switch

@@ -16,7 +16,7 @@ public sealed class GalaxyManager : Component
     private const int ShortestName = 3;
 
     /// <summary>The widget template (an engine template: it never runs itself).</summary>
-    public GameObject? GalaxyObj;
+    public GameObject? GalaxyTemplate;
 
     public LevelSelection? LevelSelector;
 
@@ -42,15 +42,15 @@ public sealed class GalaxyManager : Component
         _dragSound = GetComponent<AudioSource>();
         if (DragPanel != null)
             DragPanel.DragFinished += Finished;
-        if (GalaxyObj == null || Grid == null)
+        if (GalaxyTemplate == null || Grid == null)
             return;
         foreach (var galaxy in Galaxies)
         {
             if (galaxy.GalaxyName.Length < ShortestName || galaxy.HideGalaxy)
                 continue;
-            var clone = Engine.Instantiate(GalaxyObj, Grid.Transform);
+            var clone = Engine.Instantiate(GalaxyTemplate, Grid.Transform);
             clone.Name = galaxy.GalaxyName;
-            clone.Transform.LocalScale = GalaxyObj.Transform.LocalScale;
+            clone.Transform.LocalScale = GalaxyTemplate.Transform.LocalScale;
             var widget = clone.GetComponent<GalaxyStripItem>();
             if (widget == null)
                 continue;

@@ -41,7 +41,7 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
     private Material? _globalMaterial;
 
     /// <summary>The theme in use; the level controller sets it when it wakes.</summary>
-    public GalaxyTheme Gti { get; set; } = GalaxyTheme.HighGrounds;
+    public GalaxyTheme CurrentTheme { get; set; } = GalaxyTheme.HighGrounds;
 
     protected override void Start()
     {
@@ -59,12 +59,12 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
             Log.Warning("The level has no \"_MAIN SCRIPT\": it keeps its neutral look.");
             return;
         }
-        Gti = _mainScript.CurrentTheme;
-        int index = (int)Gti;
+        CurrentTheme = _mainScript.CurrentTheme;
+        int index = (int)CurrentTheme;
         var t = index >= 0 && index < Themes.Length ? Themes[index] : null;
         if (t == null)
         {
-            Log.Warning($"There is no look for the theme {ValueSyntax.Word((LevelTheme)Gti)}: the level keeps its neutral look.");
+            Log.Warning($"There is no look for the theme {ValueSyntax.Word((LevelTheme)CurrentTheme)}: the level keeps its neutral look.");
             return;
         }
         _level = Engine.Find(Names.LevelMain);

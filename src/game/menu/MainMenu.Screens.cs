@@ -23,6 +23,7 @@ public sealed partial class MainMenu
         BackButton?.SetActive(false);
         Loading?.SetActive(false);
         FlyTo(0f);
+        Transition?.Play();
         GalaxySelection?.SetActive(true);
         LevelSelection?.SetActive(false);
         GalaxyManager?.CenterOn(Galaxy.CurrentGalaxy);
@@ -41,6 +42,8 @@ public sealed partial class MainMenu
     {
         if (_transitioningToLevels || galaxy == null)
             return;
+        ParticlesTron?.SetActive(false);
+        ParticlesCore?.SetActive(false);
         _activeGalaxy = galaxy;
         if (galaxy.GalaxyState is not (GalaxyState.Locked or GalaxyState.ComingSoon))
         {
@@ -73,6 +76,8 @@ public sealed partial class MainMenu
             MenuState = MenuState.Main;
             return;
         }
+        if (galaxy.GalaxyState is GalaxyState.Available or GalaxyState.Preview)
+            ShowPageEffect(galaxy.GalaxyName.ToLowerInvariant());
         LevelSelector?.FirstPage();
         LevelSelection?.SetActive(true);
         LevelSelector?.InitLevels();
@@ -94,7 +99,8 @@ public sealed partial class MainMenu
         if (LevelSelector?.GalaxyTitle is { } title)
             title.Text = name;
         _levelSelectorGalaxyName = name;
-        FlyTo(ScreenDistance);
+        FlyTo(_levelPageHeight);
+        Transition?.Play();
         FirstFly = false;
         _pScreen = _cScreen;
         _cScreen = 1;
@@ -125,6 +131,18 @@ public sealed partial class MainMenu
         if (t.LocalPosition.Y < 50f)
             t.LocalPosition = t.LocalPosition with { Y = 0f };
     }
+
+    /// <summary>The Tr0n and Core level pages have effects of their own.</summary>
+    private void ShowPageEffect(string galaxyName)
+    {
+        if (galaxyName == TronGalaxy)
+            ParticlesTron?.SetActive(true);
+        else if (galaxyName == CoreGalaxy)
+            ParticlesCore?.SetActive(true);
+    }
+
+    private const string TronGalaxy = "tr0n";
+    private const string CoreGalaxy = "core";
 
     private void HideBG() => LevelBG?.GameObject.SetActive(false);
 

@@ -1,8 +1,10 @@
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
@@ -23,6 +25,9 @@ public sealed partial class MainMenu : Component
 
     private const string DefaultGalaxy = "Hello World";
 
+    /// <summary>ZIB does not pop up in the menu's first seconds.</summary>
+    private const float PopCharAfter = 2f;
+
     /// <summary>The screen may dim after this many idle seconds in the menu.</summary>
     private const int MenuSleepSeconds = 300;
 
@@ -41,6 +46,12 @@ public sealed partial class MainMenu : Component
 
     /// <summary>Distance between the screens in screen heights.</summary>
     private float _warpDistance = 5f;
+
+    /// <summary>
+    /// How far above the galaxy screen the level page was put, in interface units: the view flies
+    /// there however the window has been resized since.
+    /// </summary>
+    private float _levelPageHeight;
 
     /// <summary>Backdrop of the level page (the galaxy's level page picture) and its fade.</summary>
     public UiTexture? LevelBG;
@@ -62,6 +73,20 @@ public sealed partial class MainMenu : Component
     /// <summary>Fade and pop of the locked-galaxy message.</summary>
     public TweenAlpha? GalaxyLockedTextTween;
     public TweenScale? GalaxyLockedAnimTween;
+
+    /// <summary>The flash of every screen change.</summary>
+    public TransitionFlash? Transition;
+
+    /// <summary>The galaxy strip's entrance and its whoosh, at a full start only.</summary>
+    public Tween? GalaxyAnimation;
+    public AudioSource? WooshStart;
+
+    /// <summary>ZIB popping up beside the strip.</summary>
+    public HeroPopUp? CharObject;
+
+    /// <summary>The effects of the Tr0n and Core level pages.</summary>
+    public GameObject? ParticlesTron;
+    public GameObject? ParticlesCore;
 
     public Color AmbientColor = new(0.6f, 0.6f, 0.7f);
 
@@ -155,7 +180,8 @@ public sealed partial class MainMenu : Component
         if (LevelSelection != null)
         {
             var t = LevelSelection.Transform;
-            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + ScreenDistance };
+            _levelPageHeight = ScreenDistance;
+            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + _levelPageHeight };
             LevelSelection.SetActive(false);
         }
 
@@ -176,6 +202,8 @@ public sealed partial class MainMenu : Component
 
         Intro?.SetActive(true);
         GalaxySelection?.SetActive(true);
+        PlayGalaxyAnimation();
+        WooshStart?.Play();
         store.SetString(SavedGame.AllLevels, SavedGame.EncodeAllLevels(LevelStrings()));
     }
 
@@ -245,6 +273,16 @@ public sealed partial class MainMenu : Component
         foreach (var id in levels)
             Engine.Store.SetInt(SavedGame.StarsKey(SavedGame.LevelScene(id)), 2);
     }
+
+    /// <summary>ZIB pops up, once the menu has been open for a moment.</summary>
+    public void PopChar()
+    {
+        if (Time.TimeSinceLevelLoad > PopCharAfter)
+            CharObject?.Show();
+    }
+
+    /// <summary>The galaxy strip's entrance, from its start.</summary>
+    public void PlayGalaxyAnimation() => Replay(GalaxyAnimation);
 
     /// <summary>Forgets everything the game remembers.</summary>
     public void ResetPlayerPref() => Engine.Store.DeleteAll();

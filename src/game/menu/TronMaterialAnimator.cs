@@ -21,21 +21,21 @@ public sealed class TronMaterialAnimator : Component
 
     public Material?[] TronMaterials = [];
     private Vector2 _offset;
-    private Renderer? _charRend;
+    private Renderer? _heroRenderer;
 
     /// <summary>The hero's renderer was found.</summary>
-    public bool Cxist;
+    public bool HeroFound;
 
     protected override void Start()
     {
-        _charRend = Engine.Find(Names.CharacterMesh)?.GetComponent<Renderer>();
-        Cxist = _charRend != null;
+        _heroRenderer = Engine.Find(Names.CharacterMesh)?.GetComponent<Renderer>();
+        HeroFound = _heroRenderer != null;
     }
 
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
-        if (Cxist && _charRend!.SharedMaterial is { } hero)
+        if (HeroFound && _heroRenderer!.SharedMaterial is { } hero)
             hero.SetTextureOffset(AnimTexProperty, -_offset);
         var materials = TronMaterials;
         for (int i = 0; i < materials.Length; i++)

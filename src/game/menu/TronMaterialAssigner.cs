@@ -15,20 +15,20 @@ public sealed class TronMaterialAssigner : Component
     public GameObject?[] BlueObjects = [];
     public GameObject?[] CyanObjects = [];
     public GameObject?[] PurpleObjects = [];
-    public Material? MatBlue;
-    public Material? MatCyan;
-    public Material? MatPurple;
+    public Material? BlueMaterial;
+    public Material? CyanMaterial;
+    public Material? PurpleMaterial;
 
-    private static readonly WaitForSeconds Wait = new(Delay);
+    private static readonly WaitForSeconds AssignDelay = new(Delay);
 
     protected override void Start() => StartRoutine(AssignLater());
 
     private IEnumerator AssignLater()
     {
-        yield return Wait;
-        Assign(BlueObjects, MatBlue);
-        Assign(CyanObjects, MatCyan);
-        Assign(PurpleObjects, MatPurple);
+        yield return AssignDelay;
+        Assign(BlueObjects, BlueMaterial);
+        Assign(CyanObjects, CyanMaterial);
+        Assign(PurpleObjects, PurpleMaterial);
         Engine.Destroy(this);
     }
 

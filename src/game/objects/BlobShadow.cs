@@ -23,22 +23,22 @@ public sealed class BlobShadow : Component
     private Color _shadowColor = Color.Black;
 
     /// <summary>The model's position this frame and at the last placement.</summary>
-    private Vector3 _p1;
-    private Vector3 _p2;
+    private Vector3 _heroPosition;
+    private Vector3 _placedFor;
 
-    /// <summary>The fade: 1 shows the shadow fully, 2 hides it; <see cref="_d2"/> eases after <see cref="_d"/>.</summary>
-    private float _d = 1f;
-    private float _d2 = 1f;
+    /// <summary>The fade: 1 shows the shadow fully, 2 hides it; <see cref="_fade"/> eases after <see cref="_fadeTarget"/>.</summary>
+    private float _fadeTarget = 1f;
+    private float _fade = 1f;
 
     /// <summary>Where the shadow was put last.</summary>
-    private Vector3 _tp;
+    private Vector3 _placedAt;
 
     private int _defaultMask = 1 << SceneContract.Layers.Ground;
 
     private GameObject? _character;
     private GameObject? _level;
     private LevelController? _mainScript;
-    private Hero? _charScript;
+    private Hero? _hero;
 
     private MeshRenderer? _renderer;
     private bool _ready;
@@ -57,14 +57,14 @@ public sealed class BlobShadow : Component
             return;
         Transform.LocalPosition = Vector3.Zero;
         Transform.SetParent(_level.Transform, worldPositionStays: false);
-        _charScript = _mainScript.CharScript;
-        _ready = _charScript != null;
+        _hero = _mainScript.CharScript;
+        _ready = _hero != null;
     }
 
     protected override void LateUpdate()
     {
         var main = _mainScript;
-        var hero = _charScript;
+        var hero = _hero;
         if (!_ready || main == null || hero == null || _character == null)
             return;
         if (main.LevelFinished)
@@ -77,22 +77,22 @@ public sealed class BlobShadow : Component
         if (main.IsDragging || main.BeingRotated || main.IsRotating)
         {
             Show(false);
-            _p2 = new Vector3(float.NaN);
+            _placedFor = new Vector3(float.NaN);
             return;
         }
 
         float now = Time.Time;
-        _p1 = _character.Transform.Position;
-        float k1 = Mathx.Clamp01((now - hero.CharMoveTime) * 3f);
-        float k2 = Mathx.Clamp01(now - main.VertRotTime - 0.1f);
-        float k3 = Mathx.Clamp01(now - hero.CollisionTime - 0.2f);
-        _d = 2f - k1 * k2 * k3;
-        _d2 = Mathx.Lerp(_d2, _d, Time.DeltaTime * 10f);
-        SetAlpha(2f - _d2);
+        _heroPosition = _character.Transform.Position;
+        float afterStep = Mathx.Clamp01((now - hero.LastStepTime) * 3f);
+        float afterVerticalTurn = Mathx.Clamp01(now - main.VertRotTime - 0.1f);
+        float afterCollision = Mathx.Clamp01(now - hero.CollisionTime - 0.2f);
+        _fadeTarget = 2f - afterStep * afterVerticalTurn * afterCollision;
+        _fade = Mathx.Lerp(_fade, _fadeTarget, Time.DeltaTime * 10f);
+        SetAlpha(2f - _fade);
 
-        if (_p1 == _p2)
+        if (_heroPosition == _placedFor)
             return;
-        if (!Engine.Physics.Raycast(_p1 + new Vector3(0f, RayStartAbove, 0f), -Vector3.UnitY, out var hit, RayLength, _defaultMask))
+        if (!Engine.Physics.Raycast(_heroPosition + new Vector3(0f, RayStartAbove, 0f), -Vector3.UnitY, out var hit, RayLength, _defaultMask))
         {
             Show(false);
         }
@@ -103,13 +103,13 @@ public sealed class BlobShadow : Component
         }
         else
         {
-            _tp = new Vector3(_p1.X, hit.Point.Y + Lift, _p1.Z);
-            Transform.Position = _tp;
+            _placedAt = new Vector3(_heroPosition.X, hit.Point.Y + Lift, _heroPosition.Z);
+            Transform.Position = _placedAt;
             // The quad faces up in its own frame: lying flat is no turn at all, whatever the planet does.
             Transform.Rotation = Quaternion.Identity;
             Show(true);
         }
-        _p2 = _p1;
+        _placedFor = _heroPosition;
     }
 
     /// <summary>Objects with their own glow or floor under the hero: a shadow on them would look wrong.</summary>

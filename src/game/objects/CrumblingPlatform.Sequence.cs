@@ -42,10 +42,8 @@ public sealed partial class CrumblingPlatform
         if (hero == null)
             return 0f;
         var p = hero.Transform.Position - HeroFeet;
-        _a = new Vector3(p.X, 0f, p.Z);
         var b = Transform.Position;
-        _b = new Vector3(b.X, 0f, b.Z);
-        return Vector3.Distance(_a, _b);
+        return Vector3.Distance(new Vector3(p.X, 0f, p.Z), new Vector3(b.X, 0f, b.Z));
     }
 
     private IEnumerator CrumbleSequence()
@@ -53,7 +51,7 @@ public sealed partial class CrumblingPlatform
         var hero = _charScript;
         if (_trigger != null)
             _trigger.Enabled = false;
-        int lavaStep = hero?.StepID ?? 0;
+        int lavaStep = hero?.StepCount ?? 0;
         bool lavaBelow = false;
         bool nothingBelow = false;
         bool heroToFall = false;
@@ -83,7 +81,7 @@ public sealed partial class CrumblingPlatform
             ProbeBelow(hero.Transform.Position, hero.DefaultMask, out lavaBelow, out nothingBelow);
             if (!hero.IsMoving)
             {
-                hero.DontUpdateCharTime = 0.3f;
+                hero.FreezeFor(0.3f);
                 if (nothingBelow)
                 {
                     hero.CantMove = true;
@@ -97,7 +95,7 @@ public sealed partial class CrumblingPlatform
 
         if (hero != null)
         {
-            if (lavaBelow && hero.StepID == lavaStep)
+            if (lavaBelow && hero.StepCount == lavaStep)
             {
                 hero.CrumbledIntoLava();
             }
@@ -120,7 +118,7 @@ public sealed partial class CrumblingPlatform
         if (!Respawn)
         {
             // Gone for this attempt; a restart of the level brings it back.
-            CrumbleObj?.SetActive(false);
+            BlockBody?.SetActive(false);
             yield break;
         }
 
@@ -185,10 +183,10 @@ public sealed partial class CrumblingPlatform
         if (_trigger != null)
             _trigger.Enabled = true;
         ResetTronColor();
-        if (CrumbleObj != null)
+        if (BlockBody != null)
         {
-            CrumbleObj.SetActive(true);
-            CrumbleObj.Transform.LocalPosition = Vector3.Zero;
+            BlockBody.SetActive(true);
+            BlockBody.Transform.LocalPosition = Vector3.Zero;
         }
         if (NonFragmented != null)
         {
@@ -209,7 +207,7 @@ public sealed partial class CrumblingPlatform
         _jitter = false;
         _steppedOn = false;
         _updateAnim = false;
-        _abc = Vector3.Zero;
+        _sinkTarget = Vector3.Zero;
         _delayedCol = false;
         _delayedCollider = null;
         _collidedWith = null;

@@ -34,7 +34,8 @@ public sealed partial class CrumblingPlatform : Component
     public GameObject? FragmentedBlock;
     public BoxCollider? NonFragmented;
     public GameObject? Smoke;
-    public GameObject? CrumbleObj;
+    /// <summary>The whole block, which sinks under the hero and hides once it breaks.</summary>
+    public GameObject? BlockBody;
     public bool Respawn = true;
     public float TimeMult = 1f;
 
@@ -50,13 +51,14 @@ public sealed partial class CrumblingPlatform : Component
     public Vector3 InitPos;
     private bool _tronTheme;
     private Color _tronFadeColor = Color.White;
-    private Vector3 _abc;
+    private Vector3 _sinkTarget;
     private bool _updateAnim;
-    public int CStepID;
+
+    /// <summary>The hero's step (his step count) this block last counted.</summary>
+    public int CountedStep;
+
     private float _collisionTime;
     private Collider? _collidedWith;
-    private Vector3 _a;
-    private Vector3 _b;
     private bool _delayedCol;
     private Collider? _delayedCollider;
     private float _fallingTime;
@@ -76,7 +78,7 @@ public sealed partial class CrumblingPlatform : Component
             ResetTronColor();
             if (value)
             {
-                _abc = Transform.InverseTransformDirection(new Vector3(0f, -SinkDepth, 0f));
+                _sinkTarget = Transform.InverseTransformDirection(new Vector3(0f, -SinkDepth, 0f));
                 if (NonFragmented != null)
                     NonFragmented.Size = PressedSize;
             }
@@ -84,7 +86,7 @@ public sealed partial class CrumblingPlatform : Component
             {
                 if (NonFragmented != null)
                     NonFragmented.Size = IntactSize;
-                _abc = Vector3.Zero;
+                _sinkTarget = Vector3.Zero;
             }
             _steppedOn = value;
             _updateAnim = true;
@@ -99,7 +101,7 @@ public sealed partial class CrumblingPlatform : Component
         {
             _updateAnim = !value;
             ResetTronColor();
-            _abc = Vector3.Zero;
+            _sinkTarget = Vector3.Zero;
             _jitter = value;
             if (value)
                 _shakesInPlace = new PlayerSettings(Engine.Store, Log).ReducedMotion;
@@ -126,8 +128,8 @@ public sealed partial class CrumblingPlatform : Component
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         _tronTheme = _mainScript != null && _mainScript.CurrentTheme == GalaxyTheme.Tron;
-        if (CrumbleObj != null && CrumbleObj.Transform.ChildCount > 0)
-            _tronRenderer = CrumbleObj.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
+        if (BlockBody != null && BlockBody.Transform.ChildCount > 0)
+            _tronRenderer = BlockBody.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
         // The block fades its own colour while it shakes; the planet's shared material must not follow.
         if (_tronTheme && _tronRenderer?.SharedMaterial is { } shared)
             _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
@@ -156,10 +158,10 @@ public sealed partial class CrumblingPlatform : Component
     public void StartFalling()
     {
         var hero = _charScript;
-        int step = hero?.StepID ?? CStepID + 1;
-        if (step == CStepID)
+        int step = hero?.StepCount ?? CountedStep + 1;
+        if (step == CountedStep)
             return;
-        CStepID = step;
+        CountedStep = step;
         _collisionTime = Time.Time;
         SteppedOn = true;
         CrumbleState = !CrumbleState;
@@ -177,7 +179,7 @@ public sealed partial class CrumblingPlatform : Component
             return;
         }
         var hero = _charScript;
-        if (hero == null || CStepID >= hero.StepID || PlanetBusy || hero.IsMoving)
+        if (hero == null || CountedStep >= hero.StepCount || PlanetBusy || hero.IsMoving)
             return;
         var feet = hero.Transform.Position - HeroFeet;
         var here = Transform.Position;
@@ -201,11 +203,11 @@ public sealed partial class CrumblingPlatform : Component
             if (_trigger != null)
                 _trigger.Enabled = true;
         }
-        if (_updateAnim && !_jitter && CrumbleObj != null)
+        if (_updateAnim && !_jitter && BlockBody != null)
         {
-            var t = CrumbleObj.Transform;
-            t.LocalPosition = Vector3.Lerp(t.LocalPosition, _abc, Mathx.Clamp01(Time.DeltaTime * 20f));
-            if (Mathx.Approximately(t.LocalPosition.Y, _abc.Y))
+            var t = BlockBody.Transform;
+            t.LocalPosition = Vector3.Lerp(t.LocalPosition, _sinkTarget, Mathx.Clamp01(Time.DeltaTime * 20f));
+            if (Mathx.Approximately(t.LocalPosition.Y, _sinkTarget.Y))
                 _updateAnim = false;
         }
         float now = Time.Time;
@@ -222,11 +224,11 @@ public sealed partial class CrumblingPlatform : Component
             float u = Mathx.Clamp01(s * 0.5f);
             SetTronColor(Color.White * Mathx.Lerp(MathF.Sin(50f * s), 1f - u, 1f - u));
         }
-        else if (CrumbleObj != null)
+        else if (BlockBody != null)
         {
             // The shake's phase runs on the level's clock: the same from every start of the level.
             float shake = _shakesInPlace ? 0f : MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
-            CrumbleObj.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
+            BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
     }
 

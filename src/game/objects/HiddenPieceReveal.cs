@@ -27,7 +27,7 @@ public sealed class HiddenPieceReveal : Component
     public int PieceID = 1;
 
     /// <summary>Divides the distance at which the piece starts to show.</summary>
-    private float _distDiv = 1f;
+    private float _showDistanceDivisor = 1f;
 
     /// <summary>The piece stays invisible this long after the level loads.</summary>
     private float _timeSinceLevelLoad = 3f;
@@ -35,38 +35,38 @@ public sealed class HiddenPieceReveal : Component
     // ---- run-time state -------------------------------------------------------------------
 
     /// <summary>Visibility distance.</summary>
-    private float _d = 3f;
+    private float _showDistance = 3f;
 
     /// <summary>The fading tint and the faint tint always added to it.</summary>
-    private Color _abc = Color.White;
-    private Color _aw = new(0f, 0f, 0f, 0.02f);
+    private Color _tint = Color.White;
+    private Color _faintTint = new(0f, 0f, 0f, 0.02f);
 
     /// <summary>The galaxy's key ("high_grounds").</summary>
     private string _currentGalaxy = "";
 
     private GameObject? _character;
-    private IHiddenPieceFeedback? _koUI;
+    private IHiddenPieceFeedback? _feedback;
 
     /// <summary>Already picked up.</summary>
-    private bool _trg;
+    private bool _pickedUp;
 
     protected override void Start()
     {
         _currentGalaxy = SavedGame.GalaxyKey(Engine.Store.GetString(SavedGame.CurrentGalaxy, ""));
-        _koUI = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<IHiddenPieceFeedback>();
+        _feedback = Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<IHiddenPieceFeedback>();
         if (Engine.Store.GetInt(SavedGame.HiddenKey(_currentGalaxy, PieceID)) > 0)
         {
             Engine.Destroy(GameObject);
             return;
         }
-        _aw = _aw.WithAlpha(0.02f);
+        _faintTint = _faintTint.WithAlpha(0.02f);
         _character = Engine.Find(SceneContract.Names.Character);
         if (_character == null)
         {
             Engine.Destroy(this);
             return;
         }
-        _d = 3f / _distDiv;
+        _showDistance = 3f / _showDistanceDivisor;
     }
 
     protected override void Update()
@@ -77,18 +77,18 @@ public sealed class HiddenPieceReveal : Component
         if (Time.TimeSinceLevelLoad >= _timeSinceLevelLoad)
         {
             float distance = System.Numerics.Vector3.Distance(_character.Transform.Position, Transform.Position);
-            alpha = Mathx.Lerp(_abc.A, Mathx.Clamp01((_d - distance) / _d), Time.DeltaTime * 2f);
+            alpha = Mathx.Lerp(_tint.A, Mathx.Clamp01((_showDistance - distance) / _showDistance), Time.DeltaTime * 2f);
         }
-        _abc = _abc.WithAlpha(alpha);
+        _tint = _tint.WithAlpha(alpha);
         Srend?.SharedMaterial?.SetColor(TintColorProperty,
-            new Color(_abc.R + _aw.R, _abc.G + _aw.G, _abc.B + _aw.B, _abc.A + _aw.A));
+            new Color(_tint.R + _faintTint.R, _tint.G + _faintTint.G, _tint.B + _faintTint.B, _tint.A + _faintTint.A));
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_trg || other.GameObject.Tag != SceneContract.Tags.Player)
+        if (_pickedUp || other.GameObject.Tag != SceneContract.Tags.Player)
             return;
-        _trg = true;
+        _pickedUp = true;
         Invoke(nameof(ShowAch), ShowDelay);
     }
 
@@ -102,8 +102,8 @@ public sealed class HiddenPieceReveal : Component
         // A find is rare and for good: it goes to disk at once rather than waiting for the level's result.
         store.Save();
         int found = FoundInGalaxy(store, _currentGalaxy);
-        _koUI?.ReportProgress(AchievementFor(_currentGalaxy), found * 25f);
-        _koUI?.ShowCustomText(found + FoundText);
+        _feedback?.ReportProgress(AchievementFor(_currentGalaxy), found * 25f);
+        _feedback?.ShowCustomText(found + FoundText);
         GetComponent<AudioSource>()?.Play();
         var trigger = GetComponent<Collider>();
         if (trigger != null)

@@ -21,7 +21,7 @@ public sealed class LevelExit : Component
     public AudioClip? InActiveSound;
     public Color ActiveColor = new(0.2f, 0.5f, 1f);
     public Color InactiveColor = new(1f, 0.2f, 0.2f);
-    public Renderer? CubeRend;
+    public Renderer? CubeRenderer;
     public Renderer? LevelFloor;
     public GameObject? ParticleSys;
     public Texture? RedTexture;
@@ -35,13 +35,14 @@ public sealed class LevelExit : Component
     public Texture? FloorInactive;
 
     private LevelController? _mainScript;
-    public Light? LvlEndLight;
+    public Light? ExitLight;
     private List<Light> _lightsForAnimation = new();
     private List<float> _defaultIntensity = new();
     private Color _ambientColor;
     private Color _currentColor;
     private bool _initiated;
-    public bool PActivated;
+    /// <summary>Open: all the stars are taken and the exit takes the hero.</summary>
+    public bool IsOpen;
     private int _tweenLights = -1;
     private float _tweenStart;
 
@@ -70,7 +71,7 @@ public sealed class LevelExit : Component
         if (_trigger != null)
             _trigger.Enabled = false;
 
-        LvlEndLight = Transform.FindDeep(SceneContract.Names.LevelEndLight)?.GameObject.GetComponent<Light>();
+        ExitLight = Transform.FindDeep(SceneContract.Names.LevelEndLight)?.GameObject.GetComponent<Light>();
         var lights = Engine.Find(SceneContract.Names.Lights);
         if (lights != null)
         {
@@ -86,16 +87,16 @@ public sealed class LevelExit : Component
 
     private void SetVisible(bool visible)
     {
-        if (CubeRend != null)
-            CubeRend.Visible = visible;
+        if (CubeRenderer != null)
+            CubeRenderer.Visible = visible;
         if (LevelFloor != null)
             LevelFloor.Visible = visible;
     }
 
     /// <summary>Opens the exit; nothing when it is already open.</summary>
-    public void ActivateLE()
+    public void Open()
     {
-        if (PActivated)
+        if (IsOpen)
             return;
         _initiated = true;
         if (_trigger != null)
@@ -105,30 +106,30 @@ public sealed class LevelExit : Component
         _ambientColor = Engine.Graphics.AmbientLight;
         bool striped = StripedBlueTexture != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe;
         SetLook(striped ? StripedBlueTexture : BlueTexture, BlueParticleTexture, FloorActive);
-        LvlEndLight?.GameObject.SetActive(true);
+        ExitLight?.GameObject.SetActive(true);
         _currentColor = ActiveColor;
-        if (CubeRend?.SharedMaterial != null)
-            CubeRend.SharedMaterial.Color = ActiveColor;
+        if (CubeRenderer?.SharedMaterial != null)
+            CubeRenderer.SharedMaterial.Color = ActiveColor;
         _tweenStart = Time.Time;
         _animation?.Play(SceneContract.Clips.PortalStart);
         _tweenLights = 1;
         if (PortalOpenSound != null)
             _audio?.PlayOneShot(PortalOpenSound);
-        PActivated = true;
+        IsOpen = true;
     }
 
     /// <summary>Closes the exit; once opened it stays visible, red and touchable.</summary>
-    public void IdleLE()
+    public void Close()
     {
-        PActivated = false;
+        IsOpen = false;
         SetLook(RedTexture, RedParticleTexture, FloorInactive);
         _currentColor = InactiveColor;
     }
 
     private void SetLook(Texture? cube, Texture? particles, Texture? floor)
     {
-        if (CubeRend?.SharedMaterial != null)
-            CubeRend.SharedMaterial.MainTexture = cube;
+        if (CubeRenderer?.SharedMaterial != null)
+            CubeRenderer.SharedMaterial.MainTexture = cube;
         var particleMaterial = ParticleSys?.GetComponent<Renderer>()?.SharedMaterial;
         if (particleMaterial != null)
             particleMaterial.MainTexture = particles;
@@ -157,15 +158,15 @@ public sealed class LevelExit : Component
         for (int i = 0; i < _lightsForAnimation.Count; i++)
             _lightsForAnimation[i].Intensity = (1f - k) * _defaultIntensity[i];
         Engine.Graphics.AmbientLight = _ambientColor * new Color(1f - k, 1f - k, 1f, 1f);
-        if (LvlEndLight != null)
+        if (ExitLight != null)
         {
-            LvlEndLight.Intensity = 5f * k;
-            LvlEndLight.Color = Color.Lerp(LvlEndLight.Color, _currentColor, Time.DeltaTime);
+            ExitLight.Intensity = 5f * k;
+            ExitLight.Color = Color.Lerp(ExitLight.Color, _currentColor, Time.DeltaTime);
         }
         if (since > 2f)
         {
             _tweenLights = 0;
-            LvlEndLight?.GameObject.SetActive(false);
+            ExitLight?.GameObject.SetActive(false);
         }
     }
 
@@ -173,13 +174,13 @@ public sealed class LevelExit : Component
     {
         var main = _mainScript;
         var hero = main?.CharScript;
-        if (main == null || hero == null || other.GameObject.Tag != SceneContract.Tags.Player || hero.InvokingFinish)
+        if (main == null || hero == null || other.GameObject.Tag != SceneContract.Tags.Player || hero.FinishCheckRunning)
             return;
         if (main.StarsCollected > 0)
-            hero.InvokeFinish();
+            hero.StartFinishCheck();
         else if (_initiated)
             main.UserInterface?.ShowPortalTip();
-        if (!PActivated && _audio != null)
+        if (!IsOpen && _audio != null)
         {
             _audio.Clip = InActiveSound;
             if (!_audio.IsPlaying)

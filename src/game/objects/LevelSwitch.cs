@@ -42,10 +42,10 @@ public sealed class LevelSwitch : Component, ILevelSwitch
 
     // ---- set by the scene -----------------------------------------------------------------
 
-    public GameObject? SwitchBtn;
+    public GameObject? PushButton;
     public float TweenSpeed = 1f;
     public Material? ReplaceWithMaterial;
-    public SwitchTarget[] Objects2Switch = [];
+    public SwitchTarget[] Targets = [];
 
     /// <summary>The button's shapes on and off; the off shape shows only in the colour-blind-safe look.</summary>
     public Mesh? OnShape;
@@ -114,9 +114,9 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     protected override void Awake()
     {
         _trigger = GetComponent<Collider>();
-        _buttonRenderer = SwitchBtn?.GetComponent<Renderer>();
-        _buttonFilter = SwitchBtn?.GetComponent<MeshFilter>();
-        _buttonAudio = SwitchBtn?.GetComponent<AudioSource>();
+        _buttonRenderer = PushButton?.GetComponent<Renderer>();
+        _buttonFilter = PushButton?.GetComponent<MeshFilter>();
+        _buttonAudio = PushButton?.GetComponent<AudioSource>();
     }
 
     protected override void Start()
@@ -127,19 +127,19 @@ public sealed class LevelSwitch : Component, ILevelSwitch
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         if (_mainScript != null)
             _mainScript.Switches[this] = false;
-        if (SwitchBtn != null)
+        if (PushButton != null)
         {
-            _startPos = SwitchBtn.Transform.LocalPosition;
+            _startPos = PushButton.Transform.LocalPosition;
             _downPos = _startPos - new Vector3(0f, PressDepth, 0f);
             _goalPos = _startPos;
         }
-        for (int i = 0; i < Objects2Switch.Length; i++)
+        for (int i = 0; i < Targets.Length; i++)
         {
-            var linked = Objects2Switch[i];
-            if (linked.Obj == null)
+            var linked = Targets[i];
+            if (linked.MovedObject == null)
                 continue;
-            linked.StartPos = linked.Obj.Transform.LocalPosition;
-            linked.StartRot = linked.Obj.Transform.LocalRotation;
+            linked.StartPos = linked.MovedObject.Transform.LocalPosition;
+            linked.StartRot = linked.MovedObject.Transform.LocalRotation;
         }
         if (ReplaceWithMaterial != null && _buttonRenderer != null)
             _buttonRenderer.SharedMaterial = ReplaceWithMaterial;
@@ -161,7 +161,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
         float now = Time.Time;
         if (now - _collisionTime <= ContactLock)
             return;
-        if (hero.StepID - _switchStepId < StepsBetweenToggles || (_mainScript != null && _mainScript.IsRotating))
+        if (hero.StepCount - _switchStepId < StepsBetweenToggles || (_mainScript != null && _mainScript.IsRotating))
             return;
         _collidedWith = other;
         _colDist = Vector3.Distance(hero.Transform.Position - HeroFeet, Transform.Position);
@@ -188,7 +188,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
             {
                 if (_trigger != null)
                     _trigger.Enabled = false;
-                _switchStepId = hero.StepID;
+                _switchStepId = hero.StepCount;
                 SteppedOn = true;
                 SwitchState = !SwitchState;
                 _rutineRunning = false;
@@ -200,9 +200,9 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
-        if (UpdateAnim && SwitchBtn != null)
+        if (UpdateAnim && PushButton != null)
         {
-            var t = SwitchBtn.Transform;
+            var t = PushButton.Transform;
             t.LocalPosition = Vector3.Lerp(t.LocalPosition, _goalPos, Mathx.Clamp01(dt * 15f));
             if (Mathx.Approximately(t.LocalPosition.Y, _goalPos.Y))
                 UpdateAnim = false;
@@ -220,12 +220,12 @@ public sealed class LevelSwitch : Component, ILevelSwitch
 
     private void DriveLinkedObjects(float f)
     {
-        for (int i = 0; i < Objects2Switch.Length; i++)
+        for (int i = 0; i < Targets.Length; i++)
         {
-            var linked = Objects2Switch[i];
-            if (linked.Obj == null)
+            var linked = Targets[i];
+            if (linked.MovedObject == null)
                 continue;
-            var t = linked.Obj.Transform;
+            var t = linked.MovedObject.Transform;
             var goal = _switchState ? linked.StartPos + linked.GoalPositionRelative : linked.StartPos;
             t.LocalPosition = Vector3.Lerp(t.LocalPosition, goal, f);
             var goalRot = _switchState ? Rotations.Euler(linked.GoalRotationRelative) * linked.StartRot : linked.StartRot;

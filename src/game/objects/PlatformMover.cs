@@ -47,14 +47,13 @@ public sealed class PlatformMover : Component, IMovingPlatform
     /// <summary>1 while travelling towards <see cref="_destination"/>; anything else while going back.</summary>
     public float NewDir;
 
-    private float _d;
-    private float _targetD = 10f;
+    private float _distanceLeft;
 
     /// <summary>Ease-in factor after a pause: 0 standing, 1 at full speed.</summary>
-    private float _rTime;
+    private float _easeIn;
 
     /// <summary>When the last pause was seen, on the level's clock: 0 is the level's start.</summary>
-    private float _rtTime;
+    private float _lastPauseTime;
 
     private Vector3 _previousPosition;
 
@@ -136,28 +135,27 @@ public sealed class PlatformMover : Component, IMovingPlatform
         var main = _mainScript;
         if (main != null && (main.IsDragging || main.IsRotating))
         {
-            _rtTime = now;
+            _lastPauseTime = now;
             return;
         }
-        _rTime = Mathx.Clamp01((now - _rtTime) / RampSeconds);
+        _easeIn = Mathx.Clamp01((now - _lastPauseTime) / RampSeconds);
         var local = Transform.LocalPosition;
         float sign;
         if (NewDir != 1f)
         {
-            _d = Vector3.Distance(local, InitialPos);
-            if (_d <= TurnDistance)
+            _distanceLeft = Vector3.Distance(local, InitialPos);
+            if (_distanceLeft <= TurnDistance)
                 NewDir = 1f;
             sign = -1f;
         }
         else
         {
-            _d = Vector3.Distance(local, _destination);
-            if (_d <= TurnDistance)
+            _distanceLeft = Vector3.Distance(local, _destination);
+            if (_distanceLeft <= TurnDistance)
                 NewDir = -1f;
             sign = 1f;
         }
-        Transform.LocalPosition = local + _normalizedDir * (sign * Time.DeltaTime * BaseSpeed * Mathx.Clamp01(_d) * Speed * _rTime);
-        _targetD = _d;
+        Transform.LocalPosition = local + _normalizedDir * (sign * Time.DeltaTime * BaseSpeed * Mathx.Clamp01(_distanceLeft) * Speed * _easeIn);
     }
 
     protected override void FixedUpdate()

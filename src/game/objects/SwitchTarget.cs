@@ -9,7 +9,8 @@ namespace QuarterTurn.Game.Objects;
 /// </summary>
 public sealed class SwitchTarget
 {
-    public GameObject? Obj;
+    /// <summary>The object the switch moves.</summary>
+    public GameObject? MovedObject;
 
     /// <summary>Added to the start local position when the switch is on.</summary>
     public Vector3 GoalPositionRelative;

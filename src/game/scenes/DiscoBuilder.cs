@@ -37,7 +37,7 @@ public static class DiscoBuilder
         var root = engine.CreateTemplate(SceneContract.Resources.Disco);
         root.SetActive(false);
         var disco = root.AddComponent<Disco>();
-        disco.Acrv = CameraBlend();
+        disco.CameraBlendCurve = CameraBlend();
         disco.DiscoMaterial = DiscoArt.FloorMaterial(DiscoArt.FloorTexture());
         disco.Tweener = BuildBanner(engine, root.Transform);
         return root;

@@ -63,7 +63,7 @@ public static partial class LevelHudBuilder
         pulse.To = 1f;
         pulse.Duration = 0.6f;
         pulse.Style = TweenStyle.PingPong;
-        reporter.PS = sparkle;
+        reporter.Sparkle = sparkle;
 
         var picture = Child(engine, "image", popup.Transform, new Vector2(pictureX, 0f));
         reporter.Image = picture.AddComponent<UiTexture>();

@@ -19,6 +19,9 @@ public static partial class LevelHudBuilder
     private const float PauseButtonGap = 230f;
     private const float PauseSlideSeconds = 0.3f;
 
+    /// <summary>The level's caption sits under the buttons' names.</summary>
+    private const float PauseCaptionY = -190f;
+
     private static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
 
     /// <summary>The menu buttons return to the galaxy's level page the player came from.</summary>
@@ -54,13 +57,15 @@ public static partial class LevelHudBuilder
         dim.AddComponent<UiStretch>();
         dim.AddComponent<TouchArea>().Size = new Vector2(100000f, 100000f);
 
-        var title = Child(engine, "pause title", menu.Transform, new Vector2(0f, 190f));
+        var title = Child(engine, PauseCaption.PauseTextName, menu.Transform, new Vector2(0f, 190f));
         var titleLabel = Label(title, "PAUSED", 72f);
         titleLabel.Bold = true;
         titleLabel.Depth = 1;
         gui.Pause.Title = titleLabel;
         var levelTitle = Child(engine, LevelTitleName, title.Transform, new Vector2(0f, -62f));
         Label(levelTitle, "", 34f).Depth = 1;
+        var caption = Child(engine, "level caption", menu.Transform, new Vector2(0f, PauseCaptionY));
+        caption.AddComponent<PauseCaption>().Caption = Label(caption, "", 26f, depth: 1);
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
         gui.Pause.Buttons = buttons;

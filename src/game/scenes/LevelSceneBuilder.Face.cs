@@ -24,6 +24,6 @@ public static partial class LevelSceneBuilder
         var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
         if (mesh != null && mesh.SharedMaterials.Length >= 2)
             face.TargetMaterial = mesh.SharedMaterials[1];
-        parts.Hero.AntennaAnim = ZibAntennaSpring.Create();
+        parts.Hero.AntennaSpring = ZibAntennaSpring.Create();
     }
 }

@@ -16,7 +16,7 @@ public static partial class LevelSceneBuilder
         var smoke = block.Transform.Find(CrumblingSmokeName)!.GameObject;
         var component = block.AddComponent<CrumblingPlatform>();
         component.NonFragmented = block.Transform.Find(CrumblingSolidName)!.GameObject.GetComponent<BoxCollider>();
-        component.CrumbleObj = visual.GameObject;
+        component.BlockBody = visual.GameObject;
         component.Smoke = smoke;
         component.FragmentedBlock = parts.Fragments;
         component.Respawn = settings.Respawn;
@@ -50,7 +50,7 @@ public static partial class LevelSceneBuilder
     static partial void AttachSwitch(GameObject switchObject, Switch settings, IReadOnlyList<GameObject> linked, LevelParts parts)
     {
         var component = switchObject.AddComponent<LevelSwitch>();
-        component.SwitchBtn = switchObject.Transform.Find(SwitchButtonName)!.GameObject;
+        component.PushButton = switchObject.Transform.Find(SwitchButtonName)!.GameObject;
         component.TweenSpeed = settings.TweenSpeed;
         component.OnShape = parts.Art.SwitchButtonMesh;
         component.OffShape = parts.Art.SwitchOffButtonMesh;
@@ -62,10 +62,10 @@ public static partial class LevelSceneBuilder
         for (int i = 0; i < moved.Length; i++)
             moved[i] = new SwitchTarget
             {
-                Obj = linked[i],
+                MovedObject = linked[i],
                 GoalPositionRelative = links[i].GoalPositionRelative.ToVector3(),
                 GoalRotationRelative = links[i].GoalRotationRelative.ToVector3(),
             };
-        component.Objects2Switch = moved;
+        component.Targets = moved;
     }
 }

@@ -173,7 +173,7 @@ public static partial class LevelSceneBuilder
         particles.SetActive(false);
 
         var component = exit.AddComponent<LevelExit>();
-        component.CubeRend = cube.GetComponent<MeshRenderer>();
+        component.CubeRenderer = cube.GetComponent<MeshRenderer>();
         component.LevelFloor = floor.GetComponent<MeshRenderer>();
         component.ParticleSys = particles;
         component.RedTexture = art.ExitRed;

@@ -28,7 +28,7 @@ public static partial class LevelSceneBuilder
         var themeManager = manager.GetComponent<GalaxyThemeManager>()!;
         var record = ThemeRecord(parts.Art, parts.Theme);
         themeManager.Themes[(int)record.Theme] = record;
-        parts.Hero.FxMats = FxMaterials([record.CharacterBody!, record.CharacterFace!]);
+        parts.Hero.EffectMaterials = FxMaterials([record.CharacterBody!, record.CharacterFace!]);
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
@@ -80,15 +80,15 @@ public static partial class LevelSceneBuilder
     {
         var neon = TronArt.NeonTexture();
         var assign = manager.AddComponent<TronMaterialAssigner>();
-        assign.MatBlue = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
-        assign.MatCyan = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
-        assign.MatPurple = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
+        assign.BlueMaterial = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
+        assign.CyanMaterial = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
+        assign.PurpleMaterial = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
         assign.BlueObjects = Named(parts.Planet.Transform, SwitchPlateName);
         assign.CyanObjects = Named(parts.Planet.Transform, LevelClips.SpringBase);
         assign.PurpleObjects = Named(parts.Planet.Transform, PortalRingName);
 
         var animator = manager.AddComponent<TronMaterialAnimator>();
-        animator.TronMaterials = [record.LevelMaterial, assign.MatBlue, assign.MatCyan, assign.MatPurple];
+        animator.TronMaterials = [record.LevelMaterial, assign.BlueMaterial, assign.CyanMaterial, assign.PurpleMaterial];
     }
 
     private static GameObject?[] Named(Transform root, string name)

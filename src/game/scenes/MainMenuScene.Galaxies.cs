@@ -39,7 +39,7 @@ public static partial class MainMenuScene
         manager.LevelSelector = levelPage;
         manager.DragPanel = drag;
         manager.Grid = grid;
-        manager.GalaxyObj = GalaxyTemplate(engine, menu);
+        manager.GalaxyTemplate = GalaxyTemplate(engine, menu);
         menu.GalaxyManager = manager;
         menu.StripRing = FocusRingBuilder.Build(engine, screen.Transform, StripRingDepth);
 
@@ -76,9 +76,10 @@ public static partial class MainMenuScene
         menu.GalaxyLockedTextTween = messageFade;
         menu.GalaxyLockedAnimTween = messagePop;
 
-        var counter = Label(engine, "stars collected", screen.Transform, new Vector3(575f, 310f, 0f), "", 40f, depth: 8);
+        var counter = Label(engine, "stars collected", screen.Transform, Vector3.Zero, "", 40f, depth: 8);
         counter.Alignment = TextAlignment.Right;
         counter.Pivot = new Vector2(1f, 0.5f);
+        PinTo(counter, AnchorSide.TopRight, new Vector2(-65f, -50f));
         Sprite(engine, "star", counter.Transform, new Vector3(30f, 0f, 0f), "starFilledNew", 48f, 8);
         var counterFade = counter.GameObject.AddComponent<TweenAlpha>();
         counterFade.From = 0f;
@@ -149,7 +150,8 @@ public static partial class MainMenuScene
     {
         var prompt = screen.AddComponent<QuitPrompt>();
         menu.QuitPrompt = prompt;
-        TextButton(engine, "quit button", screen.Transform, new Vector3(-540f, 300f, 0f), "QUIT", screen, nameof(QuitPrompt.Ask), 6);
+        var quit = TextButton(engine, "quit button", screen.Transform, Vector3.Zero, "QUIT", screen, nameof(QuitPrompt.Ask), 6);
+        PinTo(quit.GetComponent<UiSprite>()!, AnchorSide.TopLeft, new Vector2(100f, -60f));
 
         var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
         // A full-screen shade that takes every tap, so the strip under it never moves.
@@ -173,12 +175,15 @@ public static partial class MainMenuScene
     /// <summary>Over the strip and the quit prompt.</summary>
     private const int SettingsDepth = 30;
 
-    /// <summary>The Settings button in the top-right corner, and the screen it opens.</summary>
+    /// <summary>The Settings button under the Quit button, and the screen it opens.</summary>
     private static void BuildSettings(Engine engine, GameObject screen, MainMenu menu)
     {
-        var button = TextButton(engine, "settings button", screen.Transform, new Vector3(520f, 300f, 0f), "SETTINGS", menu.GameObject, nameof(MainMenu.OpenSettings), 6);
-        button.GetComponent<UiSprite>()!.Size = new Vector2(210f, 64f);
+        var button = TextButton(engine, "settings button", screen.Transform, Vector3.Zero, "SETTINGS", menu.GameObject, nameof(MainMenu.OpenSettings), 6);
+        var back = button.GetComponent<UiSprite>()!;
+        back.Size = new Vector2(210f, 64f);
         button.GetComponent<TouchArea>()!.FitToWidget();
+        // Under the Quit button: the top-right corner holds the star count.
+        PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
         settings.Applied = applied => menu.Controls = applied.Controls;
         menu.Settings = settings;

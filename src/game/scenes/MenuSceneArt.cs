@@ -13,6 +13,12 @@ public sealed class MenuSceneArt
 
     public Texture Backdrop(BlockTheme theme) => Get(_backdrops, theme, GalaxyArt.PaintBackdrop);
 
+    private const int HeroPictureSize = 160;
+    private Texture? _hero;
+
+    /// <summary>ZIB on his own, for his pop-up beside the galaxy strip.</summary>
+    public Texture Hero => _hero ??= HeroPortraitArt.PaintAlone(HeroPictureSize);
+
     private static Texture Get(Dictionary<BlockTheme, Texture> cache, BlockTheme theme, Func<BlockTheme, Texture> paint)
     {
         if (!cache.TryGetValue(theme, out var texture))

@@ -51,7 +51,7 @@ public sealed class Achievements : Component, IAchievementReporter
     public UiLabel? Desc;
     public UiTexture? Image;
     public Tween? PosTweener;
-    public GameObject? PS;
+    public GameObject? Sparkle;
     public Achievement[] AchievementList = [];
     public IGameServiceAchievements GameService = OfflineGameService.Instance;
 
@@ -86,7 +86,7 @@ public sealed class Achievements : Component, IAchievementReporter
             Popup.Transform.LocalPosition = new Vector3(at.X, HiddenHeight, at.Z);
             Popup.SetActive(false);
         }
-        PS?.SetActive(false);
+        Sparkle?.SetActive(false);
         _widgetAlpha = new float[Widgets.Length];
         for (int i = 0; i < Widgets.Length; i++)
             _widgetAlpha[i] = Widgets[i]?.Alpha ?? 0f;
@@ -96,8 +96,8 @@ public sealed class Achievements : Component, IAchievementReporter
     {
         if (!_hide || Time.Time - _achTime <= _fadeTime)
             return;
-        if (PS != null && PS.ActiveSelf)
-            PS.SetActive(false);
+        if (Sparkle != null && Sparkle.ActiveSelf)
+            Sparkle.SetActive(false);
         float step = FadeRate * Time.DeltaTime * _fadeSpeed;
         for (int i = 0; i < Widgets.Length; i++)
         {
@@ -170,7 +170,7 @@ public sealed class Achievements : Component, IAchievementReporter
             PosTweener.ResetToBeginning();
             PosTweener.PlayForward();
         }
-        PS?.SetActive(true);
+        Sparkle?.SetActive(true);
         _achTime = Time.Time;
         // The newest goal gets its full time on screen: an earlier pop-up's timer must not take it away.
         StopRoutine(_popupRoutine);
@@ -199,9 +199,9 @@ public sealed class Achievements : Component, IAchievementReporter
         }
         yield return ShowWait;
         _hide = true;
-        if (PS == null)
+        if (Sparkle == null)
             yield break;
-        PS.SetActive(false);
+        Sparkle.SetActive(false);
         yield return SparkleLeadWait;
         Popup?.SetActive(false);
     }

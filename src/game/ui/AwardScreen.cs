@@ -65,7 +65,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     /// <summary>Its alpha is the blinking parts' alpha.</summary>
     private Color _xcolor = Color.White;
 
-    public LevelInterface? NUI { get; set; }
+    public LevelInterface? LevelInterface { get; set; }
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -100,7 +100,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
         var store = Engine.Store;
         _galaxyKey = SavedGame.GalaxyKey(store.GetString(SavedGame.CurrentGalaxy, ""));
         Log.Info("CurrentGalaxy:" + _galaxyKey);
-        _galaxyCompleted |= NUI?.GalaxyCompleted ?? false;
+        _galaxyCompleted |= LevelInterface?.GalaxyCompleted ?? false;
         ShowHero();
 
         _xcolor = _xcolor.WithAlpha(1f);
@@ -135,7 +135,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     }
 
     /// <summary>The screen's button: leaves the level.</summary>
-    public void NextLevel2() => NUI?.NextLevel2();
+    public void NextLevel2() => LevelInterface?.NextLevel2();
 
     /// <summary>Marks the galaxy as completed, for a screen that celebrates the whole galaxy.</summary>
     public void GalaxyFinished() => _galaxyCompleted = true;
@@ -215,7 +215,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
             Praise.Text = _praiseString[AwardIndex];
         try
         {
-            NUI?.KoSocial?.ReportProgress(GoldCupAchievement(_galaxyKey), 50 * AwardIndex);
+            LevelInterface?.KoSocial?.ReportProgress(GoldCupAchievement(_galaxyKey), 50 * AwardIndex);
         }
         catch (Exception e)
         {

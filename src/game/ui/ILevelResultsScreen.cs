@@ -6,5 +6,5 @@ namespace QuarterTurn.Game.Ui;
 /// </summary>
 public interface ILevelResultsScreen
 {
-    LevelInterface? NUI { get; set; }
+    LevelInterface? LevelInterface { get; set; }
 }

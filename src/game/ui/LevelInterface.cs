@@ -30,7 +30,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public const string StarFillSprite = "LevelEnd_StarFill";
     public const string StarEmptySprite = "LevelEnd_StarEmpty";
-    private const string StartTip = "Tip. [00ffff]CLICK[ffffff] anywhere on screen, or press a step key, to move towards that direction!";
+    private const string StartTip = "Tip. [00ffff]CLICK[ffffff] anywhere, or press a step key, to walk that way!";
 
     public const int PauseClosed = PauseMenuPanel.Closed;
     public const int PauseOpening = PauseMenuPanel.Opening;
@@ -93,6 +93,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public UiLabel? CustomText;
     public Tween? PortalTip;
 
+    /// <summary>The slot machine on the results: while it can be spun, the confirm key spins it rather than going on.</summary>
+    public SlotMachine? SlotMachine;
+
     /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
     public GameObject? WinUI;
     public GameObject? CharacterWin3D;
@@ -106,8 +109,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private bool _registeredSoundCallback;
     public bool FadeMusicOut;
     private float _whiteFadeTime;
-    private bool _eval = true;
-
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
     private int _tickSkip;
@@ -150,6 +151,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
+
+    /// <summary>Game time at which the results began to unfold.</summary>
+    public float FinishTime => _results.FinishTime;
+
+    /// <summary>The stars the level was finished with, before any bonus star.</summary>
+    public int WinStarsCollected => _results.WinStarsCollected;
 
     /// <summary>The results screen's row of buttons.</summary>
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
@@ -244,8 +251,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _replay.Update();
         ReadControls();
         PauseWhenFocusLost();
-        if (!_eval)
-            return;
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
@@ -313,8 +318,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             _pause.BackKey();
     }
 
+    // While the slot machine takes the confirm key, Enter spins it; the ring waits.
     private bool ResultsButtonsUp =>
-        MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && LevelEndButtons is { ActiveInHierarchy: true } && !BlackVisible;
+        MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && LevelEndButtons is { ActiveInHierarchy: true } && !BlackVisible
+        && SlotMachine is not { TakesConfirm: true };
 
     // The ring comes up on the next-level button with the buttons themselves.
     private void ReadResultsKeys(ControlBindings controls, InputState input)
@@ -332,7 +339,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     {
         if (_pause.State == PauseOpen)
             PauseMenu();
-        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible)
+        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible && SlotMachine is not { TakesConfirm: true })
             NextLevel();
     }
 

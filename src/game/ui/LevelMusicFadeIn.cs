@@ -10,14 +10,14 @@ namespace QuarterTurn.Game.Ui;
 public sealed class LevelMusicFadeIn : Component
 {
     public AudioSource? Music;
-    public LevelInterface? Gui;
+    public LevelInterface? Interface;
     private float _delay = LevelInterface.StartFadeSeconds;
     private float _seconds = 1.5f;
     private float _targetVolume = 1f;
 
     protected override void Update()
     {
-        if (Music == null || Gui == null || Gui.FadeMusicOut)
+        if (Music == null || Interface == null || Interface.FadeMusicOut)
         {
             Enabled = false;
             return;

@@ -171,7 +171,7 @@ public sealed class NextLevelButton
         copy.Name = resource;
         var screen = copy.GetComponent<ILevelResultsScreen>();
         if (screen != null)
-            screen.NUI = _host;
+            screen.LevelInterface = _host;
         copy.SetActive(true);
         if (copy.Transform.Find(NextButtonName)?.GameObject is { } next)
         {

@@ -22,9 +22,10 @@ public sealed class ReplayPanel
     // ---- set by the scene ------------------------------------------------------------------
 
     /// <summary>The recording marker, shown while a recording runs.</summary>
-    public GameObject? Rec;
+    public GameObject? RecordingMarker;
 
-    public GameObject? Ep2Buttons;
+    /// <summary>The results' buttons, which move aside for the panel.</summary>
+    public GameObject? ResultButtons;
     public GameObject? CharHolder;
     public GameObject? EveryPlayStep;
 
@@ -54,8 +55,8 @@ public sealed class ReplayPanel
             _stepAnimator = EveryPlayStep.Transform.GetChild(0).GameObject;
         if (_starRow != null)
             _starRowTarget = _starRow.Transform.LocalPosition + new Vector3(50f, 0f, 0f);
-        if (Ep2Buttons != null)
-            _buttonsTarget = Ep2Buttons.Transform.LocalPosition + new Vector3(80f, 0f, 0f);
+        if (ResultButtons != null)
+            _buttonsTarget = ResultButtons.Transform.LocalPosition + new Vector3(80f, 0f, 0f);
         if (CharHolder != null)
             _heroTurnTarget = CharHolder.Transform.LocalEulerAngles + new Vector3(0f, 45f, 0f);
         if (_stepAnimator != null)
@@ -66,7 +67,7 @@ public sealed class ReplayPanel
     internal void StartRecording()
     {
         _host.Log.Info("recording started " + _host.Time.DeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Rec?.SetActive(!_recording);
+        RecordingMarker?.SetActive(!_recording);
         _recording = true;
         HasRecorded = true;
     }
@@ -93,8 +94,8 @@ public sealed class ReplayPanel
         float k = SlideRate * _host.Time.DeltaTime;
         if (_starRow != null)
             _starRow.Transform.LocalPosition = Mathx.Lerp(_starRow.Transform.LocalPosition, _starRowTarget, k);
-        if (Ep2Buttons != null)
-            Ep2Buttons.Transform.LocalPosition = Mathx.Lerp(Ep2Buttons.Transform.LocalPosition, _buttonsTarget, k);
+        if (ResultButtons != null)
+            ResultButtons.Transform.LocalPosition = Mathx.Lerp(ResultButtons.Transform.LocalPosition, _buttonsTarget, k);
         if (CharHolder != null)
             CharHolder.Transform.LocalEulerAngles = Mathx.Lerp(CharHolder.Transform.LocalEulerAngles, _heroTurnTarget, k);
         if (_stepAnimator == null)

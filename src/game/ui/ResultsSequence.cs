@@ -18,12 +18,18 @@ public sealed class ResultsSequence
     public const string TimeMedalName = "timeMedal";
     public const string PerfectPraise = "Perfect!";
 
-    private static readonly WaitForSeconds Wait01 = new(0.1f);
-    private static readonly WaitForSeconds Wait02 = new(0.2f);
-    private static readonly WaitForSeconds Wait03 = new(0.3f);
-    private static readonly WaitForSeconds Wait05 = new(0.5f);
-    private static readonly WaitForSeconds Wait06 = new(0.6f);
-    private static readonly WaitForSeconds Wait1 = new(1f);
+    // The beats of the results: the praise, each star, the time challenge, the stars held on screen,
+    // the buttons, the medal, and the replay panel after the achievements.
+    private static readonly WaitForSeconds PraiseBeat = new(0.5f);
+    private static readonly WaitForSeconds StarBeat = new(0.1f);
+    private static readonly WaitForSeconds ChallengeBeat = new(0.2f);
+    private static readonly WaitForSeconds TwoStarsBeat = new(0.2f);
+    private static readonly WaitForSeconds StarsSettle = new(0.6f);
+    private static readonly WaitForSeconds StarsHold = new(1f);
+    private static readonly WaitForSeconds ButtonsBeat = new(0.5f);
+    private static readonly WaitForSeconds MedalHold = new(1f);
+    private static readonly WaitForSeconds AchievementsBeat = new(0.3f);
+    private static readonly WaitForSeconds ReplayDelay = new(1f);
 
     /// <summary>A medal earned on a fast-forwarded sequence shows this many seconds after the skip.</summary>
     private static readonly WaitForSeconds SkippedMedalDelay = new(1f);
@@ -67,6 +73,12 @@ public sealed class ResultsSequence
     /// <summary>The next button asked to skip the remaining waits.</summary>
     public bool IsSkipping { get; private set; }
 
+    /// <summary>Game time at which the results began to unfold.</summary>
+    public float FinishTime { get; private set; }
+
+    /// <summary>The stars the level was finished with, before any bonus star.</summary>
+    public int WinStarsCollected { get; private set; } = 1;
+
     /// <summary>The galaxy score recomputed and stored as the results opened.</summary>
     public float Gamescore { get; private set; }
 
@@ -89,6 +101,7 @@ public sealed class ResultsSequence
     internal void Begin()
     {
         _host.Services?.SetIconSize(IconSize.Large);
+        WinStarsCollected = Main?.StarsCollected ?? 0;
         _host.CharacterWin3D?.SetActive(true);
 
         int colourIndex = FirstWord(Engine.Store.GetString(SavedGame.CurrentGalaxy, "")).ToUpperInvariant() switch
@@ -122,6 +135,7 @@ public sealed class ResultsSequence
 
     private IEnumerator Reveal()
     {
+        FinishTime = Engine.Time.Time;
         IsDone = false;
         var store = Engine.Store;
         string level = LevelScene;
@@ -140,8 +154,8 @@ public sealed class ResultsSequence
         WinStep2?.SetActive(true);
         ShowPraise(s);
 
-        if (!IsSkipping) yield return Wait05;
-        if (!IsSkipping) yield return Wait01;
+        if (!IsSkipping) yield return PraiseBeat;
+        if (!IsSkipping) yield return StarBeat;
 
         for (int x = 0; x < LevelEndWinStars.Length && x < 3; x++)
         {
@@ -149,7 +163,7 @@ public sealed class ResultsSequence
                 continue;
             if (x < s)
             {
-                if (!IsSkipping) yield return Wait01;
+                if (!IsSkipping) yield return StarBeat;
                 star.SetActive(true);
             }
             else
@@ -170,7 +184,7 @@ public sealed class ResultsSequence
             if (Main?.CurrentTheme == GalaxyTheme.Core && StarglowSprite != null)
                 StarglowSprite.Color = new Color(1f, 0.5f, 0f, 0.5f);
 
-            if (!IsSkipping) yield return Wait02;
+            if (!IsSkipping) yield return ChallengeBeat;
             LevelEndButtons?.SetActive(true);
             IsPerfect = stored && LevelResults.RecordTimeChallenge(store, level, s, levelTime, challenge.Seconds);
             if (IsPerfect)
@@ -189,13 +203,13 @@ public sealed class ResultsSequence
             if (LvlEndStars[i] is { } small)
                 small.SpriteName = i < s ? LevelInterface.StarFillSprite : LevelInterface.StarEmptySprite;
 
-        if (s == 2 && !IsSkipping) yield return Wait02;
-        if (!IsSkipping) yield return Wait06;
-        if (!IsSkipping) yield return Wait1;
+        if (s == 2 && !IsSkipping) yield return TwoStarsBeat;
+        if (!IsSkipping) yield return StarsSettle;
+        if (!IsSkipping) yield return StarsHold;
 
         LevelEndButtons?.SetActive(true);
         LevelEndTimeInfo?.SetActive(true);
-        if (!IsSkipping) yield return Wait05;
+        if (!IsSkipping) yield return ButtonsBeat;
 
         if (IsPerfect)
         {
@@ -206,7 +220,7 @@ public sealed class ResultsSequence
             else
             {
                 ShowMedal();
-                yield return Wait1;
+                yield return MedalHold;
             }
         }
 
@@ -231,10 +245,10 @@ public sealed class ResultsSequence
             _host.Log.Warning("all-levels star sum skipped: " + e.Message);
         }
 
-        if (!IsSkipping) yield return Wait03;
+        if (!IsSkipping) yield return AchievementsBeat;
         if (_host.Replay.HasRecorded)
         {
-            yield return Wait1;
+            yield return ReplayDelay;
             _host.Replay.SlideIn();
         }
     }

@@ -26,7 +26,7 @@ public class AntennaTests
     {
         var level = new LevelFixture(Ceilings);
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        level.Hero.AntennaAnim = ZibAntennaSpring.Create();
+        level.Hero.AntennaSpring = ZibAntennaSpring.Create();
         return level;
     }
 
@@ -42,7 +42,7 @@ public class AntennaTests
     private static AntennaCollider AntennaOn(LevelFixture level, ZibRig rig)
     {
         var antenna = rig.AntennaTip.GameObject.AddComponent<AntennaCollider>();
-        antenna.CharScript = level.Hero;
+        antenna.Hero = level.Hero;
         level.Host.Step();
         return antenna;
     }
@@ -70,7 +70,7 @@ public class AntennaTests
         float stepBack = level.Engine.Time.Time;
         level.Press(Key.A, 0.6f);
         Assert.False(antenna.IsUnder);
-        Assert.InRange(antenna.TimeSetU, stepBack + 0.3f, level.Engine.Time.Time);
+        Assert.InRange(antenna.FreedAt, stepBack + 0.3f, level.Engine.Time.Time);
     }
 
     [Theory]

@@ -54,7 +54,7 @@ public class FaceMaterialTests
         Assert.Same(material, level.Hero.CharacterMaterials()[1]);
         Assert.Same(material, face.TargetMaterial);
         Assert.Equal(atlas, material.MainTexture?.Name);
-        Assert.Same(material.MainTexture, level.Hero.FxMats![1].MainTexture);
+        Assert.Same(material.MainTexture, level.Hero.EffectMaterials![1].MainTexture);
         Assert.Equal(atlasLoaded, buffer.EyeTexture != null);
     }
 }

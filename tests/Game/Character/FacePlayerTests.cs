@@ -57,7 +57,7 @@ public class FacePlayerTests
         PlayIdle1(level);
         face.Names.Clear();
 
-        level.Hero.FacePlayer!.ResetStuff();
+        level.Hero.FacePlayer!.TreatNextIdleAsFirst();
         PlayIdle1(level);
         PlayIdle1(level);
 

@@ -34,8 +34,8 @@ public class FallingTests
         // Two units down the fall is well under way, and nothing lower has come within reach of the probes.
         Assert.True(level.Host.RunUntil(() => hero.Transform.Position.Y < -1f, 3f));
 
-        Assert.Equal(shown, hero.CharAnim);
-        Assert.Equal(shown != HeroAnimation.Step, hero.FallAnimPlaying);
+        Assert.Equal(shown, hero.BodyState);
+        Assert.Equal(shown != HeroAnimation.Step, hero.FallClipShown);
         Assert.Equal(sound, hero.AudioSource!.Clip == fallSound);
     }
 
@@ -48,7 +48,7 @@ public class FallingTests
         Assert.True(level.WaitForEntrance());
 
         level.Host.PressKey(Key.D);
-        Assert.True(level.Host.RunUntil(() => hero.FallAnimPlaying, 3f), "the tumble never started");
+        Assert.True(level.Host.RunUntil(() => hero.FallClipShown, 3f), "the tumble never started");
         Assert.True(level.Host.RunUntil(() => hero.AudioSource!.IsPlaying && hero.AudioSource.Clip == hero.FallAudio, 0.1f),
             "the fall sound never played");
     }

@@ -34,7 +34,7 @@ public class SteppingTests
         level.Press(key);
         var hero = level.Hero;
         Assert.Equal("", hero.Reason);
-        Assert.Equal(new Vector2(dx, dz), new Vector2(hero.CharPos.X, hero.CharPos.Z));
+        Assert.Equal(new Vector2(dx, dz), new Vector2(hero.GridTarget.X, hero.GridTarget.Z));
         Assert.True(Vector2.Distance(new Vector2(dx, dz), new Vector2(hero.Transform.Position.X, hero.Transform.Position.Z)) < 0.02f,
             $"hero at {hero.Transform.Position}");
         Assert.Equal(yaw, hero.CharacterOrient!.Transform.LocalEulerAngles.Y, 2f);
@@ -70,7 +70,7 @@ public class SteppingTests
         level.Engine.Input.SetKeyPolled(Key.S, false, true);
         level.Host.RunSeconds(0.6f);
 
-        Assert.Equal(2f, level.Hero.CharPos.Z);
+        Assert.Equal(2f, level.Hero.GridTarget.Z);
         Assert.Equal(2, level.Main.StepsTaken);
     }
 
@@ -82,10 +82,10 @@ public class SteppingTests
         { Hero.ReasonRotating, l => l.Main.BeingRotated = true, MoveDirection.Left },
         { Hero.ReasonCantMove, l => l.Hero.CantMove = true, MoveDirection.Left },
         { Hero.ReasonTooSoon, l => l.Hero.MoveCharacter(MoveDirection.Forward), MoveDirection.Left },
-        { Hero.ReasonTeleporting, l => l.Hero.TeleportInit = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
+        { Hero.ReasonTeleporting, l => l.Hero.TeleportStartTime = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
         { Hero.ReasonInAirFast, DropFromHigh, MoveDirection.Left },
         { Hero.ReasonPreventingFall, StarOverTheVoid, MoveDirection.Right },
-        { Hero.ReasonPreventingFall2, StepThenTowardsTheVoid, MoveDirection.Right },
+        { Hero.ReasonQuickStepOverDrop, StepThenTowardsTheVoid, MoveDirection.Right },
         { Hero.ReasonInLava, l => { }, MoveDirection.Forward },
     };
 
@@ -117,11 +117,11 @@ public class SteppingTests
             : EdgeLevel;
         var level = StandingHero(layout);
         setUp(level);
-        var before = level.Hero.CharPos;
+        var before = level.Hero.GridTarget;
         level.Hero.MoveCharacter(dir);
         Assert.Equal(expected, level.Hero.Reason);
         // A late request may re-snap the target to the block he stands on; it never moves it on.
-        Assert.Equal((before.X, before.Z), (level.Hero.CharPos.X, level.Hero.CharPos.Z));
+        Assert.Equal((before.X, before.Z), (level.Hero.GridTarget.X, level.Hero.GridTarget.Z));
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class SteppingTests
 
         var earth = StandingHero(EdgeLevel with { LavaBlocks = [new(0, 0, 1)] });
         earth.Hero.MoveCharacter(MoveDirection.Forward);
-        Assert.Equal(1f, earth.Hero.CharPos.Z);
+        Assert.Equal(1f, earth.Hero.GridTarget.Z);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class SteppingTests
         Assert.Equal(Hero.ReasonRotating, level.Hero.Reason);
         level.Hero.MoveCharacter(MoveDirection.Left);
         Assert.False(level.Main.BeingRotated || level.Main.IsRotating || level.Main.IsDragging);
-        Assert.Equal(1f, level.Hero.CharPos.X);
+        Assert.Equal(1f, level.Hero.GridTarget.X);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class SteppingTests
         level.Hero.SkipMove = true;
         level.Hero.MoveCharacter(MoveDirection.Left);
         level.Hero.MoveCharacter(MoveDirection.Left);
-        Assert.Equal(1f, level.Hero.CharPos.X);
+        Assert.Equal(1f, level.Hero.GridTarget.X);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class SteppingTests
         var guarded = StandingHero();
         guarded.Hero.PreventFall = true;
         guarded.Hero.MoveCharacter(MoveDirection.Right);
-        Assert.Equal(0f, guarded.Hero.CharPos.X);
+        Assert.Equal(0f, guarded.Hero.GridTarget.X);
         Assert.Equal("", guarded.Hero.Reason);
 
         var free = StandingHero();
@@ -184,7 +184,7 @@ public class SteppingTests
         level.Host.Step(1);
 
         level.Hero.MoveCharacter(MoveDirection.Left);
-        Assert.Equal(0f, level.Hero.CharPos.X);
+        Assert.Equal(0f, level.Hero.GridTarget.X);
         level.Hero.MoveCharacter(MoveDirection.Forward);
         Assert.Equal(Hero.ReasonTooSoon, level.Hero.Reason);
     }
@@ -197,9 +197,9 @@ public class SteppingTests
     public void The_grid_target_rounds_x_and_z_halves_to_even_and_keeps_y(float v, float rounded)
     {
         var level = new LevelFixture(EdgeLevel);
-        level.Hero.CharPos = new Vector3(v, 1.37f, v);
-        Assert.Equal(new Vector3(rounded, 1.37f, rounded), level.Hero.CharPos);
-        Assert.Equal(Vector3.Zero, level.Hero.CharMoveVec);
+        level.Hero.GridTarget = new Vector3(v, 1.37f, v);
+        Assert.Equal(new Vector3(rounded, 1.37f, rounded), level.Hero.GridTarget);
+        Assert.Equal(Vector3.Zero, level.Hero.Displacement);
     }
 
     [Fact]

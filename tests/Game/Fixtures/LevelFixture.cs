@@ -104,7 +104,7 @@ public sealed class LevelFixture
 
     /// <summary>Runs until the hero has dropped onto his start block and settled (false on timeout).</summary>
     public bool WaitForEntrance() =>
-        Host.RunUntil(() => Hero.Controller!.IsGrounded && !Hero.StartAnim && Engine.Time.Time > 1.6f, 5f);
+        Host.RunUntil(() => Hero.Controller!.IsGrounded && !Hero.Materialising && Engine.Time.Time > 1.6f, 5f);
 
     /// <summary>Presses a key for one frame, then lets the step play out.</summary>
     public void Press(Key key, float thenSeconds = 0.5f)
@@ -187,7 +187,7 @@ public sealed class LevelFixture
         mesh.AddComponent<MeshRenderer>().SharedMaterials = [new Material("zib body", "ko/ZIB_Character"), new Material("zib face", "ko/ZIB_CharacterFace")];
         e.CreateObject(Names.AntennaTip, orient.Transform);
         Hero = heroObject.AddComponent<Hero>();
-        Hero.FxMats = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")];
+        Hero.EffectMaterials = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")];
         return heroObject;
     }
 
@@ -231,7 +231,7 @@ public sealed class LevelFixture
         light.AddComponent<Light>().Kind = LightKind.Point;
         light.SetActive(false);
         var component = exit.AddComponent<LevelExit>();
-        component.CubeRend = cubeRenderer;
+        component.CubeRenderer = cubeRenderer;
         return component;
     }
 }

@@ -32,7 +32,7 @@ public static class LevelObjects
         smoke.SetActive(false);
         var crumbling = block.AddComponent<CrumblingPlatform>();
         crumbling.NonFragmented = box;
-        crumbling.CrumbleObj = visual;
+        crumbling.BlockBody = visual;
         crumbling.Smoke = smoke;
         crumbling.FragmentedBlock = e.CreateTemplate("fragments");
         crumbling.Respawn = respawn;
@@ -72,9 +72,9 @@ public static class LevelObjects
         button.AddComponent<MeshRenderer>().SharedMaterial = new Material("switch button") { Color = Color.Gray };
         button.AddComponent<AudioSource>().PlayOnAwake = false;
         var component = sw.AddComponent<LevelSwitch>();
-        component.SwitchBtn = button;
+        component.PushButton = button;
         if (linked != null)
-            component.Objects2Switch = [new SwitchTarget { Obj = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }];
+            component.Targets = [new SwitchTarget { MovedObject = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }];
         return component;
     }
 

@@ -73,7 +73,7 @@ public class ControllerTests
         level.Main.StarsCollected = set;
         level.Host.RunSeconds(0.4f);
         Assert.Equal(stored, level.Main.StarsCollected);
-        Assert.Equal(open, level.Exit.PActivated);
+        Assert.Equal(open, level.Exit.IsOpen);
         Assert.True(level.Ui.HighlightStars);
     }
 
@@ -84,9 +84,9 @@ public class ControllerTests
         level.Host.Step(1);
         level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.25f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         level.Host.RunSeconds(0.1f);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
     }
 
     [Fact]
@@ -97,13 +97,13 @@ public class ControllerTests
         level.Main.StarsCollected = 1;
         level.Main.StarsCollected = 2;
         level.Host.RunSeconds(0.5f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
 
         level.Main.StarsCollected = 3;
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         level.Main.StarsCollected = 0;
         level.Host.RunSeconds(0.5f);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         Assert.Equal(3, level.Main.StarsCollectedMax);
     }
 
@@ -117,7 +117,7 @@ public class ControllerTests
         Assert.Same(first, level.Main.LastStar);
 
         // Up in the air, as in a springboard jump: the integrator is frozen so he stays there.
-        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.FreezeFor(10f);
         level.Hero.Transform.Position = new Vector3(0f, 6f, 0f);
         level.Main.RotateDummy!.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         second.Transform.Position = level.Hero.Transform.Position;
@@ -151,7 +151,7 @@ public class ControllerTests
         level.Main.StarsCollected = 1; // the exit would open 0.3 s from now
         level.Main.EndLevel();
         level.Host.RunSeconds(1.9f);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         Assert.True(level.Main.LevelContainer!.ActiveSelf);
         level.Host.RunSeconds(0.2f);
         Assert.False(level.Main.LevelContainer.ActiveSelf);
@@ -163,7 +163,7 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Hero.DontUpdateCharTime = 10f;
+        level.Hero.FreezeFor(10f);
         level.Hero.Transform.Position = new Vector3(0f, LevelController.FallHeight - 1f, 0f);
         level.Host.Step(1);
         Assert.True(level.Main.Respawning);
@@ -199,5 +199,51 @@ public class ControllerTests
         Assert.Contains(wall, level.Main.TransparentObjects);
         level.Host.RunSeconds(1.5f);
         Assert.True(material.GetFloat("_Alpha") > 0.5f);
+    }
+
+    [Theory]
+    [InlineData("Untagged", true)]
+    [InlineData("CollectableItem", false)]
+    [InlineData("MovingPlatform", false)]
+    public void Only_a_solid_block_between_camera_and_hero_hides_him(string tag, bool hides)
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var between = WallBetweenCameraAndHero(level, new Material("blocks", "CubeShader"));
+        between.Tag = tag;
+        level.Host.Step(1);
+
+        level.Main.CheckOverlapping();
+        Assert.Equal(hides, level.Main.CharacterOccluded);
+    }
+
+    [Fact]
+    public void The_hole_in_a_hiding_block_follows_the_hero_on_screen_and_his_distance()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var material = new Material("blocks", "CubeShader");
+        WallBetweenCameraAndHero(level, material);
+        level.Host.Step(1);
+        level.Main.CheckOverlapping();
+        level.Host.Step(2);
+
+        var camera = Camera.Main(level.Engine)!;
+        var hero = camera.WorldToScreenPoint(level.Hero.CharacterOrient!.Transform.Position);
+        var screen = level.Engine.Screen;
+        var centre = material.GetTextureOffset(Material.HoleCentreProperty);
+        Assert.Equal(hero.X / screen.Width, centre.X, 3);
+        Assert.Equal(hero.Y / screen.Height, centre.Y, 3);
+        Assert.Equal(hero.Z, material.GetFloat(Material.HoleDepthProperty), 3);
+    }
+
+    private static GameObject WallBetweenCameraAndHero(LevelFixture level, Material material)
+    {
+        var wall = level.Engine.CreateObject("wall", level.Planet.Transform);
+        var camera = Camera.Main(level.Engine)!.Transform.Position;
+        wall.Transform.Position = Vector3.Lerp(camera, level.Hero.Transform.Position, 0.5f);
+        wall.AddComponent<QuarterTurn.Platform.Physics.BoxCollider>().Size = Vector3.One;
+        wall.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return wall;
     }
 }

@@ -100,7 +100,7 @@ public sealed class DiscoTests
         Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
         Assert.True(party.Main.Disco);
         party.Host.RunSeconds(Disco.DanceDelay + 3f);
-        Assert.Equal(HeroAnimation.Dance, hero.CharAnim);
+        Assert.Equal(HeroAnimation.Dance, hero.BodyState);
         Assert.NotNull(party.Copy);
         Assert.False(party.Copy!.GetComponent<Collider>()!.Enabled, "the copy would catch taps and feet");
         Assert.NotNull(party.Engine.Find(DiscoBuilder.BannerName));

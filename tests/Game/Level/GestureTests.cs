@@ -45,7 +45,7 @@ public class GestureTests
     public void A_sideways_release_twists_only_past_the_mode_s_distance(bool swipeMode, float distance, bool twists)
     {
         var level = ReadyLevel(swipeMode);
-        var heroCell = level.Hero.CharPos;
+        var heroCell = level.Hero.GridTarget;
         level.Host.Drag(PressPoint, PressPoint + new Vector2(distance, 0f), 0.2f);
 
         var expected = twists ? Rotations.AngleAxis(-90f, Vector3.UnitY) : Quaternion.Identity;
@@ -54,7 +54,7 @@ public class GestureTests
         level.Host.RunSeconds(0.5f);
         AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
         Assert.False(level.Main.IsRotating);
-        Assert.Equal(heroCell, level.Hero.CharPos);
+        Assert.Equal(heroCell, level.Hero.GridTarget);
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public class GestureTests
         Assert.False(level.Main.BeingRotated);
 
         level.Host.Tap(block);
-        Assert.Equal(0f, level.Hero.CharPos.Z);
+        Assert.Equal(0f, level.Hero.GridTarget.Z);
         level.Host.RunSeconds(0.3f);
         level.Host.Tap(block);
-        Assert.Equal(1f, level.Hero.CharPos.Z);
+        Assert.Equal(1f, level.Hero.GridTarget.Z);
     }
 
     // The hero stands at screen x 640: presses at 900 are right of him, at 400 left of him.
@@ -96,7 +96,7 @@ public class GestureTests
     public void A_long_drag_turns_the_planet_a_quarter_turn_about_its_axis(bool swipeMode, float pressX, Vector2 drag, Vector3 axis, float degrees)
     {
         var level = ReadyLevel(swipeMode);
-        float facing = level.Hero.CharOrientTarget.Y;
+        float facing = level.Hero.FacingTarget.Y;
         var press = new Vector2(pressX, 360f);
         level.DragAndSettle(press, press + drag);
 
@@ -107,7 +107,7 @@ public class GestureTests
         AssertTurn(expected, level.Planet.Transform.Rotation, degrees: 1f);
         Assert.False(level.Main.IsRotating);
         // After a turn about up the hero turns with the planet; a tip leaves his facing to his own uprighting.
-        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.CharOrientTarget.Y - facing);
+        Assert.Equal(axis == Vector3.UnitY ? degrees : 0f, level.Hero.FacingTarget.Y - facing);
     }
 
     [Theory]
@@ -147,7 +147,7 @@ public class GestureTests
         main.CantRotateY = locked == Lock.Y;
         main.CantRotateZ = locked == Lock.Z;
         main.TutorialLevel = locked == Lock.Tutorial;
-        var facing = level.Hero.CharOrientTarget;
+        var facing = level.Hero.FacingTarget;
 
         var press = new Vector2(pressX, 360f);
         level.Host.Drag(press, press + new Vector2(dx, dy), 0.2f);
@@ -158,7 +158,7 @@ public class GestureTests
         AssertTurn(Quaternion.Identity, level.Planet.Transform.Rotation, degrees: 1f);
         Assert.False(main.IsRotating);
         Assert.False(main.VertRotate);
-        Assert.Equal(facing, level.Hero.CharOrientTarget);
+        Assert.Equal(facing, level.Hero.FacingTarget);
     }
 
     [Fact]
@@ -166,13 +166,13 @@ public class GestureTests
     {
         var level = ReadyLevel();
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
-        var facing = level.Hero.CharOrientTarget;
+        var facing = level.Hero.FacingTarget;
         Assert.Equal(-1f, level.Main.RotationSide);
 
         level.Main.CantRotateX = true;
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
 
-        Assert.Equal(facing, level.Hero.CharOrientTarget);
+        Assert.Equal(facing, level.Hero.FacingTarget);
     }
 
     [Fact]

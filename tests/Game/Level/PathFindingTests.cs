@@ -29,7 +29,7 @@ public class PathFindingTests
         return level;
     }
 
-    private static Vector2 Cell(LevelFixture level) => new(level.Hero.CharPos.X, level.Hero.CharPos.Z);
+    private static Vector2 Cell(LevelFixture level) => new(level.Hero.GridTarget.X, level.Hero.GridTarget.Z);
 
     [Theory]
     [InlineData(0, 1, 0, 1)] // behind the hero on screen: the tap looks through him

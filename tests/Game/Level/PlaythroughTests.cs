@@ -17,13 +17,13 @@ public class PlaythroughTests
         foreach (var key in new[] { Key.A, Key.A, Key.S })
             level.Press(key);
         Assert.Equal(3, main.StarsCollected);
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         Assert.False(main.LevelFinished);
 
         level.Press(Key.D, 0.1f);
         Assert.True(level.Host.RunUntil(() => main.LevelFinished, 3f), "the hero never finished in the exit");
 
-        Assert.True(level.Hero.AlreadyInFinish);
+        Assert.True(level.Hero.HasFinished);
         Assert.True(level.CameraAnimations.IsPlaying("cameraOUT"));
         Assert.Equal([1f], level.Ui.WhiteFades);
         level.Host.RunSeconds(2.5f);

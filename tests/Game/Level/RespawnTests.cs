@@ -98,7 +98,7 @@ public class RespawnTests
     {
         var level = LevelWithStarsTaken(3);
         level.Main.StarsCollected = 1;
-        Assert.True(level.Exit.PActivated);
+        Assert.True(level.Exit.IsOpen);
         level.Host.RunSeconds(3f);
         Assert.True(level.Main.LevelTime > 0f);
         level.Main.LastStarLevelRotation = new Vector3(0f, 90f, 0f);
@@ -110,7 +110,7 @@ public class RespawnTests
         Assert.Equal(0, main.StarsCollectedMax);
         Assert.All(level.Stars, s => Assert.False(s.Collected));
         Assert.All(main.StarList.Values, Assert.False);
-        Assert.False(level.Exit.PActivated);
+        Assert.False(level.Exit.IsOpen);
         Assert.True(main.RestartTutorial);
         Assert.Equal(main.RespawnTime, main.RestartTime);
         Assert.True(main.LevelTime < 0.5f, $"level time {main.LevelTime}");

@@ -48,7 +48,7 @@ public class GalaxyThemeManagerTests
         var hero = e.Find(Names.CharacterSystem)!.GetComponent<Hero>()!;
         var gui = e.Find(Names.UserInterface)!.GetComponent<LevelInterface>()!;
         var levelMesh = e.Find(LevelScenes.LevelMeshName(SavedGame.LevelScene(id)))!.GetComponent<MeshRenderer>()!;
-        Assert.Equal(theme, manager.Gti);
+        Assert.Equal(theme, manager.CurrentTheme);
         Assert.Equal(t.AmbientLight, e.Graphics.AmbientLight);
         Assert.Same(t.LevelMaterial, main.LevelMaterial);
         Assert.Same(t.LevelMaterial, levelMesh.SharedMaterial);

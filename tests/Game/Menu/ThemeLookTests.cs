@@ -37,8 +37,8 @@ public class ThemeLookTests
         Assert.Equal(look.HeroEyes, hero.CharacterFaceMaterial!.GetColor("_ColorFace"));
         Assert.Equal(theme == BlockTheme.Tron, body.GetTexture(ThemeArt.AnimTextureProperty) != null);
         // He glows in with see-through copies of the same body and face.
-        Assert.Equal(look.HeroBody, hero.FxMats![0].Color);
-        Assert.NotSame(body, hero.FxMats[0]);
+        Assert.Equal(look.HeroBody, hero.EffectMaterials![0].Color);
+        Assert.NotSame(body, hero.EffectMaterials[0]);
 
         host.RunSeconds(3f);
         Assert.Equal([body, hero.CharacterFaceMaterial], mesh.SharedMaterials);
@@ -86,7 +86,7 @@ public class ThemeLookTests
         Assert.Same(main.LevelMaterial, animator.TronMaterials[0]);
         Assert.Contains(plate.SharedMaterial, animator.TronMaterials);
         Assert.NotEqual(default, main.LevelMaterial!.GetTextureOffset(ThemeArt.AnimTextureProperty));
-        Assert.True(animator.Cxist);
+        Assert.True(animator.HeroFound);
     }
 
     [Fact]

@@ -51,10 +51,10 @@ public class TronLookTests
         var (plate, board, ring, gone) = (Thing("plate"), Thing("board"), Thing("ring"), Thing("gone"));
         var built = plate.SharedMaterial;
         var assign = e.CreateObject("tron").AddComponent<TronMaterialAssigner>();
-        assign.MatBlue = new Material("blue", "ObjectShader");
-        assign.MatCyan = new Material("cyan", "ObjectShader");
-        assign.MatPurple = new Material("purple", "ObjectShader");
-        assign.MatPurple.SetFloat(GalaxyThemeManager.AlphaProperty, 1f);
+        assign.BlueMaterial = new Material("blue", "ObjectShader");
+        assign.CyanMaterial = new Material("cyan", "ObjectShader");
+        assign.PurpleMaterial = new Material("purple", "ObjectShader");
+        assign.PurpleMaterial.SetFloat(GalaxyThemeManager.AlphaProperty, 1f);
         assign.BlueObjects = [plate.GameObject, null];
         assign.CyanObjects = [gone.GameObject, board.GameObject];
         assign.PurpleObjects = [ring.GameObject];
@@ -64,10 +64,10 @@ public class TronLookTests
         Assert.Same(built, plate.SharedMaterial);
 
         host.RunSeconds(0.1f);
-        Assert.Same(assign.MatBlue, plate.SharedMaterial);
-        Assert.Same(assign.MatCyan, board.SharedMaterial);
-        Assert.Same(assign.MatPurple, ring.SharedMaterial);
-        Assert.Equal(0f, assign.MatPurple.GetFloat(GalaxyThemeManager.AlphaProperty));
+        Assert.Same(assign.BlueMaterial, plate.SharedMaterial);
+        Assert.Same(assign.CyanMaterial, board.SharedMaterial);
+        Assert.Same(assign.PurpleMaterial, ring.SharedMaterial);
+        Assert.Equal(0f, assign.PurpleMaterial.GetFloat(GalaxyThemeManager.AlphaProperty));
         Assert.False(assign.IsAlive);
     }
 }

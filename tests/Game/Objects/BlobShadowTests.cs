@@ -55,7 +55,7 @@ public class BlobShadowTests
     {
         var (level, _, quad) = Landed();
         if (openExit)
-            level.Exit.ActivateLE();
+            level.Exit.Open();
         foreach (var key in keys)
             level.Press(key, 0.5f);
         Assert.False(quad.Visible, $"hero at {level.Hero.Transform.Position}");

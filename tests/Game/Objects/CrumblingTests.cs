@@ -82,7 +82,7 @@ public class CrumblingTests
         for (int i = 0; i < 12; i++)
         {
             level.Host.Step();
-            heights.Add(block.CrumbleObj!.Transform.Position.Y - block.Transform.Position.Y);
+            heights.Add(block.BlockBody!.Transform.Position.Y - block.Transform.Position.Y);
         }
         return heights;
     }
@@ -116,7 +116,7 @@ public class CrumblingTests
             level.Host.Step(2);
         }
         Assert.True(block.CrumbleState);
-        Assert.Equal(level.Hero.StepID, block.CStepID);
+        Assert.Equal(level.Hero.StepCount, block.CountedStep);
     }
 
     [Fact]
@@ -125,12 +125,12 @@ public class CrumblingTests
         var (level, block) = Landed(respawn: false);
         level.Press(Key.A, 8f);
         Assert.False(block.IsIntact);
-        Assert.False(block.CrumbleObj!.ActiveSelf);
+        Assert.False(block.BlockBody!.ActiveSelf);
 
         level.Main.Restart();
         level.Host.Step(2);
         Assert.True(block.IsIntact);
-        Assert.True(block.CrumbleObj.ActiveSelf);
+        Assert.True(block.BlockBody.ActiveSelf);
         Assert.Equal(block.InitPos, block.Transform.LocalPosition);
         Assert.True(block.GetComponent<Collider>()!.Enabled);
     }

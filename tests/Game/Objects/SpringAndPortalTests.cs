@@ -39,11 +39,11 @@ public class SpringAndPortalTests
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(-1, 0, 1))) < 0.2f,
             $"arrived on the destination, at {level.Hero.Transform.Position}");
         level.Host.RunSeconds(2f);
-        Assert.True(level.Hero.MustMoveToTeleportAgain);
+        Assert.True(level.Hero.MustStepOffPortal);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(-1, 0, 1))) < 0.2f);
 
         level.Press(Key.W, 1f);
-        Assert.False(level.Hero.MustMoveToTeleportAgain);
+        Assert.False(level.Hero.MustStepOffPortal);
         level.Press(Key.S, 3f);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(1, 0, 0))) < 0.2f,
             $"back through the pair, at {level.Hero.Transform.Position}");
@@ -55,7 +55,7 @@ public class SpringAndPortalTests
         var level = Landed(l => LevelObjects.Portal(l, new Int3(1, 0, 0)));
         level.Press(Key.A, 2f);
         Assert.False(level.Hero.TeleportInProgress);
-        Assert.False(level.Hero.MustMoveToTeleportAgain);
+        Assert.False(level.Hero.MustStepOffPortal);
         Assert.True(Vector3.Distance(level.Hero.Transform.Position, LevelFixture.HeroSpot(new Int3(1, 0, 0))) < 0.2f);
     }
 

@@ -17,16 +17,16 @@ public class StarAndExitTests
     {
         var level = Landed();
         var exit = level.Exit;
-        Assert.False(exit.CubeRend!.Visible);
+        Assert.False(exit.CubeRenderer!.Visible);
         Assert.False(exit.GetComponent<QuarterTurn.Platform.Physics.Collider>()!.Enabled);
 
         level.Press(Key.A, 0.3f);
         Assert.True(level.Stars[0].Collected);
         Assert.Same(level.Stars[0], level.Main.LastStar);
-        var opened = level.Host.RunUntil(() => exit.PActivated, 1f);
+        var opened = level.Host.RunUntil(() => exit.IsOpen, 1f);
         Assert.True(opened);
-        Assert.True(exit.CubeRend.Visible);
-        Assert.Equal(exit.ActiveColor, exit.CubeRend.SharedMaterial!.Color);
+        Assert.True(exit.CubeRenderer.Visible);
+        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial!.Color);
     }
 
     [Theory]
@@ -41,10 +41,10 @@ public class StarAndExitTests
         level.Engine.Store.SetInt(QuarterTurn.Game.Progress.SavedGame.ColourBlindSafe, colourBlindSafe ? 1 : 0);
 
         level.Press(Key.A, 0.3f);
-        Assert.True(level.Host.RunUntil(() => exit.PActivated, 1f));
+        Assert.True(level.Host.RunUntil(() => exit.IsOpen, 1f));
 
-        Assert.Same(colourBlindSafe ? exit.StripedBlueTexture : exit.BlueTexture, exit.CubeRend!.SharedMaterial!.MainTexture);
-        Assert.Equal(exit.ActiveColor, exit.CubeRend.SharedMaterial.Color);
+        Assert.Same(colourBlindSafe ? exit.StripedBlueTexture : exit.BlueTexture, exit.CubeRenderer!.SharedMaterial!.MainTexture);
+        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial.Color);
     }
 
     [Fact]
@@ -85,8 +85,8 @@ public class StarAndExitTests
         level.Main.StarsCollected = 1;
         level.Host.RunSeconds(0.4f);
         level.Main.StarsCollected = 0;
-        Assert.False(level.Exit.PActivated);
-        Assert.True(level.Exit.CubeRend!.Visible);
+        Assert.False(level.Exit.IsOpen);
+        Assert.True(level.Exit.CubeRenderer!.Visible);
 
         level.Press(Key.S, 0.2f);
         level.Press(Key.A, 1f);

@@ -47,7 +47,7 @@ public class SwitchTests
         sw.OnShape = SwitchArt.ButtonMesh();
         sw.OffShape = SwitchArt.OffButtonMesh();
         level.Engine.Store.SetInt(SavedGame.ColourBlindSafe, colourBlindSafe ? 1 : 0);
-        var filter = sw.SwitchBtn!.GetComponent<MeshFilter>()!;
+        var filter = sw.PushButton!.GetComponent<MeshFilter>()!;
 
         level.Press(Key.A, 0.6f);
         Assert.Same(sw.OnShape, filter.Mesh);
@@ -59,7 +59,7 @@ public class SwitchTests
         Assert.Equal(SwitchArt.Off, ButtonColor(sw));
     }
 
-    private static Color ButtonColor(LevelSwitch sw) => sw.SwitchBtn!.GetComponent<Renderer>()!.SharedMaterial!.Color;
+    private static Color ButtonColor(LevelSwitch sw) => sw.PushButton!.GetComponent<Renderer>()!.SharedMaterial!.Color;
 
     [Fact]
     public void Stepping_on_turns_the_switch_on_presses_the_button_and_swings_the_linked_object_into_place()
@@ -69,11 +69,11 @@ public class SwitchTests
         Assert.True(sw.SwitchState);
         Assert.True(sw.SteppedOn);
         Assert.Equal(SwitchArt.On, ButtonColor(sw));
-        Assert.Equal(-LevelSwitch.PressDepth, sw.SwitchBtn!.Transform.LocalPosition.Y, 2);
+        Assert.Equal(-LevelSwitch.PressDepth, sw.PushButton!.Transform.LocalPosition.Y, 2);
 
         level.Press(Key.D, 3f);
         Assert.False(sw.SteppedOn);
-        Assert.Equal(0f, sw.SwitchBtn.Transform.LocalPosition.Y, 2);
+        Assert.Equal(0f, sw.PushButton.Transform.LocalPosition.Y, 2);
         Assert.True(sw.SwitchState, "walking off keeps the switch on");
         Assert.True(Mathx.Approximately(bridge.Transform.LocalPosition, BridgeStart + BridgeGoal, 1e-2f));
         Assert.True(Rotations.Angle(bridge.Transform.LocalRotation, Rotations.Euler(0f, 90f, 0f)) < 1f);
@@ -110,8 +110,8 @@ public class SwitchTests
 
         Assert.False(sw.SteppedOn);
         Assert.False(sw.UpdateAnim);
-        Assert.Equal(Vector3.Zero, sw.SwitchBtn!.Transform.LocalPosition);
-        Assert.False(sw.SwitchBtn.GetComponent<QuarterTurn.Platform.Audio.AudioSource>()!.IsPlaying);
+        Assert.Equal(Vector3.Zero, sw.PushButton!.Transform.LocalPosition);
+        Assert.False(sw.PushButton.GetComponent<QuarterTurn.Platform.Audio.AudioSource>()!.IsPlaying);
         Assert.Equal(SwitchArt.On, ButtonColor(sw));
         // Three times the toggle's pace: ten physics steps close all but 0.7^10 of the way.
         float left = Vector3.Distance(bridge.Transform.LocalPosition, BridgeStart + BridgeGoal);
@@ -126,7 +126,7 @@ public class SwitchTests
     {
         var replacement = new Material("replacement") { Color = Color.Blue };
         var (_, sw, _) = Landed(replaced ? replacement : null);
-        var material = sw.SwitchBtn!.GetComponent<Renderer>()!.SharedMaterial!;
+        var material = sw.PushButton!.GetComponent<Renderer>()!.SharedMaterial!;
         Assert.Equal(replaced ? replacement : material, material);
         Assert.Equal(replaced ? Color.Blue : Color.Gray, material.Color);
         Assert.True(sw.GetComponent<Collider>()!.Enabled);

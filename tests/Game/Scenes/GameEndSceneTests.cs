@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
@@ -28,7 +29,8 @@ public class GameEndSceneTests
         var root = button.Transform.Parent!.GameObject.GetComponent<UiRoot>()!;
         var pixel = root.UiToScreen(new Vector2(button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y));
         host.Tap(pixel);
-        host.Step(2);
+        // The menu comes in behind the ending's fade to black.
+        host.RunSeconds(LevelLoader.MinimumFadeSeconds + 0.1f);
         Assert.Equal(SavedGame.MenuScene, engine.Scenes.ActiveName);
     }
 }

@@ -69,8 +69,8 @@ public class LevelObjectWiringTests
             var trigger = block.GetComponent<Collider>()!;
             Assert.True(trigger.IsTrigger, "the block's own collider is the trigger the hero sets off");
             Assert.True(trigger.WorldBounds.Max.Y > block.Transform.Position.Y + 0.5f, "the trigger reaches above the top");
-            Assert.Same(block.CrumbleObj!.Transform, block.CrumbleObj.Transform.GetChild(0).Parent);
-            Assert.NotNull(block.CrumbleObj.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
+            Assert.Same(block.BlockBody!.Transform, block.BlockBody.Transform.GetChild(0).Parent);
+            Assert.NotNull(block.BlockBody.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
             Assert.True(block.FragmentedBlock!.IsTemplate);
             Assert.False(block.Smoke!.ActiveSelf);
         }
@@ -109,9 +109,9 @@ public class LevelObjectWiringTests
         Assert.Equal(2, switches.Count);
         var (back, front) = (switches[0], switches[1]);
         Assert.Equal(Mathx.Clamp01(0.25f * 2f), front.TweenSpeed);
-        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Objects2Switch).GoalPositionRelative);
-        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Objects2Switch).GoalRotationRelative);
-        Assert.All(switches, s => Assert.Equal(LevelSceneBuilder.SwitchButtonName, s.SwitchBtn!.Name));
+        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Targets).GoalPositionRelative);
+        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Targets).GoalRotationRelative);
+        Assert.All(switches, s => Assert.Equal(LevelSceneBuilder.SwitchButtonName, s.PushButton!.Name));
     }
 
     public static readonly TheoryData<string> OwnMaterials = new() { "switchBtn", "spring_pad", "crumbling_mesh" };

@@ -117,9 +117,9 @@ public class LevelSceneContractTests
         Assert.All(stars, s => Assert.NotNull(s.CollectMesh!.GetComponent<MeshRenderer>()));
         var exit = host.Engine.Find(LevelSceneBuilder.ExitName)!;
         var component = exit.GetComponent<LevelExit>()!;
-        Assert.NotNull(component.CubeRend);
+        Assert.NotNull(component.CubeRenderer);
         Assert.NotNull(component.LevelFloor);
-        Assert.NotNull(component.LvlEndLight);
+        Assert.NotNull(component.ExitLight);
         var clips = exit.GetComponent<AnimationPlayer>()!;
         Assert.NotNull(clips.GetClip(SceneContract.Clips.PortalStart));
         Assert.NotNull(clips.GetClip(SceneContract.Clips.LevelEndAnim));
@@ -214,7 +214,8 @@ public class LevelSceneContractTests
 
     [Theory]
     [InlineData("HW_01", false)] // the lesson hides the timer
-    [InlineData("HW_02", true)]
+    [InlineData("HW_02", false)]
+    [InlineData("HW_05", true)]
     [InlineData("TR_05", true)]
     public void Every_level_but_a_lesson_runs_the_time_challenge(string id, bool challenge)
     {

@@ -56,11 +56,11 @@ public sealed class SettingsInLevelTests
         level.Press(Key.Escape, 0.2f);
         level.Press(Key.Escape, 1f);
         Assert.Equal(LevelInterface.PauseClosed, level.Gui.PauseMenuState);
-        var start = level.Hero.CharPos;
+        var start = level.Hero.GridTarget;
 
         level.Press(Key.L);
 
-        Assert.Equal(-1f, level.Hero.CharPos.X - start.X, 0.01f);
+        Assert.Equal(-1f, level.Hero.GridTarget.X - start.X, 0.01f);
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class AchievementsTests
         Assert.Equal("Lesson done: you walk on your own now.", r.Desc!.Text);
         Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.Image!.Texture);
         Assert.Equal(Achievements.HiddenHeight, r.Popup.Transform.LocalPosition.Y, 1f);
-        Assert.True(r.PS!.ActiveSelf);
+        Assert.True(r.Sparkle!.ActiveSelf);
 
         hud.Level.Host.RunSeconds(1f);
         Assert.True(Vector3.Distance(rest with { Y = LevelHudBuilder.PopupShownY }, r.Popup.Transform.LocalPosition) < 0.5f);
@@ -73,7 +73,7 @@ public sealed class AchievementsTests
         Assert.Equal(1f, r.Widgets[0]!.Alpha, 3);
 
         hud.Level.Host.RunSeconds(0.6f);
-        Assert.False(r.PS.ActiveSelf);
+        Assert.False(r.Sparkle.ActiveSelf);
         Assert.True(r.Widgets[0]!.Alpha < 1f);
         Assert.True(hud.Level.Host.RunUntil(() => !hud.PopupShown, 1.5f));
     }

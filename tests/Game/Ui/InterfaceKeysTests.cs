@@ -10,7 +10,7 @@ namespace QuarterTurn.Tests.Game.Ui;
 
 public sealed class InterfaceKeysTests
 {
-    private static LevelPlaythrough Start(string id = "HW_02") =>
+    private static LevelPlaythrough Start(string id = "HW_05") =>
         LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
 
     private static LevelInterface Gui(LevelPlaythrough play) =>
@@ -48,16 +48,16 @@ public sealed class InterfaceKeysTests
         Assert.True(play.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 200f), "the pause menu stayed");
         Assert.True(play.Host.RunUntil(() => !play.Main.IsPauseFlagged && play.Engine.Time.TimeScale == 1f, 2f), "still paused");
         Assert.True(play.WaitUntilOrdersOpen());
-        var cell = play.Hero.CharPos;
+        var cell = play.Hero.GridTarget;
         Assert.True(play.Press(Key.S));
-        Assert.Equal(cell.Z + 1f, play.Hero.CharPos.Z, 0.01f);
+        Assert.Equal(cell.Z + 1f, play.Hero.GridTarget.Z, 0.01f);
     }
 
     [Fact]
     public void Once_the_level_is_over_Backspace_no_longer_restarts_and_Enter_moves_on_from_the_results()
     {
         var play = Start();
-        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, "HW_02" + LevelFiles.SolutionExtension));
+        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, "HW_05" + LevelFiles.SolutionExtension));
         Assert.True(play.Play(solution.Steps).Finished);
         var main = play.Main;
         var gui = Gui(play);

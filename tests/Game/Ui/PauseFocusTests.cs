@@ -58,9 +58,9 @@ public sealed class PauseFocusTests
 
         level.Press(Key.Return, 1f);
         Assert.Equal(LevelInterface.PauseClosed, level.Gui.PauseMenuState);
-        var start = level.Hero.CharPos;
+        var start = level.Hero.GridTarget;
         level.Press(Key.D);
 
-        Assert.NotEqual(start, level.Hero.CharPos);
+        Assert.NotEqual(start, level.Hero.GridTarget);
     }
 }

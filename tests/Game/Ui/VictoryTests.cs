@@ -175,7 +175,7 @@ public sealed class VictoryTests
 
         var screenObject = f.Fixture.Engine.Find(LevelInterface.GalaxyEndScreenResource);
         Assert.NotNull(screenObject);
-        Assert.Same(f.Gui, screenObject.GetComponent<RecordingScreen>()!.NUI);
+        Assert.Same(f.Gui, screenObject.GetComponent<RecordingScreen>()!.LevelInterface);
         Assert.True(f.Gui.GalaxyCompleted);
         Assert.False(f.Gui.WinUI!.ActiveSelf);
         Assert.Equal(3, f.Store.GetInt(SavedGame.LastLevelStars, 0));
@@ -212,6 +212,6 @@ public sealed class VictoryTests
 
     private sealed class RecordingScreen : Component, ILevelResultsScreen
     {
-        public LevelInterface? NUI { get; set; }
+        public LevelInterface? LevelInterface { get; set; }
     }
 }

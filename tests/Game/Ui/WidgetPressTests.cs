@@ -92,12 +92,12 @@ public sealed class WidgetPressTests
     {
         var level = Level();
         var widget = Show(level, Screen.Hud, name);
-        var heroCell = level.Hero.CharPos;
+        var heroCell = level.Hero.GridTarget;
 
         level.Host.Tap(WidgetPoints.ScreenPoint(widget));
         level.Host.RunSeconds(0.5f);
 
-        Assert.Equal(heroCell, level.Hero.CharPos);
+        Assert.Equal(heroCell, level.Hero.GridTarget);
         Assert.Equal(0, level.Main.StepsTaken);
     }
 }

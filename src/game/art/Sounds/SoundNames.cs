@@ -17,6 +17,10 @@ public static class SoundNames
     public const string TimeMedal = "timeMedal";
     public const string StarReveal = "starReveal";
     public const string ButtonClick = "buttonClick";
+    public const string ReelLoop = "reelLoop";
+    public const string ReelStop = "reelStop";
+    public const string Jackpot = "jackpot";
+    public const string Whoosh = "whoosh";
 
     public const string MusicPrefix = "music_";
 

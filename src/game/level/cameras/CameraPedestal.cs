@@ -18,16 +18,18 @@ public sealed class CameraPedestal : Component
     /// <summary>Seconds over which the target's height settles.</summary>
     private const float HeightEaseTime = 5f;
 
-    public float Mult = 1f;
+    /// <summary>Scales the target's height over the hero's (see <see cref="TargetHeight"/>).</summary>
+    public float HeightScale = 1f;
     public float CharLookAtLerp;
     public GameObject? CamTarget;
     private GameObject? _lookAt;
     private GameObject? _character;
     private Hero? _charScript;
-    private Vector3 _goldy;
-    private Vector3 _ldd;
-    private Vector3 _cpY;
-    public Vector3 Blah = Vector3.One;
+    private Vector3 _easedHeight;
+    private Vector3 _lookAtRest;
+    private Vector3 _targetHeight;
+    /// <summary>Where the look-at point is drawn towards; it drifts after the hero.</summary>
+    public Vector3 LookAtGoal = Vector3.One;
 
     /// <summary>
     /// The target's height for a hero at height <paramref name="heroHeight"/>: the square of his height
@@ -51,8 +53,8 @@ public sealed class CameraPedestal : Component
             Engine.Destroy(this);
             return;
         }
-        _ldd = _lookAt.Transform.LocalPosition;
-        _goldy = Transform.Position;
+        _lookAtRest = _lookAt.Transform.LocalPosition;
+        _easedHeight = Transform.Position;
     }
 
     protected override void Update()
@@ -69,16 +71,16 @@ public sealed class CameraPedestal : Component
 
         float dt = Time.DeltaTime;
         var heroPosition = _charScript.Transform.Position;
-        _cpY = new Vector3(0f, TargetHeight(heroPosition.Y, Mult), 0f);
-        _goldy = Vector3.Lerp(_goldy, _cpY, Mathx.Clamp01(dt / HeightEaseTime));
+        _targetHeight = new Vector3(0f, TargetHeight(heroPosition.Y, HeightScale), 0f);
+        _easedHeight = Vector3.Lerp(_easedHeight, _targetHeight, Mathx.Clamp01(dt / HeightEaseTime));
         var target = CamTarget.Transform;
-        target.Position = (_goldy + target.Position) * 0.5f;
+        target.Position = (_easedHeight + target.Position) * 0.5f;
 
         // Across the planet the look-at point trails the hero more lazily than it follows his height.
         var v = _lookAt.Transform.InverseTransformPoint(heroPosition);
-        var toward = new Vector3((v.X + 3f * Blah.X) / 4f, v.Y, (v.Z + 3f * Blah.Z) / 4f);
-        Blah = Vector3.Lerp(Blah, toward, Mathx.Clamp01(dt));
-        _lookAt.Transform.LocalPosition = Vector3.Lerp(_ldd, Blah, CharLookAtLerp);
+        var toward = new Vector3((v.X + 3f * LookAtGoal.X) / 4f, v.Y, (v.Z + 3f * LookAtGoal.Z) / 4f);
+        LookAtGoal = Vector3.Lerp(LookAtGoal, toward, Mathx.Clamp01(dt));
+        _lookAt.Transform.LocalPosition = Vector3.Lerp(_lookAtRest, LookAtGoal, CharLookAtLerp);
     }
 
     private static bool HeroIsThrownAbout(Hero hero) =>

@@ -145,7 +145,7 @@ public sealed class LevelPlaythrough
         var controller = Hero.Controller;
         // A platform carries its rider as its child: whether his capsule touches it below depends on
         // where the last physics step fell in the platform's travel, so riding counts as standing.
-        if (Hero.IsMoving || Hero.InAir || Hero.StartAnim || Hero.Teleporting || Hero.Springboard
+        if (Hero.IsMoving || Hero.InAir || Hero.Materialising || Hero.Teleporting || Hero.Springboard
             || controller == null || !(controller.IsGrounded || Hero.IsAttached))
             return false;
         if (Main.Respawning || Main.IsRotating || Main.BeingRotated || Main.IsDragging)

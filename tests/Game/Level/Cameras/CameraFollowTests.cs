@@ -24,7 +24,7 @@ public sealed class CameraFollowTests
             LookAt = e.Find(Names.LevelCenter)!.Transform;
             LookAt.SetParent(Target, worldPositionStays: false);
             Follow = e.CreateObject("camera_follow").AddComponent<CameraPedestal>();
-            Follow.Mult = mult;
+            Follow.HeightScale = mult;
             Follow.CharLookAtLerp = Lean;
             Follow.CamTarget = Target.GameObject;
         }

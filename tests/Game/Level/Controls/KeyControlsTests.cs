@@ -41,11 +41,11 @@ public sealed class KeyControlsTests
     public void Each_step_key_walks_one_block_the_way_it_points_on_screen(Key key, int dx, int dz)
     {
         var level = ReadyLevel();
-        var start = level.Hero.CharPos;
+        var start = level.Hero.GridTarget;
 
         level.Press(key);
 
-        var moved = level.Hero.CharPos - start;
+        var moved = level.Hero.GridTarget - start;
         Assert.Equal(dx, moved.X, 0.01f);
         Assert.Equal(dz, moved.Z, 0.01f);
     }
@@ -65,7 +65,7 @@ public sealed class KeyControlsTests
     public void A_twist_key_turns_the_planet_a_quarter_turn_and_leaves_the_hero_where_he_stands(Key key, bool roll, Vector3 axis, float degrees)
     {
         var level = ReadyLevel();
-        var cell = level.Hero.CharPos;
+        var cell = level.Hero.GridTarget;
 
         PressWithRoll(level, key, roll);
 
@@ -76,8 +76,8 @@ public sealed class KeyControlsTests
         AssertTurn(expected, level.Planet.Transform.Rotation);
         Assert.False(level.Main.IsRotating);
         Assert.False(level.Main.BeingRotated);
-        Assert.Equal(cell.X, level.Hero.CharPos.X, 0.01f);
-        Assert.Equal(cell.Z, level.Hero.CharPos.Z, 0.01f);
+        Assert.Equal(cell.X, level.Hero.GridTarget.X, 0.01f);
+        Assert.Equal(cell.Z, level.Hero.GridTarget.Z, 0.01f);
     }
 
     public static TheoryData<string, Key, bool, bool> Refusals => new()
@@ -147,12 +147,12 @@ public sealed class KeyControlsTests
     {
         var level = ReadyLevel();
         level.Main.Controls = new ControlBindings([new ControlBinding(ControlAction.StepBack, [Key.I], [])]);
-        var start = level.Hero.CharPos;
+        var start = level.Hero.GridTarget;
 
         level.Press(Key.W);
-        Assert.Equal(start, level.Hero.CharPos);
+        Assert.Equal(start, level.Hero.GridTarget);
 
         level.Press(Key.I);
-        Assert.Equal(start.Z - 1f, level.Hero.CharPos.Z, 0.01f);
+        Assert.Equal(start.Z - 1f, level.Hero.GridTarget.Z, 0.01f);
     }
 }

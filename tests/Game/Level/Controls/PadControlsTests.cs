@@ -61,11 +61,11 @@ public sealed class PadControlsTests
     public void The_d_pad_and_the_stick_step_the_hero_one_block(GamepadButton[] buttons, float x, float y, int dx, int dz)
     {
         var level = ReadyLevel();
-        var start = level.Hero.CharPos;
+        var start = level.Hero.GridTarget;
 
         Push(level, buttons, new Vector2(x, y));
 
-        var moved = level.Hero.CharPos - start;
+        var moved = level.Hero.GridTarget - start;
         Assert.Equal(dx, moved.X, 0.01f);
         Assert.Equal(dz, moved.Z, 0.01f);
     }
@@ -84,13 +84,13 @@ public sealed class PadControlsTests
     public void The_shoulders_spin_the_planet_and_a_trigger_held_with_a_direction_rolls_it(GamepadButton[] buttons, float trigger, Vector3 axis, float degrees)
     {
         var level = ReadyLevel();
-        var start = level.Hero.CharPos;
+        var start = level.Hero.GridTarget;
 
         Push(level, buttons, trigger: trigger);
 
         Assert.True(Rotations.Angle(Rotations.AngleAxis(degrees, axis), level.Main.RotateDummy!.Transform.Rotation) < 1f);
-        Assert.Equal(start.X, level.Hero.CharPos.X, 0.01f);
-        Assert.Equal(start.Z, level.Hero.CharPos.Z, 0.01f);
+        Assert.Equal(start.X, level.Hero.GridTarget.X, 0.01f);
+        Assert.Equal(start.Z, level.Hero.GridTarget.Z, 0.01f);
     }
 
     [Theory]

@@ -67,12 +67,12 @@ public sealed class RebindingTests
             var level = new LevelFixture();
             level.Main.Controls = new PlayerSettings(second, log).Controls;
             Assert.True(level.WaitForEntrance());
-            var start = level.Hero.CharPos;
+            var start = level.Hero.GridTarget;
 
             level.Press(Key.D);
-            Assert.Equal(start, level.Hero.CharPos);
+            Assert.Equal(start, level.Hero.GridTarget);
             level.Press(Key.L);
-            Assert.Equal(-1f, level.Hero.CharPos.X - start.X, 0.01f);
+            Assert.Equal(-1f, level.Hero.GridTarget.X - start.X, 0.01f);
         }
         finally
         {

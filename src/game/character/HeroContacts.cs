@@ -1,14 +1,17 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Objects;
-using QuarterTurn.Platform;
 using QuarterTurn.Platform.Physics;
 
 namespace QuarterTurn.Game.Character;
 
-// What the hero's trigger and capsule touch: landing, riding and leaving moving platforms, being pushed by
-// them, and starting the springboards and portals.
-public sealed partial class Hero
+/// <summary>
+/// What the hero's trigger and capsule touch: landing, riding and leaving moving platforms, being shoved
+/// by them, and starting the springboards and portals.
+/// </summary>
+internal sealed class HeroContacts(
+    Hero hero, PlatformRide ride, HeroAirborne airborne, HeroFallClip fallClip, HeroTeleport teleport,
+    HeroBounce bounce, HeroFinish finish, HeroLava lava)
 {
     /// <summary>No platform is attached to by the trigger this soon after a planet turn.</summary>
     private const float ReattachAfterTurn = 0.3f;
@@ -20,54 +23,51 @@ public sealed partial class Hero
     private bool _justDetached;
 
     /// <summary>Last collision with a tagged object (the shadow reads it).</summary>
-    public float CollisionTime;
+    public float CollisionTime { get; private set; }
 
-    public float PlatformPushTime;
+    /// <summary>When a platform last shoved the hero.</summary>
+    public float PlatformPushTime { get; private set; }
 
     // The platform of the last platform block that pushed, looked up once per block.
     private Collider? _pushLookupCollider;
     private IMovingPlatform? _pushLookup;
 
-    protected override void OnTriggerEnter(Collider c)
+    /// <summary>The hero's trigger entered <paramref name="c"/>: a landing, a platform to ride, a portal or a springboard.</summary>
+    public void TriggerEntered(Collider c)
     {
-        var main = MainScript;
+        var main = hero.MainScript;
         if (main == null)
             return;
-        LavaTest(main);
-        _fallClip.Landed();
-        if (_teleport.Rising || InFinish)
+        lava.KillIfOverLava(main);
+        fallClip.Landed();
+        if (teleport.Rising || finish.InExit)
             return;
 
         string tag = c.GameObject.Tag;
-        var here = Transform.Position;
+        var here = hero.Transform.Position;
         var there = c.Transform.Position;
         bool platformAbove = tag == SceneContract.Tags.MovingPlatform && there.Y > here.Y;
-        if (platformAbove || (_ride.IsRiding && tag == SceneContract.Tags.Untagged))
-            IsMoving = false;
+        if (platformAbove || (ride.IsRiding && tag == SceneContract.Tags.Untagged))
+            hero.IsMoving = false;
 
         PushCheck(c);
 
-        if (tag != SceneContract.Tags.Finish && (JustRespawned || _justRotated || _inAir))
+        if (tag != SceneContract.Tags.Finish && (airborne.JustRespawned || airborne.JustRotated || airborne.InAir))
         {
             // Touching down after a fall, a respawn or a turn.
-            CheckCharacterFloor(3f);
-            JustRespawned = false;
-            if (_justRotated)
-            {
-                IsInAir();
-                _justRotated = false;
-            }
-            if (_inAir && !IsPassThrough(tag))
-                _inAir = false;
+            airborne.CheckFloor(3f);
+            airborne.JustRespawned = false;
+            airborne.SettleTurn();
+            airborne.LandOn(tag);
         }
 
-        if (_teleport.Rising || main.IsRotating || main.IsDragging)
+        if (teleport.Rising || main.IsRotating || main.IsDragging)
             return;
-        if (_ride.IsRiding)
+        if (ride.IsRiding)
         {
             // A platform block passing over his head takes him off the one he rides.
             if (platformAbove)
-                IsAttached = false;
+                ride.SetRiding(false);
             return;
         }
 
@@ -82,117 +82,109 @@ public sealed partial class Hero
         switch (tag)
         {
             case SceneContract.Tags.MovingPlatform:
-                float now = Time.Time;
-                if (_ride.MayAttachTo(c.Transform, now) && now - main.RotateTime > ReattachAfterTurn &&
+                float now = hero.Time.Time;
+                if (ride.MayAttachTo(c.Transform, now) && now - main.RotateTime > ReattachAfterTurn &&
                     there.Y < here.Y - AttachDrop)
-                    _ride.TryAttach(c.Transform);
+                    ride.TryAttach(c.Transform);
                 break;
             case SceneContract.Tags.Portal:
-                _teleport.Enter(c);
+                teleport.Enter(c);
                 break;
             case SceneContract.Tags.Springboard:
-                _bounce.Launch(c, heightAbove);
+                bounce.Launch(c, heightAbove);
                 break;
         }
     }
 
-    protected override void OnTriggerStay(Collider c) => PushCheck(c);
+    /// <summary>The hero's trigger is still in <paramref name="c"/>: a platform may shove him.</summary>
+    public void TriggerStayed(Collider c) => PushCheck(c);
 
-    protected override void OnControllerColliderHit(ControllerColliderHit hit)
+    /// <summary>The capsule ran into something: a landing, or a wall or platform that takes him off the one he rides.</summary>
+    public void CapsuleHit(ControllerColliderHit hit)
     {
-        var main = MainScript;
+        var main = hero.MainScript;
         if (main == null)
             return;
-        LavaTest(main);
+        lava.KillIfOverLava(main);
         // The standing trigger rests just above the ground, so landing is told by the capsule: the next
         // fall may show its clip again.
-        _fallClip.Landed();
+        fallClip.Landed();
         var c = hit.Collider;
         string tag = c.GameObject.Tag;
-        float now = Time.Time;
+        float now = hero.Time.Time;
         if (tag != SceneContract.Tags.Untagged)
             CollisionTime = now;
 
-        if (_ride.IsRiding)
+        if (ride.IsRiding)
         {
-            if (tag == SceneContract.Tags.MovingPlatform && !_justRotated && _ride.BumpedOtherBlock(c, now))
+            if (tag == SceneContract.Tags.MovingPlatform && !airborne.JustRotated && ride.BumpedOtherBlock(c, now))
             {
-                if (!_ride.BelongsToOtherPlatform(c))
+                if (!ride.BelongsToOtherPlatform(c))
                     return;
-                IsAttached = false;
+                ride.SetRiding(false);
             }
-            if (_ride.IsRiding && tag == SceneContract.Tags.Untagged)
+            if (ride.IsRiding && tag == SceneContract.Tags.Untagged)
             {
-                IsAttached = false;
+                ride.SetRiding(false);
                 _justDetached = true;
             }
         }
 
-        if (InFinish || _teleport.Rising)
+        if (finish.InExit || teleport.Rising)
             return;
-        if (JustRespawned)
+        if (airborne.JustRespawned)
         {
-            JustRespawned = false;
-            if (_justRotated)
-            {
-                IsInAir();
-                _justRotated = false;
-            }
+            airborne.JustRespawned = false;
+            airborne.SettleTurn();
         }
-        else if (_justRotated)
+        else if (airborne.JustRotated)
         {
-            IsInAir();
-            _justRotated = false;
+            airborne.SettleTurn();
         }
-        else if (!_inAir)
+        else if (!airborne.InAir)
         {
             _justDetached = false;
             return;
         }
 
-        if (_inAir && !IsPassThrough(tag))
-            _inAir = false;
-        if (!_justDetached && CheckCharacterFloor(3f))
+        airborne.LandOn(tag);
+        if (!_justDetached && airborne.CheckFloor(3f))
         {
             // Landed on a platform, which now carries him.
-            IsMoving = true;
-            CharMoveTime = now;
+            hero.IsMoving = true;
+            hero.LastStepTime = now;
         }
         _justDetached = false;
     }
-
-    // Stars, the exit and portals are passed through: touching them is no landing.
-    private static bool IsPassThrough(string tag) =>
-        tag == SceneContract.Tags.Portal || tag == SceneContract.Tags.Finish || tag == SceneContract.Tags.CollectableItem;
 
     // A platform running into the hero shoves him by its last step; a wall or another platform scrapes him
     // off the one he rides, pushed back by its last step.
     private void PushCheck(Collider c)
     {
         string tag = c.GameObject.Tag;
-        var ridden = _ride.RiddenPlatform();
+        var ridden = ride.RiddenPlatform();
         IMovingPlatform? pusher = null;
         if (tag == SceneContract.Tags.MovingPlatform)
         {
             pusher = PlatformOf(c);
-            if (pusher != null && (!_ride.HasBlock || pusher != ridden))
+            if (pusher != null && (!ride.HasBlock || pusher != ridden))
             {
                 var step = pusher.LiveDirection;
-                var away = Transform.Position - c.Transform.Position;
-                if (Vector3.Dot(SafeNormalize(step), SafeNormalize(away)) > 0f)
+                var away = hero.Transform.Position - c.Transform.Position;
+                if (Vector3.Dot(HeroMotion.SafeNormalize(step), HeroMotion.SafeNormalize(away)) > 0f)
                 {
-                    _platformPush = step;
-                    PlatformPushTime = Time.Time;
+                    hero.Motion.Shove(step);
+                    PlatformPushTime = hero.Time.Time;
                 }
             }
         }
-        if (!_ride.HasBlock)
+        if (!ride.HasBlock)
             return;
         if (tag == SceneContract.Tags.Untagged || (tag == SceneContract.Tags.MovingPlatform && pusher != ridden))
         {
-            _platformPush = ridden != null ? -ridden.LiveDirection : Vector3.Zero;
-            PlatformPushTime = Time.Time;
-            IsAttached = false;
+            hero.Motion.Shove(ridden != null ? -ridden.LiveDirection : Vector3.Zero);
+            PlatformPushTime = hero.Time.Time;
+            ride.SetRiding(false);
         }
     }
 
