@@ -5,6 +5,7 @@ using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
@@ -65,6 +66,8 @@ internal static class Program
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
         if (options.Developer)
             DeveloperMode.TurnOn(engine);
+        // The record button keeps its levels in the user's data folder.
+        ReplayArchive.Open(engine, ReplayArchive.DefaultFolder());
         string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
             ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
         if (firstLevel is not null && engine.Scenes.Exists(firstLevel))

@@ -1,11 +1,12 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Ui;
 
 /// <summary>
-/// The replay panel that slides in on the results of a level whose record button was used. Nothing is
-/// recorded: the button only marks the level so the results offer the panel.
+/// The replay panel that slides in on the results of a level whose record button was used (and while a
+/// recorded level plays back). The button also has the level's recorder save the level when it ends.
 /// </summary>
 public sealed class ReplayPanel
 {
@@ -28,6 +29,9 @@ public sealed class ReplayPanel
     public GameObject? ResultButtons;
     public GameObject? CharHolder;
     public GameObject? EveryPlayStep;
+
+    /// <summary>The level's input recorder, which the button asks to save the level.</summary>
+    public ReplayRecorder? Recorder;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -70,6 +74,7 @@ public sealed class ReplayPanel
         RecordingMarker?.SetActive(!_recording);
         _recording = true;
         HasRecorded = true;
+        Recorder?.Keep();
     }
 
     /// <summary>The pause menu closed on a recording level.</summary>

@@ -1,0 +1,71 @@
+using QuarterTurn.Game.Progress;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Level.Replays;
+
+/// <summary>
+/// Keeps the input of the running level from its first frame, so that the record button, pressed at any
+/// time, saves the whole level. The file is written once the level has ended, or when the level is left
+/// early; a level whose button was never pressed is forgotten.
+/// </summary>
+public sealed class ReplayRecorder : Component
+{
+    public const string ObjectName = "_REPLAY RECORDER";
+
+    /// <summary>A control or twist mode that was not stored yet: the level chose one for the screen.</summary>
+    public const int NotStored = -10;
+
+    private InputRecorder? _recorder;
+    private ReplayArchive? _archive;
+    private int? _seed;
+    private bool _keep;
+    private bool _saved;
+
+    /// <summary>Set by the scene: the level's id and controller.</summary>
+    public string LevelId = "";
+    public LevelController? Main;
+
+    /// <summary>Where the last save went (null until one is written).</summary>
+    public string? SavedPath { get; private set; }
+
+    /// <summary>The dice of a played-back level roll as they rolled when it was recorded (call before its first frame).</summary>
+    public void UseSeed(int seed) => _seed = seed;
+
+    /// <summary>The record button: this level is saved when it ends.</summary>
+    public void Keep() => _keep = true;
+
+    protected override void Start()
+    {
+        _archive = ReplayArchive.Find(Engine);
+        int seed = _seed ?? System.Random.Shared.Next();
+        if (Main != null)
+            Main.DiscoDice = new System.Random(seed);
+        var store = Engine.Store;
+        _recorder = new InputRecorder(new ReplayLog(LevelId, ReplayArchive.GameVersion, seed,
+            store.GetInt(SavedGame.Controls, NotStored), store.GetInt(SavedGame.Rot, NotStored), DeveloperMode.IsOn(Engine)));
+    }
+
+    protected override void Update()
+    {
+        if (_recorder == null || _saved)
+            return;
+        _recorder.Capture(Engine);
+    }
+
+    /// <summary>After every part of the frame has run, so the frame the level ends on is the replay's last.</summary>
+    protected override void LateUpdate()
+    {
+        if (Main is { LevelFinished: true })
+            SaveIfKept();
+    }
+
+    protected override void OnDestroy() => SaveIfKept();
+
+    private void SaveIfKept()
+    {
+        if (_saved || !_keep || _recorder == null || _archive == null)
+            return;
+        _saved = true;
+        SavedPath = _archive.Save(_recorder.Log);
+    }
+}

@@ -1,0 +1,86 @@
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Replays;
+using QuarterTurn.Game.Progress;
+using QuarterTurn.Platform;
+
+namespace QuarterTurn.Game.Scenes.Playthrough;
+
+/// <summary>
+/// Plays a recorded level back on an engine: the level loads as it did when recorded (its stored
+/// controls, its dice, the developer's keys), then each frame gets the recorded input and frame time.
+/// Headless it runs as fast as it can; a window host draws the same frames.
+/// </summary>
+public sealed class LevelReplay
+{
+    private readonly InputPlayback _playback;
+    private readonly FallCounter _falls;
+
+    private LevelReplay(Engine engine, InputPlayback playback, LevelController main, FallCounter falls)
+    {
+        Engine = engine;
+        _playback = playback;
+        Main = main;
+        _falls = falls;
+    }
+
+    public Engine Engine { get; }
+
+    public LevelController Main { get; }
+
+    public bool Finished => _playback.Finished;
+
+    public FinalState State => FinalState.Of(Main);
+
+    public PlayResult Result => new(Main.LevelFinished, Main.StarsCollected, Main.LevelTime, _falls.Falls);
+
+    /// <summary>
+    /// Loads the level for the replay on an engine whose level resources are registered. A replay of
+    /// another level is refused with the replay's first line named.
+    /// </summary>
+    public static LevelReplay Load(Engine engine, LevelDefinition level, ReplayLog log, string replayFile, LevelSceneArt art)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(log);
+        if (!string.Equals(log.LevelId, level.Id, StringComparison.Ordinal))
+            throw new ReplayFormatException(replayFile, 1, $"the replay is of level '{log.LevelId}', not of '{level.Id}'");
+        Prepare(engine, log);
+        engine.Scenes.LoadNow(LevelScenes.Register(engine, level, art));
+        var main = engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>()
+            ?? throw new InvalidOperationException($"The scene '{engine.Scenes.ActiveName}' has no level controller.");
+        engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>()?.UseSeed(log.Seed);
+        var falls = engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
+        falls.Main = main;
+        return new LevelReplay(engine, new InputPlayback(log), main, falls);
+    }
+
+    /// <summary>What the level reads when it starts: the screen, the stored modes, the developer's keys.</summary>
+    private static void Prepare(Engine engine, ReplayLog log)
+    {
+        for (int i = 0; i < log.Events.Count && log.Events[i].Frame == 0; i++)
+            if (log.Events[i] is { Kind: ReplayEventKind.Screen } screen)
+            {
+                engine.Screen.Width = screen.Index;
+                engine.Screen.Height = screen.Code;
+                engine.Screen.Dpi = screen.X;
+            }
+        if (log.Controls != ReplayRecorder.NotStored)
+            engine.Store.SetInt(SavedGame.Controls, log.Controls);
+        if (log.Rotation != ReplayRecorder.NotStored)
+            engine.Store.SetInt(SavedGame.Rot, log.Rotation);
+        if (log.Developer)
+            DeveloperMode.TurnOn(engine);
+    }
+
+    /// <summary>Writes the next frame's input and returns its frame time (call while not <see cref="Finished"/>).</summary>
+    public float NextFrame() => _playback.NextFrame(Engine);
+
+    /// <summary>Runs every recorded frame headless.</summary>
+    public FinalState PlayToEnd()
+    {
+        while (!Finished)
+            Engine.Frame(NextFrame());
+        return State;
+    }
+}
