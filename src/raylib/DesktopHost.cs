@@ -94,11 +94,21 @@ public sealed class DesktopHost
 
             int width = Math.Max(Raylib.GetRenderWidth(), 1);
             int height = Math.Max(Raylib.GetRenderHeight(), 1);
-            ReportScreen(width, height);
-            _input.Poll(_engine.Input, width, height);
-            PressScriptedKeys(frame + 1);
+            float frameTime;
+            if (_options.Feed is { HasFrames: true } feed)
+            {
+                // A played-back level keeps the screen and the clock it was recorded with.
+                frameTime = feed.NextFrame(_engine);
+            }
+            else
+            {
+                ReportScreen(width, height);
+                _input.Poll(_engine.Input, width, height);
+                PressScriptedKeys(frame + 1);
+                frameTime = Raylib.GetFrameTime();
+            }
 
-            _engine.BeginFrame(Raylib.GetFrameTime());
+            _engine.BeginFrame(frameTime);
             Raylib.BeginDrawing();
             renderer.Draw(_engine, width, height);
             LastDrawCalls = renderer.DrawCalls;

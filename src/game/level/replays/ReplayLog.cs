@@ -1,8 +1,11 @@
+using QuarterTurn.Platform.Store;
+
 namespace QuarterTurn.Game.Level.Replays;
 
 /// <summary>
-/// A recorded level: which level and build it came from, what it started from (the stored controls and
-/// the seed of its dice), and every change of input frame by frame, up to <see cref="Frames"/>.
+/// A recorded level: which level and build it came from, what it started from (the saved game as the
+/// level found it, the seed of its dice, the developer's keys), and every change of input frame by
+/// frame, up to <see cref="Frames"/>.
 /// </summary>
 public sealed class ReplayLog
 {
@@ -11,14 +14,13 @@ public sealed class ReplayLog
 
     private readonly List<ReplayEvent> _events = new(InitialCapacity);
 
-    public ReplayLog(string levelId, string gameVersion, int seed, int controls, int rotation, bool developer)
+    public ReplayLog(string levelId, string gameVersion, int seed, bool developer, IReadOnlyList<KeyValuePair<string, StoredValue>> stored)
     {
         LevelId = levelId;
         GameVersion = gameVersion;
         Seed = seed;
-        Controls = controls;
-        Rotation = rotation;
         Developer = developer;
+        Stored = stored;
     }
 
     public string LevelId { get; }
@@ -28,10 +30,8 @@ public sealed class ReplayLog
     /// <summary>The seed of the level's dice (the idle disco's draw).</summary>
     public int Seed { get; }
 
-    /// <summary>The stored control mode and twist mode the level started with.</summary>
-    public int Controls { get; }
-
-    public int Rotation { get; }
+    /// <summary>The saved game as the level found it, in key order (ordinal).</summary>
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Stored { get; }
 
     /// <summary>The developer's test keys were on.</summary>
     public bool Developer { get; }

@@ -1,5 +1,5 @@
-using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Level.Replays;
 
@@ -11,9 +11,6 @@ namespace QuarterTurn.Game.Level.Replays;
 public sealed class ReplayRecorder : Component
 {
     public const string ObjectName = "_REPLAY RECORDER";
-
-    /// <summary>A control or twist mode that was not stored yet: the level chose one for the screen.</summary>
-    public const int NotStored = -10;
 
     private InputRecorder? _recorder;
     private ReplayArchive? _archive;
@@ -34,15 +31,25 @@ public sealed class ReplayRecorder : Component
     /// <summary>The record button: this level is saved when it ends.</summary>
     public void Keep() => _keep = true;
 
+    /// <summary>The saved game as the level found it, before any part of the level has started.</summary>
+    private KeyValuePair<string, StoredValue>[] _stored = [];
+
+    protected override void Awake()
+    {
+        if (Engine.Store is MemoryKeyValueStore store)
+        {
+            _stored = [.. store.Snapshot];
+            Array.Sort(_stored, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        }
+    }
+
     protected override void Start()
     {
         _archive = ReplayArchive.Find(Engine);
         int seed = _seed ?? System.Random.Shared.Next();
         if (Main != null)
             Main.DiscoDice = new System.Random(seed);
-        var store = Engine.Store;
-        _recorder = new InputRecorder(new ReplayLog(LevelId, ReplayArchive.GameVersion, seed,
-            store.GetInt(SavedGame.Controls, NotStored), store.GetInt(SavedGame.Rot, NotStored), DeveloperMode.IsOn(Engine)));
+        _recorder = new InputRecorder(new ReplayLog(LevelId, ReplayArchive.GameVersion, seed, DeveloperMode.IsOn(Engine), _stored));
     }
 
     protected override void Update()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Level.Replays;
 
@@ -37,14 +38,23 @@ public static class ReplayText
         var text = new StringBuilder();
         text.Append(Invariant($"{Magic} {FormatVersion} level={log.LevelId} version={log.GameVersion}\n"));
         text.Append(Invariant($"seed {log.Seed}\n"));
-        text.Append(Invariant($"controls {log.Controls}\n"));
-        text.Append(Invariant($"rotation {log.Rotation}\n"));
         text.Append(Invariant($"developer {OnOff(log.Developer)}\n"));
+        text.Append(Invariant($"stored {log.Stored.Count}\n"));
+        foreach (var (key, value) in log.Stored)
+            text.Append(StoredLine(key, value)).Append('\n');
         foreach (var e in log.Events)
             text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(Line(e)).Append('\n');
         text.Append(Invariant($"{log.Frames} end\n"));
         return text.ToString();
     }
+
+    /// <summary>"int KEY VALUE", "float KEY VALUE" or "string KEY VALUE", keys and strings escaped so a blank cannot split them.</summary>
+    private static string StoredLine(string key, StoredValue value) => value.Kind switch
+    {
+        StoredKind.Int => Invariant($"int {Uri.EscapeDataString(key)} {value.Int}"),
+        StoredKind.Float => Invariant($"float {Uri.EscapeDataString(key)} {F(value.Float)}"),
+        _ => $"string {Uri.EscapeDataString(key)} {Uri.EscapeDataString(value.String)}",
+    };
 
     private static string Line(ReplayEvent e) => e.Kind switch
     {
@@ -107,10 +117,30 @@ public static class ReplayText
         string level = reader.Field(words[2], "level");
         string version = reader.Field(words[3], "version");
         int seed = reader.Int(reader.Setting("seed")[1], "a seed");
-        int controls = reader.Int(reader.Setting("controls")[1], "a control mode");
-        int rotation = reader.Int(reader.Setting("rotation")[1], "a twist mode");
         bool developer = reader.OnOff(reader.Setting("developer")[1]);
-        return new ReplayLog(level, version, seed, controls, rotation, developer);
+        int count = reader.Int(reader.Setting("stored")[1], "a number of stored values");
+        if (count < 0)
+            throw reader.Fault($"{count} stored values");
+        var stored = new List<KeyValuePair<string, StoredValue>>(count);
+        for (int i = 0; i < count; i++)
+            stored.Add(ReadStored(reader));
+        return new ReplayLog(level, version, seed, developer, stored);
+    }
+
+    private static KeyValuePair<string, StoredValue> ReadStored(LineReader reader)
+    {
+        var w = reader.Next() ?? throw reader.Fault("the file ends inside its stored values: it was cut off");
+        if (w.Length != 3)
+            throw reader.Fault("a stored value reads 'int|float|string KEY VALUE'");
+        string key = reader.Unescape(w[1]);
+        var value = w[0] switch
+        {
+            "int" => StoredValue.Of(reader.Int(w[2], "a whole number")),
+            "float" => StoredValue.Of(reader.Float(w[2])),
+            "string" => StoredValue.Of(reader.Unescape(w[2])),
+            _ => throw reader.Fault($"'{w[0]}' is not a kind of stored value (int, float or string)"),
+        };
+        return new(key, value);
     }
 
     private static ReplayEvent ReadChange(LineReader reader, int frame, string[] w)
@@ -233,6 +263,18 @@ public static class ReplayText
             for (int i = 0; i < word && at >= 0; i++)
                 at = line.IndexOf(' ', at) is var blank and >= 0 ? blank + 1 : -1;
             return at < 0 ? "" : line[at..];
+        }
+
+        public string Unescape(string word)
+        {
+            try
+            {
+                return Uri.UnescapeDataString(word);
+            }
+            catch (UriFormatException)
+            {
+                throw Fault($"'{word}' is not an escaped text");
+            }
         }
 
         public int Int(string word, string what) =>

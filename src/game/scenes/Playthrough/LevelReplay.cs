@@ -1,8 +1,8 @@
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Level.Replays;
-using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Scenes.Playthrough;
 
@@ -55,7 +55,10 @@ public sealed class LevelReplay
         return new LevelReplay(engine, new InputPlayback(log), main, falls);
     }
 
-    /// <summary>What the level reads when it starts: the screen, the stored modes, the developer's keys.</summary>
+    /// <summary>
+    /// What the level reads when it starts: the screen, the saved game as it was (in a store of its own,
+    /// so a replay saves nothing), the developer's keys.
+    /// </summary>
     private static void Prepare(Engine engine, ReplayLog log)
     {
         for (int i = 0; i < log.Events.Count && log.Events[i].Frame == 0; i++)
@@ -65,10 +68,17 @@ public sealed class LevelReplay
                 engine.Screen.Height = screen.Code;
                 engine.Screen.Dpi = screen.X;
             }
-        if (log.Controls != ReplayRecorder.NotStored)
-            engine.Store.SetInt(SavedGame.Controls, log.Controls);
-        if (log.Rotation != ReplayRecorder.NotStored)
-            engine.Store.SetInt(SavedGame.Rot, log.Rotation);
+        var store = new MemoryKeyValueStore();
+        foreach (var (key, value) in log.Stored)
+        {
+            switch (value.Kind)
+            {
+                case StoredKind.Int: store.SetInt(key, value.Int); break;
+                case StoredKind.Float: store.SetFloat(key, value.Float); break;
+                default: store.SetString(key, value.String); break;
+            }
+        }
+        engine.Store = store;
         if (log.Developer)
             DeveloperMode.TurnOn(engine);
     }

@@ -72,7 +72,7 @@ public class InputRecorderTests
     [InlineData("f|kK|F|s|s")]             // focus lost and back, the window resized twice
     public void Played_back_the_game_sees_every_frame_as_it_was_recorded(string script)
     {
-        var log = new ReplayLog("T", "v", 1, 0, 0, developer: false);
+        var log = new ReplayLog("T", "v", 1, developer: false, []);
         var live = RunLive(script, new InputRecorder(log));
 
         var replayed = ReplayText.Parse(ReplayText.Write(log), "t.replay");
@@ -96,7 +96,7 @@ public class InputRecorderTests
     [Fact]
     public void A_frame_without_any_change_adds_nothing_but_its_count()
     {
-        var log = new ReplayLog("T", "v", 1, 0, 0, developer: false);
+        var log = new ReplayLog("T", "v", 1, developer: false, []);
         var recorder = new InputRecorder(log);
         var engine = new Engine();
         for (int f = 0; f < 100; f++)

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Tests.Game.Level.Replays;
 
@@ -8,11 +9,16 @@ public class ReplayTextTests
     private const string File = "run.replay";
 
     private const string Header =
-        "quarterturn-replay 1 level=HW_02 version=1.0.0\nseed 42\ncontrols 1\nrotation 0\ndeveloper off\n";
+        "quarterturn-replay 1 level=HW_02 version=1.0.0\nseed 42\ndeveloper off\nstored 1\nint ROT 1\n";
 
     private static ReplayLog SampleLog()
     {
-        var log = new ReplayLog("HW_02", "1.0.0", 42, 1, 0, developer: true);
+        var log = new ReplayLog("HW_02", "1.0.0", 42, developer: true,
+        [
+            new("Hello World_score", StoredValue.Of(13994.5f)),
+            new("ROT", StoredValue.Of(1)),
+            new("currentGalaxy", StoredValue.Of("Hello World 100%")),
+        ]);
         log.Add(new ReplayEvent(0, ReplayEventKind.FrameTime, X: 1f / 60f));
         log.Add(new ReplayEvent(0, ReplayEventKind.Screen, 1280, 720, X: 96.5f));
         log.Add(new ReplayEvent(3, ReplayEventKind.Key, (int)Key.W, Down: true));
@@ -36,8 +42,9 @@ public class ReplayTextTests
 
         var back = ReplayText.Parse(ReplayText.Write(log), File);
 
-        Assert.Equal((log.LevelId, log.GameVersion, log.Seed, log.Controls, log.Rotation, log.Developer, log.Frames),
-            (back.LevelId, back.GameVersion, back.Seed, back.Controls, back.Rotation, back.Developer, back.Frames));
+        Assert.Equal((log.LevelId, log.GameVersion, log.Seed, log.Developer, log.Frames),
+            (back.LevelId, back.GameVersion, back.Seed, back.Developer, back.Frames));
+        Assert.Equal(log.Stored, back.Stored);
         Assert.Equal(log.Events, back.Events);
     }
 
@@ -45,7 +52,8 @@ public class ReplayTextTests
     public void The_file_reads_line_by_line_with_numbers_that_read_back_exactly()
     {
         string expected =
-            "quarterturn-replay 1 level=HW_02 version=1.0.0\nseed 42\ncontrols 1\nrotation 0\ndeveloper on\n" +
+            "quarterturn-replay 1 level=HW_02 version=1.0.0\nseed 42\ndeveloper on\nstored 3\n" +
+            "float Hello%20World_score 13994.5\nint ROT 1\nstring currentGalaxy Hello%20World%20100%25\n" +
             "0 time 0.016666668\n0 screen 1280 720 96.5\n3 key W down\n3 pointer 0.1 719.333\n4 button 0 down\n" +
             "4 focus off\n5 scroll -1.5\n6 pad 1 connect Pad With Blanks\n6 pad 1 button ActionBottom down\n" +
             "7 pad 1 sticks 0.25 -1 1E-07 0\n7 pad 1 triggers 0.5 1\n8 pad 1 disconnect\n12 end\n";
@@ -58,7 +66,10 @@ public class ReplayTextTests
     [InlineData("quarterturn-save 1 level=HW_02 version=1\n", 1, "not a replay")]
     [InlineData("quarterturn-replay 9 level=HW_02 version=1\n", 1, "replay format '9' is not known")]
     [InlineData("quarterturn-replay 1 lvl=HW_02 version=1\n", 1, "expected 'level=...', found 'lvl=HW_02'")]
-    [InlineData("quarterturn-replay 1 level=HW_02 version=1\nseed 42\n", 2, "ends before its 'controls' line")]
+    [InlineData("quarterturn-replay 1 level=HW_02 version=1\nseed 42\n", 2, "ends before its 'developer' line")]
+    [InlineData("quarterturn-replay 1 level=HW_02 version=1\nseed 42\ndeveloper off\nstored 2\nint ROT 1\n", 5, "ends inside its stored values")]
+    [InlineData("quarterturn-replay 1 level=HW_02 version=1\nseed 42\ndeveloper off\nstored 1\nbool ROT 1\n1 end\n", 5, "'bool' is not a kind of stored value")]
+    [InlineData("quarterturn-replay 1 level=HW_02 version=1\nseed 42\ndeveloper off\nstored 1\nint ROT one\n1 end\n", 5, "'one' is not a whole number")]
     [InlineData(Header + "0 time 0.016\n3 key W down\n", 7, "ends without its 'end' line")]
     [InlineData(Header + "0 time 0.016\n3 key Wx down\n5 end\n", 7, "'Wx' is not a key")]
     [InlineData(Header + "0 time 0.016\n3 key 7 down\n5 end\n", 7, "'7' is not a key")]
