@@ -4,7 +4,7 @@ using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME, --developer, --help, --version.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --replay FILE, --menu, --widget-gallery, --press KEY@FRAME, --developer, --help, --version.</summary>
 internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
     /// <summary>Keys pressed by script, in the order given.</summary>
@@ -13,6 +13,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     /// <summary>--developer: the developer's aids (the test keys, the finish button) are on for the run.</summary>
     public bool Developer { get; init; }
 
+    /// <summary>--replay FILE: play a recorded level back in the window.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 
@@ -20,12 +23,14 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     public bool Version { get; init; }
 
     public const string Usage =
-        "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer]\n" +
+        "usage: QuarterTurn [--level ID|FILE | --replay FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer]\n" +
         "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
         "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col).\n" +
         "                     A file in your levels folder ($XDG_DATA_HOME/quarterturn/levels, else ~/.local/share/quarterturn/levels)\n" +
         "                     keeps its result under My levels; a file from anywhere else is only tried: that run saves nothing.\n" +
+        "  --replay FILE      play a recorded level back (the pause menu's RECORD button saves them in\n" +
+        "                     $XDG_DATA_HOME/quarterturn/replays, else ~/.local/share/quarterturn/replays); the run saves nothing\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
@@ -44,6 +49,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     {
         string? screenshot = null;
         string? level = null;
+        string? replay = null;
         int? frames = null;
         bool gallery = false;
         bool menu = false;
@@ -72,7 +78,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                 developer = true;
                 continue;
             }
-            if (arg is not ("--screenshot" or "--frames" or "--level" or "--press"))
+            if (arg is not ("--screenshot" or "--frames" or "--level" or "--replay" or "--press"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -90,6 +96,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                     break;
                 case "--level":
                     level = value;
+                    break;
+                case "--replay":
+                    replay = value;
                     break;
                 case "--press":
                     if (!TryParsePress(value, out var press))
@@ -114,12 +123,12 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--screenshot needs --frames, to know which frame to save";
             return null;
         }
-        if ((gallery ? 1 : 0) + (menu ? 1 : 0) + (level != null ? 1 : 0) > 1)
+        if ((gallery ? 1 : 0) + (menu ? 1 : 0) + (level != null ? 1 : 0) + (replay != null ? 1 : 0) > 1)
         {
-            error = "--level, --menu and --widget-gallery each choose the scene; give one";
+            error = "--level, --replay, --menu and --widget-gallery each choose the scene; give one";
             return null;
         }
-        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer };
+        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer, Replay = replay };
     }
 
     private static bool TryParsePress(string value, out ScriptedKey press)

@@ -9,6 +9,7 @@ using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 
@@ -23,6 +24,9 @@ internal static class Program
     {
         if (CommandLine.Answer(args, Console.Out, Console.Error, out var options) is int answered)
             return answered;
+        ReplayLog? replay = null;
+        if (options.Replay is { } replayFile && (replay = ReplayArgument.Load(replayFile, Console.Error)) is null)
+            return CommandLine.UsageError;
         LevelDefinition? levelFromFile = null;
         if (options.Level is { } level && LevelFileArgument.NamesAFile(level))
         {
@@ -74,8 +78,9 @@ internal static class Program
             FirstLevelIntroScene.Register(engine, firstLevel);
 
         // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
-        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu;
+        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu || replay is not null;
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
+            : replay is not null ? SavedGame.LevelScene(replay.LevelId)
             : fileLevelId is not null ? SavedGame.LevelScene(fileLevelId)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
@@ -86,6 +91,10 @@ internal static class Program
             return CommandLine.UsageError;
         }
         new BuildInfo(TargetStore.Desktop, AppVersion.Number).Write(engine.Store);
+        // A replay starts from the saved game it was recorded on, in a store of its own: it saves nothing.
+        var playback = replay is null ? null : new InputPlayback(replay);
+        if (replay is not null)
+            LevelReplay.Prepare(engine, replay);
         // From here the run closes through the finally below, which clears its open mark.
         bool lastRunEndedUnexpectedly = RunRecord.Begin(engine.Store);
         if (lastRunEndedUnexpectedly)
@@ -98,7 +107,13 @@ internal static class Program
             scene = StartupScene.SceneName;
         }
 
-        var host = new DesktopHost(engine, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses });
+        var window = new DesktopOptions();
+        var host = new DesktopHost(engine, new DesktopOptions
+        {
+            Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses, Feed = playback,
+            // A replay's pointer positions are pixels of the window it was recorded in.
+            Width = replay?.StartScreen?.Index ?? window.Width, Height = replay?.StartScreen?.Code ?? window.Height,
+        });
         host.Overlays.Add(new WidgetRenderer());
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
@@ -108,6 +123,8 @@ internal static class Program
             audio = DesktopAudio.TryOpen(engine.Log);
             engine.Audio.Backend = audio;
             engine.Scenes.LoadNow(scene);
+            if (playback is not null)
+                LevelReplay.Attach(engine, playback);
         };
         try
         {

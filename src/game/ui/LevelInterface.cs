@@ -368,6 +368,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public void EveryPlaySS() { }
 
+    /// <summary>The replay panel's snapshot button: a picture of the play, shown in the panel and saved.</summary>
+    public void TakeSnapshot() => StartRoutine(_replay.Snapshot());
+
     /// <summary>A loss at the slot machine changes nothing on screen.</summary>
     public void CasinoLose() { }
 

@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Level.Replays;
 /// to the engine's input and screen and gives the frame's time. A host calls it in place of reading the
 /// devices.
 /// </summary>
-public sealed class InputPlayback
+public sealed class InputPlayback : IInputFeed
 {
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
 
@@ -28,6 +28,8 @@ public sealed class InputPlayback
     public int Frame { get; private set; }
 
     public bool Finished => Frame >= Log.Frames;
+
+    public bool HasFrames => !Finished;
 
     /// <summary>Writes the next frame's input; returns that frame's time in seconds (call only while not <see cref="Finished"/>).</summary>
     public float NextFrame(Engine engine)

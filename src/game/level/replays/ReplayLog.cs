@@ -39,6 +39,18 @@ public sealed class ReplayLog
     /// <summary>How many frames were recorded.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>The screen the level was recorded on, as its first frame gave it (null when none was).</summary>
+    public ReplayEvent? StartScreen
+    {
+        get
+        {
+            for (int i = 0; i < _events.Count && _events[i].Frame == 0; i++)
+                if (_events[i].Kind == ReplayEventKind.Screen)
+                    return _events[i];
+            return null;
+        }
+    }
+
     /// <summary>The changes in frame order.</summary>
     public IReadOnlyList<ReplayEvent> Events => _events;
 

@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Level.Replays;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 
@@ -47,27 +48,40 @@ public sealed class LevelReplay
             throw new ReplayFormatException(replayFile, 1, $"the replay is of level '{log.LevelId}', not of '{level.Id}'");
         Prepare(engine, log);
         engine.Scenes.LoadNow(LevelScenes.Register(engine, level, art));
+        return Attach(engine, new InputPlayback(log));
+    }
+
+    /// <summary>
+    /// Takes over the level scene just loaded for <paramref name="playback"/>, before its first frame:
+    /// the dice get the recorded seed and the interface shows that a replay is playing.
+    /// </summary>
+    public static LevelReplay Attach(Engine engine, InputPlayback playback)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(playback);
         var main = engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>()
             ?? throw new InvalidOperationException($"The scene '{engine.Scenes.ActiveName}' has no level controller.");
-        engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>()?.UseSeed(log.Seed);
+        engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>()?.UseSeed(playback.Log.Seed);
+        (main.UserInterface as LevelInterface)?.Replay.ShowPlayback();
         var falls = engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
         falls.Main = main;
-        return new LevelReplay(engine, new InputPlayback(log), main, falls);
+        return new LevelReplay(engine, playback, main, falls);
     }
 
     /// <summary>
     /// What the level reads when it starts: the screen, the saved game as it was (in a store of its own,
     /// so a replay saves nothing), the developer's keys.
     /// </summary>
-    private static void Prepare(Engine engine, ReplayLog log)
+    public static void Prepare(Engine engine, ReplayLog log)
     {
-        for (int i = 0; i < log.Events.Count && log.Events[i].Frame == 0; i++)
-            if (log.Events[i] is { Kind: ReplayEventKind.Screen } screen)
-            {
-                engine.Screen.Width = screen.Index;
-                engine.Screen.Height = screen.Code;
-                engine.Screen.Dpi = screen.X;
-            }
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(log);
+        if (log.StartScreen is { } screen)
+        {
+            engine.Screen.Width = screen.Index;
+            engine.Screen.Height = screen.Code;
+            engine.Screen.Dpi = screen.X;
+        }
         var store = new MemoryKeyValueStore();
         foreach (var (key, value) in log.Stored)
         {
