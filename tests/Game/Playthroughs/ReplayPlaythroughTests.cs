@@ -79,6 +79,30 @@ public sealed class ReplayPlaythroughTests : IDisposable
     }
 
     [Fact]
+    public void Playing_back_a_level_whose_record_button_was_pressed_saves_no_second_replay()
+    {
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_05"), SceneTestLevels.Art, prepare: e => ReplayArchive.Open(e, _folder));
+        // The player's own way: Escape opens the pause menu, a tap on its record button closes it, recording.
+        play.Host.PressKey(QuarterTurn.Platform.Input.Key.Escape);
+        play.Host.RunSeconds(1f);
+        var record = play.Engine.FindIncludingInactive("record button")!;
+        play.Host.Tap(WidgetPoints.ScreenPoint(record));
+        play.Host.RunSeconds(1f);
+        play.Restart();
+        string file = Assert.Single(Directory.GetFiles(_folder));
+        Assert.Contains("button 0 down", File.ReadAllText(file), StringComparison.Ordinal);
+
+        var engine = NewEngine();
+        ReplayArchive.Open(engine, _folder);
+        var replay = LevelReplay.Load(engine, SceneTestLevels.Shipped("HW_05"), ReplayText.Parse(File.ReadAllText(file), file), file, SceneTestLevels.Art);
+        replay.PlayToEnd();
+        // Leaving the played-back level is when a kept recording would be written.
+        engine.Scenes.LoadNow(engine.Scenes.ActiveName);
+
+        Assert.Equal([file], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
     public void A_level_whose_record_button_was_not_used_saves_nothing()
     {
         var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_05"), SceneTestLevels.Art, prepare: e => ReplayArchive.Open(e, _folder));

@@ -16,6 +16,7 @@ public sealed class ReplayRecorder : Component
     private ReplayArchive? _archive;
     private int? _seed;
     private bool _keep;
+    private bool _playingBack;
     private bool _saved;
 
     /// <summary>Set by the scene: the level's id and controller.</summary>
@@ -25,11 +26,18 @@ public sealed class ReplayRecorder : Component
     /// <summary>Where the last save went (null until one is written).</summary>
     public string? SavedPath { get; private set; }
 
-    /// <summary>The dice of a played-back level roll as they rolled when it was recorded (call before its first frame).</summary>
-    public void UseSeed(int seed) => _seed = seed;
+    /// <summary>
+    /// This level is a recording played back (call before its first frame): its dice roll as they did
+    /// when it was recorded, and the record button it pressed then saves nothing again.
+    /// </summary>
+    public void PlayBack(int seed)
+    {
+        _seed = seed;
+        _playingBack = true;
+    }
 
     /// <summary>The record button: this level is saved when it ends.</summary>
-    public void Keep() => _keep = true;
+    public void Keep() => _keep = !_playingBack;
 
     /// <summary>The saved game as the level found it, before any part of the level has started.</summary>
     private KeyValuePair<string, StoredValue>[] _stored = [];

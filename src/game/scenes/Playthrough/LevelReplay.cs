@@ -61,7 +61,7 @@ public sealed class LevelReplay
         ArgumentNullException.ThrowIfNull(playback);
         var main = engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>()
             ?? throw new InvalidOperationException($"The scene '{engine.Scenes.ActiveName}' has no level controller.");
-        engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>()?.UseSeed(playback.Log.Seed);
+        engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>()?.PlayBack(playback.Log.Seed);
         (main.UserInterface as LevelInterface)?.Replay.ShowPlayback();
         var falls = engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
         falls.Main = main;
