@@ -15,8 +15,8 @@ public static partial class LevelHudBuilder
     private const float RecordButtonSize = 70f;
     private const float RecordButtonDrop = 230f;
     private const float MarkerDotSize = 26f;
-    private const float PanelWidth = 330f;
-    private const float PictureHeight = 190f;
+    private const float PanelWidth = 290f;
+    private const float PictureHeight = 135f;
 
     /// <summary>Under the pause menu's buttons: pressing it closes the menu and the level goes on recording.</summary>
     private static void BuildRecordButton(Engine engine, Transform pauseButtons, GameObject target)
@@ -46,21 +46,22 @@ public static partial class LevelHudBuilder
     /// <summary>The panel that slides in from the left of the results: its title, the snapshot's picture and the snapshot button.</summary>
     private static void BuildReplayPanel(Engine engine, LevelInterface gui, GameObject step, GameObject target)
     {
-        step.Transform.LocalPosition = new Vector3(-430f, 40f, 0f);
+        // Above the results' hero, who turns towards the panel as it comes in.
+        step.Transform.LocalPosition = new Vector3(-470f, 115f, 0f);
         var content = step.Transform.GetChild(0);
         var back = Child(engine, "back", content);
         var plate = Sprite(back, "Rounded", 1f);
-        plate.Size = new Vector2(PanelWidth, PictureHeight + 170f);
+        plate.Size = new Vector2(PanelWidth, PictureHeight + 125f);
         plate.Color = new Color(0.05f, 0.08f, 0.16f, 0.75f);
         plate.Depth = 1;
-        var title = Child(engine, "title", content, new Vector2(0f, PictureHeight / 2f + 45f));
-        Label(title, "REPLAY", 34f).Depth = 2;
+        var title = Child(engine, "title", content, new Vector2(0f, PictureHeight / 2f + 32f));
+        Label(title, "REPLAY", 30f).Depth = 2;
         var picture = Child(engine, "EP_TEX", content).AddComponent<UiTexture>();
         picture.Size = new Vector2(PanelWidth - 30f, PictureHeight);
         picture.Depth = 2;
         gui.Replay.Picture = picture;
-        var snap = Child(engine, "snapshot button", content, new Vector2(0f, -PictureHeight / 2f - 50f));
-        Label(snap, "[ffdd00]SNAPSHOT", 30f).Depth = 2;
+        var snap = Child(engine, "snapshot button", content, new Vector2(0f, -PictureHeight / 2f - 32f));
+        Label(snap, "[ffdd00]SNAPSHOT", 28f).Depth = 2;
         Button(snap, target, nameof(LevelInterface.TakeSnapshot));
     }
 }
