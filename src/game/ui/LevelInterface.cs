@@ -356,7 +356,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         PortalTip.Enabled = true;
     }
 
-    /// <summary>The record button: marks the level so the results offer the replay panel, and pauses.</summary>
+    /// <summary>The record button: the level is saved as a replay when it ends, its results offer the replay panel, and the pause menu toggles.</summary>
     public void StartRecord()
     {
         _replay.StartRecording();

@@ -85,7 +85,8 @@ public sealed class InputRecorder
     /// </summary>
     private void Transitions(int frame, ReplayEventKind kind, int index, ref bool wasHeld, bool down, bool up, bool held)
     {
-        if (!down && !up)
+        // A key already held when the level started (the one that opened it) shows as pressed on its first frame.
+        if (!down && !up && held == wasHeld)
             return;
         bool state = wasHeld;
         if (state ? up : down)

@@ -94,6 +94,37 @@ public class InputRecorderTests
     }
 
     [Fact]
+    public void A_key_held_from_before_the_level_started_is_held_in_the_replay_until_its_release()
+    {
+        var engine = new Engine();
+        engine.Input.SetKey(Key.Return, true);
+        engine.BeginFrame(1f / 60f);
+        engine.EndFrame();
+        var log = new ReplayLog("T", "v", 1, developer: false, []);
+        var recorder = new InputRecorder(log);
+        for (int f = 0; f < 3; f++)
+        {
+            if (f == 2)
+                engine.Input.SetKey(Key.Return, false);
+            engine.BeginFrame(1f / 60f);
+            recorder.Capture(engine);
+            engine.EndFrame();
+        }
+
+        var played = new Engine();
+        var playback = new InputPlayback(log);
+        var held = new List<(bool Held, bool Up)>();
+        while (!playback.Finished)
+        {
+            played.BeginFrame(playback.NextFrame(played));
+            held.Add((played.Input.GetKey(Key.Return), played.Input.GetKeyUp(Key.Return)));
+            played.EndFrame();
+        }
+
+        Assert.Equal([(true, false), (true, false), (false, true)], held);
+    }
+
+    [Fact]
     public void A_frame_without_any_change_adds_nothing_but_its_count()
     {
         var log = new ReplayLog("T", "v", 1, developer: false, []);
