@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Rendering;
+using QuarterTurn.Desktop.Widgets;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
@@ -11,43 +13,26 @@ using Raylib_cs;
 namespace QuarterTurn.Bench;
 
 /// <summary>
-/// Frames per second of the game drawing its largest planet with every object, against a bare raylib
-/// loop that draws the same triangles as one mesh with raylib's default shader, in one window and one
-/// run. Rounds alternate so both see the same machine load. Run under a display (xvfb-run works).
-/// With a path after "render", the game's last frame is also saved there as a PNG, to check that a
-/// change to the renderer keeps the picture. It also prints the bytes each side allocates per frame
-/// (the game's whole frame, and its scene drawing alone), which should be 0 for the drawing.
-/// <para>
-/// Under xvfb (Mesa's software rasteriser, which runs both sides of every branch, so pixel work
-/// dominates), on a busy 15-core machine, figures are medians of rounds, old and new renderer run
-/// alternately in separate processes: one shader with uniform-switched parts, light and texture
-/// coordinates per pixel, 1.95..2.10 x bare; a program per combination of parts, light and
-/// coordinates per vertex, 1.41..1.45 x bare; drawing through rlgl with state kept between draws,
-/// no blending or alpha test where nothing can show through, and flat faces shaded once per
-/// triangle, 1.33..1.34 x bare (six pairs: 1.29..1.37 against 1.36..1.48), the same picture. In
-/// those runs the bare side kept the camera's first position while the game's camera moved in as the
-/// level opened, so the game drew a larger planet: with both looking from the same place, that
-/// renderer measures 1.27..1.34 (mean 1.31). Clearing the stencil bits with the depth, so the packed
-/// depth-and-stencil buffer is written whole instead of kept bit by bit, brought it to 1.23..1.25
-/// (mean 1.24, six pairs against that 1.31). Later, with the level's camera follow, the lesson and
-/// the achievements in the game and a noisier machine, two series of four pairs gave means of 1.25
-/// and 1.28 for that build against 1.28 and 1.30 for the game as it then was. What is left over bare: the two filtered texture reads
-/// of a block (atlas and theme texture), about 8 us of driver work for each of the 18 more draws, a
-/// longer vertex stage, and the game's own update (about 70 us a frame here, against 7 us when it
-/// runs without drawing in between).
-/// </para>
-/// <para>
-/// Allocation: the scene drawing made 128 B a frame, two delegates a camera that the list sorts made
-/// from the comparer objects they were given; with the comparisons kept as delegates it makes 0 B. The
-/// game's frame then makes about 27 B a frame here, all of it in the level's update: first-time set-up
-/// in the first seconds and the timer's text for each second the first time it is shown.
-/// </para>
+/// The cost of a frame of the game against a bare raylib loop that draws the same picture, in one
+/// window and one run, on two levels in turn: the synthetic 9x9x9 planet with a few of every object
+/// (<see cref="BenchLevel"/>) and the largest level the game ships. The window is opened as the game
+/// opens its own (resizable, high-DPI, 4x multisampled), without vsync so both sides run flat out.
+/// The game's side is its whole frame: update, scene drawing and its interface. The bare side draws
+/// the scene's triangles as one mesh with raylib's default shader and the interface as it stood four
+/// seconds in, each sprite one textured rectangle and each label one line of raylib text
+/// (<see cref="BareInterface"/>), from where the game's camera looks now. Rounds alternate so both
+/// see the same machine load. It prints both frame rates, their ratio (overall, and the median and
+/// range of the rounds' ratios), and the bytes each side allocates per frame, with the game's scene
+/// drawing and interface drawing alone beside its whole frame. With a path after "render", the
+/// game's last frame of the synthetic planet is saved there as a PNG, to check that a change to the
+/// renderer keeps the picture. Run under a display (xvfb-run works).
 /// </summary>
 internal static unsafe class RenderBench
 {
     private const int FramesPerRound = 300;
     private const int Rounds = 10;
     private const int WarmUpFrames = 30;
+    private const int InterfaceShownFrames = 240;
 
     public static int Run(string? screenshotPath)
     {
@@ -56,66 +41,23 @@ internal static unsafe class RenderBench
             Console.Error.WriteLine(problem);
             return DesktopHost.NoDisplayExitCode;
         }
+        var largest = LargestShippedLevel();
+        if (largest is null)
+        {
+            Console.Error.WriteLine("The shipped levels cannot be found beside the benchmark.");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "QuarterTurn render bench");
+        DisplayCheck.WindowOpened();
         Raylib.SetTargetFPS(0);
         try
         {
-            var engine = new Engine();
-            engine.Screen.Width = Raylib.GetRenderWidth();
-            engine.Screen.Height = Raylib.GetRenderHeight();
-            var art = new LevelSceneArt();
-            LevelScenes.RegisterResources(engine, art);
-            engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, BenchLevel.Create(), art));
-            engine.Scenes.LoadNow("bench");
-            using var renderer = new SceneRenderer();
-            var camera = Camera.Main(engine)!;
-            var (bare, triangles) = MergeForRaylib(engine);
-            var material = Raylib.LoadMaterialDefault();
-
-            double ours = 0, raw = 0;
-            long oursBytes = 0, rawBytes = 0;
-            var ratios = new double[Rounds];
-            int draws = 0;
-            for (int round = 0; round < Rounds; round++)
-            {
-                var (oursRound, oursRoundBytes) = Measure(() =>
-                {
-                    engine.BeginFrame(1f / 60f);
-                    Raylib.BeginDrawing();
-                    renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
-                    Raylib.EndDrawing();
-                    engine.EndFrame();
-                    draws = renderer.DrawCalls;
-                });
-                var (rawRound, rawRoundBytes) = Measure(() =>
-                {
-                    Raylib.BeginDrawing();
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    // The game's camera moves in as the level starts: the bare side looks from where it is now.
-                    Raylib.BeginMode3D(BareView(camera));
-                    Raylib.DrawMesh(bare, material, Matrix4x4.Identity);
-                    Raylib.EndMode3D();
-                    Raylib.EndDrawing();
-                });
-                ours += oursRound;
-                raw += rawRound;
-                oursBytes += oursRoundBytes;
-                rawBytes += rawRoundBytes;
-                ratios[round] = oursRound / rawRound;
-            }
-            Array.Sort(ratios);
-            if (screenshotPath != null)
-                SaveGameFrame(engine, renderer, screenshotPath);
-            double drawingBytes = DrawingBytesPerFrame(engine, renderer);
-            double oursFps = Rounds * FramesPerRound / ours;
-            double rawFps = Rounds * FramesPerRound / raw;
-            Console.WriteLine($"planet {BenchLevel.PlanetSize}^3 with objects: {triangles} triangles, {draws} draw calls per frame");
-            Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
-            Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
-            const double frames = Rounds * FramesPerRound;
-            Console.WriteLine($"allocated per frame: game {oursBytes / frames:F1} B (its drawing {drawingBytes:F1} B), bare {rawBytes / frames:F1} B");
-            Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2} (median of rounds {ratios[Rounds / 2]:F2}, range {ratios[0]:F2}..{ratios[^1]:F2})");
+            using var interfaceRenderer = new WidgetRenderer();
+            MeasureLevel($"synthetic planet {BenchLevel.PlanetSize}^3 with objects", BenchLevel.Create(), interfaceRenderer, screenshotPath);
+            Console.WriteLine();
+            MeasureLevel($"largest shipped level {largest.Id} ({largest.PlanetSide}^3)", largest, interfaceRenderer, null);
             return 0;
         }
         finally
@@ -124,12 +66,95 @@ internal static unsafe class RenderBench
         }
     }
 
+    private static void MeasureLevel(string title, LevelDefinition level, WidgetRenderer interfaceRenderer, string? screenshotPath)
+    {
+        var engine = new Engine();
+        engine.Screen.Width = Raylib.GetRenderWidth();
+        engine.Screen.Height = Raylib.GetRenderHeight();
+        int width = engine.Screen.Width, height = engine.Screen.Height;
+        var art = new LevelSceneArt();
+        LevelScenes.RegisterResources(engine, art);
+        engine.Scenes.Register("bench", e => LevelSceneBuilder.Build(e, level, art));
+        engine.Scenes.LoadNow("bench");
+        using var renderer = new SceneRenderer();
+        void GameFrame()
+        {
+            engine.BeginFrame(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, width, height);
+            interfaceRenderer.DrawOverlay(engine, width, height);
+            Raylib.EndDrawing();
+            engine.EndFrame();
+        }
+        // Long enough for the interface to have faded in, so the bare side takes all of it down.
+        for (int i = 0; i < InterfaceShownFrames; i++)
+            GameFrame();
+        var camera = Camera.Main(engine)!;
+        var (bare, triangles) = MergeForRaylib(engine);
+        var material = Raylib.LoadMaterialDefault();
+        using var bareInterface = new BareInterface(engine, height);
+
+        double ours = 0, raw = 0;
+        long oursBytes = 0, rawBytes = 0;
+        var ratios = new double[Rounds];
+        for (int round = 0; round < Rounds; round++)
+        {
+            var (oursRound, oursRoundBytes) = Measure(GameFrame);
+            var (rawRound, rawRoundBytes) = Measure(() =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // The game's camera moves in as the level starts: the bare side looks from where it is now.
+                Raylib.BeginMode3D(BareView(camera));
+                Raylib.DrawMesh(bare, material, Matrix4x4.Identity);
+                Raylib.EndMode3D();
+                bareInterface.Draw();
+                Raylib.EndDrawing();
+            });
+            ours += oursRound;
+            raw += rawRound;
+            oursBytes += oursRoundBytes;
+            rawBytes += rawRoundBytes;
+            ratios[round] = oursRound / rawRound;
+        }
+        Array.Sort(ratios);
+        if (screenshotPath != null)
+            SaveGameFrame(engine, renderer, interfaceRenderer, screenshotPath);
+        var (sceneBytes, interfaceBytes) = DrawingBytesPerFrame(engine, renderer, interfaceRenderer);
+        double oursFps = Rounds * FramesPerRound / ours;
+        double rawFps = Rounds * FramesPerRound / raw;
+        const double frames = Rounds * FramesPerRound;
+        Console.WriteLine($"{title}: {triangles} triangles, {renderer.DrawCalls} draw calls per frame; interface {bareInterface.Quads} sprites, {bareInterface.Labels} labels");
+        Console.WriteLine($"game renderer : {oursFps,8:F0} fps ({1000.0 / oursFps:F3} ms per frame)");
+        Console.WriteLine($"bare raylib   : {rawFps,8:F0} fps ({1000.0 / rawFps:F3} ms per frame)");
+        Console.WriteLine($"allocated per frame: game {oursBytes / frames:F1} B (scene drawing {sceneBytes:F1} B, interface drawing {interfaceBytes:F1} B), bare {rawBytes / frames:F1} B");
+        Console.WriteLine($"frame cost ratio (game / bare): {rawFps / oursFps:F2} (median of rounds {ratios[Rounds / 2]:F2}, range {ratios[0]:F2}..{ratios[^1]:F2})");
+        Raylib.UnloadMesh(bare);
+    }
+
+    /// <summary>The shipped level with the largest planet (then the most objects), read from the levels beside the game's sources.</summary>
+    private static LevelDefinition? LargestShippedLevel()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !Directory.Exists(Path.Combine(root.FullName, "levels")))
+            root = root.Parent;
+        if (root is null)
+            return null;
+        var library = LevelLibrary.Load(Path.Combine(root.FullName, "levels"), new GameLog());
+        return library.Levels
+            .OrderByDescending(l => l.PlanetSide)
+            .ThenByDescending(l => l.BlockEdits.Count + l.Crumbling.Count + l.Platforms.Count + l.Springboards.Count + l.Portals.Count + l.Switches.Count + l.HiddenPieces.Count)
+            .ThenBy(l => l.Id, StringComparer.Ordinal)
+            .FirstOrDefault();
+    }
+
     /// <summary>One more game frame, read back and written as a PNG; the frame count fixes the animation's time.</summary>
-    private static void SaveGameFrame(Engine engine, SceneRenderer renderer, string path)
+    private static void SaveGameFrame(Engine engine, SceneRenderer renderer, WidgetRenderer interfaceRenderer, string path)
     {
         engine.BeginFrame(1f / 60f);
         Raylib.BeginDrawing();
         renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
+        interfaceRenderer.DrawOverlay(engine, engine.Screen.Width, engine.Screen.Height);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -140,21 +165,26 @@ internal static unsafe class RenderBench
         Console.WriteLine(written ? $"game frame saved to {full}" : $"could not write {full}");
     }
 
-    /// <summary>Bytes the scene drawing alone allocates per game frame, over a round of frames.</summary>
-    private static double DrawingBytesPerFrame(Engine engine, SceneRenderer renderer)
+    /// <summary>Bytes the scene drawing and the interface drawing each allocate per game frame, over a round of frames.</summary>
+    private static (double Scene, double Interface) DrawingBytesPerFrame(Engine engine, SceneRenderer renderer, WidgetRenderer interfaceRenderer)
     {
-        long bytes = 0;
+        long scene = 0, overlay = 0;
+        int width = engine.Screen.Width, height = engine.Screen.Height;
         for (int i = 0; i < FramesPerRound; i++)
         {
             engine.BeginFrame(1f / 60f);
             Raylib.BeginDrawing();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            renderer.Draw(engine, engine.Screen.Width, engine.Screen.Height);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            renderer.Draw(engine, width, height);
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            interfaceRenderer.DrawOverlay(engine, width, height);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            scene += between - before;
+            overlay += after - between;
             Raylib.EndDrawing();
             engine.EndFrame();
         }
-        return bytes / (double)FramesPerRound;
+        return (scene / (double)FramesPerRound, overlay / (double)FramesPerRound);
     }
 
     /// <summary>Seconds and bytes allocated on this thread for a round of frames, after a few to warm up.</summary>

@@ -4,7 +4,7 @@ using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --replay FILE, --menu, --widget-gallery, --press KEY@FRAME, --developer, --help, --version.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --replay FILE, --menu, --widget-gallery, --press KEY@FRAME, --developer, --anti-aliasing on|off|auto, --help, --version.</summary>
 internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
     /// <summary>Keys pressed by script, in the order given.</summary>
@@ -16,6 +16,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     /// <summary>--replay FILE: play a recorded level back in the window.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>--anti-aliasing: null when not given (the stored setting then counts).</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
+
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 
@@ -23,7 +26,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     public bool Version { get; init; }
 
     public const string Usage =
-        "usage: QuarterTurn [--level ID|FILE | --replay FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer]\n" +
+        "usage: QuarterTurn [--level ID|FILE | --replay FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer] [--anti-aliasing on|off|auto]\n" +
         "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
         "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col).\n" +
@@ -38,6 +41,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         "  --press KEY@FRAME  press a key on that frame (e.g. Escape@240 opens the pause menu)\n" +
         "  --developer        turn on the developer's test keys: N ends a level with two stars, B jumps back a scene;\n" +
         "                     a level ended that way is not stored as a result\n" +
+        "  --anti-aliasing on|off|auto  smooth edges (4x multisampling); auto, the default, is off on a software renderer\n" +
         "  -h, --help         print this help and exit\n" +
         "  --version          print the version and the commit it was built from, and exit";
 
@@ -55,6 +59,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
         bool menu = false;
         bool developer = false;
         var presses = new List<ScriptedKey>();
+        AntiAliasing? antiAliasing = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -78,7 +83,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                 developer = true;
                 continue;
             }
-            if (arg is not ("--screenshot" or "--frames" or "--level" or "--replay" or "--press"))
+            if (arg is not ("--screenshot" or "--frames" or "--level" or "--replay" or "--press" or "--anti-aliasing"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -108,6 +113,14 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                     }
                     presses.Add(press);
                     break;
+                case "--anti-aliasing":
+                    if (!AntiAliasingSetting.TryParse(value, out var setting))
+                    {
+                        error = $"--anti-aliasing needs {AntiAliasingSetting.Words}, not '{value}'";
+                        return null;
+                    }
+                    antiAliasing = setting;
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {
@@ -128,7 +141,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--level, --replay, --menu and --widget-gallery each choose the scene; give one";
             return null;
         }
-        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer, Replay = replay };
+        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer, AntiAliasing = antiAliasing, Replay = replay };
     }
 
     private static bool TryParsePress(string value, out ScriptedKey press)

@@ -2,6 +2,7 @@ using QuarterTurn.Desktop;
 using QuarterTurn.Desktop.Audio;
 using QuarterTurn.Desktop.Widgets;
 using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
@@ -35,6 +36,10 @@ internal static class Program
                 return CommandLine.Fail(Console.Error, $"--level '{level}': the level file has the problems above");
         }
 
+        var startup = StartupTimes.FromEnvironment(Environment.GetEnvironmentVariable);
+        // Pictures made by code alone are painted on other threads while the levels load and the window opens.
+        _ = InterfaceSprites.PaintInBackground();
+        var icons = Task.Run(GameIcon.PaintAll);
         var engine = new Engine();
         engine.Log.Written += line => Console.Error.WriteLine($"[{line.Level.ToString().ToLowerInvariant()}] {line.Text}");
         using var logFile = OpenLogFile(engine.Log);
@@ -46,8 +51,10 @@ internal static class Program
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);
         var playerLevels = PlayerLevels.Load(PlayerLevels.FolderFor(Environment.GetEnvironmentVariable),
             id => LevelFiles.PathForId(LevelsFolder, id, out _) is { } shipped && File.Exists(shipped), engine.Log);
+        startup?.Mark("levels");
         var sounds = new SoundBank();
         sounds.Register(engine.Resources);
+        startup?.Mark("sounds");
         var art = new LevelSceneArt { Sounds = name => sounds.TryGet(name, out var clip) ? clip : null };
         string? fileLevelId = levelFromFile?.Id;
         if (options.Level is not null)
@@ -76,6 +83,7 @@ internal static class Program
             ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
         if (firstLevel is not null && engine.Scenes.Exists(firstLevel))
             FirstLevelIntroScene.Register(engine, firstLevel);
+        startup?.Mark("catalogue");
 
         // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
         bool chosen = options.WidgetGallery || options.Level is not null || options.Menu || replay is not null;
@@ -111,27 +119,43 @@ internal static class Program
         var host = new DesktopHost(engine, new DesktopOptions
         {
             Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses, Feed = playback,
+            AntiAliasing = AntiAliasingSetting.Choose(options.AntiAliasing, engine.Store, engine.Log),
             // A replay's pointer positions are pixels of the window it was recorded in.
             Width = replay?.StartScreen?.Index ?? window.Width, Height = replay?.StartScreen?.Code ?? window.Height,
         });
         host.Overlays.Add(new WidgetRenderer());
+        // The first scene needs nothing of the window, so it is built on another thread while the window
+        // opens; until it is done only the log (which takes lines from any thread) is used elsewhere.
+        var firstScene = Task.Run(() => engine.Scenes.LoadNow(scene));
         DesktopAudio? audio = null;
         host.WindowOpened += () =>
         {
-            WindowIcon.Set(GameIcon.PaintAll());
+            startup?.Mark("window");
+            WindowIcon.Set(icons.Result);
+            startup?.Mark("icon");
             // Sound opens with the window; without a device the game runs silent.
             audio = DesktopAudio.TryOpen(engine.Log);
-            engine.Audio.Backend = audio;
-            engine.Scenes.LoadNow(scene);
+            startup?.Mark("audio");
+            firstScene.GetAwaiter().GetResult();
+            startup?.Mark("scene");
             if (playback is not null)
                 LevelReplay.Attach(engine, playback);
+            // The scene's sources that already play are handed to the device.
+            engine.Audio.Backend = audio;
+            // With something to hear them on, the clips are made while the player looks at the first screens.
+            if (audio is not null)
+                _ = sounds.RenderInBackground();
         };
+        if (startup is not null)
+            host.FirstFrameDrawn += () => startup.ReportFirstFrame(Console.Error);
         try
         {
             return host.Run();
         }
         finally
         {
+            // A window that never opened leaves the scene's building to finish before the store closes.
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
             engine.Audio.Backend = null;
             audio?.Dispose();
             RunRecord.End(engine.Store);

@@ -41,6 +41,9 @@ public sealed class DesktopHost
     /// <summary>Called once the window exists and before the first frame (audio opens here).</summary>
     public event Action? WindowOpened;
 
+    /// <summary>Called once, when the first frame is on screen.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -52,12 +55,21 @@ public sealed class DesktopHost
             Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        bool multisampled = _options.AntiAliasing switch
+        {
+            AntiAliasing.On => true,
+            AntiAliasing.Off => false,
+            _ => !GlRenderer.SoftwareByEnvironment(Environment.GetEnvironmentVariable),
+        };
+        if (multisampled)
+            flags |= ConfigFlags.Msaa4xHint;
         if (_options.TargetFps > 0)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogThreshold);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("QuarterTurn could not open its window (raylib's warnings above say why).");
@@ -65,6 +77,8 @@ public sealed class DesktopHost
         }
         try
         {
+            if (multisampled && _options.AntiAliasing == AntiAliasing.Automatic)
+                DropMultisamplingOnSoftware();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(_options.TargetFps);
             Raylib.SetGamepadMappings(GamepadMappings.All());
@@ -121,6 +135,8 @@ public sealed class DesktopHost
             if (last && _options.ScreenshotPath is { } path)
                 saved = SaveScreenshot(path);
             Raylib.EndDrawing();
+            if (frame == 1)
+                FirstFrameDrawn?.Invoke();
             _engine.EndFrame();
             // Saved progress reaches the disk within about a second of being written.
             if (_engine.Store is FileKeyValueStore store)
@@ -129,6 +145,18 @@ public sealed class DesktopHost
                 break;
         }
         return saved;
+    }
+
+    /// <summary>
+    /// A software renderer only shows itself once the window is open: from then on it draws one sample
+    /// a pixel, which halves the cost of its frames (a window opened without multisampling costs less still).
+    /// </summary>
+    private void DropMultisamplingOnSoftware()
+    {
+        if (GlRenderer.CurrentName() is not { } renderer || !GlRenderer.IsSoftware(renderer))
+            return;
+        if (GlRenderer.DisableMultisampling())
+            _engine.Log.Info($"Anti-aliasing is off: '{renderer}' draws in software (--anti-aliasing on keeps it).");
     }
 
     // The next poll reads the real keyboard again, which releases the key.

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Input played in place of the devices while it lasts (a recorded level); the window's own input follows.</summary>
     public IInputFeed? Feed { get; init; }
 
+    /// <summary>Whether edges are smoothed by multisampling.</summary>
+    public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Automatic;
+
     /// <summary>Waits for the display's refresh and paces to this rate; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 }

@@ -11,22 +11,30 @@ public static class DisplayCheck
     private const string VirtualDisplayHint =
         "without one, run it under a virtual display: xvfb-run -s \"-screen 0 1280x720x24\" dotnet run --project src/app";
 
-    /// <summary>Null when the window can open; otherwise the one line that says why it cannot.</summary>
+    /// <summary>
+    /// Null when the window can open; otherwise the one line that says why it cannot. The display it
+    /// opened stays open until <see cref="WindowOpened"/>, so the X server has a client throughout.
+    /// </summary>
     public static string? FindProblem()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return null;
-        return FindProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return FindProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), hold: true);
     }
 
     /// <summary>The same answer for the given values of DISPLAY and WAYLAND_DISPLAY.</summary>
-    public static string? FindProblem(string? display, string? waylandDisplay)
+    public static string? FindProblem(string? display, string? waylandDisplay) => FindProblem(display, waylandDisplay, hold: false);
+
+    /// <summary>Lets go of the display <see cref="FindProblem()"/> held, once the window has tried to open.</summary>
+    public static void WindowOpened() => XDisplayProbe.CloseHeld();
+
+    private static string? FindProblem(string? display, string? waylandDisplay, bool hold)
     {
         if (string.IsNullOrEmpty(display))
             return string.IsNullOrEmpty(waylandDisplay)
                 ? $"QuarterTurn needs a display to open its window; {VirtualDisplayHint}"
                 : $"QuarterTurn opens its window through X11 and DISPLAY is not set: on Wayland ('{waylandDisplay}') it needs XWayland; {VirtualDisplayHint}";
-        return XDisplayProbe.TryOpen(display) switch
+        return XDisplayProbe.TryOpen(display, hold) switch
         {
             XDisplayProbe.Outcome.Opened => null,
             XDisplayProbe.Outcome.NoXlib =>

@@ -5,10 +5,15 @@ namespace QuarterTurn.Desktop;
 
 /// <summary>
 /// Opens an X display through the system's Xlib and closes it again: the same library and the same
-/// call the window's own opening makes, so it answers exactly what that opening will find.
+/// call the window's own opening makes, so it answers exactly what that opening will find. A display
+/// that opened can be held open until the window has its own connection: an X server with no client
+/// left resets itself, and one that is resetting refuses the window that asks for it right then.
 /// </summary>
 internal static unsafe class XDisplayProbe
 {
+    private static nint _held;
+    private static nint _heldClose;
+
     public enum Outcome
     {
         Opened,
@@ -19,8 +24,11 @@ internal static unsafe class XDisplayProbe
     // The names the window's opening loads Xlib by.
     private static readonly string[] XlibNames = ["libX11.so.6", "libX11.so"];
 
-    /// <summary>Whether the display <paramref name="name"/> (as DISPLAY gives it) can be opened.</summary>
-    public static Outcome TryOpen(string name)
+    /// <summary>
+    /// Whether the display <paramref name="name"/> (as DISPLAY gives it) can be opened; with
+    /// <paramref name="hold"/>, an opened display stays open until <see cref="CloseHeld"/>.
+    /// </summary>
+    public static Outcome TryOpen(string name, bool hold = false)
     {
         if (!TryLoadXlib(out nint xlib)
             || !NativeLibrary.TryGetExport(xlib, "XInitThreads", out nint initThreads)
@@ -34,8 +42,24 @@ internal static unsafe class XDisplayProbe
             display = ((delegate* unmanaged<byte*, nint>)open)(text);
         if (display == 0)
             return Outcome.Unreachable;
-        ((delegate* unmanaged<nint, int>)close)(display);
+        CloseHeld();
+        if (hold)
+        {
+            _held = display;
+            _heldClose = close;
+        }
+        else
+            ((delegate* unmanaged<nint, int>)close)(display);
         return Outcome.Opened;
+    }
+
+    /// <summary>Closes the display held open by the last <see cref="TryOpen"/>, if any.</summary>
+    public static void CloseHeld()
+    {
+        if (_held == 0)
+            return;
+        ((delegate* unmanaged<nint, int>)_heldClose)(_held);
+        _held = 0;
     }
 
     private static bool TryLoadXlib(out nint xlib)

@@ -1,4 +1,5 @@
 using QuarterTurn.App;
+using QuarterTurn.Desktop;
 
 namespace QuarterTurn.Tests.App;
 
@@ -17,6 +18,8 @@ public class AppOptionsTests
     [InlineData("--replay needs a value", "--replay")]
     [InlineData("--level, --replay, --menu and --widget-gallery each choose the scene; give one", "--replay", "a.replay", "--level", "HW_01")]
     [InlineData("--level, --replay, --menu and --widget-gallery each choose the scene; give one", "--menu", "--replay", "a.replay")]
+    [InlineData("--anti-aliasing needs on, off or auto, not 'maybe'", "--anti-aliasing", "maybe")]
+    [InlineData("--anti-aliasing needs a value", "--anti-aliasing")]
     public void A_bad_command_line_is_an_error_before_anything_runs(string expected, params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
@@ -55,5 +58,18 @@ public class AppOptionsTests
         Assert.Null(error);
         Assert.Equal(developer, options!.Developer);
         Assert.Contains("--developer", AppOptions.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(AntiAliasing.On, "--anti-aliasing", "on")]
+    [InlineData(AntiAliasing.Off, "--menu", "--anti-aliasing", "OFF")]
+    [InlineData(AntiAliasing.Automatic, "--anti-aliasing", "auto", "--frames", "3")]
+    public void Anti_aliasing_is_given_only_when_asked_for(AntiAliasing? expected, params string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options!.AntiAliasing);
     }
 }

@@ -42,9 +42,10 @@ public sealed record ThemePalette(
             Rock: Color.FromBytes(44, 26, 74), Edge: Color.FromBytes(60, 230, 255), Accent: Color.FromBytes(255, 80, 220),
             Sky: Color.FromBytes(6, 8, 20), Ambient: new Color(0.6f, 0.62f, 0.75f), Sun: new Color(0.75f, 0.85f, 1f),
             GlowingEdges: true),
+        // Cool dark basalt with dim ember seams, so the only hot orange on the planet is the lava.
         BlockTheme.Core => new(theme,
-            GroundA: Color.FromBytes(92, 74, 72), GroundB: Color.FromBytes(80, 64, 64),
-            Rock: Color.FromBytes(56, 46, 50), Edge: Color.FromBytes(190, 72, 36), Accent: Color.FromBytes(255, 170, 40),
+            GroundA: Color.FromBytes(62, 60, 74), GroundB: Color.FromBytes(52, 51, 64),
+            Rock: Color.FromBytes(40, 38, 50), Edge: Color.FromBytes(128, 54, 38), Accent: Color.FromBytes(255, 170, 40),
             Sky: Color.FromBytes(40, 16, 20), Ambient: new Color(0.55f, 0.45f, 0.42f), Sun: new Color(1f, 0.8f, 0.65f),
             GlowingEdges: true),
         _ => throw new ArgumentOutOfRangeException(nameof(theme), theme, "No such block theme."),

@@ -29,9 +29,10 @@ public sealed record ThemeLook(
         BlockTheme.Earth => new(theme, "Earth",
             HeroBody: Color.FromBytes(255, 156, 64), HeroEyes: Color.FromBytes(255, 248, 232), HeroGlow: 0f,
             Arrow: new Color(1f, 0.96f, 0.86f, 0.55f), ArrowHighlight: Color.FromBytes(255, 170, 60), Timer: Color.FromBytes(72, 40, 16)),
-        // A cool blue heat suit keeps him apart from the glowing rock and the lava.
+        // A vivid, lit-up cyan heat suit: the one cold bright colour on a dark planet of lava, so even a
+        // small ZIB far from the camera reads at a glance.
         BlockTheme.Core => new(theme, "Core",
-            HeroBody: Color.FromBytes(110, 205, 255), HeroEyes: Color.FromBytes(255, 236, 200), HeroGlow: 0.05f,
+            HeroBody: Color.FromBytes(40, 200, 255), HeroEyes: Color.FromBytes(255, 236, 200), HeroGlow: 0.25f,
             Arrow: new Color(1f, 0.82f, 0.62f, 0.5f), ArrowHighlight: Color.FromBytes(255, 110, 30), Timer: Color.FromBytes(255, 190, 120)),
         // Dark with a neon pattern that scrolls over him; his eyes glow cyan.
         BlockTheme.Tron => new(theme, "Tr0n",

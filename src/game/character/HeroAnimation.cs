@@ -30,6 +30,7 @@ public static class CharacterAnims
     public const string Step2 = "step2";
     public const string Idle = "idle";
     public const string Idle1 = "idle1";
+    public const string Idle2 = "idle2";
     public const string JumpStart = "jump_start";
     public const string Dance1 = "dance1";
     public const string Dance2 = "dance2";

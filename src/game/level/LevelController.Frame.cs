@@ -14,7 +14,6 @@ public sealed partial class LevelController
     /// <summary>The hero's height below which he has fallen off the planet.</summary>
     public const float FallHeight = -35f;
 
-    private const string DetailProperty = "_Detail";
     private const string AlphaProperty = "_Alpha";
     private const string AnimTexProperty = "_AnimTex";
 
@@ -82,13 +81,17 @@ public sealed partial class LevelController
         _screenPosOfCharacter = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
         if (Respawning || !_charOccluded || _screenPosOfCharacter == _screenPosOfCharacterOld)
             return;
+        // The hole in the blocks that hide him opens around his point on the screen, nearer than he is.
         var screen = Engine.Screen;
-        float z2 = _screenPosOfCharacter.Z * _screenPosOfCharacter.Z;
-        var detail = new Vector2(
-            (0.5f - _screenPosOfCharacter.X / screen.Width) * z2,
-            Mathx.Clamp(z2 * (0.5f - _screenPosOfCharacter.Y / screen.Height), -50f, 50f));
+        var centre = new Vector2(_screenPosOfCharacter.X / screen.Width, _screenPosOfCharacter.Y / screen.Height);
         for (int i = 0; i < _fadingRenderers.Count; i++)
-            FadingMaterial(i)?.SetTextureOffset(DetailProperty, detail);
+        {
+            var material = FadingMaterial(i);
+            if (material == null)
+                continue;
+            material.SetTextureOffset(Material.HoleCentreProperty, centre);
+            material.SetFloat(Material.HoleDepthProperty, _screenPosOfCharacter.Z);
+        }
         _screenPosOfCharacterOld = _screenPosOfCharacter;
     }
 

@@ -39,9 +39,10 @@ public sealed partial class LevelController
             CharacterOccluded = hidden;
     }
 
+    // A star's pick-up trigger stands around the hero as he takes it: it hides nothing.
     private static bool IgnoredByOcclusion(string tag) =>
         tag is SceneContract.Tags.Player or SceneContract.Tags.Crumbling or SceneContract.Tags.Finish
-            or SceneContract.Tags.ItemStar or SceneContract.Tags.MovingPlatform;
+            or SceneContract.Tags.ItemStar or SceneContract.Tags.CollectableItem or SceneContract.Tags.MovingPlatform;
 
     private void RememberForFading(GameObject block)
     {

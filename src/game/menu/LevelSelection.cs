@@ -92,8 +92,10 @@ public sealed partial class LevelSelection : Component
         float w = screen.Width, h = Math.Max(1, screen.Height);
         float cellWidth = Mathx.Clamp(w / h * 100f, 140f, 200f);
         float cellHeight = Mathx.Clamp((h / w + 1f) * 100f, 200f, 220f) * 1.2f;
-        float scale = Mathx.Clamp(w / h * 0.7f, 0.75f, 1f);
-        SizeGrid(LevelGrid, cellWidth, cellHeight);
+        // Tiles shrink to keep a gap between them where the cells come out narrower than a tile.
+        float tileWidth = LevelTile.GetComponent<TouchArea>()?.Size.X ?? cellWidth;
+        float scale = MathF.Min(Mathx.Clamp(w / h * 0.7f, 0.75f, 1f), (cellWidth - MinTileGap) / tileWidth);
+        SizeGrid(LevelGrid, cellWidth, cellHeight, scale);
 
         var page2 = Engine.Instantiate(LevelSheet, LevelSheet.Transform.Parent);
         page2.Name = LevelSheet.Name + " 2";
@@ -110,7 +112,6 @@ public sealed partial class LevelSelection : Component
             var tile = Engine.Instantiate(LevelTile, grid.Transform);
             tile.Name = i.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
             tile.Transform.LocalPosition = Vector3.Zero;
-            tile.Transform.LocalScale = new Vector3(scale);
             var holder = tile.GetComponent<LevelTile>()!;
             holder.Lvs = this;
             holder.MenuScript = MenuScript;
@@ -221,15 +222,24 @@ public sealed partial class LevelSelection : Component
         }
     }
 
+    /// <summary>Interface units kept free between neighbouring tiles.</summary>
+    private const float MinTileGap = 8f;
+
     private float InterfaceWidth => GetComponentInParent<UiRoot>()?.Size.X ?? Engine.Screen.Width;
 
-    private static void SizeGrid(UiGrid grid, float cellWidth, float cellHeight)
+    /// <summary>
+    /// Cells of the given size on the page, the tiles in them scaled by <paramref name="tileScale"/>.
+    /// The grid carries the scale, so each tile rests at its own scale of one, where its press
+    /// feedback brings it back.
+    /// </summary>
+    private static void SizeGrid(UiGrid grid, float cellWidth, float cellHeight, float tileScale)
     {
-        grid.CellWidth = cellWidth;
-        grid.CellHeight = cellHeight;
+        grid.CellWidth = cellWidth / tileScale;
+        grid.CellHeight = cellHeight / tileScale;
         grid.MaxPerLine = Columns;
         grid.Sorted = true;
         grid.Transform.LocalPosition = new Vector3(-2f * cellWidth, cellHeight * 0.5f, 0f);
+        grid.Transform.LocalScale = new Vector3(tileScale);
     }
 
     private const float ThumbFraction = 0.9f;

@@ -94,7 +94,7 @@ public sealed partial class MainMenu
         if (LevelSelector?.GalaxyTitle is { } title)
             title.Text = name;
         _levelSelectorGalaxyName = name;
-        FlyTo(ScreenDistance);
+        FlyTo(_levelPageHeight);
         FirstFly = false;
         _pScreen = _cScreen;
         _cScreen = 1;

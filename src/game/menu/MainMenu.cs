@@ -41,6 +41,12 @@ public sealed partial class MainMenu : Component
     /// <summary>Distance between the screens in screen heights.</summary>
     private float _warpDistance = 5f;
 
+    /// <summary>
+    /// How far above the galaxy screen the level page was put, in interface units: the view flies
+    /// there however the window has been resized since.
+    /// </summary>
+    private float _levelPageHeight;
+
     /// <summary>Backdrop of the level page (the galaxy's level page picture) and its fade.</summary>
     public UiTexture? LevelBG;
     public TweenAlpha? LevelAlphaTween;
@@ -137,7 +143,8 @@ public sealed partial class MainMenu : Component
         if (LevelSelection != null)
         {
             var t = LevelSelection.Transform;
-            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + ScreenDistance };
+            _levelPageHeight = ScreenDistance;
+            t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + _levelPageHeight };
             LevelSelection.SetActive(false);
         }
 

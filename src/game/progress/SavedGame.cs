@@ -44,6 +44,9 @@ public static class SavedGame
     public const string LivesMode = "LIVES_MODE";
     public const string EmptyStarUi = "EMPTY_STARUI";
 
+    /// <summary>The desktop's anti-aliasing: "on", "off" or "auto" (the default: off on a software renderer).</summary>
+    public const string AntiAliasing = "antiAliasing";
+
     /// <summary>Scene of the game's very first level, which plays its intro first.</summary>
     public const string FirstLevelScene = "lvl1_start";
     public const string MenuScene = "MAIN";

@@ -24,7 +24,7 @@ public static class GameEndScene
 
     private static void Build(Engine engine)
     {
-        var root = UiRoot.Create(engine, "GAME END");
+        var root = InterfaceRoot.Create(engine, "GAME END");
         AddLabel(engine, root, "title", Title, 64f, 170f);
         AddLabel(engine, root, "thanks", Thanks, 30f, 70f);
         int stars = engine.Store.GetInt(SavedGame.TotalStarsCollected, 0);

@@ -7,21 +7,22 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// Recording a level: the record button under the pause menu's row, the marker at the top left while a
+// Recording a level: the record button at the end of the pause menu's row, the marker at the top left while a
 // level records or plays back, and the replay panel of the results with its snapshot.
 public static partial class LevelHudBuilder
 {
     private static readonly Color RecordRed = new(0.9f, 0.15f, 0.15f, 1f);
     private const float RecordButtonSize = 70f;
-    private const float RecordButtonDrop = 230f;
+    /// <summary>Right of the row's menu button, clear of the tip line under the row.</summary>
+    private const float RecordButtonX = 395f;
     private const float MarkerDotSize = 26f;
     private const float PanelWidth = 290f;
     private const float PictureHeight = 135f;
 
-    /// <summary>Under the pause menu's buttons: pressing it closes the menu and the level goes on recording.</summary>
+    /// <summary>At the end of the pause menu's row: pressing it closes the menu and the level goes on recording.</summary>
     private static void BuildRecordButton(Engine engine, Transform pauseButtons, GameObject target)
     {
-        var record = Child(engine, "record button", pauseButtons, new Vector2(0f, -RecordButtonDrop));
+        var record = Child(engine, "record button", pauseButtons, new Vector2(RecordButtonX, 0f));
         var dot = Sprite(record, "Circle", RecordButtonSize);
         dot.Color = RecordRed;
         dot.Depth = 1;

@@ -23,6 +23,9 @@ public static partial class LevelHudBuilder
     private const float ArrowSpread = 68f;
     private const float PadSize = 260f;
     private const float ControlsInset = 170f;
+
+    /// <summary>The step controls take their full size from a 16:9 screen's width up; narrower, they shrink with it, clear of the planet.</summary>
+    private const float StepControlsFullWidth = 1280f;
     public const float ButtonSize = 84f;
     private const float ButtonGap = 100f;
     private const float ResultButtonGap = 150f;
@@ -53,7 +56,7 @@ public static partial class LevelHudBuilder
     {
         using (engine.Lifecycle.Defer())
         {
-            userInterface ??= UiRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
+            userInterface ??= InterfaceRoot.Create(engine, SceneContract.Names.UserInterface).GameObject;
             var root = userInterface;
             var gui = root.AddComponent<LevelInterface>();
             var target = root;
@@ -108,7 +111,7 @@ public static partial class LevelHudBuilder
             tip.SetActive(false);
             gui.PortalTip = tipFade;
 
-            var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, 40f));
+            var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, TipLineY));
             // The pause menu's tip reads over the pause menu's shade, not under it.
             tipLine.AddComponent<UiPanel>().Depth = PauseMenuDepth + 1;
             gui.TipText = Label(tipLine, "", 26f);
@@ -125,6 +128,9 @@ public static partial class LevelHudBuilder
         }
     }
 
+    /// <summary>The pause menu's tip stands over the corner an achievement pop-up rests in, so a pop-up never hides it.</summary>
+    private const float TipLineY = PopupMargin + PopupHeight + 30f;
+
     /// <summary>Offset from the top-right corner of the row's button <paramref name="index"/>, 0 in the corner.</summary>
     private static Vector2 TopRightButton(int index) => new(-60f - index * ButtonGap, -56f);
 
@@ -132,6 +138,7 @@ public static partial class LevelHudBuilder
     private static void BuildArrows(Engine engine, LevelInterface gui, Transform parent, GameObject target)
     {
         var phone = Anchored(engine, "PHONEUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
+        phone.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
         gui.PhoneUI = phone;
         (string name, string sprite, Vector2 at, string step)[] arrows =
         [
@@ -156,6 +163,7 @@ public static partial class LevelHudBuilder
     private static void BuildPad(Engine engine, LevelInterface gui, Transform parent)
     {
         var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
+        pad.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
         gui.DpadUI = pad;
         // Its own panel, so the pad fades as one (the first level's lesson brings it in).
         pad.AddComponent<UiPanel>();

@@ -38,6 +38,12 @@ public static partial class LevelSceneBuilder
     public const float CameraFieldOfView = 40f;
 
     /// <summary>
+    /// A window narrower than 16:9 sees the planet as a 16:9 one does, smaller in the middle of a
+    /// taller view: whole, and clear of the pad in the corner however narrow the window is.
+    /// </summary>
+    private const float NarrowestPlanetView = 16f / 9f;
+
+    /// <summary>
     /// A level that stands its camera back this far for pieces reaching out of its cube is seen through a
     /// narrower lens, so the planet and ZIB keep their size on screen instead of shrinking with the distance.
     /// </summary>
@@ -80,6 +86,7 @@ public static partial class LevelSceneBuilder
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -distance);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
+        camera.NarrowestAspect = NarrowestPlanetView;
         camera.BackgroundColor = palette.Sky;
         camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
 

@@ -8,7 +8,7 @@ namespace QuarterTurn.Game.Scenes;
 // The level's interface: its HUD, controls and results on "USER INTERFACE", and its hold on the music.
 public static partial class LevelSceneBuilder
 {
-    /// <summary>The game's first level, where ZIB's lesson on walking and stars runs.</summary>
+    /// <summary>The game's first level, the one that names the lesson on walking and stars.</summary>
     public const string OpeningLevelId = "HW_01";
 
     /// <summary>
@@ -22,12 +22,13 @@ public static partial class LevelSceneBuilder
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.UserInterface = gui;
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
-        gui.JuriPerfectRun = !HasTutorial(parts.Level.Id);
+        gui.JuriPerfectRun = !HasTutorial(parts.Level);
         LevelHudBuilder.ShowLevelTitle(gui, parts.Level.Title);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
         AttachTutorial(userInterface, gui, parts);
+        AttachTeaching(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)
             return;

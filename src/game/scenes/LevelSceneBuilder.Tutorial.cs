@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Tutorial;
 using QuarterTurn.Game.Ui;
@@ -38,23 +39,19 @@ public static partial class LevelSceneBuilder
     // The middle of the bubble's body seen from its tail tip, in fractions of its size.
     private static readonly Vector2 SpeechBodyFromTail = new(-0.31f, 0.55f);
 
-    /// <summary>The lesson each teaching level carries, by level id.</summary>
-    private static readonly Dictionary<string, Func<GameObject, TutorialScript>> Lessons = new(StringComparer.Ordinal)
+    /// <summary>The script of each lesson a level file can name.</summary>
+    private static readonly Dictionary<LessonKind, Func<GameObject, TutorialScript>> Lessons = new()
     {
-        [OpeningLevelId] = go => go.AddComponent<WalkingLesson>(),
+        [LessonKind.Walking] = go => go.AddComponent<WalkingLesson>(),
+        [LessonKind.HorizontalTwist] = go => go.AddComponent<HorizontalTwistLesson>(),
+        [LessonKind.VerticalTwist] = go => go.AddComponent<VerticalTwistLesson>(),
+        [LessonKind.AllTwists] = go => go.AddComponent<AllTwistsLesson>(),
     };
 
-    private static bool HasTutorial(string levelId) => Lessons.ContainsKey(levelId);
-
-    private static void AttachTutorial(GameObject userInterface, LevelInterface gui, LevelParts parts)
+    /// <summary>ZIB's speech bubble over his head, hidden until something says it: the picture, its text and what keeps it by him.</summary>
+    private static (GameObject Bubble, UiLabel Text, SpeechBubbleAnchor Anchor) BuildSpeechBubble(Engine engine, Transform parent, LevelParts parts)
     {
-        if (!Lessons.TryGetValue(parts.Level.Id, out var addLesson))
-            return;
-        var engine = parts.Engine;
-        // The bubble lives under the lesson's object, so it leaves with the lesson.
-        var lessonObject = Child(engine, TutorialName, userInterface.Transform);
-        lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleDepth;
-        var bubble = Child(engine, SpeechBubbleName, lessonObject.Transform);
+        var bubble = Child(engine, SpeechBubbleName, parent);
         var anchor = bubble.AddComponent<SpeechBubbleAnchor>();
         anchor.Target = parts.Main.MainCharacter;
         var background = Sprite(bubble, SpeechBubbleSprite, 1f);
@@ -70,6 +67,20 @@ public static partial class LevelSceneBuilder
         anchor.Body = textObject.Transform;
         var text = Label(textObject, "", SpeechFontSize, SpeechTextWidth, depth: 1);
         text.MaxWidth = SpeechTextWidth;
+        return (bubble, text, anchor);
+    }
+
+    private static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
+
+    private static void AttachTutorial(GameObject userInterface, LevelInterface gui, LevelParts parts)
+    {
+        if (!Lessons.TryGetValue(parts.Level.Lesson, out var addLesson))
+            return;
+        var engine = parts.Engine;
+        // The bubble lives under the lesson's object, so it leaves with the lesson.
+        var lessonObject = Child(engine, TutorialName, userInterface.Transform);
+        lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleDepth;
+        var (bubble, text, anchor) = BuildSpeechBubble(engine, lessonObject.Transform, parts);
 
         var lesson = addLesson(lessonObject);
         lesson.MainScript = parts.Main;
@@ -88,7 +99,19 @@ public static partial class LevelSceneBuilder
             // The lesson shows the stars when it talks about them.
             parts.Stars[i].SetActive(false);
         }
+        var twistArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
         if (lesson is WalkingLesson walking)
-            walking.RotationArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
+        {
+            walking.RotationArrows = twistArrows;
+        }
+        else if (lesson is HorizontalTwistLesson turning)
+        {
+            turning.RotationArrows = twistArrows;
+            turning.DragGuide = BuildSwipeGuide(engine, userInterface.Transform, SwipeGuideKind.Sideways);
+        }
+        else if (lesson is VerticalTwistLesson rolling)
+        {
+            rolling.RotationSpriteGuide = BuildSwipeGuide(engine, userInterface.Transform, SwipeGuideKind.Up);
+        }
     }
 }

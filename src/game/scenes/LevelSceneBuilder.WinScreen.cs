@@ -58,6 +58,8 @@ public static partial class LevelSceneBuilder
         cameraObject.Transform.LocalRotation = WinScreenCameraTurn;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WinScreenFieldOfView;
+        // The results' interface keeps a 4:3 width on narrower windows; ZIB keeps his place beside its stars.
+        camera.NarrowestAspect = InterfaceRoot.NarrowestAspect;
         camera.Depth = WinScreenCameraDepth;
         camera.CullingMask = 1 << SceneContract.Layers.WinScreen;
         PaintResultsBackdrop(camera, gui, sky);

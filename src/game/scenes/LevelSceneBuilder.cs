@@ -48,7 +48,7 @@ public static partial class LevelSceneBuilder
             var camera = BuildCamera(engine, level, palette);
             BuildLights(engine, palette);
             BuildMusic(engine, art, theme);
-            var ui = UiRoot.Create(engine, Names.UserInterface).GameObject;
+            var ui = InterfaceRoot.Create(engine, Names.UserInterface).GameObject;
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);

@@ -72,9 +72,10 @@ public static partial class MainMenuScene
         menu.GalaxyLockedTextTween = messageFade;
         menu.GalaxyLockedAnimTween = messagePop;
 
-        var counter = Label(engine, "stars collected", screen.Transform, new Vector3(575f, 310f, 0f), "", 40f, depth: 8);
+        var counter = Label(engine, "stars collected", screen.Transform, Vector3.Zero, "", 40f, depth: 8);
         counter.Alignment = TextAlignment.Right;
         counter.Pivot = new Vector2(1f, 0.5f);
+        PinTo(counter, AnchorSide.TopRight, new Vector2(-65f, -50f));
         Sprite(engine, "star", counter.Transform, new Vector3(30f, 0f, 0f), "starFilledNew", 48f, 8);
         var counterFade = counter.GameObject.AddComponent<TweenAlpha>();
         counterFade.From = 0f;
@@ -145,7 +146,8 @@ public static partial class MainMenuScene
     {
         var prompt = screen.AddComponent<QuitPrompt>();
         menu.QuitPrompt = prompt;
-        TextButton(engine, "quit button", screen.Transform, new Vector3(-540f, 300f, 0f), "QUIT", screen, nameof(QuitPrompt.Ask), 6);
+        var quit = TextButton(engine, "quit button", screen.Transform, Vector3.Zero, "QUIT", screen, nameof(QuitPrompt.Ask), 6);
+        PinTo(quit.GetComponent<UiSprite>()!, AnchorSide.TopLeft, new Vector2(100f, -60f));
 
         var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
         // A full-screen shade that takes every tap, so the strip under it never moves.

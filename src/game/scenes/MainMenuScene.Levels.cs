@@ -56,7 +56,8 @@ public static partial class MainMenuScene
         page.LevelGrid = grid;
         page.LevelTile = TileTemplate(engine);
 
-        var back = Sprite(engine, "back", screen.Transform, new Vector3(-560f, 300f, 0f), "Icon_Back", 90f, 6);
+        var back = Sprite(engine, "back", screen.Transform, Vector3.Zero, "Icon_Back", 90f, 6);
+        PinTo(back, AnchorSide.TopLeft, new Vector2(80f, -60f));
         back.GameObject.AddComponent<TouchArea>().FitToWidget();
         back.GameObject.AddComponent<ButtonScale>();
         var send = back.GameObject.AddComponent<ButtonMessage>();

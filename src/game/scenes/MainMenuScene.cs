@@ -55,7 +55,7 @@ public static partial class MainMenuScene
 
     private static void Build(Engine engine, GalaxyCatalogue catalogue, MenuSceneArt art)
     {
-        var root = UiRoot.Create(engine, "MENU");
+        var root = InterfaceRoot.Create(engine, "MENU");
         var menu = root.GameObject.AddComponent<MainMenu>();
         AddMusic(engine, root.GameObject);
         var camera = root.Camera!.GameObject;
@@ -148,6 +148,14 @@ public static partial class MainMenuScene
         go.Layer = Layer;
         go.Transform.LocalPosition = position;
         return go;
+    }
+
+    /// <summary>Keeps a corner widget at <paramref name="offset"/> from its corner of the screen, whatever the window's width.</summary>
+    private static void PinTo(UiWidget widget, AnchorSide corner, Vector2 offset)
+    {
+        var anchor = widget.GameObject.AddComponent<UiAnchor>();
+        anchor.Side = corner;
+        anchor.Offset = offset;
     }
 
     private static T Widget<T>(Engine engine, string name, Transform parent, Vector3 position) where T : UiWidget, new() =>

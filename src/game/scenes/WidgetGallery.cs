@@ -25,7 +25,7 @@ public static class WidgetGallery
     private static void Build(Engine engine)
     {
         using var _ = engine.Lifecycle.Defer();
-        var root = UiRoot.Create(engine);
+        var root = InterfaceRoot.Create(engine, "UI Root");
         var size = root.Size;
 
         var backdrop = Child(engine, "backdrop", root.Transform).AddComponent<UiSprite>();

@@ -63,6 +63,25 @@ public abstract partial class TutorialScript
         _fadeArrowsStarted = Time.Time;
     }
 
+    /// <summary>Brings every step control back at its resting look, at once.</summary>
+    protected void ShowArrowButtons()
+    {
+        _fadeArrows = false;
+        _enableArrowFade = false;
+        var sprites = ArrowSprites;
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            if (sprites[i] is not { } sprite)
+                continue;
+            sprite.GameObject.SetActive(true);
+            sprite.Alpha = _buttonColor.A;
+            if (sprite.GetComponent<ButtonColor>() is { } tint)
+                tint.Enabled = true;
+        }
+        if (PadPanel != null)
+            PadPanel.Alpha = 1f;
+    }
+
     /// <summary>Eases every step control toward <paramref name="alpha"/>, never past its resting alpha.</summary>
     protected void FadeArrowsTo(float alpha)
     {

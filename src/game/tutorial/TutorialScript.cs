@@ -1,6 +1,7 @@
 using System.Collections;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -46,6 +47,12 @@ public abstract partial class TutorialScript : Component
     /// <summary>A key or touch was seen: the lesson may cut a wait short.</summary>
     public bool Skip;
 
+    /// <summary>The level was finished before: a key or click may cut the lesson's talk short.</summary>
+    private bool _replay;
+
+    /// <summary>On a replay, a key or click skipped the talk: its remaining waits pass at once.</summary>
+    private bool _talkSkipped;
+
     private Routine? _routine;
     private bool _bubbleShown;
     private bool _holdMovesByPress;
@@ -56,10 +63,26 @@ public abstract partial class TutorialScript : Component
     /// <summary>True while the bubble should keep clear of the pad as the player changes control mode.</summary>
     protected virtual bool FollowsControlMode => true;
 
+    /// <summary>
+    /// After a complete restart the lesson starts over; a lesson that says no leaves the player
+    /// where it was and teaches no further.
+    /// </summary>
+    protected virtual bool StartsOverAfterRestart => true;
+
+    /// <summary>The bubble goes as the hero reaches the portal, whatever the lesson is waiting for.</summary>
+    protected virtual bool QuietAtPortal => false;
+
+    /// <summary>How close to the portal the hero must come for a lesson to count him there.</summary>
+    protected const float PortalReach = 0.5f;
+
+    /// <summary>Degrees within which the planet's turn counts as the one a lesson waits for.</summary>
+    private const float TurnTolerance = 1f;
+
     protected override void Awake() => SetBubbleShown(false);
 
     protected override void Start()
     {
+        _replay = SavedGame.LevelStars(Engine.Store, Engine.Scenes.ActiveName) > 0;
         _arrowState = GuiScript?.ControlState ?? 0;
         _routine = StartRoutine(Tutorial());
     }
@@ -78,7 +101,7 @@ public abstract partial class TutorialScript : Component
         {
             StopRoutine(_routine);
             main.RestartTutorial = false;
-            _routine = StartRoutine(Tutorial());
+            _routine = StartsOverAfterRestart ? StartRoutine(Tutorial()) : null;
         }
         if (Input.AnyKeyHeld)
             Skip = true;
@@ -86,6 +109,8 @@ public abstract partial class TutorialScript : Component
             Died = true;
         if (Anch != null && CharacterScript != null)
             Anch.Held = CharacterScript.InAir;
+        if (QuietAtPortal && _bubbleShown && HeroAtPortal(PortalReach))
+            _bubbleShown = false;
         ApplyBubbleVisibility();
         if (FollowsControlMode)
             FollowControlMode();
@@ -98,6 +123,24 @@ public abstract partial class TutorialScript : Component
     {
         if (_holdMovesByPress && MainScript != null)
             MainScript.CharCanMoveByPress = false;
+    }
+
+    /// <summary>A wait of the lesson's talk; on a replay a key or click ends it, and every talk wait after it.</summary>
+    protected object? Talk(WaitForSeconds wait) => _replay ? SkippableWait(wait.Seconds) : wait;
+
+    /// <summary>The talk starts over: on a replay it waits for a new key or click before it is cut short.</summary>
+    protected void ListenForTalkSkip() => _talkSkipped = false;
+
+    private IEnumerator SkippableWait(float seconds)
+    {
+        float end = Time.Time + seconds;
+        while (!_talkSkipped && Time.Time < end)
+        {
+            if (Skip)
+                _talkSkipped = true;
+            else
+                yield return null;
+        }
     }
 
     /// <summary>Lets taps, keys and the arrows order the hero, or holds them until the lesson allows.</summary>
@@ -166,6 +209,56 @@ public abstract partial class TutorialScript : Component
     {
         if ((uint)index < (uint)Stars.Length)
             Stars[index]?.SetActive(true);
+    }
+
+    /// <summary>The planet's turn as its target rotation's angles, each in [0, 360).</summary>
+    protected System.Numerics.Vector3 PlanetTurn => RotateDummy?.Transform.LocalEulerAngles ?? System.Numerics.Vector3.Zero;
+
+    /// <summary>True when <paramref name="angle"/> is <paramref name="target"/> degrees, a full turn either way.</summary>
+    protected static bool IsAngle(float angle, float target)
+    {
+        float off = MathF.Abs(((angle - target) % 360f + 540f) % 360f - 180f);
+        return off <= TurnTolerance;
+    }
+
+    /// <summary>True when the planet stands at the turn <paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>.</summary>
+    protected bool PlanetTurnedTo(float x, float y, float z)
+    {
+        var turn = PlanetTurn;
+        return IsAngle(turn.X, x) && IsAngle(turn.Y, y) && IsAngle(turn.Z, z);
+    }
+
+    /// <summary>True while the player drags the planet or it is still turning.</summary>
+    protected bool PlanetInHand => MainScript != null && (MainScript.BeingRotated || MainScript.IsDragging || MainScript.IsRotating);
+
+    /// <summary>The tip the HUD shows under the lesson.</summary>
+    protected void SetTip(string text)
+    {
+        if (GuiScript?.TipText != null)
+            GuiScript.TipText.Text = text;
+    }
+
+    /// <summary>The level clock stays out of a lesson.</summary>
+    protected void HideLevelClock()
+    {
+        if (GuiScript?.IngameTimer != null)
+            GuiScript.IngameTimer.Enabled = false;
+    }
+
+    /// <summary>Locks or frees each of the three twist axes.</summary>
+    protected void LockTwists(bool x, bool y, bool z)
+    {
+        if (MainScript == null)
+            return;
+        MainScript.CantRotateX = x;
+        MainScript.CantRotateY = y;
+        MainScript.CantRotateZ = z;
+    }
+
+    protected void ShowAllStars()
+    {
+        for (int i = 0; i < Stars.Length; i++)
+            ShowStar(i);
     }
 
     /// <summary>True once the hero stands within <paramref name="reach"/> of the open exit.</summary>

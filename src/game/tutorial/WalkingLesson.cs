@@ -1,5 +1,4 @@
 using System.Collections;
-using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Tutorial;
@@ -14,7 +13,7 @@ public sealed class WalkingLesson : TutorialScript
 {
     private const string Greeting = "Hello There! - My name is [ffaa33]ZIB[ffffff]";
     private const string Plea = "Please help me get off this planet!";
-    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
+    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Click a block or the arrows, or press W, A, S, D to move.";
     private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
     private const string AllStarsPlea = "Try to pick up all the [ffcc00]STARS[ffffff]";
     private const string PortalLesson = "Well done!" + "\n" + "Let's enter the [66ccff]PORTAL!";
@@ -23,9 +22,6 @@ public sealed class WalkingLesson : TutorialScript
     private const float StarLessonScale = 0.75f;
     private const float FallScale = 0.65f;
     private const float PortalScale = 0.7f;
-
-    /// <summary>How close to the portal the hero must come for the lesson to end.</summary>
-    private const float PortalReach = 0.5f;
 
     private static readonly WaitForSeconds WaitFifth = new(0.2f);
     private static readonly WaitForSeconds WaitQuarter = new(0.25f);
@@ -43,19 +39,7 @@ public sealed class WalkingLesson : TutorialScript
 
     private bool _arrowsOn;
 
-    /// <summary>The level was finished before: the talk up to the stars may be skipped.</summary>
-    private bool _replay;
-
-    /// <summary>On a replay, a key or click skipped the talk: its remaining waits pass at once.</summary>
-    private bool _talkSkipped;
-
     protected override bool FollowsControlMode => _arrowsOn;
-
-    protected override void Start()
-    {
-        _replay = SavedGame.LevelStars(Engine.Store, Engine.Scenes.ActiveName) > 0;
-        base.Start();
-    }
 
     protected override IEnumerator Tutorial()
     {
@@ -76,8 +60,7 @@ public sealed class WalkingLesson : TutorialScript
         Skip = false;
         AllowMovesByPress(true);
         Say(StarLesson, StarLessonScale);
-        for (int i = 0; i < Stars.Length; i++)
-            ShowStar(i);
+        ShowAllStars();
         yield return Talk(Wait1);
         if (!Skip)
             yield return Talk(Wait2);
@@ -132,25 +115,10 @@ public sealed class WalkingLesson : TutorialScript
         SetBubbleShown(false);
     }
 
-    /// <summary>A wait of the talk before the arrows come in; on a replay it ends at a key or click.</summary>
-    private object? Talk(WaitForSeconds wait) => _replay ? SkippableWait(wait.Seconds) : wait;
-
-    private IEnumerator SkippableWait(float seconds)
-    {
-        float end = Time.Time + seconds;
-        while (!_talkSkipped && Time.Time < end)
-        {
-            if (Skip)
-                _talkSkipped = true;
-            else
-                yield return null;
-        }
-    }
-
     // Everything the lesson unlocks step by step starts locked; a restart locks it again.
     private void SetUp()
     {
-        _talkSkipped = false;
+        ListenForTalkSkip();
         Skip = false;
         SetBubbleShown(false);
         _arrowsOn = false;

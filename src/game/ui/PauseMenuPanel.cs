@@ -60,9 +60,6 @@ public sealed class PauseMenuPanel
 
     private float _direction;
 
-    /// <summary>The last toggle came from a forced pause, which the first seconds' lock lets through.</summary>
-    private bool _forced;
-
     private UiPanel? _gameUiPanel;
 
     /// <summary>The back key came before even a forced pause could open: the menu opens once it can.</summary>
@@ -75,21 +72,18 @@ public sealed class PauseMenuPanel
     /// <summary>When the interface is created: the menu starts hidden.</summary>
     internal void Hide() => Panel?.GameObject.SetActive(false);
 
-    /// <summary>Toggles the menu; a <paramref name="forced"/> toggle opens it within the first 3 s too.</summary>
-    internal void Toggle(bool forced)
-    {
-        _forced = forced;
-        Toggle();
-    }
-
-    /// <summary>Opens or closes the menu, unless the level is over, a drag runs or a fade is under way.</summary>
-    internal void Toggle()
+    /// <summary>
+    /// Opens or closes the menu, unless the level is over, a drag runs or a fade is under way. Only a
+    /// <paramref name="forced"/> toggle (the back key) opens it within the first 3 s; each press is
+    /// judged on its own, so a back key earlier does not unlock the greyed button.
+    /// </summary>
+    internal void Toggle(bool forced = false)
     {
         var m = _host.MainScript;
         if (m == null || m.LevelFinished || m.IsDragging)
             return;
         float sinceLoad = Time.TimeSinceLevelLoad;
-        if (sinceLoad < LockSeconds && !_forced)
+        if (sinceLoad < LockSeconds && !forced)
         {
             // The press on the handle must not become a step; taps step again a moment later.
             m.CharCanMoveByPress = false;

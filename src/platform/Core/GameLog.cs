@@ -25,13 +25,17 @@ public sealed class GameLog
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Keeps the line and tells the listeners; lines written on two threads at once are kept whole, one after the other.</summary>
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        if (_lines.Count >= _capacity)
-            _lines.RemoveRange(0, _capacity / 2);
-        _lines.Add(line);
-        Written?.Invoke(line);
+        lock (_lines)
+        {
+            if (_lines.Count >= _capacity)
+                _lines.RemoveRange(0, _capacity / 2);
+            _lines.Add(line);
+            Written?.Invoke(line);
+        }
     }
 
     public bool Contains(string text)

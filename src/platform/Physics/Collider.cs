@@ -17,6 +17,9 @@ public abstract class Collider : Component
     // Book-keeping of the world this collider is registered with.
     internal int Id;
     internal int RegistryIndex = -1;
+
+    /// <summary>Where the collider sits in the world's list of triggers while it is a registered trigger, -1 otherwise.</summary>
+    internal int TriggerIndex = -1;
     internal int QueryStamp;
     internal bool GridStale = true;
     internal bool Oversize;
@@ -32,6 +35,8 @@ public abstract class Collider : Component
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
+            if (IsRegistered)
+                Engine.Physics.TriggerChanged(this);
             ShapeChanged();
         }
     }
@@ -76,6 +81,7 @@ public abstract class Collider : Component
     {
         Id = 0;
         RegistryIndex = -1;
+        TriggerIndex = -1;
         QueryStamp = 0;
         GridStale = true;
         Oversize = false;

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
 
     private readonly Engine _engine;
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _triggers = new();
     private readonly BroadPhaseGrid _grid = new();
     private readonly TriggerContacts _contacts;
     private readonly List<Collider> _candidates = new();
@@ -43,6 +44,9 @@ public sealed class PhysicsWorld
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>The enabled colliders that are triggers: the contacts start from these alone.</summary>
+    internal IReadOnlyList<Collider> Triggers => _triggers;
+
     // ---- registration ------------------------------------------------------------------
 
     internal void Register(Collider c)
@@ -52,6 +56,8 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
+        if (c.IsTrigger)
+            AddTrigger(c);
         c.RefreshPose();
         _grid.Insert(c);
     }
@@ -66,8 +72,38 @@ public sealed class PhysicsWorld
         moved.RegistryIndex = c.RegistryIndex;
         _colliders.RemoveAt(last);
         c.RegistryIndex = -1;
+        RemoveTrigger(c);
         _grid.Remove(c);
         _contacts.Ended(c);
+    }
+
+    /// <summary>A registered collider became a trigger or stopped being one.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        if (c.IsTrigger)
+            AddTrigger(c);
+        else
+            RemoveTrigger(c);
+    }
+
+    private void AddTrigger(Collider c)
+    {
+        if (c.TriggerIndex >= 0)
+            return;
+        c.TriggerIndex = _triggers.Count;
+        _triggers.Add(c);
+    }
+
+    private void RemoveTrigger(Collider c)
+    {
+        if (c.TriggerIndex < 0)
+            return;
+        int last = _triggers.Count - 1;
+        var moved = _triggers[last];
+        _triggers[c.TriggerIndex] = moved;
+        moved.TriggerIndex = c.TriggerIndex;
+        _triggers.RemoveAt(last);
+        c.TriggerIndex = -1;
     }
 
     internal void ShapeChanged() => _shapesChanged = true;

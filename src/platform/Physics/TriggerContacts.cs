@@ -25,7 +25,6 @@ internal sealed class TriggerContacts
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<Report> _reports = new();
     private readonly List<Report> _pendingExits = new();
-    private readonly List<Collider> _triggers = new();
     private readonly List<PairKey> _stale = new();
     private int _step;
 
@@ -40,16 +39,11 @@ internal sealed class TriggerContacts
         _reports.AddRange(_pendingExits);
         _pendingExits.Clear();
 
-        // The triggers first, so candidate lookups below may reuse the world's scratch list.
-        _triggers.Clear();
-        var all = _world.Colliders;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].IsTrigger)
-                _triggers.Add(all[i]);
-
-        for (int t = 0; t < _triggers.Count; t++)
+        // Only a trigger starts a contact, so only the triggers are visited, each against what its bounds meet.
+        var triggers = _world.Triggers;
+        for (int t = 0; t < triggers.Count; t++)
         {
-            var trigger = _triggers[t];
+            var trigger = triggers[t];
             var candidates = _world.Candidates(trigger.WorldBounds);
             for (int i = 0; i < candidates.Count; i++)
             {

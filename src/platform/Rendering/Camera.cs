@@ -14,6 +14,13 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// On a screen narrower than this aspect (width over height) the view keeps the width it has at
+    /// this aspect and opens up and down instead, so what fills a wide screen stays in a tall one;
+    /// 0 keeps the vertical field of view on every screen.
+    /// </summary>
+    public float NarrowestAspect { get; set; }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view height in world units when orthographic.</summary>
@@ -38,7 +45,14 @@ public sealed class Camera : Component
 
     private float Aspect => Engine.Screen.Height <= 0 ? 1f : (float)Engine.Screen.Width / Engine.Screen.Height;
 
-    private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+    private float TanHalfFov => TanHalfFovFor(Aspect);
+
+    /// <summary>The tangent of half the vertical field of view the camera shows on a screen of this aspect.</summary>
+    public float TanHalfFovFor(float aspect)
+    {
+        float tan = MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        return aspect > 0f && aspect < NarrowestAspect ? tan * NarrowestAspect / aspect : tan;
+    }
 
     /// <summary>World point to (pixel x, pixel y, distance in front).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

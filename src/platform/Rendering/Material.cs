@@ -11,6 +11,16 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
 
+    /// <summary>
+    /// The see-through hole in blocks that hide the hero: its centre as a fraction of the screen
+    /// (a texture offset, x right and y up) and the hero's distance in front of the camera; only
+    /// what lies nearer than him opens.
+    /// </summary>
+    public const string HoleCentreProperty = "_HoleCentre";
+
+    /// <inheritdoc cref="HoleCentreProperty"/>
+    public const string HoleDepthProperty = "_HoleDepth";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);

@@ -3,8 +3,15 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Platform.Widgets;
 
-/// <summary>One named picture in an atlas: the texture rectangle it covers (0..1, origin top left).</summary>
-public readonly record struct SpriteFrame(string Name, Vector2 UvMin, Vector2 UvMax, Vector2 PixelSize);
+/// <summary>
+/// One named picture in an atlas: the texture rectangle it covers (0..1, origin top left) and, for a
+/// sprite drawn as nine slices, how many of its pixels on each side (left, top, right, bottom) are
+/// corners and edges that keep their shape while the middle stretches; zero draws it as one stretched quad.
+/// </summary>
+public readonly record struct SpriteFrame(string Name, Vector2 UvMin, Vector2 UvMax, Vector2 PixelSize, Vector4 Border = default)
+{
+    public bool IsSliced => Border != Vector4.Zero;
+}
 
 /// <summary>A texture holding many sprites, looked up by name.</summary>
 public sealed class SpriteAtlas
@@ -29,6 +36,17 @@ public sealed class SpriteAtlas
     {
         var size = new Vector2(Texture.Width, Texture.Height);
         _frames[name] = new SpriteFrame(name, new Vector2(x, y) / size, new Vector2(x + width, y + height) / size, new Vector2(width, height));
+    }
+
+    /// <summary>Draws the sprite as nine slices with these border pixels (left, top, right, bottom).</summary>
+    public void SetBorder(string name, Vector4 border)
+    {
+        if (!_frames.TryGetValue(name, out var frame))
+            throw new ArgumentException($"Sprite '{name}' is not in the atlas '{Name}'.", nameof(name));
+        if (border.X < 0f || border.Y < 0f || border.Z < 0f || border.W < 0f
+            || border.X + border.Z > frame.PixelSize.X || border.Y + border.W > frame.PixelSize.Y)
+            throw new ArgumentOutOfRangeException(nameof(border), border, $"The border does not fit sprite '{name}' of {frame.PixelSize}.");
+        _frames[name] = frame with { Border = border };
     }
 
     public bool TryGet(string name, out SpriteFrame frame) => _frames.TryGetValue(name, out frame);

@@ -34,6 +34,12 @@ public sealed class UiAnchor : Component
     /// <summary>The camera whose view it anchors to; the root's "2D Camera" when empty.</summary>
     public Camera? UiCamera { get; set; }
 
+    /// <summary>
+    /// On a screen narrower than this many interface units the object and its offset shrink with the
+    /// width, so a big corner control keeps the share of the screen it has at that width; 0 never shrinks.
+    /// </summary>
+    public float ShrinkBelowWidth { get; set; }
+
     /// <summary>Moves the object to its anchor point now (the interface also does this every frame).</summary>
     public void Apply()
     {
@@ -44,7 +50,14 @@ public sealed class UiAnchor : Component
         var area = _root?.SafeArea ?? Engine.Screen.SafeArea;
         var f = Fraction(Side) + RelativeOffset;
         float pixelsPerUnit = _root?.PixelsPerUnit ?? 1f;
-        var pixel = new Vector2(area.X + f.X * area.Width, area.Y + f.Y * area.Height) + Offset * pixelsPerUnit;
+        float shrink = ShrinkBelowWidth > 0f && _root != null ? MathF.Min(1f, _root.Size.X / ShrinkBelowWidth) : 1f;
+        if (ShrinkBelowWidth > 0f)
+        {
+            var scale = new Vector3(shrink, shrink, 1f);
+            if (Transform.LocalScale != scale)
+                Transform.LocalScale = scale;
+        }
+        var pixel = new Vector2(area.X + f.X * area.Width, area.Y + f.Y * area.Height) + Offset * (shrink * pixelsPerUnit);
         var now = Transform.Position;
         float z = cam.WorldToScreenPoint(now).Z;
         var world = cam.ScreenToWorldPoint(new Vector3(pixel, z));

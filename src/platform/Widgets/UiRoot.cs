@@ -4,9 +4,10 @@ using QuarterTurn.Platform.Rendering;
 namespace QuarterTurn.Platform.Widgets;
 
 /// <summary>
-/// The top of one 2D interface. Interface units are virtual pixels: the screen is always
+/// The top of one 2D interface. Interface units are virtual pixels: the screen is
 /// <see cref="VirtualHeight"/> units tall (0 means real pixels) and as wide as its aspect needs, with
-/// (0, 0) at the screen centre. The root scales itself so the whole screen height is 2 world units and
+/// (0, 0) at the screen centre; a screen narrower than <see cref="MinimumWidth"/> units at that height
+/// is that wide instead and taller, so a layout made for it shrinks to fit rather than being cut off. The root scales itself so the whole screen height is 2 world units and
 /// carries the orthographic "2D Camera" that looks at it; both follow window resizes.
 /// </summary>
 public sealed class UiRoot : Component
@@ -17,22 +18,28 @@ public sealed class UiRoot : Component
     public const int InterfaceLayer = 5;
 
     /// <summary>Screen height in interface units; 0 uses real pixels.</summary>
-    public int VirtualHeight { get; set; } = 720;
+    public int VirtualHeight { get; set; } = DefaultVirtualHeight;
+
+    public const int DefaultVirtualHeight = 720;
+
+    /// <summary>The narrowest the screen is in interface units (with <see cref="VirtualHeight"/> set); 0 lets it be any width.</summary>
+    public float MinimumWidth { get; set; }
 
     /// <summary>The orthographic camera that shows this interface.</summary>
     public Camera? Camera { get; set; }
 
     /// <summary>Screen height in interface units as the root currently applies it.</summary>
-    public float ActiveHeight => VirtualHeight > 0 ? VirtualHeight : Math.Max(1, Engine.Screen.Height);
+    public float ActiveHeight => VirtualHeight > 0 ? MathF.Max(VirtualHeight, MinimumWidth / Aspect) : Math.Max(1, Engine.Screen.Height);
 
     /// <summary>Screen size in interface units.</summary>
-    public Vector2 Size
+    public Vector2 Size => new(ActiveHeight * Aspect, ActiveHeight);
+
+    private float Aspect
     {
         get
         {
             var s = Engine.Screen;
-            float aspect = s.Height <= 0 ? 1f : (float)s.Width / s.Height;
-            return new Vector2(ActiveHeight * aspect, ActiveHeight);
+            return s.Height <= 0 || s.Width <= 0 ? 1f : (float)s.Width / s.Height;
         }
     }
 
@@ -43,7 +50,7 @@ public sealed class UiRoot : Component
     public float PixelsPerUnit => Math.Max(1, Engine.Screen.Height) / ActiveHeight;
 
     /// <summary>Builds a root with its "2D Camera" child, ready for widgets to be parented under it.</summary>
-    public static UiRoot Create(Engine engine, string name = "UI Root", int virtualHeight = 720)
+    public static UiRoot Create(Engine engine, string name = "UI Root", int virtualHeight = DefaultVirtualHeight)
     {
         var go = engine.CreateObject(name);
         go.Layer = InterfaceLayer;

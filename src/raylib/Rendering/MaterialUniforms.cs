@@ -55,7 +55,7 @@ internal sealed class MaterialUniforms
     /// <summary>Opacity, "_Illuminance", "_Glow1", "_FXalpha".</summary>
     public Vector4 Params { get; private set; }
 
-    /// <summary>The "_Detail" offset in xy, how far the hole is open in z.</summary>
+    /// <summary>The hole's centre on screen (fractions) in xy, how far it is open in z, the hero's distance in w.</summary>
     public Vector4 Hole { get; private set; }
 
     /// <summary>No colour, opacity or tint value lowers the alpha below one.</summary>
@@ -118,10 +118,11 @@ internal sealed class MaterialUniforms
         float alpha = m.TryGetFloat("_Alpha", out var a) ? a : alphaIsOpacity ? 1f : 0f;
         float opacity = block ? 1f : alphaIsOpacity ? alpha : 1f - alpha;
         float hole = block ? alpha : 0f;
-        if (hole > 0f && m.TryGetTextureOffset("_Detail", out var detail))
+        if (hole > 0f && m.TryGetTextureOffset(GameMaterial.HoleCentreProperty, out var centre)
+            && m.TryGetFloat(GameMaterial.HoleDepthProperty, out var depth) && depth > 0f)
         {
             features |= ShaderFeatures.Hole;
-            Hole = new Vector4(detail.X, detail.Y, hole, 0f);
+            Hole = new Vector4(centre.X, centre.Y, hole, depth);
         }
         Params = new Vector4(opacity, m.GetFloat("_Illuminance"), m.GetFloat("_Glow1"), fxAlpha);
         Features = features;

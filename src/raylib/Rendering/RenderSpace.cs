@@ -40,7 +40,7 @@ internal static class RenderSpace
             m.M44 = 1f;
             return m;
         }
-        float k = 1f / MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float k = 1f / camera.TanHalfFovFor(aspect);
         m.M11 = k / aspect;
         m.M22 = k;
         m.M33 = (f + n) / (n - f);

@@ -93,7 +93,7 @@ internal static class ShaderSource
         uniform vec4 uColorFace;      // _ColorFace
         uniform vec4 uTint;           // _TintColor
         uniform vec4 uParams;         // opacity, _Illuminance, _Glow1, _FXalpha
-        uniform vec4 uHole;           // _Detail offset xy (the hero's screen point, scaled by his distance squared), opening z
+        uniform vec4 uHole;           // the hero's screen point xy (fractions), opening z, his distance w
         uniform vec4 uScreen;         // width, height
 
         float screenDoor(vec2 p)
@@ -130,13 +130,13 @@ internal static class ShaderSource
             alpha *= uTint.a;
         #endif
         #ifdef HOLE
-            // Undo the distance scaling with this fragment's own distance: near the hero's depth the
-            // result is his screen offset times his distance, so the hole keeps his on-screen size.
-            vec2 s = gl_FragCoord.xy / uScreen.xy;
-            float d = max(fragDepth, 0.01);
-            vec2 v = ((s - 0.5) * d * d + uHole.xy) / d;
+            // Only what stands between the camera and the hero opens, in a circle around him that
+            // keeps his on-screen size (his screen offset times his distance); the ground he stands
+            // on and everything behind him stay whole.
+            vec2 v = (gl_FragCoord.xy / uScreen.xy - uHole.xy) * uHole.w;
             v.x *= uScreen.x / uScreen.y;
-            float open = uHole.z * (1.0 - smoothstep(0.35, 0.6, length(v)));
+            float nearer = 1.0 - smoothstep(uHole.w - 0.9, uHole.w - 0.5, fragDepth);
+            float open = uHole.z * nearer * (1.0 - smoothstep(0.55, 0.85, length(v)));
             if (open > screenDoor(gl_FragCoord.xy))
                 discard;
         #endif

@@ -37,10 +37,10 @@ public sealed class WidgetRenderer : IOverlayRenderer, IDisposable
             switch (w)
             {
                 case UiSprite s when s.Frame is { } frame && (s.Atlas ?? engine.Widgets.Atlas) is { } atlas:
-                    DrawQuad(w, cam, screenHeight, _textures.Get(atlas.Texture), frame.UvMin, frame.UvMax, alpha);
+                    DrawSprite(s, frame, cam, screenHeight, _textures.Get(atlas.Texture), alpha);
                     break;
                 case UiTexture t when t.Texture != null:
-                    DrawQuad(w, cam, screenHeight, _textures.Get(t.Texture), t.UvMin, t.UvMax, alpha);
+                    DrawQuad(w, cam, screenHeight, _textures.Get(t.Texture), new SpriteQuad(w.LocalMin, w.LocalMin + w.Size, t.UvMin, t.UvMax), alpha);
                     break;
                 case UiLabel l:
                     DrawLabel(l, cam, screenHeight, alpha);
@@ -59,10 +59,17 @@ public sealed class WidgetRenderer : IOverlayRenderer, IDisposable
     private static RColor ToRaylib(PColor c, float alpha) =>
         new(PColor.ToByte(c.R), PColor.ToByte(c.G), PColor.ToByte(c.B), PColor.ToByte(alpha));
 
-    private static void DrawQuad(UiWidget w, Platform.Rendering.Camera cam, int screenHeight, Texture2D tex, Vector2 uvMin, Vector2 uvMax, float alpha)
+    private static void DrawSprite(UiSprite s, in SpriteFrame frame, Platform.Rendering.Camera cam, int screenHeight, Texture2D tex, float alpha)
     {
-        var min = w.LocalMin;
-        var max = min + w.Size;
+        Span<SpriteQuad> quads = stackalloc SpriteQuad[NineSlice.MaxQuads];
+        int n = NineSlice.Layout(frame, s.LocalMin, s.Size, quads);
+        for (int i = 0; i < n; i++)
+            DrawQuad(s, cam, screenHeight, tex, quads[i], alpha);
+    }
+
+    private static void DrawQuad(UiWidget w, Platform.Rendering.Camera cam, int screenHeight, Texture2D tex, in SpriteQuad quad, float alpha)
+    {
+        var (min, max, uvMin, uvMax) = quad;
         var t = w.Transform;
         var bl = ToScreen(cam, t, min, screenHeight);
         var br = ToScreen(cam, t, new Vector2(max.X, min.Y), screenHeight);

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Art;
 using QuarterTurn.Platform;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Art;
 
@@ -63,5 +64,41 @@ public class BlockAtlasTests
     {
         Assert.NotEqual(BlockAtlas.GroundFaces(new Int3(0, 0, 0)), BlockAtlas.GroundFaces(new Int3(1, 0, 0)));
         Assert.Equal(BlockAtlas.GroundFaces(new Int3(0, 0, 0)), BlockAtlas.GroundFaces(new Int3(1, 1, 0)));
+    }
+
+    /// <summary>A tile's average colour on the Core atlas.</summary>
+    private static Color CoreTile(BlockTile tile)
+    {
+        var atlas = BlockAtlas.Create(BlockTheme.Core).Texture;
+        var r = BlockAtlas.Tile(tile);
+        float red = 0f, green = 0f, blue = 0f;
+        int n = 0;
+        for (float u = r.U0; u < r.U1; u += 0.004f)
+            for (float v = r.V0; v < r.V1; v += 0.004f)
+            {
+                var c = atlas.GetPixel((int)(u * atlas.Width), (int)((1f - v) * atlas.Height));
+                red += c.R;
+                green += c.G;
+                blue += c.B;
+                n++;
+            }
+        return new Color(red / n, green / n, blue / n, 1f);
+    }
+
+    [Theory]
+    [InlineData(BlockTile.GroundA)]
+    [InlineData(BlockTile.GroundB)]
+    public void On_a_core_planet_the_lava_stands_out_from_cool_dark_ground_and_zib_from_both(BlockTile ground)
+    {
+        var rock = CoreTile(ground);
+        var lava = CoreTile(BlockTile.Lava);
+        var hero = ThemeLook.For(BlockTheme.Core).HeroBody;
+
+        Assert.True(Contrast.Ratio(rock, lava) >= 2.5f, $"lava {lava} on ground {rock}: {Contrast.Ratio(rock, lava):0.00}:1");
+        // No warmer than it is blue: the only hot colour on the planet is the lava's.
+        Assert.True(rock.R - rock.B < 0.1f, $"ground {rock} reads warm");
+        Assert.True(Contrast.Ratio(hero, rock) >= 5f, $"ZIB {hero} on ground {rock}: {Contrast.Ratio(hero, rock):0.00}:1");
+        // A cold colour against the lava's heat.
+        Assert.True(hero.B > hero.R + 0.5f, $"ZIB {hero} is not a cold colour");
     }
 }

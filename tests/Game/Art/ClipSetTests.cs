@@ -61,6 +61,21 @@ public class ClipSetTests
         Assert.True(Rotations.Angle(a.Item4, b.Item4) < 0.5f, $"{what}: antenna");
     }
 
+    /// <summary>Squashes and stretches keep ZIB about his own size: none spreads him to a giant.</summary>
+    [Theory]
+    [MemberData(nameof(HeroClips))]
+    public void No_clip_makes_the_hero_much_wider_or_taller_than_he_is(string name)
+    {
+        var (_, rig) = Build();
+        var state = rig.Player[name]!;
+        rig.Player.Play(name);
+        for (int i = 0; i <= 60; i++)
+        {
+            var scale = PoseAt(rig, state, state.Length * i / 60f).Item3;
+            Assert.True(MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) <= 1.5f, $"{name} at {state.Length * i / 60f:0.00} s: scale {scale}");
+        }
+    }
+
     [Theory]
     [InlineData("step1", 0.2f, WrapMode.Once)]
     [InlineData("step2", 0.2f, WrapMode.Once)]

@@ -64,8 +64,29 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     public void The_two_steps_differ_and_every_build_is_the_same()
     {
         Assert.NotEqual(fixture.Bank.Get(SoundNames.Step1).Samples, fixture.Bank.Get(SoundNames.Step2).Samples);
-        Assert.Equal(fixture.Bank.Get(SoundNames.Crumble).Samples, SoundEffects.Crumble());
+        Assert.Equal(fixture.Bank.Get(SoundNames.Crumble).Samples, SoundEffects.Crumble().Render());
         Assert.Equal(fixture.Bank.Get(SoundNames.MusicOf("tr0n")).Samples, MusicComposer.Render(MusicStyles.Tron));
+    }
+
+    [Fact]
+    public void A_new_bank_renders_nothing_yet_knows_every_length()
+    {
+        var bank = new SoundBank();
+
+        Assert.All(bank.Clips, clip => Assert.False(clip.IsRendered, $"{clip.Name} was rendered by the bank"));
+        Assert.All(bank.Clips, clip => Assert.InRange(clip.Length, 0.05f, 16f));
+        Assert.All(bank.Clips, clip => Assert.False(clip.IsRendered, $"{clip.Name} was rendered to tell its length"));
+    }
+
+    [Fact]
+    public async Task Rendering_in_the_background_makes_every_clip_as_reading_it_would()
+    {
+        var bank = new SoundBank();
+
+        await bank.RenderInBackground();
+
+        Assert.All(bank.Clips, clip => Assert.True(clip.IsRendered, clip.Name));
+        Assert.Equal(fixture.Bank.Get(SoundNames.MenuMusic).Samples, bank.Get(SoundNames.MenuMusic).Samples);
     }
 
     [Fact]

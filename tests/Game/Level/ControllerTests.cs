@@ -200,4 +200,50 @@ public class ControllerTests
         level.Host.RunSeconds(1.5f);
         Assert.True(material.GetFloat("_Alpha") > 0.5f);
     }
+
+    [Theory]
+    [InlineData("Untagged", true)]
+    [InlineData("CollectableItem", false)]
+    [InlineData("MovingPlatform", false)]
+    public void Only_a_solid_block_between_camera_and_hero_hides_him(string tag, bool hides)
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var between = WallBetweenCameraAndHero(level, new Material("blocks", "CubeShader"));
+        between.Tag = tag;
+        level.Host.Step(1);
+
+        level.Main.CheckOverlapping();
+        Assert.Equal(hides, level.Main.CharacterOccluded);
+    }
+
+    [Fact]
+    public void The_hole_in_a_hiding_block_follows_the_hero_on_screen_and_his_distance()
+    {
+        var level = new LevelFixture();
+        Assert.True(level.WaitForEntrance());
+        var material = new Material("blocks", "CubeShader");
+        WallBetweenCameraAndHero(level, material);
+        level.Host.Step(1);
+        level.Main.CheckOverlapping();
+        level.Host.Step(2);
+
+        var camera = Camera.Main(level.Engine)!;
+        var hero = camera.WorldToScreenPoint(level.Hero.CharacterOrient!.Transform.Position);
+        var screen = level.Engine.Screen;
+        var centre = material.GetTextureOffset(Material.HoleCentreProperty);
+        Assert.Equal(hero.X / screen.Width, centre.X, 3);
+        Assert.Equal(hero.Y / screen.Height, centre.Y, 3);
+        Assert.Equal(hero.Z, material.GetFloat(Material.HoleDepthProperty), 3);
+    }
+
+    private static GameObject WallBetweenCameraAndHero(LevelFixture level, Material material)
+    {
+        var wall = level.Engine.CreateObject("wall", level.Planet.Transform);
+        var camera = Camera.Main(level.Engine)!.Transform.Position;
+        wall.Transform.Position = Vector3.Lerp(camera, level.Hero.Transform.Position, 0.5f);
+        wall.AddComponent<QuarterTurn.Platform.Physics.BoxCollider>().Size = Vector3.One;
+        wall.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return wall;
+    }
 }

@@ -8,9 +8,9 @@ public class LevelProblemsTests
     {
         {
             LevelText.With("stars 1,2,0"),
-            "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, "
+            "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, lesson, "
             + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
-            + "platform, spring, portal, switch, link, piece, darwin"
+            + "platform, spring, portal, switch, link, piece, darwin, hint, swipeGuide, speech, remark, heroGuide, reveal"
         },
         { LevelText.With("spring 0,2,1 colour=red"), "t.level(9,14): error: unknown key 'colour' for 'spring': expected face, springDir" },
         { LevelText.With("hero 0,2,0"), "t.level(9,1): error: duplicate 'hero' (the first is on line 4)" },
@@ -18,6 +18,22 @@ public class LevelProblemsTests
         { LevelText.With("crumble 2,1,0 respawn=yes"), "t.level(9,23): error: expected true or false for respawn, found 'yes'" },
         { LevelText.With("crumble 2,1,0 respawn=true respawn=false"), "t.level(9,28): error: duplicate key 'respawn' for 'crumble'" },
         { LevelText.With("tutorialLevel yes"), "t.level(9,15): error: expected true or false for tutorialLevel, found 'yes'" },
+        { LevelText.With("lesson swimming"), "t.level(9,8): error: expected one of none, walking, horizontalTwist, verticalTwist, allTwists for lesson, found 'swimming'" },
+        { LevelText.With("lesson walking", "lesson allTwists"), "t.level(10,1): error: duplicate 'lesson' (the first is on line 9)" },
+        { LevelText.With("hint wave"), "t.level(9,6): error: expected a hint slide (one of walk, twist, roll) after 'hint', found 'wave'" },
+        { LevelText.With("hint twist delay=-1"), "t.level(9,18): error: expected delay from 0 to 100 seconds, found -1" },
+        { LevelText.With("hint twist timeSlowDown=0"), "t.level(9,25): error: expected a timeSlowDown above 0 and at most 1, found 0" },
+        { LevelText.With("hint twist rotateCam=0,90"), "t.level(9,22): error: expected angles x,y,z in whole degrees for rotateCam, found '0,90'" },
+        { LevelText.With("hint twist", "hint walk"), "t.level(10,1): error: duplicate 'hint' (the first is on line 9)" },
+        { LevelText.With("swipeGuide"), "t.level(9,1): error: expected a value after 'swipeGuide'" },
+        { LevelText.With("swipeGuide diagonal"), "t.level(9,12): error: expected a drag (one of sideways, up) after 'swipeGuide', found 'diagonal'" },
+        { LevelText.With("speech hideIn=5"), "t.level(9,1): error: 'speech' needs at least one 'remark' line: expected 'remark What ZIB says'" },
+        { LevelText.With("speech hideIn=soon", "remark Hi"), "t.level(9,15): error: expected a number of seconds for hideIn, found 'soon'" },
+        { LevelText.With("remark"), "t.level(9,1): error: expected what ZIB says after 'remark'" },
+        { LevelText.With("heroGuide showOnPress=maybe"), "t.level(9,23): error: expected true or false for showOnPress, found 'maybe'" },
+        { LevelText.With("reveal 0,2,0"), "t.level(9,1): error: 'reveal' needs star=: expected a star number from 1 to 3" },
+        { LevelText.With("reveal -1,0,0 face=right star=4"), "t.level(9,31): error: expected a star number from 1 to 3, found 4" },
+        { LevelText.With("reveal 0,3,0 star=1"), "t.level(9,8): error: reveal trigger at 0,3,0 has no block under it: expected a block at 0,2,0" },
         { LevelText.With("CAMERA_ZOOM 1,5"), "t.level(9,13): error: expected a number for CAMERA_ZOOM, found '1,5'" },
         { LevelText.With("spring 0,2"), "t.level(9,8): error: expected a cell x,y,z of whole numbers, found '0,2'" },
         { LevelText.With("spring"), "t.level(9,1): error: expected a cell x,y,z after 'spring'" },
@@ -76,9 +92,9 @@ public class LevelProblemsTests
         Assert.Equal(
             [
                 "t.level(9,24): error: expected one of UNI, DUAL, MULTI for springDir, found 'BOTH'",
-                "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, "
+                "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, lesson, "
                 + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
-                + "platform, spring, portal, switch, link, piece, darwin",
+                + "platform, spring, portal, switch, link, piece, darwin, hint, swipeGuide, speech, remark, heroGuide, reveal",
                 "t.level(11,1): error: expected exactly three stars, found a fourth",
                 "t.level(12,19): error: portal 'p' leads to unknown portal 'q'",
             ],

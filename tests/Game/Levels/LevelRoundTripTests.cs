@@ -11,6 +11,7 @@ public class LevelRoundTripTests
         title Round Trip: every element
         currentTheme CORE
         tutorialLevel true
+        lesson allTwists
         cantRotateX true
         cantRotateY true
         cantRotateZ true
@@ -43,6 +44,13 @@ public class LevelRoundTripTests
         piece 1,0,-3 face=back pieceID=4
         darwin -2,3,-1
         darwin 3,0,2 face=left
+        hint roll delay0=0.5 delay=2 timeSlowDown=0.5 rotateCam=0,90,0 rotateChar=0,-90,0
+        swipeGuide up delay=1.5
+        speech delay=2 hideIn=4
+        remark Where am I?
+        remark It is [ffcc00]so[ffffff] bright up here!
+        heroGuide showOnPress=true
+        reveal 0,-3,1 face=down star=2
         """;
 
     [Fact]

@@ -67,9 +67,9 @@ public class ShippedLevelPlaythroughTests
     {
         // level, moves that take stars, stars held then, the mistake
         { "HW_01", "D S", 1, "D" },                          // walks off the edge
-        { "HW_02", "W", 1, "W" },                            // walks off the back edge
-        { "HW_03", "D", 1, "D" },                            // walks off the edge
-        { "HW_04", "S S D W W W W S S", 2, "D wait 5" },     // waits on the bridge until it breaks under him
+        { "HW_02", "wait 9 swipe-right S", 1, "D" },         // walks off the near edge
+        { "HW_03", "W", 1, "A A" },                          // walks off the far edge
+        { "HW_04", "D wait 1", 1, "swipe-up-right" },        // rolls the planet before he stands beside a wall
         { "HW_05", "D S W W A A S A wait 1.5", 2, "A" },     // steps off the risen lift on the wrong side
         { "HW_06", "D W A A S S", 1, "wait 0.8 S wait 3" },  // steers off the planet in mid-air
         { "HW_07", "D S W W A A wait 2", 1, "A A" },         // walks off the face the portal brought up

@@ -24,4 +24,15 @@ public class InterfaceAtlasTests
 
         Assert.Equal(InterfaceSprites.AtlasName, engine.Widgets.Atlas?.Name);
     }
+
+    [Theory]
+    [InlineData("Rounded", true)]
+    [InlineData("Bar", true)]
+    [InlineData("Circle", false)]
+    [InlineData("Icon_Pause", false)]
+    public void Panels_and_bars_are_drawn_as_nine_slices_and_pictures_as_they_are(string sprite, bool sliced)
+    {
+        Assert.True(InterfaceSprites.Create().TryGet(sprite, out var frame));
+        Assert.Equal(sliced, frame.IsSliced);
+    }
 }

@@ -214,7 +214,8 @@ public class LevelSceneContractTests
 
     [Theory]
     [InlineData("HW_01", false)] // the lesson hides the timer
-    [InlineData("HW_02", true)]
+    [InlineData("HW_02", false)]
+    [InlineData("HW_05", true)]
     [InlineData("TR_05", true)]
     public void Every_level_but_a_lesson_runs_the_time_challenge(string id, bool challenge)
     {

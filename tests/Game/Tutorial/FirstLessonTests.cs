@@ -15,7 +15,7 @@ public sealed class FirstLessonTests
 {
     private const string Greeting = "Hello There! - My name is [ffaa33]ZIB[ffffff]";
     private const string Plea = "Please help me get off this planet!";
-    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Tap on screen or press the arrows to move.";
+    private const string StarLesson = "Let's pick up these [ffcc00]STARS![ffffff] Click a block or the arrows, or press W, A, S, D to move.";
     private const string FallWarning = "Careful! You  lose a [ffcc00]STAR[ffffff] by falling";
     private const string AllStars = "Try to pick up all the [ffcc00]STARS[ffffff]";
     private const string Portal = "Well done!\nLet's enter the [66ccff]PORTAL!";

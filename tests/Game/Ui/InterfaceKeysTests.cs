@@ -10,7 +10,7 @@ namespace QuarterTurn.Tests.Game.Ui;
 
 public sealed class InterfaceKeysTests
 {
-    private static LevelPlaythrough Start(string id = "HW_02") =>
+    private static LevelPlaythrough Start(string id = "HW_05") =>
         LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
 
     private static LevelInterface Gui(LevelPlaythrough play) =>
@@ -57,7 +57,7 @@ public sealed class InterfaceKeysTests
     public void Once_the_level_is_over_Backspace_no_longer_restarts_and_Enter_moves_on_from_the_results()
     {
         var play = Start();
-        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, "HW_02" + LevelFiles.SolutionExtension));
+        var solution = LevelFiles.LoadSolution(Path.Combine(RepoLevels.Folder, "HW_05" + LevelFiles.SolutionExtension));
         Assert.True(play.Play(solution.Steps).Finished);
         var main = play.Main;
         var gui = Gui(play);

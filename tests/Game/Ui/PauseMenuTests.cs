@@ -77,6 +77,30 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void The_greyed_button_stays_held_back_after_the_back_key_opened_and_closed_the_menu()
+    {
+        var level = Level();
+        var gui = level.Gui;
+        level.Host.RunUntil(() => level.Engine.Time.TimeSinceLevelLoad >= 1.1f, 5f);
+        level.Host.PressKey(Key.Escape);
+        Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
+        level.Host.PressKey(Key.Escape);
+        Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 2f));
+        Assert.True(level.Engine.Time.TimeSinceLevelLoad < LevelInterface.PauseLockSeconds - 0.3f);
+
+        level.Host.Tap(WidgetPoints.ScreenPoint(gui.PauseUIHandle!.GameObject));
+        level.Host.Step(2);
+        Assert.Equal(LevelInterface.PauseClosed, gui.PauseMenuState);
+        Assert.False(level.Main.Paused);
+
+        // Once the lock is over the button opens the menu.
+        level.Host.RunUntil(() => level.Engine.Time.TimeSinceLevelLoad >= LevelInterface.PauseLockSeconds + 0.2f, 5f);
+        level.Host.Tap(WidgetPoints.ScreenPoint(gui.PauseUIHandle.GameObject));
+        level.Host.Step(2);
+        Assert.NotEqual(LevelInterface.PauseClosed, gui.PauseMenuState);
+    }
+
+    [Fact]
     public void The_pause_button_shows_grey_while_it_only_swallows_its_press()
     {
         var level = Level();

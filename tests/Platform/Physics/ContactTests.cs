@@ -60,6 +60,55 @@ public class ContactTests
         Assert.Equal(["enter block", "exit block", "enter block", "stay block"], log.Events);
     }
 
+    /// <summary>A sensor lying on a block, solid at first, is made a trigger or solid, disabled and enabled, and stepped.</summary>
+    [Theory]
+    [InlineData("trigger step step", "enter block, stay block")]
+    [InlineData("trigger step solid step step", "enter block, exit block")]
+    [InlineData("disable trigger enable step", "enter block")]
+    [InlineData("trigger step disable solid enable step step", "enter block, exit block")]
+    [InlineData("trigger solid trigger step", "enter block")]
+    [InlineData("disable trigger solid enable step", "")]
+    public void A_collider_that_becomes_a_trigger_or_stops_being_one_starts_or_ends_its_contacts(string actions, string expected)
+    {
+        var engine = new Engine();
+        var sensor = Add<SphereCollider>(engine, "sensor", Vector3.Zero);
+        Add<BoxCollider>(engine, "block", new Vector3(0, -0.6f, 0));
+        var log = sensor.GameObject.AddComponent<Recorder>();
+        engine.Frame(Step);
+
+        foreach (var action in actions.Split(' '))
+        {
+            switch (action)
+            {
+                case "trigger": sensor.IsTrigger = true; break;
+                case "solid": sensor.IsTrigger = false; break;
+                case "disable": sensor.Enabled = false; break;
+                case "enable": sensor.Enabled = true; break;
+                default: engine.Frame(Step); break;
+            }
+        }
+
+        Assert.Equal(expected, string.Join(", ", log.Events));
+    }
+
+    [Fact]
+    public void Triggers_left_after_another_is_removed_all_keep_reporting()
+    {
+        var engine = new Engine();
+        var triggers = new[] { -2f, 0f, 2f }.Select((x, i) => Add<SphereCollider>(engine, $"t{i}", new Vector3(x, 0, 0), s => s.IsTrigger = true)).ToArray();
+        for (int i = 0; i < triggers.Length; i++)
+            Add<BoxCollider>(engine, $"b{i}", triggers[i].Transform.Position + new Vector3(0, -0.6f, 0));
+        var logs = triggers.Select(t => t.GameObject.AddComponent<Recorder>()).ToArray();
+        engine.Frame(Step);
+
+        triggers[0].Enabled = false;
+        engine.Frame(Step);
+
+        Assert.Equal(["enter b0", "exit b0"], logs[0].Events);
+        Assert.Equal(["enter b1", "stay b1"], logs[1].Events);
+        Assert.Equal(["enter b2", "stay b2"], logs[2].Events);
+    }
+
     [Fact]
     public void Colliders_of_one_body_never_report_each_other_and_solid_pairs_report_nothing()
     {

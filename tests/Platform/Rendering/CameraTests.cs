@@ -50,4 +50,28 @@ public class CameraTests
         Assert.True(cam.WorldToScreenPoint(new Vector3(0, 1, 0)).Y > 300f);
         Assert.Same(cam, Camera.Main(cam.Engine));
     }
+
+    /// <summary>With a narrowest aspect of 4:3, a point at the edge of a 4:3 view stays at the screen's edge on narrower screens.</summary>
+    [Theory]
+    [InlineData(800, 600, 1f)]
+    [InlineData(600, 600, 1f)]
+    [InlineData(480, 720, 1f)]
+    [InlineData(1280, 720, 0.75f)]
+    public void A_screen_narrower_than_the_narrowest_aspect_keeps_that_aspect_s_width_in_view(int width, int height, float edge)
+    {
+        var engine = new Engine();
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        var cam = engine.CreateObject("cam").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NarrowestAspect = 4f / 3f;
+        // The right edge of the view at distance 10 on a 4:3 screen.
+        float halfWidth = 10f * MathF.Tan(30f * Mathx.Deg2Rad) * 4f / 3f;
+
+        var p = cam.WorldToScreenPoint(new Vector3(halfWidth, 0f, 10f));
+
+        Assert.Equal(width * (1f + edge) / 2f, p.X, 1);
+        var ray = cam.ScreenPointToRay(new Vector2(p.X, p.Y));
+        Assert.True(Vector3.Distance(ray.Origin + ray.Direction * ((10f - ray.Origin.Z) / ray.Direction.Z), new Vector3(halfWidth, 0f, 10f)) < 1e-3f);
+    }
 }

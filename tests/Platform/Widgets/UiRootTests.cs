@@ -43,4 +43,48 @@ public class UiRootTests
         Assert.Equal(1080f, pixel.Y, 2f);
         Assert.Equal(new Vector2(640, 1080), scene.Root.UiToScreen(new Vector2(-320, 180)));
     }
+
+    /// <summary>Screens narrower than the root's minimum width grow taller in units instead; wider ones stay 720 tall.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(960, 720, 960, 720)]
+    [InlineData(480, 720, 960, 1440)]
+    [InlineData(480, 2160, 960, 4320)]
+    [InlineData(3840, 640, 4320, 720)]
+    public void A_narrow_screen_keeps_the_minimum_width_and_scales_the_interface_down(int width, int height, float unitsWide, float unitsTall)
+    {
+        var engine = new Engine();
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        var root = UiRoot.Create(engine);
+        root.MinimumWidth = 960f;
+
+        Assert.Equal(unitsWide, root.Size.X, 2);
+        Assert.Equal(unitsTall, root.Size.Y, 2);
+        Assert.Equal(height / unitsTall, root.PixelsPerUnit, 4);
+        // The right edge in units lands on the screen's right edge.
+        Assert.Equal(width, root.UiToScreen(new Vector2(unitsWide / 2f, 0f)).X, 2);
+    }
+
+    /// <summary>A corner control set to shrink below 1280 units keeps its share of narrower screens.</summary>
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(960, 720, 0.75f)]
+    [InlineData(640, 720, 0.5f)]
+    public void An_anchor_that_shrinks_below_a_width_scales_its_object_and_offset_with_the_screen(int width, int height, float k)
+    {
+        var scene = new UiScene(width, height);
+        var go = scene.Add("corner control");
+        var anchor = go.AddComponent<UiAnchor>();
+        anchor.Side = AnchorSide.BottomRight;
+        anchor.Offset = new Vector2(-170f, 170f);
+        anchor.ShrinkBelowWidth = 1280f;
+        scene.Step();
+
+        Assert.Equal(new Vector3(k, k, 1f), go.Transform.LocalScale);
+        var centre = scene.Root.ScreenToUi(new Vector2(width, 0f)) + new Vector2(-170f, 170f) * k;
+        Assert.True(Vector2.Distance(centre, new Vector2(go.Transform.LocalPosition.X, go.Transform.LocalPosition.Y)) < 0.01f,
+            $"at {go.Transform.LocalPosition}, expected {centre}");
+    }
 }

@@ -111,12 +111,15 @@ public static class ZibClips
         new ZibPose(0.5f, Squash: 0.9f, AntennaBack: 5f),
         At(0.6f));
 
-    /// <summary>Teleport: he spins up and shrinks away (the next clip brings him back to size).</summary>
+    /// <summary>
+    /// Teleport: he spins up, stretched, and shrinks away to a point as a whole (a squash that flat
+    /// would spread him wide instead); the next clip brings him back to size.
+    /// </summary>
     private static AnimationClip Portal() => ZibPose.Clip("portal", WrapMode.Once,
         At(0f),
         new ZibPose(0.3f, Squash: 0.85f, AntennaBack: -10f),
         new ZibPose(0.9f, Lift: 0.2f, Turn: 360f, Squash: 1.3f, AntennaSide: 25f),
-        new ZibPose(1.5f, Lift: 0.45f, Turn: 900f, Squash: 0.05f, AntennaSide: 40f));
+        new ZibPose(1.5f, Lift: 0.45f, Turn: 900f, Squash: 1.3f, AntennaSide: 40f, Size: 0.05f));
 
     /// <summary>The floor gives way: a startled stretch and a flail.</summary>
     private static AnimationClip Fall() => ZibPose.Clip("fall", WrapMode.Once,

@@ -6,17 +6,18 @@ namespace QuarterTurn.Game.Art.Hero;
 /// <summary>
 /// One key of ZIB's body: where his spine bone is (lift, lean and squash) and how his antenna bends.
 /// Lean angles are degrees: pitch forward is positive, roll to his left is positive, turn is a yaw.
+/// <paramref name="Size"/> shrinks or grows him as a whole, on top of the squash.
 /// </summary>
 internal readonly record struct ZibPose(float Time, float Lift = 0f, float Pitch = 0f, float Roll = 0f, float Turn = 0f,
-    float Squash = 1f, float Sideways = 0f, float AntennaBack = 0f, float AntennaSide = 0f)
+    float Squash = 1f, float Sideways = 0f, float AntennaBack = 0f, float AntennaSide = 0f, float Size = 1f)
 {
-    /// <summary>Scale keeping his volume about the same: squashed down means fatter.</summary>
+    /// <summary>Scale keeping his volume about the same: squashed down means fatter. Then his size.</summary>
     public Vector3 Scale
     {
         get
         {
             float wide = 1f / MathF.Sqrt(Squash);
-            return new Vector3(wide, Squash, wide);
+            return new Vector3(wide, Squash, wide) * Size;
         }
     }
 

@@ -16,10 +16,13 @@ public static class MusicComposer
     private static readonly Instrument SnareNoise = new() { Wave = Waveform.Noise, LowPass = 5000f, HighPass = 900f, Decay = 0.08f, Release = 0.04f };
     private static readonly Instrument SnareBody = new() { Wave = Waveform.Triangle, GlideFrom = 1.4f, GlideTime = 0.03f, Decay = 0.05f, Release = 0.03f };
 
+    /// <summary>How many samples the style's loop has, known before it is rendered.</summary>
+    public static int SampleCount(MusicStyle style) => NoteRenderer.SamplesFor(style.Length);
+
     public static float[] Render(MusicStyle style)
     {
         int steps = style.Bars * StepsPerBar;
-        var loop = new float[NoteRenderer.SamplesFor(style.Length)];
+        var loop = new float[SampleCount(style)];
         float step = loop.Length / (float)NoteRenderer.SampleRate / steps;
         float bar = step * StepsPerBar;
         uint seed = 1;

@@ -69,6 +69,17 @@ public static class InterfaceSprites
         ("Icon_Ctrl_Touch", c => PaintIcon(c, Scale(Hand(), 0.72f))),
     ];
 
+    /// <summary>
+    /// The shapes drawn at any size as nine slices: pixels (left, top, right, bottom) of round corner
+    /// and the transparent margin around it that keep their shape while the middle stretches. The bar's
+    /// top and bottom reach its middle row, so it stays a pill of round ends however long it is drawn.
+    /// </summary>
+    private static readonly (string Name, Vector4 Border)[] Sliced =
+    [
+        ("Rounded", new Vector4(24f)),
+        ("Bar", new Vector4(33f, 63f, 33f, 63f)),
+    ];
+
     /// <summary>How many cells wide the wide sprites are: the speech bubbles and the results' band, drawn several times as wide as tall.</summary>
     private const int WideCells = 3;
 
@@ -92,9 +103,19 @@ public static class InterfaceSprites
         }
     }
 
-    /// <summary>Makes this atlas the one sprites draw from when they name no other; it is painted on first use.</summary>
-    public static void Register(Engine engine) => engine.Widgets.RegisterAtlas(Create);
+    // Painted once for the whole run: every scene shows the same sprites, and painting them takes a good part of a second.
+    private static readonly Lazy<SpriteAtlas> Shared = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// Makes this atlas the one sprites draw from when they name no other. It is painted once, on first
+    /// use or by <see cref="PaintInBackground"/>, and every scene after shares it.
+    /// </summary>
+    public static void Register(Engine engine) => engine.Widgets.RegisterAtlas(() => Shared.Value);
+
+    /// <summary>Paints the shared atlas off the calling thread, so the first screen finds it ready; a scene that wants it sooner waits for it.</summary>
+    public static Task<SpriteAtlas> PaintInBackground() => Task.Run(() => Shared.Value);
+
+    /// <summary>A newly painted atlas of every sprite.</summary>
     public static SpriteAtlas Create()
     {
         int rows = (Sprites.Length + Columns - 1) / Columns;
@@ -115,6 +136,8 @@ public static class InterfaceSprites
             WideSprites[i].Paint(new SpriteCanvas(texture, x, y, WideCells * Cell, Cell));
             atlas.Add(WideSprites[i].Name, x + 1, y + 1, WideCells * Cell - 2, Cell - 2);
         }
+        foreach (var (name, border) in Sliced)
+            atlas.SetBorder(name, border);
         texture.MarkChanged();
         return atlas;
     }

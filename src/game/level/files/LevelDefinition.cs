@@ -14,6 +14,9 @@ public sealed record LevelDefinition
     public required string Title { get; init; }
     public LevelTheme CurrentTheme { get; init; } = LevelTheme.HelloWorld;
     public bool TutorialLevel { get; init; }
+
+    /// <summary>The lesson the level carries; a lesson hides the level clock and talks through the speech bubble.</summary>
+    public LessonKind Lesson { get; init; }
     public bool CantRotateX { get; init; }
     public bool CantRotateY { get; init; }
     public bool CantRotateZ { get; init; }
@@ -37,6 +40,14 @@ public sealed record LevelDefinition
     public IReadOnlyList<SwitchLink> SwitchLinks { get; init; } = [];
     public IReadOnlyList<HiddenPiece> HiddenPieces { get; init; } = [];
     public IReadOnlyList<Placement> DarwinTriggers { get; init; } = [];
+
+    // ---- what the level teaches besides its lesson -------------------------------------------
+
+    public HintPlacement? Hint { get; init; }
+    public SwipeGuidePlacement? SwipeGuide { get; init; }
+    public SpeechPlacement? Speech { get; init; }
+    public HeroGuidePlacement? HeroGuide { get; init; }
+    public IReadOnlyList<RevealPlacement> Reveals { get; init; } = [];
 }
 
 /// <summary>Add puts plain blocks in, Lava puts lava blocks in (a later Add makes them plain), Carve takes blocks out.</summary>

@@ -37,6 +37,16 @@ public enum SpringKind
     [FileWord("MULTI")] Multi = 2,
 }
 
+/// <summary>The lesson ZIB gives on a level, if any: each teaches one part of the controls.</summary>
+public enum LessonKind
+{
+    [FileWord("none")] None = 0,
+    [FileWord("walking")] Walking = 1,
+    [FileWord("horizontalTwist")] HorizontalTwist = 2,
+    [FileWord("verticalTwist")] VerticalTwist = 3,
+    [FileWord("allTwists")] AllTwists = 4,
+}
+
 public static class PlanetFaces
 {
     /// <summary>The outward normal of the face, in the planet's frame.</summary>

@@ -16,9 +16,10 @@ public sealed class LevelParser
 {
     private static readonly string[] Keywords =
     [
-        "id", "title", "currentTheme", "tutorialLevel", "cantRotateX", "cantRotateY", "cantRotateZ",
+        "id", "title", "currentTheme", "tutorialLevel", "lesson", "cantRotateX", "cantRotateY", "cantRotateZ",
         "CAMERA_ZOOM", "CAMERA_Y", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
         "platform", "spring", "portal", "switch", "link", "piece", "darwin",
+        "hint", "swipeGuide", "speech", "remark", "heroGuide", "reveal",
     ];
 
     private static readonly string Faces = ValueSyntax.EnumChoices<PlanetFace>();
@@ -30,6 +31,7 @@ public sealed class LevelParser
 
     private string? _id, _title;
     private LevelTheme _theme;
+    private LessonKind _lesson;
     private bool _tutorial, _cantX, _cantY, _cantZ;
     private float _zoom, _cameraY;
     private int? _side;
@@ -45,6 +47,12 @@ public sealed class LevelParser
     private readonly List<SwitchLink> _links = new();
     private readonly List<HiddenPiece> _pieces = new();
     private readonly List<Placement> _darwins = new();
+    private HintPlacement? _hint;
+    private SwipeGuidePlacement? _swipeGuide;
+    private SpeechPlacement? _speech;
+    private HeroGuidePlacement? _heroGuide;
+    private readonly List<string> _remarks = new();
+    private readonly List<RevealPlacement> _reveals = new();
 
     private LevelParser(string file) => _file = file;
 
@@ -65,6 +73,10 @@ public sealed class LevelParser
             Report(1, 1, $"expected exactly three stars, found {_stars.Count}");
         if (!_onceLines.ContainsKey("exit"))
             Report(1, 1, "expected exactly one exit, found none");
+        if (_onceLines.TryGetValue("speech", out int speechLine) && _remarks.Count == 0)
+            Report(speechLine, 1, "'speech' needs at least one 'remark' line: expected 'remark What ZIB says'");
+        if (_speech is null && _remarks.Count > 0)
+            _speech = new SpeechPlacement(_remarks);
 
         var level = new LevelDefinition
         {
@@ -72,6 +84,7 @@ public sealed class LevelParser
             Title = _title ?? "",
             CurrentTheme = _theme,
             TutorialLevel = _tutorial,
+            Lesson = _lesson,
             CantRotateX = _cantX,
             CantRotateY = _cantY,
             CantRotateZ = _cantZ,
@@ -90,6 +103,11 @@ public sealed class LevelParser
             SwitchLinks = _links,
             HiddenPieces = _pieces,
             DarwinTriggers = _darwins,
+            Hint = _hint,
+            SwipeGuide = _swipeGuide,
+            Speech = _speech is null ? null : _speech with { Remarks = _remarks },
+            HeroGuide = _heroGuide,
+            Reveals = _reveals,
         };
         // Cross-checks need the planet's size; statements that did not read are left out of them.
         if (_side is not null)
@@ -107,6 +125,7 @@ public sealed class LevelParser
             case "title": Once(r, () => _title = Title(r, raw)); return;
             case "currentTheme": Once(r, () => _theme = Setting(r, ValueSyntax.ParseEnum<LevelTheme>, ValueSyntax.EnumChoices<LevelTheme>(), _theme)); break;
             case "tutorialLevel": Once(r, () => _tutorial = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
+            case "lesson": Once(r, () => _lesson = Setting(r, ValueSyntax.ParseEnum<LessonKind>, $"one of {ValueSyntax.EnumChoices<LessonKind>()}", LessonKind.None)); break;
             case "cantRotateX": Once(r, () => _cantX = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
             case "cantRotateY": Once(r, () => _cantY = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
             case "cantRotateZ": Once(r, () => _cantZ = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
@@ -127,6 +146,12 @@ public sealed class LevelParser
             case "link": Link(r); break;
             case "piece": Piece(r); break;
             case "darwin": Darwin(r); break;
+            case "hint": Once(r, () => _hint = Hint(r)); break;
+            case "swipeGuide": Once(r, () => _swipeGuide = SwipeGuide(r)); break;
+            case "speech": Once(r, () => _speech = Speech(r)); break;
+            case "remark": Remark(r, raw); return;
+            case "heroGuide": Once(r, () => _heroGuide = new HeroGuidePlacement(r.Option("showOnPress", false, ValueSyntax.ParseBool, "true or false"))); break;
+            case "reveal": Reveal(r); break;
             default:
                 r.Report(r.Source.Column, $"unknown statement '{r.Keyword}': expected one of {string.Join(", ", Keywords)}");
                 return;
@@ -316,6 +341,77 @@ public sealed class LevelParser
         var face = Face(r);
         if (cell is not null)
             Keep(_darwins, new Placement(cell.Value, face), r);
+    }
+
+    private static T? Word<T>(StatementReader r, string what) where T : struct, Enum
+    {
+        var w = r.SettingValue();
+        if (w is null)
+            return null;
+        var v = ValueSyntax.ParseEnum<T>(w.Value.Text);
+        if (v is null)
+            r.Report(w.Value.Column, $"expected {what} (one of {ValueSyntax.EnumChoices<T>()}) after '{r.Keyword}', found '{w.Value.Text}'");
+        return v;
+    }
+
+    // A wait or a time in seconds: 0 or more, and at most the longest a bubble may stay, so no level waits for ever.
+    private static float Seconds(StatementReader r, string key, float fallback)
+    {
+        float v = r.Option(key, fallback, ValueSyntax.ParseFloat, "a number of seconds");
+        if (v == fallback || (v >= 0f && v <= MaxSeconds))
+            return v;
+        r.Report(r.Source.ColumnOf(key), $"expected {key} from 0 to {MaxSeconds} seconds, found {ValueSyntax.Format(v)}");
+        return fallback;
+    }
+
+    private const float MaxSeconds = 100f;
+
+    private static HintPlacement? Hint(StatementReader r)
+    {
+        var slide = Word<HintSlideKind>(r, "a hint slide");
+        float delay0 = Seconds(r, "delay0", 0f);
+        float delay = Seconds(r, "delay", 3f);
+        float slow = r.Option("timeSlowDown", 1f, ValueSyntax.ParseFloat, "a number");
+        var cam = r.Option<Int3>("rotateCam", default, ValueSyntax.ParseInt3, "angles x,y,z in whole degrees");
+        var hero = r.Option<Int3>("rotateChar", default, ValueSyntax.ParseInt3, "angles x,y,z in whole degrees");
+        if (slow <= 0f || slow > 1f)
+        {
+            r.Report(r.Source.ColumnOf("timeSlowDown"), $"expected a timeSlowDown above 0 and at most 1, found {ValueSyntax.Format(slow)}");
+            return null;
+        }
+        return slide is null ? null : new HintPlacement(slide.Value, delay0, delay, slow,
+            r.HasOption("rotateCam") ? cam : null, r.HasOption("rotateChar") ? hero : null);
+    }
+
+    private static SwipeGuidePlacement? SwipeGuide(StatementReader r)
+    {
+        var drag = Word<SwipeGuideKind>(r, "a drag");
+        float delay = Seconds(r, "delay", 0.7f);
+        return drag is null ? null : new SwipeGuidePlacement(drag.Value, delay);
+    }
+
+    private static SpeechPlacement Speech(StatementReader r) =>
+        new([], Seconds(r, "delay", 1f), Seconds(r, "hideIn", 100f));
+
+    private void Remark(StatementReader r, string raw)
+    {
+        int start = r.Source.Column - 1 + r.Keyword.Length;
+        string text = raw[start..].Trim();
+        if (text.Length > 0 && !text.Any(char.IsControl))
+            _remarks.Add(text);
+        else
+            r.Report(r.Source.Column, "expected what ZIB says after 'remark'");
+    }
+
+    private void Reveal(StatementReader r)
+    {
+        var cell = r.Cell();
+        var face = Face(r);
+        var star = r.RequiredOption("star", ValueSyntax.ParseInt, "a star number from 1 to 3");
+        if (star is < 1 or > 3)
+            r.Report(r.Source.ColumnOf("star"), $"expected a star number from 1 to 3, found {star}");
+        else if (cell is not null && star is not null)
+            Keep(_reveals, new RevealPlacement(new Placement(cell.Value, face), star.Value), r);
     }
 
     private void Keep<T>(List<T> list, T element, StatementReader r) where T : class

@@ -157,6 +157,8 @@ public static class LevelValidator
             list.Add(new Standing("hidden piece", p.Cell, p.Face, map.Of(p)!));
         foreach (var d in level.DarwinTriggers)
             list.Add(new Standing("darwin trigger", d.Cell, d.Face, map.Of(d)!));
+        foreach (var r in level.Reveals)
+            list.Add(new Standing("reveal trigger", r.Trigger.Cell, r.Trigger.Face, map.Of(r)!));
         list.Sort((a, b) => a.Source.Line.CompareTo(b.Source.Line));
         return list;
     }

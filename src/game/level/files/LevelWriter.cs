@@ -18,6 +18,8 @@ public static class LevelWriter
         Line($"currentTheme {ValueSyntax.Word(level.CurrentTheme)}");
         if (level.TutorialLevel)
             Line("tutorialLevel true");
+        if (level.Lesson != LessonKind.None)
+            Line($"lesson {ValueSyntax.Word(level.Lesson)}");
         if (level.CantRotateX)
             Line("cantRotateX true");
         if (level.CantRotateY)
@@ -55,7 +57,27 @@ public static class LevelWriter
             Line($"piece {p.Cell}{Face(p.Face)} pieceID={p.PieceID}");
         foreach (var d in level.DarwinTriggers)
             Line($"darwin {d.Cell}{Face(d.Face)}");
+        WriteTeaching(level, Line);
         return w.ToString();
+    }
+
+    private static void WriteTeaching(LevelDefinition level, Action<string> line)
+    {
+        if (level.Hint is { } h)
+            line($"hint {ValueSyntax.Word(h.Slide)}{Number("delay0", h.Delay0, 0f)}{Number("delay", h.Delay, 3f)}{Number("timeSlowDown", h.TimeSlowDown, 1f)}"
+                + (h.RotateCam is { } cam ? $" rotateCam={cam}" : "") + (h.RotateChar is { } hero ? $" rotateChar={hero}" : ""));
+        if (level.SwipeGuide is { } g)
+            line($"swipeGuide {ValueSyntax.Word(g.Drag)}{Number("delay", g.Delay, 0.7f)}");
+        if (level.Speech is { } s)
+        {
+            line($"speech{Number("delay", s.Delay, 1f)}{Number("hideIn", s.HideIn, 100f)}");
+            foreach (var remark in s.Remarks)
+                line($"remark {remark}");
+        }
+        if (level.HeroGuide is { } guide)
+            line(guide.ShowOnPress ? "heroGuide showOnPress=true" : "heroGuide");
+        foreach (var r in level.Reveals)
+            line($"reveal {r.Trigger.Cell}{Face(r.Trigger.Face)} star={r.Star}");
     }
 
     private static string Keyword(BlockEditKind kind) => kind switch

@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Art.Sprites;
+using QuarterTurn.Platform;
 
 namespace QuarterTurn.Tests.Game.Art.Sprites;
 
@@ -24,5 +25,19 @@ public class InterfaceSpritesTests
                 if (atlas.Texture.GetPixel(x0 + x, y0 + y).A > 0.5f)
                     painted++;
         Assert.InRange(painted, (int)(frame.PixelSize.X * frame.PixelSize.Y * 0.15f), int.MaxValue);
+    }
+
+    [Fact]
+    public async Task Every_scene_shares_one_atlas_painted_once_even_when_painted_ahead()
+    {
+        var early = await InterfaceSprites.PaintInBackground();
+        var menu = new Engine();
+        var level = new Engine();
+
+        InterfaceSprites.Register(menu);
+        InterfaceSprites.Register(level);
+
+        Assert.Same(early, menu.Widgets.Atlas);
+        Assert.Same(early, level.Widgets.Atlas);
     }
 }

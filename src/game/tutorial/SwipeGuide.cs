@@ -1,0 +1,119 @@
+using System.Collections;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using Color = QuarterTurn.Platform.Color;
+
+namespace QuarterTurn.Game.Tutorial;
+
+/// <summary>
+/// A looping picture of the drag that twists the planet: two sprite sheets take turns, one fading
+/// out as the other fades in, over a backing plate, with an arrow that flashes as each half starts.
+/// <see cref="GlobalAlphaMult"/> fades the whole guide (a lesson dims it while the player drags).
+/// </summary>
+public sealed class SwipeGuide : Component
+{
+    private const float CrossFadeRate = 4f;
+
+    private static readonly Color Faded = new(1f, 1f, 1f, 0f);
+    private static readonly Color Full = Color.White;
+    private static readonly Color ArrowGreen = new(0f, 1f, 0f, 1f);
+
+    private static readonly WaitForSeconds WaitTenth = new(0.1f);
+    private static readonly WaitForSeconds WaitHalfSheet = new(1.5f);
+    private static readonly WaitForSeconds WaitCrossFade = new(0.9f);
+
+    // ---- set by the scene ------------------------------------------------------------------
+
+    public SpriteSheetPlayer? Rotate1;
+    public SpriteSheetPlayer? Rotate2;
+    public UiWidget? BgPlate;
+    public UiWidget? ArrowGuide;
+
+    /// <summary>The arrow's flash, played once as each sheet starts.</summary>
+    public Tween? ArrowAnimation;
+
+    public float GlobalAlphaMult = 1f;
+
+    // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>True while the first sheet fades out and the second in.</summary>
+    public bool FadingToSecond { get; private set; }
+
+    private Color _currentColor1 = Full;
+    private Color _currentColor2 = Full;
+    private Routine? _loop;
+
+    protected override void Start()
+    {
+        SetColor(Rotate1, Faded);
+        SetColor(Rotate2, Faded);
+        if (BgPlate != null)
+            BgPlate.Color = Faded;
+        Rotate1?.GameObject.SetActive(true);
+        Rotate2?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Starts the loop; it runs until the guide's object is hidden.</summary>
+    public void StartGuide()
+    {
+        StopRoutine(_loop);
+        _loop = StartRoutine(Loop());
+    }
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_loop);
+        _loop = null;
+        SetColor(Rotate1, Faded);
+        SetColor(Rotate2, Full);
+    }
+
+    private IEnumerator Loop()
+    {
+        yield return WaitTenth;
+        while (true)
+        {
+            ReplayArrow();
+            yield return WaitTenth;
+            Rotate1?.StartPlayer();
+            Rotate2?.GoToFrame(1);
+            yield return WaitHalfSheet;
+            FadingToSecond = true;
+            yield return WaitCrossFade;
+            ReplayArrow();
+            yield return WaitTenth;
+            Rotate2?.StartPlayer();
+            yield return WaitHalfSheet;
+            FadingToSecond = false;
+            Rotate1?.GoToFrame(1);
+            yield return WaitCrossFade;
+        }
+    }
+
+    protected override void Update()
+    {
+        var mult = Full.WithAlpha(GlobalAlphaMult);
+        _currentColor1 = Color.Lerp(_currentColor1, FadingToSecond ? Faded : Full, CrossFadeRate * Time.DeltaTime);
+        _currentColor2 = _currentColor2.WithAlpha(1f - _currentColor1.A);
+        SetColor(Rotate1, _currentColor1 * mult);
+        SetColor(Rotate2, _currentColor2 * mult);
+        if (BgPlate != null)
+            BgPlate.Color = mult.WithAlpha(mult.A / 2f);
+        if (ArrowGuide != null)
+            ArrowGuide.Color = ArrowGreen.WithAlpha(GlobalAlphaMult);
+    }
+
+    private void ReplayArrow()
+    {
+        if (ArrowAnimation == null)
+            return;
+        ArrowAnimation.ResetToBeginning();
+        ArrowAnimation.PlayForward();
+    }
+
+    private static void SetColor(SpriteSheetPlayer? player, Color color)
+    {
+        if (player?.Target != null)
+            player.Target.Color = color;
+    }
+}
