@@ -70,6 +70,7 @@ public static partial class LevelHudBuilder
         Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(LevelInterface.Reload));
 
         MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap));
+        BuildRecordButton(engine, buttons.Transform, target);
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>
