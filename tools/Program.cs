@@ -1,7 +1,7 @@
 namespace QuarterTurn.Tools;
 
 /// <summary>
-/// The level tool's command line: check, play, play-all, soak, icons and --help; any other line is told
+/// The level tool's command line: check, play, play-all, replay, soak, icons and --help; any other line is told
 /// in one line and exits 2. Only play --window opens a window; every other command runs headless.
 /// </summary>
 public static class Program
@@ -11,6 +11,7 @@ public static class Program
         "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result; SCRIPT may be a .solution file)\n" +
         "       quarterturn-levels play --window LEVELFILE SCRIPT  (the same, drawn in a real window as it plays)\n" +
         "       quarterturn-levels play-all FOLDER          (play every level's solution in the folder; exits 1 if one is left unfinished)\n" +
+        LevelReplayCommand.Usage + "\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
@@ -47,6 +48,10 @@ public static class Program
                 return LevelPlayAll.Run(rest[0], output, errors);
             case "play-all":
                 return Fail(errors, "play-all needs the folder of the levels to play");
+            case "replay" when rest.Length == 2:
+                return LevelReplayCommand.Run(rest[0], rest[1], output, errors);
+            case "replay":
+                return Fail(errors, "replay needs a level file and a replay file, such as: replay levels/HW_01.level HW_01.replay");
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:

@@ -4,7 +4,7 @@ using QuarterTurn.Platform.Input;
 
 namespace QuarterTurn.App;
 
-/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --menu, --widget-gallery, --press KEY@FRAME, --developer, --anti-aliasing on|off|auto, --help, --version.</summary>
+/// <summary>The command line: --screenshot FILE, --frames N, --level ID, --replay FILE, --menu, --widget-gallery, --press KEY@FRAME, --developer, --anti-aliasing on|off|auto, --help, --version.</summary>
 internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level, bool WidgetGallery = false, bool Menu = false)
 {
     /// <summary>Keys pressed by script, in the order given.</summary>
@@ -12,6 +12,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
 
     /// <summary>--developer: the developer's aids (the test keys, the finish button) are on for the run.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>--replay FILE: play a recorded level back in the window.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>--anti-aliasing: null when not given (the stored setting then counts).</summary>
     public AntiAliasing? AntiAliasing { get; init; }
@@ -23,12 +26,14 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     public bool Version { get; init; }
 
     public const string Usage =
-        "usage: QuarterTurn [--level ID|FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer] [--anti-aliasing on|off|auto]\n" +
+        "usage: QuarterTurn [--level ID|FILE | --replay FILE | --menu | --widget-gallery] [--frames N] [--screenshot FILE.png] [--press KEY@FRAME]... [--developer] [--anti-aliasing on|off|auto]\n" +
         "       QuarterTurn --help | --version\n" +
         "  --level ID         open the level scene LVL_ID directly\n" +
         "  --level FILE       play a level file (ID.level) in place of the game's level ID; its problems are listed as file(line,col).\n" +
         "                     A file in your levels folder ($XDG_DATA_HOME/quarterturn/levels, else ~/.local/share/quarterturn/levels)\n" +
         "                     keeps its result under My levels; a file from anywhere else is only tried: that run saves nothing.\n" +
+        "  --replay FILE      play a recorded level back (the pause menu's RECORD button saves them in\n" +
+        "                     $XDG_DATA_HOME/quarterturn/replays, else ~/.local/share/quarterturn/replays); the run saves nothing\n" +
         "  --menu             open the menu, even on the first launch (which otherwise starts the first level)\n" +
         "  --widget-gallery   open a screen showing every kind of interface widget\n" +
         "  --frames N         run N frames, then exit\n" +
@@ -48,6 +53,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
     {
         string? screenshot = null;
         string? level = null;
+        string? replay = null;
         int? frames = null;
         bool gallery = false;
         bool menu = false;
@@ -77,7 +83,7 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                 developer = true;
                 continue;
             }
-            if (arg is not ("--screenshot" or "--frames" or "--level" or "--press" or "--anti-aliasing"))
+            if (arg is not ("--screenshot" or "--frames" or "--level" or "--replay" or "--press" or "--anti-aliasing"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -95,6 +101,9 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
                     break;
                 case "--level":
                     level = value;
+                    break;
+                case "--replay":
+                    replay = value;
                     break;
                 case "--press":
                     if (!TryParsePress(value, out var press))
@@ -127,12 +136,12 @@ internal sealed record AppOptions(string? Screenshot, int? Frames, string? Level
             error = "--screenshot needs --frames, to know which frame to save";
             return null;
         }
-        if ((gallery ? 1 : 0) + (menu ? 1 : 0) + (level != null ? 1 : 0) > 1)
+        if ((gallery ? 1 : 0) + (menu ? 1 : 0) + (level != null ? 1 : 0) + (replay != null ? 1 : 0) > 1)
         {
-            error = "--level, --menu and --widget-gallery each choose the scene; give one";
+            error = "--level, --replay, --menu and --widget-gallery each choose the scene; give one";
             return null;
         }
-        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer, AntiAliasing = antiAliasing };
+        return new AppOptions(screenshot, frames, level, gallery, menu) { Presses = presses, Developer = developer, AntiAliasing = antiAliasing, Replay = replay };
     }
 
     private static bool TryParsePress(string value, out ScriptedKey press)

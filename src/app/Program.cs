@@ -6,9 +6,11 @@ using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
+using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
@@ -24,6 +26,9 @@ internal static class Program
     {
         if (CommandLine.Answer(args, Console.Out, Console.Error, out var options) is int answered)
             return answered;
+        ReplayLog? replay = null;
+        if (options.Replay is { } replayFile && (replay = ReplayArgument.Load(replayFile, Console.Error)) is null)
+            return CommandLine.UsageError;
         LevelDefinition? levelFromFile = null;
         if (options.Level is { } level && LevelFileArgument.NamesAFile(level))
         {
@@ -74,6 +79,8 @@ internal static class Program
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
         if (options.Developer)
             DeveloperMode.TurnOn(engine);
+        // The record button keeps its levels in the user's data folder.
+        ReplayArchive.Open(engine, ReplayArchive.DefaultFolder());
         string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
             ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
         if (firstLevel is not null && engine.Scenes.Exists(firstLevel))
@@ -81,8 +88,9 @@ internal static class Program
         startup?.Mark("catalogue");
 
         // A plain start plays the opening movie on the way to where the player goes; a chosen scene opens at once.
-        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu;
+        bool chosen = options.WidgetGallery || options.Level is not null || options.Menu || replay is not null;
         string scene = options.WidgetGallery ? WidgetGallery.SceneName
+            : replay is not null ? SavedGame.LevelScene(replay.LevelId)
             : fileLevelId is not null ? SavedGame.LevelScene(fileLevelId)
             : options.Level is not null ? SavedGame.LevelScene(options.Level)
             : options.Menu ? SavedGame.MenuScene
@@ -93,6 +101,10 @@ internal static class Program
             return CommandLine.UsageError;
         }
         new BuildInfo(TargetStore.Desktop, AppVersion.Number).Write(engine.Store);
+        // A replay starts from the saved game it was recorded on, in a store of its own: it saves nothing.
+        var playback = replay is null ? null : new InputPlayback(replay);
+        if (replay is not null)
+            LevelReplay.Prepare(engine, replay);
         // From here the run closes through the finally below, which clears its open mark.
         bool lastRunEndedUnexpectedly = RunRecord.Begin(engine.Store);
         if (lastRunEndedUnexpectedly)
@@ -105,10 +117,13 @@ internal static class Program
             scene = StartupScene.SceneName;
         }
 
+        var window = new DesktopOptions();
         var host = new DesktopHost(engine, new DesktopOptions
         {
-            Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses,
+            Frames = options.Frames, ScreenshotPath = options.Screenshot, ScriptedKeys = options.Presses, Feed = playback,
             AntiAliasing = AntiAliasingSetting.Choose(options.AntiAliasing, engine.Store, engine.Log),
+            // A replay's pointer positions are pixels of the window it was recorded in.
+            Width = replay?.StartScreen?.Index ?? window.Width, Height = replay?.StartScreen?.Code ?? window.Height,
         });
         host.Overlays.Add(new WidgetRenderer());
         // The first scene needs nothing of the window, so it is built on another thread while the window
@@ -125,6 +140,8 @@ internal static class Program
             startup?.Mark("audio");
             firstScene.GetAwaiter().GetResult();
             startup?.Mark("scene");
+            if (playback is not null)
+                LevelReplay.Attach(engine, playback);
             // The scene's sources that already play are handed to the device.
             engine.Audio.Backend = audio;
             // With something to hear them on, the clips are made while the player looks at the first screens.

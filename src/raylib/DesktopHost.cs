@@ -1,5 +1,6 @@
 using QuarterTurn.Desktop.Rendering;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Store;
 using Raylib_cs;
 
@@ -110,16 +111,27 @@ public sealed class DesktopHost
 
             int width = Math.Max(Raylib.GetRenderWidth(), 1);
             int height = Math.Max(Raylib.GetRenderHeight(), 1);
-            ReportScreen(width, height);
-            _input.Poll(_engine.Input, width, height);
-            PressScriptedKeys(frame + 1);
+            float frameTime;
+            if (_options.Feed is { HasFrames: true } feed)
+            {
+                // A played-back level keeps the screen and the clock it was recorded with.
+                frameTime = feed.NextFrame(_engine);
+            }
+            else
+            {
+                ReportScreen(width, height);
+                _input.Poll(_engine.Input, width, height);
+                PressScriptedKeys(frame + 1);
+                frameTime = Raylib.GetFrameTime();
+            }
 
-            _engine.BeginFrame(Raylib.GetFrameTime());
+            _engine.BeginFrame(frameTime);
             Raylib.BeginDrawing();
             renderer.Draw(_engine, width, height);
             LastDrawCalls = renderer.DrawCalls;
             for (int i = 0; i < Overlays.Count; i++)
                 Overlays[i].DrawOverlay(_engine, width, height);
+            SaveCaptures();
             frame++;
             bool last = _options.Frames is int n && frame >= n;
             if (last && _options.ScreenshotPath is { } path)
@@ -185,6 +197,57 @@ public sealed class DesktopHost
         screen.Focused = Raylib.IsWindowFocused();
         int monitor = Raylib.GetCurrentMonitor();
         screen.Dpi = ScreenInfo.DensityFromMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+    }
+
+    /// <summary>The parts of this frame the game asked for: each cut from the drawn frame, saved and handed back.</summary>
+    private void SaveCaptures()
+    {
+        if (!_engine.Captures.TryTake(out var request))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            for (; request != null; request = _engine.Captures.TryTake(out var next) ? next : null)
+                request.Done(Cut(image, request));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>One request's part of the frame as a texture, its PNG written when it names one; null (and a log line) on failure.</summary>
+    private unsafe Texture? Cut(Image frame, ScreenCaptureRequest request)
+    {
+        // The request counts from the bottom left, the frame's rows from the top.
+        int x = Math.Clamp((int)request.Area.X, 0, frame.Width - 1);
+        int w = Math.Clamp((int)request.Area.Width, 1, frame.Width - x);
+        int top = frame.Height - (int)request.Area.Y - (int)request.Area.Height;
+        int y = Math.Clamp(top, 0, frame.Height - 1);
+        int h = Math.Clamp((int)request.Area.Height, 1, frame.Height - y);
+        var part = Raylib.ImageFromImage(frame, new Rectangle(x, y, w, h));
+        try
+        {
+            Raylib.ImageFormat(ref part, PixelFormat.UncompressedR8G8B8A8);
+            if (request.PngPath is { } path)
+            {
+                if (!Raylib.ExportImage(part, path))
+                {
+                    _engine.Log.Error($"The snapshot could not be written to '{path}'.");
+                    return null;
+                }
+                _engine.Log.Info($"Snapshot saved to '{Path.GetFullPath(path)}'.");
+            }
+            var texture = new Texture("snapshot", w, h) { Repeat = false };
+            new ReadOnlySpan<byte>(part.Data, w * h * 4).CopyTo(texture.Pixels);
+            texture.MarkChanged();
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(part);
+        }
     }
 
     /// <summary>

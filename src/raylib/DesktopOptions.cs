@@ -23,6 +23,9 @@ public sealed record DesktopOptions
     /// <summary>Keys pressed by script, to show a screen that needs a key (the pause menu) in a screenshot.</summary>
     public IReadOnlyList<ScriptedKey> ScriptedKeys { get; init; } = [];
 
+    /// <summary>Input played in place of the devices while it lasts (a recorded level); the window's own input follows.</summary>
+    public IInputFeed? Feed { get; init; }
+
     /// <summary>Whether edges are smoothed by multisampling.</summary>
     public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Automatic;
 

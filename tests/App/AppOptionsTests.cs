@@ -15,6 +15,9 @@ public class AppOptionsTests
     [InlineData("--screenshot needs --frames, to know which frame to save", "--screenshot", "shot.png")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("unknown option '--shot'", "--shot", "x.png")]
+    [InlineData("--replay needs a value", "--replay")]
+    [InlineData("--level, --replay, --menu and --widget-gallery each choose the scene; give one", "--replay", "a.replay", "--level", "HW_01")]
+    [InlineData("--level, --replay, --menu and --widget-gallery each choose the scene; give one", "--menu", "--replay", "a.replay")]
     [InlineData("--anti-aliasing needs on, off or auto, not 'maybe'", "--anti-aliasing", "maybe")]
     [InlineData("--anti-aliasing needs a value", "--anti-aliasing")]
     public void A_bad_command_line_is_an_error_before_anything_runs(string expected, params string[] args)
@@ -32,6 +35,16 @@ public class AppOptionsTests
         Assert.NotNull(options);
         Assert.Equal(("HW_01", 240, "out/shot.png"), (options.Level, options.Frames, options.Screenshot));
         Assert.Equal(200, Assert.Single(options.Presses).Frame);
+    }
+
+    [Fact]
+    public void A_replay_names_its_file_and_chooses_no_level_of_its_own()
+    {
+        var options = AppOptions.Parse(["--replay", "runs/HW_08.replay", "--frames", "900"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(("runs/HW_08.replay", (string?)null, 900), (options.Replay, options.Level, options.Frames));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public class CommandLineTests
 
         Assert.Equal(0, exit);
         Assert.Equal("", errors);
-        foreach (var option in new[] { "--level", "--menu", "--widget-gallery", "--frames", "--screenshot", "--press", "--help", "--version" })
+        foreach (var option in new[] { "--level", "--replay", "--menu", "--widget-gallery", "--frames", "--screenshot", "--press", "--help", "--version" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 

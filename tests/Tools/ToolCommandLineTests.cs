@@ -16,7 +16,7 @@ public class ToolCommandLineTests
 
         Assert.Equal(0, exit);
         Assert.Equal("", errors.ToString());
-        foreach (var command in new[] { "check PATH", "play LEVELFILE SCRIPT", "play --window LEVELFILE SCRIPT", "soak [--hours H]", "icons OUTDIR", "--help" })
+        foreach (var command in new[] { "check PATH", "play LEVELFILE SCRIPT", "play --window LEVELFILE SCRIPT", "replay LEVELFILE REPLAYFILE", "soak [--hours H]", "icons OUTDIR", "--help" })
             Assert.Contains(command, output.ToString(), StringComparison.Ordinal);
     }
 
@@ -27,6 +27,7 @@ public class ToolCommandLineTests
     [InlineData("check needs at least one level file", "check")]
     [InlineData("play needs a level file and a script", "play", "levels/HW_01.level")]
     [InlineData("play needs a level file and a script", "play", "--window", "levels/HW_01.level")]
+    [InlineData("replay needs a level file and a replay file", "replay", "levels/HW_01.level")]
     [InlineData("soak: unknown option '--fast' (quarterturn-levels --help lists the options)", "soak", "--fast", "1")]
     [InlineData("soak: --hours needs a value", "soak", "--hours")]
     [InlineData("icons needs the folder to write them to", "icons")]

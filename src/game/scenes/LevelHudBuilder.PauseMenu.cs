@@ -16,7 +16,8 @@ public static partial class LevelHudBuilder
     /// <summary>The settings screen opens over the pause menu and its tip.</summary>
     private const int SettingsDepth = PauseMenuDepth + 10;
     private const float PauseButtonSize = 150f;
-    private const float PauseButtonGap = 230f;
+    /// <summary>Four buttons a row, with the small record button clear of the last one.</summary>
+    private const float PauseButtonGap = 185f;
     private const float PauseSlideSeconds = 0.3f;
 
     /// <summary>The level's caption sits under the buttons' names.</summary>
@@ -77,7 +78,8 @@ public static partial class LevelHudBuilder
         Button(settings, target, nameof(LevelInterface.OpenSettings));
         var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
         MenuButton(home);
-        gui.Pause.Focus = new FocusList(FocusRingBuilder.Build(engine, buttons.Transform, depth: 2), resume, restart, settings, home);
+        var record = BuildRecordButton(engine, buttons.Transform, target);
+        gui.Pause.Focus = new FocusList(FocusRingBuilder.Build(engine, buttons.Transform, depth: 2), resume, restart, settings, home, record);
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>

@@ -95,6 +95,7 @@ public static partial class LevelHudBuilder
             glyph.SetActive(false);
 
             BuildTwistControls(engine, gui, root.Transform, gameUI.Transform, TopRightButton(3));
+            BuildRecordingMarker(engine, gui, gameUI.Transform);
 
             BuildArrows(engine, gui, gameUI.Transform, target);
             BuildPad(engine, gui, gameUI.Transform);
@@ -286,6 +287,7 @@ public static partial class LevelHudBuilder
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);
+        BuildReplayPanel(engine, gui, step, target);
         step.SetActive(false);
         gui.Replay.EveryPlayStep = step;
         BuildSlotMachine(engine, gui, win.Transform);

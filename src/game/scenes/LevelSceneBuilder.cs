@@ -3,6 +3,7 @@ using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Settings;
@@ -74,9 +75,20 @@ public static partial class LevelSceneBuilder
 
             BuildLevelObjects(engine, parts);
             AttachInterface(ui, parts);
+            AttachReplayRecorder(engine, level, main);
             FadeInterfaceWithFlyIn(camera, main.UserInterface as Ui.LevelInterface);
             AttachThemeManager(themeManager, parts);
         }
+    }
+
+    /// <summary>The level's input is kept from its first frame, for the record button.</summary>
+    private static void AttachReplayRecorder(Engine engine, LevelDefinition level, LevelController main)
+    {
+        var recorder = engine.CreateObject(ReplayRecorder.ObjectName).AddComponent<ReplayRecorder>();
+        recorder.LevelId = level.Id;
+        recorder.Main = main;
+        if (main.UserInterface is Ui.LevelInterface gui)
+            gui.Replay.Recorder = recorder;
     }
 
     private static void BuildLights(Engine engine, ThemePalette palette)

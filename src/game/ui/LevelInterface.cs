@@ -402,7 +402,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         PortalTip.Enabled = true;
     }
 
-    /// <summary>The record button: marks the level so the results offer the replay panel, and pauses.</summary>
+    /// <summary>The record button: the level is saved as a replay when it ends, its results offer the replay panel, and the pause menu toggles.</summary>
     public void StartRecord()
     {
         _replay.StartRecording();
@@ -413,6 +413,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public void EveryPlayReplay() => Log.Info("playing");
 
     public void EveryPlaySS() { }
+
+    /// <summary>The replay panel's snapshot button: a picture of the play, shown in the panel and saved.</summary>
+    public void TakeSnapshot() => StartRoutine(_replay.Snapshot());
 
     /// <summary>A loss at the slot machine changes nothing on screen.</summary>
     public void CasinoLose() { }

@@ -1,11 +1,18 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Replays;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
 /// <summary>
-/// The replay panel that slides in on the results of a level whose record button was used. Nothing is
-/// recorded: the button only marks the level so the results offer the panel.
+/// The replay panel that slides in on the results of a level whose record button was used (and while a
+/// recorded level plays back). The button also has the level's recorder save the level when it ends.
 /// </summary>
 public sealed class ReplayPanel
 {
@@ -14,6 +21,15 @@ public sealed class ReplayPanel
 
     /// <summary>The share of the remaining way the panel moves per game second.</summary>
     private const float SlideRate = 5f;
+
+    public const string PlaybackMarker = "REPLAY";
+    private const string SnapshotExtension = ".png";
+
+    /// <summary>The snapshot is this share of the screen's width and height.</summary>
+    private const float SnapshotShare = 0.6f;
+
+    private static readonly WaitForSeconds SnapshotDelay = new(0.2f);
+    private static readonly WaitForEndOfFrame EndOfFrame = WaitForEndOfFrame.Instance;
 
     private readonly Component _host;
 
@@ -29,6 +45,15 @@ public sealed class ReplayPanel
     public GameObject? CharHolder;
     public GameObject? EveryPlayStep;
 
+    /// <summary>The level's input recorder, which the button asks to save the level.</summary>
+    public ReplayRecorder? Recorder;
+
+    /// <summary>The marker's word: "REC" while recording, "REPLAY" while a recorded level plays back.</summary>
+    public UiLabel? MarkerText;
+
+    /// <summary>The panel's picture, filled by the snapshot.</summary>
+    public UiTexture? Picture;
+
     // ---- state -----------------------------------------------------------------------------
 
     /// <summary>The results' star row, which moves aside for the panel.</summary>
@@ -41,6 +66,9 @@ public sealed class ReplayPanel
 
     private bool _recording;
 
+    /// <summary>The hero's orientation node: the snapshot is framed around him.</summary>
+    private GameObject? _heroOrient;
+
     /// <summary>The panel is sliding in.</summary>
     private bool _sliding;
 
@@ -51,6 +79,7 @@ public sealed class ReplayPanel
     internal void Prepare(GameObject? starRow)
     {
         _starRow = starRow;
+        _heroOrient = _host.Engine.Find(SceneContract.Names.CharacterOrient);
         if (EveryPlayStep != null && EveryPlayStep.Transform.ChildCount > 0)
             _stepAnimator = EveryPlayStep.Transform.GetChild(0).GameObject;
         if (_starRow != null)
@@ -70,6 +99,65 @@ public sealed class ReplayPanel
         RecordingMarker?.SetActive(!_recording);
         _recording = true;
         HasRecorded = true;
+        Recorder?.Keep();
+    }
+
+    /// <summary>A recorded level plays back: the marker reads "REPLAY" and the results offer the panel, but nothing new is saved.</summary>
+    internal void ShowPlayback()
+    {
+        if (MarkerText != null)
+            MarkerText.Text = PlaybackMarker;
+        RecordingMarker?.SetActive(true);
+        HasRecorded = true;
+    }
+
+    /// <summary>
+    /// The panel's snapshot: a picture of the middle of the screen, 0.6 of its size, drawn towards the
+    /// hero, shown in the panel and saved as a PNG in the replays folder under the level's id and the time.
+    /// </summary>
+    internal IEnumerator Snapshot()
+    {
+        var engine = _host.Engine;
+        var screen = engine.Screen;
+        var centre = new Vector2(screen.Width, screen.Height) / 2f;
+        var camera = Camera.Main(engine);
+        var bias = Vector2.Zero;
+        if (camera != null && _heroOrient != null)
+        {
+            var hero = camera.WorldToScreenPoint(_heroOrient.Transform.Position);
+            bias = (new Vector2(hero.X, hero.Y) - centre) / 2f;
+        }
+        _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"snapshot bias {bias.X:0.#} {bias.Y:0.#}"));
+        yield return SnapshotDelay;
+        yield return EndOfFrame;
+        int w = (int)(SnapshotShare * screen.Width);
+        int h = (int)(SnapshotShare * screen.Height);
+        _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"width: {w} height:{h}"));
+        var area = new PixelRect((int)(bias.X + (screen.Width - w) / 2f), (int)(bias.Y + (screen.Height - h) / 2f), w, h);
+        engine.Captures.Request(area, SnapshotPath(engine), ShowPicture);
+        yield return EndOfFrame;
+    }
+
+    private static string? SnapshotPath(Engine engine)
+    {
+        if (ReplayArchive.Find(engine) is not { } archive)
+            return null;
+        try
+        {
+            Directory.CreateDirectory(archive.Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"The snapshot has no folder to go to: '{archive.Folder}' ({e.Message}).");
+            return null;
+        }
+        return archive.PathFor(SavedGame.LevelIdOf(engine.Scenes.ActiveName), DateTime.UtcNow, SnapshotExtension);
+    }
+
+    private void ShowPicture(Texture? picture)
+    {
+        if (picture != null && Picture != null)
+            Picture.Texture = picture;
     }
 
     /// <summary>The pause menu closed on a recording level.</summary>

@@ -62,6 +62,9 @@ public sealed class Engine
 
     public WidgetSystem Widgets { get; }
 
+    /// <summary>Parts of drawn frames the game asked for (the replay panel's snapshot).</summary>
+    public Rendering.ScreenCapture Captures { get; } = new();
+
     public IKeyValueStore Store { get; set; }
 
     /// <summary>Counts transforms whose world pose went stale; physics skips its refresh while this stands still.</summary>

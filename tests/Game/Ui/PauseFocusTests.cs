@@ -27,7 +27,7 @@ public sealed class PauseFocusTests
 
         level.Press(Key.Left, 0.1f);
         Assert.Equal("resume button", Focused(level));
-        foreach (var expected in new[] { "restart button", "settings button", "menu button", "menu button" })
+        foreach (var expected in new[] { "restart button", "settings button", "menu button", "record button", "record button" })
         {
             level.Press(Key.D, 0.1f);
             Assert.Equal(expected, Focused(level));
