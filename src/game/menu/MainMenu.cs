@@ -127,6 +127,10 @@ public sealed partial class MainMenu : Component
 
     private InputKind? _hintKind;
 
+    /// <summary>The corner buttons over the strip, which the ring climbs to from the strip.</summary>
+    public UiWidget? SettingsButton;
+    public UiWidget? QuitButton;
+
     /// <summary>The ring on the galaxy in the middle of the strip, the one Enter opens.</summary>
     public FocusRing? StripRing;
 
@@ -215,6 +219,8 @@ public sealed partial class MainMenu : Component
             return;
         if (OnStrip && QuitPrompt is not { IsAsking: true })
             ReadStripKeys();
+        else if (QuitPrompt is { IsAsking: true } && Controls.WasPressed(Input, ControlAction.Confirm))
+            QuitPrompt.QuitGame();
         if (!Controls.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
@@ -231,8 +237,14 @@ public sealed partial class MainMenu : Component
     {
         if (GalaxyManager == null)
             return;
-        if (StripRing != null && GalaxyManager.CentredPicture is { } picture && StripRing.Target != picture)
-            StripRing.Surround(picture);
+        var focused = _cornerFocus switch
+        {
+            SettingsCorner => SettingsButton,
+            QuitCorner => QuitButton,
+            _ => GalaxyManager.CentredPicture,
+        };
+        if (StripRing != null && focused != null && StripRing.Target != focused)
+            StripRing.Surround(focused);
         var kind = ControlHints.Seen(Input) ?? _hintKind ?? InputKind.Keyboard;
         if (kind != _hintKind && StripHint != null)
         {
@@ -241,13 +253,29 @@ public sealed partial class MainMenu : Component
         }
         if (Controls.WasPressed(Input, ControlAction.Confirm))
         {
-            ShowLevels(GalaxyManager.CentredGalaxy);
+            if (_cornerFocus == SettingsCorner)
+                OpenSettings();
+            else if (_cornerFocus == QuitCorner)
+                QuitPrompt?.Ask();
+            else
+                ShowLevels(GalaxyManager.CentredGalaxy);
             return;
         }
-        var move = MenuKeys.Read(Controls, Input);
-        if (move is MenuMove.Left or MenuMove.Right)
-            GalaxyManager.SlideBy(move == MenuMove.Left ? -1 : 1);
+        // Up climbs from the strip to the Settings button and on to Quit; down comes back.
+        switch (MenuKeys.Read(Controls, Input))
+        {
+            case MenuMove.Up: _cornerFocus = Math.Min(_cornerFocus + 1, QuitCorner); break;
+            case MenuMove.Down: _cornerFocus = Math.Max(_cornerFocus - 1, StripFocus); break;
+            case MenuMove.Left when _cornerFocus == StripFocus: GalaxyManager.SlideBy(-1); break;
+            case MenuMove.Right when _cornerFocus == StripFocus: GalaxyManager.SlideBy(1); break;
+        }
     }
+
+    // Where the strip's ring is: on the galaxy in the middle, or on one of the corner buttons above it.
+    private const int StripFocus = 0;
+    private const int SettingsCorner = 1;
+    private const int QuitCorner = 2;
+    private int _cornerFocus = StripFocus;
 
     private string StripHintText(InputKind kind) => kind == InputKind.Pad
         ? "Press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " or " + ControlHints.Name(Controls, ControlAction.StepRight, kind)

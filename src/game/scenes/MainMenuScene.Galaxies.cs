@@ -152,6 +152,7 @@ public static partial class MainMenuScene
         menu.QuitPrompt = prompt;
         var quit = TextButton(engine, "quit button", screen.Transform, Vector3.Zero, "QUIT", screen, nameof(QuitPrompt.Ask), 6);
         PinTo(quit.GetComponent<UiSprite>()!, AnchorSide.TopLeft, new Vector2(100f, -60f));
+        menu.QuitButton = quit.GetComponent<UiSprite>();
 
         var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
         // A full-screen shade that takes every tap, so the strip under it never moves.
@@ -184,6 +185,7 @@ public static partial class MainMenuScene
         button.GetComponent<TouchArea>()!.FitToWidget();
         // Under the Quit button: the top-right corner holds the star count.
         PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
+        menu.SettingsButton = back;
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
         settings.Applied = applied => menu.Controls = applied.Controls;
         menu.Settings = settings;

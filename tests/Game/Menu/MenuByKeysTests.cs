@@ -146,4 +146,29 @@ public sealed class MenuByKeysTests
 
         Assert.Equal("Press D-pad left or D-pad right to choose a galaxy, A to play", Menu.StripHint.Text);
     }
+
+    [Fact]
+    public void Up_climbs_from_the_strip_to_the_settings_and_quit_buttons_and_Enter_presses_them()
+    {
+        Press(Key.Up);
+        Assert.Same(Menu.SettingsButton, Menu.StripRing!.Target);
+        Press(Key.Right);
+        Assert.Equal("Hello World", Centred); // the strip stays put while the ring is up there
+        Press(Key.Return);
+        Assert.True(Menu.Settings!.Panel!.ActiveSelf);
+        Press(Key.Escape);
+
+        Press(Key.Up);
+        Assert.Same(Menu.QuitButton, Menu.StripRing.Target);
+        Press(Key.Return);
+        Assert.True(Menu.QuitPrompt!.IsAsking);
+        Press(Key.Escape);
+        Assert.False(Menu.QuitPrompt.IsAsking);
+
+        Press(Key.Down);
+        Press(Key.Down);
+        Assert.Same(Menu.GalaxyManager!.CentredPicture, Menu.StripRing.Target);
+        Press(Key.Right);
+        Assert.Equal("High Grounds", Centred);
+    }
 }
