@@ -11,6 +11,7 @@ using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Store;
 
@@ -46,6 +47,7 @@ internal static class Program
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         var savedProgress = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
         engine.Store = savedProgress;
+        new PlayerSettings(engine.Store, engine.Log).RequestWindow(engine.Screen);
         WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);

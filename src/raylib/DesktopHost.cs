@@ -106,6 +106,8 @@ public sealed class DesktopHost
             if (Raylib.WindowShouldClose())
                 _engine.Quit();
             HandleFullscreenKeys();
+            if (_engine.Screen.TakeWindowRequest() is { } request)
+                ApplyWindow(request);
 
             int width = Math.Max(Raylib.GetRenderWidth(), 1);
             int height = Math.Max(Raylib.GetRenderHeight(), 1);
@@ -173,6 +175,16 @@ public sealed class DesktopHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The window the settings ask for: borderless full screen, or a window of that size.
+    private static void ApplyWindow(WindowRequest request)
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full != request.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
+        if (!request.FullScreen && (Raylib.GetScreenWidth() != request.Width || Raylib.GetScreenHeight() != request.Height))
+            Raylib.SetWindowSize(request.Width, request.Height);
     }
 
     private void ReportScreen(int width, int height)

@@ -30,6 +30,20 @@ public static class ExitPortalArt
         });
     }
 
+    /// <summary>The open exit in the colour-blind-safe look: the glowing frame crossed by bold diagonal bands, so it reads by pattern too.</summary>
+    public static Texture StripedCubeTexture()
+    {
+        var c = ActiveColor;
+        return ArtKit.Paint("exitBlueStriped", 64, (x, y) =>
+        {
+            float d = Painter.RoundedSquare(x, y, 0.5f, 0.1f);
+            float frame = Painter.SmoothStep(-0.1f, -0.06f, d);
+            bool band = ((int)MathF.Floor((x + y) * 5f) & 1) == 0;
+            var inside = band ? Color.White.WithAlpha(0.85f) : c.WithAlpha(0.35f);
+            return Painter.Mix(inside, Painter.Shade(c, 1.2f).WithAlpha(0.95f), frame);
+        });
+    }
+
     /// <summary>The plate: concentric rings, lit when the exit is open.</summary>
     public static Texture FloorTexture(bool active)
     {

@@ -4,7 +4,10 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Art;
 
-/// <summary>The floor switch: a plate with a round button that the switch colours red (off) or green (on).</summary>
+/// <summary>
+/// The floor switch: a plate with a round button that the switch colours red (off) or green (on); in the
+/// colour-blind-safe look an off button is a cross as well as red.
+/// </summary>
 public static class SwitchArt
 {
     public static readonly Color Off = Color.FromBytes(230, 70, 60);
@@ -22,6 +25,14 @@ public static class SwitchArt
         var b = new MeshBuilder();
         b.AddPrism(new Vector3(0, 0.05f, 0), 16, 0.28f, 0.1f, Color.White, Painter.Shade(Color.White, 0.8f));
         return b.Build("switchButton");
+    }
+
+    /// <summary>The button of a switch that is off, in the colour-blind-safe look: a cross, where an on switch is round.</summary>
+    public static Mesh OffButtonMesh()
+    {
+        var b = new MeshBuilder();
+        b.AddPrism(new Vector3(0, 0.05f, 0), 4, 0.34f, 0.1f, Color.White, Painter.Shade(Color.White, 0.8f), innerRadius: 0.1f);
+        return b.Build("switchButtonOff");
     }
 
     public static Material PlateMaterial() => ArtKit.Opaque("switchPlate", null, Color.White);

@@ -17,8 +17,8 @@ public sealed class RotationToggle : Component
     public const int ScreenSide = (int)TwistMode.ScreenSide;
     public const int Swipe = (int)TwistMode.Swipe;
 
-    public const string ScreenSideTip = "Rotation in [00ff00]SCREEN-SIDE[ffffff] mode -  Ideal for phone gameplay with 2 thumbs";
-    public const string SwipeTip = "Rotation in [00ffff]SWIPE[ffffff] mode -  Ideal for 1 finger gameplay on  larger devices";
+    public const string ScreenSideTip = "Rotation in [00ff00]SCREEN-SIDE[ffffff] mode -  Drag the mouse up or down on one side of ZIB or the other: the side picks the turn";
+    public const string SwipeTip = "Rotation in [00ffff]SWIPE[ffffff] mode -  The way you drag the mouse picks the turn, wherever you start";
 
     /// <summary>Seconds of real time the tip stays up after a change.</summary>
     private const float TipSeconds = 4f;
@@ -54,6 +54,9 @@ public sealed class RotationToggle : Component
         yield return ApplyDelay;
         SetRot(false);
     }
+
+    /// <summary>The mode was stored elsewhere (the settings screen): the controller and the icon follow, without a tip.</summary>
+    public void ShowStoredMode() => SetRot(false);
 
     /// <summary>The button: the other mode, stored, with its tip.</summary>
     public void InputRot()

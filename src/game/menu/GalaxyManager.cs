@@ -32,6 +32,9 @@ public sealed class GalaxyManager : Component
     /// <summary>The built widgets in catalogue order.</summary>
     public List<GalaxyStripItem> GalaxyInstanceObject = new();
 
+    /// <summary>The widget a key last slid the strip to; -1 before any.</summary>
+    private int _slideTarget = -1;
+
     private AudioSource? _dragSound;
 
     protected override void Awake()
@@ -134,6 +137,51 @@ public sealed class GalaxyManager : Component
         var at = DragPanel.Transform.LocalPosition with { X = -index * Grid.CellWidth };
         SpringPanel.Begin(DragPanel.GameObject, at, DragPanel.SpringStrength);
         _dragSound?.Play();
+    }
+
+    /// <summary>The galaxy in the middle of the strip, or the one it is sliding to.</summary>
+    public Galaxy? CentredGalaxy
+    {
+        get
+        {
+            int index = CentredIndex();
+            return index >= 0 ? GalaxyInstanceObject[index].Galaxy : null;
+        }
+    }
+
+    /// <summary>The picture of the galaxy in the middle of the strip, or of the one it is sliding to.</summary>
+    public UiWidget? CentredPicture
+    {
+        get
+        {
+            int index = CentredIndex();
+            return index >= 0 ? GalaxyInstanceObject[index].GalaxyImage : null;
+        }
+    }
+
+    /// <summary>A step key on the strip: the strip slides one galaxy along, and stops at either end.</summary>
+    public void SlideBy(int step)
+    {
+        int index = CentredIndex();
+        if (index < 0)
+            return;
+        int next = Math.Clamp(index + step, 0, GalaxyInstanceObject.Count - 1);
+        if (next != index && GalaxyInstanceObject[next].Galaxy is { } galaxy)
+        {
+            _slideTarget = next;
+            SlideTo(galaxy);
+        }
+    }
+
+    // While a key's slide runs its goal counts, so two quick presses go two galaxies along.
+    private int CentredIndex()
+    {
+        if (DragPanel == null || Grid == null || GalaxyInstanceObject.Count == 0)
+            return -1;
+        if (_slideTarget >= 0 && DragPanel.GetComponent<SpringPanel>() is { Enabled: true })
+            return Math.Min(_slideTarget, GalaxyInstanceObject.Count - 1);
+        int nearest = (int)MathF.Round(-DragPanel.Transform.LocalPosition.X / Grid.CellWidth);
+        return Math.Clamp(nearest, 0, GalaxyInstanceObject.Count - 1);
     }
 
     /// <summary>The end of a drag of the strip: a soft whoosh.</summary>

@@ -38,6 +38,15 @@ public sealed partial class LevelSelection
         Slide(SecondPageX, 0f);
     }
 
+    /// <summary>Turns to the page of tile <paramref name="index"/> (0 = the first tile), as a swipe would.</summary>
+    public void TurnToPageOf(int index)
+    {
+        if (index >= TilesPerPage)
+            NextPage();
+        else
+            PrevPage();
+    }
+
     /// <summary>Shows page 1 at once.</summary>
     public void FirstPage()
     {

@@ -14,8 +14,8 @@ namespace QuarterTurn.Game.Menu;
 public sealed partial class LevelSelection : Component
 {
     private const int TileCount = GalaxyCatalogue.MaxLevelsPerGalaxy;
-    private const int TilesPerPage = 10;
-    private const int Columns = 5;
+    public const int TilesPerPage = 10;
+    public const int Columns = 5;
     public const float ProgressBarWidth = 700f;
     private const float CupTrackWidth = 550f;
 

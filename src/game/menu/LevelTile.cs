@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -11,7 +13,7 @@ namespace QuarterTurn.Game.Menu;
 /// one shakes it and the page says how to open it; a sideways swipe turns the page; a press that
 /// wanders off does neither.
 /// </summary>
-public sealed class LevelTile : Component, IPressHandler
+public sealed class LevelTile : Component, IPressHandler, IKeyChosen
 {
     /// <summary>After these levels the results go on to the next level without an advertisement.</summary>
     public static readonly string[] StartingLevels = ["LVL_S_00", "LVL_J_01", "LVL_J_02"];
@@ -87,17 +89,23 @@ public sealed class LevelTile : Component, IPressHandler
         float width = Engine.Screen.Width;
         float distance = Vector2.Distance(pointer, _pressPos);
         if (distance < width / 20f && _isDown)
-        {
-            if (LevelActive || Plexa.Instance(Engine).CheatMode)
-                LoadLevel();
-            else
-                Refuse();
-        }
+            Choose();
         else if (distance > width / 10f)
         {
             Lvs?.TogglePage(_pressPos.X - pointer.X);
         }
         _isDown = false;
+    }
+
+    /// <summary>A tap on the tile, or Enter with the focus on it: its level starts, or a locked tile says why not.</summary>
+    public void Choose()
+    {
+        if (IgnoresPresses)
+            return;
+        if (LevelActive || Plexa.Instance(Engine).CheatMode)
+            LoadLevel();
+        else
+            Refuse();
     }
 
     protected override void Update()
@@ -110,7 +118,7 @@ public sealed class LevelTile : Component, IPressHandler
     private void Refuse()
     {
         Lvs?.SayLocked(LevelID);
-        if (_shake == null)
+        if (_shake == null && !new PlayerSettings(Engine.Store, Log).ReducedMotion)
             _shake = StartRoutine(Shake());
     }
 

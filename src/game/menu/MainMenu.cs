@@ -2,6 +2,7 @@ using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
@@ -115,6 +116,27 @@ public sealed partial class MainMenu : Component
     /// <summary>The level scene of the game's very first level.</summary>
     public string FirstLevelScene = "";
 
+    /// <summary>The keys and pad buttons the menu reads; the settings screen replaces the table when the player rebinds one.</summary>
+    public ControlBindings Controls = ControlBindings.Default;
+
+    /// <summary>The settings screen over the strip; while it is up the menu's keys are its own.</summary>
+    public Settings.SettingsScreen? Settings;
+
+    /// <summary>The line under the strip saying how to choose, in the keys or pad buttons of the input used last.</summary>
+    public UiLabel? StripHint;
+
+    private InputKind? _hintKind;
+
+    /// <summary>The corner buttons over the strip, which the ring climbs to from the strip.</summary>
+    public UiWidget? SettingsButton;
+    public UiWidget? QuitButton;
+
+    /// <summary>The ring on the galaxy in the middle of the strip, the one Enter opens.</summary>
+    public FocusRing? StripRing;
+
+    /// <summary>The settings button: the settings screen opens over the strip.</summary>
+    public void OpenSettings() => Settings?.Open();
+
     private Galaxy[] Catalogue => GalaxyManager?.Galaxies ?? [];
 
     private GalaxyLevels[] Records => LevelSelector?.Galaxies ?? [];
@@ -189,10 +211,17 @@ public sealed partial class MainMenu : Component
         store.SetString(SavedGame.AllLevels, SavedGame.EncodeAllLevels(LevelStrings()));
     }
 
-    // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip.
+    // Escape closes the quit panel, asks to quit on the strip, and elsewhere goes back to the strip. On the
+    // strip the step keys slide it and Enter picks the galaxy in the middle, as a click on it does.
     protected override void Update()
     {
-        if (!ControlBindings.Default.WasPressed(Input, ControlAction.Back))
+        if (Settings is { HoldsInput: true })
+            return;
+        if (OnStrip && QuitPrompt is not { IsAsking: true })
+            ReadStripKeys();
+        else if (QuitPrompt is { IsAsking: true } && Controls.WasPressed(Input, ControlAction.Confirm))
+            QuitPrompt.QuitGame();
+        if (!Controls.WasPressed(Input, ControlAction.Back))
             return;
         if (QuitPrompt is { IsAsking: true })
             QuitPrompt.Stay();
@@ -201,6 +230,58 @@ public sealed partial class MainMenu : Component
         else
             ShowGalaxies();
     }
+
+    private bool OnStrip => MenuState == MenuState.Main && GalaxySelection is { ActiveSelf: true } && !_transitioningToLevels;
+
+    private void ReadStripKeys()
+    {
+        if (GalaxyManager == null)
+            return;
+        var focused = _cornerFocus switch
+        {
+            SettingsCorner => SettingsButton,
+            QuitCorner => QuitButton,
+            _ => GalaxyManager.CentredPicture,
+        };
+        if (StripRing != null && focused != null && StripRing.Target != focused)
+            StripRing.Surround(focused);
+        var kind = ControlHints.Seen(Input) ?? _hintKind ?? InputKind.Keyboard;
+        if (kind != _hintKind && StripHint != null)
+        {
+            _hintKind = kind;
+            StripHint.Text = StripHintText(kind);
+        }
+        if (Controls.WasPressed(Input, ControlAction.Confirm))
+        {
+            if (_cornerFocus == SettingsCorner)
+                OpenSettings();
+            else if (_cornerFocus == QuitCorner)
+                QuitPrompt?.Ask();
+            else
+                ShowLevels(GalaxyManager.CentredGalaxy);
+            return;
+        }
+        // Up climbs from the strip to the Settings button and on to Quit; down comes back.
+        switch (MenuKeys.Read(Controls, Input))
+        {
+            case MenuMove.Up: _cornerFocus = Math.Min(_cornerFocus + 1, QuitCorner); break;
+            case MenuMove.Down: _cornerFocus = Math.Max(_cornerFocus - 1, StripFocus); break;
+            case MenuMove.Left when _cornerFocus == StripFocus: GalaxyManager.SlideBy(-1); break;
+            case MenuMove.Right when _cornerFocus == StripFocus: GalaxyManager.SlideBy(1); break;
+        }
+    }
+
+    // Where the strip's ring is: on the galaxy in the middle, or on one of the corner buttons above it.
+    private const int StripFocus = 0;
+    private const int SettingsCorner = 1;
+    private const int QuitCorner = 2;
+    private int _cornerFocus = StripFocus;
+
+    private string StripHintText(InputKind kind) => kind == InputKind.Pad
+        ? "Press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " or " + ControlHints.Name(Controls, ControlAction.StepRight, kind)
+            + " to choose a galaxy, " + ControlHints.Name(Controls, ControlAction.Confirm, kind) + " to play"
+        : "Drag or press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " and " + ControlHints.Name(Controls, ControlAction.StepRight, kind)
+            + " to choose a galaxy, click it or press " + ControlHints.Name(Controls, ControlAction.Confirm, kind) + " to play";
 
     /// <summary>Stars needed to open <paramref name="galaxy"/>.</summary>
     private int GetStarsNeeded(Galaxy galaxy) => GalaxyProgression.StarsNeeded(Catalogue, galaxy);

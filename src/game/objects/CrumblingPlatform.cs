@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
@@ -43,6 +44,9 @@ public sealed partial class CrumblingPlatform : Component
     private bool _steppedOn;
     public bool CrumbleState;
     private bool _jitter;
+
+    /// <summary>Reduced motion: the shaking block keeps still while it fades, and only the fade warns.</summary>
+    private bool _shakesInPlace;
     private bool _falling;
     public Vector3 InitPos;
     private bool _tronTheme;
@@ -99,6 +103,8 @@ public sealed partial class CrumblingPlatform : Component
             ResetTronColor();
             _sinkTarget = Vector3.Zero;
             _jitter = value;
+            if (value)
+                _shakesInPlace = new PlayerSettings(Engine.Store, Log).ReducedMotion;
         }
     }
 
@@ -221,7 +227,7 @@ public sealed partial class CrumblingPlatform : Component
         else if (BlockBody != null)
         {
             // The shake's phase runs on the level's clock: the same from every start of the level.
-            float shake = MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
+            float shake = _shakesInPlace ? 0f : MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
             BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
 using QuarterTurn.Platform.Audio;
@@ -25,6 +26,9 @@ public sealed class LevelExit : Component
     public GameObject? ParticleSys;
     public Texture? RedTexture;
     public Texture? BlueTexture;
+
+    /// <summary>The open exit in the colour-blind-safe look: striped as well as blue.</summary>
+    public Texture? StripedBlueTexture;
     public Texture? RedParticleTexture;
     public Texture? BlueParticleTexture;
     public Texture? FloorActive;
@@ -100,7 +104,8 @@ public sealed class LevelExit : Component
         SetVisible(true);
         ParticleSys?.SetActive(true);
         _ambientColor = Engine.Graphics.AmbientLight;
-        SetLook(BlueTexture, BlueParticleTexture, FloorActive);
+        bool striped = StripedBlueTexture != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe;
+        SetLook(striped ? StripedBlueTexture : BlueTexture, BlueParticleTexture, FloorActive);
         ExitLight?.GameObject.SetActive(true);
         _currentColor = ActiveColor;
         if (CubeRenderer?.SharedMaterial != null)

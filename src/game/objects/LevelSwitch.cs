@@ -3,6 +3,7 @@ using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Physics;
@@ -46,6 +47,10 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     public Material? ReplaceWithMaterial;
     public SwitchTarget[] Targets = [];
 
+    /// <summary>The button's shapes on and off; the off shape shows only in the colour-blind-safe look.</summary>
+    public Mesh? OnShape;
+    public Mesh? OffShape;
+
     // ---- run-time state -------------------------------------------------------------------
 
     private bool _switchState;
@@ -66,6 +71,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
 
     private Collider? _trigger;
     private Renderer? _buttonRenderer;
+    private MeshFilter? _buttonFilter;
     private AudioSource? _buttonAudio;
 
     /// <summary>Off (red) or on (green); setting it colours the button.</summary>
@@ -77,6 +83,8 @@ public sealed class LevelSwitch : Component, ILevelSwitch
             var material = _buttonRenderer?.SharedMaterial;
             if (material != null)
                 material.Color = value ? SwitchArt.On : SwitchArt.Off;
+            if (_buttonFilter != null && OnShape != null)
+                _buttonFilter.Mesh = !value && OffShape != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe ? OffShape : OnShape;
             _switchState = value;
         }
     }
@@ -107,6 +115,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     {
         _trigger = GetComponent<Collider>();
         _buttonRenderer = PushButton?.GetComponent<Renderer>();
+        _buttonFilter = PushButton?.GetComponent<MeshFilter>();
         _buttonAudio = PushButton?.GetComponent<AudioSource>();
     }
 

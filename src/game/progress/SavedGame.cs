@@ -1,4 +1,5 @@
 using System.Text;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Progress;
@@ -43,6 +44,10 @@ public static class SavedGame
     public const string AdSystem = "asys";
     public const string LivesMode = "LIVES_MODE";
     public const string EmptyStarUi = "EMPTY_STARUI";
+    public const string FullScreen = "fullScreen";
+    public const string WindowSize = "windowSize";
+    public const string ReducedMotion = "reducedMotion";
+    public const string ColourBlindSafe = "colourBlindSafe";
 
     /// <summary>The desktop's anti-aliasing: "on", "off" or "auto" (the default: off on a software renderer).</summary>
     public const string AntiAliasing = "antiAliasing";
@@ -97,6 +102,25 @@ public static class SavedGame
     public static string ScoreKey(string displayName) => displayName + "_score";
 
     public static string AwardKey(int index) => "award" + index;
+
+    /// <summary>The keys and pad buttons the player bound to an action ("bind_step_back").</summary>
+    public static string BindingKey(ControlAction action) => "bind_" + action switch
+    {
+        ControlAction.StepBack => "step_back",
+        ControlAction.StepForward => "step_forward",
+        ControlAction.StepLeft => "step_left",
+        ControlAction.StepRight => "step_right",
+        ControlAction.SpinLeft => "spin_left",
+        ControlAction.SpinRight => "spin_right",
+        ControlAction.Roll => "roll",
+        ControlAction.Restart => "restart",
+        ControlAction.Back => "back",
+        ControlAction.Pause => "pause",
+        ControlAction.Confirm => "confirm",
+        ControlAction.FinishLevel => "finish_level",
+        ControlAction.JumpScene => "jump_scene",
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Not a control action."),
+    };
 
     // ---- list encodings ---------------------------------------------------------------------
 

@@ -66,7 +66,7 @@ public static class AwardScreenBuilder
         BuildCupRow(engine, root, screen);
         BuildStarBar(engine, root, screen);
 
-        var next = Anchored(engine, "next button", root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
+        var next = Anchored(engine, NextLevelButton.NextButtonName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
         Sprite(next, "Icon_Next", LevelHudBuilder.ButtonSize * 1.3f, 3);
         next.AddComponent<TouchArea>().FitToWidget();
         var click = next.AddComponent<ButtonMessage>();

@@ -77,7 +77,7 @@ public static class GalaxyEndScreenBuilder
         screen.Score = Label(Child(engine, "score", root.Transform, new Vector2(0f, -90f)), "", 56f);
         screen.Score.Color = Gold;
 
-        var next = Anchored(engine, "next button", root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
+        var next = Anchored(engine, NextLevelButton.NextButtonName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
         Sprite(next, "Icon_Next", LevelHudBuilder.ButtonSize * 1.3f).Depth = 3;
         var area = next.AddComponent<TouchArea>();
         area.FitToWidget();

@@ -12,8 +12,12 @@ namespace QuarterTurn.Game.Scenes;
 public static partial class LevelHudBuilder
 {
     private const int PauseMenuDepth = 50;
+
+    /// <summary>The settings screen opens over the pause menu and its tip.</summary>
+    private const int SettingsDepth = PauseMenuDepth + 10;
     private const float PauseButtonSize = 150f;
-    private const float PauseButtonGap = 230f;
+    /// <summary>Four buttons a row, with the small record button clear of the last one.</summary>
+    private const float PauseButtonGap = 185f;
     private const float PauseSlideSeconds = 0.3f;
 
     /// <summary>The level's caption sits under the buttons' names.</summary>
@@ -66,11 +70,16 @@ public static partial class LevelHudBuilder
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
         gui.Pause.Buttons = buttons;
-        Button(PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -PauseButtonGap), target, nameof(LevelInterface.PauseMenu));
-        Button(PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", 0f), target, nameof(LevelInterface.Reload));
-
-        MenuButton(PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", PauseButtonGap));
-        BuildRecordButton(engine, buttons.Transform, target);
+        var resume = PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -1.5f * PauseButtonGap);
+        Button(resume, target, nameof(LevelInterface.PauseMenu));
+        var restart = PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", -0.5f * PauseButtonGap);
+        Button(restart, target, nameof(LevelInterface.Reload));
+        var settings = PauseButton(engine, buttons.Transform, "settings", "Icon_Settings", 0.5f * PauseButtonGap);
+        Button(settings, target, nameof(LevelInterface.OpenSettings));
+        var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
+        MenuButton(home);
+        var record = BuildRecordButton(engine, buttons.Transform, target);
+        gui.Pause.Focus = new FocusList(FocusRingBuilder.Build(engine, buttons.Transform, depth: 2), resume, restart, settings, home, record);
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>

@@ -20,7 +20,7 @@ public static partial class LevelHudBuilder
     private const float PictureHeight = 135f;
 
     /// <summary>At the end of the pause menu's row: pressing it closes the menu and the level goes on recording.</summary>
-    private static void BuildRecordButton(Engine engine, Transform pauseButtons, GameObject target)
+    private static GameObject BuildRecordButton(Engine engine, Transform pauseButtons, GameObject target)
     {
         var record = Child(engine, "record button", pauseButtons, new Vector2(RecordButtonX, 0f));
         var dot = Sprite(record, "Circle", RecordButtonSize);
@@ -29,6 +29,7 @@ public static partial class LevelHudBuilder
         var caption = Child(engine, "caption", record.Transform, new Vector2(0f, -RecordButtonSize * 0.8f));
         Label(caption, "RECORD", 26f).Depth = 1;
         Button(record, target, nameof(LevelInterface.StartRecord));
+        return record;
     }
 
     /// <summary>Below the star holders: a red dot and "REC" (or "REPLAY"), hidden until used.</summary>

@@ -28,10 +28,11 @@ public static partial class LevelHudBuilder
     /// <summary>Outside the first galaxy the arrows rest unseen and appear only under a finger.</summary>
     private const float TwistArrowRestAlpha = 0f;
 
-    private static void BuildTwistControls(Engine engine, Transform root, Transform gameUI, Vector2 buttonOffset)
+    private static void BuildTwistControls(Engine engine, Ui.LevelInterface gui, Transform root, Transform gameUI, Vector2 buttonOffset)
     {
         var button = Anchored(engine, "twist mode button", gameUI, AnchorSide.TopRight, buttonOffset);
         var toggle = button.AddComponent<RotationToggle>();
+        gui.TwistToggle = toggle;
         toggle.Icon = Sprite(button, toggle.IconSw, ButtonSize);
         Button(button, button, nameof(RotationToggle.InputRot));
 

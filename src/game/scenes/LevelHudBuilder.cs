@@ -94,7 +94,7 @@ public static partial class LevelHudBuilder
             gui.ControlConfigPause = Label(glyph, "a", 44f);
             glyph.SetActive(false);
 
-            BuildTwistControls(engine, root.Transform, gameUI.Transform, TopRightButton(3));
+            BuildTwistControls(engine, gui, root.Transform, gameUI.Transform, TopRightButton(3));
             BuildRecordingMarker(engine, gui, gameUI.Transform);
 
             BuildArrows(engine, gui, gameUI.Transform, target);
@@ -122,6 +122,9 @@ public static partial class LevelHudBuilder
             gui.WhiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
             BuildPauseMenu(engine, gui, root.Transform, target);
+            var settings = SettingsScreenBuilder.Build(engine, root.Transform, SettingsDepth);
+            settings.Applied = gui.ApplySettings;
+            gui.Settings = settings;
             BuildResults(engine, gui, root.Transform, target);
             BuildCustomText(engine, gui, gameUI.Transform);
             BuildAchievements(engine, gui, root);
@@ -279,6 +282,8 @@ public static partial class LevelHudBuilder
         var home = Child(engine, "menu button", buttons.Transform, new Vector2(ResultButtonGap, 0f));
         Sprite(home, "Icon_Menu", ButtonSize).Depth = 3;
         MenuButton(home);
+        // Beside the buttons rather than among them: the buttons' parent holds only buttons.
+        gui.ResultsFocus = new FocusList(FocusRingBuilder.Build(engine, win.Transform, depth: 4), retry, next, home);
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);

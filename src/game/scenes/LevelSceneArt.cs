@@ -36,11 +36,13 @@ public sealed class LevelSceneArt
     public Mesh PortalDiscMesh { get; } = TeleportArt.DiscMesh();
     public Mesh SwitchPlateMesh { get; } = SwitchArt.PlateMesh();
     public Mesh SwitchButtonMesh { get; } = SwitchArt.ButtonMesh();
+    public Mesh SwitchOffButtonMesh { get; } = SwitchArt.OffButtonMesh();
     public Mesh GlowQuadMesh { get; } = ArtKit.UprightQuad("glow", GlowQuadSize);
     public Mesh PieceMesh { get; } = ArtKit.Box("hiddenPiece", new System.Numerics.Vector3(PieceSize), Color.White);
 
     public Texture ExitRed { get; } = ExitPortalArt.CubeTexture(false);
     public Texture ExitBlue { get; } = ExitPortalArt.CubeTexture(true);
+    public Texture ExitBlueStriped { get; } = ExitPortalArt.StripedCubeTexture();
     public Texture ExitFloorActive { get; } = ExitPortalArt.FloorTexture(true);
     public Texture ExitFloorInactive { get; } = ExitPortalArt.FloorTexture(false);
     public Texture ExitParticleRed { get; } = ExitPortalArt.ParticleTexture(false);

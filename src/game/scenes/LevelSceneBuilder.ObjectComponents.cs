@@ -52,6 +52,8 @@ public static partial class LevelSceneBuilder
         var component = switchObject.AddComponent<LevelSwitch>();
         component.PushButton = switchObject.Transform.Find(SwitchButtonName)!.GameObject;
         component.TweenSpeed = settings.TweenSpeed;
+        component.OnShape = parts.Art.SwitchButtonMesh;
+        component.OffShape = parts.Art.SwitchOffButtonMesh;
         var links = new List<SwitchLink>();
         foreach (var link in parts.Level.SwitchLinks)
             if (link.SwitchId == settings.Id)

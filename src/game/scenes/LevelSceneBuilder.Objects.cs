@@ -178,6 +178,7 @@ public static partial class LevelSceneBuilder
         component.ParticleSys = particles;
         component.RedTexture = art.ExitRed;
         component.BlueTexture = art.ExitBlue;
+        component.StripedBlueTexture = art.ExitBlueStriped;
         component.RedParticleTexture = art.ExitParticleRed;
         component.BlueParticleTexture = art.ExitParticleBlue;
         component.FloorActive = art.ExitFloorActive;

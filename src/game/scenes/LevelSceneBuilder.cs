@@ -6,6 +6,7 @@ using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
@@ -68,6 +69,7 @@ public static partial class LevelSceneBuilder
             main.CantRotateY = level.CantRotateY;
             main.CantRotateZ = level.CantRotateZ;
             main.LevelMaterial = parts.BlockMaterial;
+            main.Controls = new PlayerSettings(engine.Store, engine.Log).Controls;
             parts.Main = main;
             AttachFace(mainObject, parts);
 

@@ -41,6 +41,7 @@ public static partial class MainMenuScene
         manager.Grid = grid;
         manager.GalaxyTemplate = GalaxyTemplate(engine, menu);
         menu.GalaxyManager = manager;
+        menu.StripRing = FocusRingBuilder.Build(engine, screen.Transform, StripRingDepth);
 
         var notices = new List<(string Name, string Text)>(2);
         if (engine.Store.SavingOffReason is { Length: > 0 } reason)
@@ -49,7 +50,9 @@ public static partial class MainMenuScene
             notices.Add((LeftOutNoticeName, LeftOutNotice(leftOutLevelIds)));
         // One notice fits under the hint; each one more lifts the hint by a line.
         float hintY = HintY + Math.Max(0, notices.Count - 1) * FootNoticeSpacing;
-        Label(engine, "hint", screen.Transform, new Vector3(0f, hintY, 0f), StripHint, 26f).Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        var hint = Label(engine, "hint", screen.Transform, new Vector3(0f, hintY, 0f), "", 26f);
+        hint.Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
+        menu.StripHint = hint;
         for (int i = 0; i < notices.Count; i++)
             Label(engine, notices[i].Name, screen.Transform, new Vector3(0f, FootNoticeY + i * FootNoticeSpacing, 0f), notices[i].Text, 20f).Color = Amber;
 
@@ -69,6 +72,7 @@ public static partial class MainMenuScene
         message.GameObject.SetActive(false);
         menu.GalaxyLockedLabel = message;
         BuildQuit(engine, screen, menu);
+        BuildSettings(engine, screen, menu);
         menu.GalaxyLockedTextTween = messageFade;
         menu.GalaxyLockedAnimTween = messagePop;
 
@@ -148,6 +152,7 @@ public static partial class MainMenuScene
         menu.QuitPrompt = prompt;
         var quit = TextButton(engine, "quit button", screen.Transform, Vector3.Zero, "QUIT", screen, nameof(QuitPrompt.Ask), 6);
         PinTo(quit.GetComponent<UiSprite>()!, AnchorSide.TopLeft, new Vector2(100f, -60f));
+        menu.QuitButton = quit.GetComponent<UiSprite>();
 
         var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
         // A full-screen shade that takes every tap, so the strip under it never moves.
@@ -163,6 +168,27 @@ public static partial class MainMenuScene
         TextButton(engine, "stay", panel.Transform, new Vector3(120f, -50f, 0f), "STAY", screen, nameof(QuitPrompt.Stay), QuitDepth + 2);
         panel.SetActive(false);
         prompt.Panel = panel;
+    }
+
+    /// <summary>Over a galaxy's picture and its lock, under the quit prompt.</summary>
+    private const int StripRingDepth = 7;
+
+    /// <summary>Over the strip and the quit prompt.</summary>
+    private const int SettingsDepth = 30;
+
+    /// <summary>The Settings button under the Quit button, and the screen it opens.</summary>
+    private static void BuildSettings(Engine engine, GameObject screen, MainMenu menu)
+    {
+        var button = TextButton(engine, "settings button", screen.Transform, Vector3.Zero, "SETTINGS", menu.GameObject, nameof(MainMenu.OpenSettings), 6);
+        var back = button.GetComponent<UiSprite>()!;
+        back.Size = new Vector2(210f, 64f);
+        button.GetComponent<TouchArea>()!.FitToWidget();
+        // Under the Quit button: the top-right corner holds the star count.
+        PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
+        menu.SettingsButton = back;
+        var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
+        settings.Applied = applied => menu.Controls = applied.Controls;
+        menu.Settings = settings;
     }
 
     /// <summary>A rounded button with a word on it that sends <paramref name="operation"/> to <paramref name="target"/>.</summary>

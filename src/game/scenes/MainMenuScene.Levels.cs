@@ -11,6 +11,9 @@ public static partial class MainMenuScene
     private const float ProgressY = 232f;
     private static readonly string[] CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
 
+    /// <summary>Over every part of a tile.</summary>
+    private const int LevelPageRingDepth = 12;
+
     private static LevelSelection BuildLevelPage(Engine engine, UiRoot root, MainMenu menu, GalaxyLevels[] records)
     {
         var screen = Node(engine, "LEVEL_SELECTION", root.Transform, Vector3.Zero);
@@ -65,6 +68,11 @@ public static partial class MainMenuScene
         send.Operation = nameof(MainMenu.ShowGalaxies);
         back.GameObject.SetActive(false);
         menu.BackButton = back.GameObject;
+
+        var keys = screen.AddComponent<LevelPageKeys>();
+        keys.Menu = menu;
+        keys.Page = page;
+        keys.Ring = FocusRingBuilder.Build(engine, screen.Transform, LevelPageRingDepth);
         return page;
     }
 

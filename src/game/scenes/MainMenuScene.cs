@@ -5,6 +5,7 @@ using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Widgets;
@@ -21,7 +22,6 @@ public static partial class MainMenuScene
     private const string Title = "QuarterTurn";
     private const string MenuMusicName = "menu music";
     private const string Tagline = "Twist the planet, guide ZIB home";
-    private const string StripHint = "Drag to choose a galaxy, tap it to play";
     public const string LeftOutNoticeName = "left out notice";
     public const string SavingOffNoticeName = "saving off";
 
@@ -60,6 +60,7 @@ public static partial class MainMenuScene
         AddMusic(engine, root.GameObject);
         var camera = root.Camera!.GameObject;
         menu.GiveAwardsAt = catalogue.AwardThresholds.ToArray();
+        menu.Controls = new PlayerSettings(engine.Store, engine.Log).Controls;
         menu.AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
         menu.FirstLevelScene = catalogue.Entries.Count > 0 && catalogue.Entries[0].LevelIds.Count > 0
             ? SavedGame.LevelScene(catalogue.Entries[0].LevelIds[0]) : "";

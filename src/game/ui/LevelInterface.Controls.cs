@@ -1,5 +1,6 @@
 using System.Collections;
 using QuarterTurn.Game.Character;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -13,6 +14,12 @@ public sealed partial class LevelInterface
     /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="_ctrlNames"/>).</summary>
     public UiSprite? CtrlIcon;
     public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+
+    /// <summary>The twist-mode button, told when the settings screen switches the mode.</summary>
+    public Level.RotationToggle? TwistToggle;
+
+    /// <summary>The settings screen over the pause menu; while it is up the level's keys are its own.</summary>
+    public SettingsScreen? Settings;
 
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
     public void ArrowPressed() => ArrowDown = true;
@@ -50,9 +57,22 @@ public sealed partial class LevelInterface
     }
 
     /// <summary>Next control mode: shows its panel, shows its glyph and remembers the choice.</summary>
-    public void ToggleControlMode()
+    public void ToggleControlMode() => ShowControlMode(ControlState + 1);
+
+    /// <summary>The settings changed: the on-screen controls, the twist mode and the key table follow at once.</summary>
+    public void ApplySettings(PlayerSettings settings)
     {
-        ControlState = ControlModes.Normalise(ControlState + 1);
+        ArgumentNullException.ThrowIfNull(settings);
+        ShowControlMode(settings.ControlMode);
+        TwistToggle?.ShowStoredMode();
+        if (MainScript != null)
+            MainScript.Controls = settings.Controls;
+    }
+
+    /// <summary>Shows control mode <paramref name="mode"/>'s panel and glyph, and remembers the choice.</summary>
+    private void ShowControlMode(int mode)
+    {
+        ControlState = ControlModes.Normalise(mode);
         if (ControlConfigPause != null && ControlState < _ctrlNames.Length)
             ControlConfigPause.Text = _ctrlNames[ControlState];
         if (CtrlIcon != null && ControlState < CtrlIcons.Length)

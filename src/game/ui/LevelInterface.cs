@@ -5,6 +5,7 @@ using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
+using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -29,7 +30,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public const string StarFillSprite = "LevelEnd_StarFill";
     public const string StarEmptySprite = "LevelEnd_StarEmpty";
-    private const string StartTip = "Tip. [00ffff]TAP[ffffff] anywhere on screen to move towards that direction!";
+    private const string StartTip = "Tip. [00ffff]CLICK[ffffff] anywhere, or press a step key, to walk that way!";
 
     public const int PauseClosed = PauseMenuPanel.Closed;
     public const int PauseOpening = PauseMenuPanel.Opening;
@@ -264,6 +265,17 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     // ---- pause, restart and the back key ----------------------------------------------------
 
+    /// <summary>The results' buttons (retry, next, menu) as the keys steer them.</summary>
+    public FocusList? ResultsFocus;
+
+    /// <summary>The results' ring starts on the next-level button, the middle of the three.</summary>
+    private const int ResultsFocusStart = 1;
+
+    private bool _resultsFocusShown;
+
+    /// <summary>Opens the settings screen over the pause menu.</summary>
+    public void OpenSettings() => Settings?.Open();
+
     /// <summary>Toggles the pause menu (the pause handle, the record button).</summary>
     public void PauseMenu() => _pause.Toggle();
 
@@ -273,6 +285,8 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
     private void ReadControls()
     {
+        if (Settings is { HoldsInput: true })
+            return;
         var controls = MainScript?.Controls ?? ControlBindings.Default;
         var input = Input;
         if (controls.WasPressed(input, ControlAction.Back))
@@ -281,7 +295,14 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             _pause.BackKey();
         if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
             Reload();
-        if (controls.WasPressed(input, ControlAction.Confirm))
+        // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
+        if (_pause.State == PauseOpen && _pause.Focus != null)
+            _pause.Focus.Read(controls, input);
+        else if (ResultsFocus != null && ResultsButtonsUp)
+            ReadResultsKeys(controls, input);
+        else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !BlackVisible)
+            screenFocus.Read(controls, input);
+        else if (controls.WasPressed(input, ControlAction.Confirm))
             Confirm();
     }
 
@@ -295,6 +316,22 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _hadFocus = focused;
         if (!focused && MainScript is { LevelFinished: false, IsPauseFlagged: false } && _pause.State == PauseClosed)
             _pause.BackKey();
+    }
+
+    // While the slot machine takes the confirm key, Enter spins it; the ring waits.
+    private bool ResultsButtonsUp =>
+        MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && LevelEndButtons is { ActiveInHierarchy: true } && !BlackVisible
+        && SlotMachine is not { TakesConfirm: true };
+
+    // The ring comes up on the next-level button with the buttons themselves.
+    private void ReadResultsKeys(ControlBindings controls, InputState input)
+    {
+        if (!_resultsFocusShown)
+        {
+            _resultsFocusShown = true;
+            ResultsFocus!.Reset(ResultsFocusStart);
+        }
+        ResultsFocus!.Read(controls, input);
     }
 
     // The open pause menu closes; the results go on as their next button does, until the level is leaving.

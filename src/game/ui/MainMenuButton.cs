@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Ui;
 /// A button back to the main menu, telling it through "menu" which screen to open. It acts when the
 /// press is released over it; an interstitial may show first.
 /// </summary>
-public sealed class MainMenuButton : Component, IPressHandler
+public sealed class MainMenuButton : Component, IPressHandler, IKeyChosen
 {
     // ---- set by the scene ------------------------------------------------------------------
 
@@ -33,6 +33,12 @@ public sealed class MainMenuButton : Component, IPressHandler
         // A press the finger slid off before lifting changes its mind.
         if (down || (_area != null && Engine.Widgets.Hovered != _area))
             return;
+        Choose();
+    }
+
+    /// <summary>Enter or A on the focused button: the same way back to the menu as a release over it.</summary>
+    public void Choose()
+    {
         if (!ShowAd || _services == null)
         {
             GoToMenu(Engine, MenuActionType);

@@ -25,6 +25,9 @@ public sealed class NextLevelButton
 
     private static readonly WaitForSeconds NextLevelPause = new(0.1f);
 
+    /// <summary>The button an award or galaxy end screen goes on with.</summary>
+    public const string NextButtonName = "next button";
+
     private readonly LevelInterface _host;
     private readonly ResultsSequence _results;
 
@@ -33,6 +36,12 @@ public sealed class NextLevelButton
         _host = host;
         _results = results;
     }
+
+    /// <summary>The award or galaxy end screen's own next button, as the keys press it; null until one opens.</summary>
+    public FocusList? ScreenFocus { get; private set; }
+
+    /// <summary>Depth of the ring on an award or galaxy end screen: over its button.</summary>
+    private const int ScreenRingDepth = 6;
 
     /// <summary>This was the galaxy's last level and its end screen was due; the award screen and the transitions read it.</summary>
     public bool GalaxyCompleted { get; set; }
@@ -164,6 +173,11 @@ public sealed class NextLevelButton
         if (screen != null)
             screen.LevelInterface = _host;
         copy.SetActive(true);
+        if (copy.Transform.Find(NextButtonName)?.GameObject is { } next)
+        {
+            ScreenFocus = new FocusList(Scenes.FocusRingBuilder.Build(Engine, copy.Transform, ScreenRingDepth), next);
+            ScreenFocus.Reset();
+        }
         return screen;
     }
 }

@@ -50,6 +50,9 @@ public sealed class PauseMenuPanel
     public UiLabel? Title;
     public GameObject? Buttons;
 
+    /// <summary>The buttons as the keys steer them; the focus starts on resume each time the menu opens.</summary>
+    public FocusList? Focus;
+
     // ---- state -----------------------------------------------------------------------------
 
     /// <summary>How far the menu has faded in, 0 to 1.</summary>
@@ -115,6 +118,7 @@ public sealed class PauseMenuPanel
         _direction = 1f;
         State = Opening;
         Panel?.GameObject.SetActive(true);
+        Focus?.Reset();
         SlideBetween(SlideFrom, 0f);
         _host.TipText?.GameObject.SetActive(true);
     }

@@ -8,6 +8,9 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 }
 
+/// <summary>The window the game asks for: full screen, or a window of the given size in pixels.</summary>
+public readonly record struct WindowRequest(bool FullScreen, int Width, int Height);
+
 /// <summary>The screen as the back-end reports it: size in pixels, density, safe area, sleep policy.</summary>
 public sealed class ScreenInfo
 {
@@ -30,6 +33,19 @@ public sealed class ScreenInfo
     }
 
     public bool FullScreen { get; set; }
+
+    private WindowRequest? _windowRequest;
+
+    /// <summary>Asks the back-end for a window; the last request before its next frame is the one it applies.</summary>
+    public void RequestWindow(WindowRequest request) => _windowRequest = request;
+
+    /// <summary>The back-end's side: the request not yet applied, once.</summary>
+    public WindowRequest? TakeWindowRequest()
+    {
+        var request = _windowRequest;
+        _windowRequest = null;
+        return request;
+    }
 
     /// <summary>The window has the player's keyboard and mouse; a headless screen always has them.</summary>
     public bool Focused { get; set; } = true;

@@ -68,6 +68,7 @@ public static class LevelObjects
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(0.6f, 0.6f, 0.6f);
         var button = e.CreateObject("button", sw.Transform);
+        button.AddComponent<MeshFilter>();
         button.AddComponent<MeshRenderer>().SharedMaterial = new Material("switch button") { Color = Color.Gray };
         button.AddComponent<AudioSource>().PlayOnAwake = false;
         var component = sw.AddComponent<LevelSwitch>();

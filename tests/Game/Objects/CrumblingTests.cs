@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Physics;
@@ -58,11 +59,22 @@ public class CrumblingTests
         Assert.Equal(ShakeHeights(secondsBefore: 0f), ShakeHeights(secondsBefore: 7.3f));
     }
 
+    [Fact]
+    public void With_reduced_motion_a_block_keeps_still_while_it_warns()
+    {
+        Assert.Contains(ShakeHeights(secondsBefore: 0f), h => MathF.Abs(h) > 0.01f);
+        Assert.All(ShakeHeights(secondsBefore: 0f, reducedMotion: true), h => Assert.Equal(0f, h, 4));
+    }
+
     // The shaking piece's height against the block over the first frames of a shake set off early in the level.
-    private static List<float> ShakeHeights(float secondsBefore)
+    private static List<float> ShakeHeights(float secondsBefore, bool reducedMotion = false)
     {
         CrumblingPlatform? block = null;
-        var level = new LevelFixture(beforeLoad: e => EngineAge.Advance(e, secondsBefore),
+        var level = new LevelFixture(beforeLoad: e =>
+            {
+                EngineAge.Advance(e, secondsBefore);
+                e.Store.SetInt(SavedGame.ReducedMotion, reducedMotion ? 1 : 0);
+            },
             levelObjects: l => block = LevelObjects.Crumbling(l, new Int3(3, 4, 2)));
         level.Host.Step(30);
         block!.Jitter = true;

@@ -29,6 +29,24 @@ public class StarAndExitTests
         Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial!.Color);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_colour_blind_safe_look_the_open_exit_is_striped_as_well_as_blue(bool colourBlindSafe)
+    {
+        var level = Landed();
+        var exit = level.Exit;
+        exit.BlueTexture = new QuarterTurn.Platform.Rendering.Texture("blue", 2, 2);
+        exit.StripedBlueTexture = new QuarterTurn.Platform.Rendering.Texture("striped", 2, 2);
+        level.Engine.Store.SetInt(QuarterTurn.Game.Progress.SavedGame.ColourBlindSafe, colourBlindSafe ? 1 : 0);
+
+        level.Press(Key.A, 0.3f);
+        Assert.True(level.Host.RunUntil(() => exit.IsOpen, 1f));
+
+        Assert.Same(colourBlindSafe ? exit.StripedBlueTexture : exit.BlueTexture, exit.CubeRenderer!.SharedMaterial!.MainTexture);
+        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial.Color);
+    }
+
     [Fact]
     public void A_star_touched_while_the_planet_turns_stays_for_the_next_contact()
     {

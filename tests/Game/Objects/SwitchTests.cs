@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Physics;
@@ -35,6 +36,27 @@ public class SwitchTests
         });
         Assert.True(level.WaitForEntrance());
         return new Scene(level, sw!, bridge!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_colour_blind_safe_look_an_off_switch_is_a_cross_as_well_as_red(bool colourBlindSafe)
+    {
+        var (level, sw, _) = Landed();
+        sw.OnShape = SwitchArt.ButtonMesh();
+        sw.OffShape = SwitchArt.OffButtonMesh();
+        level.Engine.Store.SetInt(SavedGame.ColourBlindSafe, colourBlindSafe ? 1 : 0);
+        var filter = sw.PushButton!.GetComponent<MeshFilter>()!;
+
+        level.Press(Key.A, 0.6f);
+        Assert.Same(sw.OnShape, filter.Mesh);
+        level.Press(Key.D, 3f);
+        level.Press(Key.A, 0.6f);
+
+        Assert.False(sw.SwitchState);
+        Assert.Same(colourBlindSafe ? sw.OffShape : sw.OnShape, filter.Mesh);
+        Assert.Equal(SwitchArt.Off, ButtonColor(sw));
     }
 
     private static Color ButtonColor(LevelSwitch sw) => sw.PushButton!.GetComponent<Renderer>()!.SharedMaterial!.Color;

@@ -105,4 +105,20 @@ public sealed class AwardScreenTests
 
         Assert.True(level.Host.RunUntil(() => level.Engine.Scenes.ActiveName == NextScene, 2f));
     }
+
+    [Theory]
+    [InlineData(QuarterTurn.Platform.Input.Key.Return)]
+    [InlineData(QuarterTurn.Platform.Input.Key.Escape)]
+    public void The_ring_sits_on_the_next_button_and_Enter_leaves_the_level_where_Escape_does_not(QuarterTurn.Platform.Input.Key key)
+    {
+        var (level, _) = Open("Hello World", 31);
+        var ring = level.Engine.Find(LevelInterface.AwardScreenResource)!.Transform.Find("focus ring")?.GameObject.GetComponent<FocusRing>();
+        Assert.Same(level.Engine.Find("next button")!.GetComponent<UiWidget>(), ring?.Target);
+        level.Host.RunSeconds(2f); // the level's own fade from black is over, as it is long before any award
+
+        level.Host.PressKey(key);
+
+        bool left = level.Host.RunUntil(() => level.Engine.Scenes.ActiveName == NextScene, 2f);
+        Assert.Equal(key == QuarterTurn.Platform.Input.Key.Return, left);
+    }
 }

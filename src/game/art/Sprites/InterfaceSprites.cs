@@ -60,6 +60,7 @@ public static class InterfaceSprites
         ("Icon_Back", c => PaintIcon(c, Grow(Polygon(new(0.3f, 0.38f), new(-0.35f, 0f), new(0.3f, -0.38f)), 0.04f))),
         ("Icon_Restart", c => PaintIcon(c, Union(Subtract(Ring(Vector2.Zero, 0.36f, 0.13f), Polygon(new(0f, 0f), new(0.5f, 0.6f), new(0.6f, 0.1f))), Polygon(new(0.12f, 0.52f), new(0.52f, 0.42f), new(0.3f, 0.1f))))),
         ("Icon_Menu", c => PaintIcon(c, Union(Union(Box(new(0f, 0.25f), new(0.4f, 0.07f), 0.05f), Box(Vector2.Zero, new(0.4f, 0.07f), 0.05f)), Box(new(0f, -0.25f), new(0.4f, 0.07f), 0.05f)))),
+        ("Icon_Settings", PaintSettingsIcon),
         ("Icon_Lock", PaintLock),
         ("Icon_Rotate_ScreenSide", c => PaintRotateIcon(c, true)),
         ("Icon_Rotate_Swipe", c => PaintRotateIcon(c, false)),
@@ -226,6 +227,19 @@ public static class InterfaceSprites
         c.Fill(Circle(new(0f, -0.05f), 0.58f), Color.FromBytes(255, 250, 230));
         c.Fill(Segment(new(0f, -0.05f), new(0f, 0.38f), 0.06f), Ink);
         c.Fill(Segment(new(0f, -0.05f), new(0.28f, -0.2f), 0.06f), Ink);
+    }
+
+    // Three sliders, each with its knob at another place: the settings.
+    private static void PaintSettingsIcon(SpriteCanvas c)
+    {
+        Shape glyph = Box(Vector2.Zero, Vector2.Zero);
+        float[] knobs = [-0.18f, 0.2f, -0.04f];
+        for (int i = 0; i < knobs.Length; i++)
+        {
+            float y = 0.26f - i * 0.26f;
+            glyph = Union(glyph, Union(Box(new(0f, y), new(0.4f, 0.035f), 0.03f), Circle(new(knobs[i], y), 0.09f)));
+        }
+        PaintIcon(c, glyph);
     }
 
     private static void PaintIcon(SpriteCanvas c, Shape glyph)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
 
@@ -26,10 +27,12 @@ public sealed class CameraZoomIn : Component
 
     private bool _interfaceIn;
 
+    // With reduced motion the camera is home from the start; only the interface fades in.
     protected override void Awake()
     {
         _targetPos = Transform.Position;
-        Transform.Position -= Transform.Forward * Distance;
+        if (!new PlayerSettings(Engine.Store, Log).ReducedMotion)
+            Transform.Position -= Transform.Forward * Distance;
     }
 
     protected override void Update()

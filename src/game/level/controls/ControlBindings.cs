@@ -52,8 +52,56 @@ public sealed class ControlBindings
         new(ControlAction.JumpScene, [Key.B], []),
     ]);
 
+    /// <summary>The actions a player may bind: all but the developer's shortcuts.</summary>
+    public static IReadOnlyList<ControlAction> PlayerActions { get; } =
+        [.. Enum.GetValues<ControlAction>().Where(a => a is not (ControlAction.FinishLevel or ControlAction.JumpScene))];
+
     /// <summary>The action's keys, the first being the one to name to a player.</summary>
     public IReadOnlyList<Key> KeysFor(ControlAction action) => _keys[Index(action)];
+
+    /// <summary>The action's pad buttons, the first being the one to name to a player.</summary>
+    public IReadOnlyList<GamepadButton> ButtonsFor(ControlAction action) => _buttons[Index(action)];
+
+    /// <summary>Every action's keys and buttons, in the order of <see cref="ControlAction"/>.</summary>
+    public IEnumerable<ControlBinding> Bindings() =>
+        Enum.GetValues<ControlAction>().Select(a => new ControlBinding(a, _keys[Index(a)], _buttons[Index(a)]));
+
+    /// <summary>The player's action other than <paramref name="except"/> that <paramref name="key"/> already asks for, if any.</summary>
+    public ControlAction? ActionUsing(Key key, ControlAction except) =>
+        FirstOther(except, a => Array.IndexOf(_keys[Index(a)], key) >= 0);
+
+    /// <summary>The player's action other than <paramref name="except"/> that <paramref name="button"/> already asks for, if any.</summary>
+    public ControlAction? ActionUsing(GamepadButton button, ControlAction except) =>
+        FirstOther(except, a => Array.IndexOf(_buttons[Index(a)], button) >= 0);
+
+    /// <summary>
+    /// A copy in which <paramref name="key"/> is the action's first key, in place of the one named to the
+    /// player; its other keys stay. The caller refuses a key another action uses (<see cref="ActionUsing(Key, ControlAction)"/>).
+    /// </summary>
+    public ControlBindings WithKey(ControlAction action, Key key) =>
+        Replaced(action, b => b with { Keys = WithFirst(b.Keys, key) });
+
+    /// <summary>A copy in which <paramref name="button"/> is the action's first pad button, as <see cref="WithKey"/> does for keys.</summary>
+    public ControlBindings WithButton(ControlAction action, GamepadButton button) =>
+        Replaced(action, b => b with { Buttons = WithFirst(b.Buttons, button) });
+
+    private ControlBindings Replaced(ControlAction action, Func<ControlBinding, ControlBinding> change)
+    {
+        Index(action);
+        return new(Bindings().Select(b => b.Action == action ? change(b) : b));
+    }
+
+    private static T[] WithFirst<T>(T[] current, T first) =>
+        [first, .. current.Skip(1).Where(x => !EqualityComparer<T>.Default.Equals(x, first))];
+
+    private static ControlAction? FirstOther(ControlAction except, Func<ControlAction, bool> uses)
+    {
+        var actions = PlayerActions;
+        for (int i = 0; i < actions.Count; i++)
+            if (actions[i] != except && uses(actions[i]))
+                return actions[i];
+        return null;
+    }
 
     /// <summary>One of the action's keys or buttons went down this frame.</summary>
     public bool WasPressed(InputState input, ControlAction action) => Reads(input, action, wentDown: true);

@@ -11,10 +11,11 @@ public sealed class FlyInTests
     private static readonly Vector3 Home = new(2f, 3f, -4f);
     private static readonly Quaternion Facing = Rotations.Euler(30f, 135f, 0f);
 
-    private static (HeadlessHost Host, CameraZoomIn FlyIn, UiPanel Interface) Flight(float speed = 3f)
+    private static (HeadlessHost Host, CameraZoomIn FlyIn, UiPanel Interface) Flight(float speed = 3f, bool reducedMotion = false)
     {
         var host = new HeadlessHost();
         var e = host.Engine;
+        e.Store.SetInt(QuarterTurn.Game.Progress.SavedGame.ReducedMotion, reducedMotion ? 1 : 0);
         var panel = e.CreateObject("gameUI").AddComponent<UiPanel>();
         var go = e.CreateObject("camera_flyin");
         go.Transform.SetPositionAndRotation(Home, Facing);
@@ -39,6 +40,18 @@ public sealed class FlyInTests
         host.RunSeconds(6f);
 
         Assert.True(Vector3.Distance(Home, flyIn.Transform.Position) < 0.01f, $"arrived at {flyIn.Transform.Position}");
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_camera_starts_home_and_only_the_interface_fades_in()
+    {
+        var (host, flyIn, panel) = Flight(reducedMotion: true);
+        Assert.True(Vector3.Distance(Home, flyIn.Transform.Position) < 1e-3f, $"starts at {flyIn.Transform.Position}");
+
+        host.RunSeconds(4f);
+
+        Assert.True(Vector3.Distance(Home, flyIn.Transform.Position) < 1e-3f);
+        Assert.Equal(1f, panel.Alpha, 2);
     }
 
     [Theory]

@@ -1,0 +1,26 @@
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Scenes.WidgetTree;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>Builds a focus ring: four bars in the ring's colour, placed by the ring itself, hidden until it has a target.</summary>
+public static class FocusRingBuilder
+{
+    /// <summary>A ring under <paramref name="parent"/>, drawn at <paramref name="depth"/> so it shows over what it surrounds.</summary>
+    public static FocusRing Build(Engine engine, Transform parent, int depth)
+    {
+        var go = Child(engine, "focus ring", parent);
+        var ring = go.AddComponent<FocusRing>();
+        ring.Bars = new UiSprite[4];
+        for (int i = 0; i < ring.Bars.Length; i++)
+        {
+            var bar = Sprite(Child(engine, "bar " + i, go.Transform), "White", 1f, depth);
+            bar.Color = FocusRing.RingColor;
+            ring.Bars[i] = bar;
+        }
+        go.SetActive(false);
+        return ring;
+    }
+}
