@@ -23,6 +23,7 @@ public sealed class PlayerSettingsTests
         Assert.False(s.FullScreen);
         Assert.False(s.ReducedMotion);
         Assert.False(s.ColourBlindSafe);
+        Assert.Equal("auto", s.AntiAliasing);
         Assert.Equal(new WindowSize(1280, 720), s.WindowSize);
         Assert.Equal(TwistMode.Swipe, s.TwistMode);
         Assert.Equal(ControlModes.Arrows, s.ControlMode);
@@ -62,7 +63,28 @@ public sealed class PlayerSettingsTests
         { st => st.SetString(SavedGame.WindowSize, "big"), s => s.WindowSize, new WindowSize(1280, 720) },
         { st => st.SetInt(SavedGame.Rot, 5), s => s.TwistMode, TwistMode.Swipe },
         { st => st.SetInt(SavedGame.Controls, 4), s => s.ControlMode, ControlModes.Pad },
+        { st => st.SetString(SavedGame.AntiAliasing, "sideways"), s => s.AntiAliasing, "auto" },
+        { st => st.SetInt(SavedGame.AntiAliasing, 1), s => s.AntiAliasing, "auto" },
     };
+
+    [Theory]
+    [InlineData("on", "on")]
+    [InlineData("OFF", "off")]
+    [InlineData("Auto", "auto")]
+    public void A_stored_anti_aliasing_word_reads_as_the_start_up_reads_it(string stored, string expected)
+    {
+        _store.SetString(SavedGame.AntiAliasing, stored);
+        Assert.Equal(expected, Settings.AntiAliasing);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Setting_an_unknown_anti_aliasing_word_is_refused_and_keeps_the_stored_one()
+    {
+        Settings.AntiAliasing = "off";
+        Assert.Throws<ArgumentException>(() => Settings.AntiAliasing = "sideways");
+        Assert.Equal("off", _store.GetString(SavedGame.AntiAliasing));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
