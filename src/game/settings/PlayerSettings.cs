@@ -167,6 +167,13 @@ public sealed class PlayerSettings
         screen.RequestWindow(new WindowRequest(FullScreen, size.Width, size.Height));
     }
 
+    /// <summary>Full screen switched by the window's own keys is stored too, so the settings and the next start agree.</summary>
+    public void FollowWindowKeys(ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.FullScreenSwitched += full => FullScreen = full;
+    }
+
     private ControlBinding Stored(ControlBinding fallback)
     {
         string key = SavedGame.BindingKey(fallback.Action);

@@ -101,6 +101,9 @@ public sealed class SettingsScreen : Component
 
     private InputKind _inputKind = InputKind.Keyboard;
 
+    /// <summary>The window's state when the rows were last shown: the window's own keys may switch it under the screen.</summary>
+    private bool _shownFullScreen;
+
     /// <summary>The message line holds the navigation hint, which follows the input used last.</summary>
     private bool _showingNavigation;
 
@@ -156,6 +159,8 @@ public sealed class SettingsScreen : Component
         if (Panel is not { ActiveSelf: true } || _openedOnFrame == Time.FrameCount)
             return;
         _lastOpenFrame = Time.FrameCount;
+        if (Engine.Screen.FullScreen != _shownFullScreen)
+            ShowAll();
         if (ControlHints.Seen(Input) is { } kind && kind != _inputKind)
         {
             _inputKind = kind;
@@ -331,6 +336,7 @@ public sealed class SettingsScreen : Component
     /// <summary>Every row's value and the ring on the focused row.</summary>
     private void ShowAll()
     {
+        _shownFullScreen = Engine.Screen.FullScreen;
         for (int row = 0; row < Values.Length && row < RowCount; row++)
             Values[row].Text = ValueText(row);
         if (Ring != null && (uint)_focus < (uint)Names.Length)

@@ -68,6 +68,26 @@ public sealed class PlayerSettingsTests
     };
 
     [Theory]
+    [InlineData(false, new[] { true }, true)]
+    [InlineData(true, new[] { false }, false)]
+    [InlineData(false, new[] { true, false }, false)]
+    [InlineData(true, new[] { true }, true)]
+    public void Full_screen_switched_by_the_window_keys_is_what_the_next_start_asks_for(bool stored, bool[] switches, bool expected)
+    {
+        Settings.FullScreen = stored;
+        var screen = new ScreenInfo();
+        Settings.FollowWindowKeys(screen);
+
+        foreach (bool full in switches)
+            screen.ReportFullScreenSwitched(full);
+
+        Assert.Equal(expected, Settings.FullScreen);
+        var nextStart = new ScreenInfo();
+        Settings.RequestWindow(nextStart);
+        Assert.Equal(expected, nextStart.TakeWindowRequest()?.FullScreen);
+    }
+
+    [Theory]
     [InlineData("on", "on")]
     [InlineData("OFF", "off")]
     [InlineData("Auto", "auto")]

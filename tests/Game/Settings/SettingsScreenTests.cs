@@ -144,6 +144,20 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void Full_screen_switched_by_the_window_keys_shows_on_the_open_screen()
+    {
+        Stored.FollowWindowKeys(_host.Engine.Screen);
+
+        _host.Engine.Screen.ReportFullScreenSwitched(true);
+        _host.Step();
+        Assert.Equal("On", _screen.Values[FullScreenRow].Text);
+
+        _host.Engine.Screen.ReportFullScreenSwitched(false);
+        _host.Step();
+        Assert.Equal("Off", _screen.Values[FullScreenRow].Text);
+    }
+
+    [Fact]
     public void A_rebound_key_is_stored_shown_and_handed_to_the_scene()
     {
         FocusOn(ActionRow(ControlAction.Restart));
