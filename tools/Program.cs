@@ -7,6 +7,7 @@ public static class Program
         "usage: quarterturn-levels check PATH...            (level files, solution files or folders of them)\n" +
         "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result)\n" +
         "       quarterturn-levels play-all FOLDER          (play every level's solution in the folder; exits 1 if one is left unfinished)\n" +
+        LevelSolve.Usage + "\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
@@ -39,6 +40,8 @@ public static class Program
                 return LevelPlayAll.Run(rest[0], output, errors);
             case "play-all":
                 return Fail(errors, "play-all needs the folder of the levels to play");
+            case "solve":
+                return LevelSolve.Run(rest, output, errors);
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:

@@ -1,0 +1,34 @@
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Solving;
+using QuarterTurn.Game.Scenes.Playthrough;
+using QuarterTurn.Tests.Game.Scenes;
+
+namespace QuarterTurn.Tests.Game.Level.Solving;
+
+/// <summary>
+/// Every shipped level is solved by the model and the solution is played through the real game
+/// headless: a model that drifts from the game fails here.
+/// </summary>
+public class SolvedLevelReplayTests
+{
+    [Theory]
+    [MemberData(nameof(SceneTestLevels.ShippedIds), MemberType = typeof(SceneTestLevels))]
+    public void The_solver_s_solution_finishes_the_real_level_with_three_stars_and_no_fall(string id)
+    {
+        var level = SceneTestLevels.Shipped(id);
+        var result = LevelSolver.Solve(LevelModel.Build(level));
+        if (level.Platforms.Count > 0)
+        {
+            // Their timing is not in the model: such a level is left undecided, never claimed solved.
+            Assert.Equal(SolveVerdict.Undecided, result.Verdict);
+            return;
+        }
+        Assert.True(result.Verdict == SolveVerdict.Solved, $"{id}: {result.Verdict}: {result.Reason}");
+
+        var played = LevelPlaythrough.Start(level, SceneTestLevels.Art).Play(result.Solution);
+
+        Assert.True(played.Finished, $"{id}: {SolutionScript.Write(result.Solution)} -> {played}");
+        Assert.Equal(3, played.Stars);
+        Assert.Equal(0, played.Falls);
+    }
+}
