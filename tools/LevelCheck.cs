@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Solving;
 using QuarterTurn.Game.Menu;
 
 namespace QuarterTurn.Tools;
@@ -68,7 +69,10 @@ public static class LevelCheck
         void CheckLevel(string folder, string file)
         {
             levels++;
-            problems.AddRange(LevelFiles.Load(folder, file).Problems);
+            var loaded = LevelFiles.Load(folder, file);
+            problems.AddRange(loaded.Problems);
+            if (loaded.Level is { } level && LevelSolver.Solve(LevelModel.Build(level)) is { Verdict: SolveVerdict.Unsolvable } unsolvable)
+                problems.Add(new LevelProblem(file, 1, 1, $"the level cannot be finished with three stars: {unsolvable.Reason}"));
             string solution = Path.ChangeExtension(file, LevelFiles.SolutionExtension);
             if (File.Exists(solution))
                 CheckSolution(solution);
