@@ -32,22 +32,16 @@ public sealed class LevelSolveToolTests : IDisposable
         // what the level holds, exit code, what the line says
         { "good", 0, "OK: solvable in 8 moves (8 steps, 0 twists)" },
         { "unreachable", 1, "OK: unsolvable: star 3 at 1,3,1 cannot be reached" },
-        { "platform", 3, "OK: undecided: moving platforms are not in the solver's model" },
+        { "budget", 3, "OK: undecided: no answer within the budget of 3 states" },
     };
 
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void Solve_prints_the_verdict_of_each_level_and_exits_with_it(string kind, int exitCode, string line)
     {
-        var text = kind switch
-        {
-            "good" => LevelText.With(),
-            "unreachable" => Unreachable,
-            _ => LevelText.With("add 2,1,0", "platform 2,1,0 direction=up travelDistance=1"),
-        };
-        var file = Level("OK", text);
+        var file = Level("OK", kind == "unreachable" ? Unreachable : LevelText.With());
 
-        var (exit, output, errors) = Run("solve", file);
+        var (exit, output, errors) = kind == "budget" ? Run("solve", "--max-states", "3", file) : Run("solve", file);
 
         Assert.Equal(exitCode, exit);
         Assert.Equal("", errors);

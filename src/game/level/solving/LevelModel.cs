@@ -74,7 +74,12 @@ public sealed class LevelModel
             if (portalsById.TryGetValue(p.Destination, out var to))
                 _portals[p.Cell] = (to.Cell, PlanetOrientations.FromEuler(PortalFacing(to.Face) + to.RotationOffset));
 
-        Unmodelled = level.Platforms.Count > 0 ? "moving platforms are not in the solver's model"
+        if (level.Platforms.Count == 1)
+        {
+            var p = level.Platforms[0];
+            Platform = new PlatformTrack(grid.InSpaceCells(p.Box), p.Direction.Normal(), p.TravelDistance, p.Speed);
+        }
+        Unmodelled = level.Platforms.Count > 1 ? "more than one moving platform"
             : level.Switches.Count > MaxSwitches ? $"more than {MaxSwitches} switches"
             : _crumbleCooldowns.Count > MaxCrumblingBlocks ? $"more than {MaxCrumblingBlocks} crumbling blocks"
             : level.Stars.Count != 3 ? "a level needs three stars"
@@ -85,6 +90,9 @@ public sealed class LevelModel
     }
 
     public LevelDefinition Level { get; }
+
+    /// <summary>The level's moving platform, if it has one.</summary>
+    public PlatformTrack? Platform { get; }
 
     /// <summary>Why the model cannot decide this level, or null when it can.</summary>
     public string? Unmodelled { get; }

@@ -5,17 +5,24 @@ namespace QuarterTurn.Game.Level.Solving;
 /// <summary>
 /// A level at rest, as the solver tells states apart: ZIB's cell in the planet's frame, the planet's
 /// orientation, the stars taken (one bit each), the switches that are on (one bit each) and, four
-/// bits per crumbling block, how many more actions must pass before ZIB may step onto it again.
+/// bits per crumbling block, how many more actions must pass before its crumble is over, and (one bit
+/// each) the blocks ZIB has come back onto while their crumble ran.
+/// On a level with a moving platform, where the platform is on its run and whether ZIB rides it.
 /// ZIB's facing is left out: no move depends on it.
 /// </summary>
-public readonly record struct SolverState(Int3 Hero, byte Orientation, byte Stars, byte Switches, ulong Cooldowns)
+public readonly record struct SolverState(Int3 Hero, byte Orientation, byte Stars, byte Switches, ulong Cooldowns,
+    PlatformPhase Platform = default, bool Riding = false, ushort Revisited = 0)
 {
     public const byte AllStars = 0b111;
+
+    /// <summary>ZIB drops in and the first order comes this many frames after the level has loaded (2.1 s).</summary>
+    public const int FirstOrderFrame = 126;
 
     public static SolverState Start(LevelModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        return new SolverState(model.Level.HeroStart, PlanetOrientations.Identity, 0, 0, 0);
+        return new SolverState(model.Level.HeroStart, PlanetOrientations.Identity, 0, 0, 0,
+            model.Platform?.PhaseAfterLoad(FirstOrderFrame) ?? default);
     }
 
     public int StarCount => System.Numerics.BitOperations.PopCount(Stars);
@@ -25,16 +32,23 @@ public readonly record struct SolverState(Int3 Hero, byte Orientation, byte Star
     public SolverState WithCooldown(int block, int actions) =>
         this with { Cooldowns = (Cooldowns & ~(0xFUL << (4 * block))) | ((ulong)actions << (4 * block)) };
 
-    /// <summary>One action has passed: every crumble wait is one shorter.</summary>
+    public bool WasRevisited(int block) => (Revisited & (1 << block)) != 0;
+
+    public SolverState WithRevisit(int block) => this with { Revisited = (ushort)(Revisited | (1 << block)) };
+
+    /// <summary>One action has passed: every crumble wait is one shorter, and a block whose crumble is over is as new.</summary>
     public SolverState Ticked()
     {
         ulong c = Cooldowns, ticked = 0;
-        for (int shift = 0; c >> shift != 0; shift += 4)
+        int revisited = Revisited;
+        for (int block = 0; c >> (4 * block) != 0; block++)
         {
-            ulong n = (c >> shift) & 0xF;
-            if (n > 0)
-                ticked |= (n - 1) << shift;
+            ulong n = (c >> (4 * block)) & 0xF;
+            if (n > 1)
+                ticked |= (n - 1) << (4 * block);
+            else
+                revisited &= ~(1 << block);
         }
-        return this with { Cooldowns = ticked };
+        return this with { Cooldowns = ticked, Revisited = (ushort)revisited };
     }
 }

@@ -17,12 +17,6 @@ public class SolvedLevelReplayTests
     {
         var level = SceneTestLevels.Shipped(id);
         var result = LevelSolver.Solve(LevelModel.Build(level));
-        if (level.Platforms.Count > 0)
-        {
-            // Their timing is not in the model: such a level is left undecided, never claimed solved.
-            Assert.Equal(SolveVerdict.Undecided, result.Verdict);
-            return;
-        }
         Assert.True(result.Verdict == SolveVerdict.Solved, $"{id}: {result.Verdict}: {result.Reason}");
 
         var played = LevelPlaythrough.Start(level, SceneTestLevels.Art).Play(result.Solution);
