@@ -18,9 +18,9 @@ public sealed class LevelModel
 
     /// <summary>
     /// Seconds one action takes at the least: a step is walked in a fifth of a second and ZIB stands
-    /// still a moment before the next one. Crumble waits are counted in actions of this length.
+    /// still a moment before the next one (28 frames). Crumble waits are counted in actions of this length.
     /// </summary>
-    private const float ActionSeconds = 0.35f;
+    private const float ActionSeconds = 28f / 60f;
 
     /// <summary>A crumbling block checks for ZIB this long after he stepped on it, times its timeMult.</summary>
     private const float CrumbleBreakCheck = 2.5f;

@@ -16,12 +16,13 @@ internal sealed class MoveScript
     public IReadOnlyList<(int Frames, int Paused)> Segments => _segments;
 
     /// <summary>Steps and twists the player makes; the waits the objects need are not counted.</summary>
-    public int PlayerActions => _steps.Count(s => s.Action != SolutionAction.Wait);
+    public int PlayerActions { get; private set; }
 
     public void Add(SolutionAction action, int frames, int pausedFrames = 0)
     {
         _steps.Add(new SolutionStep(action, 0, 0));
         _segments.Add((frames, pausedFrames));
+        PlayerActions++;
     }
 
     /// <summary>Adds more frames to the last action (ZIB drops on, or the planet turns on a teleport).</summary>

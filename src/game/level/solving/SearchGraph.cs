@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Level.Solving;
 /// </summary>
 internal sealed class SearchGraph
 {
-    private readonly Dictionary<SolverState, int> _index = new();
+    private readonly Dictionary<UInt128, int> _index = new();
     private readonly List<SolverState> _states = new();
     private readonly List<int> _costs = new();
     private readonly List<int> _parents = new();
@@ -26,7 +26,7 @@ internal sealed class SearchGraph
     public int Add(SolverState state, int cost, int parent, SolverMove? via)
     {
         int i = _states.Count;
-        _index[state] = i;
+        _index[state.Key] = i;
         _states.Add(state);
         _costs.Add(cost);
         _parents.Add(parent);
@@ -38,7 +38,7 @@ internal sealed class SearchGraph
     /// <summary>The state's number; <paramref name="improved"/> when this is the first or a cheaper way to it.</summary>
     public int Reach(SolverState state, int cost, int parent, SolverMove via, out bool improved)
     {
-        if (!_index.TryGetValue(state, out int i))
+        if (!_index.TryGetValue(state.Key, out int i))
         {
             improved = true;
             return Add(state, cost, parent, via);
