@@ -32,11 +32,13 @@ public sealed class LevelModel
     private readonly Int3 _size;
     private readonly bool[] _lava;
     private readonly bool[][] _solidBySwitches;
+    // What stands in each cell of the space, by cell index: -1 for nothing.
+    private readonly int[] _crumblingAt;
+    private readonly int[] _starAt;
+    private readonly int[] _switchAt;
     private readonly Dictionary<Int3, int> _crumbling = new();
     private readonly List<int> _crumbleCooldowns = new();
     private readonly List<float> _crumbleSeconds = new();
-    private readonly Dictionary<Int3, int> _stars = new();
-    private readonly Dictionary<Int3, int> _switches = new();
     private readonly List<float> _switchSeconds = new();
     private readonly Dictionary<Int3, (Int3 Cell, int Orientation)> _portals = new();
     private readonly Dictionary<Int3, Int3> _springs = new();
@@ -47,6 +49,9 @@ public sealed class LevelModel
         _grid = grid;
         _size = grid.SpaceMax - grid.SpaceMin + new Int3(1, 1, 1);
         _lava = new bool[_size.X * _size.Y * _size.Z];
+        _crumblingAt = Filled(_lava.Length);
+        _starAt = Filled(_lava.Length);
+        _switchAt = Filled(_lava.Length);
         foreach (var c in grid.StaticBlocks)
             if (grid.IsLava(c))
                 _lava[Index(c)] = true;
@@ -56,15 +61,18 @@ public sealed class LevelModel
             foreach (var c in grid.InSpaceCells(box.Box))
             {
                 _crumbling[c] = _crumbleCooldowns.Count;
+                _crumblingAt[Index(c)] = _crumbleCooldowns.Count;
                 float seconds = CrumbleBreakCheck * box.TimeMult;
                 _crumbleSeconds.Add(seconds);
                 _crumbleCooldowns.Add(Math.Min(15, (int)MathF.Ceiling(seconds / ActionSeconds)));
             }
         for (int i = 0; i < level.Stars.Count; i++)
-            _stars[level.Stars[i].Cell] = i;
+            if (grid.InSpace(level.Stars[i].Cell))
+                _starAt[Index(level.Stars[i].Cell)] = i;
         for (int i = 0; i < level.Switches.Count; i++)
         {
-            _switches[level.Switches[i].Cell] = i;
+            if (grid.InSpace(level.Switches[i].Cell))
+                _switchAt[Index(level.Switches[i].Cell)] = i;
             _switchSeconds.Add(SwitchTravelSeconds / Math.Clamp(level.Switches[i].TweenSpeed * 2f, 0.05f, 1f));
         }
         foreach (var s in level.Springboards)
@@ -138,7 +146,7 @@ public sealed class LevelModel
     public bool IsLava(Int3 c) => _grid.InSpace(c) && _lava[Index(c)];
 
     /// <summary>The number of the crumbling block in the cell, or -1.</summary>
-    public int CrumblingAt(Int3 c) => _crumbling.TryGetValue(c, out int i) ? i : -1;
+    public int CrumblingAt(Int3 c) => _grid.InSpace(c) ? _crumblingAt[Index(c)] : -1;
 
     /// <summary>How many actions after ZIB stepped off a crumbling block he may step onto it again.</summary>
     public int CrumbleCooldown(int block) => _crumbleCooldowns[block];
@@ -146,9 +154,9 @@ public sealed class LevelModel
     /// <summary>The longest wait after which every crumbling block is at rest again.</summary>
     public float LongestCrumbleSeconds => _crumbleSeconds.Count == 0 ? 0f : _crumbleSeconds.Max();
 
-    public int StarAt(Int3 c) => _stars.TryGetValue(c, out int i) ? i : -1;
+    public int StarAt(Int3 c) => _grid.InSpace(c) ? _starAt[Index(c)] : -1;
 
-    public int SwitchAt(Int3 c) => _switches.TryGetValue(c, out int i) ? i : -1;
+    public int SwitchAt(Int3 c) => _grid.InSpace(c) ? _switchAt[Index(c)] : -1;
 
     /// <summary>Seconds until the blocks of the switch have reached their new place.</summary>
     public float SwitchSeconds(int sw) => _switchSeconds[sw];
@@ -160,7 +168,7 @@ public sealed class LevelModel
     public bool IsInExit(Int3 c, Int3 up) => c == Level.Exit.Cell && Level.Exit.Face.Normal() == up;
 
     /// <summary>Where the portal in the cell sends ZIB and the orientation the planet turns to, or null.</summary>
-    public (Int3 Cell, int Orientation)? PortalAt(Int3 c) => _portals.TryGetValue(c, out var p) ? p : null;
+    public (Int3 Cell, int Orientation)? PortalAt(Int3 c) => _portals.Count > 0 && _portals.TryGetValue(c, out var p) ? p : null;
 
     /// <summary>The planet's angles that bring a face up.</summary>
     private static Int3 PortalFacing(PlanetFace face) => face switch
@@ -194,6 +202,13 @@ public sealed class LevelModel
             }
         }
         return solid;
+    }
+
+    private static int[] Filled(int length)
+    {
+        var cells = new int[length];
+        Array.Fill(cells, -1);
+        return cells;
     }
 
     private int Index(Int3 c)

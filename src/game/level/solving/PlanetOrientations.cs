@@ -70,7 +70,18 @@ public static class PlanetOrientations
     public static Int3 Up(int orientation) => ToPlanet(orientation, WorldUp);
 
     /// <summary>The orientation after a twist (one of <see cref="Twists"/>).</summary>
-    public static int Twisted(int orientation, SolutionAction twist) => After[Array.IndexOf(TwistActions, twist), orientation];
+    public static int Twisted(int orientation, SolutionAction twist) => After[TwistIndex(twist), orientation];
+
+    private static int TwistIndex(SolutionAction twist) => twist switch
+    {
+        SolutionAction.SwipeRight => 0,
+        SolutionAction.SwipeLeft => 1,
+        SolutionAction.SwipeUpLeft => 2,
+        SolutionAction.SwipeUpRight => 3,
+        SolutionAction.SwipeDownLeft => 4,
+        SolutionAction.SwipeDownRight => 5,
+        _ => throw new ArgumentOutOfRangeException(nameof(twist), twist, "Not a twist."),
+    };
 
     /// <summary>The orientation that Euler angles of whole quarter turns (z, then x, then y) give the planet.</summary>
     public static int FromEuler(Int3 eulerDegrees)
