@@ -10,12 +10,15 @@ namespace QuarterTurn.Game.Level.Solving;
 /// </summary>
 public static class LevelSolver
 {
-    public static SolveResult Solve(LevelModel model, SolveBudget? budget = null) => Search(model, budget ?? SolveBudget.Default, exhaustive: false);
+    public static SolveResult Solve(LevelModel model, SolveBudget? budget = null) => Search(model, null, budget ?? SolveBudget.Default, exhaustive: false);
+
+    /// <summary>The shortest way on from a state the level is in (where ZIB stands now, say).</summary>
+    public static SolveResult SolveFrom(LevelModel model, SolverState from, SolveBudget? budget = null) => Search(model, from, budget ?? SolveBudget.Default, exhaustive: false);
 
     /// <summary>Explores every state, so the result also counts the dead ends.</summary>
-    public static SolveResult Explore(LevelModel model, SolveBudget? budget = null) => Search(model, budget ?? SolveBudget.Default, exhaustive: true);
+    public static SolveResult Explore(LevelModel model, SolveBudget? budget = null) => Search(model, null, budget ?? SolveBudget.Default, exhaustive: true);
 
-    private static SolveResult Search(LevelModel model, SolveBudget budget, bool exhaustive)
+    private static SolveResult Search(LevelModel model, SolverState? from, SolveBudget budget, bool exhaustive)
     {
         ArgumentNullException.ThrowIfNull(model);
         var clock = Stopwatch.StartNew();
@@ -23,7 +26,7 @@ public static class LevelSolver
             return new SolveResult(SolveVerdict.Undecided, [], why, 0, clock.Elapsed);
 
         var graph = new SearchGraph();
-        var start = graph.Add(SolverState.Start(model), 0, -1, null);
+        var start = graph.Add(from ?? SolverState.Start(model), 0, -1, null);
         var buckets = new List<Queue<int>> { new() };
         buckets[0].Enqueue(start);
         var moves = new List<SolverMove>();

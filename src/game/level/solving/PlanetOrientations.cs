@@ -91,6 +91,9 @@ public static class PlanetOrientations
         return found >= 0 ? found : throw new ArgumentException($"{eulerDegrees} is not whole quarter turns", nameof(eulerDegrees));
     }
 
+    /// <summary>The orientation whose planet x, y and z axes point along these world directions, or -1.</summary>
+    public static int FromAxes(Int3 x, Int3 y, Int3 z) => Find(x, y, z, Count);
+
     /// <summary>
     /// What a twist does to a world direction. The horizontal twists turn about up (a drag to the left
     /// carries forward into left, +z to +x); the vertical ones are named by where the top face rolls.

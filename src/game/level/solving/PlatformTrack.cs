@@ -29,6 +29,9 @@ public sealed class PlatformTrack
     private const float TurnDistance = 0.03f;
     private const int RampFrames = FramesPerSecond / 3;
 
+    /// <summary>The ease-in after a pause is over once this many frames have run.</summary>
+    public const int FullSpeedFrames = RampFrames;
+
     private readonly Int3[] _blocks;
     private readonly Dictionary<(PlatformPhase, int, int), PlatformPhase> _advanced = new();
     private readonly Dictionary<(PlatformPhase, int), int?> _arrivals = new();
