@@ -32,7 +32,7 @@ public class SolverBenchmark
     [Benchmark]
     public SolveResult Solve() => LevelSolver.Solve(_model);
 
-    private static string LevelsFolder()
+    public static string LevelsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "QuarterTurn.slnx")))
