@@ -25,6 +25,9 @@ public sealed class PlatformTrack
     /// <summary>Hundredths of a cell the search rounds a platform's place to.</summary>
     private const int PhaseGrain = 5;
 
+    /// <summary>Within this of an end (cells) the platform's place is kept to hundredths.</summary>
+    private const float FineNearEnd = 0.15f;
+
     private const float BaseSpeed = 3f;
     private const float TurnDistance = 0.03f;
     private const int RampFrames = FramesPerSecond / 3;
@@ -131,8 +134,17 @@ public sealed class PlatformTrack
         private bool _outward = phase.Outward;
         private int _ramp = phase.RampFrames;
 
-        // Kept to twentieths of a cell, so the search tells apart only phases the game plays differently.
-        public readonly PlatformPhase Phase => new((short)(MathF.Round(At * 100f / PhaseGrain) * PhaseGrain), _outward, (byte)_ramp);
+        // Kept to twentieths of a cell, so the search tells apart only phases the game plays differently;
+        // to hundredths near an end, where the platform creeps the last bit before it turns.
+        public readonly PlatformPhase Phase
+        {
+            get
+            {
+                bool nearEnd = At < FineNearEnd || At > track.Distance - FineNearEnd;
+                int grain = nearEnd ? 1 : PhaseGrain;
+                return new((short)(MathF.Round(At * 100f / grain) * grain), _outward, (byte)_ramp);
+            }
+        }
 
         public void Frame(bool paused)
         {
