@@ -12,9 +12,10 @@ public sealed record HintAnswer(SolutionStep? Next, string Reason)
 /// <summary>
 /// Hints for a running level: asked on the main thread while the level is at rest, it reads where
 /// ZIB stands and searches off the main thread, so no frame waits for it; the answer is picked up
-/// by a later frame.
+/// by a later frame. The way from the start is searched as soon as the level is made, and every
+/// way found is kept: a player who follows the hints is answered at once.
 /// </summary>
-public sealed class LevelHint(LevelDefinition level)
+public sealed class LevelHint
 {
     /// <summary>A hint search stops here and says it found nothing rather than keep the player waiting.</summary>
     private static readonly SolveBudget HintBudget = new(MaxStates: 1_000_000, MaxSeconds: 10);
@@ -22,10 +23,20 @@ public sealed class LevelHint(LevelDefinition level)
     /// <summary>ZIB counts as still when he moved less than this between two questions.</summary>
     private const float StillDistance = 0.005f;
 
-    private readonly LevelModel _model = LevelModel.Build(level);
+    private readonly LevelModel _model;
+
+    // The next action from each state on a way already found; written by the searches, read by Ask.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<UInt128, SolutionStep> _known = new();
     private SolverState? _seen;
     private System.Numerics.Vector3 _seenAt;
     private Task<HintAnswer>? _search;
+
+    public LevelHint(LevelDefinition level)
+    {
+        _model = LevelModel.Build(level);
+        var start = SolverState.Start(_model);
+        _ = Task.Run(() => Answer(start));
+    }
 
     /// <summary>Hints were asked for in this run of the level.</summary>
     public bool Used { get; private set; }
@@ -55,7 +66,9 @@ public sealed class LevelHint(LevelDefinition level)
             return false;
         Used = true;
         Asked = now;
-        _search = Task.Run(() => Answer(_model, now));
+        _search = _known.TryGetValue(now.Key, out var next)
+            ? Task.FromResult(new HintAnswer(next, ""))
+            : Task.Run(() => Answer(now));
         return true;
     }
 
@@ -68,10 +81,21 @@ public sealed class LevelHint(LevelDefinition level)
         return done.Result;
     }
 
-    /// <summary>The first action of a shortest way on from the state, or why there is none.</summary>
-    public static HintAnswer Answer(LevelModel model, SolverState from)
+    /// <summary>The first action of a shortest way on from the state, or why there is none; the way is kept for later questions.</summary>
+    private HintAnswer Answer(SolverState from)
     {
-        var result = LevelSolver.SolveFrom(model, from, HintBudget);
+        var answer = Answer(_model, from, out var result);
+        foreach (var (state, move) in result.Path)
+            _known.TryAdd(state.Key, move.Script[0]);
+        return answer;
+    }
+
+    /// <summary>The first action of a shortest way on from the state, or why there is none.</summary>
+    public static HintAnswer Answer(LevelModel model, SolverState from) => Answer(model, from, out _);
+
+    private static HintAnswer Answer(LevelModel model, SolverState from, out SolveResult result)
+    {
+        result = LevelSolver.SolveFrom(model, from, HintBudget);
         return result.Verdict == SolveVerdict.Solved && result.Solution.Count > 0
             ? new HintAnswer(result.Solution[0], "")
             : new HintAnswer(null, result.Verdict == SolveVerdict.Unsolvable ? "three stars can no longer be had from here: " + result.Reason : result.Reason);

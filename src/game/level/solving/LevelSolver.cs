@@ -77,9 +77,10 @@ public static class LevelSolver
         int? deadEnds = exhaustive ? graph.CountDeadEnds() : null;
         if (finishMove == null)
             return new SolveResult(SolveVerdict.Unsolvable, [], UnreachableReason(model, seenStars, exitReached), graph.Count, clock.Elapsed) { DeadEnds = deadEnds };
-        var solution = graph.PathTo(finishFrom);
-        solution.AddRange(finishMove.Script);
-        return new SolveResult(SolveVerdict.Solved, solution, "", graph.Count, clock.Elapsed) { DeadEnds = deadEnds };
+        var path = graph.PathTo(finishFrom);
+        path.Add((graph.State(finishFrom), finishMove));
+        var solution = path.SelectMany(p => p.Move.Script).ToList();
+        return new SolveResult(SolveVerdict.Solved, solution, "", graph.Count, clock.Elapsed) { DeadEnds = deadEnds, Path = path };
     }
 
     private static string UnreachableReason(LevelModel model, bool[] seenStars, bool exitReached)

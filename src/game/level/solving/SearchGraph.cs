@@ -57,14 +57,14 @@ internal sealed class SearchGraph
 
     public void NoteFinish(int from) => _finishers.Add(from);
 
-    /// <summary>The script of the cheapest way found from the start to the state.</summary>
-    public List<SolutionStep> PathTo(int i)
+    /// <summary>The cheapest way found from the start to the state: each state on it with the move made from it.</summary>
+    public List<(SolverState From, SolverMove Move)> PathTo(int i)
     {
-        var moves = new List<SolverMove>();
+        var path = new List<(SolverState, SolverMove)>();
         for (; _via[i] is { } via; i = _parents[i])
-            moves.Add(via);
-        moves.Reverse();
-        return moves.SelectMany(m => m.Script).ToList();
+            path.Add((_states[_parents[i]], via));
+        path.Reverse();
+        return path;
     }
 
     /// <summary>States from which no chain of moves ends in the exit with three stars.</summary>

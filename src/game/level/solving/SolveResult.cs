@@ -25,6 +25,9 @@ public sealed record SolveResult(SolveVerdict Verdict, IReadOnlyList<SolutionSte
 
     /// <summary>States from which three stars can no longer be had; only counted by a search that explores every state.</summary>
     public int? DeadEnds { get; init; }
+
+    /// <summary>The states the solution passes, each with the move made from it.</summary>
+    public IReadOnlyList<(SolverState From, SolverMove Move)> Path { get; init; } = [];
 }
 
 /// <summary>How far a search may go before it calls a level undecided.</summary>

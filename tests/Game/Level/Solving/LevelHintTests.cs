@@ -53,6 +53,25 @@ public class LevelHintTests
         Assert.True(hint.Used);
     }
 
+    [Theory]
+    [InlineData("HW_01")]
+    [InlineData("HW_03")]
+    public void A_player_who_follows_the_hints_is_answered_from_the_way_already_found(string id)
+    {
+        var level = SceneTestLevels.Shipped(id);
+        var play = LevelPlaythrough.Start(level, SceneTestLevels.Art);
+        var hint = new LevelHint(level);
+        play.Play(Ask(hint, play).Next!);
+
+        for (int asked = 0; asked < 5; asked++)
+        {
+            Assert.True(play.Host.RunUntil(() => hint.Ask(play.Main), 10f));
+            // The state ZIB is in now lies on the way the first search found: no new search is needed.
+            Assert.True(hint.Pending!.IsCompleted, $"{id}: question {asked + 2} started a new search from {hint.Asked}");
+            play.Play(hint.TakeAnswer()!.Next!);
+        }
+    }
+
     [Fact]
     public void From_a_ledge_that_cannot_be_climbed_the_hint_says_three_stars_are_lost()
     {
