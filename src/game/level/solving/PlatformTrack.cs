@@ -22,11 +22,11 @@ public sealed class PlatformTrack
     /// <summary>A wait for the platform lasts until it is this close to the end it comes to.</summary>
     private const float ArrivedWithin = 0.1f;
 
-    /// <summary>Hundredths of a cell the search rounds a platform's place to.</summary>
-    private const int PhaseGrain = 5;
-
-    /// <summary>Within this of an end (cells) the platform's place is kept to hundredths.</summary>
-    private const float FineNearEnd = 0.15f;
+    /// <summary>
+    /// Hundredths of a cell within which the search takes two places of the platform for one: the
+    /// state keeps the place to hundredths and follows it from there, its key only to twentieths.
+    /// </summary>
+    public const int KeyGrain = 5;
 
     private const float BaseSpeed = 3f;
     private const float TurnDistance = 0.03f;
@@ -134,17 +134,7 @@ public sealed class PlatformTrack
         private bool _outward = phase.Outward;
         private int _ramp = phase.RampFrames;
 
-        // Kept to twentieths of a cell, so the search tells apart only phases the game plays differently;
-        // to hundredths near an end, where the platform creeps the last bit before it turns.
-        public readonly PlatformPhase Phase
-        {
-            get
-            {
-                bool nearEnd = At < FineNearEnd || At > track.Distance - FineNearEnd;
-                int grain = nearEnd ? 1 : PhaseGrain;
-                return new((short)(MathF.Round(At * 100f / grain) * grain), _outward, (byte)_ramp);
-            }
-        }
+        public readonly PlatformPhase Phase => new((short)MathF.Round(At * 100f), _outward, (byte)_ramp);
 
         public void Frame(bool paused)
         {

@@ -54,7 +54,7 @@ public readonly record struct SolverState(Int3 Hero, byte Orientation, byte Star
 
     /// <summary>
     /// The state packed into 128 bits for the search's visited table: cell (4 bits an axis), orientation,
-    /// stars, switches, crumble waits, platform phase, riding and come-back marks.
+    /// stars, switches, crumble waits, platform phase (to twentieths of a cell), riding and come-back marks.
     /// </summary>
     public UInt128 Key
     {
@@ -63,7 +63,7 @@ public readonly record struct SolverState(Int3 Hero, byte Orientation, byte Star
             ulong low = Cooldowns;
             ulong high = (uint)(Hero.X + 8) | ((ulong)(uint)(Hero.Y + 8) << 4) | ((ulong)(uint)(Hero.Z + 8) << 8)
                 | ((ulong)Orientation << 12) | ((ulong)Stars << 17) | ((ulong)Switches << 20)
-                | ((ulong)(Platform.Hundredths & 0xFFF) << 28) | ((Platform.Outward ? 1UL : 0UL) << 40)
+                | ((ulong)((Platform.Hundredths + PlatformTrack.KeyGrain / 2) / PlatformTrack.KeyGrain & 0xFFF) << 28) | ((Platform.Outward ? 1UL : 0UL) << 40)
                 | ((ulong)Platform.RampFrames << 41) | ((Riding ? 1UL : 0UL) << 46) | ((ulong)Revisited << 47);
             return new UInt128(high, low);
         }
