@@ -11,6 +11,8 @@ public static class Program
         "       quarterturn-levels play LEVELFILE SCRIPT    (play a solution script headless; prints the result; SCRIPT may be a .solution file)\n" +
         "       quarterturn-levels play --window LEVELFILE SCRIPT  (the same, drawn in a real window as it plays)\n" +
         "       quarterturn-levels play-all FOLDER          (play every level's solution in the folder; exits 1 if one is left unfinished)\n" +
+        LevelSolve.Usage + "\n" +
+        LevelStats.Usage + "\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
@@ -47,6 +49,12 @@ public static class Program
                 return LevelPlayAll.Run(rest[0], output, errors);
             case "play-all":
                 return Fail(errors, "play-all needs the folder of the levels to play");
+            case "solve":
+                return LevelSolve.Run(rest, output, errors);
+            case "stats" when rest.Length >= 1:
+                return LevelStats.Run(rest, output, errors);
+            case "stats":
+                return Fail(errors, "stats needs at least one level file or folder");
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:
