@@ -24,7 +24,7 @@ public class LevelHintTests
     public static readonly TheoryData<string, string> Detours = new()
     {
         // level (its mechanic), moves that lead away from its shortest way
-        { "HW_02", "D A W" },        // a roll onto the wall beside ZIB
+        { "HW_02", "W swipe-left" }, // a horizontal twist that turns the tower round
         { "HW_08", "S D W W A S S" },// a switch that raises a bridge, pressed on the way
         { "EA_01", "D A S" },        // a portal to the front face
     };
