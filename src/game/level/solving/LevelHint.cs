@@ -58,9 +58,11 @@ public sealed class LevelHint
         ArgumentNullException.ThrowIfNull(main);
         if (Searching || LiveLevelState.Capture(_model, main) is not { } now)
             return false;
-        // Still over two frames: ZIB is not just passing through a cell.
+        // Still over two frames: ZIB is not just passing through a cell. A moving platform runs on
+        // meanwhile, so its phase is left out of the comparison.
         var position = main.CharScript!.Transform.Position;
-        bool still = _seen == now && System.Numerics.Vector3.Distance(position, _seenAt) < StillDistance;
+        bool still = _seen is { } seen && seen with { Platform = now.Platform } == now
+            && System.Numerics.Vector3.Distance(position, _seenAt) < StillDistance;
         (_seen, _seenAt) = (now, position);
         if (!still)
             return false;

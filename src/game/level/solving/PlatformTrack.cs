@@ -36,8 +36,9 @@ public sealed class PlatformTrack
     public const int FullSpeedFrames = RampFrames;
 
     private readonly Int3[] _blocks;
-    private readonly Dictionary<(PlatformPhase, int, int), PlatformPhase> _advanced = new();
-    private readonly Dictionary<(PlatformPhase, int), int?> _arrivals = new();
+    // Shared by the searches a level's hints run side by side.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(PlatformPhase, int, int), PlatformPhase> _advanced = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(PlatformPhase, int), int?> _arrivals = new();
 
     public PlatformTrack(IEnumerable<Int3> blocks, Int3 direction, int distance, float speed)
     {
