@@ -132,7 +132,7 @@ public static partial class LevelHudBuilder
     {
         ArgumentNullException.ThrowIfNull(gui);
         var button = Anchored(engine, "hint button", gui.GameUI!.Transform, AnchorSide.TopRight, TopRightButton(4));
-        Label(button, "?", ButtonSize * 0.8f, ButtonSize);
+        Sprite(button, HintPrompt.ButtonSprite, ButtonSize);
         var prompt = button.AddComponent<HintPrompt>();
         Button(button, button, nameof(HintPrompt.Ask));
         prompt.Main = main;

@@ -20,6 +20,8 @@ public sealed class HintPrompt : Component
     /// <summary>The object of the line the hints are written on.</summary>
     public const string LineName = "hint line";
 
+    public const string ButtonSprite = "Icon_Hint";
+
     public const string Searching = "Hint: thinking...";
     public const string NoWayPrefix = "Three stars can no longer be had from here: press [ffcc00]";
     public const string NoWaySuffix = "[ffffff] to start again";

@@ -48,6 +48,19 @@ public class HintPromptTests
     }
 
     [Fact]
+    public void The_hint_button_asks_as_the_key_does()
+    {
+        var play = LevelPlaythrough.Start(SceneTestLevels.Shipped("HW_08"), SceneTestLevels.Art);
+        play.Host.RunSeconds(2.5f);
+
+        play.Host.Tap(WidgetPoints.ScreenPoint(play.Engine.Find("hint button")!));
+        play.Host.Step();
+
+        Assert.True(play.Main.HintUsed);
+        Assert.StartsWith("Hint: ", HintLine(play).Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void From_a_ledge_that_cannot_be_climbed_the_hint_offers_the_restart()
     {
         var level = LevelParser.Parse(LevelText.With("cantRotateX true", "cantRotateY true", "add 2,0,0"), LevelText.File).Level!;
