@@ -136,6 +136,7 @@ public static partial class LevelHudBuilder
         var prompt = button.AddComponent<HintPrompt>();
         Button(button, button, nameof(HintPrompt.Ask));
         prompt.Main = main;
+        prompt.Interface = gui;
         var line = Anchored(engine, HintPrompt.LineName, gui.GameUI!.Transform, AnchorSide.Top, new Vector2(0f, -100f));
         prompt.Line = Label(line, "", 30f);
         return prompt;

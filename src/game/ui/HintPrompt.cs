@@ -10,7 +10,8 @@ namespace QuarterTurn.Game.Ui;
 /// <summary>
 /// The hint key: asked for, it waits until ZIB stands still and the planet rests, then names the
 /// next move of a shortest way to three stars on the hint line, or says that three stars are lost
-/// and offers the restart. The first hint of a run marks it: a hinted run earns no time medal.
+/// and offers the restart: asked again then, it starts the level again. The first hint of a run marks
+/// it: a hinted run earns no time medal.
 /// </summary>
 public sealed class HintPrompt : Component
 {
@@ -23,15 +24,17 @@ public sealed class HintPrompt : Component
     public const string ButtonSprite = "Icon_Hint";
 
     public const string Searching = "Hint: thinking...";
-    public const string NoWayPrefix = "Three stars can no longer be had from here: press [ffcc00]";
+    public const string NoWayPrefix = "Three stars can no longer be had from here: ask again or press [ffcc00]";
     public const string NoWaySuffix = "[ffffff] to start again";
 
     public LevelController? Main;
+    public LevelInterface? Interface;
     public UiLabel? Line;
     public LevelDefinition? Level;
 
     private LevelHint? _hint;
     private bool _wanted;
+    private bool _restartOffered;
     private float _hideAt;
 
     /// <summary>Asks for the next move; it shows once the level is at rest. The first question makes the level's model.</summary>
@@ -39,6 +42,12 @@ public sealed class HintPrompt : Component
     {
         if (Level == null || Main == null || Main.LevelFinished)
             return;
+        if (_restartOffered)
+        {
+            _restartOffered = false;
+            Interface?.Reload();
+            return;
+        }
         _hint ??= new LevelHint(Level);
         _wanted = true;
         Main.NoteHintUsed();
@@ -56,9 +65,15 @@ public sealed class HintPrompt : Component
         if (_wanted && !_hint.Searching && _hint.Ask(Main))
             _wanted = false;
         if (_hint.TakeAnswer() is { } answer)
+        {
+            _restartOffered = answer.NoWay;
             Show(answer.Next is { } next ? "Hint: " + Describe(next, Main.Controls) : NoWayPrefix + KeyName(Main.Controls, ControlAction.Restart) + NoWaySuffix);
+        }
         if (Line != null && Line.Text.Length > 0 && !_wanted && !_hint.Searching && Time.Time >= _hideAt)
+        {
             Line.Text = "";
+            _restartOffered = false;
+        }
     }
 
     private void Show(string text)

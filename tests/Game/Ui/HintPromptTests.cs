@@ -61,7 +61,7 @@ public class HintPromptTests
     }
 
     [Fact]
-    public void From_a_ledge_that_cannot_be_climbed_the_hint_offers_the_restart()
+    public void From_a_ledge_that_cannot_be_climbed_the_hint_offers_the_restart_and_asked_again_starts_again()
     {
         var level = LevelParser.Parse(LevelText.With("cantRotateX true", "cantRotateY true", "add 2,0,0"), LevelText.File).Level!;
         var play = LevelPlaythrough.Start(level, SceneTestLevels.Art);
@@ -69,6 +69,11 @@ public class HintPromptTests
             play.Play(step);
 
         Assert.Equal(HintPrompt.NoWayPrefix + "Backspace" + HintPrompt.NoWaySuffix, AskByKey(play));
+        var main = play.Main;
+
+        play.Host.PressKey(Key.H);
+        play.Host.RunSeconds(0.5f);
+        Assert.False(main.IsAlive, "the level did not start again");
     }
 
     [Fact]
