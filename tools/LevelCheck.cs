@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Level.Solving;
 using QuarterTurn.Game.Menu;
 
 namespace QuarterTurn.Tools;
@@ -16,6 +17,8 @@ public static class LevelCheck
     {
         int levels = 0, solutions = 0, catalogues = 0;
         var problems = new List<LevelProblem>();
+        // Good levels are solved once all are read, side by side; a proof of no solution is told in the level's place.
+        var toSolve = new List<(int At, string File, LevelDefinition Level)>();
         foreach (var given in paths)
         {
             // A folder named like a level or solution file was meant as one: it is checked as a file, and fails as one.
@@ -51,6 +54,7 @@ public static class LevelCheck
             }
         }
 
+        InsertUnsolvable(problems, toSolve);
         foreach (var line in ProblemLines.Of(problems))
             output.WriteLine(line);
         string levelsAndSolutions = $"{levels} level{(levels == 1 ? "" : "s")} and {solutions} solution{(solutions == 1 ? "" : "s")}";
@@ -68,7 +72,10 @@ public static class LevelCheck
         void CheckLevel(string folder, string file)
         {
             levels++;
-            problems.AddRange(LevelFiles.Load(folder, file).Problems);
+            var loaded = LevelFiles.Load(folder, file);
+            problems.AddRange(loaded.Problems);
+            if (loaded.Level is { } level)
+                toSolve.Add((problems.Count, file, level));
             string solution = Path.ChangeExtension(file, LevelFiles.SolutionExtension);
             if (File.Exists(solution))
                 CheckSolution(solution);
@@ -79,5 +86,14 @@ public static class LevelCheck
             solutions++;
             problems.AddRange(LevelFiles.LoadSolution(file).Problems);
         }
+    }
+
+    private static void InsertUnsolvable(List<LevelProblem> problems, List<(int At, string File, LevelDefinition Level)> levels)
+    {
+        var results = new SolveResult[levels.Count];
+        Parallel.For(0, levels.Count, i => results[i] = LevelSolver.Solve(LevelModel.Build(levels[i].Level)));
+        for (int i = levels.Count - 1; i >= 0; i--)
+            if (results[i].Verdict == SolveVerdict.Unsolvable)
+                problems.Insert(levels[i].At, new LevelProblem(levels[i].File, 1, 1, $"the level cannot be finished with three stars: {results[i].Reason}"));
     }
 }

@@ -12,6 +12,8 @@ public static class Program
         "       quarterturn-levels play --window LEVELFILE SCRIPT  (the same, drawn in a real window as it plays)\n" +
         "       quarterturn-levels play-all FOLDER          (play every level's solution in the folder; exits 1 if one is left unfinished)\n" +
         LevelReplayCommand.Usage + "\n" +
+        LevelSolve.Usage + "\n" +
+        LevelStats.Usage + "\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
@@ -52,6 +54,12 @@ public static class Program
                 return LevelReplayCommand.Run(rest[0], rest[1], output, errors);
             case "replay":
                 return Fail(errors, "replay needs a level file and a replay file, such as: replay levels/HW_01.level HW_01.replay");
+            case "solve":
+                return LevelSolve.Run(rest, output, errors);
+            case "stats" when rest.Length >= 1:
+                return LevelStats.Run(rest, output, errors);
+            case "stats":
+                return Fail(errors, "stats needs at least one level file or folder");
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:

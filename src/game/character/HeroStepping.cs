@@ -187,9 +187,10 @@ internal sealed class HeroStepping(
 
         if (headHit && lowClear)
         {
+            // Ducking under a block at head height: no lift to climb a ledge, which would push him into its edge.
             SetMeshScale(new Vector3(1.1f, 1.1f, 0.9f));
             if (controller != null)
-                controller.StepOffset = 0.2f;
+                controller.StepOffset = 0f;
         }
         else
         {

@@ -292,6 +292,11 @@ public sealed partial class LevelController : Component
     /// <summary>The level was ended by a developer's shortcut: its result is not the player's and is not stored.</summary>
     public bool FinishedByShortcut { get; private set; }
 
+    /// <summary>A hint was shown in this run: the run earns no time medal.</summary>
+    public bool HintUsed { get; private set; }
+
+    public void NoteHintUsed() => HintUsed = true;
+
     private void FinishWithStars(int stars)
     {
         FinishedByShortcut = true;

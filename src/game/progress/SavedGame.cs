@@ -120,6 +120,7 @@ public static class SavedGame
         ControlAction.Back => "back",
         ControlAction.Pause => "pause",
         ControlAction.Confirm => "confirm",
+        ControlAction.Hint => "hint",
         ControlAction.FinishLevel => "finish_level",
         ControlAction.JumpScene => "jump_scene",
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Not a control action."),

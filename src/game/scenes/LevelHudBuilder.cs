@@ -132,6 +132,21 @@ public static partial class LevelHudBuilder
         }
     }
 
+    /// <summary>The hint button, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
+    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        var button = Anchored(engine, "hint button", gui.GameUI!.Transform, AnchorSide.TopRight, TopRightButton(4));
+        Sprite(button, HintPrompt.ButtonSprite, ButtonSize);
+        var prompt = button.AddComponent<HintPrompt>();
+        Button(button, button, nameof(HintPrompt.Ask));
+        prompt.Main = main;
+        prompt.Interface = gui;
+        var line = Anchored(engine, HintPrompt.LineName, gui.GameUI!.Transform, AnchorSide.Top, new Vector2(0f, -100f));
+        prompt.Line = Label(line, "", 30f);
+        return prompt;
+    }
+
     /// <summary>The pause menu's tip stands over the corner an achievement pop-up rests in, so a pop-up never hides it.</summary>
     private const float TipLineY = PopupMargin + PopupHeight + 30f;
 

@@ -30,6 +30,9 @@ public static partial class LevelSceneBuilder
         if (parts.Level.Id == CadetLevelId)
             userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
         AttachTutorial(userInterface, gui, parts);
+        // A lesson level shows no hints while ZIB teaches it.
+        if (!HasTutorial(parts.Level))
+            LevelHudBuilder.BuildHint(parts.Engine, gui, parts.Main).Level = parts.Level;
         AttachTeaching(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)

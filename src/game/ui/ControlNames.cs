@@ -60,6 +60,7 @@ public static class ControlNames
         ControlAction.Back => "Back",
         ControlAction.Pause => "Pause",
         ControlAction.Confirm => "Confirm",
+        ControlAction.Hint => "Hint",
         ControlAction.FinishLevel => "Finish (developer)",
         ControlAction.JumpScene => "Jump back (developer)",
         _ => action.ToString(),

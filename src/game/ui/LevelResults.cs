@@ -33,12 +33,14 @@ public static class LevelResults
 
     /// <summary>
     /// The time challenge of a level that has one: three stars within the challenge time earn the
-    /// medal and extend the medal streak; any other finish ends the streak. True when the medal is earned.
+    /// medal and extend the medal streak; any other finish, or a run helped by a hint, ends the streak.
+    /// True when the medal is earned.
     /// </summary>
-    public static bool RecordTimeChallenge(IKeyValueStore store, string levelScene, int stars, float levelTime, int challengeSeconds)
+    public static bool RecordTimeChallenge(IKeyValueStore store, string levelScene, int stars, float levelTime, int challengeSeconds,
+        bool hintUsed = false)
     {
         int rounded = RoundedSeconds(levelTime);
-        bool medal = stars == 3 && rounded <= challengeSeconds;
+        bool medal = !hintUsed && stars == 3 && rounded <= challengeSeconds;
         if (medal)
         {
             store.SetInt(SavedGame.WinTimeHistory, store.GetInt(SavedGame.WinTimeHistory, 0) + 1);

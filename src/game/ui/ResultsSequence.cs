@@ -16,6 +16,9 @@ namespace QuarterTurn.Game.Ui;
 public sealed class ResultsSequence
 {
     public const string TimeMedalName = "timeMedal";
+
+    /// <summary>The time line of a three-star run that a hint helped: it earns no medal.</summary>
+    public const string HintUsedText = "Hint used: [ffcc00]no time medal";
     public const string PerfectPraise = "Perfect!";
 
     // The beats of the results: the praise, each star, the time challenge, the stars held on screen,
@@ -186,7 +189,8 @@ public sealed class ResultsSequence
 
             if (!IsSkipping) yield return ChallengeBeat;
             LevelEndButtons?.SetActive(true);
-            IsPerfect = stored && LevelResults.RecordTimeChallenge(store, level, s, levelTime, challenge.Seconds);
+            bool hinted = Main is { HintUsed: true };
+            IsPerfect = stored && LevelResults.RecordTimeChallenge(store, level, s, levelTime, challenge.Seconds, hinted);
             if (IsPerfect)
             {
                 TimeWin?.Transform.Parent?.GameObject.SetActive(true);
@@ -195,6 +199,8 @@ public sealed class ResultsSequence
             }
             else if (s == 3)
             {
+                if (hinted && TimeFail != null)
+                    TimeFail.Text = HintUsedText;
                 TimeFail?.Transform.Parent?.GameObject.SetActive(true);
             }
         }

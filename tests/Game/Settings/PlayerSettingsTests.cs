@@ -32,6 +32,15 @@ public sealed class PlayerSettingsTests
     }
 
     [Fact]
+    public void Every_action_has_a_store_key_and_a_name_of_its_own()
+    {
+        // A new action that is missing here would stop every level from building.
+        var actions = Enum.GetValues<ControlAction>();
+        Assert.Equal(actions.Length, actions.Select(SavedGame.BindingKey).Distinct().Count());
+        Assert.Equal(actions.Length, actions.Select(a => ControlNames.Of(a)).Distinct().Count());
+    }
+
+    [Fact]
     public void What_is_set_reads_back_from_a_fresh_reader()
     {
         var s = Settings;

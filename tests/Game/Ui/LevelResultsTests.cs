@@ -65,6 +65,18 @@ public sealed class LevelResultsTests
     }
 
     [Fact]
+    public void A_run_helped_by_a_hint_earns_no_medal_and_ends_the_streak()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SavedGame.WinTimeHistory, 4);
+
+        Assert.False(LevelResults.RecordTimeChallenge(store, Level, 3, 20f, 60, hintUsed: true));
+
+        Assert.Equal(0, store.GetInt(SavedGame.MedalKey(Level), 0));
+        Assert.Equal(0, store.GetInt(SavedGame.WinTimeHistory, -1));
+    }
+
+    [Fact]
     public void A_slower_run_never_takes_a_medal_away()
     {
         var store = new MemoryKeyValueStore();

@@ -62,6 +62,9 @@ public static class InterfaceSprites
         ("Icon_Menu", c => PaintIcon(c, Union(Union(Box(new(0f, 0.25f), new(0.4f, 0.07f), 0.05f), Box(Vector2.Zero, new(0.4f, 0.07f), 0.05f)), Box(new(0f, -0.25f), new(0.4f, 0.07f), 0.05f)))),
         ("Icon_Settings", PaintSettingsIcon),
         ("Icon_Lock", PaintLock),
+        ("Icon_Hint", c => PaintIcon(c, Union(Union(
+            Subtract(Ring(new(0f, 0.14f), 0.2f, 0.11f), Polygon(new(0f, 0.14f), new(-0.5f, 0.14f), new(-0.5f, -0.3f), new(0f, -0.3f))),
+            Box(new(0f, -0.1f), new(0.055f, 0.09f), 0.03f)), Circle(new(0f, -0.33f), 0.07f)))),
         ("Icon_Rotate_ScreenSide", c => PaintRotateIcon(c, true)),
         ("Icon_Rotate_Swipe", c => PaintRotateIcon(c, false)),
         ("Icon_Hand", PaintHand),

@@ -36,6 +36,9 @@ public enum ControlAction
     /// <summary>Goes on: closes the pause menu, or moves on from the results.</summary>
     Confirm,
 
+    /// <summary>Shows the next move of a shortest way to three stars.</summary>
+    Hint,
+
     /// <summary>A developer's shortcut: the level ends with two stars.</summary>
     FinishLevel,
 

@@ -48,6 +48,7 @@ public sealed class ControlBindings
         new(ControlAction.Back, [Key.Escape], [GamepadButton.ActionRight]),
         new(ControlAction.Pause, [], [GamepadButton.Start]),
         new(ControlAction.Confirm, [Key.Return], [GamepadButton.ActionBottom]),
+        new(ControlAction.Hint, [Key.H], []),
         new(ControlAction.FinishLevel, [Key.N], []),
         new(ControlAction.JumpScene, [Key.B], []),
     ]);

@@ -96,4 +96,28 @@ public static class SolutionScript
             problems.Add(new LevelProblem(file, 1, 1, "the solution is empty: expected at least one action"));
         return new SolutionParseResult(steps, problems);
     }
+
+    /// <summary>Writes actions as a solution script reads them, one line of words, in the words <see cref="Parse"/> takes.</summary>
+    public static string Write(IEnumerable<SolutionStep> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var words = new List<string>();
+        foreach (var step in steps)
+        {
+            words.Add(WordOf(step.Action));
+            if (step.Action == SolutionAction.Tap)
+                words.Add(step.Cell.ToString());
+            else if (step.Action == SolutionAction.Wait)
+                words.Add(step.Seconds.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return string.Join(' ', words);
+    }
+
+    private static string WordOf(SolutionAction action)
+    {
+        foreach (var (word, a) in Words)
+            if (a == action)
+                return word;
+        throw new ArgumentOutOfRangeException(nameof(action), action, "No word for this action.");
+    }
 }

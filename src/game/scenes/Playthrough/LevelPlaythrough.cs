@@ -211,6 +211,14 @@ public sealed class LevelPlaythrough
             SwipeDirection.DownLeft => (hero - right, hero - right - new Vector2(0f, SwipeInches * inch)),
             _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "No such swipe."),
         };
+        // A player starts a drag beside a button, not on it (a press on a button is the button's): when ZIB
+        // flies up among the corner buttons the same drag is made a little lower.
+        var lower = new Vector2(0f, -SwipeInches * inch * 0.5f);
+        for (int tries = 0; tries < 4 && Engine.Widgets.HitTest(from) != null; tries++)
+        {
+            from += lower;
+            to += lower;
+        }
         Host.Drag(from, to, SwipeSeconds);
         return WaitUntilSettled();
     }
