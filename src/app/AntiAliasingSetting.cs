@@ -18,9 +18,9 @@ internal static class AntiAliasingSetting
         ArgumentNullException.ThrowIfNull(word);
         (bool known, setting) = word.ToLowerInvariant() switch
         {
-            "on" => (true, AntiAliasing.On),
-            "off" => (true, AntiAliasing.Off),
-            "auto" => (true, AntiAliasing.Automatic),
+            SavedGame.AntiAliasingOn => (true, AntiAliasing.On),
+            SavedGame.AntiAliasingOff => (true, AntiAliasing.Off),
+            SavedGame.AntiAliasingAuto => (true, AntiAliasing.Automatic),
             _ => (false, AntiAliasing.Automatic),
         };
         return known;

@@ -47,7 +47,9 @@ internal static class Program
         // The player's progress: kept in the user's data folder, written through a temporary file and a backup.
         var savedProgress = FileKeyValueStore.ForCurrentUser(engine.Log, new DesktopStoreFileSystem());
         engine.Store = savedProgress;
-        new PlayerSettings(engine.Store, engine.Log).RequestWindow(engine.Screen);
+        var settings = new PlayerSettings(engine.Store, engine.Log);
+        settings.RequestWindow(engine.Screen);
+        settings.FollowWindowKeys(engine.Screen);
         WidgetGallery.Register(engine);
         GameEndScene.Register(engine);
         var library = LevelLibrary.Load(LevelsFolder, engine.Log);

@@ -170,11 +170,13 @@ public sealed class DesktopHost
                 _engine.Input.SetKey(keys[i].Key, true);
     }
 
-    private static void HandleFullscreenKeys()
+    private void HandleFullscreenKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            return;
+        Raylib.ToggleBorderlessWindowed();
+        _engine.Screen.ReportFullScreenSwitched(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     // The window the settings ask for: borderless full screen, or a window of that size.

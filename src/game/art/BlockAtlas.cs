@@ -20,15 +20,27 @@ public sealed class BlockAtlas
     /// <summary>Keeps each tile's rectangle a texel inside its cell, so smooth sampling never bleeds.</summary>
     private const float Inset = 1f / Size;
 
+    /// <summary>The cells painted as lava, (column, row from the top): the two lava tiles and the corner filler beside them.</summary>
+    private static readonly (int Column, int Row)[] LavaCells = [(6, 6), (7, 6), (6, 7), (7, 7)];
+
+    private readonly Lazy<Texture> _patternedLava;
+
     private BlockAtlas(ThemePalette palette, Texture texture)
     {
         Palette = palette;
         Texture = texture;
+        _patternedLava = new Lazy<Texture>(PaintPatternedLava);
     }
 
     public ThemePalette Palette { get; }
 
     public Texture Texture { get; }
+
+    /// <summary>
+    /// The same atlas with dark zigzag crust across its lava, so lava reads by its pattern as well as by
+    /// its colour (the colour-blind-safe look). Painted the first time it is asked for.
+    /// </summary>
+    public Texture PatternedLavaTexture => _patternedLava.Value;
 
     /// <summary>(column, row from the top) of each tile.</summary>
     private static (int Column, int Row) Cell(BlockTile tile) => tile switch
@@ -127,6 +139,30 @@ public sealed class BlockAtlas
         float crack = Painter.SmoothStep(0.035f, 0.0f, MathF.Abs(n - 0.5f));
         var crackColor = p.GlowingEdges ? p.Edge : Painter.Shade(p.Rock, 0.35f);
         return Painter.Mix(c, crackColor, crack * 0.9f);
+    }
+
+    private Texture PaintPatternedLava()
+    {
+        var patterned = new Texture(Texture.Name + "_patterned", Size, Size) { Smooth = Texture.Smooth, Repeat = Texture.Repeat };
+        Texture.Pixels.CopyTo(patterned.Pixels, 0);
+        foreach (var (col, row) in LavaCells)
+        {
+            int left = col * TileSize, top = row * TileSize;
+            Painter.PaintRegion(patterned, left, top, TileSize, TileSize, (x, y) =>
+                Crusted(Texture.GetPixel(left + (int)(x * TileSize), top + (int)(y * TileSize)), x, y));
+        }
+        patterned.MarkChanged();
+        return patterned;
+    }
+
+    /// <summary>Three bands of cooled crust zigzag across a lava tile; a rim of crust frames it, so each block reads apart.</summary>
+    private static Color Crusted(Color lava, float x, float y)
+    {
+        var crust = new Color(0.12f, 0.03f, 0.02f);
+        float zig = y * 3f + MathF.Abs((x * 3f % 1f) - 0.5f) * 0.9f;
+        float band = Painter.SmoothStep(0.2f, 0.12f, MathF.Abs((zig % 1f) - 0.5f));
+        float rim = Painter.SmoothStep(-0.05f, -0.01f, Painter.RoundedSquare(x, y, 0.5f, 0.06f));
+        return Painter.Mix(lava, crust, MathF.Max(band, rim) * 0.92f);
     }
 
     private static Color Lava(float x, float y, ThemePalette p, int seed)

@@ -51,6 +51,9 @@ public static class SavedGame
 
     /// <summary>The desktop's anti-aliasing: "on", "off" or "auto" (the default: off on a software renderer).</summary>
     public const string AntiAliasing = "antiAliasing";
+    public const string AntiAliasingAuto = "auto";
+    public const string AntiAliasingOn = "on";
+    public const string AntiAliasingOff = "off";
 
     /// <summary>Scene of the game's very first level, which plays its intro first.</summary>
     public const string FirstLevelScene = "lvl1_start";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -79,7 +80,11 @@ public static partial class LevelHudBuilder
         var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
         MenuButton(home);
         var record = BuildRecordButton(engine, buttons.Transform, target);
-        gui.Pause.Focus = new FocusList(FocusRingBuilder.Build(engine, buttons.Transform, depth: 2), resume, restart, settings, home, record);
+        var ring = FocusRingBuilder.Build(engine, buttons.Transform, depth: 2);
+        gui.Pause.Focus = new FocusList(ring, resume, restart, settings, home, record);
+        KeyHintUnder(engine, gui, resume, ControlAction.Back);
+        KeyHintUnder(engine, gui, restart, ControlAction.Restart);
+        RingKeyHint(engine, gui, ring, depth: 2);
     }
 
     /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>

@@ -298,7 +298,9 @@ public static partial class LevelHudBuilder
         Sprite(home, "Icon_Menu", ButtonSize).Depth = 3;
         MenuButton(home);
         // Beside the buttons rather than among them: the buttons' parent holds only buttons.
-        gui.ResultsFocus = new FocusList(FocusRingBuilder.Build(engine, win.Transform, depth: 4), retry, next, home);
+        var ring = FocusRingBuilder.Build(engine, win.Transform, depth: 4);
+        gui.ResultsFocus = new FocusList(ring, retry, next, home);
+        RingKeyHint(engine, gui, ring, depth: 4);
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);

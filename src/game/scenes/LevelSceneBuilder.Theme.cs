@@ -3,6 +3,7 @@ using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Clips;
 using QuarterTurn.Game.Art.Hero;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
@@ -32,6 +33,7 @@ public static partial class LevelSceneBuilder
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
+        FollowLavaPattern(parts, record.LevelMaterial!);
         if (parts.Main.UserInterface is LevelInterface gui && gui.WinUI != null)
             BuildGalaxyWinStuff(parts.Engine, gui, gui.WinUI.Transform);
         if (parts.Theme == BlockTheme.Tron)
@@ -60,6 +62,20 @@ public static partial class LevelSceneBuilder
             ArrowColorHighlight = look.ArrowHighlight,
             TimerColor = look.Timer,
         };
+    }
+
+    /// <summary>
+    /// In the colour-blind-safe look the blocks take the atlas whose lava is patterned: from the start,
+    /// and again whenever the settings screen changes the look.
+    /// </summary>
+    private static void FollowLavaPattern(LevelParts parts, Material blocks)
+    {
+        var atlas = parts.Art.Theme(parts.Theme).Atlas;
+        void Show(PlayerSettings settings) =>
+            blocks.MainTexture = settings.ColourBlindSafe ? atlas.PatternedLavaTexture : atlas.Texture;
+        Show(new PlayerSettings(parts.Engine.Store, parts.Engine.Log));
+        if (parts.Main.UserInterface is LevelInterface { Settings: { } screen })
+            screen.Applied += Show;
     }
 
     private static void GiveMaterial(Transform root, Material material)

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>Builds the settings screen: a shade, the title, a column of rows, the focus ring and the message line.</summary>
 public static class SettingsScreenBuilder
 {
-    private const float RowHeight = 26f;
+    private const float RowHeight = 25f;
     private const float RowFontSize = 21f;
     private const float RowWidth = 720f;
     private const float TitleY = 318f;

@@ -50,6 +50,35 @@ public sealed class PlayerSettings
         set => _store.SetInt(SavedGame.ColourBlindSafe, value ? On : Off);
     }
 
+    /// <summary>
+    /// The words the desktop reads at start for its anti-aliasing, in the order the settings screen
+    /// steps through them: automatic first, the default.
+    /// </summary>
+    public static IReadOnlyList<string> AntiAliasingWords { get; } = [SavedGame.AntiAliasingAuto, SavedGame.AntiAliasingOn, SavedGame.AntiAliasingOff];
+
+    /// <summary>Whether the window smooths its edges: one of <see cref="AntiAliasingWords"/>, taken when the window opens.</summary>
+    public string AntiAliasing
+    {
+        get
+        {
+            var fallback = AntiAliasingWords[0];
+            if (!_store.HasKey(SavedGame.AntiAliasing))
+                return fallback;
+            string stored = _store.GetString(SavedGame.AntiAliasing, "");
+            foreach (var word in AntiAliasingWords)
+                if (string.Equals(word, stored, StringComparison.OrdinalIgnoreCase))
+                    return word;
+            Refuse(SavedGame.AntiAliasing, stored, fallback);
+            return fallback;
+        }
+        set
+        {
+            if (!AntiAliasingWords.Contains(value))
+                throw new ArgumentException($"Anti-aliasing is one of {string.Join(", ", AntiAliasingWords)}, not '{value}'.", nameof(value));
+            _store.SetString(SavedGame.AntiAliasing, value);
+        }
+    }
+
     /// <summary>The window's size when it is not full screen.</summary>
     public WindowSize WindowSize
     {
@@ -136,6 +165,13 @@ public sealed class PlayerSettings
         ArgumentNullException.ThrowIfNull(screen);
         var size = WindowSize;
         screen.RequestWindow(new WindowRequest(FullScreen, size.Width, size.Height));
+    }
+
+    /// <summary>Full screen switched by the window's own keys is stored too, so the settings and the next start agree.</summary>
+    public void FollowWindowKeys(ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.FullScreenSwitched += full => FullScreen = full;
     }
 
     private ControlBinding Stored(ControlBinding fallback)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Level.Twist;
+using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -29,6 +30,7 @@ public sealed class SettingsScreen : Component
         TwistMode,
         ReducedMotion,
         ColourBlindSafe,
+        AntiAliasing,
     }
 
     private static readonly Setting[] Settings = Enum.GetValues<Setting>();
@@ -59,6 +61,9 @@ public sealed class SettingsScreen : Component
     public const string WindowKeyText = "F11 switches full screen: choose another";
     public const string BoundText = "{0}: {1}";
     public const string ResetDoneText = "The default controls are back";
+
+    /// <summary>The window opens with its anti-aliasing, so a change shows from the next start.</summary>
+    public const string AntiAliasingName = "Anti-aliasing (from the next start)";
 
     private static readonly string[] ControlModeNames = ["Arrow buttons", "Pad", "Clicks only"];
 
@@ -95,6 +100,9 @@ public sealed class SettingsScreen : Component
     private int _openedOnFrame = -1;
 
     private InputKind _inputKind = InputKind.Keyboard;
+
+    /// <summary>The window's state when the rows were last shown: the window's own keys may switch it under the screen.</summary>
+    private bool _shownFullScreen;
 
     /// <summary>The message line holds the navigation hint, which follows the input used last.</summary>
     private bool _showingNavigation;
@@ -151,6 +159,8 @@ public sealed class SettingsScreen : Component
         if (Panel is not { ActiveSelf: true } || _openedOnFrame == Time.FrameCount)
             return;
         _lastOpenFrame = Time.FrameCount;
+        if (Engine.Screen.FullScreen != _shownFullScreen)
+            ShowAll();
         if (ControlHints.Seen(Input) is { } kind && kind != _inputKind)
         {
             _inputKind = kind;
@@ -242,6 +252,10 @@ public sealed class SettingsScreen : Component
             case Setting.ColourBlindSafe:
                 s.ColourBlindSafe = !s.ColourBlindSafe;
                 break;
+            case Setting.AntiAliasing:
+                var words = PlayerSettings.AntiAliasingWords;
+                s.AntiAliasing = words[Stepped(IndexOf(words, s.AntiAliasing), step, words.Count, wrap)];
+                break;
         }
         Applied?.Invoke(s);
     }
@@ -322,6 +336,7 @@ public sealed class SettingsScreen : Component
     /// <summary>Every row's value and the ring on the focused row.</summary>
     private void ShowAll()
     {
+        _shownFullScreen = Engine.Screen.FullScreen;
         for (int row = 0; row < Values.Length && row < RowCount; row++)
             Values[row].Text = ValueText(row);
         if (Ring != null && (uint)_focus < (uint)Names.Length)
@@ -341,7 +356,8 @@ public sealed class SettingsScreen : Component
                 Setting.ControlMode => "On-screen controls",
                 Setting.TwistMode => "Twist mode",
                 Setting.ReducedMotion => "Reduced motion",
-                _ => "Colour-blind-safe look",
+                Setting.ColourBlindSafe => "Colour-blind-safe look",
+                _ => AntiAliasingName,
             };
         if (row == ResetRow)
             return ResetText;
@@ -370,11 +386,19 @@ public sealed class SettingsScreen : Component
             Setting.ControlMode => ControlModeNames[s.ControlMode],
             Setting.TwistMode => s.TwistMode == TwistMode.Swipe ? "Swipe" : "Screen-side",
             Setting.ReducedMotion => OnOff(s.ReducedMotion),
-            _ => OnOff(s.ColourBlindSafe),
+            Setting.ColourBlindSafe => OnOff(s.ColourBlindSafe),
+            _ => AntiAliasingText(s.AntiAliasing),
         };
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";
+
+    private static string AntiAliasingText(string word) => word switch
+    {
+        SavedGame.AntiAliasingOn => "On",
+        SavedGame.AntiAliasingOff => "Off",
+        _ => "Automatic",
+    };
 
     private static string Percent(float volume) =>
         ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
@@ -389,10 +413,10 @@ public sealed class SettingsScreen : Component
     private static int Stepped(int at, int step, int count, bool wrap) =>
         wrap ? ((at + step) % count + count) % count : Math.Clamp(at + step, 0, count - 1);
 
-    private static int IndexOf(IReadOnlyList<WindowSize> sizes, WindowSize size)
+    private static int IndexOf<T>(IReadOnlyList<T> values, T value)
     {
-        for (int i = 0; i < sizes.Count; i++)
-            if (sizes[i] == size)
+        for (int i = 0; i < values.Count; i++)
+            if (EqualityComparer<T>.Default.Equals(values[i], value))
                 return i;
         return -1;
     }

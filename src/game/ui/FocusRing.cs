@@ -23,6 +23,12 @@ public sealed class FocusRing : Component
     /// <summary>Interface units between the widget's edge and the ring.</summary>
     public float Margin = 6f;
 
+    /// <summary>A widget riding above the ring (the key that presses what it surrounds), if any.</summary>
+    public UiWidget? Caption;
+
+    /// <summary>Interface units between the ring's top and the caption's centre.</summary>
+    public float CaptionGap = 16f;
+
     /// <summary>The widget the ring surrounds; null while it hides.</summary>
     public UiWidget? Target { get; private set; }
 
@@ -39,6 +45,8 @@ public sealed class FocusRing : Component
         Place(1, new Vector2(0f, -half.Y), new Vector2(half.X * 2f + Thickness, Thickness));
         Place(2, new Vector2(-half.X, 0f), new Vector2(Thickness, half.Y * 2f + Thickness));
         Place(3, new Vector2(half.X, 0f), new Vector2(Thickness, half.Y * 2f + Thickness));
+        if (Caption != null)
+            Caption.Transform.LocalPosition = new Vector3(0f, half.Y + Thickness / 2f + CaptionGap, 0f);
     }
 
     // The widget may move under the ring (a page that slides, a strip that springs): the ring follows.

@@ -47,6 +47,16 @@ public sealed class ScreenInfo
         return request;
     }
 
+    /// <summary>Told, with the new state, when the player switches full screen with the window's own keys.</summary>
+    public event Action<bool>? FullScreenSwitched;
+
+    /// <summary>The back-end's side: the window's own keys (F11, Alt+Enter) switched full screen.</summary>
+    public void ReportFullScreenSwitched(bool fullScreen)
+    {
+        FullScreen = fullScreen;
+        FullScreenSwitched?.Invoke(fullScreen);
+    }
+
     /// <summary>The window has the player's keyboard and mouse; a headless screen always has them.</summary>
     public bool Focused { get; set; } = true;
 

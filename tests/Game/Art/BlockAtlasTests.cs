@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Art;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Art;
@@ -41,6 +42,55 @@ public class BlockAtlasTests
                 var c = atlas.GetPixel((int)(u * atlas.Width), (int)((1f - v) * atlas.Height));
                 Assert.True(c.R > 0.3f && c.R > c.G && c.G >= c.B, $"({u}, {v}) is {c}");
             }
+    }
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    /// <summary>The share of a tile's pixels darker than crust-dark: what tells lava by brightness alone.</summary>
+    private static float DarkShare(Texture atlas, BlockTile tile)
+    {
+        var r = BlockAtlas.Tile(tile);
+        int dark = 0, n = 0;
+        for (float u = r.U0; u < r.U1; u += 0.002f)
+            for (float v = r.V0; v < r.V1; v += 0.002f)
+            {
+                n++;
+                if (Luminance(atlas.GetPixel((int)(u * atlas.Width), (int)((1f - v) * atlas.Height))) < 0.12f)
+                    dark++;
+            }
+        return (float)dark / n;
+    }
+
+    [Theory]
+    [InlineData(BlockTheme.Core, BlockTile.Lava)]
+    [InlineData(BlockTheme.Core, BlockTile.LavaB)]
+    [InlineData(BlockTheme.Earth, BlockTile.Lava)]
+    [InlineData(BlockTheme.Tron, BlockTile.LavaB)]
+    public void Patterned_lava_carries_bands_of_dark_crust_that_plain_lava_lacks(BlockTheme theme, BlockTile tile)
+    {
+        var atlas = BlockAtlas.Create(theme);
+
+        float plain = DarkShare(atlas.Texture, tile);
+        float patterned = DarkShare(atlas.PatternedLavaTexture, tile);
+
+        Assert.True(patterned > 0.25f && patterned < 0.7f, $"{theme} {tile}: {patterned:P0} of the patterned tile is dark crust");
+        Assert.True(plain < 0.1f, $"{theme} {tile}: {plain:P0} of the plain tile is already dark");
+    }
+
+    [Fact]
+    public void Patterned_lava_leaves_every_other_tile_as_it_was_and_is_painted_once()
+    {
+        var atlas = BlockAtlas.Create(BlockTheme.Core);
+        var plain = atlas.Texture;
+        var patterned = atlas.PatternedLavaTexture;
+
+        Assert.Same(patterned, atlas.PatternedLavaTexture);
+        Assert.NotSame(plain, patterned);
+        int lavaFrom = 6 * BlockAtlas.TileSize;
+        for (int y = 0; y < plain.Height; y++)
+            for (int x = 0; x < plain.Width; x++)
+                if (x < lavaFrom || y < lavaFrom)
+                    Assert.Equal(plain.GetPixel(x, y), patterned.GetPixel(x, y));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class PlayerSettingsTests
         Assert.False(s.FullScreen);
         Assert.False(s.ReducedMotion);
         Assert.False(s.ColourBlindSafe);
+        Assert.Equal("auto", s.AntiAliasing);
         Assert.Equal(new WindowSize(1280, 720), s.WindowSize);
         Assert.Equal(TwistMode.Swipe, s.TwistMode);
         Assert.Equal(ControlModes.Arrows, s.ControlMode);
@@ -71,7 +72,48 @@ public sealed class PlayerSettingsTests
         { st => st.SetString(SavedGame.WindowSize, "big"), s => s.WindowSize, new WindowSize(1280, 720) },
         { st => st.SetInt(SavedGame.Rot, 5), s => s.TwistMode, TwistMode.Swipe },
         { st => st.SetInt(SavedGame.Controls, 4), s => s.ControlMode, ControlModes.Pad },
+        { st => st.SetString(SavedGame.AntiAliasing, "sideways"), s => s.AntiAliasing, "auto" },
+        { st => st.SetInt(SavedGame.AntiAliasing, 1), s => s.AntiAliasing, "auto" },
     };
+
+    [Theory]
+    [InlineData(false, new[] { true }, true)]
+    [InlineData(true, new[] { false }, false)]
+    [InlineData(false, new[] { true, false }, false)]
+    [InlineData(true, new[] { true }, true)]
+    public void Full_screen_switched_by_the_window_keys_is_what_the_next_start_asks_for(bool stored, bool[] switches, bool expected)
+    {
+        Settings.FullScreen = stored;
+        var screen = new ScreenInfo();
+        Settings.FollowWindowKeys(screen);
+
+        foreach (bool full in switches)
+            screen.ReportFullScreenSwitched(full);
+
+        Assert.Equal(expected, Settings.FullScreen);
+        var nextStart = new ScreenInfo();
+        Settings.RequestWindow(nextStart);
+        Assert.Equal(expected, nextStart.TakeWindowRequest()?.FullScreen);
+    }
+
+    [Theory]
+    [InlineData("on", "on")]
+    [InlineData("OFF", "off")]
+    [InlineData("Auto", "auto")]
+    public void A_stored_anti_aliasing_word_reads_as_the_start_up_reads_it(string stored, string expected)
+    {
+        _store.SetString(SavedGame.AntiAliasing, stored);
+        Assert.Equal(expected, Settings.AntiAliasing);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void Setting_an_unknown_anti_aliasing_word_is_refused_and_keeps_the_stored_one()
+    {
+        Settings.AntiAliasing = "off";
+        Assert.Throws<ArgumentException>(() => Settings.AntiAliasing = "sideways");
+        Assert.Equal("off", _store.GetString(SavedGame.AntiAliasing));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedValues))]

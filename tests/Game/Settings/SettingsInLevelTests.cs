@@ -8,7 +8,7 @@ namespace QuarterTurn.Tests.Game.Settings;
 
 public sealed class SettingsInLevelTests
 {
-    private static int ActionRow(ControlAction a) => 8 + ControlBindings.PlayerActions.ToList().IndexOf(a);
+    private static int ActionRow(ControlAction a) => 9 + ControlBindings.PlayerActions.ToList().IndexOf(a);
 
     private const int ControlModeRow = 4;
 

@@ -1,3 +1,5 @@
+using QuarterTurn.App;
+using QuarterTurn.Desktop;
 using QuarterTurn.Game.Art.Sprites;
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
@@ -20,7 +22,8 @@ public sealed class SettingsScreenTests
     private const int FullScreenRow = 2;
     private const int WindowRow = 3;
     private const int ReducedMotionRow = 6;
-    private const int FirstActionRow = 8;
+    private const int AntiAliasingRow = 8;
+    private const int FirstActionRow = 9;
     private static int ActionRow(ControlAction a) => FirstActionRow + ControlBindings.PlayerActions.ToList().IndexOf(a);
     private static int ResetRow => SettingsScreen.RowCount - 2;
     private static int CloseRow => SettingsScreen.RowCount - 1;
@@ -106,6 +109,52 @@ public sealed class SettingsScreenTests
         FocusOn(FullScreenRow);
         Press(Key.Return);
         Assert.Equal(new WindowRequest(true, 1600, 900), _host.Engine.Screen.TakeWindowRequest());
+    }
+
+    [Theory]
+    [InlineData(0, "auto", AntiAliasing.Automatic, "Automatic")]
+    [InlineData(1, "on", AntiAliasing.On, "On")]
+    [InlineData(2, "off", AntiAliasing.Off, "Off")]
+    [InlineData(3, "auto", AntiAliasing.Automatic, "Automatic")]
+    public void The_anti_aliasing_row_stores_the_word_the_next_start_opens_the_window_with(int presses, string word, AntiAliasing opened, string shown)
+    {
+        FocusOn(AntiAliasingRow);
+        for (int i = 0; i < presses; i++)
+            Press(Key.Return);
+
+        Assert.Equal(shown, _screen.Values[AntiAliasingRow].Text);
+        Assert.Contains("next start", _screen.Names[AntiAliasingRow].Text, StringComparison.Ordinal);
+        if (presses > 0)
+            Assert.Equal(word, Store.GetString(SavedGame.AntiAliasing));
+        var log = new GameLog();
+        Assert.Equal(opened, AntiAliasingSetting.Choose(null, Store, log));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_anti_aliasing_row_stops_at_its_ends_under_left_and_right()
+    {
+        FocusOn(AntiAliasingRow);
+        Press(Key.Left);
+        Assert.Equal("Automatic", _screen.Values[AntiAliasingRow].Text);
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.Equal("off", Store.GetString(SavedGame.AntiAliasing));
+    }
+
+    [Fact]
+    public void Full_screen_switched_by_the_window_keys_shows_on_the_open_screen()
+    {
+        Stored.FollowWindowKeys(_host.Engine.Screen);
+
+        _host.Engine.Screen.ReportFullScreenSwitched(true);
+        _host.Step();
+        Assert.Equal("On", _screen.Values[FullScreenRow].Text);
+
+        _host.Engine.Screen.ReportFullScreenSwitched(false);
+        _host.Step();
+        Assert.Equal("Off", _screen.Values[FullScreenRow].Text);
     }
 
     [Fact]
