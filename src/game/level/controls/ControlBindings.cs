@@ -115,9 +115,15 @@ public sealed class ControlBindings
         ArgumentNullException.ThrowIfNull(input);
         int a = Index(action);
         var keys = _keys[a];
+        // A key pressed with Alt held is the window's (Alt+Enter switches full screen), not an action's.
+        bool windowShortcut = wentDown && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt));
         for (int i = 0; i < keys.Length; i++)
+        {
+            if (windowShortcut && keys[i] is not (Key.LeftAlt or Key.RightAlt))
+                continue;
             if (wentDown ? input.GetKeyDown(keys[i]) : input.GetKey(keys[i]))
                 return true;
+        }
         var buttons = _buttons[a];
         if (buttons.Length == 0)
             return false;

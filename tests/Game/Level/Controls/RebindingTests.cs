@@ -19,6 +19,29 @@ public sealed class RebindingTests
         Assert.Equal(ControlBindings.Default.ButtonsFor(ControlAction.StepBack), rebound.ButtonsFor(ControlAction.StepBack));
     }
 
+    [Theory]
+    [InlineData(Key.None, true)]
+    [InlineData(Key.LeftAlt, false)]
+    [InlineData(Key.RightAlt, false)]
+    public void Enter_confirms_unless_alt_makes_it_the_windows_full_screen_switch(Key held, bool confirms)
+    {
+        var input = new InputState();
+        if (held != Key.None)
+            input.SetKey(held, true);
+        input.SetKey(Key.Return, true);
+
+        Assert.Equal(confirms, ControlBindings.Default.WasPressed(input, ControlAction.Confirm));
+    }
+
+    [Fact]
+    public void A_key_bound_to_alt_itself_still_answers()
+    {
+        var input = new InputState();
+        input.SetKey(Key.LeftAlt, true);
+
+        Assert.True(ControlBindings.Default.WithKey(ControlAction.Hint, Key.LeftAlt).WasPressed(input, ControlAction.Hint));
+    }
+
     [Fact]
     public void An_actions_own_second_key_moves_to_the_front_without_a_copy()
     {
