@@ -63,12 +63,6 @@ internal static class Program
         string? fileLevelId = levelFromFile?.Id;
         if (options.Level is not null)
             levelFromFile = LevelFileArgument.PrepareRun(engine, savedProgress, options.Level, levelFromFile, playerLevels);
-        var scenes = LevelFileArgument.RegisterScenes(engine, [.. library.Levels, .. playerLevels.Levels], art, levelFromFile);
-        if (scenes.Count == 0)
-        {
-            engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
-            return CommandLine.UsageError;
-        }
         // The library has read every level file once already; the catalogue asks it which ones loaded.
         var galaxies = GalaxyCatalogueParser.Load(LevelsFolder, levelLoads: id => library.Find(id) is not null);
         if (galaxies.Catalogue is null)
@@ -76,6 +70,13 @@ internal static class Program
             foreach (var problem in galaxies.Problems)
                 engine.Log.Error(problem.ToString());
             engine.Log.Error("The menu cannot be built without its galaxy catalogue.");
+            return CommandLine.UsageError;
+        }
+        var scenes = LevelFileArgument.RegisterScenes(engine,
+            [.. galaxies.Catalogue.InPlayingOrder(library.Levels), .. playerLevels.Levels], art, levelFromFile);
+        if (scenes.Count == 0)
+        {
+            engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return CommandLine.UsageError;
         }
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));

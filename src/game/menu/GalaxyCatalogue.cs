@@ -64,6 +64,22 @@ public sealed class GalaxyCatalogue
         return records;
     }
 
+    /// <summary>
+    /// The levels in playing order: the catalogue's galaxy by galaxy, then any it does not list in the order
+    /// given. Scenes are registered in this order, so the game's first levels are the first galaxy's.
+    /// </summary>
+    public IReadOnlyList<LevelDefinition> InPlayingOrder(IReadOnlyList<LevelDefinition> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var place = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in Entries)
+            foreach (var id in entry.LevelIds)
+                place.TryAdd(id, place.Count);
+        return [.. levels.Select((level, given) => (level, given))
+            .OrderBy(l => place.TryGetValue(l.level.Id, out int at) ? at : place.Count + l.given)
+            .Select(l => l.level)];
+    }
+
     /// <summary>The entry named <paramref name="name"/>, or null.</summary>
     public Entry? Find(string name)
     {

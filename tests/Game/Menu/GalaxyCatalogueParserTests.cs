@@ -2,6 +2,7 @@ using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Tests.Game.Fixtures;
 using QuarterTurn.Tests.Game.Levels;
+using QuarterTurn.Tests.Game.Scenes;
 using QuarterTurn.Tools;
 
 namespace QuarterTurn.Tests.Game.Menu;
@@ -29,6 +30,16 @@ public sealed class GalaxyCatalogueParserTests
     private static readonly HashSet<string> Known = ["HW_01", "HW_02", "HG_01", "HG_02", "HG_03"];
 
     private static GalaxyCatalogueResult Parse(string text) => GalaxyCatalogueParser.Parse(text, File, Known.Contains);
+
+    [Fact]
+    public void Levels_come_in_playing_order_with_those_the_catalogue_does_not_list_last_as_given()
+    {
+        var catalogue = Parse(Text()).Catalogue!;
+        var byFileName = new[] { "HG_01", "HG_03", "HW_01", "HW_02", "HG_02" }
+            .Select(id => SceneTestLevels.Shipped("HW_05") with { Id = id }).ToList();
+
+        Assert.Equal(["HW_01", "HW_02", "HG_01", "HG_02", "HG_03"], catalogue.InPlayingOrder(byFileName).Select(l => l.Id));
+    }
 
     [Fact]
     public void A_sound_catalogue_gives_the_galaxies_in_order_with_their_levels_and_awards()
