@@ -14,7 +14,6 @@ public sealed partial class LevelController
     /// <summary>The hero's height below which he has fallen off the planet.</summary>
     public const float FallHeight = -35f;
 
-    private const string AlphaProperty = "_Alpha";
     private const string AnimTexProperty = "_AnimTex";
 
     protected override void Update()
@@ -78,21 +77,11 @@ public sealed partial class LevelController
         var orient = CharScript?.CharacterOrient;
         if (_mainCamera == null || orient == null)
             return;
-        _screenPosOfCharacter = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
-        if (Respawning || !_charOccluded || _screenPosOfCharacter == _screenPosOfCharacterOld)
+        var screenPoint = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
+        if (Respawning)
             return;
-        // The hole in the blocks that hide him opens around his point on the screen, nearer than he is.
         var screen = Engine.Screen;
-        var centre = new Vector2(_screenPosOfCharacter.X / screen.Width, _screenPosOfCharacter.Y / screen.Height);
-        for (int i = 0; i < _fadingRenderers.Count; i++)
-        {
-            var material = FadingMaterial(i);
-            if (material == null)
-                continue;
-            material.SetTextureOffset(Material.HoleCentreProperty, centre);
-            material.SetFloat(Material.HoleDepthProperty, _screenPosOfCharacter.Z);
-        }
-        _screenPosOfCharacterOld = _screenPosOfCharacter;
+        _occlusion.OpenHoleAround(screenPoint, screen.Width, screen.Height);
     }
 
     // Each step key, with the roll it asks for while the roll modifier is held: the top of the planet
@@ -177,20 +166,8 @@ public sealed partial class LevelController
         if (LevelFinished)
             return;
 
-        FadeBlocksInFront();
+        _occlusion.Fade(Time.Time);
         AnimateThemeTexture();
-    }
-
-    // The fade speeds up with the time since the hero was hidden or shown again.
-    private void FadeBlocksInFront()
-    {
-        float since = Time.Time - _occTime;
-        if (since >= 2f)
-            return;
-        float change = 0.5f * since;
-        _currentOccAlpha = Mathx.Clamp01(_currentOccAlpha + (_charOccluded ? change : -change));
-        for (int i = 0; i < _fadingRenderers.Count; i++)
-            FadingMaterial(i)?.SetFloat(AlphaProperty, _currentOccAlpha);
     }
 
     private void AnimateThemeTexture()

@@ -46,8 +46,7 @@ public sealed partial class LevelController
     private IEnumerator RespawnSequence()
     {
         float now = Time.Time;
-        _charOccluded = false;
-        _occTime = now;
+        _occlusion.SetHidden(false, now);
         // Whatever the player was doing with the planet ends with the fall.
         _twist.Abandon(now);
         BeingRotated = false;

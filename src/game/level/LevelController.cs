@@ -13,8 +13,8 @@ namespace QuarterTurn.Game.Level;
 /// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
 /// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
-/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>) and the idle
-/// time (<see cref="IdleWatch"/>); the controller forwards what the hero, the interface and the level's
+/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
+/// time (<see cref="IdleWatch"/>) and the blocks that hide the hero (<see cref="HeroOcclusion"/>); the controller forwards what the hero, the interface and the level's
 /// objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
@@ -47,11 +47,9 @@ public sealed partial class LevelController : Component
     private float _screenHeight = 1f;
     public float Dpi = DefaultDpi;
     public bool CanRotate = true;
-    private float _occTime = 10f;
     private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
-    public List<GameObject> TransparentObjects = new();
 
     // ---- run-time state -------------------------------------------------------------------
 
@@ -72,10 +70,6 @@ public sealed partial class LevelController : Component
     public int CloseSave;
     private RaycastHit _clickHit;
     public bool RestartTutorial;
-    private bool _charOccluded;
-    private float _currentOccAlpha;
-    private Vector3 _screenPosOfCharacter;
-    private Vector3 _screenPosOfCharacterOld;
     private bool _helloTheme;
     private bool _coreTheme;
     private Vector2 _offset;
@@ -88,6 +82,8 @@ public sealed partial class LevelController : Component
     private Camera? _mainCamera;
 
     private readonly IdleWatch _idle = new();
+
+    private readonly HeroOcclusion _occlusion = new();
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -107,12 +103,18 @@ public sealed partial class LevelController : Component
 
     public bool CharacterOccluded
     {
-        get => _charOccluded;
-        set
-        {
-            _charOccluded = value;
-            _occTime = Time.Time;
-        }
+        get => _occlusion.Hidden;
+        set => _occlusion.SetHidden(value, Time.Time);
+    }
+
+    /// <summary>The blocks that have hidden the hero and fade while he is behind them.</summary>
+    public IReadOnlyList<GameObject> TransparentObjects => _occlusion.Blocks;
+
+    /// <summary>Recomputes whether a block hides the hero from the camera and remembers that block for fading.</summary>
+    public void CheckOverlapping()
+    {
+        if (_mainCamera != null && MainCharacter != null)
+            _occlusion.Check(Engine.Physics, _mainCamera.Transform.Position, MainCharacter.Transform.Position, Time.Time);
     }
 
     // ---- creation -------------------------------------------------------------------------
@@ -180,7 +182,6 @@ public sealed partial class LevelController : Component
         screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
-        _occTime = now;
         _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
         _idle.Activity(now);
         _developerMode = DeveloperMode.IsOn(Engine);
@@ -200,8 +201,7 @@ public sealed partial class LevelController : Component
         if (LevelContainer != null)
             ResetMaterials(LevelContainer);
 
-        _occTime = now;
-        _charOccluded = false;
+        _occlusion.SetHidden(false, now);
         LevelFinished = false;
         _respawn.Mode = GameMode.Starlife;
         _respawn.ToLastStar = true;
