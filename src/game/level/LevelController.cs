@@ -14,8 +14,9 @@ namespace QuarterTurn.Game.Level;
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
 /// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
 /// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
-/// time (<see cref="IdleWatch"/>) and the blocks that hide the hero (<see cref="HeroOcclusion"/>); the controller forwards what the hero, the interface and the level's
-/// objects read and write of them.
+/// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>) and the
+/// achievements (<see cref="LevelAchievements"/>); the controller forwards what the hero, the interface
+/// and the level's objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
 {
@@ -85,6 +86,8 @@ public sealed partial class LevelController : Component
 
     private readonly HeroOcclusion _occlusion = new();
 
+    private LevelAchievements _achievements = null!;
+
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
     {
@@ -125,6 +128,7 @@ public sealed partial class LevelController : Component
         screen.TargetFrameRate = 60;
         screen.SleepTimeout = 60;
 
+        _achievements = new LevelAchievements(Engine);
         Game = Engine.CreateObject(SceneContract.Names.Game);
         Game.AddComponent<LevelTransitions>();
 
@@ -186,7 +190,7 @@ public sealed partial class LevelController : Component
         _idle.Activity(now);
         _developerMode = DeveloperMode.IsOn(Engine);
 
-        ReportWinHistoryAchievements();
+        _achievements.ReportWinHistory();
 
         _mainCamera = Camera.Main(Engine);
         if (_mainCamera != null)
@@ -212,28 +216,6 @@ public sealed partial class LevelController : Component
         {
             shadow.SetActive(true);
             Engine.Instantiate(shadow);
-        }
-    }
-
-    private void ReportWinHistoryAchievements()
-    {
-        try
-        {
-            string history = Engine.Store.GetString(Progress.SavedGame.WinHistory, "");
-            string? award = history switch
-            {
-                "3333" => "traveller",
-                "3333333" => "walker",
-                "333333333333" => "nucleo",
-                _ => null,
-            };
-            if (award != null)
-                ReportAchievement(award);
-        }
-        catch (Exception e)
-        {
-            // Awards are a bonus: a damaged history must never stop the level from starting.
-            Log.Info("win history awards skipped: " + e.Message);
         }
     }
 
@@ -278,7 +260,7 @@ public sealed partial class LevelController : Component
         CharScript.InAir = false;
     }
 
-    private void DiscoAward() => ReportAchievement("animal");
+    private void DiscoAward() => _achievements.ReportDisco();
 
     /// <summary>The developer's finish button: closes the pause menu it sits in and ends the level with one star.</summary>
     public void DebugFinish()
