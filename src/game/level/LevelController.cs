@@ -14,8 +14,8 @@ namespace QuarterTurn.Game.Level;
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
 /// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
 /// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
-/// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>) and the
-/// achievements (<see cref="LevelAchievements"/>); the controller forwards what the hero, the interface
+/// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the
+/// achievements (<see cref="LevelAchievements"/>) and the steps taps order (<see cref="TapSteps"/>); the controller forwards what the hero, the interface
 /// and the level's objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
@@ -68,8 +68,6 @@ public sealed partial class LevelController : Component
     public float LastPauseMenuToggle;
     private float _coolOffTime;
     private float _charScreenPosX;
-    public int CloseSave;
-    private RaycastHit _clickHit;
     public bool RestartTutorial;
     private bool _helloTheme;
     private bool _coreTheme;
@@ -87,6 +85,8 @@ public sealed partial class LevelController : Component
     private readonly HeroOcclusion _occlusion = new();
 
     private LevelAchievements _achievements = null!;
+
+    private TapSteps _taps = null!;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -129,6 +129,7 @@ public sealed partial class LevelController : Component
         screen.SleepTimeout = 60;
 
         _achievements = new LevelAchievements(Engine);
+        _taps = new TapSteps(Engine);
         Game = Engine.CreateObject(SceneContract.Names.Game);
         Game.AddComponent<LevelTransitions>();
 
