@@ -14,7 +14,6 @@ public sealed partial class LevelController
     /// <summary>The hero's height below which he has fallen off the planet.</summary>
     public const float FallHeight = -35f;
 
-    private const string AnimTexProperty = "_AnimTex";
 
     protected override void Update()
     {
@@ -167,26 +166,7 @@ public sealed partial class LevelController
             return;
 
         _occlusion.Fade(Time.Time);
-        AnimateThemeTexture();
-    }
-
-    private void AnimateThemeTexture()
-    {
-        if (LevelMaterial == null)
-            return;
-        float dt = Time.DeltaTime;
-        if (_helloTheme)
-        {
-            _offset += new Vector2(0.2f, 0.16f) * dt;
-        }
-        else if (_coreTheme)
-        {
-            _offset = new Vector2(Mathx.Round(_offset.X + 0.1f * dt, 3), Mathx.Round(_offset.Y + 0.05f * dt, 3));
-        }
-        else
-        {
-            return;
-        }
-        LevelMaterial.SetTextureOffset(AnimTexProperty, _offset);
+        if (LevelMaterial != null)
+            _themeScroll.Advance(LevelMaterial, Time.DeltaTime);
     }
 }

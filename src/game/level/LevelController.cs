@@ -15,7 +15,8 @@ namespace QuarterTurn.Game.Level;
 /// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
 /// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
 /// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the
-/// achievements (<see cref="LevelAchievements"/>) and the steps taps order (<see cref="TapSteps"/>); the controller forwards what the hero, the interface
+/// achievements (<see cref="LevelAchievements"/>), the steps taps order (<see cref="TapSteps"/>) and
+/// the theme's scrolling texture (<see cref="ThemeTextureScroll"/>); the controller forwards what the hero, the interface
 /// and the level's objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
@@ -69,9 +70,6 @@ public sealed partial class LevelController : Component
     private float _coolOffTime;
     private float _charScreenPosX;
     public bool RestartTutorial;
-    private bool _helloTheme;
-    private bool _coreTheme;
-    private Vector2 _offset;
     public float RotDirIntensity;
     public int StepsTaken;
 
@@ -87,6 +85,8 @@ public sealed partial class LevelController : Component
     private LevelAchievements _achievements = null!;
 
     private TapSteps _taps = null!;
+
+    private ThemeTextureScroll _themeScroll = null!;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -155,19 +155,9 @@ public sealed partial class LevelController : Component
         var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
         if (themeManager != null)
             themeManager.CurrentTheme = CurrentTheme;
-        switch (CurrentTheme)
-        {
-            case GalaxyTheme.HelloWorld:
-                _helloTheme = true;
-                break;
-            case GalaxyTheme.Tron:
-                _idle.ForbidDisco();
-                break;
-            case GalaxyTheme.Core:
-                _coreTheme = true;
-                _idle.ForbidDisco();
-                break;
-        }
+        _themeScroll = new ThemeTextureScroll(CurrentTheme);
+        if (CurrentTheme is GalaxyTheme.Tron or GalaxyTheme.Core)
+            _idle.ForbidDisco();
     }
 
     /// <summary>Tablet when a screen side is longer than 5 inches at the reported density, else phone.</summary>
