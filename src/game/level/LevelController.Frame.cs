@@ -4,7 +4,6 @@ using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
-using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Level;
 
