@@ -4,7 +4,6 @@ using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
-using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Level;
 
@@ -14,8 +13,6 @@ public sealed partial class LevelController
     /// <summary>The hero's height below which he has fallen off the planet.</summary>
     public const float FallHeight = -35f;
 
-    private const string AlphaProperty = "_Alpha";
-    private const string AnimTexProperty = "_AnimTex";
 
     protected override void Update()
     {
@@ -78,21 +75,11 @@ public sealed partial class LevelController
         var orient = CharScript?.CharacterOrient;
         if (_mainCamera == null || orient == null)
             return;
-        _screenPosOfCharacter = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
-        if (Respawning || !_charOccluded || _screenPosOfCharacter == _screenPosOfCharacterOld)
+        var screenPoint = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
+        if (Respawning)
             return;
-        // The hole in the blocks that hide him opens around his point on the screen, nearer than he is.
         var screen = Engine.Screen;
-        var centre = new Vector2(_screenPosOfCharacter.X / screen.Width, _screenPosOfCharacter.Y / screen.Height);
-        for (int i = 0; i < _fadingRenderers.Count; i++)
-        {
-            var material = FadingMaterial(i);
-            if (material == null)
-                continue;
-            material.SetTextureOffset(Material.HoleCentreProperty, centre);
-            material.SetFloat(Material.HoleDepthProperty, _screenPosOfCharacter.Z);
-        }
-        _screenPosOfCharacterOld = _screenPosOfCharacter;
+        _occlusion.OpenHoleAround(screenPoint, screen.Width, screen.Height);
     }
 
     // Each step key, with the roll it asks for while the roll modifier is held: the top of the planet
@@ -177,39 +164,8 @@ public sealed partial class LevelController
         if (LevelFinished)
             return;
 
-        FadeBlocksInFront();
-        AnimateThemeTexture();
-    }
-
-    // The fade speeds up with the time since the hero was hidden or shown again.
-    private void FadeBlocksInFront()
-    {
-        float since = Time.Time - _occTime;
-        if (since >= 2f)
-            return;
-        float change = 0.5f * since;
-        _currentOccAlpha = Mathx.Clamp01(_currentOccAlpha + (_charOccluded ? change : -change));
-        for (int i = 0; i < _fadingRenderers.Count; i++)
-            FadingMaterial(i)?.SetFloat(AlphaProperty, _currentOccAlpha);
-    }
-
-    private void AnimateThemeTexture()
-    {
-        if (LevelMaterial == null)
-            return;
-        float dt = Time.DeltaTime;
-        if (_helloTheme)
-        {
-            _offset += new Vector2(0.2f, 0.16f) * dt;
-        }
-        else if (_coreTheme)
-        {
-            _offset = new Vector2(Mathx.Round(_offset.X + 0.1f * dt, 3), Mathx.Round(_offset.Y + 0.05f * dt, 3));
-        }
-        else
-        {
-            return;
-        }
-        LevelMaterial.SetTextureOffset(AnimTexProperty, _offset);
+        _occlusion.Fade(Time.Time);
+        if (LevelMaterial != null)
+            _themeScroll.Advance(LevelMaterial, Time.DeltaTime);
     }
 }

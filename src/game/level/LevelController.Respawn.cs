@@ -15,11 +15,6 @@ public sealed partial class LevelController
     /// <summary>Seconds after placing the hero before the occlusion test runs again.</summary>
     private const float OverlapCheckDelay = 1.5f;
 
-    /// <summary>A fall this soon after touching the "darwin" trigger earns its award.</summary>
-    private const float DarwinWindow = 2f;
-
-    private const string DarwinAward = "darwin";
-
     private static readonly WaitForSeconds RespawnStepWait = new(0.1f);
     private readonly RespawnPlan _respawn = new();
     private readonly List<Collectable> _respawnStars = new();
@@ -46,8 +41,7 @@ public sealed partial class LevelController
     private IEnumerator RespawnSequence()
     {
         float now = Time.Time;
-        _charOccluded = false;
-        _occTime = now;
+        _occlusion.SetHidden(false, now);
         // Whatever the player was doing with the planet ends with the fall.
         _twist.Abandon(now);
         BeingRotated = false;
@@ -92,8 +86,7 @@ public sealed partial class LevelController
         CharScript?.Respawn(completeRestart, RespawnAtCenter);
         Invoke(nameof(EnableControls), EnableControlsDelay);
         Invoke(nameof(CheckOverlapping), OverlapCheckDelay);
-        if (Time.Time - DarwinCheckTime < DarwinWindow)
-            ReportAchievement(DarwinAward);
+        _achievements.ReportFall(Time.Time, DarwinCheckTime);
         _respawn.End();
     }
 

@@ -4,7 +4,6 @@ using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
-using QuarterTurn.Platform.Physics;
 using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Level;
@@ -13,9 +12,11 @@ namespace QuarterTurn.Game.Level;
 /// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
 /// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
-/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>) and the idle
-/// time (<see cref="IdleWatch"/>); the controller forwards what the hero, the interface and the level's
-/// objects read and write of them.
+/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
+/// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the
+/// achievements (<see cref="LevelAchievements"/>), the steps taps order (<see cref="TapSteps"/>) and
+/// the theme's scrolling texture (<see cref="ThemeTextureScroll"/>); the controller forwards what the hero, the interface
+/// and the level's objects read and write of them.
 /// </summary>
 public sealed partial class LevelController : Component
 {
@@ -47,11 +48,9 @@ public sealed partial class LevelController : Component
     private float _screenHeight = 1f;
     public float Dpi = DefaultDpi;
     public bool CanRotate = true;
-    private float _occTime = 10f;
     private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
-    public List<GameObject> TransparentObjects = new();
 
     // ---- run-time state -------------------------------------------------------------------
 
@@ -69,16 +68,7 @@ public sealed partial class LevelController : Component
     public float LastPauseMenuToggle;
     private float _coolOffTime;
     private float _charScreenPosX;
-    public int CloseSave;
-    private RaycastHit _clickHit;
     public bool RestartTutorial;
-    private bool _charOccluded;
-    private float _currentOccAlpha;
-    private Vector3 _screenPosOfCharacter;
-    private Vector3 _screenPosOfCharacterOld;
-    private bool _helloTheme;
-    private bool _coreTheme;
-    private Vector2 _offset;
     public float RotDirIntensity;
     public int StepsTaken;
 
@@ -88,6 +78,14 @@ public sealed partial class LevelController : Component
     private Camera? _mainCamera;
 
     private readonly IdleWatch _idle = new();
+
+    private readonly HeroOcclusion _occlusion = new();
+
+    private LevelAchievements _achievements = null!;
+
+    private TapSteps _taps = null!;
+
+    private ThemeTextureScroll _themeScroll = null!;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -107,12 +105,18 @@ public sealed partial class LevelController : Component
 
     public bool CharacterOccluded
     {
-        get => _charOccluded;
-        set
-        {
-            _charOccluded = value;
-            _occTime = Time.Time;
-        }
+        get => _occlusion.Hidden;
+        set => _occlusion.SetHidden(value, Time.Time);
+    }
+
+    /// <summary>The blocks that have hidden the hero and fade while he is behind them.</summary>
+    public IReadOnlyList<GameObject> TransparentObjects => _occlusion.Blocks;
+
+    /// <summary>Recomputes whether a block hides the hero from the camera and remembers that block for fading.</summary>
+    public void CheckOverlapping()
+    {
+        if (_mainCamera != null && MainCharacter != null)
+            _occlusion.Check(Engine.Physics, _mainCamera.Transform.Position, MainCharacter.Transform.Position, Time.Time);
     }
 
     // ---- creation -------------------------------------------------------------------------
@@ -123,6 +127,8 @@ public sealed partial class LevelController : Component
         screen.TargetFrameRate = 60;
         screen.SleepTimeout = 60;
 
+        _achievements = new LevelAchievements(Engine);
+        _taps = new TapSteps(Engine);
         Game = Engine.CreateObject(SceneContract.Names.Game);
         Game.AddComponent<LevelTransitions>();
 
@@ -148,19 +154,9 @@ public sealed partial class LevelController : Component
         var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
         if (themeManager != null)
             themeManager.CurrentTheme = CurrentTheme;
-        switch (CurrentTheme)
-        {
-            case GalaxyTheme.HelloWorld:
-                _helloTheme = true;
-                break;
-            case GalaxyTheme.Tron:
-                _idle.ForbidDisco();
-                break;
-            case GalaxyTheme.Core:
-                _coreTheme = true;
-                _idle.ForbidDisco();
-                break;
-        }
+        _themeScroll = new ThemeTextureScroll(CurrentTheme);
+        if (CurrentTheme is GalaxyTheme.Tron or GalaxyTheme.Core)
+            _idle.ForbidDisco();
     }
 
     /// <summary>Tablet when a screen side is longer than 5 inches at the reported density, else phone.</summary>
@@ -180,12 +176,11 @@ public sealed partial class LevelController : Component
         screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
-        _occTime = now;
         _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
         _idle.Activity(now);
         _developerMode = DeveloperMode.IsOn(Engine);
 
-        ReportWinHistoryAchievements();
+        _achievements.ReportWinHistory();
 
         _mainCamera = Camera.Main(Engine);
         if (_mainCamera != null)
@@ -200,8 +195,7 @@ public sealed partial class LevelController : Component
         if (LevelContainer != null)
             ResetMaterials(LevelContainer);
 
-        _occTime = now;
-        _charOccluded = false;
+        _occlusion.SetHidden(false, now);
         LevelFinished = false;
         _respawn.Mode = GameMode.Starlife;
         _respawn.ToLastStar = true;
@@ -212,28 +206,6 @@ public sealed partial class LevelController : Component
         {
             shadow.SetActive(true);
             Engine.Instantiate(shadow);
-        }
-    }
-
-    private void ReportWinHistoryAchievements()
-    {
-        try
-        {
-            string history = Engine.Store.GetString(Progress.SavedGame.WinHistory, "");
-            string? award = history switch
-            {
-                "3333" => "traveller",
-                "3333333" => "walker",
-                "333333333333" => "nucleo",
-                _ => null,
-            };
-            if (award != null)
-                ReportAchievement(award);
-        }
-        catch (Exception e)
-        {
-            // Awards are a bonus: a damaged history must never stop the level from starting.
-            Log.Info("win history awards skipped: " + e.Message);
         }
     }
 
@@ -278,7 +250,7 @@ public sealed partial class LevelController : Component
         CharScript.InAir = false;
     }
 
-    private void DiscoAward() => ReportAchievement("animal");
+    private void DiscoAward() => _achievements.ReportDisco();
 
     /// <summary>The developer's finish button: closes the pause menu it sits in and ends the level with one star.</summary>
     public void DebugFinish()
