@@ -83,7 +83,7 @@ public static partial class LevelHudBuilder
             Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
-            gui.MusicSprite = Sprite(musicButton, LevelInterface.MusicOnSprite, ButtonSize);
+            gui.MusicSprite = Sprite(musicButton, LevelSound.MusicOnSprite, ButtonSize);
             Button(musicButton, target, nameof(LevelInterface.ToggleMusic));
 
             var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(2));

@@ -50,9 +50,11 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly NextLevelButton _nextButton;
     private readonly ReplayPanel _replay;
     private readonly PauseMenuPanel _pause;
+    private readonly LevelSound _sound;
 
     public LevelInterface()
     {
+        _sound = new LevelSound(this);
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
@@ -105,9 +107,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public int ControlState;
     private bool _ingameTimerVisible;
     private bool _hideStarHolder;
-    public int MusicOn;
-    private bool _registeredSoundCallback;
-    public bool FadeMusicOut;
     private float _whiteFadeTime;
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
@@ -148,6 +147,16 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>The replay panel on the results; its widgets come with the scene.</summary>
     public ReplayPanel Replay => _replay;
+
+    /// <summary>The music button's state: all on, music off or all off.</summary>
+    public int MusicOn => _sound.State;
+
+    /// <summary>The level's music is fading out; the results begin it.</summary>
+    public bool FadeMusicOut
+    {
+        get => _sound.FadingOut;
+        set => _sound.FadingOut = value;
+    }
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
@@ -213,16 +222,10 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;
         _replay.Prepare(_results.WinStep2);
-        if (!_registeredSoundCallback && Services != null)
-        {
-            Services.SetVolumeCallback(OnVolumeChange);
-            _registeredSoundCallback = true;
-        }
-
         SetArrowCollidersEnabled(false);
         if (BlackFade != null)
             BlackFade.Alpha = 1f;
-        OnVolumeChange(1f);
+        _sound.FollowSharedVolumes();
         Invoke(nameof(EnableColliders), StartFadeSeconds);
 
         _gameManager = Engine.Find(SceneContract.Names.Game)?.GetComponent<LevelTransitions>();
@@ -258,7 +261,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         UpdateWhiteFlash();
         if (_tickSkip != TickFrame)
             return;
-        UpdateMusicFade();
+        _sound.UpdateFadeOut(Time.DeltaTime);
         UpdateTimer();
         UpdateStarHolders();
     }
@@ -424,6 +427,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Called once by the level controller two seconds after the level ended.</summary>
     public void Victory() => _results.Begin();
+
+    /// <summary>The music button: all on → music off → all off → all on.</summary>
+    public void ToggleMusic() => _sound.Toggle();
 
     /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
     public void NextLevel() => _nextButton.Press();
