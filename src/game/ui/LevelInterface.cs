@@ -51,10 +51,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly ReplayPanel _replay;
     private readonly PauseMenuPanel _pause;
     private readonly LevelSound _sound;
+    private readonly LevelFades _fades;
 
     public LevelInterface()
     {
         _sound = new LevelSound(this);
+        _fades = new LevelFades(this);
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
@@ -107,14 +109,18 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public int ControlState;
     private bool _ingameTimerVisible;
     private bool _hideStarHolder;
-    private float _whiteFadeTime;
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
     private int _tickSkip;
 
     private IStarActivator?[] _starActivators = new IStarActivator?[3];
 
-    public bool BlackVisible { get; set; } = true;
+    /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
+    public bool BlackVisible
+    {
+        get => _fades.BlackVisible;
+        set => _fades.BlackVisible = value;
+    }
 
     public bool HighlightStars { get; set; }
 
@@ -193,6 +199,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     internal Hero? Hero => _charScript;
 
+    /// <summary>The black fade and the white flash.</summary>
+    internal LevelFades Fades => _fades;
+
     internal LevelTransitions? Transitions => _gameManager;
 
     // ---- creation --------------------------------------------------------------------------
@@ -257,8 +266,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
-        UpdateBlackFade();
-        UpdateWhiteFlash();
+        _fades.Update();
         if (_tickSkip != TickFrame)
             return;
         _sound.UpdateFadeOut(Time.DeltaTime);
@@ -376,7 +384,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private void ReloadNow()
     {
         HideTimer();
-        ShowBlack();
+        _fades.ShowBlack();
         CharacterWin3D?.SetActive(false);
         _gameManager?.ReloadLevel();
     }
@@ -427,6 +435,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Called once by the level controller two seconds after the level ended.</summary>
     public void Victory() => _results.Begin();
+
+    /// <summary>Black at once after a full restart; the fade lifts again from the controller's restart time.</summary>
+    public void ShowBlackFade() => _fades.ShowBlackFade();
+
+    /// <summary>Flashes the screen white, starting <paramref name="delay"/> seconds from now.</summary>
+    public void FadeToWhite(float delay) => _fades.FadeToWhite(delay);
 
     /// <summary>The music button: all on → music off → all off → all on.</summary>
     public void ToggleMusic() => _sound.Toggle();

@@ -219,5 +219,5 @@ public sealed class HudTests
     [InlineData(1.75f, 0.5f)]
     [InlineData(2.5f, 0f)]
     public void The_white_flash_rises_holds_and_falls(float t, float alpha) =>
-        Assert.Equal(alpha, LevelInterface.WhiteFlashAlpha(t), 0.001f);
+        Assert.Equal(alpha, LevelFades.WhiteFlashAlpha(t), 0.001f);
 }
