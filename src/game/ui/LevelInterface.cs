@@ -52,11 +52,13 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly PauseMenuPanel _pause;
     private readonly LevelSound _sound;
     private readonly LevelFades _fades;
+    private readonly StarHolders _starHolders;
 
     public LevelInterface()
     {
         _sound = new LevelSound(this);
         _fades = new LevelFades(this);
+        _starHolders = new StarHolders(this);
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
@@ -87,7 +89,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public UiLabel? IngameTimer;
     public UiSprite?[] Stars = new UiSprite?[3];
     public UiWidget? StarsBG;
-    private UiWidget?[] _lives = new UiWidget?[3];
     public AudioSource? Music;
     public UiSprite? MusicSprite;
     public UiPanel? BlackFade;
@@ -108,12 +109,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     public int ControlState;
     private bool _ingameTimerVisible;
-    private bool _hideStarHolder;
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
     private int _tickSkip;
-
-    private IStarActivator?[] _starActivators = new IStarActivator?[3];
 
     /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
     public bool BlackVisible
@@ -122,7 +120,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         set => _fades.BlackVisible = value;
     }
 
-    public bool HighlightStars { get; set; }
+    /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
+    public bool HighlightStars
+    {
+        get => _starHolders.RefreshDue;
+        set => _starHolders.RefreshDue = value;
+    }
 
     public bool ArrowDown { get; set; }
 
@@ -252,7 +255,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _ingameTimerVisible = true;
         if (IngameTimer != null)
             IngameTimer.Alpha = 0f;
-        PrepareStarHolders();
+        _starHolders.Prepare();
         _results.WinStep2?.SetActive(false);
     }
 
@@ -271,7 +274,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
             return;
         _sound.UpdateFadeOut(Time.DeltaTime);
         UpdateTimer();
-        UpdateStarHolders();
+        _starHolders.Refresh(MainScript?.StarsCollected ?? 0);
     }
 
     // ---- pause, restart and the back key ----------------------------------------------------
@@ -456,6 +459,13 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Hides the level timer for good: the level is over or leaving.</summary>
     internal void HideTimer() => _ingameTimerVisible = false;
+
+    private void UpdateTimer()
+    {
+        // The label parses its text only when it changes, and each second's text is made once.
+        if (_ingameTimerVisible && IngameTimer != null && MainScript != null)
+            IngameTimer.Text = TimerText.Format(MainScript.LevelTime);
+    }
 
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
     internal void ClearControllerInput()
