@@ -11,7 +11,7 @@ public sealed partial class LevelInterface
 {
     private static readonly WaitForSeconds ArrowFlash = new(0.1f);
 
-    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="_ctrlNames"/>).</summary>
+    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
     public UiSprite? CtrlIcon;
     public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
 
@@ -57,30 +57,16 @@ public sealed partial class LevelInterface
     }
 
     /// <summary>Next control mode: shows its panel, shows its glyph and remembers the choice.</summary>
-    public void ToggleControlMode() => ShowControlMode(ControlState + 1);
+    public void ToggleControlMode() => _controlMode.ShowNext();
 
     /// <summary>The settings changed: the on-screen controls, the twist mode and the key table follow at once.</summary>
     public void ApplySettings(PlayerSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        ShowControlMode(settings.ControlMode);
+        _controlMode.Show(settings.ControlMode);
         TwistToggle?.ShowStoredMode();
         if (MainScript != null)
             MainScript.Controls = settings.Controls;
-    }
-
-    /// <summary>Shows control mode <paramref name="mode"/>'s panel and glyph, and remembers the choice.</summary>
-    private void ShowControlMode(int mode)
-    {
-        ControlState = ControlModes.Normalise(mode);
-        if (ControlConfigPause != null && ControlState < _ctrlNames.Length)
-            ControlConfigPause.Text = _ctrlNames[ControlState];
-        if (CtrlIcon != null && ControlState < CtrlIcons.Length)
-            CtrlIcon.SpriteName = CtrlIcons[ControlState];
-        PhoneUI?.SetActive(ControlState == ControlModes.Arrows);
-        DpadUI?.SetActive(ControlState == ControlModes.Pad);
-        TabletUI?.SetActive(false);
-        Engine.Store.SetInt(Progress.SavedGame.Controls, ControlState);
     }
 
     private void EnableColliders() => SetArrowCollidersEnabled(true);

@@ -53,12 +53,14 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly LevelSound _sound;
     private readonly LevelFades _fades;
     private readonly StarHolders _starHolders;
+    private readonly ControlModeSwitch _controlMode;
 
     public LevelInterface()
     {
         _sound = new LevelSound(this);
         _fades = new LevelFades(this);
         _starHolders = new StarHolders(this);
+        _controlMode = new ControlModeSwitch(this);
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
@@ -85,7 +87,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public TouchArea?[] ArrowColliders = [];
     public UiSprite?[] ArrowSprites = new UiSprite?[4];
     public UiLabel? ControlConfigPause;
-    private string[] _ctrlNames = ["a", "b", "-"];
     public UiLabel? IngameTimer;
     public UiSprite?[] Stars = new UiSprite?[3];
     public UiWidget? StarsBG;
@@ -107,7 +108,8 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     // ---- state -----------------------------------------------------------------------------
 
-    public int ControlState;
+    /// <summary>The control mode shown now, one of <see cref="ControlModes"/>.</summary>
+    public int ControlState => _controlMode.State;
     private bool _ingameTimerVisible;
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
@@ -242,15 +244,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
         _gameManager = Engine.Find(SceneContract.Names.Game)?.GetComponent<LevelTransitions>();
 
-        var store = Engine.Store;
-        var device = MainScript?.Device ?? DeviceClass.Phone;
-        ControlState = ControlModes.Choose(store.GetInt(Progress.SavedGame.Controls, Progress.SavedGame.ControlsDefault), device);
-        if (store.GetInt(Progress.SavedGame.Rot, -1) == -1 && ControlModes.FirstLaunchRotation(device) is { } rot)
-            store.SetInt(Progress.SavedGame.Rot, rot);
+        _controlMode.ShowChosen(MainScript?.Device ?? DeviceClass.Phone);
         if (TipText != null)
             TipText.Text = StartTip;
-        ControlState--;
-        ToggleControlMode();
 
         _ingameTimerVisible = true;
         if (IngameTimer != null)
