@@ -9,8 +9,6 @@ namespace QuarterTurn.Game.Ui;
 // The on-screen controls: the arrow buttons, the pad's steps and the control-mode switch.
 public sealed partial class LevelInterface
 {
-    private static readonly WaitForSeconds ArrowFlash = new(0.1f);
-
     /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
     public UiSprite? CtrlIcon;
     public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
@@ -24,37 +22,23 @@ public sealed partial class LevelInterface
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
     public void ArrowPressed() => ArrowDown = true;
 
-    // The arrow buttons step only while their press is undisturbed: a press that became a planet drag
-    // has had arrowDown cleared by the controller.
-    public void MoveTL() => StepIfPressed(MoveDirection.Left);
+    // The arrow buttons' clicks: each steps only while its press lasts.
+    public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);
 
-    public void MoveTR() => StepIfPressed(MoveDirection.Back);
+    public void MoveTR() => _arrows.StepIfPressed(MoveDirection.Back);
 
-    public void MoveBL() => StepIfPressed(MoveDirection.Forward);
+    public void MoveBL() => _arrows.StepIfPressed(MoveDirection.Forward);
 
-    public void MoveBR() => StepIfPressed(MoveDirection.Right);
+    public void MoveBR() => _arrows.StepIfPressed(MoveDirection.Right);
 
     // The pad's steps: it orders them on release itself.
-    public void MoveTl2() => StepIfOpen(MoveDirection.Left);
+    public void MoveTl2() => _arrows.StepIfOpen(MoveDirection.Left);
 
-    public void MoveTr2() => StepIfOpen(MoveDirection.Back);
+    public void MoveTr2() => _arrows.StepIfOpen(MoveDirection.Back);
 
-    public void MoveBl2() => StepIfOpen(MoveDirection.Forward);
+    public void MoveBl2() => _arrows.StepIfOpen(MoveDirection.Forward);
 
-    public void MoveBr2() => StepIfOpen(MoveDirection.Right);
-
-    private void StepIfPressed(MoveDirection dir)
-    {
-        if (ArrowDown)
-            StepIfOpen(dir);
-    }
-
-    // The on-screen controls obey the same hold as taps and keys: a lesson that keeps the hero still keeps him still.
-    private void StepIfOpen(MoveDirection dir)
-    {
-        if (MainScript == null || MainScript.CharCanMoveByPress)
-            _charScript?.MoveCharacter(dir);
-    }
+    public void MoveBr2() => _arrows.StepIfOpen(MoveDirection.Right);
 
     /// <summary>Next control mode: shows its panel, shows its glyph and remembers the choice.</summary>
     public void ToggleControlMode() => _controlMode.ShowNext();
@@ -71,23 +55,8 @@ public sealed partial class LevelInterface
 
     private void EnableColliders() => SetArrowCollidersEnabled(true);
 
-    internal void SetArrowCollidersEnabled(bool on)
-    {
-        for (int i = 0; i < ArrowColliders.Length; i++)
-            if (ArrowColliders[i] is { } area)
-                area.Enabled = on;
-    }
+    internal void SetArrowCollidersEnabled(bool on) => _arrows.SetCollidersEnabled(on);
 
     /// <summary>Flashes arrow button <paramref name="index"/> as if pressed, unless the player is pressing one.</summary>
-    public IEnumerator HighlightArrow(int index)
-    {
-        if (Time.TimeSinceLevelLoad < StartFadeSeconds || ArrowDown)
-            yield break;
-        var look = (uint)index < (uint)ArrowSprites.Length ? ArrowSprites[index]?.GetComponent<ButtonColor>() : null;
-        if (look == null)
-            yield break;
-        look.OnPress(true);
-        yield return ArrowFlash;
-        look.OnPress(false);
-    }
+    public IEnumerator HighlightArrow(int index) => _arrows.FlashButton(index);
 }

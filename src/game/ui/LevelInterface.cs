@@ -54,6 +54,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly LevelFades _fades;
     private readonly StarHolders _starHolders;
     private readonly ControlModeSwitch _controlMode;
+    private readonly ArrowButtons _arrows;
 
     public LevelInterface()
     {
@@ -61,6 +62,7 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _fades = new LevelFades(this);
         _starHolders = new StarHolders(this);
         _controlMode = new ControlModeSwitch(this);
+        _arrows = new ArrowButtons(this);
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
@@ -129,7 +131,12 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         set => _starHolders.RefreshDue = value;
     }
 
-    public bool ArrowDown { get; set; }
+    /// <summary>An arrow button is down; the controller clears it when the press becomes a planet drag.</summary>
+    public bool ArrowDown
+    {
+        get => _arrows.Down;
+        set => _arrows.Down = value;
+    }
 
     /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
     public bool ArrowDownLock { get; set; }
