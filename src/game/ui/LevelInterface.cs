@@ -1,8 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Controls;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Input;
@@ -15,9 +18,10 @@ namespace QuarterTurn.Game.Ui;
 /// pad, the music button, the fades, the walk markers and the tip line; it also hosts the pause menu
 /// and the results. Widget references come with the scene. The pause menu, the results sequence, the
 /// next button and the replay panel are collaborators with their own state; the interface forwards what
-/// the scene and other components read of them. Its other concerns live in its other files.
+/// the scene and other components read of them; so are the sound, the fades, the star holders, the
+/// control mode and the arrow buttons.
 /// </summary>
-public sealed partial class LevelInterface : Component, ILevelInterface
+public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFeedback
 {
     /// <summary>The throttled HUD work (timer, star holders, music fade) runs on one frame in this many.</summary>
     public const int TickFrames = 30;
@@ -108,11 +112,26 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public GameObject? WinUI;
     public GameObject? CharacterWin3D;
 
+    /// <summary>The results screen's decoration per galaxy theme, indexed by the theme's value; all hidden until the theme shows its own.</summary>
+    public GameObject?[] GalaxyWinStuff = new GameObject?[5];
+
+    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
+    public UiSprite? CtrlIcon;
+    public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+
+    /// <summary>The twist-mode button, told when the settings screen switches the mode.</summary>
+    public Level.RotationToggle? TwistToggle;
+
+    /// <summary>The settings screen over the pause menu; while it is up the level's keys are its own.</summary>
+    public SettingsScreen? Settings;
+
     // ---- state -----------------------------------------------------------------------------
 
     /// <summary>The control mode shown now, one of <see cref="ControlModes"/>.</summary>
     public int ControlState => _controlMode.State;
+
     private bool _ingameTimerVisible;
+
     /// <summary>Whether the window had the focus last frame.</summary>
     private bool _hadFocus;
     private int _tickSkip;
@@ -395,6 +414,49 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         _gameManager?.ReloadLevel();
     }
 
+    // ---- the on-screen controls -----------------------------------------------------------
+
+    /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
+    public void ArrowPressed() => ArrowDown = true;
+
+    // The arrow buttons' clicks: each steps only while its press lasts.
+    public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);
+
+    public void MoveTR() => _arrows.StepIfPressed(MoveDirection.Back);
+
+    public void MoveBL() => _arrows.StepIfPressed(MoveDirection.Forward);
+
+    public void MoveBR() => _arrows.StepIfPressed(MoveDirection.Right);
+
+    // The pad's steps: it orders them on release itself.
+    public void MoveTl2() => _arrows.StepIfOpen(MoveDirection.Left);
+
+    public void MoveTr2() => _arrows.StepIfOpen(MoveDirection.Back);
+
+    public void MoveBl2() => _arrows.StepIfOpen(MoveDirection.Forward);
+
+    public void MoveBr2() => _arrows.StepIfOpen(MoveDirection.Right);
+
+    /// <summary>Next control mode: shows its panel, shows its glyph and remembers the choice.</summary>
+    public void ToggleControlMode() => _controlMode.ShowNext();
+
+    /// <summary>The settings changed: the on-screen controls, the twist mode and the key table follow at once.</summary>
+    public void ApplySettings(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _controlMode.Show(settings.ControlMode);
+        TwistToggle?.ShowStoredMode();
+        if (MainScript != null)
+            MainScript.Controls = settings.Controls;
+    }
+
+    private void EnableColliders() => SetArrowCollidersEnabled(true);
+
+    internal void SetArrowCollidersEnabled(bool on) => _arrows.SetCollidersEnabled(on);
+
+    /// <summary>Flashes arrow button <paramref name="index"/> as if pressed, unless the player is pressing one.</summary>
+    public IEnumerator HighlightArrow(int index) => _arrows.FlashButton(index);
+
     // ---- walk markers and hints ------------------------------------------------------------
 
     /// <summary>Drops a marker lying flat just above the top of the block the hero steps on.</summary>
@@ -409,6 +471,24 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         marker.Transform.Position = point + new Vector3(0f, 0.02f, 0f);
         marker.SetActive(true);
     }
+
+    // What a found hidden piece asks of the interface: the count on the custom label, and its galaxy's
+    // achievement passed to the reporter.
+    public void ShowCustomText(string text)
+    {
+        if (CustomText == null)
+            return;
+        CustomText.Text = text;
+        CustomText.GameObject.SetActive(true);
+        if (CustomText.GetComponent<Tween>() is { } fade)
+        {
+            fade.ResetToBeginning();
+            fade.PlayForward();
+        }
+    }
+
+    void IHiddenPieceFeedback.ReportProgress(string achievementId, float percent) =>
+        KoSocial?.ReportProgress(achievementId, percent);
 
     public void ShowPortalTip()
     {
