@@ -2,13 +2,11 @@ using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
-using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -59,6 +57,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     private readonly StarHolders _starHolders;
     private readonly ControlModeSwitch _controlMode;
     private readonly ArrowButtons _arrows;
+    private readonly InterfaceKeys _keys;
 
     public LevelInterface()
     {
@@ -71,6 +70,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
         _pause = new PauseMenuPanel(this);
+        _keys = new InterfaceKeys(this, _pause, _nextButton);
     }
 
     // ---- found when the interface is created or first runs ---------------------------------
@@ -132,8 +132,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     private bool _ingameTimerVisible;
 
-    /// <summary>Whether the window had the focus last frame.</summary>
-    private bool _hadFocus;
     private int _tickSkip;
 
     /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
@@ -255,9 +253,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     protected override void Start()
     {
-        // Only a focus lost while the level runs pauses it: a window that never had the focus (started
-        // behind another, or under a bare virtual display) plays on.
-        _hadFocus = Engine.Screen.Focused;
+        _keys.NoteFocus();
         Services?.SetIconSize(IconSize.Small);
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;
@@ -286,8 +282,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     protected override void Update()
     {
         _replay.Update();
-        ReadControls();
-        PauseWhenFocusLost();
+        _keys.Read();
+        _keys.PauseWhenFocusLost();
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
@@ -304,11 +300,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>The results' buttons (retry, next, menu) as the keys steer them.</summary>
     public FocusList? ResultsFocus;
 
-    /// <summary>The results' ring starts on the next-level button, the middle of the three.</summary>
-    private const int ResultsFocusStart = 1;
-
-    private bool _resultsFocusShown;
-
     /// <summary>Opens the settings screen over the pause menu.</summary>
     public void OpenSettings() => Settings?.Open();
 
@@ -317,79 +308,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
     public void PauseMenu2(bool forcePause) => _pause.Toggle(forcePause);
-
-    // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
-    private void ReadControls()
-    {
-        if (Settings is { HoldsInput: true })
-            return;
-        var controls = MainScript?.Controls ?? ControlBindings.Default;
-        var input = Input;
-        if (controls.WasPressed(input, ControlAction.Back))
-            OnBackKey();
-        else if (controls.WasPressed(input, ControlAction.Pause))
-            _pause.BackKey();
-        if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
-            Reload();
-        // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
-        if (_pause.State == PauseOpen && _pause.Focus != null)
-            _pause.Focus.Read(controls, input);
-        else if (ResultsFocus != null && ResultsButtonsUp)
-            ReadResultsKeys(controls, input);
-        else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !BlackVisible)
-            screenFocus.Read(controls, input);
-        else if (controls.WasPressed(input, ControlAction.Confirm))
-            Confirm();
-    }
-
-    // The window lost the player's attention: the level pauses behind its menu, which greets him when he
-    // comes back. A level already paused, by the menu or by a lesson, or already over is left as it is.
-    private void PauseWhenFocusLost()
-    {
-        bool focused = Engine.Screen.Focused;
-        if (focused == _hadFocus)
-            return;
-        _hadFocus = focused;
-        if (!focused && MainScript is { LevelFinished: false, IsPauseFlagged: false } && _pause.State == PauseClosed)
-            _pause.BackKey();
-    }
-
-    // While the slot machine takes the confirm key, Enter spins it; the ring waits.
-    private bool ResultsButtonsUp =>
-        MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && LevelEndButtons is { ActiveInHierarchy: true } && !BlackVisible
-        && SlotMachine is not { TakesConfirm: true };
-
-    // The ring comes up on the next-level button with the buttons themselves.
-    private void ReadResultsKeys(ControlBindings controls, InputState input)
-    {
-        if (!_resultsFocusShown)
-        {
-            _resultsFocusShown = true;
-            ResultsFocus!.Reset(ResultsFocusStart);
-        }
-        ResultsFocus!.Read(controls, input);
-    }
-
-    // The open pause menu closes; the results go on as their next button does, until the level is leaving.
-    private void Confirm()
-    {
-        if (_pause.State == PauseOpen)
-            PauseMenu();
-        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible && SlotMachine is not { TakesConfirm: true })
-            NextLevel();
-    }
-
-    /// <summary>
-    /// The back key opens and closes the pause menu; while the level is paused by anything else (a
-    /// tutorial holding it still) it leaves for the menu.
-    /// </summary>
-    private void OnBackKey()
-    {
-        if (MainScript != null && MainScript.IsPauseFlagged && _pause.State == PauseClosed)
-            MainMenuButton.LeaveLevel(Engine);
-        else
-            _pause.BackKey();
-    }
 
     /// <summary>The restart button: an interstitial may show first, then the level loads again behind black.</summary>
     public void Reload()
