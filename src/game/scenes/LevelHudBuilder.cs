@@ -72,7 +72,7 @@ public static partial class LevelHudBuilder
             var holders = Anchored(engine, "stars", gameUI.Transform, AnchorSide.TopLeft, new Vector2(64f, -52f));
             for (int i = 0; i < gui.Stars.Length; i++)
             {
-                var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / LevelInterface.StarHolderSpacing, 0f));
+                var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / StarHolders.Spacing, 0f));
                 gui.Stars[i] = Sprite(holder, LevelInterface.StarEmptySprite, StarHolderSize);
                 BuildStarBurst(engine, holder);
             }
@@ -83,7 +83,7 @@ public static partial class LevelHudBuilder
             Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
-            gui.MusicSprite = Sprite(musicButton, LevelInterface.MusicOnSprite, ButtonSize);
+            gui.MusicSprite = Sprite(musicButton, LevelSound.MusicOnSprite, ButtonSize);
             Button(musicButton, target, nameof(LevelInterface.ToggleMusic));
 
             var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(2));

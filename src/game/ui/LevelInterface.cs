@@ -1,11 +1,12 @@
+using System.Collections;
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
-using QuarterTurn.Game.Level.Controls;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Services;
+using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
-using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -15,9 +16,10 @@ namespace QuarterTurn.Game.Ui;
 /// pad, the music button, the fades, the walk markers and the tip line; it also hosts the pause menu
 /// and the results. Widget references come with the scene. The pause menu, the results sequence, the
 /// next button and the replay panel are collaborators with their own state; the interface forwards what
-/// the scene and other components read of them. Its other concerns live in its other files.
+/// the scene and other components read of them; so are the sound, the fades, the star holders, the
+/// control mode and the arrow buttons.
 /// </summary>
-public sealed partial class LevelInterface : Component, ILevelInterface
+public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFeedback
 {
     /// <summary>The throttled HUD work (timer, star holders, music fade) runs on one frame in this many.</summary>
     public const int TickFrames = 30;
@@ -50,13 +52,25 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private readonly NextLevelButton _nextButton;
     private readonly ReplayPanel _replay;
     private readonly PauseMenuPanel _pause;
+    private readonly LevelSound _sound;
+    private readonly LevelFades _fades;
+    private readonly StarHolders _starHolders;
+    private readonly ControlModeSwitch _controlMode;
+    private readonly ArrowButtons _arrows;
+    private readonly InterfaceKeys _keys;
 
     public LevelInterface()
     {
+        _sound = new LevelSound(this);
+        _fades = new LevelFades(this);
+        _starHolders = new StarHolders(this);
+        _controlMode = new ControlModeSwitch(this);
+        _arrows = new ArrowButtons(this);
         _results = new ResultsSequence(this);
         _nextButton = new NextLevelButton(this, _results);
         _replay = new ReplayPanel(this);
         _pause = new PauseMenuPanel(this);
+        _keys = new InterfaceKeys(this, _pause, _nextButton);
     }
 
     // ---- found when the interface is created or first runs ---------------------------------
@@ -79,11 +93,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public TouchArea?[] ArrowColliders = [];
     public UiSprite?[] ArrowSprites = new UiSprite?[4];
     public UiLabel? ControlConfigPause;
-    private string[] _ctrlNames = ["a", "b", "-"];
     public UiLabel? IngameTimer;
     public UiSprite?[] Stars = new UiSprite?[3];
     public UiWidget? StarsBG;
-    private UiWidget?[] _lives = new UiWidget?[3];
     public AudioSource? Music;
     public UiSprite? MusicSprite;
     public UiPanel? BlackFade;
@@ -100,26 +112,48 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     public GameObject? WinUI;
     public GameObject? CharacterWin3D;
 
+    /// <summary>The results screen's decoration per galaxy theme, indexed by the theme's value; all hidden until the theme shows its own.</summary>
+    public GameObject?[] GalaxyWinStuff = new GameObject?[5];
+
+    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
+    public UiSprite? CtrlIcon;
+    public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+
+    /// <summary>The twist-mode button, told when the settings screen switches the mode.</summary>
+    public Level.RotationToggle? TwistToggle;
+
+    /// <summary>The settings screen over the pause menu; while it is up the level's keys are its own.</summary>
+    public SettingsScreen? Settings;
+
     // ---- state -----------------------------------------------------------------------------
 
-    public int ControlState;
+    /// <summary>The control mode shown now, one of <see cref="ControlModes"/>.</summary>
+    public int ControlState => _controlMode.State;
+
     private bool _ingameTimerVisible;
-    private bool _hideStarHolder;
-    public int MusicOn;
-    private bool _registeredSoundCallback;
-    public bool FadeMusicOut;
-    private float _whiteFadeTime;
-    /// <summary>Whether the window had the focus last frame.</summary>
-    private bool _hadFocus;
+
     private int _tickSkip;
 
-    private IStarActivator?[] _starActivators = new IStarActivator?[3];
+    /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
+    public bool BlackVisible
+    {
+        get => _fades.BlackVisible;
+        set => _fades.BlackVisible = value;
+    }
 
-    public bool BlackVisible { get; set; } = true;
+    /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
+    public bool HighlightStars
+    {
+        get => _starHolders.RefreshDue;
+        set => _starHolders.RefreshDue = value;
+    }
 
-    public bool HighlightStars { get; set; }
-
-    public bool ArrowDown { get; set; }
+    /// <summary>An arrow button is down; the controller clears it when the press becomes a planet drag.</summary>
+    public bool ArrowDown
+    {
+        get => _arrows.Down;
+        set => _arrows.Down = value;
+    }
 
     /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
     public bool ArrowDownLock { get; set; }
@@ -148,6 +182,16 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>The replay panel on the results; its widgets come with the scene.</summary>
     public ReplayPanel Replay => _replay;
+
+    /// <summary>The music button's state: all on, music off or all off.</summary>
+    public int MusicOn => _sound.State;
+
+    /// <summary>The level's music is fading out; the results begin it.</summary>
+    public bool FadeMusicOut
+    {
+        get => _sound.FadingOut;
+        set => _sound.FadingOut = value;
+    }
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
@@ -184,6 +228,9 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     internal Hero? Hero => _charScript;
 
+    /// <summary>The black fade and the white flash.</summary>
+    internal LevelFades Fades => _fades;
+
     internal LevelTransitions? Transitions => _gameManager;
 
     // ---- creation --------------------------------------------------------------------------
@@ -206,41 +253,27 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     protected override void Start()
     {
-        // Only a focus lost while the level runs pauses it: a window that never had the focus (started
-        // behind another, or under a bare virtual display) plays on.
-        _hadFocus = Engine.Screen.Focused;
+        _keys.NoteFocus();
         Services?.SetIconSize(IconSize.Small);
         if (Platform.Rendering.Camera.Main(Engine) is { } cam)
             cam.NearClip = 1f;
         _replay.Prepare(_results.WinStep2);
-        if (!_registeredSoundCallback && Services != null)
-        {
-            Services.SetVolumeCallback(OnVolumeChange);
-            _registeredSoundCallback = true;
-        }
-
         SetArrowCollidersEnabled(false);
         if (BlackFade != null)
             BlackFade.Alpha = 1f;
-        OnVolumeChange(1f);
+        _sound.FollowSharedVolumes();
         Invoke(nameof(EnableColliders), StartFadeSeconds);
 
         _gameManager = Engine.Find(SceneContract.Names.Game)?.GetComponent<LevelTransitions>();
 
-        var store = Engine.Store;
-        var device = MainScript?.Device ?? DeviceClass.Phone;
-        ControlState = ControlModes.Choose(store.GetInt(Progress.SavedGame.Controls, Progress.SavedGame.ControlsDefault), device);
-        if (store.GetInt(Progress.SavedGame.Rot, -1) == -1 && ControlModes.FirstLaunchRotation(device) is { } rot)
-            store.SetInt(Progress.SavedGame.Rot, rot);
+        _controlMode.ShowChosen(MainScript?.Device ?? DeviceClass.Phone);
         if (TipText != null)
             TipText.Text = StartTip;
-        ControlState--;
-        ToggleControlMode();
 
         _ingameTimerVisible = true;
         if (IngameTimer != null)
             IngameTimer.Alpha = 0f;
-        PrepareStarHolders();
+        _starHolders.Prepare();
         _results.WinStep2?.SetActive(false);
     }
 
@@ -249,29 +282,23 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     protected override void Update()
     {
         _replay.Update();
-        ReadControls();
-        PauseWhenFocusLost();
+        _keys.Read();
+        _keys.PauseWhenFocusLost();
         _pause.UpdateLock();
         _tickSkip = (_tickSkip + 1) % TickFrames;
         _pause.Update();
-        UpdateBlackFade();
-        UpdateWhiteFlash();
+        _fades.Update();
         if (_tickSkip != TickFrame)
             return;
-        UpdateMusicFade();
+        _sound.UpdateFadeOut(Time.DeltaTime);
         UpdateTimer();
-        UpdateStarHolders();
+        _starHolders.Refresh(MainScript?.StarsCollected ?? 0);
     }
 
     // ---- pause, restart and the back key ----------------------------------------------------
 
     /// <summary>The results' buttons (retry, next, menu) as the keys steer them.</summary>
     public FocusList? ResultsFocus;
-
-    /// <summary>The results' ring starts on the next-level button, the middle of the three.</summary>
-    private const int ResultsFocusStart = 1;
-
-    private bool _resultsFocusShown;
 
     /// <summary>Opens the settings screen over the pause menu.</summary>
     public void OpenSettings() => Settings?.Open();
@@ -281,79 +308,6 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Toggles the pause menu; a <paramref name="forcePause"/> opens it within the first 3 s too.</summary>
     public void PauseMenu2(bool forcePause) => _pause.Toggle(forcePause);
-
-    // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
-    private void ReadControls()
-    {
-        if (Settings is { HoldsInput: true })
-            return;
-        var controls = MainScript?.Controls ?? ControlBindings.Default;
-        var input = Input;
-        if (controls.WasPressed(input, ControlAction.Back))
-            OnBackKey();
-        else if (controls.WasPressed(input, ControlAction.Pause))
-            _pause.BackKey();
-        if (controls.WasPressed(input, ControlAction.Restart) && MainScript is { LevelFinished: false } && !BlackVisible)
-            Reload();
-        // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
-        if (_pause.State == PauseOpen && _pause.Focus != null)
-            _pause.Focus.Read(controls, input);
-        else if (ResultsFocus != null && ResultsButtonsUp)
-            ReadResultsKeys(controls, input);
-        else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !BlackVisible)
-            screenFocus.Read(controls, input);
-        else if (controls.WasPressed(input, ControlAction.Confirm))
-            Confirm();
-    }
-
-    // The window lost the player's attention: the level pauses behind its menu, which greets him when he
-    // comes back. A level already paused, by the menu or by a lesson, or already over is left as it is.
-    private void PauseWhenFocusLost()
-    {
-        bool focused = Engine.Screen.Focused;
-        if (focused == _hadFocus)
-            return;
-        _hadFocus = focused;
-        if (!focused && MainScript is { LevelFinished: false, IsPauseFlagged: false } && _pause.State == PauseClosed)
-            _pause.BackKey();
-    }
-
-    // While the slot machine takes the confirm key, Enter spins it; the ring waits.
-    private bool ResultsButtonsUp =>
-        MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && LevelEndButtons is { ActiveInHierarchy: true } && !BlackVisible
-        && SlotMachine is not { TakesConfirm: true };
-
-    // The ring comes up on the next-level button with the buttons themselves.
-    private void ReadResultsKeys(ControlBindings controls, InputState input)
-    {
-        if (!_resultsFocusShown)
-        {
-            _resultsFocusShown = true;
-            ResultsFocus!.Reset(ResultsFocusStart);
-        }
-        ResultsFocus!.Read(controls, input);
-    }
-
-    // The open pause menu closes; the results go on as their next button does, until the level is leaving.
-    private void Confirm()
-    {
-        if (_pause.State == PauseOpen)
-            PauseMenu();
-        else if (MainScript is { LevelFinished: true } && WinUI is { ActiveSelf: true } && !BlackVisible && SlotMachine is not { TakesConfirm: true })
-            NextLevel();
-    }
-
-    /// <summary>
-    /// The back key opens and closes the pause menu; while the level is paused by anything else (a
-    /// tutorial holding it still) it leaves for the menu.
-    /// </summary>
-    private void OnBackKey()
-    {
-        if (MainScript != null && MainScript.IsPauseFlagged && _pause.State == PauseClosed)
-            MainMenuButton.LeaveLevel(Engine);
-        else
-            _pause.BackKey();
-    }
 
     /// <summary>The restart button: an interstitial may show first, then the level loads again behind black.</summary>
     public void Reload()
@@ -373,10 +327,53 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     private void ReloadNow()
     {
         HideTimer();
-        ShowBlack();
+        _fades.ShowBlack();
         CharacterWin3D?.SetActive(false);
         _gameManager?.ReloadLevel();
     }
+
+    // ---- the on-screen controls -----------------------------------------------------------
+
+    /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
+    public void ArrowPressed() => ArrowDown = true;
+
+    // The arrow buttons' clicks: each steps only while its press lasts.
+    public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);
+
+    public void MoveTR() => _arrows.StepIfPressed(MoveDirection.Back);
+
+    public void MoveBL() => _arrows.StepIfPressed(MoveDirection.Forward);
+
+    public void MoveBR() => _arrows.StepIfPressed(MoveDirection.Right);
+
+    // The pad's steps: it orders them on release itself.
+    public void MoveTl2() => _arrows.StepIfOpen(MoveDirection.Left);
+
+    public void MoveTr2() => _arrows.StepIfOpen(MoveDirection.Back);
+
+    public void MoveBl2() => _arrows.StepIfOpen(MoveDirection.Forward);
+
+    public void MoveBr2() => _arrows.StepIfOpen(MoveDirection.Right);
+
+    /// <summary>Next control mode: shows its panel, shows its glyph and remembers the choice.</summary>
+    public void ToggleControlMode() => _controlMode.ShowNext();
+
+    /// <summary>The settings changed: the on-screen controls, the twist mode and the key table follow at once.</summary>
+    public void ApplySettings(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _controlMode.Show(settings.ControlMode);
+        TwistToggle?.ShowStoredMode();
+        if (MainScript != null)
+            MainScript.Controls = settings.Controls;
+    }
+
+    private void EnableColliders() => SetArrowCollidersEnabled(true);
+
+    internal void SetArrowCollidersEnabled(bool on) => _arrows.SetCollidersEnabled(on);
+
+    /// <summary>Flashes arrow button <paramref name="index"/> as if pressed, unless the player is pressing one.</summary>
+    public IEnumerator HighlightArrow(int index) => _arrows.FlashButton(index);
 
     // ---- walk markers and hints ------------------------------------------------------------
 
@@ -392,6 +389,24 @@ public sealed partial class LevelInterface : Component, ILevelInterface
         marker.Transform.Position = point + new Vector3(0f, 0.02f, 0f);
         marker.SetActive(true);
     }
+
+    // What a found hidden piece asks of the interface: the count on the custom label, and its galaxy's
+    // achievement passed to the reporter.
+    public void ShowCustomText(string text)
+    {
+        if (CustomText == null)
+            return;
+        CustomText.Text = text;
+        CustomText.GameObject.SetActive(true);
+        if (CustomText.GetComponent<Tween>() is { } fade)
+        {
+            fade.ResetToBeginning();
+            fade.PlayForward();
+        }
+    }
+
+    void IHiddenPieceFeedback.ReportProgress(string achievementId, float percent) =>
+        KoSocial?.ReportProgress(achievementId, percent);
 
     public void ShowPortalTip()
     {
@@ -425,6 +440,15 @@ public sealed partial class LevelInterface : Component, ILevelInterface
     /// <summary>Called once by the level controller two seconds after the level ended.</summary>
     public void Victory() => _results.Begin();
 
+    /// <summary>Black at once after a full restart; the fade lifts again from the controller's restart time.</summary>
+    public void ShowBlackFade() => _fades.ShowBlackFade();
+
+    /// <summary>Flashes the screen white, starting <paramref name="delay"/> seconds from now.</summary>
+    public void FadeToWhite(float delay) => _fades.FadeToWhite(delay);
+
+    /// <summary>The music button: all on → music off → all off → all on.</summary>
+    public void ToggleMusic() => _sound.Toggle();
+
     /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
     public void NextLevel() => _nextButton.Press();
 
@@ -436,6 +460,13 @@ public sealed partial class LevelInterface : Component, ILevelInterface
 
     /// <summary>Hides the level timer for good: the level is over or leaving.</summary>
     internal void HideTimer() => _ingameTimerVisible = false;
+
+    private void UpdateTimer()
+    {
+        // The label parses its text only when it changes, and each second's text is made once.
+        if (_ingameTimerVisible && IngameTimer != null && MainScript != null)
+            IngameTimer.Text = TimerText.Format(MainScript.LevelTime);
+    }
 
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
     internal void ClearControllerInput()

@@ -148,7 +148,7 @@ public sealed class NextLevelButton
 
     private void LeaveToNextLevel()
     {
-        _host.ShowBlack();
+        _host.Fades.ShowBlack();
         _host.CharacterWin3D?.SetActive(false);
         Leave();
     }

@@ -191,25 +191,25 @@ public sealed class HudTests
         level.Gui.Music = music;
         level.Host.Step();
         var gui = level.Gui;
-        Assert.Equal(LevelInterface.SoundAllOff, gui.MusicOn);
-        Assert.Equal(LevelInterface.AllOffSprite, gui.MusicSprite!.SpriteName);
+        Assert.Equal(LevelSound.AllOff, gui.MusicOn);
+        Assert.Equal(LevelSound.AllOffSprite, gui.MusicSprite!.SpriteName);
         Assert.Equal(0f, level.Engine.Audio.ListenerVolume);
 
         gui.ToggleMusic();
         Assert.Equal((1f, 1f), (services!.GameSoundFxVolume, services.GameMusicVolume));
         Assert.True(music.IsPlaying);
-        Assert.Equal(LevelInterface.MusicOnSprite, gui.MusicSprite.SpriteName);
+        Assert.Equal(LevelSound.MusicOnSprite, gui.MusicSprite.SpriteName);
         Assert.Equal(1f, level.Engine.Audio.ListenerVolume);
 
         gui.ToggleMusic();
         Assert.Equal((1f, 0f), (services.GameSoundFxVolume, services.GameMusicVolume));
         Assert.False(music.IsPlaying);
-        Assert.Equal(LevelInterface.MusicOffSprite, gui.MusicSprite.SpriteName);
+        Assert.Equal(LevelSound.MusicOffSprite, gui.MusicSprite.SpriteName);
 
         // A change made elsewhere reaches the level through the callback.
         services.GameMusicVolume = 1f;
         services.VolumeCallback!(1f);
-        Assert.Equal(LevelInterface.SoundAllOn, gui.MusicOn);
+        Assert.Equal(LevelSound.AllOn, gui.MusicOn);
     }
 
     [Theory]
@@ -219,5 +219,5 @@ public sealed class HudTests
     [InlineData(1.75f, 0.5f)]
     [InlineData(2.5f, 0f)]
     public void The_white_flash_rises_holds_and_falls(float t, float alpha) =>
-        Assert.Equal(alpha, LevelInterface.WhiteFlashAlpha(t), 0.001f);
+        Assert.Equal(alpha, LevelFades.WhiteFlashAlpha(t), 0.001f);
 }

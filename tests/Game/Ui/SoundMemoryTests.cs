@@ -12,9 +12,9 @@ public sealed class SoundMemoryTests
     private static LevelFixture Level(IKeyValueStore store) => new(beforeLoad: e => e.Store = store, withHud: true);
 
     [Theory]
-    [InlineData(1, LevelInterface.SoundAllOn + 1, 1f)]
-    [InlineData(2, LevelInterface.SoundAllOff, 0f)]
-    [InlineData(3, LevelInterface.SoundAllOn, 1f)]
+    [InlineData(1, LevelSound.AllOn + 1, 1f)]
+    [InlineData(2, LevelSound.AllOff, 0f)]
+    [InlineData(3, LevelSound.AllOn, 1f)]
     public void The_sound_state_holds_on_the_next_level_and_after_a_restart(int presses, int state, float listener)
     {
         var store = new MemoryKeyValueStore();
