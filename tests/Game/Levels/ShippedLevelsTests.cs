@@ -12,7 +12,7 @@ public class ShippedLevelsTests
         var output = new StringWriter();
         int exit = LevelCheck.Run([RepoLevels.Folder], output);
         Assert.True(exit == 0, output.ToString());
-        Assert.Equal("checked 50 levels, 50 solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
+        Assert.Equal("checked 51 levels, 51 solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public class ShippedLevelsTests
                 "HG_11", "HG_12", "HG_13", "HG_14", "HG_15", "HG_16", "HG_17", "HG_18", "HG_19", "HG_20",
                 "HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08",
                 "TR_01", "TR_02", "TR_03", "TR_04", "TR_05", "TR_06", "TR_07", "TR_08", "TR_09", "TR_10",
-                "TR_11", "TR_12",
+                "TR_11", "TR_12", "TR_13",
             ],
             library.Levels.Select(l => l.Id).Order(StringComparer.Ordinal));
         foreach (var level in library.Levels)
