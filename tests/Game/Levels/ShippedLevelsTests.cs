@@ -12,7 +12,9 @@ public class ShippedLevelsTests
         var output = new StringWriter();
         int exit = LevelCheck.Run([RepoLevels.Folder], output);
         Assert.True(exit == 0, output.ToString());
-        Assert.Equal("checked 48 levels, 48 solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
+        // Every level file of the folder is checked with its solution (which levels they are is pinned below).
+        int files = Directory.GetFiles(RepoLevels.Folder, "*.level").Length;
+        Assert.Equal($"checked {files} levels, {files} solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
     }
 
     [Fact]
@@ -29,7 +31,8 @@ public class ShippedLevelsTests
                 "HG_01", "HG_02", "HG_03", "HG_04", "HG_05", "HG_06", "HG_07", "HG_08", "HG_09", "HG_10",
                 "HG_11", "HG_12", "HG_13", "HG_14", "HG_15", "HG_16", "HG_17", "HG_18", "HG_19", "HG_20",
                 "HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08",
-                "TR_01", "TR_02", "TR_03", "TR_04", "TR_05",
+                "TR_01", "TR_02", "TR_03", "TR_04", "TR_05", "TR_06", "TR_07", "TR_08", "TR_09", "TR_10",
+                "TR_11", "TR_12", "TR_13",
             ],
             library.Levels.Select(l => l.Id).Order(StringComparer.Ordinal));
         foreach (var level in library.Levels)
