@@ -27,7 +27,8 @@ public class ShippedLevelsTests
                 "CO_01", "CO_02", "CO_03", "CO_04", "CO_05", "EA_01", "EA_02", "EA_03", "EA_04", "EA_05",
                 "HG_01", "HG_02", "HG_03", "HG_04", "HG_05", "HG_06", "HG_07", "HG_08", "HG_09", "HG_10",
                 "HG_11", "HG_12", "HG_13", "HG_14", "HG_15", "HG_16", "HG_17", "HG_18", "HG_19", "HG_20",
-                "HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08", "HW_09", "HW_10", "HW_11", "HW_12", "HW_13", "HW_14", "HW_15", "HW_16",
+                "HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08", "HW_09", "HW_10",
+                "HW_11", "HW_12", "HW_13", "HW_14", "HW_15", "HW_16",
                 "TR_01", "TR_02", "TR_03", "TR_04", "TR_05",
             ],
             library.Levels.Select(l => l.Id).Order(StringComparer.Ordinal));
