@@ -12,7 +12,7 @@ public class ShippedLevelsTests
         var output = new StringWriter();
         int exit = LevelCheck.Run([RepoLevels.Folder], output);
         Assert.True(exit == 0, output.ToString());
-        Assert.Equal("checked 53 levels, 53 solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
+        Assert.Equal("checked 54 levels, 54 solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class ShippedLevelsTests
             [
                 "CO_01", "CO_02", "CO_03", "CO_04", "CO_05", "EA_01", "EA_02", "EA_03", "EA_04", "EA_05",
                 "EA_06", "EA_07", "EA_08", "EA_09", "EA_10", "EA_11",
-                "EA_12", "EA_13", "EA_14", "EA_15",
+                "EA_12", "EA_13", "EA_14", "EA_15", "EA_16",
                 "HG_01", "HG_02", "HG_03", "HG_04", "HG_05", "HG_06", "HG_07", "HG_08", "HG_09", "HG_10",
                 "HG_11", "HG_12", "HG_13", "HG_14", "HG_15", "HG_16", "HG_17", "HG_18", "HG_19", "HG_20",
                 "HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08",
