@@ -50,7 +50,8 @@ public class ToolCommandLineTests
     {
         var output = new StringWriter();
 
-        int exit = QuarterTurn.Tools.Program.Run(["check", RepoLevels.Folder], output, new StringWriter());
+        // One level and its solution: the whole folder is checked elsewhere.
+        int exit = QuarterTurn.Tools.Program.Run(["check", Path.Combine(RepoLevels.Folder, "HW_01.level")], output, new StringWriter());
 
         Assert.Equal(0, exit);
         Assert.EndsWith("no problems", output.ToString().TrimEnd(), StringComparison.Ordinal);

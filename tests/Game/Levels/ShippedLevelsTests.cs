@@ -9,12 +9,11 @@ public class ShippedLevelsTests
     [Fact]
     public void The_check_passes_on_the_levels_folder()
     {
-        var output = new StringWriter();
-        int exit = LevelCheck.Run([RepoLevels.Folder], output);
-        Assert.True(exit == 0, output.ToString());
+        var (exit, output) = RepoLevels.Check;
+        Assert.True(exit == 0, output);
         // Every level file of the folder is checked with its solution (which levels they are is pinned below).
         int files = Directory.GetFiles(RepoLevels.Folder, "*.level").Length;
-        Assert.Equal($"checked {files} levels, {files} solutions and 1 galaxy catalogue: no problems", output.ToString().Trim());
+        Assert.Equal($"checked {files} levels, {files} solutions and 1 galaxy catalogue: no problems", output.Trim());
     }
 
     [Fact]

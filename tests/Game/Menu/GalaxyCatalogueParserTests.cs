@@ -182,9 +182,9 @@ public sealed class GalaxyCatalogueParserTests
         Assert.Empty(result.LeftOut);
         Assert.Equal("Hello World", result.Catalogue!.Entries[0].Name);
 
-        var output = new StringWriter();
-        Assert.Equal(0, LevelCheck.Run([RepoLevels.Folder], output));
-        Assert.Contains("and 1 galaxy catalogue: no problems", output.ToString(), StringComparison.Ordinal);
+        var (exit, output) = RepoLevels.Check;
+        Assert.Equal(0, exit);
+        Assert.Contains("and 1 galaxy catalogue: no problems", output, StringComparison.Ordinal);
     }
 
     [Fact]
