@@ -102,7 +102,7 @@ public sealed class LevelSceneArt
         var puff = engine.CreateTemplate(Level.SceneContract.Resources.DustPrefab);
         puff.AddComponent<MeshFilter>().Mesh = FxArt.DustPuffMesh();
         puff.AddComponent<MeshRenderer>().SharedMaterial = FxArt.DustPuffMaterial();
-        puff.AddComponent<Fx.DustPuff>();
+        puff.AddComponent<Fx.FadeAway>().Configure(Fx.FadeAwaySettings.DustPuff);
         puff.SetActive(false);
         return puff;
     }

@@ -21,7 +21,7 @@ public static partial class LevelSceneBuilder
         var marker = engine.CreateTemplate(WalkMarkerName);
         marker.AddComponent<MeshFilter>().Mesh = ArtKit.UprightQuad(WalkMarkerName, WalkMarkerSize);
         marker.AddComponent<MeshRenderer>().SharedMaterial = FxArt.WalkMarkerMaterial();
-        marker.AddComponent<WalkMarker>();
+        marker.AddComponent<FadeAway>().Configure(FadeAwaySettings.WalkRing);
         marker.SetActive(false);
         gui.WalkIndicator = marker;
     }

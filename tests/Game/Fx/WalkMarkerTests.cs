@@ -10,9 +10,9 @@ namespace QuarterTurn.Tests.Game.Fx;
 
 public sealed class WalkMarkerTests
 {
-    private static List<WalkMarker> Markers(LevelPlaythrough play)
+    private static List<FadeAway> Markers(LevelPlaythrough play)
     {
-        var found = new List<WalkMarker>();
+        var found = new List<FadeAway>();
         play.Engine.Find(SceneContract.Names.Level)!.GetComponentsInChildren(found);
         return found;
     }
@@ -36,7 +36,7 @@ public sealed class WalkMarkerTests
         Assert.Equal(1f, MathF.Abs(Face(marker.Transform).Y), 0.01f);
         // Just over the top of the planet of three, where he stepped.
         Assert.Equal(1.52f, marker.Transform.Position.Y, 0.005f);
-        play.Host.RunSeconds(WalkMarker.Lifetime + 0.1f);
+        play.Host.RunSeconds(FadeAwaySettings.WalkRing.Lifetime + 0.1f);
         Assert.Empty(Markers(play));
     }
 
