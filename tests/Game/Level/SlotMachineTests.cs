@@ -26,7 +26,7 @@ public sealed class SlotMachineTests
         public LevelInterface Gui => Fixture.Gui;
 
         public SlotMachine Machine =>
-            Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+            Gui.WinUI!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
 
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Fixture.Engine.Store;
 
@@ -79,7 +79,7 @@ public sealed class SlotMachineTests
     public void The_machine_is_offered_only_after_a_finish_short_of_three_stars_without_a_recording(int stars, bool recorded, bool offered)
     {
         var f = End(stars, recorded: recorded);
-        var machine = f.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject;
+        var machine = f.Gui.WinUI!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject;
         Assert.Equal(offered, machine.ActiveSelf);
     }
 
@@ -88,7 +88,7 @@ public sealed class SlotMachineTests
     {
         var f = End(1, dice: new Random(3));
         Assert.Equal(0, f.Store.GetInt(SavedGame.CasinoDiscovered, 0));
-        Assert.Equal(LevelHudBuilder.FirstSlotTitle, f.Machine.BigText!.Text);
+        Assert.Equal(SlotMachinePanelBuilder.FirstSlotTitle, f.Machine.BigText!.Text);
 
         SpinOut(f);
 
@@ -99,7 +99,7 @@ public sealed class SlotMachineTests
         again.Main.EndLevel();
         Assert.True(again.Host.RunUntil(() => again.Gui.WinUI!.ActiveInHierarchy, 5f));
         again.Host.Step();
-        var machine = again.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+        var machine = again.Gui.WinUI!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
         Assert.Equal(SlotMachine.DiscoveredTitle, machine.BigText!.Text);
     }
 
@@ -112,7 +112,7 @@ public sealed class SlotMachineTests
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.WinUI!.ActiveInHierarchy, 5f));
         level.Host.Step();
-        var machine = level.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+        var machine = level.Gui.WinUI!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
 
         machine.StartSpin();
 
@@ -261,7 +261,7 @@ public sealed class SlotMachineLayoutTests
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
 
-        var machine = level.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!;
+        var machine = level.Gui.WinUI!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!;
         var plate = OnScreen(machine.Find("plate")!.GameObject.GetComponent<UiWidget>()!);
         Assert.True(plate.L >= 0f && plate.B >= 0f && plate.R <= width && plate.T <= height, $"the machine {plate} leaves the screen");
 

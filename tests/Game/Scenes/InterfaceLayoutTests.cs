@@ -86,7 +86,7 @@ public sealed class InterfaceLayoutTests
         var camera = QuarterTurn.Platform.Rendering.Camera.Main(play.Engine)!;
         var planet = play.Main.LevelContainer!.Transform;
         var blocks = new List<ScreenRect>();
-        foreach (var block in LevelSceneBuilder.StaticBlocks(level))
+        foreach (var block in PlanetBuilder.StaticBlocks(level))
         {
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);

@@ -111,7 +111,7 @@ public class LevelObjectWiringTests
         Assert.Equal(Mathx.Clamp01(0.25f * 2f), front.TweenSpeed);
         Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Targets).GoalPositionRelative);
         Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Targets).GoalRotationRelative);
-        Assert.All(switches, s => Assert.Equal(LevelSceneBuilder.SwitchButtonName, s.PushButton!.Name));
+        Assert.All(switches, s => Assert.Equal(SwitchBuilder.SwitchButtonName, s.PushButton!.Name));
     }
 
     public static readonly TheoryData<string> OwnMaterials = new() { "switchBtn", "spring_pad", "crumbling_mesh" };

@@ -229,8 +229,8 @@ public sealed class FirstLessonTests
 
         Assert.True(result.Finished);
         level.Play.Host.Step(2);
-        Assert.Null(level.Engine.Find(LevelSceneBuilder.TutorialName));
-        Assert.Null(level.Engine.Find(LevelSceneBuilder.SpeechBubbleName));
+        Assert.Null(level.Engine.Find(TutorialBuilder.TutorialName));
+        Assert.Null(level.Engine.Find(SpeechBubbleBuilder.SpeechBubbleName));
     }
 
     [Fact]

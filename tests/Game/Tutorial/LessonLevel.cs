@@ -81,6 +81,6 @@ internal sealed class LessonLevel
     }
 
     private TutorialScript FindLesson() =>
-        Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<TutorialScript>()
+        Engine.Find(TutorialBuilder.TutorialName)?.GetComponent<TutorialScript>()
             ?? throw new InvalidOperationException("The level carries no lesson.");
 }

@@ -67,7 +67,7 @@ public sealed class AchievementsTests
         Assert.True(r.Sparkle!.ActiveSelf);
 
         hud.Level.Host.RunSeconds(1f);
-        Assert.True(Vector3.Distance(rest with { Y = LevelHudBuilder.PopupShownY }, r.Popup.Transform.LocalPosition) < 0.5f);
+        Assert.True(Vector3.Distance(rest with { Y = AchievementPopupBuilder.PopupShownY }, r.Popup.Transform.LocalPosition) < 0.5f);
         hud.Level.Host.RunSeconds(3.8f);
         Assert.True(hud.PopupShown);
         Assert.Equal(1f, r.Widgets[0]!.Alpha, 3);

@@ -11,19 +11,25 @@ using Names = QuarterTurn.Game.Level.SceneContract.Names;
 
 namespace QuarterTurn.Game.Scenes;
 
-public static partial class LevelSceneBuilder
+/// <summary>ZIB: his body and rig on "CHARACTER_SYSTEM", his face animator and his antenna's spring.</summary>
+internal static class HeroBuilder
 {
+    /// <summary>The face waits for the hero to glow in before it starts blinking.</summary>
+    private const float FaceDelay = 0.5f;
+
+    private const float FaceFramesPerSecond = 10f;
+
     /// <summary>
     /// ZIB on "CHARACTER_SYSTEM": capsule, trigger sphere, kinematic body, audio and the hero component,
     /// with his rig below. He starts above his start block, turned to look along world -x as he keeps
     /// his root; the controller puts him under the planet on the first frame.
     /// </summary>
-    private static GameObject BuildHero(Engine engine, LevelParts parts)
+    internal static GameObject Build(Engine engine, LevelParts parts)
     {
         var hero = engine.CreateObject(Names.CharacterSystem);
         hero.Tag = SceneContract.Tags.Player;
         hero.Layer = SceneContract.Layers.Hero;
-        hero.Transform.Position = StandingPosition(parts.Level.HeroStart, Level.Files.PlanetFace.Up, SceneContract.Values.HeroHeightAboveBlock);
+        hero.Transform.Position = LevelSceneKit.StandingPosition(parts.Level.HeroStart, Level.Files.PlanetFace.Up, SceneContract.Values.HeroHeightAboveBlock);
         hero.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitX);
         hero.AddComponent<CharacterController>();
         hero.AddComponent<SphereCollider>().IsTrigger = true;
@@ -32,7 +38,7 @@ public static partial class LevelSceneBuilder
         audio.PlayOnAwake = false;
         audio.MixerGroup = AudioMixer.SfxGroup;
 
-        var rig = ZibRig.Build(engine, hero.Transform);
+        ZibRig.Build(engine, hero.Transform);
         var character = hero.AddComponent<Hero>();
         character.StepAudio = parts.Art.Sound(SoundNames.Step1);
         character.FallAudio = parts.Art.Sound(SoundNames.Fall);
@@ -41,8 +47,22 @@ public static partial class LevelSceneBuilder
         return hero;
     }
 
-    /// <summary>See-through copies of the body and face that the hero fades in while he materialises (the theme's, see AttachThemeManager).</summary>
-    private static Material[] FxMaterials(Material[] bodyAndFace)
+    /// <summary>ZIB's face animator on "_MAIN SCRIPT", playing the face atlas on his mesh's second material, and his antenna's spring.</summary>
+    internal static void AttachFace(GameObject mainObject, LevelParts parts)
+    {
+        var face = mainObject.AddComponent<HeroFaceAnimator>();
+        face.Columns = ZibFaceAtlas.Columns;
+        face.Rows = ZibFaceAtlas.Rows;
+        face.FramesPerSecond = FaceFramesPerSecond;
+        face.Delay = FaceDelay;
+        var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
+        if (mesh != null && mesh.SharedMaterials.Length >= 2)
+            face.TargetMaterial = mesh.SharedMaterials[1];
+        parts.Hero.AntennaSpring = ZibAntennaSpring.Create();
+    }
+
+    /// <summary>See-through copies of the body and face that the hero fades in while he materialises.</summary>
+    internal static Material[] EffectMaterials(Material[] bodyAndFace)
     {
         var fx = new Material[bodyAndFace.Length];
         for (int i = 0; i < fx.Length; i++)

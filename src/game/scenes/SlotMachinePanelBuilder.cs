@@ -11,9 +11,11 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The slot machine at the right of the results, clear of the stars and of the buttons even on a
-// screen of four by three (the medal it would meet never shows with it: it takes three stars).
-public static partial class LevelHudBuilder
+/// <summary>
+/// The slot machine at the right of the results, clear of the stars and of the buttons even on a
+/// screen of four by three (the medal it would meet never shows with it: it takes three stars).
+/// </summary>
+public static class SlotMachinePanelBuilder
 {
     public const string SlotMachineName = "slotMachine";
     public const string FirstSlotTitle = "Feeling lucky?";
@@ -32,7 +34,7 @@ public static partial class LevelHudBuilder
     private static readonly Color SlotWindow = new(0.08f, 0.04f, 0.12f, 1f);
     private static readonly Color SpinButtonColor = new(1f, 0.75f, 0.15f);
 
-    private static void BuildSlotMachine(Engine engine, LevelInterface gui, Transform win)
+    internal static void Build(Engine engine, LevelInterface gui, Transform win)
     {
         var root = Anchored(engine, SlotMachineName, win, AnchorSide.Right, SlotMachineOffset);
         root.Transform.LocalScale = new Vector3(SlotMachineScale, SlotMachineScale, 1f);
@@ -95,8 +97,8 @@ public static partial class LevelHudBuilder
         var spinText = Child(engine, "label", spin.Transform);
         Label(spinText, "[402000]SPIN", 30f, 150f, depth: 7);
         // Its own panel fades it as one; it draws over the results' panel, not under it.
-        spin.AddComponent<UiPanel>().Depth = ResultsDepth + 1;
-        Button(spin, root, nameof(SlotMachine.StartSpin));
+        spin.AddComponent<UiPanel>().Depth = ResultsScreenBuilder.ResultsDepth + 1;
+        HudKit.Button(spin, root, nameof(SlotMachine.StartSpin));
         var dim = spin.AddComponent<TweenAlpha>();
         dim.From = 1f;
         dim.To = 0.35f;
@@ -106,7 +108,7 @@ public static partial class LevelHudBuilder
 
         var close = Child(engine, "close button", root.Transform, new Vector2(SlotPlateSize.X / 2f - 22f, SlotPlateSize.Y / 2f - 22f));
         Label(close, "x", 30f, 40f, depth: 7);
-        Button(close, root, nameof(SlotMachine.PutAway));
+        HudKit.Button(close, root, nameof(SlotMachine.PutAway));
 
         machine.CasinoParticles = BuildSlotSparks(engine, root.Transform);
 
@@ -117,9 +119,9 @@ public static partial class LevelHudBuilder
         machine.ReelLoop = loop.AddComponent<AudioSource>();
         machine.ReelLoop.PlayOnAwake = false;
         machine.ReelLoop.MixerGroup = "sfx";
-        machine.ReelLoopSound = Clip(engine, SoundNames.ReelLoop);
-        machine.ReelStopSound = Clip(engine, SoundNames.ReelStop);
-        machine.WinSound = Clip(engine, SoundNames.Jackpot);
+        machine.ReelLoopSound = HudKit.Clip(engine, SoundNames.ReelLoop);
+        machine.ReelStopSound = HudKit.Clip(engine, SoundNames.ReelStop);
+        machine.WinSound = HudKit.Clip(engine, SoundNames.Jackpot);
     }
 
     /// <summary>Stars that fly out of the reels on a win.</summary>

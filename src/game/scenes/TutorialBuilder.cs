@@ -1,0 +1,70 @@
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Objects;
+using QuarterTurn.Game.Tutorial;
+using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
+using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Scenes.WidgetTree;
+
+namespace QuarterTurn.Game.Scenes;
+
+/// <summary>The levels that teach: each carries its lesson script and the speech bubble ZIB talks through.</summary>
+public static class TutorialBuilder
+{
+    public const string TutorialName = "TUTORIAL";
+
+    /// <summary>The script of each lesson a level file can name.</summary>
+    private static readonly Dictionary<LessonKind, Func<GameObject, TutorialScript>> Lessons = new()
+    {
+        [LessonKind.Walking] = go => go.AddComponent<WalkingLesson>(),
+        [LessonKind.HorizontalTwist] = go => go.AddComponent<HorizontalTwistLesson>(),
+        [LessonKind.VerticalTwist] = go => go.AddComponent<VerticalTwistLesson>(),
+        [LessonKind.AllTwists] = go => go.AddComponent<AllTwistsLesson>(),
+    };
+
+    internal static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
+
+    internal static void Attach(GameObject userInterface, LevelInterface gui, LevelParts parts)
+    {
+        if (!Lessons.TryGetValue(parts.Level.Lesson, out var addLesson))
+            return;
+        var engine = parts.Engine;
+        // The bubble lives under the lesson's object, so it leaves with the lesson.
+        var lessonObject = Child(engine, TutorialName, userInterface.Transform);
+        lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleBuilder.SpeechBubbleDepth;
+        var (bubble, text, anchor) = SpeechBubbleBuilder.Build(engine, lessonObject.Transform, parts);
+
+        var lesson = addLesson(lessonObject);
+        lesson.MainScript = parts.Main;
+        lesson.GuiScript = gui;
+        lesson.CharacterScript = parts.Hero;
+        lesson.SpeechObj = bubble;
+        lesson.SpeechText = text;
+        lesson.RotateDummy = parts.Main.RotateDummy;
+        lesson.Anch = anchor;
+        lesson.PadPanel = gui.DpadUI?.GetComponent<UiPanel>();
+        lesson.Stars = new GameObject?[parts.Stars.Count];
+        anchor.KeepInView = parts.Stars.Select(s => s.GetComponent<Collectable>()).ToArray();
+        for (int i = 0; i < parts.Stars.Count; i++)
+        {
+            lesson.Stars[i] = parts.Stars[i];
+            // The lesson shows the stars when it talks about them.
+            parts.Stars[i].SetActive(false);
+        }
+        var twistArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
+        if (lesson is WalkingLesson walking)
+        {
+            walking.RotationArrows = twistArrows;
+        }
+        else if (lesson is HorizontalTwistLesson turning)
+        {
+            turning.RotationArrows = twistArrows;
+            turning.DragGuide = SwipeGuideBuilder.Build(engine, userInterface.Transform, SwipeGuideKind.Sideways);
+        }
+        else if (lesson is VerticalTwistLesson rolling)
+        {
+            rolling.RotationSpriteGuide = SwipeGuideBuilder.Build(engine, userInterface.Transform, SwipeGuideKind.Up);
+        }
+    }
+}
