@@ -57,21 +57,23 @@ public static class ExitBuilder
             ArtKit.Decal("exitParticles", art.ExitParticleRed, Color.White), new Vector3(0f, ExitCubeLift, 0f));
         particles.SetActive(false);
 
-        var component = exit.AddComponent<LevelExit>();
-        component.CubeRenderer = cube.GetComponent<MeshRenderer>();
-        component.LevelFloor = floor.GetComponent<MeshRenderer>();
-        component.ParticleSys = particles;
-        component.RedTexture = art.ExitRed;
-        component.BlueTexture = art.ExitBlue;
-        component.StripedBlueTexture = art.ExitBlueStriped;
-        component.RedParticleTexture = art.ExitParticleRed;
-        component.BlueParticleTexture = art.ExitParticleBlue;
-        component.FloorActive = art.ExitFloorActive;
-        component.FloorInactive = art.ExitFloorInactive;
-        component.ActiveColor = ExitPortalArt.ActiveColor;
-        component.InactiveColor = ExitPortalArt.InactiveColor;
-        component.PortalOpenSound = art.Sound(SoundNames.PortalOpen);
-        component.WinSound = art.Sound(SoundNames.LevelWon);
-        component.InActiveSound = art.Sound(SoundNames.PortalInactive);
+        exit.AddComponent<LevelExit>().Configure(new LevelExitSettings
+        {
+            CubeRenderer = cube.GetComponent<MeshRenderer>(),
+            LevelFloor = floor.GetComponent<MeshRenderer>(),
+            ParticleSys = particles,
+            RedTexture = art.ExitRed,
+            BlueTexture = art.ExitBlue,
+            StripedBlueTexture = art.ExitBlueStriped,
+            RedParticleTexture = art.ExitParticleRed,
+            BlueParticleTexture = art.ExitParticleBlue,
+            FloorActive = art.ExitFloorActive,
+            FloorInactive = art.ExitFloorInactive,
+            ActiveColor = ExitPortalArt.ActiveColor,
+            InactiveColor = ExitPortalArt.InactiveColor,
+            PortalOpenSound = art.Sound(SoundNames.PortalOpen),
+            WinSound = art.Sound(SoundNames.LevelWon),
+            InActiveSound = art.Sound(SoundNames.PortalInactive),
+        });
     }
 }

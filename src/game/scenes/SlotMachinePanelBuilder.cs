@@ -39,9 +39,7 @@ public static class SlotMachinePanelBuilder
         var root = Anchored(engine, SlotMachineName, win, AnchorSide.Right, SlotMachineOffset);
         root.Transform.LocalScale = new Vector3(SlotMachineScale, SlotMachineScale, 1f);
         var machine = root.AddComponent<SlotMachine>();
-        machine.Interface = gui;
         gui.SlotMachine = machine;
-        machine.PerfectRun = gui.Results.PerfectRun;
 
         var plate = Child(engine, "plate", root.Transform);
         var plateSprite = Sprite(plate, "Rounded", 1f, depth: 4);
@@ -49,20 +47,20 @@ public static class SlotMachinePanelBuilder
         plateSprite.Color = SlotPlate;
 
         var title = Child(engine, "title", root.Transform, new Vector2(0f, 112f));
-        machine.BigText = Label(title, FirstSlotTitle, 34f, 300f, depth: 6);
+        var bigText = Label(title, FirstSlotTitle, 34f, 300f, depth: 6);
         var pop = title.AddComponent<TweenScale>();
         pop.From = new Vector3(1.5f, 1.5f, 1f);
         pop.To = Vector3.One;
         pop.Duration = 0.4f;
         pop.Easing = EaseKind.BackOut;
         pop.Enabled = false;
-        machine.WinAnimation = pop;
 
         var hint = Child(engine, "hint", root.Transform, new Vector2(0f, 78f));
-        machine.SmallText = Label(hint, SlotHint, 22f, 300f, depth: 6);
+        var smallText = Label(hint, SlotHint, 22f, 300f, depth: 6);
 
         var strip = SlotMachineArt.Strip();
-        for (int i = 0; i < machine.Reels.Length; i++)
+        var reels = new UiTexture?[SlotReels.Count];
+        for (int i = 0; i < reels.Length; i++)
         {
             var window = Child(engine, "reel window " + (i + 1), root.Transform, new Vector2((i - 1) * ReelGap, 10f));
             var frame = Sprite(window, "White", 1f, depth: 5);
@@ -72,13 +70,12 @@ public static class SlotMachinePanelBuilder
             reel.Texture = strip;
             reel.Size = new Vector2(ReelSize - 8f, ReelSize - 8f);
             reel.Depth = 6;
-            reel.UvMax = new Vector2(1f, machine.ReelWindow);
-            machine.Reels[i] = reel;
+            reel.UvMax = new Vector2(1f, SlotReels.SymbolPitch);
+            reels[i] = reel;
         }
 
         var rule = Child(engine, "casinoTexts", root.Transform, new Vector2(0f, -50f));
         Label(rule, SlotRule, 20f, 300f, depth: 6);
-        machine.CasinoTexts = rule;
 
         var none = Child(engine, "noSpinsLeft", root.Transform, new Vector2(0f, 10f));
         Label(none, NoSpinsText, 30f, 300f, depth: 8).Color = new Color(1f, 0.5f, 0.45f);
@@ -88,7 +85,6 @@ public static class SlotMachinePanelBuilder
         nudge.Duration = 0.3f;
         nudge.Easing = EaseKind.BackOut;
         nudge.Enabled = false;
-        machine.NoSpinsLeft = nudge;
 
         var spin = Child(engine, "spin button", root.Transform, new Vector2(0f, -100f));
         var spinPlate = Sprite(spin, "Rounded", 1f, depth: 6);
@@ -104,24 +100,38 @@ public static class SlotMachinePanelBuilder
         dim.To = 0.35f;
         dim.Duration = 0.5f;
         dim.Enabled = false;
-        machine.Fadeout = dim;
 
         var close = Child(engine, "close button", root.Transform, new Vector2(SlotPlateSize.X / 2f - 22f, SlotPlateSize.Y / 2f - 22f));
         Label(close, "x", 30f, 40f, depth: 7);
         HudKit.Button(close, root, nameof(SlotMachine.PutAway));
 
-        machine.CasinoParticles = BuildSlotSparks(engine, root.Transform);
+        var sparks = BuildSlotSparks(engine, root.Transform);
 
-        machine.Effects = root.AddComponent<AudioSource>();
-        machine.Effects.PlayOnAwake = false;
-        machine.Effects.MixerGroup = "sfx";
+        var effects = root.AddComponent<AudioSource>();
+        effects.PlayOnAwake = false;
+        effects.MixerGroup = "sfx";
         var loop = Child(engine, "reel loop", root.Transform);
-        machine.ReelLoop = loop.AddComponent<AudioSource>();
-        machine.ReelLoop.PlayOnAwake = false;
-        machine.ReelLoop.MixerGroup = "sfx";
-        machine.ReelLoopSound = HudKit.Clip(engine, SoundNames.ReelLoop);
-        machine.ReelStopSound = HudKit.Clip(engine, SoundNames.ReelStop);
-        machine.WinSound = HudKit.Clip(engine, SoundNames.Jackpot);
+        var reelLoop = loop.AddComponent<AudioSource>();
+        reelLoop.PlayOnAwake = false;
+        reelLoop.MixerGroup = "sfx";
+        machine.Configure(new SlotMachineSettings
+        {
+            Interface = gui,
+            PerfectRun = gui.Results.PerfectRun,
+            BigText = bigText,
+            SmallText = smallText,
+            WinAnimation = pop,
+            Reels = reels,
+            CasinoTexts = rule,
+            NoSpinsLeft = nudge,
+            Fadeout = dim,
+            CasinoParticles = sparks,
+            Effects = effects,
+            ReelLoop = reelLoop,
+            ReelLoopSound = HudKit.Clip(engine, SoundNames.ReelLoop),
+            ReelStopSound = HudKit.Clip(engine, SoundNames.ReelStop),
+            WinSound = HudKit.Clip(engine, SoundNames.Jackpot),
+        });
     }
 
     /// <summary>Stars that fly out of the reels on a win.</summary>

@@ -88,7 +88,7 @@ public sealed class SlotMachineTests
     {
         var f = End(1, dice: new Random(3));
         Assert.Equal(0, f.Store.GetInt(SavedGame.CasinoDiscovered, 0));
-        Assert.Equal(SlotMachinePanelBuilder.FirstSlotTitle, f.Machine.BigText!.Text);
+        Assert.Equal(SlotMachinePanelBuilder.FirstSlotTitle, f.Machine.Settings.BigText!.Text);
 
         SpinOut(f);
 
@@ -100,7 +100,7 @@ public sealed class SlotMachineTests
         Assert.True(again.Host.RunUntil(() => again.Gui.WinUI!.ActiveInHierarchy, 5f));
         again.Host.Step();
         var machine = again.Gui.WinUI!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
-        Assert.Equal(SlotMachine.DiscoveredTitle, machine.BigText!.Text);
+        Assert.Equal(SlotMachine.DiscoveredTitle, machine.Settings.BigText!.Text);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class SlotMachineTests
         Assert.Equal(stars + 1, f.Fixture.Main.StarsCollected);
         Assert.Equal(storedAfter, f.Store.GetInt(SavedGame.StarsKey(Level), 0));
         Assert.Equal(timeBefore, f.Store.GetInt(SavedGame.TimeKey(Level), -1));
-        Assert.Equal(SlotMachine.WinTitle, f.Machine.BigText!.Text);
+        Assert.Equal(SlotMachine.WinTitle, f.Machine.Settings.BigText!.Text);
         Assert.True(f.Gui.Results.LevelEndWinStars[stars]!.ActiveSelf);
         Assert.Equal(LevelInterface.StarFillSprite, f.Gui.Results.LvlEndStars[stars]!.SpriteName);
         Assert.Contains(SlotMachine.JackpotAchievement, f.Achievements.Reported);
@@ -173,16 +173,16 @@ public sealed class SlotMachineTests
         for (int spin = 0; spin < SlotMachine.MaxSpins; spin++)
             SpinOut(f);
         Assert.False(f.Machine.HasWon);
-        Assert.False(f.Machine.NoSpinsLeft!.GameObject.ActiveSelf);
+        Assert.False(f.Machine.Settings.NoSpinsLeft!.GameObject.ActiveSelf);
 
         SpinOut(f);
         SpinOut(f);
 
         Assert.Equal(1, f.Fixture.Main.StarsCollected);
         Assert.Equal(1, f.Store.GetInt(SavedGame.StarsKey(Level), 0));
-        Assert.True(f.Machine.NoSpinsLeft!.GameObject.ActiveSelf);
+        Assert.True(f.Machine.Settings.NoSpinsLeft!.GameObject.ActiveSelf);
         Assert.DoesNotContain(SlotMachine.JackpotAchievement, f.Achievements.Reported);
-        Assert.Equal("", f.Machine.BigText!.Text);
+        Assert.Equal("", f.Machine.Settings.BigText!.Text);
     }
 
     [Theory]

@@ -117,8 +117,8 @@ public class LevelSceneContractTests
         Assert.All(stars, s => Assert.NotNull(s.CollectMesh!.GetComponent<MeshRenderer>()));
         var exit = host.Engine.Find(ExitBuilder.ExitName)!;
         var component = exit.GetComponent<LevelExit>()!;
-        Assert.NotNull(component.CubeRenderer);
-        Assert.NotNull(component.LevelFloor);
+        Assert.NotNull(component.Settings.CubeRenderer);
+        Assert.NotNull(component.Settings.LevelFloor);
         Assert.NotNull(component.ExitLight);
         var clips = exit.GetComponent<AnimationPlayer>()!;
         Assert.NotNull(clips.GetClip(SceneContract.Clips.PortalStart));
