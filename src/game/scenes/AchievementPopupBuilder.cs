@@ -35,14 +35,12 @@ public static class AchievementPopupBuilder
     internal static void Build(Engine engine, LevelInterface gui, GameObject root)
     {
         var reporter = root.AddComponent<Achievements>();
-        reporter.AchievementList = AchievementRecords.All;
         gui.KoSocial = reporter;
 
         var corner = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.BottomLeft,
             new Vector2(PopupMargin + PopupWidth / 2f, 0f));
         var popup = Child(engine, "achievement popup", corner.Transform, new Vector2(0f, PopupShownY));
         popup.AddComponent<UiPanel>().Depth = PopupDepth;
-        reporter.Popup = popup;
 
         var plate = Child(engine, "plate", popup.Transform);
         var backdrop = plate.AddComponent<UiTexture>();
@@ -59,22 +57,21 @@ public static class AchievementPopupBuilder
         pulse.To = 1f;
         pulse.Duration = 0.6f;
         pulse.Style = TweenStyle.PingPong;
-        reporter.Sparkle = sparkle;
 
         var picture = Child(engine, "image", popup.Transform, new Vector2(pictureX, 0f));
-        reporter.Image = picture.AddComponent<UiTexture>();
-        reporter.Image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
-        reporter.Image.Depth = 3;
+        var image = picture.AddComponent<UiTexture>();
+        image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
+        image.Depth = 3;
 
         float textX = pictureX + PopupPictureSize / 2f + 18f;
         float textWidth = PopupWidth / 2f - textX - 18f;
         var caption = TextLine(engine, popup, "caption", PopupCaption, 17f, textX, 36f, textWidth);
         caption.Color = PopupCaptionColor;
-        reporter.Title = TextLine(engine, popup, "title", "", 28f, textX, 11f, textWidth);
-        reporter.Title.Color = Gold;
-        reporter.Title.Bold = true;
+        var title = TextLine(engine, popup, "title", "", 28f, textX, 11f, textWidth);
+        title.Color = Gold;
+        title.Bold = true;
         // Room for two lines: the longest descriptions wrap.
-        reporter.Desc = TextLine(engine, popup, "description", "", 16f, textX, -29f, textWidth);
+        var description = TextLine(engine, popup, "description", "", 16f, textX, -29f, textWidth);
 
         var slide = popup.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, Achievements.HiddenHeight, 0f);
@@ -82,10 +79,19 @@ public static class AchievementPopupBuilder
         slide.Duration = PopupSlideSeconds;
         slide.Easing = EaseKind.BackOut;
         slide.Enabled = false;
-        reporter.PosTweener = slide;
 
-        // The backdrop first: the fade ends once it is gone.
-        reporter.Widgets = [backdrop, glow, reporter.Image, caption, reporter.Title, reporter.Desc];
+        reporter.Configure(new AchievementsSettings
+        {
+            AchievementList = AchievementRecords.All,
+            Popup = popup,
+            Sparkle = sparkle,
+            Image = image,
+            Title = title,
+            Desc = description,
+            PosTweener = slide,
+            // The backdrop first: the fade ends once it is gone.
+            Widgets = [backdrop, glow, image, caption, title, description],
+        });
     }
 
     // A left-aligned line whose left edge sits at x.

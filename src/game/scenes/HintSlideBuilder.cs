@@ -47,14 +47,16 @@ public static class HintSlideBuilder
         Label(Child(engine, "foot", slide.Transform, new Vector2(0f, -100f)), HintFoot, HintFootFontSize, HintSize.X - 80f, depth: 1)
             .Color = new Color(1f, 1f, 1f, 0.7f);
 
-        var component = hintObject.AddComponent<HintSlide>();
-        component.MainScript = parts.Main;
-        component.GameUi = gui.GameUI?.GetComponent<UiPanel>();
-        component.SlideObj = slide;
-        component.Delay0 = hint.Delay0;
-        component.Delay = hint.Delay;
-        component.TimeSlowDown = hint.TimeSlowDown;
-        component.RotateCam = hint.RotateCam?.ToVector3();
-        component.RotateChar = hint.RotateChar?.ToVector3();
+        hintObject.AddComponent<HintSlide>().Configure(new HintSlideSettings
+        {
+            MainScript = parts.Main,
+            GameUi = gui.GameUI?.GetComponent<UiPanel>(),
+            SlideObj = slide,
+            Delay0 = hint.Delay0,
+            Delay = hint.Delay,
+            TimeSlowDown = hint.TimeSlowDown,
+            RotateCam = hint.RotateCam?.ToVector3(),
+            RotateChar = hint.RotateChar?.ToVector3(),
+        });
     }
 }

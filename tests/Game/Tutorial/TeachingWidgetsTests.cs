@@ -21,7 +21,7 @@ public sealed class TeachingWidgetsTests
     {
         var play = Level("hint twist delay=3 timeSlowDown=0.5");
         var hint = play.Engine.Find(HintSlideBuilder.HintName)!.GetComponent<HintSlide>()!;
-        var slide = hint.SlideObj!;
+        var slide = hint.Settings.SlideObj!;
 
         Assert.True(play.Host.RunUntil(() => slide.ActiveSelf, 10f));
         Assert.InRange(play.Host.SecondsRun, 5.9f, 6.1f);
