@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Tutorial;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -34,25 +35,29 @@ public static class SpeechBubbleBuilder
     // The middle of the bubble's body seen from its tail tip, in fractions of its size.
     private static readonly Vector2 SpeechBodyFromTail = new(-0.31f, 0.55f);
 
-    /// <summary>ZIB's speech bubble over his head, hidden until something says it: the picture, its text and what keeps it by him.</summary>
+    /// <summary>ZIB's speech bubble over his head, hidden until something says it: the picture, its text and what keeps it by him, clear of the level's stars.</summary>
     internal static (GameObject Bubble, UiLabel Text, SpeechBubbleAnchor Anchor) Build(Engine engine, Transform parent, LevelParts parts)
     {
         var bubble = Child(engine, SpeechBubbleName, parent);
         var anchor = bubble.AddComponent<SpeechBubbleAnchor>();
-        anchor.Target = parts.Main.MainCharacter;
         var background = Sprite(bubble, SpeechBubbleSprite, 1f);
         background.Size = SpeechBubbleSize;
         background.Pivot = SpeechTailPivot;
         background.Color = SpeechBubbleColor;
-        anchor.Frame = background;
-        anchor.TailLeftSprite = SpeechBubbleLeftSprite;
-        anchor.TailRightSprite = SpeechBubbleSprite;
-        anchor.TopLeftClear = SpeechClearOfStarCounter;
-        anchor.TopRightClear = SpeechClearOfButtons;
         var textObject = Child(engine, "text", bubble.Transform, SpeechBodyFromTail * SpeechBubbleSize);
-        anchor.Body = textObject.Transform;
         var text = Label(textObject, "", SpeechFontSize, SpeechTextWidth, depth: 1);
         text.MaxWidth = SpeechTextWidth;
+        anchor.Configure(new SpeechBubbleAnchorSettings
+        {
+            Target = parts.Main.MainCharacter,
+            Frame = background,
+            TailLeftSprite = SpeechBubbleLeftSprite,
+            TailRightSprite = SpeechBubbleSprite,
+            TopLeftClear = SpeechClearOfStarCounter,
+            TopRightClear = SpeechClearOfButtons,
+            Body = textObject.Transform,
+            KeepInView = parts.Stars.Select(s => s.GetComponent<Collectable>()).ToArray(),
+        });
         return (bubble, text, anchor);
     }
 }

@@ -51,8 +51,7 @@ public static class TeachingBuilder
     {
         var engine = parts.Engine;
         var holder = Child(engine, RemarksName, userInterface.Transform);
-        var (bubble, text, anchor) = SpeechBubbleBuilder.Build(engine, holder.Transform, parts);
-        anchor.KeepInView = parts.Stars.Select(s => s.GetComponent<Collectable>()).ToArray();
+        var (bubble, text, _) = SpeechBubbleBuilder.Build(engine, holder.Transform, parts);
         var panel = bubble.AddComponent<UiPanel>();
         panel.Depth = SpeechBubbleBuilder.SpeechBubbleDepth;
         bubble.SetActive(false);

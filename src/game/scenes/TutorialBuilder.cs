@@ -36,22 +36,21 @@ public static class TutorialBuilder
         var (bubble, text, anchor) = SpeechBubbleBuilder.Build(engine, lessonObject.Transform, parts);
 
         var lesson = addLesson(lessonObject);
-        lesson.MainScript = parts.Main;
-        lesson.GuiScript = gui;
-        lesson.CharacterScript = parts.Hero;
-        lesson.SpeechObj = bubble;
-        lesson.SpeechText = text;
-        lesson.RotateDummy = parts.Main.RotateDummy;
-        lesson.Anch = anchor;
-        lesson.PadPanel = gui.DpadUI?.GetComponent<UiPanel>();
-        lesson.Stars = new GameObject?[parts.Stars.Count];
-        anchor.KeepInView = parts.Stars.Select(s => s.GetComponent<Collectable>()).ToArray();
-        for (int i = 0; i < parts.Stars.Count; i++)
+        lesson.Configure(new TutorialSettings
         {
-            lesson.Stars[i] = parts.Stars[i];
-            // The lesson shows the stars when it talks about them.
-            parts.Stars[i].SetActive(false);
-        }
+            MainScript = parts.Main,
+            GuiScript = gui,
+            CharacterScript = parts.Hero,
+            SpeechObj = bubble,
+            SpeechText = text,
+            RotateDummy = parts.Main.RotateDummy,
+            Anch = anchor,
+            PadPanel = gui.DpadUI?.GetComponent<UiPanel>(),
+            Stars = parts.Stars.ToArray<GameObject?>(),
+        });
+        // The lesson shows the stars when it talks about them.
+        foreach (var star in parts.Stars)
+            star.SetActive(false);
         var twistArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
         if (lesson is WalkingLesson walking)
         {

@@ -16,9 +16,6 @@ public abstract partial class TutorialScript
     /// <summary>A fade toward an alpha stops once a control is this close to it.</summary>
     private const float ArrowFadeCloseEnough = 0.1f;
 
-    /// <summary>The pad's panel (scene-set); left empty, only the arrow buttons fade.</summary>
-    public UiPanel? PadPanel;
-
     private Color _buttonColor = Color.White;
     private bool _fadeArrows;
     private float _fadeArrowsStarted;
@@ -42,8 +39,8 @@ public abstract partial class TutorialScript
             }
             sprite.GameObject.SetActive(false);
         }
-        if (PadPanel != null)
-            PadPanel.Alpha = 0f;
+        if (_settings.PadPanel != null)
+            _settings.PadPanel.Alpha = 0f;
     }
 
     /// <summary>Shows every step control see-through and starts blinking them in.</summary>
@@ -57,8 +54,8 @@ public abstract partial class TutorialScript
             sprite.GameObject.SetActive(true);
             sprite.Alpha = 0f;
         }
-        if (PadPanel != null)
-            PadPanel.Alpha = 0f;
+        if (_settings.PadPanel != null)
+            _settings.PadPanel.Alpha = 0f;
         _fadeArrows = true;
         _fadeArrowsStarted = Time.Time;
     }
@@ -78,8 +75,8 @@ public abstract partial class TutorialScript
             if (sprite.GetComponent<ButtonColor>() is { } tint)
                 tint.Enabled = true;
         }
-        if (PadPanel != null)
-            PadPanel.Alpha = 1f;
+        if (_settings.PadPanel != null)
+            _settings.PadPanel.Alpha = 1f;
     }
 
     /// <summary>Eases every step control toward <paramref name="alpha"/>, never past its resting alpha.</summary>
@@ -91,7 +88,7 @@ public abstract partial class TutorialScript
 
     protected void StopArrowFadeIn() => _fadeArrows = false;
 
-    private UiSprite?[] ArrowSprites => GuiScript?.ArrowSprites ?? [];
+    private UiSprite?[] ArrowSprites => _settings.GuiScript?.ArrowSprites ?? [];
 
     private void UpdateArrowFades()
     {
@@ -115,8 +112,8 @@ public abstract partial class TutorialScript
             sprite.GameObject.SetActive(true);
             sprite.Alpha = Mathx.Clamp(blinking ? blink : sprite.Alpha + rise, 0f, _buttonColor.A);
         }
-        if (PadPanel != null)
-            PadPanel.Alpha = blinking ? blink : PadPanel.Alpha + rise;
+        if (_settings.PadPanel != null)
+            _settings.PadPanel.Alpha = blinking ? blink : _settings.PadPanel.Alpha + rise;
         if (since < ArrowFadeInSeconds)
             return;
         _fadeArrows = false;
@@ -139,11 +136,11 @@ public abstract partial class TutorialScript
             sprite.Alpha = Mathx.Lerp(sprite.Alpha, target, t);
             arrived |= MathF.Abs(sprite.Alpha - target) < ArrowFadeCloseEnough;
         }
-        if (PadPanel != null)
+        if (_settings.PadPanel != null)
         {
             float padTarget = Mathx.Clamp01(_fadeArrowsTo);
-            PadPanel.Alpha = Mathx.Lerp(PadPanel.Alpha, padTarget, t);
-            arrived |= MathF.Abs(PadPanel.Alpha - padTarget) < ArrowFadeCloseEnough;
+            _settings.PadPanel.Alpha = Mathx.Lerp(_settings.PadPanel.Alpha, padTarget, t);
+            arrived |= MathF.Abs(_settings.PadPanel.Alpha - padTarget) < ArrowFadeCloseEnough;
         }
         if (arrived)
             _enableArrowFade = false;
