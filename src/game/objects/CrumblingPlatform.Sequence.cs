@@ -23,13 +23,13 @@ public sealed partial class CrumblingPlatform
     private WaitForSeconds _waitGone = null!;
 
     /// <summary>The solid part is there and the hero can stand on it.</summary>
-    public bool IsIntact => NonFragmented != null && NonFragmented.GameObject.ActiveSelf && NonFragmented.Enabled;
+    public bool IsIntact => _settings.NonFragmented != null && _settings.NonFragmented.GameObject.ActiveSelf && _settings.NonFragmented.Enabled;
 
     private bool _heldHero;
 
     private void CacheWaits()
     {
-        float t = MathF.Max(TimeMult, 0f);
+        float t = MathF.Max(_settings.TimeMult, 0f);
         _waitT = new WaitForSeconds(t);
         _waitShake = new WaitForSeconds(1.5f * t);
         _waitHalfT = new WaitForSeconds(0.5f * t);
@@ -108,17 +108,17 @@ public sealed partial class CrumblingPlatform
         Jitter = false;
         yield return _waitT;
 
-        if (NonFragmented != null)
-            NonFragmented.Enabled = false;
+        if (_settings.NonFragmented != null)
+            _settings.NonFragmented.Enabled = false;
         yield return _waitGone;
 
         Falling = false;
         ReleaseHero();
         Transform.LocalPosition = InitPos;
-        if (!Respawn)
+        if (!_settings.Respawn)
         {
             // Gone for this attempt; a restart of the level brings it back.
-            BlockBody?.SetActive(false);
+            _settings.BlockBody?.SetActive(false);
             yield break;
         }
 
@@ -130,11 +130,11 @@ public sealed partial class CrumblingPlatform
     private void Break()
     {
         Falling = true;
-        Smoke?.SetActive(true);
-        NonFragmented?.GameObject.SetActive(false);
-        if (FragmentedBlock != null)
+        _settings.Smoke?.SetActive(true);
+        _settings.NonFragmented?.GameObject.SetActive(false);
+        if (_settings.FragmentedBlock != null)
         {
-            var pieces = Engine.Instantiate(FragmentedBlock, Transform);
+            var pieces = Engine.Instantiate(_settings.FragmentedBlock, Transform);
             pieces.Transform.LocalPosition = Vector3.Zero;
             pieces.SetActive(true);
             pieces.Transform.SetParent(null, worldPositionStays: true);
@@ -183,16 +183,16 @@ public sealed partial class CrumblingPlatform
         if (_trigger != null)
             _trigger.Enabled = true;
         ResetTronColor();
-        if (BlockBody != null)
+        if (_settings.BlockBody != null)
         {
-            BlockBody.SetActive(true);
-            BlockBody.Transform.LocalPosition = Vector3.Zero;
+            _settings.BlockBody.SetActive(true);
+            _settings.BlockBody.Transform.LocalPosition = Vector3.Zero;
         }
-        if (NonFragmented != null)
+        if (_settings.NonFragmented != null)
         {
-            NonFragmented.Size = IntactSize;
-            NonFragmented.Enabled = true;
-            NonFragmented.GameObject.SetActive(true);
+            _settings.NonFragmented.Size = IntactSize;
+            _settings.NonFragmented.Enabled = true;
+            _settings.NonFragmented.GameObject.SetActive(true);
         }
     }
 
@@ -211,7 +211,7 @@ public sealed partial class CrumblingPlatform
         _delayedCol = false;
         _delayedCollider = null;
         _collidedWith = null;
-        Smoke?.SetActive(false);
+        _settings.Smoke?.SetActive(false);
         Transform.LocalPosition = InitPos;
         MakeWhole();
     }

@@ -51,13 +51,15 @@ public static class CrumblingBlockBuilder
         smoke.AddComponent<SmokePuff>();
         smoke.SetActive(false);
 
-        var component = block.AddComponent<CrumblingPlatform>();
-        component.NonFragmented = solid.GetComponent<BoxCollider>();
-        component.BlockBody = visual;
-        component.Smoke = smoke;
-        component.FragmentedBlock = parts.Fragments;
-        component.Respawn = settings.Respawn;
-        component.TimeMult = settings.TimeMult;
+        block.AddComponent<CrumblingPlatform>().Configure(new CrumblingPlatformSettings
+        {
+            NonFragmented = solid.GetComponent<BoxCollider>(),
+            BlockBody = visual,
+            Smoke = smoke,
+            FragmentedBlock = parts.Fragments,
+            Respawn = settings.Respawn,
+            TimeMult = settings.TimeMult,
+        });
     }
 
     /// <summary>The pieces a crumbling block breaks into, one template the blocks of a level share.</summary>

@@ -31,11 +31,14 @@ public static class LevelObjects
         var smoke = e.CreateObject("smoke", block.Transform);
         smoke.SetActive(false);
         var crumbling = block.AddComponent<CrumblingPlatform>();
-        crumbling.NonFragmented = box;
-        crumbling.BlockBody = visual;
-        crumbling.Smoke = smoke;
-        crumbling.FragmentedBlock = e.CreateTemplate("fragments");
-        crumbling.Respawn = respawn;
+        crumbling.Configure(new CrumblingPlatformSettings
+        {
+            NonFragmented = box,
+            BlockBody = visual,
+            Smoke = smoke,
+            FragmentedBlock = e.CreateTemplate("fragments"),
+            Respawn = respawn,
+        });
         return crumbling;
     }
 

@@ -61,18 +61,18 @@ public class LevelObjectWiringTests
         Assert.Equal(2, crumbling.Count);
         foreach (var block in crumbling)
         {
-            Assert.False(block.Respawn);
-            Assert.Equal(1.5f, block.TimeMult);
-            Assert.False(block.NonFragmented!.IsTrigger);
-            Assert.True(block.NonFragmented.Transform.IsChildOf(block.Transform));
+            Assert.False(block.Settings.Respawn);
+            Assert.Equal(1.5f, block.Settings.TimeMult);
+            Assert.False(block.Settings.NonFragmented!.IsTrigger);
+            Assert.True(block.Settings.NonFragmented.Transform.IsChildOf(block.Transform));
             Assert.True(block.IsIntact);
             var trigger = block.GetComponent<Collider>()!;
             Assert.True(trigger.IsTrigger, "the block's own collider is the trigger the hero sets off");
             Assert.True(trigger.WorldBounds.Max.Y > block.Transform.Position.Y + 0.5f, "the trigger reaches above the top");
-            Assert.Same(block.BlockBody!.Transform, block.BlockBody.Transform.GetChild(0).Parent);
-            Assert.NotNull(block.BlockBody.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
-            Assert.True(block.FragmentedBlock!.IsTemplate);
-            Assert.False(block.Smoke!.ActiveSelf);
+            Assert.Same(block.Settings.BlockBody!.Transform, block.Settings.BlockBody.Transform.GetChild(0).Parent);
+            Assert.NotNull(block.Settings.BlockBody.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
+            Assert.True(block.Settings.FragmentedBlock!.IsTemplate);
+            Assert.False(block.Settings.Smoke!.ActiveSelf);
         }
 
         var platform = Assert.Single(All<PlatformMover>(e));
