@@ -51,10 +51,13 @@ internal static class HeroBuilder
     internal static void AttachFace(GameObject mainObject, LevelParts parts)
     {
         var face = mainObject.AddComponent<HeroFaceAnimator>();
-        face.Columns = ZibFaceAtlas.Columns;
-        face.Rows = ZibFaceAtlas.Rows;
-        face.FramesPerSecond = FaceFramesPerSecond;
-        face.Delay = FaceDelay;
+        face.Configure(new HeroFaceSettings
+        {
+            Columns = ZibFaceAtlas.Columns,
+            Rows = ZibFaceAtlas.Rows,
+            FramesPerSecond = FaceFramesPerSecond,
+            Delay = FaceDelay,
+        });
         var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
         if (mesh != null && mesh.SharedMaterials.Length >= 2)
             face.TargetMaterial = mesh.SharedMaterials[1];
