@@ -41,12 +41,14 @@ public static class SwitchBuilder
                 GoalRotationRelative = links[i].GoalRotationRelative.ToVector3(),
             };
 
-        var component = go.AddComponent<LevelSwitch>();
-        component.PushButton = button;
-        component.TweenSpeed = sw.TweenSpeed;
-        component.OnShape = parts.Art.SwitchButtonMesh;
-        component.OffShape = parts.Art.SwitchOffButtonMesh;
-        component.Targets = moved;
+        go.AddComponent<LevelSwitch>().Configure(new LevelSwitchSettings
+        {
+            PushButton = button,
+            TweenSpeed = sw.TweenSpeed,
+            OnShape = parts.Art.SwitchButtonMesh,
+            OffShape = parts.Art.SwitchOffButtonMesh,
+            Targets = moved,
+        });
     }
 
     /// <summary>

@@ -75,9 +75,11 @@ public static class LevelObjects
         button.AddComponent<MeshRenderer>().SharedMaterial = new Material("switch button") { Color = Color.Gray };
         button.AddComponent<AudioSource>().PlayOnAwake = false;
         var component = sw.AddComponent<LevelSwitch>();
-        component.PushButton = button;
-        if (linked != null)
-            component.Targets = [new SwitchTarget { MovedObject = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }];
+        component.Configure(new LevelSwitchSettings
+        {
+            PushButton = button,
+            Targets = linked == null ? [] : [new SwitchTarget { MovedObject = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }],
+        });
         return component;
     }
 

@@ -109,9 +109,9 @@ public class LevelObjectWiringTests
         Assert.Equal(2, switches.Count);
         var (back, front) = (switches[0], switches[1]);
         Assert.Equal(Mathx.Clamp01(0.25f * 2f), front.TweenSpeed);
-        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Targets).GoalPositionRelative);
-        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Targets).GoalRotationRelative);
-        Assert.All(switches, s => Assert.Equal(SwitchBuilder.SwitchButtonName, s.PushButton!.Name));
+        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Settings.Targets).GoalPositionRelative);
+        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Settings.Targets).GoalRotationRelative);
+        Assert.All(switches, s => Assert.Equal(SwitchBuilder.SwitchButtonName, s.Settings.PushButton!.Name));
     }
 
     public static readonly TheoryData<string> OwnMaterials = new() { "switchBtn", "spring_pad", "crumbling_mesh" };
