@@ -14,16 +14,21 @@ internal static class TronMaterialsBuilder
     internal static void Attach(GameObject manager, LevelParts parts, GalaxyLevelLook record)
     {
         var neon = TronArt.NeonTexture();
-        var assign = manager.AddComponent<TronMaterialAssigner>();
-        assign.BlueMaterial = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
-        assign.CyanMaterial = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
-        assign.PurpleMaterial = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
-        assign.BlueObjects = Named(parts.Planet.Transform, SwitchBuilder.SwitchPlateName);
-        assign.CyanObjects = Named(parts.Planet.Transform, LevelClips.SpringBase);
-        assign.PurpleObjects = Named(parts.Planet.Transform, PortalBuilder.PortalRingName);
+        var blue = TronArt.ObjectMaterial("tron_blue", TronArt.Blue, neon);
+        var cyan = TronArt.ObjectMaterial("tron_cyan", TronArt.Cyan, neon);
+        var purple = TronArt.ObjectMaterial("tron_purple", TronArt.Purple, neon);
+        manager.AddComponent<TronMaterialAssigner>().Configure(new TronMaterialAssignerSettings
+        {
+            BlueMaterial = blue,
+            CyanMaterial = cyan,
+            PurpleMaterial = purple,
+            BlueObjects = Named(parts.Planet.Transform, SwitchBuilder.SwitchPlateName),
+            CyanObjects = Named(parts.Planet.Transform, LevelClips.SpringBase),
+            PurpleObjects = Named(parts.Planet.Transform, PortalBuilder.PortalRingName),
+        });
 
         var animator = manager.AddComponent<TronMaterialAnimator>();
-        animator.TronMaterials = [record.LevelMaterial, assign.BlueMaterial, assign.CyanMaterial, assign.PurpleMaterial];
+        animator.TronMaterials = [record.LevelMaterial, blue, cyan, purple];
     }
 
     private static GameObject?[] Named(Transform root, string name)
