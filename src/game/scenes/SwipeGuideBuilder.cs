@@ -30,17 +30,23 @@ public static class SwipeGuideBuilder
         root.AddComponent<UiPanel>().Depth = SwipeGuideDepth;
         var guide = root.AddComponent<SwipeGuide>();
         var plate = Sprite(Child(engine, "plate", root.Transform), "Circle", SwipeGuideSize * 1.1f);
-        guide.BgPlate = plate;
         var (first, second) = SwipeGuideArt.Sheets(drag);
-        guide.Rotate1 = SheetPlayer(engine, root.Transform, "sheet 1", first);
-        guide.Rotate2 = SheetPlayer(engine, root.Transform, "sheet 2", second);
+        var firstSheet = SheetPlayer(engine, root.Transform, "sheet 1", first);
+        var secondSheet = SheetPlayer(engine, root.Transform, "sheet 2", second);
         var arrowObject = Child(engine, "arrow", root.Transform, new Vector2(0f, SwipeGuideSize * 0.55f));
-        guide.ArrowGuide = Sprite(arrowObject, drag == SwipeGuideKind.Sideways ? "Arrow_Right" : "Arrow_Up", SwipeGuideArrowSize, depth: 3);
+        var arrow = Sprite(arrowObject, drag == SwipeGuideKind.Sideways ? "Arrow_Right" : "Arrow_Up", SwipeGuideArrowSize, depth: 3);
         var pulse = arrowObject.AddComponent<TweenScale>();
         pulse.From = new Vector3(1.4f, 1.4f, 1f);
         pulse.To = Vector3.One;
         pulse.Duration = 0.6f;
-        guide.ArrowAnimation = pulse;
+        guide.Configure(new SwipeGuideSettings
+        {
+            BgPlate = plate,
+            Rotate1 = firstSheet,
+            Rotate2 = secondSheet,
+            ArrowGuide = arrow,
+            ArrowAnimation = pulse,
+        });
         root.SetActive(false);
         return guide;
     }
@@ -53,12 +59,15 @@ public static class SwipeGuideBuilder
         texture.Size = new Vector2(SwipeGuideSize, SwipeGuideSize);
         texture.Depth = 2;
         var player = go.AddComponent<SpriteSheetPlayer>();
-        player.Target = texture;
-        player.Columns = SwipeGuideArt.Columns;
-        player.Rows = SwipeGuideArt.Rows;
-        player.FramesPerSecond = SwipeGuideFramesPerSecond;
-        player.ManualStart = true;
-        player.PlayOnce = true;
+        player.Configure(new SpriteSheetPlayerSettings
+        {
+            Target = texture,
+            Columns = SwipeGuideArt.Columns,
+            Rows = SwipeGuideArt.Rows,
+            FramesPerSecond = SwipeGuideFramesPerSecond,
+            ManualStart = true,
+            PlayOnce = true,
+        });
         return player;
     }
 }

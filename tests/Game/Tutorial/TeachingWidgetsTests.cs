@@ -110,8 +110,8 @@ public sealed class TeachingWidgetsTests
     {
         var play = Level("swipeGuide sideways delay=2.5");
         var guide = play.Engine.FindIncludingInactive(SwipeGuideBuilder.SwipeGuideName)!.GetComponent<SwipeGuide>()!;
-        var first = guide.Rotate1!.Target!;
-        var second = guide.Rotate2!.Target!;
+        var first = guide.Settings.Rotate1!.Settings.Target!;
+        var second = guide.Settings.Rotate2!.Settings.Target!;
         Assert.False(guide.GameObject.ActiveSelf);
 
         play.Host.RunUntil(() => guide.FadingToSecond, 5f);
