@@ -124,13 +124,15 @@ public static class CameraRigBuilder
 
         var followObject = engine.CreateObject(CameraFollowName);
         followObject.Transform.Position = settled;
-        var follow = followObject.AddComponent<CameraPedestal>();
-        follow.HeightScale = FollowMult;
-        follow.CharLookAtLerp = CharLookAtLerp;
-        follow.CamTarget = target;
-        // Where the look-at point's lean settles: it is measured from the point itself, so it ends at
-        // the hero's offset shared out between the lean and the point's own move.
-        follow.LookAtGoal = (hero - settled) / (1f + CharLookAtLerp);
+        followObject.AddComponent<CameraPedestal>().Configure(new CameraPedestalSettings
+        {
+            HeightScale = FollowMult,
+            CharLookAtLerp = CharLookAtLerp,
+            CamTarget = target,
+            // Where the look-at point's lean settles: it is measured from the point itself, so it ends at
+            // the hero's offset shared out between the lean and the point's own move.
+            LookAtGoal = (hero - settled) / (1f + CharLookAtLerp),
+        });
         return lookAt;
     }
 

@@ -20,7 +20,7 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>
 /// Builds a level scene from its level file: the objects the game finds by name, the planet with its
 /// merged static blocks, the hero, the level objects on the planet's faces, the camera, the lights
-/// and the music. Every value the scene decides is named here.
+/// and the music. It keeps the order of building; each part's builder names the values it decides.
 /// </summary>
 public static class LevelSceneBuilder
 {
