@@ -34,9 +34,7 @@ internal static class HeroBuilder
         hero.AddComponent<CharacterController>();
         hero.AddComponent<SphereCollider>().IsTrigger = true;
         hero.AddComponent<Rigidbody>().IsKinematic = true;
-        var audio = hero.AddComponent<AudioSource>();
-        audio.PlayOnAwake = false;
-        audio.MixerGroup = AudioMixer.SfxGroup;
+        LevelSceneKit.AddSound(hero, null);
 
         ZibRig.Build(engine, hero.Transform);
         var character = hero.AddComponent<Hero>();

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// What the level scene's builders share: standing an object on a face of the planet, a mesh on a new
-/// object, the solid and trigger boxes of the level objects and their sound.
+/// object, the solid and trigger boxes of the level objects, and sound-effect sources.
 /// </summary>
 public static class LevelSceneKit
 {
@@ -81,6 +81,7 @@ public static class LevelSceneKit
         trigger.Radius = radius;
     }
 
+    /// <summary>A sound-effect source that waits to be played: the objects' own sounds, ZIB's steps, the interface's chimes.</summary>
     internal static AudioSource AddSound(GameObject go, AudioClip? clip)
     {
         var audio = go.AddComponent<AudioSource>();

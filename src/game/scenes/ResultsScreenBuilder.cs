@@ -65,9 +65,7 @@ public static class ResultsScreenBuilder
         results.PraiseLabel = Label(praise, "", 56f);
         results.PraiseLabel.Depth = 2;
         results.PraiseTexts = PraiseTexts;
-        var voice = praise.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.MixerGroup = "sfx";
+        LevelSceneKit.AddSound(praise, null);
         var revealClip = HudKit.Clip(engine, SoundNames.StarReveal);
         results.AwardTextSound = [revealClip, revealClip, HudKit.Clip(engine, SoundNames.LevelWon)];
 
@@ -98,10 +96,7 @@ public static class ResultsScreenBuilder
         results.StarglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
         var medal = Child(engine, ResultsSequence.TimeMedalName, win.Transform, new Vector2(260f, -60f));
         Sprite(medal, "Medal_Watch", 130f).Depth = 3;
-        var chime = medal.AddComponent<AudioSource>();
-        chime.PlayOnAwake = false;
-        chime.MixerGroup = "sfx";
-        chime.Clip = HudKit.Clip(engine, SoundNames.TimeMedal);
+        LevelSceneKit.AddSound(medal, HudKit.Clip(engine, SoundNames.TimeMedal));
         results.TimeMedal = medal;
         medal.SetActive(false);
 

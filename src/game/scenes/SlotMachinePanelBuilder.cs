@@ -107,13 +107,8 @@ public static class SlotMachinePanelBuilder
 
         var sparks = BuildSlotSparks(engine, root.Transform);
 
-        var effects = root.AddComponent<AudioSource>();
-        effects.PlayOnAwake = false;
-        effects.MixerGroup = "sfx";
-        var loop = Child(engine, "reel loop", root.Transform);
-        var reelLoop = loop.AddComponent<AudioSource>();
-        reelLoop.PlayOnAwake = false;
-        reelLoop.MixerGroup = "sfx";
+        var effects = LevelSceneKit.AddSound(root, null);
+        var reelLoop = LevelSceneKit.AddSound(Child(engine, "reel loop", root.Transform), null);
         machine.Configure(new SlotMachineSettings
         {
             Interface = gui,
