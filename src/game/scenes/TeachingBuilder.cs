@@ -56,10 +56,13 @@ public static class TeachingBuilder
         panel.Depth = SpeechBubbleBuilder.SpeechBubbleDepth;
         bubble.SetActive(false);
         var remarks = bubble.AddComponent<SpeechRemarks>();
-        remarks.SpeechLabel = text;
-        remarks.Remarks = speech.Remarks.ToArray();
-        remarks.HideBubbleIn = speech.HideIn;
-        remarks.Panel = panel;
+        remarks.Configure(new SpeechRemarksSettings
+        {
+            SpeechLabel = text,
+            Remarks = speech.Remarks.ToArray(),
+            HideBubbleIn = speech.HideIn,
+            Panel = panel,
+        });
         holder.AddComponent<SpeechCue>().Configure(remarks, speech.Delay);
     }
 

@@ -56,7 +56,7 @@ public sealed class TeachingWidgetsTests
     {
         var play = Level("speech delay=3 hideIn=2", "remark Where am I?");
         var remarks = play.Engine.FindIncludingInactive(SpeechBubbleBuilder.SpeechBubbleName)!.GetComponent<SpeechRemarks>()!;
-        var label = remarks.SpeechLabel!;
+        var label = remarks.Settings.SpeechLabel!;
 
         Assert.False(remarks.GameObject.ActiveSelf);
         Assert.True(play.Host.RunUntil(() => remarks.GameObject.ActiveSelf, 3f));
@@ -80,7 +80,7 @@ public sealed class TeachingWidgetsTests
         for (int i = 0; i < 30; i++)
         {
             remarks.ShowSpeech();
-            heard.Add(remarks.SpeechLabel!.Text);
+            heard.Add(remarks.Settings.SpeechLabel!.Text);
         }
 
         Assert.Equal(said.ToHashSet(), heard);
