@@ -28,9 +28,11 @@ public static class MovingPlatformBuilder
             MakeSolid(block, Tags.MovingPlatform, Vector3.Zero, Vector3.One);
         }
 
-        var component = group.AddComponent<PlatformMover>();
-        component.Direction = settings.Direction.Normal().ToVector3();
-        component.TravelDistance = settings.TravelDistance;
-        component.Speed = settings.Speed;
+        group.AddComponent<PlatformMover>().Configure(new PlatformMoverSettings
+        {
+            Direction = settings.Direction.Normal().ToVector3(),
+            TravelDistance = settings.TravelDistance,
+            Speed = settings.Speed,
+        });
     }
 }

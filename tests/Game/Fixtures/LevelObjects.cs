@@ -55,8 +55,7 @@ public static class LevelObjects
             block.AddComponent<MeshRenderer>();
         }
         var platform = group.AddComponent<PlatformMover>();
-        platform.Direction = direction;
-        platform.TravelDistance = travel;
+        platform.Configure(new PlatformMoverSettings { Direction = direction, TravelDistance = travel });
         return platform;
     }
 

@@ -76,9 +76,9 @@ public class LevelObjectWiringTests
         }
 
         var platform = Assert.Single(All<PlatformMover>(e));
-        Assert.Equal(-Vector3.UnitY, platform.Direction);
-        Assert.Equal(2, platform.TravelDistance);
-        Assert.Equal(0.5f, platform.Speed);
+        Assert.Equal(-Vector3.UnitY, platform.Settings.Direction);
+        Assert.Equal(2, platform.Settings.TravelDistance);
+        Assert.Equal(0.5f, platform.Settings.Speed);
         Assert.Equal(2, platform.Transform.ChildCount);
         for (int i = 0; i < platform.Transform.ChildCount; i++)
         {
