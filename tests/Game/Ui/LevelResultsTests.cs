@@ -117,20 +117,41 @@ public sealed class LevelResultsTests
     }
 
     [Theory]
-    [InlineData(3, 3, "infinity")]
-    [InlineData(3, 2, null)]
-    public void Stars_over_every_level_reach_the_game_wide_achievement(int starsEach, int starsLast, string? achievement)
+    // levels listed, stars on each but the last, stars on the last → achievement
+    [InlineData(100, 3, 3, "infinity")]
+    [InlineData(100, 3, 2, "one")]       // 299: every star but one
+    [InlineData(60, 3, 3, "infinity")]   // a smaller game is complete at 180
+    [InlineData(60, 3, 2, null)]         // 179: one short of both
+    [InlineData(100, 1, 0, null)]        // 99
+    [InlineData(75, 3, 0, "one")]        // 222: well past 180
+    public void Stars_over_every_level_reach_the_game_wide_achievement(int levels, int starsEach, int starsLast, string? achievement)
     {
-        // 100 levels: "infinity" at 300 stars; the same store read with 60 levels of 3 gives "one".
         var store = new MemoryKeyValueStore();
-        var ids = Enumerable.Range(0, 100).Select(i => $"X_{i:00}").ToArray();
+        var ids = Enumerable.Range(0, levels).Select(i => $"X_{i:00}").ToArray();
         store.SetString(SavedGame.AllLevels, string.Join(" , ", ids));
         for (int i = 0; i < ids.Length; i++)
             store.SetInt(SavedGame.StarsKey("LVL_" + ids[i]), i == ids.Length - 1 ? starsLast : starsEach);
 
         Assert.Equal(achievement, LevelResults.AllStarsAchievement(store));
+    }
 
-        store.SetString(SavedGame.AllLevels, string.Join(",", ids.Take(60)));
+    [Fact]
+    public void A_finish_that_jumps_over_180_stars_still_earns_one()
+    {
+        // 59 levels of 3 and one of 2: 179. Replaying the two-star level with three, and a first
+        // finish of another with three, takes the count from 179 past 180 to 181 at once.
+        var store = new MemoryKeyValueStore();
+        var ids = Enumerable.Range(0, 100).Select(i => $"X_{i:00}").ToArray();
+        store.SetString(SavedGame.AllLevels, string.Join(",", ids));
+        for (int i = 0; i < 59; i++)
+            store.SetInt(SavedGame.StarsKey("LVL_" + ids[i]), 3);
+        store.SetInt(SavedGame.StarsKey("LVL_" + ids[59]), 2);
+        Assert.Null(LevelResults.AllStarsAchievement(store));
+
+        store.SetInt(SavedGame.StarsKey("LVL_" + ids[59]), 3);
+        store.SetInt(SavedGame.StarsKey("LVL_" + ids[60]), 1);
+
+        Assert.Equal(181, SavedGame.StarsOver(store, [.. ids.Select(id => "LVL_" + id)]));
         Assert.Equal("one", LevelResults.AllStarsAchievement(store));
     }
 
