@@ -34,8 +34,10 @@ public static class LevelCheck
             {
                 var files = Directory.GetFiles(path, "*" + LevelFiles.Extension, SearchOption.TopDirectoryOnly);
                 Array.Sort(files, StringComparer.Ordinal);
+                var folderLevels = new List<(string, LevelParseResult)>();
                 foreach (var file in files)
-                    CheckLevel(path, file);
+                    folderLevels.Add((file, CheckLevel(path, file)));
+                problems.AddRange(UniqueLevelRoles.Check(folderLevels));
                 if (File.Exists(Path.Combine(path, GalaxyCatalogue.FileName)))
                 {
                     catalogues++;
@@ -50,7 +52,7 @@ public static class LevelCheck
             }
             else
             {
-                CheckLevel(Path.GetDirectoryName(Path.GetFullPath(path))!, path);
+                _ = CheckLevel(Path.GetDirectoryName(Path.GetFullPath(path))!, path);
             }
         }
 
@@ -69,7 +71,7 @@ public static class LevelCheck
         output.WriteLine($"{counted}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {badFiles} file{(badFiles == 1 ? "" : "s")}");
         return 1;
 
-        void CheckLevel(string folder, string file)
+        LevelParseResult CheckLevel(string folder, string file)
         {
             levels++;
             var loaded = LevelFiles.Load(folder, file);
@@ -79,6 +81,7 @@ public static class LevelCheck
             string solution = Path.ChangeExtension(file, LevelFiles.SolutionExtension);
             if (File.Exists(solution))
                 CheckSolution(solution);
+            return loaded;
         }
 
         void CheckSolution(string file)

@@ -45,9 +45,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public const string AwardScreenResource = "AWARD_UI";
     public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
 
-    /// <summary>The level after which a store review may be asked for instead of an interstitial.</summary>
-    public const string ReviewLevel = "LVL_S_70";
-
     private readonly ResultsSequence _results;
     private readonly NextLevelButton _nextButton;
     private readonly ReplayPanel _replay;

@@ -21,6 +21,11 @@ public sealed record LevelDefinition
     public bool CantRotateY { get; init; }
     public bool CantRotateZ { get; init; }
     public float CameraZoom { get; init; }
+
+    /// <summary>What the level does for the game besides being played, each role once.</summary>
+    public IReadOnlyList<LevelRole> Roles { get; init; } = [];
+
+    public bool Has(LevelRole role) => Roles.Contains(role);
     public float CameraY { get; init; }
 
     /// <summary>Side of the solid cube the planet starts from (odd, so it turns about its middle block).</summary>
