@@ -56,7 +56,7 @@ public sealed class LevelResultsTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedGame.WinTimeHistory, 4);
-        int challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, 0).Seconds;
+        int challenge = TimeChallenge.For(60, QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, 0).Seconds;
 
         Assert.Equal(medal, LevelResults.RecordTimeChallenge(store, Level, stars, time, challenge));
 
@@ -156,13 +156,15 @@ public sealed class LevelResultsTests
     }
 
     [Theory]
-    [InlineData("Hello World", 60, "Finished under [ff8800]1 minute! [00ff00]( 58 seconds )")]
-    [InlineData("High Grounds", 90, "Finished under [ff8800] 90 seconds! [00ff00]( 58 seconds )")]
-    [InlineData("Core", 60, "Finished under [ff2200]1 minute! [00ff00]( 58 seconds )")]
-    [InlineData("Elsewhere", 60, null)]
-    public void Each_galaxy_has_its_challenge_time_and_line(string galaxy, int seconds, string? winText)
+    // The old galaxy times keep their lines: a minute reads "1 minute", ninety seconds as before.
+    [InlineData(60, QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, "Finished under [ff8800]1 minute! [00ff00]( 58 seconds )")]
+    [InlineData(90, QuarterTurn.Game.Level.GalaxyTheme.HighGrounds, "Finished under [ff8800] 90 seconds! [00ff00]( 58 seconds )")]
+    [InlineData(60, QuarterTurn.Game.Level.GalaxyTheme.Core, "Finished under [ff2200]1 minute! [00ff00]( 58 seconds )")]
+    [InlineData(35, QuarterTurn.Game.Level.GalaxyTheme.Earth, "Finished under [ff8800] 35 seconds! [00ff00]( 58 seconds )")]
+    [InlineData(120, QuarterTurn.Game.Level.GalaxyTheme.Core, "Finished under [ff2200] 120 seconds! [00ff00]( 58 seconds )")]
+    public void Each_level_challenge_has_its_time_and_line(int seconds, QuarterTurn.Game.Level.GalaxyTheme theme, string winText)
     {
-        var challenge = TimeChallenge.For(galaxy, QuarterTurn.Game.Level.GalaxyTheme.Earth, 58);
+        var challenge = TimeChallenge.For(seconds, theme, 58);
 
         Assert.Equal(seconds, challenge.Seconds);
         Assert.Equal(winText, challenge.WinText);
@@ -172,7 +174,7 @@ public sealed class LevelResultsTests
     [Fact]
     public void The_core_theme_colours_the_minute_red()
     {
-        var challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.GalaxyTheme.Core, 40);
+        var challenge = TimeChallenge.For(60, QuarterTurn.Game.Level.GalaxyTheme.Core, 40);
 
         Assert.Equal("Finished under [ff2200]1 minute! [00ff00]( 40 seconds )", challenge.WinText);
     }

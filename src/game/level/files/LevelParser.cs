@@ -17,7 +17,7 @@ public sealed class LevelParser
     private static readonly string[] Keywords =
     [
         "id", "title", "currentTheme", "tutorialLevel", "lesson", "cantRotateX", "cantRotateY", "cantRotateZ",
-        "CAMERA_ZOOM", "CAMERA_Y", "role", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
+        "CAMERA_ZOOM", "CAMERA_Y", "role", "challenge", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
         "platform", "spring", "portal", "switch", "link", "piece", "darwin",
         "hint", "swipeGuide", "speech", "remark", "heroGuide", "reveal",
     ];
@@ -34,7 +34,7 @@ public sealed class LevelParser
     private LessonKind _lesson;
     private bool _tutorial, _cantX, _cantY, _cantZ;
     private float _zoom, _cameraY;
-    private int? _side;
+    private int? _side, _challenge;
     private Int3? _hero;
     private Placement? _exit;
     private readonly List<LevelRole> _roles = new();
@@ -92,6 +92,7 @@ public sealed class LevelParser
             CameraZoom = _zoom,
             CameraY = _cameraY,
             Roles = _roles,
+            Challenge = _challenge,
             PlanetSide = _side ?? 1,
             BlockEdits = _edits,
             HeroStart = _hero ?? Int3.Zero,
@@ -134,6 +135,7 @@ public sealed class LevelParser
             case "CAMERA_ZOOM": Once(r, () => _zoom = Setting(r, ValueSyntax.ParseFloat, "a number", 0f)); break;
             case "CAMERA_Y": Once(r, () => _cameraY = Setting(r, ValueSyntax.ParseFloat, "a number", 0f)); break;
             case "role": Role(r); break;
+            case "challenge": Once(r, () => _challenge = Challenge(r)); break;
             case "planet": Once(r, () => _side = PlanetSide(r)); break;
             case "add": Edit(r, BlockEditKind.Add); break;
             case "carve": Edit(r, BlockEditKind.Carve); break;
@@ -228,6 +230,21 @@ public sealed class LevelParser
         }
         _map.AddStatement(statement, r.Source);
         _roles.Add(role.Value);
+    }
+
+    /// <summary>The longest time challenge a level may set: ten minutes.</summary>
+    public const int MaxChallengeSeconds = 600;
+
+    private static int? Challenge(StatementReader r)
+    {
+        var w = r.SettingValue();
+        if (w is null)
+            return null;
+        var seconds = ValueSyntax.ParseInt(w.Value.Text);
+        if (seconds is >= 1 and <= MaxChallengeSeconds)
+            return seconds;
+        r.Report(w.Value.Column, $"expected whole seconds from 1 to {MaxChallengeSeconds} for challenge, found '{w.Value.Text}'");
+        return null;
     }
 
     private static int? PlanetSide(StatementReader r)

@@ -32,6 +32,8 @@ public static class LevelWriter
             Line($"CAMERA_Y {ValueSyntax.Format(level.CameraY)}");
         foreach (var role in level.Roles)
             Line($"role {ValueSyntax.Word(role)}");
+        if (level.Challenge is { } challenge)
+            Line($"challenge {challenge}");
         Line("");
         Line($"planet {level.PlanetSide}");
         foreach (var e in level.BlockEdits)
