@@ -62,20 +62,15 @@ public sealed class IntroFaceAnimator : Component
             ShowCell(CellAt(_clip.Seconds, _clip.Duration, _settings.Columns, _settings.Rows, _settings.StopAtLastFrame));
     }
 
-    /// <summary>
-    /// Cell 1 is the atlas's top left; cells run left to right, then down. The face animator's offset rule,
-    /// read from the top as the widget's texture coordinates are.
-    /// </summary>
+    /// <summary>The face animator's cell, read from the top as the widget's texture coordinates are.</summary>
     private void ShowCell(int cell)
     {
         if (Face == null)
             return;
         int columns = _settings.Columns, rows = _settings.Rows;
-        int a = columns * rows - cell;
-        int b = a / columns;
-        float u = 1f - (a + 1f) / columns + b;
-        float top = 1f - (float)(b + 1) / rows;
-        Face.UvMin = new Vector2(u, top + _settings.BandTop / rows);
-        Face.UvMax = new Vector2(u + 1f / columns, top + _settings.BandBottom / rows);
+        var offset = HeroFaceAnimator.CellOffset(cell, columns, rows);
+        float top = 1f - offset.Y - 1f / rows;
+        Face.UvMin = new Vector2(offset.X, top + _settings.BandTop / rows);
+        Face.UvMax = new Vector2(offset.X + 1f / columns, top + _settings.BandBottom / rows);
     }
 }
