@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Tools.Thumbs;
 
@@ -53,13 +54,22 @@ public static class ThumbsCommand
             output.WriteLine($"thumbs: the {count} thumbnails are up to date");
             return 0;
         }
-        output.WriteLine($"thumbs: {stale.Count} thumbnails to draw again: dotnet run --project tools -- thumbs {levelsFolder} --write (under a display)");
+        output.WriteLine($"thumbs: {stale.Count} thumbnails missing or out of date; bring them up to date with: dotnet run --project tools -- thumbs {levelsFolder} --write (under a display)");
         return ToolExitCodes.Failed;
     }
 
     private static int Write(string levelsFolder, List<(string Id, string File)> levels, ThumbnailManifest manifest,
         HashSet<string> redraw, TextWriter output, TextWriter errors)
     {
+        var toDraw = levels.Where(l => redraw.Contains(l.Id)).ToList();
+        // Without a display nothing changes, not even the pictures to remove.
+        string? problem = null;
+        using var painter = toDraw.Count > 0 ? ThumbnailPainter.Open(out problem) : null;
+        if (toDraw.Count > 0 && painter is null)
+        {
+            errors.WriteLine($"quarterturn-levels: thumbs --write: {problem}");
+            return ToolExitCodes.BadInput;
+        }
         string thumbsFolder = LevelThumbnails.FolderOf(levelsFolder);
         Directory.CreateDirectory(thumbsFolder);
         var listed = levels.Select(l => l.Id).ToHashSet(StringComparer.Ordinal);
@@ -69,34 +79,42 @@ public static class ThumbsCommand
             manifest.Forget(id);
             output.WriteLine($"{id}: removed, the catalogue does not list it");
         }
-        var toDraw = levels.Where(l => redraw.Contains(l.Id)).ToList();
-        if (toDraw.Count > 0)
-        {
-            using var painter = ThumbnailPainter.Open(out var problem);
-            if (painter is null)
-            {
-                errors.WriteLine($"quarterturn-levels: thumbs --write: {problem}");
-                return ToolExitCodes.BadInput;
-            }
-            foreach (var (id, file) in toDraw)
-            {
-                var loaded = LevelFiles.Load(levelsFolder, file);
-                if (loaded.Level is null)
-                {
-                    foreach (var line in ProblemLines.Of(loaded.Problems))
-                        errors.WriteLine(line);
-                    return ToolExitCodes.BadInput;
-                }
-                string picture = LevelThumbnails.PictureFile(thumbsFolder, id);
-                using (var stream = File.Create(picture))
-                    PngFile.WriteCompact(painter.Paint(loaded.Level), stream);
-                manifest.Record(id, ThumbnailManifest.HashLevelFile(file));
-                output.WriteLine($"{id}: {picture} ({new FileInfo(picture).Length / 1024.0:0.0} KB)");
-            }
-        }
+        bool bad = false;
+        foreach (var (id, file) in toDraw)
+            bad |= !Draw(painter!, levelsFolder, thumbsFolder, id, file, manifest, output, errors);
+        // The pictures drawn are listed even when another level could not be drawn.
         manifest.Save(thumbsFolder);
         output.WriteLine($"thumbs: drew {toDraw.Count} of {levels.Count} thumbnails");
-        return 0;
+        return bad ? ToolExitCodes.BadInput : 0;
+    }
+
+    /// <summary>Draws one level's picture and lists it; false (with the reason on <paramref name="errors"/>) when the level cannot be drawn.</summary>
+    private static bool Draw(ThumbnailPainter painter, string levelsFolder, string thumbsFolder, string id, string file,
+        ThumbnailManifest manifest, TextWriter output, TextWriter errors)
+    {
+        var loaded = LevelFiles.Load(levelsFolder, file);
+        if (loaded.Level is null)
+        {
+            foreach (var line in ProblemLines.Of(loaded.Problems))
+                errors.WriteLine(line);
+            return false;
+        }
+        Texture picture;
+        try
+        {
+            picture = painter.Paint(loaded.Level);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"{id}: cannot be drawn: {e.Message}");
+            return false;
+        }
+        string path = LevelThumbnails.PictureFile(thumbsFolder, id);
+        using (var stream = File.Create(path))
+            PngFile.WriteCompact(picture, stream);
+        manifest.Record(id, ThumbnailManifest.HashLevelFile(file));
+        output.WriteLine($"{id}: {path} ({new FileInfo(path).Length / 1024.0:0.0} KB)");
+        return true;
     }
 
     private static int Fail(TextWriter errors, string problem)

@@ -94,7 +94,7 @@ public sealed class ThumbnailCheckTests : IDisposable
         Assert.Equal(ToolExitCodes.Failed, exit);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(line.Replace('/', Path.DirectorySeparatorChar), lines[0]);
-        Assert.StartsWith("thumbs: 1 thumbnails to draw again: dotnet run --project tools -- thumbs ", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("thumbs: 1 thumbnails missing or out of date; bring them up to date with: dotnet run --project tools -- thumbs ", lines[1], StringComparison.Ordinal);
         Assert.Equal(2, lines.Length);
     }
 
