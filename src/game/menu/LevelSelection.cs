@@ -132,11 +132,10 @@ public sealed partial class LevelSelection : Component
         _secondPageGrid?.Reposition();
     }
 
-    /// <summary>Refreshes the tiles for <see cref="Galaxy.CurrentGalaxy"/> and stores "galaxy_history".</summary>
-    public void InitLevels()
+    /// <summary>Refreshes the tiles for <paramref name="galaxy"/> and stores "galaxy_history".</summary>
+    public void InitLevels(Galaxy galaxy)
     {
-        var galaxy = Galaxy.CurrentGalaxy;
-        if (galaxy == null || LevelHolderArr[0] == null)
+        if (LevelHolderArr[0] == null)
             return;
         _lastLevelWithStars = -1;
         var record = GalaxyProgression.RecordIgnoringCase(Galaxies, galaxy.GalaxyName);

@@ -73,7 +73,7 @@ public sealed class LevelTile : Component, IPressHandler, IKeyChosen
     }
 
     private bool IgnoresPresses =>
-        Galaxy.CurrentGalaxy?.GalaxyState == GalaxyState.Preview && LevelID > LevelTileRules.PreviewLevels;
+        MenuScript?.SelectedGalaxy?.GalaxyState == GalaxyState.Preview && LevelID > LevelTileRules.PreviewLevels;
 
     public void OnPress(bool pressed)
     {
