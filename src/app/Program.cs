@@ -79,6 +79,7 @@ internal static class Program
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return CommandLine.UsageError;
         }
+        LevelThumbnails.Register(engine, LevelsFolder, galaxies.Catalogue);
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
         if (options.Developer)
             DeveloperMode.TurnOn(engine);

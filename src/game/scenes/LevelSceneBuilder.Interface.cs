@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -16,6 +17,9 @@ public static partial class LevelSceneBuilder
     /// On the lesson's own level the pop-up would come in the middle of ZIB's greeting.
     /// </summary>
     public const string CadetLevelId = "HW_02";
+
+    /// <summary>The level's music comes up to full over its first second, behind the start fade.</summary>
+    private static readonly SoundFadeInSettings MusicFadeIn = new(MaxVolume: 1f, SpeedMult: 1f);
 
     static partial void AttachInterface(GameObject userInterface, LevelParts parts)
     {
@@ -39,8 +43,6 @@ public static partial class LevelSceneBuilder
         if (music == null)
             return;
         gui.Music = music;
-        var fadeIn = userInterface.AddComponent<LevelMusicFadeIn>();
-        fadeIn.Music = music;
-        fadeIn.Interface = gui;
+        music.GameObject.AddComponent<SoundFadeIn>().Configure(MusicFadeIn);
     }
 }
