@@ -77,6 +77,34 @@ public sealed class LevelRolesTests
     }
 
     [Theory]
+    // roles, the review request is shown → interstitials
+    [InlineData("", false, new[] { PublisherServices.ReturnToMenuPlacement })]
+    [InlineData("review", true, new string[0])]
+    [InlineData("review", false, new[] { PublisherServices.ReturnToMenuPlacement })]
+    public void The_pause_menu_way_back_asks_for_a_review_after_the_review_level(string role, bool reviewShown, string[] ads)
+    {
+        FakePublisherServices? services = null;
+        var play = LevelPlaythrough.Start(role.Length == 0 ? Walk("R_01") : Walk("R_01", role), SceneTestLevels.Art, prepare: e =>
+        {
+            services = FakePublisherServices.Install(e);
+            services.ReviewAnswer = reviewShown;
+            e.Scenes.Register(SavedGame.MenuScene, b => b.CreateObject("menu"));
+        });
+
+        var gui = (LevelInterface)play.Main.UserInterface!;
+        play.Host.RunSeconds(LevelInterface.PauseLockSeconds);
+        gui.PauseMenu();
+        Assert.True(play.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
+
+        gui.PausePanel!.Transform.Find("pause buttons/menu button")!.GameObject.GetComponent<MainMenuButton>()!.Choose();
+        play.Host.Step();
+
+        Assert.Equal(ads, services!.Ads);
+        Assert.Equal(role.Length > 0, services.Calls.Contains("RequestReviewIfRelevant()"));
+        Assert.Equal(SavedGame.MenuScene, play.Engine.Scenes.ActiveName);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void A_plain_entrance_leaves_the_hero_as_he_landed(bool plain, bool idleAfterLanding)
