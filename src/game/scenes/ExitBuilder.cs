@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Clips;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
@@ -55,6 +56,7 @@ public static class ExitBuilder
         light.SetActive(false);
         var particles = AddMesh(engine, ExitParticlesName, exit.Transform, art.GlowQuadMesh,
             ArtKit.Decal("exitParticles", art.ExitParticleRed, Color.White), new Vector3(0f, ExitCubeLift, 0f));
+        particles.AddComponent<LookAtCamera>().Speed = FacingSpeed;
         particles.SetActive(false);
 
         exit.AddComponent<LevelExit>().Configure(new LevelExitSettings

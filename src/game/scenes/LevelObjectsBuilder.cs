@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Objects;
@@ -75,6 +76,7 @@ public static class LevelObjectsBuilder
         AddSound(star, parts.Art.Sound(SoundNames.StarPickup));
         var mesh = AddMesh(engine, StarMeshName, star.Transform, parts.Art.StarMesh, StarArt.Material());
         var burst = AddMesh(engine, StarBurstName, star.Transform, parts.Art.GlowQuadMesh, StarArt.SparkleMaterial());
+        burst.AddComponent<LookAtCamera>().Speed = FacingSpeed;
         burst.SetActive(false);
         var component = star.AddComponent<Collectable>();
         component.CollectMesh = mesh;

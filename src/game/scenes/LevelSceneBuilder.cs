@@ -39,6 +39,9 @@ public static class LevelSceneBuilder
     /// </summary>
     public const string CadetLevelId = "HW_02";
 
+    /// <summary>The level's music comes up to full over its first second, behind the start fade.</summary>
+    private static readonly SoundFadeInSettings MusicFadeIn = new(MaxVolume: 1f, SpeedMult: 1f);
+
     /// <summary>The sun shines from the upper left, behind the camera.</summary>
     private static readonly Vector3 SunAngles = new(50f, 150f, 0f);
     private const float SunIntensity = 0.75f;
@@ -66,7 +69,7 @@ public static class LevelSceneBuilder
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
-            parts.LevelMesh = PlanetBuilder.BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id)));
+            parts.LevelMesh = PlanetBuilder.BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id), level.Has(LevelRole.DebugMesh)));
             var heroObject = HeroBuilder.Build(engine, parts);
 
             var main = mainObject.AddComponent<LevelController>();
@@ -143,6 +146,7 @@ public static class LevelSceneBuilder
         bool lesson = TutorialBuilder.HasTutorial(parts.Level);
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
         gui.JuriPerfectRun = !lesson;
+        gui.ChallengeSeconds = parts.Level.Challenge ?? TimeChallenge.DefaultSeconds;
         PauseMenuBuilder.ShowLevelTitle(gui, parts.Level.Title);
         WinScreenBuilder.Build(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Theme == BlockTheme.Tron)
@@ -158,9 +162,7 @@ public static class LevelSceneBuilder
         if (music == null)
             return;
         gui.Music = music;
-        var fadeIn = userInterface.AddComponent<LevelMusicFadeIn>();
-        fadeIn.Music = music;
-        fadeIn.Interface = gui;
+        music.GameObject.AddComponent<SoundFadeIn>().Configure(MusicFadeIn);
     }
 
     /// <summary>

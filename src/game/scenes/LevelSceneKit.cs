@@ -17,6 +17,9 @@ public static class LevelSceneKit
     /// <summary>Flat objects (springboard, portal, switch) stand on the face of their block.</summary>
     internal const float OnFace = 0.5f;
 
+    /// <summary>The flat glows and puffs face the camera from the frame they show, however the planet has turned.</summary>
+    internal const float FacingSpeed = 60f;
+
     /// <summary>An object standing on a face: its up along the face's normal, <paramref name="height"/> out from the block's centre.</summary>
     internal static GameObject Standing(Engine engine, LevelParts parts, string name, Int3 cell, PlanetFace face, float height)
     {
