@@ -13,7 +13,8 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>
 /// Builds a level's interface: the "USER INTERFACE" object with its HUD, controls, fades and
 /// results screen, every widget reference of <see cref="LevelInterface"/> set as scene data would set it.
-/// Sizes are interface units of a 720-unit-tall screen.
+/// It keeps the order of building; the step and twist controls, the pause menu, the results and the
+/// achievement pop-up come from builders of their own. Sizes are interface units of a 720-unit-tall screen.
 /// </summary>
 public static class LevelHudBuilder
 {
