@@ -34,10 +34,8 @@ public static class TeachingBuilder
         {
             var built = SwipeGuideBuilder.Build(parts.Engine, userInterface.Transform, guide.Drag);
             // The guide's own object stays hidden until it starts, so its cue lives beside it.
-            var starter = Child(parts.Engine, SwipeGuideBuilder.SwipeGuideName + " cue", userInterface.Transform).AddComponent<GuideUntilFirstTwist>();
-            starter.Guide = built;
-            starter.MainScript = parts.Main;
-            starter.Delay = guide.Delay;
+            Child(parts.Engine, SwipeGuideBuilder.SwipeGuideName + " cue", userInterface.Transform).AddComponent<GuideUntilFirstTwist>()
+                .Configure(new GuideUntilFirstTwistSettings(built, parts.Main, guide.Delay));
         }
         if (level.Speech is { } speech)
             BuildRemarks(userInterface, parts, speech);
