@@ -19,8 +19,8 @@ public sealed partial class MainMenu
             return;
         _levelToLoad = name;
         _pScreen = 1;
-        if (Galaxy.CurrentGalaxy != null)
-            Engine.Store.SetString(SavedGame.CurrentGalaxy, Galaxy.CurrentGalaxy.GalaxyName);
+        if (SelectedGalaxy != null)
+            Engine.Store.SetString(SavedGame.CurrentGalaxy, SelectedGalaxy.GalaxyName);
         StartRoutine(LoadRoutine());
     }
 

@@ -26,7 +26,7 @@ public sealed partial class MainMenu
         Transition?.Play();
         GalaxySelection?.SetActive(true);
         LevelSelection?.SetActive(false);
-        GalaxyManager?.CenterOn(Galaxy.CurrentGalaxy);
+        GalaxyManager?.CenterOn(SelectedGalaxy);
         _pScreen = _cScreen;
         _cScreen = 0;
         if (LevelBG != null)
@@ -68,7 +68,7 @@ public sealed partial class MainMenu
             Loading.SetActive(false);
             return;
         }
-        Galaxy.CurrentGalaxy = galaxy;
+        SelectedGalaxy = galaxy;
         var record = GalaxyProgression.RecordIgnoringCase(Records, galaxy.GalaxyName);
         if (record == null || record.Levels.Length == 0)
         {
@@ -80,7 +80,7 @@ public sealed partial class MainMenu
             ShowPageEffect(galaxy.GalaxyName.ToLowerInvariant());
         LevelSelector?.FirstPage();
         LevelSelection?.SetActive(true);
-        LevelSelector?.InitLevels();
+        LevelSelector?.InitLevels(galaxy);
         _transitioningToLevels = true;
         if (LevelBG != null)
         {
@@ -94,7 +94,7 @@ public sealed partial class MainMenu
     private void FlyToLevels()
     {
         _transitioningToLevels = false;
-        var galaxy = Galaxy.CurrentGalaxy;
+        var galaxy = SelectedGalaxy;
         string name = galaxy?.GalaxyName ?? "";
         if (LevelSelector?.GalaxyTitle is { } title)
             title.Text = name;
@@ -115,7 +115,7 @@ public sealed partial class MainMenu
         BackButton?.SetActive(false);
         CancelInvoke();
         if (_pScreen == 1)
-            ShowLevels(Galaxy.CurrentGalaxy);
+            ShowLevels(SelectedGalaxy);
         else
             ShowGalaxies();
     }

@@ -95,6 +95,12 @@ public sealed partial class MainMenu : Component
 
     public MenuState MenuState = MenuState.Main;
 
+    /// <summary>
+    /// The galaxy picked on this menu's strip; never stored. Each menu scene makes fresh galaxy records,
+    /// so the pick belongs to the menu that made it, not to the whole process.
+    /// </summary>
+    public Galaxy? SelectedGalaxy { get; private set; }
+
     /// <summary>Current and previous screen: 0 galaxy selection, 1 level selection.</summary>
     private int _cScreen;
     private int _pScreen;
@@ -191,14 +197,14 @@ public sealed partial class MainMenu : Component
 
         if (mode == OpenLevels && FindGalaxy(store.GetString(SavedGame.CurrentGalaxy, DefaultGalaxy)) is { } played)
         {
-            Galaxy.CurrentGalaxy = played;
+            SelectedGalaxy = played;
             GalaxyManager?.CenterOn(played);
             ShowLevels(played);
             return;
         }
         if (mode == OpenGalaxies)
         {
-            GalaxyManager?.CenterOn(Galaxy.CurrentGalaxy);
+            GalaxyManager?.CenterOn(SelectedGalaxy);
             MenuState = MenuState.Other;
             ShowGalaxies();
             return;
