@@ -275,4 +275,67 @@ public sealed partial class LevelController : Component
         StarsCollected = stars;
         CharScript?.Finish();
     }
+
+    // ---- pausing: the game clock slows to a crawl rather than stopping, so timed work still ends ----
+
+    public const float PausedTimeScale = 0.01f;
+
+    /// <summary>
+    /// Raising it slows the clock 0.1 s later. Clearing it applies the clock before the flag clears, so
+    /// one clear leaves the crawl on and a second restores full speed: the pause menu clears it once when
+    /// it starts closing and again when its fade is done.
+    /// </summary>
+    public bool Paused
+    {
+        get => IsPauseFlagged;
+        set
+        {
+            if (value)
+            {
+                Invoke(nameof(SetPause), 0.1f);
+                IsPauseFlagged = true;
+            }
+            else
+            {
+                SetPause();
+                IsPauseFlagged = false;
+            }
+        }
+    }
+
+    private void SetPause() => Time.TimeScale = IsPauseFlagged ? PausedTimeScale : 1f;
+
+    public void UnSetPause() => Paused = false;
+
+    // ---- the end of the level: the hand-over to the results and the planet's exit ----
+
+    /// <summary>Seconds from the end of the level to the results and to hiding the planet.</summary>
+    private const float VictoryDelay = 2f;
+
+    /// <summary>Called once by the hero when he settles in the exit.</summary>
+    public void EndLevel()
+    {
+        LevelFinished = true;
+        // Whatever was still running (a respawn, the exit opening, a disco award) ends with the level.
+        StopAllRoutines();
+        CancelInvoke();
+        Invoke(nameof(ShowVictoryScreen), VictoryDelay);
+        if (CameraAnimations != null)
+        {
+            CameraAnimations.Stop();
+            CameraAnimations.Play(SceneContract.Clips.CameraOut);
+        }
+        UserInterface?.FadeToWhite(1f);
+        Invoke(nameof(HideLevel), VictoryDelay);
+    }
+
+    private void ShowVictoryScreen()
+    {
+        UserInterface?.Victory();
+        Invoke(nameof(EndFace), 0.15f);
+    }
+
+    private void EndFace() => CharScript?.PlayEndFace();
+
+    private void HideLevel() => LevelContainer?.SetActive(false);
 }
