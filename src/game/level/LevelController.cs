@@ -43,7 +43,6 @@ public sealed partial class LevelController : Component
 
     // ---- defaults a new controller carries ------------------------------------------------
 
-    private int _defaultMask = 1 << SceneContract.Layers.Ground;
     public float DarwinCheckTime = -100f;
     private float _screenHeight = 1f;
     public float Dpi = DefaultDpi;
@@ -87,6 +86,13 @@ public sealed partial class LevelController : Component
 
     private ThemeTextureScroll _themeScroll = null!;
 
+    private readonly StarBookkeeping _starBook;
+
+    public LevelController()
+    {
+        _starBook = new StarBookkeeping(this);
+    }
+
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
     {
@@ -117,6 +123,36 @@ public sealed partial class LevelController : Component
     {
         if (_mainCamera != null && MainCharacter != null)
             _occlusion.Check(Engine.Physics, _mainCamera.Transform.Position, MainCharacter.Transform.Position, Time.Time);
+    }
+
+    // ---- the stars, the exit they open and the star checkpoint -----------------------------
+
+    public Dictionary<Collectable, bool> StarList => _starBook.Tally.Stars;
+
+    public Dictionary<ILevelSwitch, bool> Switches => _starBook.Tally.Switches;
+
+    public int StarsCollected
+    {
+        get => _starBook.Tally.Held;
+        set => _starBook.Hold(value);
+    }
+
+    public int StarsCollectedMax
+    {
+        get => _starBook.Tally.MostHeld;
+        set => _starBook.Tally.MostHeld = value;
+    }
+
+    public Collectable? LastStar
+    {
+        get => _starBook.Tally.Checkpoint;
+        set => _starBook.SetCheckpoint(value);
+    }
+
+    public Vector3 LastStarLevelRotation
+    {
+        get => _starBook.Tally.CheckpointRotation;
+        set => _starBook.Tally.CheckpointRotation = value;
     }
 
     // ---- creation -------------------------------------------------------------------------
