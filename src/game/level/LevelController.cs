@@ -88,10 +88,15 @@ public sealed partial class LevelController : Component
 
     private readonly StarBookkeeping _starBook;
 
+    private readonly LevelRespawn _respawn;
+
     public LevelController()
     {
         _starBook = new StarBookkeeping(this);
+        _respawn = new LevelRespawn(this, _occlusion, _twist);
     }
+
+    internal LevelAchievements Achievements => _achievements;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -154,6 +159,29 @@ public sealed partial class LevelController : Component
         get => _starBook.Tally.CheckpointRotation;
         set => _starBook.Tally.CheckpointRotation = value;
     }
+
+    // ---- the respawn: its plan as the hero, the interface and the lessons read and set it ----
+
+    /// <summary>Seconds after placing the hero before he is handed control again.</summary>
+    public const float EnableControlsDelay = 0.5f;
+
+    public bool Respawning => _respawn.Plan.Running;
+
+    public float RespawnTime => _respawn.Plan.LastRespawnAt;
+
+    public bool RespawnAtStart
+    {
+        get => _respawn.Plan.ToStart;
+        set => _respawn.Plan.ToStart = value;
+    }
+
+    public bool RespawnAtCenter
+    {
+        get => _respawn.Plan.ToCenter;
+        set => _respawn.Plan.ToCenter = value;
+    }
+
+    public bool RespawnAtLastStar => _respawn.Plan.ToLastStar;
 
     // ---- creation -------------------------------------------------------------------------
 
@@ -233,8 +261,8 @@ public sealed partial class LevelController : Component
 
         _occlusion.SetHidden(false, now);
         LevelFinished = false;
-        _respawn.Mode = GameMode.Starlife;
-        _respawn.ToLastStar = true;
+        _respawn.Plan.Mode = GameMode.Starlife;
+        _respawn.Plan.ToLastStar = true;
         PreDragSubtract = screen.Height / 5f / _screenHeight;
 
         var shadow = Engine.Resources.Load<GameObject>(SceneContract.Resources.BlobShadow);
@@ -263,11 +291,7 @@ public sealed partial class LevelController : Component
     // ---- operations other components call --------------------------------------------------
 
     /// <summary>Starts the respawn sequence unless one is running.</summary>
-    public void Respawn()
-    {
-        if (_respawn.TryBegin())
-            StartRoutine(RespawnSequence());
-    }
+    public void Respawn() => _respawn.Begin();
 
     public void Restart()
     {
@@ -278,7 +302,7 @@ public sealed partial class LevelController : Component
     }
 
     /// <summary>Hands control back after a respawn: the hero is no longer just placed nor airborne.</summary>
-    private void EnableControls()
+    internal void EnableControls()
     {
         if (CharScript == null)
             return;
