@@ -60,9 +60,9 @@ public sealed partial class LevelController
                 if (!HandlePressAndRelease())
                     return;
             }
-            CompleteTwist();
-            PreviewDrag();
-            EasePlanet();
+            _planetTwist.Complete();
+            _planetTwist.PreviewDrag();
+            _planetTwist.EasePlanet();
         }
         else if (CharCanMoveByPress && input.GetPointerUp())
         {
@@ -122,6 +122,29 @@ public sealed partial class LevelController
             Engine.Scenes.Load(Engine.Store.GetString(Progress.SavedGame.PreviousLevel, Progress.SavedGame.MenuScene));
     }
 
+    /// <summary>
+    /// A key's twist is refused wherever a drag's would be: a locked axis or a lesson, a press or a turn
+    /// under way, a step just begun, a hero in the air (but over a springboard), respawning, teleporting or
+    /// off the ground. The air probe runs last: it may play the landing sound.
+    /// </summary>
+    private void TwistByKey(TwistDirection twist)
+    {
+        if (RotateDummy == null || !_planetTwist.Permitted(twist) || !KeyTwistAllowedNow())
+            return;
+        _planetTwist.TurnByKey(twist);
+    }
+
+    private bool KeyTwistAllowedNow()
+    {
+        var hero = CharScript;
+        if (!CanRotate || hero == null || IsRotating || BeingRotated || InputDown || Respawning || ReleaseTooSoon(Time.Time))
+            return false;
+        if (hero.Springboard)
+            return true;
+        return !hero.InAir && !hero.JustRespawned && !hero.TeleportInProgress && !hero.IsInAir()
+            && GroundBelow(hero.Transform.Position);
+    }
+
     // A twist whose flags stay raised long after it began is forgotten after ten such frames.
     private void UnjamStaleTwist(float now)
     {
@@ -143,16 +166,6 @@ public sealed partial class LevelController
             discoTemplate.SetActive(true);
             Engine.Instantiate(discoTemplate);
         }
-    }
-
-    private void EasePlanet()
-    {
-        if (LevelContainer == null || RotateDummy == null)
-            return;
-        var planet = LevelContainer.Transform;
-        var eased = Rotations.Lerp(planet.Rotation, RotateDummy.Transform.Rotation, Time.DeltaTime * 10f * CamRotationSpeed);
-        if (Rotations.IsValid(eased))
-            planet.Rotation = eased;
     }
 
     protected override void FixedUpdate()

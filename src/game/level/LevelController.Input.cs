@@ -73,8 +73,7 @@ public sealed partial class LevelController
         }
         float now = Time.Time;
         var hero = CharScript;
-        if (hero != null && _mainCamera != null)
-            _charScreenPosX = _mainCamera.WorldToScreenPoint(hero.Transform.Position).X;
+        _planetTwist.MeasureHeroAtPress();
         _idle.Activity(now);
 
         bool onSpringboard = hero != null && hero.Springboard;
@@ -132,7 +131,7 @@ public sealed partial class LevelController
         if (CharScript != null && CharScript.Springboard)
         {
             // In the air over a springboard the release itself is the last preview frame.
-            SelectPreview(d);
+            _planetTwist.SelectPreview(d);
             IsDragging = false;
             PreDrag = false;
             CancelPressDown = true;
@@ -142,7 +141,7 @@ public sealed partial class LevelController
 
         if (d.Length() > 2f * PreDragSubtract && _twist.Previewed != TwistDirection.None)
         {
-            if (!CommitSwipeTwist())
+            if (!_planetTwist.CommitSwipe())
                 return false;
         }
         else
@@ -173,7 +172,7 @@ public sealed partial class LevelController
         var d = DragVector();
         if (d.Length() > 3f * PreDragSubtract)
         {
-            if (!CommitScreenSideTwist(d))
+            if (!_planetTwist.CommitScreenSide(d))
                 return false;
         }
         else
@@ -191,7 +190,7 @@ public sealed partial class LevelController
     // anything else is a tap.
     private void ReleaseWithoutTwist()
     {
-        RestoreTarget();
+        _planetTwist.RestoreTarget();
         BeingRotated = false;
         if (!_twist.Fizzle(Time.Time))
             MoveCharByPress();
@@ -199,7 +198,7 @@ public sealed partial class LevelController
 
     private void SettleAfterRelease()
     {
-        SnapToQuarterTurns();
+        _planetTwist.SnapToQuarterTurns();
         _twist.MeasureFrom(Pointer3);
     }
 
@@ -209,14 +208,7 @@ public sealed partial class LevelController
         if (UserInterface != null)
             UserInterface.ArrowDown = false;
         _twist.EndPress();
-        RestoreTarget();
-    }
-
-    private void RestoreTarget()
-    {
-        var pressed = _twist.PressedRotation;
-        if (RotateDummy != null && Rotations.IsValid(pressed))
-            RotateDummy.Transform.Rotation = pressed;
+        _planetTwist.RestoreTarget();
     }
 
     private bool ArrowHeld => UserInterface != null && UserInterface.ArrowDown;

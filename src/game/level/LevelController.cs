@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level.Controls;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
@@ -66,7 +67,6 @@ public sealed partial class LevelController : Component
     public bool IsPauseFlagged;
     public float LastPauseMenuToggle;
     private float _coolOffTime;
-    private float _charScreenPosX;
     public bool RestartTutorial;
     public float RotDirIntensity;
     public int StepsTaken;
@@ -90,13 +90,26 @@ public sealed partial class LevelController : Component
 
     private readonly LevelRespawn _respawn;
 
+    private readonly TwistGesture _twist = new();
+
+    private readonly PlanetTwist _planetTwist;
+
     public LevelController()
     {
         _starBook = new StarBookkeeping(this);
         _respawn = new LevelRespawn(this, _occlusion, _twist);
+        _planetTwist = new PlanetTwist(this, _twist, _idle);
     }
 
     internal LevelAchievements Achievements => _achievements;
+
+    internal Camera? MainCamera => _mainCamera;
+
+    /// <summary>The screen's height in inches at its density.</summary>
+    internal float ScreenHeightInches => _screenHeight;
+
+    /// <summary>The screen's width in pixels, measured on the first frame.</summary>
+    internal float ScreenWidth => _screenWidth;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -158,6 +171,99 @@ public sealed partial class LevelController : Component
     {
         get => _starBook.Tally.CheckpointRotation;
         set => _starBook.Tally.CheckpointRotation = value;
+    }
+
+    // ---- the twist under way, as the hero, the interface and the level's objects read and end it ----
+
+    /// <summary>The twist under way, from press to settled planet.</summary>
+    public TwistGesture Twist => _twist;
+
+    public TwistMode TwistMode { get; set; } = TwistMode.ScreenSide;
+
+    public bool OldRotationSystem
+    {
+        get => TwistMode == TwistMode.ScreenSide;
+        set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
+    }
+
+    public bool InputDown
+    {
+        get => _twist.Held;
+        set => _twist.Held = value;
+    }
+
+    public bool PreDrag
+    {
+        get => _twist.Armed;
+        set => _twist.Armed = value;
+    }
+
+    public bool CancelPressDown
+    {
+        get => _twist.PressRefused;
+        set => _twist.PressRefused = value;
+    }
+
+    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
+    public bool IsDragging
+    {
+        get => _twist.Dragging;
+        set
+        {
+            if (value && CharScript != null && CharScript.InAir)
+                return;
+            _twist.Dragging = value;
+        }
+    }
+
+    public bool PreDragCantMove
+    {
+        get => _twist.DragMoved;
+        set => _twist.DragMoved = value;
+    }
+
+    public bool VertDrag
+    {
+        get => _twist.VerticalDrag;
+        set => _twist.VerticalDrag = value;
+    }
+
+    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
+    public bool BeingRotated
+    {
+        get => _twist.BeingRotated;
+        set
+        {
+            if (_twist.SetBeingRotated(value, Time.Time))
+                CloseSave = 0;
+        }
+    }
+
+    public bool IsRotating
+    {
+        get => _twist.Turning;
+        set => _twist.Turning = value;
+    }
+
+    public float RotateTime
+    {
+        get => _twist.TurnStartedAt;
+        set => _twist.TurnStartedAt = value;
+    }
+
+    public bool VertRotate => _twist.Tipping;
+
+    public float VertRotTime => _twist.TippedAt;
+
+    public float RotationSide => _twist.SpinSide;
+
+    public float VertDragCancelTime => _twist.FizzledAt;
+
+    /// <summary>The previewed twist as its arrow's number, 0 for none.</summary>
+    public int RotateInt
+    {
+        get => (int)_twist.Previewed;
+        set => _twist.Preview((TwistDirection)value);
     }
 
     // ---- the respawn: its plan as the hero, the interface and the lessons read and set it ----
