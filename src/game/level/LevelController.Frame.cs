@@ -54,10 +54,10 @@ public sealed partial class LevelController
 
         if (CanRotate)
         {
-            if (OpenInputGate())
+            if (_pointer.OpenGate())
             {
                 TryStartDisco(now);
-                if (!HandlePressAndRelease())
+                if (!_pointer.HandlePressAndRelease())
                     return;
             }
             _planetTwist.Complete();
@@ -66,7 +66,7 @@ public sealed partial class LevelController
         }
         else if (CharCanMoveByPress && input.GetPointerUp())
         {
-            MoveCharByPress();
+            _pointer.OrderHeroByTap();
         }
     }
 
@@ -137,12 +137,12 @@ public sealed partial class LevelController
     private bool KeyTwistAllowedNow()
     {
         var hero = CharScript;
-        if (!CanRotate || hero == null || IsRotating || BeingRotated || InputDown || Respawning || ReleaseTooSoon(Time.Time))
+        if (!CanRotate || hero == null || IsRotating || BeingRotated || InputDown || Respawning || _pointer.ReleaseTooSoon(Time.Time))
             return false;
         if (hero.Springboard)
             return true;
         return !hero.InAir && !hero.JustRespawned && !hero.TeleportInProgress && !hero.IsInAir()
-            && GroundBelow(hero.Transform.Position);
+            && _pointer.GroundBelow(hero.Transform.Position);
     }
 
     // A twist whose flags stay raised long after it began is forgotten after ten such frames.

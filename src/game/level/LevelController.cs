@@ -48,7 +48,6 @@ public sealed partial class LevelController : Component
     private float _screenHeight = 1f;
     public float Dpi = DefaultDpi;
     public bool CanRotate = true;
-    private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
 
@@ -66,7 +65,6 @@ public sealed partial class LevelController : Component
     public float RestartTime;
     public bool IsPauseFlagged;
     public float LastPauseMenuToggle;
-    private float _coolOffTime;
     public bool RestartTutorial;
     public float RotDirIntensity;
     public int StepsTaken;
@@ -83,6 +81,8 @@ public sealed partial class LevelController : Component
     private LevelAchievements _achievements = null!;
 
     private TapSteps _taps = null!;
+
+    private PointerRouter _pointer = null!;
 
     private ThemeTextureScroll _themeScroll = null!;
 
@@ -266,6 +266,21 @@ public sealed partial class LevelController : Component
         set => _twist.Preview((TwistDirection)value);
     }
 
+    // ---- taps ------------------------------------------------------------------------------
+
+    /// <summary>The achievement trigger whose column is measured at its holder.</summary>
+    public const string DarwinTriggerName = "darwin";
+
+    /// <summary>Taps in a row towards a drop; the hero walks off the edge on the second.</summary>
+    public int CloseSave
+    {
+        get => _taps.EdgeTaps;
+        set => _taps.EdgeTaps = value;
+    }
+
+    /// <summary>The lookup key "dx0dz" of a grid offset whose parts are −1, 0 or 1.</summary>
+    public static string DirectionKey(Vector3 offset) => TapSteps.DirectionKey(offset);
+
     // ---- the respawn: its plan as the hero, the interface and the lessons read and set it ----
 
     /// <summary>Seconds after placing the hero before he is handed control again.</summary>
@@ -299,6 +314,7 @@ public sealed partial class LevelController : Component
 
         _achievements = new LevelAchievements(Engine);
         _taps = new TapSteps(Engine);
+        _pointer = new PointerRouter(this, _twist, _idle, _planetTwist, _taps);
         Game = Engine.CreateObject(SceneContract.Names.Game);
         Game.AddComponent<LevelTransitions>();
 
@@ -346,7 +362,7 @@ public sealed partial class LevelController : Component
         screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
-        _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
+        _pointer.FitScreen(screen.Width, screen.Height);
         _idle.Activity(now);
         _developerMode = DeveloperMode.IsOn(Engine);
 
