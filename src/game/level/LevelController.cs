@@ -19,7 +19,7 @@ namespace QuarterTurn.Game.Level;
 /// the theme's scrolling texture (<see cref="ThemeTextureScroll"/>); the controller forwards what the hero, the interface
 /// and the level's objects read and write of them.
 /// </summary>
-public sealed partial class LevelController : Component
+public sealed class LevelController : Component
 {
     // ---- set by the scene -----------------------------------------------------------------
 
@@ -72,6 +72,8 @@ public sealed partial class LevelController : Component
     /// <summary>The developer's aids are on for this level: read once, on the first frame.</summary>
     private bool _developerMode;
 
+    internal bool DeveloperAidsOn => _developerMode;
+
     private Camera? _mainCamera;
 
     private readonly IdleWatch _idle = new();
@@ -83,6 +85,8 @@ public sealed partial class LevelController : Component
     private TapSteps _taps = null!;
 
     private PointerRouter _pointer = null!;
+
+    private LevelKeys _keys = null!;
 
     private ThemeTextureScroll _themeScroll = null!;
 
@@ -315,6 +319,7 @@ public sealed partial class LevelController : Component
         _achievements = new LevelAchievements(Engine);
         _taps = new TapSteps(Engine);
         _pointer = new PointerRouter(this, _twist, _idle, _planetTwist, _taps);
+        _keys = new LevelKeys(this, _planetTwist, _pointer);
         Game = Engine.CreateObject(SceneContract.Names.Game);
         Game.AddComponent<LevelTransitions>();
 
@@ -395,6 +400,116 @@ public sealed partial class LevelController : Component
         }
     }
 
+    // ---- each frame and each physics step -----------------------------------------------
+
+    /// <summary>The hero's height below which he has fallen off the planet.</summary>
+    public const float FallHeight = -35f;
+
+    protected override void Update()
+    {
+        float now = Time.Time;
+        var input = Input;
+        var screen = Engine.Screen;
+
+        if (!SysTimeout && _idle.MaySleep(now))
+            screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
+
+        if (input.AnyKeyDown || IsPauseFlagged)
+        {
+            _idle.Interrupt(now);
+            if (SysTimeout)
+                screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
+        }
+
+        if (LevelFinished)
+        {
+            _idle.Interrupt(now);
+            if (_levelCenter != null && MainCharacter != null)
+                _levelCenter.Transform.Position =
+                    Vector3.Lerp(_levelCenter.Transform.Position, MainCharacter.Transform.Position, Mathx.Clamp01(Time.DeltaTime));
+            return;
+        }
+        if (IsPauseFlagged)
+            return;
+
+        if (Time.TimeSinceLevelLoad > 3f)
+            LevelTime += Time.DeltaTime;
+
+        TrackHeroOnScreen();
+        _keys.Read(input);
+
+        if (MainCharacter != null && MainCharacter.Transform.Position.Y < FallHeight && !Respawning)
+            Respawn();
+
+        UnjamStaleTwist(now);
+
+        if (CanRotate)
+        {
+            if (_pointer.OpenGate())
+            {
+                TryStartDisco(now);
+                if (!_pointer.HandlePressAndRelease())
+                    return;
+            }
+            _planetTwist.Complete();
+            _planetTwist.PreviewDrag();
+            _planetTwist.EasePlanet();
+        }
+        else if (CharCanMoveByPress && input.GetPointerUp())
+        {
+            _pointer.OrderHeroByTap();
+        }
+    }
+
+    private void TrackHeroOnScreen()
+    {
+        var orient = CharScript?.CharacterOrient;
+        if (_mainCamera == null || orient == null)
+            return;
+        var screenPoint = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
+        if (Respawning)
+            return;
+        var screen = Engine.Screen;
+        _occlusion.OpenHoleAround(screenPoint, screen.Width, screen.Height);
+    }
+
+    // A twist whose flags stay raised long after it began is forgotten after ten such frames.
+    private void UnjamStaleTwist(float now)
+    {
+        if (!_twist.ForgetIfStale(now))
+            return;
+        BeingRotated = false;
+        if (UserInterface != null)
+            UserInterface.ArrowDown = false;
+    }
+
+    private void TryStartDisco(float now)
+    {
+        if (!_idle.IdleSpellBringsDisco(now, Engine.Scenes.ActiveBuildIndex))
+            return;
+        Invoke(nameof(DiscoAward), 10f);
+        var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);
+        if (discoTemplate != null)
+        {
+            discoTemplate.SetActive(true);
+            Engine.Instantiate(discoTemplate);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var pointer = Input.PointerPosition;
+        var press = _twist.PressPoint;
+        RotDirIntensity = Vector2.Distance(new Vector2(press.X, press.Y), pointer);
+
+        if (LevelFinished)
+            return;
+
+        _occlusion.Fade(Time.Time);
+        if (LevelMaterial != null)
+            _themeScroll.Advance(LevelMaterial, Time.DeltaTime);
+    }
+
     /// <summary>Clears the fade of the planet's blocks; descends only into children that group two or more.</summary>
     private void ResetMaterials(GameObject root)
     {
@@ -451,7 +566,7 @@ public sealed partial class LevelController : Component
 
     public void NoteHintUsed() => HintUsed = true;
 
-    private void FinishWithStars(int stars)
+    internal void FinishWithStars(int stars)
     {
         FinishedByShortcut = true;
         StarsCollected = stars;
