@@ -114,8 +114,7 @@ internal sealed class HeroStepping(
             main.IsDragging = false;
             main.BeingRotated = false;
         }
-        main.PreDrag = false;
-        main.InputDown = false;
+        main.ForgetPress();
         if (CantMove)
         {
             Reason = Hero.ReasonCantMove;

@@ -53,7 +53,8 @@ public sealed class LevelController : Component
 
     // ---- run-time state -------------------------------------------------------------------
 
-    public Hero? CharScript;
+    /// <summary>The hero on the level's main character, found at creation.</summary>
+    public Hero? Hero { get; private set; }
     public GameObject? Game;
     private GameObject? _levelCenter;
     public LevelExit? LevelEndObject;
@@ -190,16 +191,20 @@ public sealed class LevelController : Component
         set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
     }
 
-    public bool InputDown
-    {
-        get => _twist.Held;
-        set => _twist.Held = value;
-    }
+    /// <summary>A press is held on the planet.</summary>
+    public bool InputDown => _twist.Held;
 
-    public bool PreDrag
+    /// <summary>The press is armed to turn into a drag once the pointer moves far enough.</summary>
+    public bool PreDrag => _twist.Armed;
+
+    /// <summary>The press under way no longer turns into a drag.</summary>
+    public void DisarmDrag() => _twist.Armed = false;
+
+    /// <summary>The press is let go of: it is neither held nor armed to drag.</summary>
+    public void ForgetPress()
     {
-        get => _twist.Armed;
-        set => _twist.Armed = value;
+        _twist.Armed = false;
+        _twist.Held = false;
     }
 
     public bool CancelPressDown
@@ -214,7 +219,7 @@ public sealed class LevelController : Component
         get => _twist.Dragging;
         set
         {
-            if (value && CharScript != null && CharScript.InAir)
+            if (value && Hero != null && Hero.InAir)
                 return;
             _twist.Dragging = value;
         }
@@ -332,9 +337,9 @@ public sealed class LevelController : Component
             _twist.StartFrom(LevelContainer.Transform.Rotation);
 
         UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
-        CharScript = MainCharacter?.GetComponent<Hero>();
-        if (CharScript != null)
-            CharScript.FaceAnimator = GetComponent<IFaceAnimator>();
+        Hero = MainCharacter?.GetComponent<Hero>();
+        if (Hero != null)
+            Hero.FaceAnimator = GetComponent<IFaceAnimator>();
 
         Device = ClassifyDevice(screen.Width, screen.Height, screen.Dpi);
 
@@ -463,7 +468,7 @@ public sealed class LevelController : Component
 
     private void TrackHeroOnScreen()
     {
-        var orient = CharScript?.CharacterOrient;
+        var orient = Hero?.CharacterOrient;
         if (_mainCamera == null || orient == null)
             return;
         var screenPoint = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
@@ -541,10 +546,10 @@ public sealed class LevelController : Component
     /// <summary>Hands control back after a respawn: the hero is no longer just placed nor airborne.</summary>
     internal void EnableControls()
     {
-        if (CharScript == null)
+        if (Hero == null)
             return;
-        CharScript.JustRespawned = false;
-        CharScript.InAir = false;
+        Hero.JustRespawned = false;
+        Hero.InAir = false;
     }
 
     private void DiscoAward() => _achievements.ReportDisco();
@@ -570,7 +575,7 @@ public sealed class LevelController : Component
     {
         FinishedByShortcut = true;
         StarsCollected = stars;
-        CharScript?.Finish();
+        Hero?.Finish();
     }
 
     // ---- pausing: the game clock slows to a crawl rather than stopping, so timed work still ends ----
@@ -632,7 +637,7 @@ public sealed class LevelController : Component
         Invoke(nameof(EndFace), 0.15f);
     }
 
-    private void EndFace() => CharScript?.PlayEndFace();
+    private void EndFace() => Hero?.PlayEndFace();
 
     private void HideLevel() => LevelContainer?.SetActive(false);
 }

@@ -35,8 +35,8 @@ internal sealed class LevelKeys(LevelController level, PlanetTwist planetTwist, 
             if (rolling)
                 Twist(roll);
             // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
-            else if (level.CharScript != null && level.CharCanMoveByPress)
-                level.CharScript.MoveCharacter(step);
+            else if (level.Hero != null && level.CharCanMoveByPress)
+                level.Hero.MoveCharacter(step);
         }
         // A spin key turns the planet about up as a drag to its side does.
         if (controls.WasPressed(input, ControlAction.SpinLeft))
@@ -67,7 +67,7 @@ internal sealed class LevelKeys(LevelController level, PlanetTwist planetTwist, 
 
     private bool TwistAllowedNow()
     {
-        var hero = level.CharScript;
+        var hero = level.Hero;
         if (!level.CanRotate || hero == null || level.IsRotating || level.BeingRotated || level.InputDown || level.Respawning ||
             pointer.ReleaseTooSoon(level.Time.Time))
             return false;

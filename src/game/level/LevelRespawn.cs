@@ -74,7 +74,7 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
             yield return StepWait;
         }
 
-        level.CharScript?.Respawn(completeRestart, Plan.ToCenter);
+        level.Hero?.Respawn(completeRestart, Plan.ToCenter);
         level.Invoke(nameof(LevelController.EnableControls), LevelController.EnableControlsDelay);
         level.Invoke(nameof(LevelController.CheckOverlapping), OverlapCheckDelay);
         level.Achievements.ReportFall(level.Time.Time, level.DarwinCheckTime);

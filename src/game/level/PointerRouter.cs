@@ -44,7 +44,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
     /// </summary>
     public bool OpenGate()
     {
-        var hero = level.CharScript;
+        var hero = level.Hero;
         var ui = level.UserInterface;
         bool onSpringboard = hero != null && hero.Springboard;
         if (onSpringboard || level.IsDragging)
@@ -88,7 +88,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
             return false;
         }
         float now = level.Time.Time;
-        var hero = level.CharScript;
+        var hero = level.Hero;
         planetTwist.MeasureHeroAtPress();
         idle.Activity(now);
 
@@ -145,7 +145,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         }
 
         var d = DragVector();
-        if (level.CharScript != null && level.CharScript.Springboard)
+        if (level.Hero != null && level.Hero.Springboard)
         {
             // In the air over a springboard the release itself is the last preview frame.
             planetTwist.SelectPreview(d);
@@ -202,7 +202,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
 
     /// <summary>A release this soon after the hero's last step or a refused press neither twists nor taps.</summary>
     public bool ReleaseTooSoon(float now) =>
-        (level.CharScript != null && now - level.CharScript.LastStepTime < ReleaseAfterStep) || now - _coolOffTime < CoolOff;
+        (level.Hero != null && now - level.Hero.LastStepTime < ReleaseAfterStep) || now - _coolOffTime < CoolOff;
 
     // The gesture was no twist: the planet goes back; a drag that came to nothing blocks taps a moment,
     // anything else is a tap.
@@ -248,7 +248,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
     /// <summary>Turns the tap just released into at most one step order for the hero.</summary>
     public void OrderHeroByTap()
     {
-        var hero = level.CharScript;
+        var hero = level.Hero;
         var camera = level.MainCamera;
         if (hero == null || camera == null || level.Engine.Widgets.PressBeganOverInterface || !TapAllowed(hero, level.Time.Time) ||
             !level.CharCanMoveByPress)

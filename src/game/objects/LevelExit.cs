@@ -173,7 +173,7 @@ public sealed class LevelExit : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var main = _mainScript;
-        var hero = main?.CharScript;
+        var hero = main?.Hero;
         if (main == null || hero == null || other.GameObject.Tag != SceneContract.Tags.Player || hero.FinishCheckRunning)
             return;
         if (main.StarsCollected > 0)

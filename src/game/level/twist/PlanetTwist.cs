@@ -37,7 +37,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
     /// <summary>Measures where the hero stands on screen as a press goes down.</summary>
     public void MeasureHeroAtPress()
     {
-        var hero = level.CharScript;
+        var hero = level.Hero;
         var camera = level.MainCamera;
         if (hero != null && camera != null)
             _heroScreenXAtPress = camera.WorldToScreenPoint(hero.Transform.Position).X;
@@ -122,7 +122,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
     {
         var p = Pointer;
         var press = gesture.PressPoint;
-        var hero = level.CharScript;
+        var hero = level.Hero;
         var camera = level.MainCamera;
         if (hero != null && camera != null)
             _heroScreenX = camera.WorldToScreenPoint(hero.Transform.Position).X;
@@ -350,7 +350,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         if (level.BeingRotated)
             level.BeingRotated = false;
         level.CheckOverlapping();
-        var hero = level.CharScript;
+        var hero = level.Hero;
         if (hero != null && (gesture.Tipping || hero.IsAttached))
             hero.JustRotated = true;
         gesture.EndTurn();
