@@ -24,13 +24,15 @@ public sealed class LevelController : Component
     // ---- set by the scene -----------------------------------------------------------------
 
     public ILevelInterface? UserInterface;
-    public GameObject? LevelContainer;
-    public GameObject? RotateDummy;
-    public GameObject? MainCharacter;
-    public AnimationPlayer? CameraAnimations;
-    public float CameraZoom;
-    public float CameraY;
-    public GalaxyTheme CurrentTheme;
+    private LevelControllerSettings _settings = new();
+
+    public GameObject? LevelContainer => _settings.Planet;
+    public GameObject? RotateDummy => _settings.PlanetTarget;
+    public GameObject? MainCharacter => _settings.HeroObject;
+    public AnimationPlayer? CameraAnimations => _settings.CameraClips;
+    public float CameraZoom => _settings.CameraZoom;
+    public float CameraY => _settings.CameraY;
+    public GalaxyTheme CurrentTheme => _settings.Theme;
     public bool TutorialLevel;
     public bool CantRotateX;
     public bool CantRotateY;
@@ -314,6 +316,18 @@ public sealed class LevelController : Component
     public bool RespawnAtLastStar => _respawn.Plan.ToLastStar;
 
     // ---- creation -------------------------------------------------------------------------
+
+    /// <summary>Takes what the scene chose for this level; given once, as the scene is built.</summary>
+    public void Configure(LevelControllerSettings settings)
+    {
+        _settings = settings;
+        TutorialLevel = settings.TutorialLevel;
+        CantRotateX = settings.CantRotateX;
+        CantRotateY = settings.CantRotateY;
+        CantRotateZ = settings.CantRotateZ;
+        LevelMaterial = settings.LevelMaterial;
+        Controls = settings.Controls;
+    }
 
     protected override void Awake()
     {
