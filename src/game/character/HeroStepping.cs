@@ -210,7 +210,7 @@ internal sealed class HeroStepping(
                 ui?.ShowWalkIndicator(walkMark.Point);
         }
 
-        main.StepsTaken++;
+        main.CountStep();
         hero.AudioSource?.Play();
         hero.CancelInvoke(nameof(Hero.CheckForOverlap));
         hero.Invoke(nameof(Hero.CheckForOverlap), 0.25f);

@@ -46,9 +46,10 @@ public sealed class LevelController : Component
 
     // ---- defaults a new controller carries ------------------------------------------------
 
-    public float DarwinCheckTime = -100f;
+    /// <summary>Game time the hero last touched the darwin trigger.</summary>
+    public float DarwinCheckTime { get; private set; } = -100f;
     private float _screenHeight = 1f;
-    public float Dpi = DefaultDpi;
+    public float Dpi { get; private set; } = DefaultDpi;
     public bool CanRotate = true;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
@@ -57,20 +58,26 @@ public sealed class LevelController : Component
 
     /// <summary>The hero on the level's main character, found at creation.</summary>
     public Hero? Hero { get; private set; }
-    public GameObject? Game;
+    public GameObject? Game { get; private set; }
     private GameObject? _levelCenter;
-    public LevelExit? LevelEndObject;
-    public DeviceClass Device;
+    /// <summary>The level's exit, which registers itself; the stars open and close it.</summary>
+    public LevelExit? LevelEndObject { get; private set; }
+    public DeviceClass Device { get; private set; }
     private float _screenWidth;
-    public float PreDragSubtract;
+    /// <summary>Pixels a press must move before it is a drag.</summary>
+    public float PreDragSubtract { get; private set; }
     public bool LevelFinished;
     public float LevelTime;
     public float RestartTime;
-    public bool IsPauseFlagged;
-    public float LastPauseMenuToggle;
+    public bool IsPauseFlagged { get; private set; }
+
+    /// <summary>Game time the pause menu last opened or closed; presses and releases just after it are not taken.</summary>
+    public float LastPauseMenuToggle { get; private set; }
     public bool RestartTutorial;
-    public float RotDirIntensity;
-    public int StepsTaken;
+    /// <summary>Pixels between the press and the pointer, which the twist arrows glow with.</summary>
+    public float RotDirIntensity { get; private set; }
+
+    public int StepsTaken { get; private set; }
 
     /// <summary>The developer's aids are on for this level: read once, on the first frame.</summary>
     private bool _developerMode;
@@ -134,11 +141,8 @@ public sealed class LevelController : Component
     /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
     private const float DefaultDpi = 200f;
 
-    public bool CharacterOccluded
-    {
-        get => _occlusion.Hidden;
-        set => _occlusion.SetHidden(value, Time.Time);
-    }
+    /// <summary>A block stands between the camera and the hero.</summary>
+    public bool CharacterOccluded => _occlusion.Hidden;
 
     /// <summary>The blocks that have hidden the hero and fade while he is behind them.</summary>
     public IReadOnlyList<GameObject> TransparentObjects => _occlusion.Blocks;
@@ -314,6 +318,20 @@ public sealed class LevelController : Component
     }
 
     public bool RespawnAtLastStar => _respawn.Plan.ToLastStar;
+
+    // ---- what the level's objects and the interface report ------------------------------
+
+    /// <summary>The level's exit announces itself.</summary>
+    public void RegisterExit(LevelExit exit) => LevelEndObject = exit;
+
+    /// <summary>The hero touched the darwin trigger: a fall soon after earns its award.</summary>
+    public void NoteDarwinTouched() => DarwinCheckTime = Time.Time;
+
+    /// <summary>The pause menu opened or closed just now.</summary>
+    public void NotePauseMenuToggled() => LastPauseMenuToggle = Time.Time;
+
+    /// <summary>The hero took a step.</summary>
+    public void CountStep() => StepsTaken++;
 
     // ---- creation -------------------------------------------------------------------------
 

@@ -61,7 +61,7 @@ public sealed class LevelExit : Component
     {
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         if (_mainScript != null)
-            _mainScript.LevelEndObject = this;
+            _mainScript.RegisterExit(this);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(SnapToHalf(p.X), SnapToHalf(p.Y), SnapToHalf(p.Z));
 
