@@ -12,18 +12,22 @@ namespace QuarterTurn.Game.Level;
 /// <summary>
 /// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
-/// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
-/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
-/// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the
-/// achievements (<see cref="LevelAchievements"/>), the steps taps order (<see cref="TapSteps"/>) and
-/// the theme's scrolling texture (<see cref="ThemeTextureScroll"/>); the controller forwards what the hero, the interface
-/// and the level's objects read and write of them.
+/// clock. It wires collaborators that keep their own state and say what they do: the planet's twisting
+/// (<see cref="PlanetTwist"/>, over the <see cref="Twist.TwistGesture"/>), the pointer
+/// (<see cref="PointerRouter"/>, with the steps taps order, <see cref="TapSteps"/>), the keys
+/// (<see cref="LevelKeys"/>), the respawn (<see cref="LevelRespawn"/>, with its <see cref="RespawnPlan"/>),
+/// the stars and the exit (<see cref="StarBookkeeping"/>, with the <see cref="StarTally"/>), the idle time
+/// (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the achievements
+/// (<see cref="LevelAchievements"/>) and the theme's scrolling texture (<see cref="ThemeTextureScroll"/>).
+/// It forwards what the hero, the interface and the level's objects read and write of them.
 /// </summary>
 public sealed class LevelController : Component
 {
-    // ---- set by the scene -----------------------------------------------------------------
+    /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
+    private const float DefaultDpi = 200f;
 
-    public ILevelInterface? UserInterface;
+    // ---- chosen by the scene: fixed at build time, or where the level starts ----------------
+
     private LevelControllerSettings _settings = new();
 
     public GameObject? LevelContainer => _settings.Planet;
@@ -33,6 +37,8 @@ public sealed class LevelController : Component
     public float CameraZoom => _settings.CameraZoom;
     public float CameraY => _settings.CameraY;
     public GalaxyTheme CurrentTheme => _settings.Theme;
+
+    public ILevelInterface? UserInterface;
     public bool TutorialLevel;
     public bool CantRotateX;
     public bool CantRotateY;
@@ -44,12 +50,8 @@ public sealed class LevelController : Component
     /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
     public ControlBindings Controls = ControlBindings.Default;
 
-    // ---- defaults a new controller carries ------------------------------------------------
+    // ---- switches the hero, the lessons and the level's objects hold -----------------------
 
-    /// <summary>Game time the hero last touched the darwin trigger.</summary>
-    public float DarwinCheckTime { get; private set; } = -100f;
-    private float _screenHeight = 1f;
-    public float Dpi { get; private set; } = DefaultDpi;
     public bool CanRotate = true;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
@@ -58,55 +60,60 @@ public sealed class LevelController : Component
 
     /// <summary>The hero on the level's main character, found at creation.</summary>
     public Hero? Hero { get; private set; }
+
     public GameObject? Game { get; private set; }
-    private GameObject? _levelCenter;
+
     /// <summary>The level's exit, which registers itself; the stars open and close it.</summary>
     public LevelExit? LevelEndObject { get; private set; }
+
     public DeviceClass Device { get; private set; }
-    private float _screenWidth;
+
+    public float Dpi { get; private set; } = DefaultDpi;
+
     /// <summary>Pixels a press must move before it is a drag.</summary>
     public float PreDragSubtract { get; private set; }
+
     public bool LevelFinished;
     public float LevelTime;
     public float RestartTime;
+    public bool RestartTutorial;
+
     public bool IsPauseFlagged { get; private set; }
 
     /// <summary>Game time the pause menu last opened or closed; presses and releases just after it are not taken.</summary>
     public float LastPauseMenuToggle { get; private set; }
-    public bool RestartTutorial;
+
+    /// <summary>Game time the hero last touched the darwin trigger.</summary>
+    public float DarwinCheckTime { get; private set; } = -100f;
+
     /// <summary>Pixels between the press and the pointer, which the twist arrows glow with.</summary>
     public float RotDirIntensity { get; private set; }
 
     public int StepsTaken { get; private set; }
 
+    private GameObject? _levelCenter;
+    private Camera? _mainCamera;
+    private float _screenHeight = 1f;
+    private float _screenWidth;
+
     /// <summary>The developer's aids are on for this level: read once, on the first frame.</summary>
     private bool _developerMode;
 
-    internal bool DeveloperAidsOn => _developerMode;
-
-    private Camera? _mainCamera;
+    // ---- collaborators --------------------------------------------------------------------
 
     private readonly IdleWatch _idle = new();
-
     private readonly HeroOcclusion _occlusion = new();
-
-    private LevelAchievements _achievements = null!;
-
-    private TapSteps _taps = null!;
-
-    private PointerRouter _pointer = null!;
-
-    private LevelKeys _keys = null!;
-
-    private ThemeTextureScroll _themeScroll = null!;
-
-    private readonly StarBookkeeping _starBook;
-
-    private readonly LevelRespawn _respawn;
-
     private readonly TwistGesture _twist = new();
-
+    private readonly StarBookkeeping _starBook;
+    private readonly LevelRespawn _respawn;
     private readonly PlanetTwist _planetTwist;
+
+    // Made at creation, once the engine is there.
+    private LevelAchievements _achievements = null!;
+    private TapSteps _taps = null!;
+    private PointerRouter _pointer = null!;
+    private LevelKeys _keys = null!;
+    private ThemeTextureScroll _themeScroll = null!;
 
     public LevelController()
     {
@@ -115,9 +122,13 @@ public sealed class LevelController : Component
         _planetTwist = new PlanetTwist(this, _twist, _idle);
     }
 
+    // ---- what the collaborators read of each other ------------------------------------------
+
     internal LevelAchievements Achievements => _achievements;
 
     internal Camera? MainCamera => _mainCamera;
+
+    internal bool DeveloperAidsOn => _developerMode;
 
     /// <summary>The screen's height in inches at its density.</summary>
     internal float ScreenHeightInches => _screenHeight;
@@ -137,9 +148,6 @@ public sealed class LevelController : Component
         get => _idle.Disco;
         set => _idle.Disco = value;
     }
-
-    /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
-    private const float DefaultDpi = 200f;
 
     /// <summary>A block stands between the camera and the hero.</summary>
     public bool CharacterOccluded => _occlusion.Hidden;
