@@ -62,8 +62,8 @@ public sealed class HintSlide : Component
         var main = _settings.MainScript;
         if (main == null)
             yield break;
-        if (main.CharScript != null)
-            main.CharScript.CantMove = true;
+        if (main.Hero != null)
+            main.Hero.CantMove = true;
         _timeFreeze = main.LevelTime;
         _timeDif = Time.Time;
         yield return new WaitForSeconds(_settings.Delay0);
@@ -71,8 +71,8 @@ public sealed class HintSlide : Component
         Time.TimeScale = _settings.TimeSlowDown;
         if (_settings.RotateCam is { } cam && main.RotateDummy != null)
             main.RotateDummy.Transform.LocalEulerAngles = cam;
-        if (_settings.RotateChar is { } look && main.CharScript != null)
-            main.CharScript.FacingTarget = look;
+        if (_settings.RotateChar is { } look && main.Hero != null)
+            main.Hero.FacingTarget = look;
         if (_settings.GameUi != null)
             _settings.GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);
@@ -120,8 +120,8 @@ public sealed class HintSlide : Component
         {
             main.RestartTime = _timeDif;
             main.LevelTime = _timeFreeze;
-            if (main.CharScript != null)
-                main.CharScript.CantMove = false;
+            if (main.Hero != null)
+                main.Hero.CantMove = false;
             (main.CantRotateX, main.CantRotateY, main.CantRotateZ) = (_lockX, _lockY, _lockZ);
         }
         Engine.Destroy(GameObject);
