@@ -21,7 +21,7 @@ namespace QuarterTurn.Game.Character;
 /// (<see cref="HeroAnimationState"/>, <see cref="HeroLook"/>), the entrance and the exit
 /// (<see cref="HeroEntrance"/>, <see cref="HeroFinish"/>). The hero answers for them to the rest of the game.
 /// </summary>
-public sealed partial class Hero : Component
+public sealed class Hero : Component
 {
     // ---- set by the scene -----------------------------------------------------------------
 

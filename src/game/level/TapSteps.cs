@@ -119,7 +119,7 @@ internal sealed class TapSteps
 
     private static bool OrderStep(Hero hero, string key)
     {
-        if (key == "000" || !hero.MoveDirByPos.TryGetValue(key, out var dir))
+        if (key == "000" || !MoveDirections.ByKey.TryGetValue(key, out var dir))
             return false;
         hero.MoveCharacter(dir);
         return true;
