@@ -250,18 +250,16 @@ public sealed class Hero : Component
     public string Reason => _stepping.Reason;
 
     /// <summary>The next step request is refused, once.</summary>
-    public bool SkipMove
-    {
-        get => _stepping.SkipMove;
-        set => _stepping.SkipMove = value;
-    }
+    public void RefuseNextStep() => _stepping.SkipMove = true;
 
-    /// <summary>Every step request is refused.</summary>
-    public bool CantMove
-    {
-        get => _stepping.CantMove;
-        set => _stepping.CantMove = value;
-    }
+    /// <summary>Every step request is refused until <see cref="ReleaseSteps"/>.</summary>
+    public bool StepsFrozen => _stepping.CantMove;
+
+    /// <summary>Refuses every step request: the hero is held where he is (by lava, a hole, a lesson).</summary>
+    public void FreezeSteps() => _stepping.CantMove = true;
+
+    /// <summary>Step requests are heard again.</summary>
+    public void ReleaseSteps() => _stepping.CantMove = false;
 
     /// <summary>Steps off the planet's edge are refused.</summary>
     public bool PreventFall
@@ -271,7 +269,7 @@ public sealed class Hero : Component
     }
 
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
-    public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
+    public void Step(MoveDirection dir) => _stepping.Request(dir);
 
     // ---- motion, air and shapes -----------------------------------------------------------
 

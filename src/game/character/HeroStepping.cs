@@ -90,7 +90,7 @@ internal sealed class HeroStepping(
             Reason = Hero.ReasonSkipMove;
             return;
         }
-        if (ui != null && ui.BlackVisible)
+        if (ui != null && ui.BlackFadeUp)
         {
             Reason = Hero.ReasonBlackScreen;
             return;

@@ -105,7 +105,7 @@ public sealed partial class LevelController
                 TwistByKey(roll);
             // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
             else if (CharScript != null && CharCanMoveByPress)
-                CharScript.MoveCharacter(step);
+                CharScript.Step(step);
         }
         // A spin key turns the planet about up as a drag to its side does.
         if (controls.WasPressed(input, ControlAction.SpinLeft))
@@ -129,7 +129,7 @@ public sealed partial class LevelController
             return;
         BeingRotated = false;
         if (UserInterface != null)
-            UserInterface.ArrowDown = false;
+            UserInterface.ReleaseArrow();
     }
 
     private void TryStartDisco(float now)

@@ -49,7 +49,7 @@ public sealed partial class LevelController
             if (!BeingRotated)
                 BeingRotated = true;
             if (UserInterface != null)
-                UserInterface.ArrowDown = false;
+                UserInterface.ReleaseArrow();
         }
         return true;
     }
@@ -207,7 +207,7 @@ public sealed partial class LevelController
     private void CancelGesture()
     {
         if (UserInterface != null)
-            UserInterface.ArrowDown = false;
+            UserInterface.ReleaseArrow();
         _twist.EndPress();
         RestoreTarget();
     }
@@ -219,7 +219,7 @@ public sealed partial class LevelController
             RotateDummy.Transform.Rotation = pressed;
     }
 
-    private bool ArrowHeld => UserInterface != null && UserInterface.ArrowDown;
+    private bool ArrowHeld => UserInterface != null && UserInterface.ArrowHeld;
 
     private Vector2 Pointer => Input.PointerPosition;
 

@@ -121,7 +121,7 @@ internal sealed class TapSteps
     {
         if (key == "000" || !MoveDirections.ByKey.TryGetValue(key, out var dir))
             return false;
-        hero.MoveCharacter(dir);
+        hero.Step(dir);
         return true;
     }
 

@@ -84,7 +84,7 @@ internal sealed class CrumbleSequence
                 hero.FreezeFor(0.3f);
                 if (nothingBelow)
                 {
-                    hero.CantMove = true;
+                    hero.FreezeSteps();
                     HoldPlanet();
                     heroToFall = true;
                 }
@@ -169,7 +169,7 @@ internal sealed class CrumbleSequence
     private void ReleaseHero()
     {
         if (_hero != null)
-            _hero.CantMove = false;
+            _hero.ReleaseSteps();
         if (_level != null)
             _level.CanRotate = true;
         _heldHero = false;

@@ -55,7 +55,7 @@ public sealed class ResultsSequence
     public AudioClip?[] AwardTextSound = [];
 
     /// <summary>The galaxy's time challenge runs on this level (every level but a lesson).</summary>
-    public bool JuriPerfectRun;
+    public bool HasTimeChallenge;
 
     public UiLabel? TimeWin;
     public UiLabel? TimeFail;
@@ -120,7 +120,7 @@ public sealed class ResultsSequence
 
         _host.GameUI?.SetActive(false);
         LevelEndButtons?.SetActive(false);
-        _host.WinUI?.SetActive(true);
+        _host.ResultsPanel?.SetActive(true);
         _host.HideTimer();
         _host.StartRoutine(Reveal());
         _host.FadeMusicOut = true;
@@ -175,7 +175,7 @@ public sealed class ResultsSequence
             }
         }
 
-        if (JuriPerfectRun)
+        if (HasTimeChallenge)
         {
             int rounded = LevelResults.RoundedSeconds(levelTime);
             var challenge = TimeChallenge.For(store.GetString(SavedGame.CurrentGalaxy, ""),
@@ -269,7 +269,7 @@ public sealed class ResultsSequence
             voice.Clip = AwardTextSound[stars - 1];
     }
 
-    private void Report(string id) => _host.KoSocial?.ReportProgress(id, 100);
+    private void Report(string id) => _host.AchievementReporter?.ReportProgress(id, 100);
 
     private IEnumerator ShowMedalLater()
     {

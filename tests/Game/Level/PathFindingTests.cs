@@ -137,11 +137,11 @@ public class PathFindingTests
         level.Host.PointerMoveTo(level.BlockTopOnScreen(0, 2));
         level.Host.PointerDown();
         level.Host.Step(1);
-        level.Ui.ArrowDown = true;
+        level.Ui.ArrowHeld = true;
         level.Host.PointerUp();
         level.Host.Step(1);
         Assert.Equal(Vector2.Zero, Cell(level));
-        Assert.False(level.Ui.ArrowDown);
+        Assert.False(level.Ui.ArrowHeld);
         Assert.False(level.Main.InputDown);
     }
 
