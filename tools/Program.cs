@@ -1,7 +1,7 @@
 namespace QuarterTurn.Tools;
 
 /// <summary>
-/// The level tool's command line: check, play, play-all, replay, soak, icons, thumbs, sheet and --help; any other line is told
+/// The level tool's command line: check, play, play-all, replay, solve, stats, par, soak, icons, thumbs, sheet and --help; any other line is told
 /// in one line and exits 2. Only play --window, thumbs --write and sheet open a window (sheet and thumbs a hidden one); every other command runs headless.
 /// </summary>
 public static class Program
@@ -14,6 +14,7 @@ public static class Program
         LevelReplayCommand.Usage + "\n" +
         LevelSolve.Usage + "\n" +
         LevelStats.Usage + "\n" +
+        LevelPar.Usage + "\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
         Thumbs.ThumbsCommand.Usage + "\n" +
@@ -62,6 +63,8 @@ public static class Program
                 return LevelStats.Run(rest, output, errors);
             case "stats":
                 return Fail(errors, "stats needs at least one level file or folder");
+            case "par":
+                return LevelPar.Run(rest, output, errors);
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:

@@ -82,7 +82,7 @@ public sealed class Disco : Component
             yield break;
         }
         _hero = _mainScript.CharScript;
-        string levelName = GalaxyThemeManager.LevelMeshName(Engine.Scenes.ActiveName);
+        string levelName = GalaxyThemeManager.LevelMeshName(Engine, Engine.Scenes.ActiveName);
         _levelObject = Engine.Find(levelName);
         if (_levelObject == null)
             Log.Warning("The disco found no level object '" + levelName + "' and dances without its floor.");

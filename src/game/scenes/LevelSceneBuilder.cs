@@ -53,7 +53,7 @@ public static partial class LevelSceneBuilder
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
-            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id)));
+            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id), level.Has(LevelRole.DebugMesh)));
             var heroObject = BuildHero(engine, parts);
 
             var main = mainObject.AddComponent<LevelController>();

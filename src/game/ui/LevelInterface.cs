@@ -45,9 +45,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public const string AwardScreenResource = "AWARD_UI";
     public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
 
-    /// <summary>The level after which a store review may be asked for instead of an interstitial.</summary>
-    public const string ReviewLevel = "LVL_S_70";
-
     private readonly ResultsSequence _results;
     private readonly NextLevelButton _nextButton;
     private readonly ReplayPanel _replay;
@@ -198,11 +195,18 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>The results screen's row of buttons.</summary>
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
 
-    /// <summary>The galaxy's time challenge runs on this level.</summary>
+    /// <summary>The time challenge runs on this level.</summary>
     public bool HasTimeChallenge
     {
         get => _results.HasTimeChallenge;
         set => _results.HasTimeChallenge = value;
+    }
+
+    /// <summary>The seconds of this level's time challenge.</summary>
+    public int ChallengeSeconds
+    {
+        get => _results.ChallengeSeconds;
+        set => _results.ChallengeSeconds = value;
     }
 
     /// <summary>The pivot of the hero's picture on the results, turned aside for the replay panel.</summary>

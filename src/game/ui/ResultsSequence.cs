@@ -57,6 +57,9 @@ public sealed class ResultsSequence
     /// <summary>The galaxy's time challenge runs on this level (every level but a lesson).</summary>
     public bool HasTimeChallenge;
 
+    /// <summary>The level's time challenge in whole seconds, as its file sets it.</summary>
+    public int ChallengeSeconds = TimeChallenge.DefaultSeconds;
+
     public UiLabel? TimeWin;
     public UiLabel? TimeFail;
     public UiWidget? StarglowSprite;
@@ -178,9 +181,8 @@ public sealed class ResultsSequence
         if (HasTimeChallenge)
         {
             int rounded = LevelResults.RoundedSeconds(levelTime);
-            var challenge = TimeChallenge.For(store.GetString(SavedGame.CurrentGalaxy, ""),
-                Main?.CurrentTheme ?? GalaxyTheme.HelloWorld, rounded);
-            if (TimeWin != null && challenge.WinText != null)
+            var challenge = TimeChallenge.For(ChallengeSeconds, Main?.CurrentTheme ?? GalaxyTheme.HelloWorld, rounded);
+            if (TimeWin != null)
                 TimeWin.Text = challenge.WinText;
             if (TimeFail != null)
                 TimeFail.Text = challenge.FailText;

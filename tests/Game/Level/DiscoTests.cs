@@ -47,7 +47,7 @@ public sealed class DiscoTests
 
         public Disco? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
-        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(SavedGame.LevelScene(Level.Id)) + " disco");
+        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(Engine, SavedGame.LevelScene(Level.Id)) + " disco");
 
         public bool Awarded => Engine.Store.GetString(SavedGame.Achieved, "").Contains("animal", StringComparison.Ordinal);
 
