@@ -114,8 +114,7 @@ internal sealed class HeroStepping(
             main.IsDragging = false;
             main.BeingRotated = false;
         }
-        main.PreDrag = false;
-        main.InputDown = false;
+        main.ForgetPress();
         if (CantMove)
         {
             Reason = Hero.ReasonCantMove;
@@ -211,7 +210,7 @@ internal sealed class HeroStepping(
                 ui?.ShowWalkIndicator(walkMark.Point);
         }
 
-        main.StepsTaken++;
+        main.CountStep();
         hero.AudioSource?.Play();
         hero.CancelInvoke(nameof(Hero.CheckForOverlap));
         hero.Invoke(nameof(Hero.CheckForOverlap), 0.25f);

@@ -81,7 +81,7 @@ public sealed class Disco : Component
             Engine.Destroy(GameObject);
             yield break;
         }
-        _hero = _mainScript.CharScript;
+        _hero = _mainScript.Hero;
         string levelName = GalaxyThemeManager.LevelMeshName(Engine, Engine.Scenes.ActiveName);
         _levelObject = Engine.Find(levelName);
         if (_levelObject == null)

@@ -484,9 +484,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
             m.CloseSave = 0;
             m.BeingRotated = false;
         }
-        m.PreDrag = false;
+        m.ForgetPress();
         m.CancelPressDown = true;
-        m.InputDown = false;
         m.CharCanMoveByPress = true;
         m.PreDragCantMove = false;
     }

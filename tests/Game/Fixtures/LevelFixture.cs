@@ -157,12 +157,15 @@ public sealed class LevelFixture
 
         var mainObject = e.CreateObject(Names.MainScript);
         Main = mainObject.AddComponent<LevelController>();
-        Main.LevelContainer = Planet;
-        Main.RotateDummy = dummy;
-        Main.MainCharacter = heroObject;
-        Main.CameraAnimations = CameraAnimations;
-        Main.CurrentTheme = Layout.Theme;
-        Main.TutorialLevel = Layout.Tutorial;
+        Main.Configure(new LevelControllerSettings
+        {
+            Planet = Planet,
+            PlanetTarget = dummy,
+            HeroObject = heroObject,
+            CameraClips = CameraAnimations,
+            Theme = Layout.Theme,
+            TutorialLevel = Layout.Tutorial,
+        });
         Main.UserInterface = levelInterface;
     }
 

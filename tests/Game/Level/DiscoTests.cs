@@ -95,7 +95,7 @@ public sealed class DiscoTests
         var party = LoadAndIdle();
         Assert.Null(party.Disco);
         var before = party.Look;
-        var hero = party.Main.CharScript!;
+        var hero = party.Main.Hero!;
 
         Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
         Assert.True(party.Main.Disco);

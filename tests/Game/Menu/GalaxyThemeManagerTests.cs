@@ -92,7 +92,7 @@ public class GalaxyThemeManagerTests
             using (e.Lifecycle.Defer())
             {
                 e.CreateObject(Names.GalaxyThemeManager).AddComponent<GalaxyThemeManager>().Themes = looks;
-                e.CreateObject(Names.MainScript).AddComponent<LevelController>().CurrentTheme = GalaxyTheme.Earth;
+                e.CreateObject(Names.MainScript).AddComponent<LevelController>().Configure(new LevelControllerSettings { Theme = GalaxyTheme.Earth });
                 var planet = e.CreateObject(Names.LevelMain, e.CreateObject(Names.Level).Transform);
                 MeshRenderer Mesh(string name, Transform parent, string shader)
                 {

@@ -65,7 +65,7 @@ public class LevelSceneContractTests
         Assert.Same(main.LevelMaterial, planet.Transform.Find("LVL_EVERY_1")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial);
 
         var hero = e.Find(Names.CharacterSystem)!;
-        Assert.Same(hero.GetComponent<Hero>(), main.CharScript);
+        Assert.Same(hero.GetComponent<Hero>(), main.Hero);
         Assert.True(hero.Transform.IsChildOf(planet.Transform));
         Assert.NotNull(Camera.Main(e));
         var music = e.Find(LevelSceneBuilder.MusicName)!.GetComponent<AudioSource>()!;

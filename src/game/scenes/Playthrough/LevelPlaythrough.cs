@@ -52,7 +52,7 @@ public sealed class LevelPlaythrough
     {
         Host = host;
         Main = main;
-        Hero = main.CharScript ?? throw new InvalidOperationException("The level scene has no hero.");
+        Hero = main.Hero ?? throw new InvalidOperationException("The level scene has no hero.");
         _falls = falls;
         _stillFrames = Math.Max(1, (int)MathF.Ceiling(StillSeconds / host.FrameTime));
     }
