@@ -250,16 +250,16 @@ public sealed class Hero : Component
     public string Reason => _stepping.Reason;
 
     /// <summary>The next step request is refused, once.</summary>
-    public void RefuseNextStep() => _stepping.SkipMove = true;
+    public void RefuseNextStep() => _stepping.RefuseNext = true;
 
     /// <summary>Every step request is refused until <see cref="ReleaseSteps"/>.</summary>
-    public bool StepsFrozen => _stepping.CantMove;
+    public bool StepsFrozen => _stepping.Frozen;
 
     /// <summary>Refuses every step request: the hero is held where he is (by lava, a hole, a lesson).</summary>
-    public void FreezeSteps() => _stepping.CantMove = true;
+    public void FreezeSteps() => _stepping.Frozen = true;
 
     /// <summary>Step requests are heard again.</summary>
-    public void ReleaseSteps() => _stepping.CantMove = false;
+    public void ReleaseSteps() => _stepping.Frozen = false;
 
     /// <summary>Steps off the planet's edge are refused.</summary>
     public bool PreventFall
