@@ -26,7 +26,7 @@ public static partial class LevelSceneBuilder
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.UserInterface = gui;
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
-        gui.JuriPerfectRun = !HasTutorial(parts.Level);
+        gui.HasTimeChallenge = !HasTutorial(parts.Level);
         gui.ChallengeSeconds = parts.Level.Challenge ?? TimeChallenge.DefaultSeconds;
         LevelHudBuilder.ShowLevelTitle(gui, parts.Level.Title);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);

@@ -4,10 +4,12 @@ using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Tutorial;
 
-// The step controls come in when the lesson needs them: hidden at first, blinked in, dimmed while
-// ZIB warns about a fall and brought back after. They are the arrow buttons and, for a player on the
-// pad layout, the pad, which fades as one panel.
-public abstract partial class TutorialScript
+/// <summary>
+/// The step controls of a lesson, which come in when it needs them: hidden at first, blinked in, dimmed
+/// while ZIB warns about a fall and brought back after. They are the arrow buttons and, for a player on
+/// the pad layout, the pad, which fades as one panel.
+/// </summary>
+internal sealed class TutorialStepControls(TutorialScript script)
 {
     /// <summary>How long the blinking part of the fade-in lasts, and the whole fade-in.</summary>
     private const float ArrowBlinkSeconds = 0.75f;
@@ -16,9 +18,6 @@ public abstract partial class TutorialScript
     /// <summary>A fade toward an alpha stops once a control is this close to it.</summary>
     private const float ArrowFadeCloseEnough = 0.1f;
 
-    /// <summary>The pad's panel (scene-set); left empty, only the arrow buttons fade.</summary>
-    public UiPanel? PadPanel;
-
     private Color _buttonColor = Color.White;
     private bool _fadeArrows;
     private float _fadeArrowsStarted;
@@ -26,7 +25,7 @@ public abstract partial class TutorialScript
     private float _fadeArrowsTo;
 
     /// <summary>Hides every step control, remembering the buttons' resting colour and stilling their press tint.</summary>
-    protected void HideArrowButtons()
+    public void Hide()
     {
         _fadeArrows = false;
         _enableArrowFade = false;
@@ -47,7 +46,7 @@ public abstract partial class TutorialScript
     }
 
     /// <summary>Shows every step control see-through and starts blinking them in.</summary>
-    protected void StartArrowFadeIn()
+    public void StartFadeIn()
     {
         var sprites = ArrowSprites;
         for (int i = 0; i < sprites.Length; i++)
@@ -60,11 +59,11 @@ public abstract partial class TutorialScript
         if (PadPanel != null)
             PadPanel.Alpha = 0f;
         _fadeArrows = true;
-        _fadeArrowsStarted = Time.Time;
+        _fadeArrowsStarted = script.Time.Time;
     }
 
     /// <summary>Brings every step control back at its resting look, at once.</summary>
-    protected void ShowArrowButtons()
+    public void ShowAtRest()
     {
         _fadeArrows = false;
         _enableArrowFade = false;
@@ -83,17 +82,20 @@ public abstract partial class TutorialScript
     }
 
     /// <summary>Eases every step control toward <paramref name="alpha"/>, never past its resting alpha.</summary>
-    protected void FadeArrowsTo(float alpha)
+    public void FadeTo(float alpha)
     {
         _fadeArrowsTo = alpha;
         _enableArrowFade = true;
     }
 
-    protected void StopArrowFadeIn() => _fadeArrows = false;
+    public void StopFadeIn() => _fadeArrows = false;
 
-    private UiSprite?[] ArrowSprites => GuiScript?.ArrowSprites ?? [];
+    private UiSprite?[] ArrowSprites => script.GuiScript?.ArrowSprites ?? [];
 
-    private void UpdateArrowFades()
+    private UiPanel? PadPanel => script.PadPanel;
+
+    /// <summary>Runs this frame of a fade in or an ease.</summary>
+    public void Update()
     {
         if (_fadeArrows)
             FadeArrowsIn();
@@ -103,10 +105,10 @@ public abstract partial class TutorialScript
 
     private void FadeArrowsIn()
     {
-        float since = Time.Time - _fadeArrowsStarted;
+        float since = script.Time.Time - _fadeArrowsStarted;
         bool blinking = since < ArrowBlinkSeconds;
         float blink = Mathx.Clamp01(MathF.Sin(since * 10f));
-        float rise = 2f * Time.DeltaTime;
+        float rise = 2f * script.Time.DeltaTime;
         var sprites = ArrowSprites;
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -128,7 +130,7 @@ public abstract partial class TutorialScript
 
     private void EaseArrowsToTarget()
     {
-        float t = 3f * Time.DeltaTime;
+        float t = 3f * script.Time.DeltaTime;
         bool arrived = false;
         float target = Mathx.Clamp(_fadeArrowsTo, 0f, _buttonColor.A);
         var sprites = ArrowSprites;
