@@ -525,7 +525,7 @@ public sealed class LevelController : Component
             return;
         BeingRotated = false;
         if (UserInterface != null)
-            UserInterface.ArrowDown = false;
+            UserInterface.ReleaseArrow();
     }
 
     private void TryStartDisco(float now)

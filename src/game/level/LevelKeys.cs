@@ -36,7 +36,7 @@ internal sealed class LevelKeys(LevelController level, PlanetTwist planetTwist, 
                 Twist(roll);
             // The step keys obey the same hold as taps: a lesson that keeps the hero still keeps him still.
             else if (level.Hero != null && level.CharCanMoveByPress)
-                level.Hero.MoveCharacter(step);
+                level.Hero.Step(step);
         }
         // A spin key turns the planet about up as a drag to its side does.
         if (controls.WasPressed(input, ControlAction.SpinLeft))

@@ -65,7 +65,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
             if (!level.BeingRotated)
                 level.BeingRotated = true;
             if (ui != null)
-                ui.ArrowDown = false;
+                ui.ReleaseArrow();
         }
         return true;
     }
@@ -224,12 +224,12 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
     private void CancelGesture()
     {
         if (level.UserInterface != null)
-            level.UserInterface.ArrowDown = false;
+            level.UserInterface.ReleaseArrow();
         gesture.EndPress();
         planetTwist.RestoreTarget();
     }
 
-    private bool ArrowHeld => level.UserInterface != null && level.UserInterface.ArrowDown;
+    private bool ArrowHeld => level.UserInterface != null && level.UserInterface.ArrowHeld;
 
     private Vector2 Pointer => level.Input.PointerPosition;
 

@@ -242,7 +242,7 @@ public sealed class SlotMachine : Component
         Invoke(nameof(JackpotAward), JackpotDelay);
     }
 
-    private void JackpotAward() => _interface?.KoSocial?.ReportProgress(JackpotAchievement, 100);
+    private void JackpotAward() => _interface?.AchievementReporter?.ReportProgress(JackpotAchievement, 100);
 
     private void Lose()
     {

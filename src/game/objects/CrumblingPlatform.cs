@@ -32,9 +32,9 @@ public sealed record CrumblingPlatformSettings
 /// A block that gives way under the hero: it sinks a little, shakes, breaks into fragments and falls,
 /// leaving a hole, then comes back once the hero is out of its place. Its own trigger is tagged
 /// "Crumbling"; the solid part is the <see cref="CrumblingPlatformSettings.NonFragmented"/> child. Each block reacts at most once
-/// per hero step. The crumble sequence itself is in CrumblingPlatform.Sequence.cs.
+/// per hero step; each crumble is a <see cref="CrumbleSequence"/>, which the block's parts follow.
 /// </summary>
-public sealed partial class CrumblingPlatform : Component
+public sealed class CrumblingPlatform : Component
 {
     /// <summary>How far the block sinks under the hero.</summary>
     private const float SinkDepth = 1f / 30f;
@@ -45,7 +45,8 @@ public sealed partial class CrumblingPlatform : Component
     /// <summary>Seconds after a crumble start before the trigger can start another.</summary>
     private const float ContactLock = 0.2f;
 
-    private static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
+    /// <summary>From the hero's centre down to his feet.</summary>
+    internal static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
     private static readonly Vector3 IntactSize = Vector3.One;
     private static readonly Vector3 PressedSize = new(0.98f, 0.98f, 0.98f);
 
@@ -87,6 +88,10 @@ public sealed partial class CrumblingPlatform : Component
     private Collider? _trigger;
     private Renderer? _tronRenderer;
     private float _seenRestartTime;
+    private CrumbleSequence _crumble = null!;
+
+    /// <summary>The solid part is there and the hero can stand on it.</summary>
+    public bool IsIntact => _settings.NonFragmented != null && _settings.NonFragmented.GameObject.ActiveSelf && _settings.NonFragmented.Enabled;
 
     public bool SteppedOn
     {
@@ -153,10 +158,11 @@ public sealed partial class CrumblingPlatform : Component
             _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
         if (_mainScript != null)
             _seenRestartTime = _mainScript.RestartTime;
-        CacheWaits();
+        _crumble = new CrumbleSequence(this, _charScript, _mainScript, _settings.TimeMult);
     }
 
-    private bool PlanetBusy => _mainScript != null && (_mainScript.BeingRotated || _mainScript.IsDragging);
+    /// <summary>The planet is turning or being dragged: contacts wait and a break is put off.</summary>
+    internal bool PlanetBusy => _mainScript != null && (_mainScript.BeingRotated || _mainScript.IsDragging);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -183,7 +189,7 @@ public sealed partial class CrumblingPlatform : Component
         _collisionTime = Time.Time;
         SteppedOn = true;
         CrumbleState = !CrumbleState;
-        StartRoutine(CrumbleSequence());
+        StartRoutine(_crumble.Run());
     }
 
     // A hero who arrived on the block without a trigger report still sets it off once he stands on it.
@@ -248,6 +254,81 @@ public sealed partial class CrumblingPlatform : Component
             float shake = _shakesInPlace ? 0f : MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
             _settings.BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
+    }
+
+    /// <summary>The solid part gives way: smoke, the pieces fly apart and the block starts to fall.</summary>
+    internal void Break()
+    {
+        Falling = true;
+        _settings.Smoke?.SetActive(true);
+        _settings.NonFragmented?.GameObject.SetActive(false);
+        if (_settings.FragmentedBlock != null)
+        {
+            var pieces = Engine.Instantiate(_settings.FragmentedBlock, Transform);
+            pieces.Transform.LocalPosition = Vector3.Zero;
+            pieces.SetActive(true);
+            pieces.Transform.SetParent(null, worldPositionStays: true);
+        }
+        _fallTime = Time.Time;
+        DisarmTrigger();
+    }
+
+    /// <summary>The block's own trigger stops reporting the hero until the block is whole again.</summary>
+    internal void DisarmTrigger()
+    {
+        if (_trigger != null)
+            _trigger.Enabled = false;
+    }
+
+    /// <summary>The broken block no longer holds anything up.</summary>
+    internal void DropSolidPart()
+    {
+        if (_settings.NonFragmented != null)
+            _settings.NonFragmented.Enabled = false;
+    }
+
+    /// <summary>The fallen block is put back where it was made, still broken.</summary>
+    internal void BackInPlace() => Transform.LocalPosition = InitPos;
+
+    /// <summary>A block that does not come back is hidden; a restart of the level brings it back.</summary>
+    internal void HideUntilRestart() => _settings.BlockBody?.SetActive(false);
+
+    /// <summary>Back in place and solid, the trigger armed for the next visit.</summary>
+    internal void MakeWhole()
+    {
+        if (_trigger != null)
+            _trigger.Enabled = true;
+        ResetTronColor();
+        if (_settings.BlockBody != null)
+        {
+            _settings.BlockBody.SetActive(true);
+            _settings.BlockBody.Transform.LocalPosition = Vector3.Zero;
+        }
+        if (_settings.NonFragmented != null)
+        {
+            _settings.NonFragmented.Size = IntactSize;
+            _settings.NonFragmented.Enabled = true;
+            _settings.NonFragmented.GameObject.SetActive(true);
+        }
+    }
+
+    // The level starts over: every block is whole again, also one that does not come back by itself,
+    // and a hero or planet this block was holding is let go.
+    private void RestoreForRestart()
+    {
+        StopAllRoutines();
+        _crumble.LetGo();
+        _falling = false;
+        _jitter = false;
+        _steppedOn = false;
+        _updateAnim = false;
+        _sinkTarget = Vector3.Zero;
+        _delayedCol = false;
+        _delayedCollider = null;
+        _collidedWith = null;
+        _settings.Smoke?.SetActive(false);
+        Transform.LocalPosition = InitPos;
+        MakeWhole();
     }
 
     private void ResetTronColor()

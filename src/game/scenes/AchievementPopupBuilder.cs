@@ -35,7 +35,7 @@ public static class AchievementPopupBuilder
     internal static void Build(Engine engine, LevelInterface gui, GameObject root)
     {
         var reporter = root.AddComponent<Achievements>();
-        gui.KoSocial = reporter;
+        gui.AchievementReporter = reporter;
 
         var corner = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.BottomLeft,
             new Vector2(PopupMargin + PopupWidth / 2f, 0f));

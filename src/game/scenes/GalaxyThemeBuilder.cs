@@ -32,8 +32,8 @@ internal static class GalaxyThemeBuilder
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
         FollowLavaPattern(parts, record.LevelMaterial!);
-        if (parts.Main.UserInterface is LevelInterface gui && gui.WinUI != null)
-            GalaxyWinStuffBuilder.Build(parts.Engine, gui, gui.WinUI.Transform);
+        if (parts.Main.UserInterface is LevelInterface gui && gui.ResultsPanel != null)
+            GalaxyWinStuffBuilder.Build(parts.Engine, gui, gui.ResultsPanel.Transform);
         if (parts.Theme == BlockTheme.Tron)
             TronMaterialsBuilder.Attach(manager, parts, record);
     }

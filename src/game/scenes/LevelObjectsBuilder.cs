@@ -94,7 +94,7 @@ public static class LevelObjectsBuilder
         AddMesh(engine, PieceMeshName, go.Transform, parts.Art.PieceMesh, material);
         AddSound(go, parts.Art.Sound(SoundNames.StarPickup));
         var component = go.AddComponent<HiddenPieceReveal>();
-        component.Srend = go.GetComponentInChildren<MeshRenderer>();
+        component.PieceRenderer = go.GetComponentInChildren<MeshRenderer>();
         component.PieceID = piece.PieceID;
     }
 

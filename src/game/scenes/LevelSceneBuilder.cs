@@ -148,7 +148,7 @@ public static class LevelSceneBuilder
         parts.Main.UserInterface = gui;
         bool lesson = TutorialBuilder.HasTutorial(parts.Level);
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
-        gui.JuriPerfectRun = !lesson;
+        gui.HasTimeChallenge = !lesson;
         gui.ChallengeSeconds = parts.Level.Challenge ?? TimeChallenge.DefaultSeconds;
         PauseMenuBuilder.ShowLevelTitle(gui, parts.Level.Title);
         WinScreenBuilder.Build(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);

@@ -213,7 +213,11 @@ public sealed class AllTwistsLesson : TutorialScript
 
     private void Freeze(bool frozen)
     {
-        if (Settings.CharacterScript != null)
-            Settings.CharacterScript.CantMove = frozen;
+        if (Settings.CharacterScript == null)
+            return;
+        if (frozen)
+            Settings.CharacterScript.FreezeSteps();
+        else
+            Settings.CharacterScript.ReleaseSteps();
     }
 }

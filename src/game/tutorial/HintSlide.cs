@@ -63,7 +63,7 @@ public sealed class HintSlide : Component
         if (main == null)
             yield break;
         if (main.Hero != null)
-            main.Hero.CantMove = true;
+            main.Hero.FreezeSteps();
         _timeFreeze = main.LevelTime;
         _timeDif = Time.Time;
         yield return new WaitForSeconds(_settings.Delay0);
@@ -121,7 +121,7 @@ public sealed class HintSlide : Component
             main.RestartTime = _timeDif;
             main.LevelTime = _timeFreeze;
             if (main.Hero != null)
-                main.Hero.CantMove = false;
+                main.Hero.ReleaseSteps();
             (main.CantRotateX, main.CantRotateY, main.CantRotateZ) = (_lockX, _lockY, _lockZ);
         }
         Engine.Destroy(GameObject);

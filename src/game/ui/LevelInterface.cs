@@ -82,7 +82,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     // ---- set by the scene ------------------------------------------------------------------
 
-    public IAchievementReporter? KoSocial;
+    /// <summary>Where the level's achievements are reported.</summary>
+    public IAchievementReporter? AchievementReporter;
     public GameObject? GameUI;
     public GameObject? PhoneUI;
     public GameObject? TabletUI;
@@ -106,7 +107,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public SlotMachine? SlotMachine;
 
     /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
-    public GameObject? WinUI;
+    public GameObject? ResultsPanel;
     public GameObject? CharacterWin3D;
 
     /// <summary>The results screen's decoration per galaxy theme, indexed by the theme's value; all hidden until the theme shows its own.</summary>
@@ -132,11 +133,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     private int _tickSkip;
 
     /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
-    public bool BlackVisible
-    {
-        get => _fades.BlackVisible;
-        set => _fades.BlackVisible = value;
-    }
+    public bool BlackFadeUp => _fades.BlackFadeUp;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
     public bool HighlightStars
@@ -145,12 +142,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
         set => _starHolders.RefreshDue = value;
     }
 
-    /// <summary>An arrow button is down; the controller clears it when the press becomes a planet drag.</summary>
-    public bool ArrowDown
-    {
-        get => _arrows.Down;
-        set => _arrows.Down = value;
-    }
+    /// <summary>An arrow button is down; the controller releases it when the press becomes a planet drag.</summary>
+    public bool ArrowHeld => _arrows.Down;
 
     /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
     public bool ArrowDownLock { get; set; }
@@ -203,10 +196,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
 
     /// <summary>The time challenge runs on this level.</summary>
-    public bool JuriPerfectRun
+    public bool HasTimeChallenge
     {
-        get => _results.JuriPerfectRun;
-        set => _results.JuriPerfectRun = value;
+        get => _results.HasTimeChallenge;
+        set => _results.HasTimeChallenge = value;
     }
 
     /// <summary>The seconds of this level's time challenge.</summary>
@@ -248,7 +241,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
         _results.Hide();
         WhiteFade?.GameObject.SetActive(false);
-        WinUI?.SetActive(false);
+        ResultsPanel?.SetActive(false);
         _pause.Hide();
         GameUI?.SetActive(true);
         if (Music != null)
@@ -339,7 +332,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     // ---- the on-screen controls -----------------------------------------------------------
 
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
-    public void ArrowPressed() => ArrowDown = true;
+    public void ArrowPressed() => _arrows.Down = true;
+
+    /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
+    public void ReleaseArrow() => _arrows.Down = false;
 
     // The arrow buttons' clicks: each steps only while its press lasts.
     public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);
@@ -410,7 +406,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     }
 
     void IHiddenPieceFeedback.ReportProgress(string achievementId, float percent) =>
-        KoSocial?.ReportProgress(achievementId, percent);
+        AchievementReporter?.ReportProgress(achievementId, percent);
 
     public void ShowPortalTip()
     {
@@ -456,11 +452,11 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
     public void NextLevel() => _nextButton.Press();
 
-    /// <summary>Opens the award screen over the results; its next button calls <see cref="NextLevel2"/>.</summary>
+    /// <summary>Opens the award screen over the results; its next button calls <see cref="LeaveLevel"/>.</summary>
     public void ShowAward() => _nextButton.ShowAward();
 
     /// <summary>Leaves the level for the next scene of the galaxy.</summary>
-    public void NextLevel2() => _nextButton.Leave();
+    public void LeaveLevel() => _nextButton.Leave();
 
     /// <summary>Hides the level timer for good: the level is over or leaving.</summary>
     internal void HideTimer() => _ingameTimerVisible = false;

@@ -111,7 +111,7 @@ public sealed class NextLevelButton
                 // The end screen totals the galaxy and marks it done; without one the player still goes on.
                 GalaxyCompleted = true;
                 if (OpenScreen(LevelInterface.GalaxyEndScreenResource) != null)
-                    _host.WinUI?.SetActive(false);
+                    _host.ResultsPanel?.SetActive(false);
                 else
                     LeaveToNextLevel();
                 yield break;
@@ -138,7 +138,7 @@ public sealed class NextLevelButton
             return;
         }
         _host.GameUI?.SetActive(false);
-        _host.WinUI?.SetActive(false);
+        _host.ResultsPanel?.SetActive(false);
         // The award screen brings its own picture of the hero; the results' one would show dimly through.
         _host.CharacterWin3D?.SetActive(false);
     }

@@ -45,7 +45,7 @@ public class HeroLookSceneTests
 
         var piece = e.FindFirst<HiddenPieceReveal>()!;
         Assert.Equal(1, piece.PieceID);
-        Assert.NotNull(piece.Srend);
+        Assert.NotNull(piece.PieceRenderer);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

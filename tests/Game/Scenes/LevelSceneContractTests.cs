@@ -222,6 +222,6 @@ public class LevelSceneContractTests
     {
         var host = Load(SceneTestLevels.Shipped(id));
         var gui = Assert.IsType<LevelInterface>(host.Engine.Find(Names.UserInterface)!.GetComponent<LevelInterface>());
-        Assert.Equal(challenge, gui.JuriPerfectRun);
+        Assert.Equal(challenge, gui.HasTimeChallenge);
     }
 }

@@ -4,10 +4,12 @@ using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Tutorial;
 
-// The step controls come in when the lesson needs them: hidden at first, blinked in, dimmed while
-// ZIB warns about a fall and brought back after. They are the arrow buttons and, for a player on the
-// pad layout, the pad, which fades as one panel.
-public abstract partial class TutorialScript
+/// <summary>
+/// The step controls of a lesson, which come in when it needs them: hidden at first, blinked in, dimmed
+/// while ZIB warns about a fall and brought back after. They are the arrow buttons and, for a player on
+/// the pad layout, the pad, which fades as one panel.
+/// </summary>
+internal sealed class TutorialStepControls(TutorialScript script)
 {
     /// <summary>How long the blinking part of the fade-in lasts, and the whole fade-in.</summary>
     private const float ArrowBlinkSeconds = 0.75f;
@@ -23,7 +25,7 @@ public abstract partial class TutorialScript
     private float _fadeArrowsTo;
 
     /// <summary>Hides every step control, remembering the buttons' resting colour and stilling their press tint.</summary>
-    protected void HideArrowButtons()
+    public void Hide()
     {
         _fadeArrows = false;
         _enableArrowFade = false;
@@ -39,12 +41,12 @@ public abstract partial class TutorialScript
             }
             sprite.GameObject.SetActive(false);
         }
-        if (_settings.PadPanel != null)
-            _settings.PadPanel.Alpha = 0f;
+        if (PadPanel != null)
+            PadPanel.Alpha = 0f;
     }
 
     /// <summary>Shows every step control see-through and starts blinking them in.</summary>
-    protected void StartArrowFadeIn()
+    public void StartFadeIn()
     {
         var sprites = ArrowSprites;
         for (int i = 0; i < sprites.Length; i++)
@@ -54,14 +56,14 @@ public abstract partial class TutorialScript
             sprite.GameObject.SetActive(true);
             sprite.Alpha = 0f;
         }
-        if (_settings.PadPanel != null)
-            _settings.PadPanel.Alpha = 0f;
+        if (PadPanel != null)
+            PadPanel.Alpha = 0f;
         _fadeArrows = true;
-        _fadeArrowsStarted = Time.Time;
+        _fadeArrowsStarted = script.Time.Time;
     }
 
     /// <summary>Brings every step control back at its resting look, at once.</summary>
-    protected void ShowArrowButtons()
+    public void ShowAtRest()
     {
         _fadeArrows = false;
         _enableArrowFade = false;
@@ -75,22 +77,25 @@ public abstract partial class TutorialScript
             if (sprite.GetComponent<ButtonColor>() is { } tint)
                 tint.Enabled = true;
         }
-        if (_settings.PadPanel != null)
-            _settings.PadPanel.Alpha = 1f;
+        if (PadPanel != null)
+            PadPanel.Alpha = 1f;
     }
 
     /// <summary>Eases every step control toward <paramref name="alpha"/>, never past its resting alpha.</summary>
-    protected void FadeArrowsTo(float alpha)
+    public void FadeTo(float alpha)
     {
         _fadeArrowsTo = alpha;
         _enableArrowFade = true;
     }
 
-    protected void StopArrowFadeIn() => _fadeArrows = false;
+    public void StopFadeIn() => _fadeArrows = false;
 
-    private UiSprite?[] ArrowSprites => _settings.GuiScript?.ArrowSprites ?? [];
+    private UiSprite?[] ArrowSprites => script.Settings.GuiScript?.ArrowSprites ?? [];
 
-    private void UpdateArrowFades()
+    private UiPanel? PadPanel => script.Settings.PadPanel;
+
+    /// <summary>Runs this frame of a fade in or an ease.</summary>
+    public void Update()
     {
         if (_fadeArrows)
             FadeArrowsIn();
@@ -100,10 +105,10 @@ public abstract partial class TutorialScript
 
     private void FadeArrowsIn()
     {
-        float since = Time.Time - _fadeArrowsStarted;
+        float since = script.Time.Time - _fadeArrowsStarted;
         bool blinking = since < ArrowBlinkSeconds;
         float blink = Mathx.Clamp01(MathF.Sin(since * 10f));
-        float rise = 2f * Time.DeltaTime;
+        float rise = 2f * script.Time.DeltaTime;
         var sprites = ArrowSprites;
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -112,8 +117,8 @@ public abstract partial class TutorialScript
             sprite.GameObject.SetActive(true);
             sprite.Alpha = Mathx.Clamp(blinking ? blink : sprite.Alpha + rise, 0f, _buttonColor.A);
         }
-        if (_settings.PadPanel != null)
-            _settings.PadPanel.Alpha = blinking ? blink : _settings.PadPanel.Alpha + rise;
+        if (PadPanel != null)
+            PadPanel.Alpha = blinking ? blink : PadPanel.Alpha + rise;
         if (since < ArrowFadeInSeconds)
             return;
         _fadeArrows = false;
@@ -125,7 +130,7 @@ public abstract partial class TutorialScript
 
     private void EaseArrowsToTarget()
     {
-        float t = 3f * Time.DeltaTime;
+        float t = 3f * script.Time.DeltaTime;
         bool arrived = false;
         float target = Mathx.Clamp(_fadeArrowsTo, 0f, _buttonColor.A);
         var sprites = ArrowSprites;
@@ -136,11 +141,11 @@ public abstract partial class TutorialScript
             sprite.Alpha = Mathx.Lerp(sprite.Alpha, target, t);
             arrived |= MathF.Abs(sprite.Alpha - target) < ArrowFadeCloseEnough;
         }
-        if (_settings.PadPanel != null)
+        if (PadPanel != null)
         {
             float padTarget = Mathx.Clamp01(_fadeArrowsTo);
-            _settings.PadPanel.Alpha = Mathx.Lerp(_settings.PadPanel.Alpha, padTarget, t);
-            arrived |= MathF.Abs(_settings.PadPanel.Alpha - padTarget) < ArrowFadeCloseEnough;
+            PadPanel.Alpha = Mathx.Lerp(PadPanel.Alpha, padTarget, t);
+            arrived |= MathF.Abs(PadPanel.Alpha - padTarget) < ArrowFadeCloseEnough;
         }
         if (arrived)
             _enableArrowFade = false;
