@@ -11,9 +11,11 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The slot machine at the right of the results, clear of the stars and of the buttons even on a
-// screen of four by three (the medal it would meet never shows with it: it takes three stars).
-public static partial class LevelHudBuilder
+/// <summary>
+/// The slot machine at the right of the results, clear of the stars and of the buttons even on a
+/// screen of four by three (the medal it would meet never shows with it: it takes three stars).
+/// </summary>
+public static class SlotMachinePanelBuilder
 {
     public const string SlotMachineName = "slotMachine";
     public const string FirstSlotTitle = "Feeling lucky?";
@@ -32,14 +34,12 @@ public static partial class LevelHudBuilder
     private static readonly Color SlotWindow = new(0.08f, 0.04f, 0.12f, 1f);
     private static readonly Color SpinButtonColor = new(1f, 0.75f, 0.15f);
 
-    private static void BuildSlotMachine(Engine engine, LevelInterface gui, Transform win)
+    internal static void Build(Engine engine, LevelInterface gui, Transform win)
     {
         var root = Anchored(engine, SlotMachineName, win, AnchorSide.Right, SlotMachineOffset);
         root.Transform.LocalScale = new Vector3(SlotMachineScale, SlotMachineScale, 1f);
         var machine = root.AddComponent<SlotMachine>();
-        machine.Interface = gui;
         gui.SlotMachine = machine;
-        machine.PerfectRun = gui.Results.PerfectRun;
 
         var plate = Child(engine, "plate", root.Transform);
         var plateSprite = Sprite(plate, "Rounded", 1f, depth: 4);
@@ -47,20 +47,20 @@ public static partial class LevelHudBuilder
         plateSprite.Color = SlotPlate;
 
         var title = Child(engine, "title", root.Transform, new Vector2(0f, 112f));
-        machine.BigText = Label(title, FirstSlotTitle, 34f, 300f, depth: 6);
+        var bigText = Label(title, FirstSlotTitle, 34f, 300f, depth: 6);
         var pop = title.AddComponent<TweenScale>();
         pop.From = new Vector3(1.5f, 1.5f, 1f);
         pop.To = Vector3.One;
         pop.Duration = 0.4f;
         pop.Easing = EaseKind.BackOut;
         pop.Enabled = false;
-        machine.WinAnimation = pop;
 
         var hint = Child(engine, "hint", root.Transform, new Vector2(0f, 78f));
-        machine.SmallText = Label(hint, SlotHint, 22f, 300f, depth: 6);
+        var smallText = Label(hint, SlotHint, 22f, 300f, depth: 6);
 
         var strip = SlotMachineArt.Strip();
-        for (int i = 0; i < machine.Reels.Length; i++)
+        var reels = new UiTexture?[SlotReels.Count];
+        for (int i = 0; i < reels.Length; i++)
         {
             var window = Child(engine, "reel window " + (i + 1), root.Transform, new Vector2((i - 1) * ReelGap, 10f));
             var frame = Sprite(window, "White", 1f, depth: 5);
@@ -70,13 +70,12 @@ public static partial class LevelHudBuilder
             reel.Texture = strip;
             reel.Size = new Vector2(ReelSize - 8f, ReelSize - 8f);
             reel.Depth = 6;
-            reel.UvMax = new Vector2(1f, machine.ReelWindow);
-            machine.Reels[i] = reel;
+            reel.UvMax = new Vector2(1f, SlotReels.SymbolPitch);
+            reels[i] = reel;
         }
 
         var rule = Child(engine, "casinoTexts", root.Transform, new Vector2(0f, -50f));
         Label(rule, SlotRule, 20f, 300f, depth: 6);
-        machine.CasinoTexts = rule;
 
         var none = Child(engine, "noSpinsLeft", root.Transform, new Vector2(0f, 10f));
         Label(none, NoSpinsText, 30f, 300f, depth: 8).Color = new Color(1f, 0.5f, 0.45f);
@@ -86,7 +85,6 @@ public static partial class LevelHudBuilder
         nudge.Duration = 0.3f;
         nudge.Easing = EaseKind.BackOut;
         nudge.Enabled = false;
-        machine.NoSpinsLeft = nudge;
 
         var spin = Child(engine, "spin button", root.Transform, new Vector2(0f, -100f));
         var spinPlate = Sprite(spin, "Rounded", 1f, depth: 6);
@@ -95,31 +93,40 @@ public static partial class LevelHudBuilder
         var spinText = Child(engine, "label", spin.Transform);
         Label(spinText, "[402000]SPIN", 30f, 150f, depth: 7);
         // Its own panel fades it as one; it draws over the results' panel, not under it.
-        spin.AddComponent<UiPanel>().Depth = ResultsDepth + 1;
-        Button(spin, root, nameof(SlotMachine.StartSpin));
+        spin.AddComponent<UiPanel>().Depth = ResultsScreenBuilder.ResultsDepth + 1;
+        HudKit.Button(spin, root, nameof(SlotMachine.StartSpin));
         var dim = spin.AddComponent<TweenAlpha>();
         dim.From = 1f;
         dim.To = 0.35f;
         dim.Duration = 0.5f;
         dim.Enabled = false;
-        machine.Fadeout = dim;
 
         var close = Child(engine, "close button", root.Transform, new Vector2(SlotPlateSize.X / 2f - 22f, SlotPlateSize.Y / 2f - 22f));
         Label(close, "x", 30f, 40f, depth: 7);
-        Button(close, root, nameof(SlotMachine.PutAway));
+        HudKit.Button(close, root, nameof(SlotMachine.PutAway));
 
-        machine.CasinoParticles = BuildSlotSparks(engine, root.Transform);
+        var sparks = BuildSlotSparks(engine, root.Transform);
 
-        machine.Effects = root.AddComponent<AudioSource>();
-        machine.Effects.PlayOnAwake = false;
-        machine.Effects.MixerGroup = "sfx";
-        var loop = Child(engine, "reel loop", root.Transform);
-        machine.ReelLoop = loop.AddComponent<AudioSource>();
-        machine.ReelLoop.PlayOnAwake = false;
-        machine.ReelLoop.MixerGroup = "sfx";
-        machine.ReelLoopSound = Clip(engine, SoundNames.ReelLoop);
-        machine.ReelStopSound = Clip(engine, SoundNames.ReelStop);
-        machine.WinSound = Clip(engine, SoundNames.Jackpot);
+        var effects = LevelSceneKit.AddSound(root, null);
+        var reelLoop = LevelSceneKit.AddSound(Child(engine, "reel loop", root.Transform), null);
+        machine.Configure(new SlotMachineSettings
+        {
+            Interface = gui,
+            PerfectRun = gui.Results.PerfectRun,
+            BigText = bigText,
+            SmallText = smallText,
+            WinAnimation = pop,
+            Reels = reels,
+            CasinoTexts = rule,
+            NoSpinsLeft = nudge,
+            Fadeout = dim,
+            CasinoParticles = sparks,
+            Effects = effects,
+            ReelLoop = reelLoop,
+            ReelLoopSound = HudKit.Clip(engine, SoundNames.ReelLoop),
+            ReelStopSound = HudKit.Clip(engine, SoundNames.ReelStop),
+            WinSound = HudKit.Clip(engine, SoundNames.Jackpot),
+        });
     }
 
     /// <summary>Stars that fly out of the reels on a win.</summary>

@@ -8,15 +8,17 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The pause menu: a dimmed screen over the level with resume, restart and back-to-menu buttons,
-// sliding in from the left. The results screen shares its restart and menu buttons' wiring.
-public static partial class LevelHudBuilder
+/// <summary>
+/// The pause menu: a dimmed screen over the level with resume, restart, settings, back-to-menu and
+/// record buttons, sliding in from the left.
+/// </summary>
+internal static class PauseMenuBuilder
 {
-    private const int PauseMenuDepth = 50;
+    internal const int PauseMenuDepth = 50;
 
     /// <summary>The settings screen opens over the pause menu and its tip.</summary>
-    private const int SettingsDepth = PauseMenuDepth + 10;
-    private const float PauseButtonSize = 150f;
+    internal const int SettingsDepth = PauseMenuDepth + 10;
+    internal const float PauseButtonSize = 150f;
     /// <summary>Four buttons a row, with the small record button clear of the last one.</summary>
     private const float PauseButtonGap = 185f;
     private const float PauseSlideSeconds = 0.3f;
@@ -26,20 +28,17 @@ public static partial class LevelHudBuilder
 
     private static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
 
-    /// <summary>The menu buttons return to the galaxy's level page the player came from.</summary>
-    private const MenuReturnScreen MenuButtonReturnsTo = MenuReturnScreen.LevelSelection;
-
     private const string LevelTitleName = "level title";
 
     /// <summary>Names the level under the pause menu's "PAUSED".</summary>
-    public static void ShowLevelTitle(LevelInterface gui, string levelTitle)
+    internal static void ShowLevelTitle(LevelInterface gui, string levelTitle)
     {
         var label = gui.Pause.Title?.Transform.Find(LevelTitleName)?.GameObject.GetComponent<UiLabel>();
         if (label != null)
             label.Text = levelTitle;
     }
 
-    private static void BuildPauseMenu(Engine engine, LevelInterface gui, Transform root, GameObject target)
+    internal static void Build(Engine engine, LevelInterface gui, Transform root, GameObject target)
     {
         var menu = Child(engine, "pause menu", root);
         var panel = menu.AddComponent<UiPanel>();
@@ -72,30 +71,19 @@ public static partial class LevelHudBuilder
         var buttons = Child(engine, "pause buttons", menu.Transform);
         gui.Pause.Buttons = buttons;
         var resume = PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -1.5f * PauseButtonGap);
-        Button(resume, target, nameof(LevelInterface.PauseMenu));
+        HudKit.Button(resume, target, nameof(LevelInterface.PauseMenu));
         var restart = PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", -0.5f * PauseButtonGap);
-        Button(restart, target, nameof(LevelInterface.Reload));
+        HudKit.Button(restart, target, nameof(LevelInterface.Reload));
         var settings = PauseButton(engine, buttons.Transform, "settings", "Icon_Settings", 0.5f * PauseButtonGap);
-        Button(settings, target, nameof(LevelInterface.OpenSettings));
+        HudKit.Button(settings, target, nameof(LevelInterface.OpenSettings));
         var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
-        MenuButton(home);
-        var record = BuildRecordButton(engine, buttons.Transform, target);
+        HudKit.MenuButton(home);
+        var record = ReplayWidgetsBuilder.BuildRecordButton(engine, buttons.Transform, target);
         var ring = FocusRingBuilder.Build(engine, buttons.Transform, depth: 2);
         gui.Pause.Focus = new FocusList(ring, resume, restart, settings, home, record);
-        KeyHintUnder(engine, gui, resume, ControlAction.Back);
-        KeyHintUnder(engine, gui, restart, ControlAction.Restart);
-        RingKeyHint(engine, gui, ring, depth: 2);
-    }
-
-    /// <summary>Makes the widget on <paramref name="button"/> a way back to the main menu's level page; an interstitial may show first.</summary>
-    private static void MenuButton(GameObject button)
-    {
-        button.AddComponent<TouchArea>().FitToWidget();
-        var back = button.AddComponent<MainMenuButton>();
-        back.ShowAd = true;
-        back.MenuActionType = MenuButtonReturnsTo;
-        button.AddComponent<ButtonColor>();
-        button.AddComponent<ButtonScale>();
+        KeyHintsBuilder.KeyHintUnder(engine, gui, resume, ControlAction.Back);
+        KeyHintsBuilder.KeyHintUnder(engine, gui, restart, ControlAction.Restart);
+        KeyHintsBuilder.RingKeyHint(engine, gui, ring, depth: 2);
     }
 
     /// <summary>A round icon with its name in capitals under it.</summary>

@@ -8,9 +8,11 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The names of the keys (or pad buttons) on the pause menu's and the results' buttons: under a
-// button that has a key of its own, and above the focus ring the key that presses what it surrounds.
-public static partial class LevelHudBuilder
+/// <summary>
+/// The names of the keys (or pad buttons) on the pause menu's and the results' buttons: under a
+/// button that has a key of its own, and above the focus ring the key that presses what it surrounds.
+/// </summary>
+internal static class KeyHintsBuilder
 {
     private const float KeyHintFontSize = 22f;
 
@@ -20,16 +22,16 @@ public static partial class LevelHudBuilder
     private static readonly Color KeyHintColor = new(0.85f, 0.88f, 1f, 0.85f);
 
     /// <summary>The key of <paramref name="action"/>, under the name of pause button <paramref name="button"/>.</summary>
-    private static void KeyHintUnder(Engine engine, LevelInterface gui, GameObject button, ControlAction action)
+    internal static void KeyHintUnder(Engine engine, LevelInterface gui, GameObject button, ControlAction action)
     {
-        var at = Child(engine, "key", button.Transform, new Vector2(0f, -PauseButtonSize * 0.7f - KeyHintBelowCaption));
+        var at = Child(engine, "key", button.Transform, new Vector2(0f, -PauseMenuBuilder.PauseButtonSize * 0.7f - KeyHintBelowCaption));
         var label = Label(at, "", KeyHintFontSize, depth: 1);
         label.Color = KeyHintColor;
         AddKeyHint(gui, label, action);
     }
 
     /// <summary>The confirm key, riding above <paramref name="ring"/> on whichever button it surrounds.</summary>
-    private static void RingKeyHint(Engine engine, LevelInterface gui, FocusRing ring, int depth)
+    internal static void RingKeyHint(Engine engine, LevelInterface gui, FocusRing ring, int depth)
     {
         var label = Label(Child(engine, "key", ring.Transform), "", KeyHintFontSize, depth: depth);
         label.Color = FocusRing.RingColor;

@@ -8,18 +8,17 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The achievement reporter with its pop-up that slides up into the bottom-left corner, and the
-// line that counts the hidden pieces found.
-public static partial class LevelHudBuilder
+/// <summary>The achievement reporter with its pop-up that slides up into the bottom-left corner.</summary>
+public static class AchievementPopupBuilder
 {
     /// <summary>Over the results and the award screen, under the fades.</summary>
     private const int PopupDepth = 30;
 
     // Small enough for the corner left of the bottom tips, below the results' ZIB and left of their buttons.
     private const float PopupWidth = 420f;
-    private const float PopupHeight = 110f;
+    internal const float PopupHeight = 110f;
     private const float PopupPictureSize = 80f;
-    private const float PopupMargin = 16f;
+    internal const float PopupMargin = 16f;
 
     /// <summary>
     /// Where the pop-up rests: in the bottom-left corner, away from the planet's centre, ZIB's speech and
@@ -31,22 +30,17 @@ public static partial class LevelHudBuilder
     private const string PopupCaption = "ACHIEVEMENT UNLOCKED";
 
     private static readonly Color PopupCaptionColor = new(0.45f, 0.85f, 1f);
-    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
+    internal static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
-    /// <summary>Seconds the hidden-piece count stays before it fades.</summary>
-    public const float CustomTextSeconds = 2.5f;
-
-    private static void BuildAchievements(Engine engine, LevelInterface gui, GameObject root)
+    internal static void Build(Engine engine, LevelInterface gui, GameObject root)
     {
         var reporter = root.AddComponent<Achievements>();
-        reporter.AchievementList = AchievementRecords.All;
         gui.AchievementReporter = reporter;
 
         var corner = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.BottomLeft,
             new Vector2(PopupMargin + PopupWidth / 2f, 0f));
         var popup = Child(engine, "achievement popup", corner.Transform, new Vector2(0f, PopupShownY));
         popup.AddComponent<UiPanel>().Depth = PopupDepth;
-        reporter.Popup = popup;
 
         var plate = Child(engine, "plate", popup.Transform);
         var backdrop = plate.AddComponent<UiTexture>();
@@ -63,22 +57,21 @@ public static partial class LevelHudBuilder
         pulse.To = 1f;
         pulse.Duration = 0.6f;
         pulse.Style = TweenStyle.PingPong;
-        reporter.Sparkle = sparkle;
 
         var picture = Child(engine, "image", popup.Transform, new Vector2(pictureX, 0f));
-        reporter.Image = picture.AddComponent<UiTexture>();
-        reporter.Image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
-        reporter.Image.Depth = 3;
+        var image = picture.AddComponent<UiTexture>();
+        image.Size = new Vector2(PopupPictureSize, PopupPictureSize);
+        image.Depth = 3;
 
         float textX = pictureX + PopupPictureSize / 2f + 18f;
         float textWidth = PopupWidth / 2f - textX - 18f;
         var caption = TextLine(engine, popup, "caption", PopupCaption, 17f, textX, 36f, textWidth);
         caption.Color = PopupCaptionColor;
-        reporter.Title = TextLine(engine, popup, "title", "", 28f, textX, 11f, textWidth);
-        reporter.Title.Color = Gold;
-        reporter.Title.Bold = true;
+        var title = TextLine(engine, popup, "title", "", 28f, textX, 11f, textWidth);
+        title.Color = Gold;
+        title.Bold = true;
         // Room for two lines: the longest descriptions wrap.
-        reporter.Desc = TextLine(engine, popup, "description", "", 16f, textX, -29f, textWidth);
+        var description = TextLine(engine, popup, "description", "", 16f, textX, -29f, textWidth);
 
         var slide = popup.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, Achievements.HiddenHeight, 0f);
@@ -86,25 +79,19 @@ public static partial class LevelHudBuilder
         slide.Duration = PopupSlideSeconds;
         slide.Easing = EaseKind.BackOut;
         slide.Enabled = false;
-        reporter.PosTweener = slide;
 
-        // The backdrop first: the fade ends once it is gone.
-        reporter.Widgets = [backdrop, glow, reporter.Image, caption, reporter.Title, reporter.Desc];
-    }
-
-    /// <summary>The hidden-piece count under the timer: it shows, stays a moment and fades.</summary>
-    private static void BuildCustomText(Engine engine, LevelInterface gui, Transform gameUI)
-    {
-        var line = Anchored(engine, "custom text", gameUI, AnchorSide.Top, new Vector2(0f, -110f));
-        gui.CustomText = Label(line, "", 34f);
-        gui.CustomText.Color = Gold;
-        var fade = line.AddComponent<TweenAlpha>();
-        fade.From = 1f;
-        fade.To = 0f;
-        fade.Delay = CustomTextSeconds;
-        fade.Duration = 0.5f;
-        fade.Enabled = false;
-        line.SetActive(false);
+        reporter.Configure(new AchievementsSettings
+        {
+            AchievementList = AchievementRecords.All,
+            Popup = popup,
+            Sparkle = sparkle,
+            Image = image,
+            Title = title,
+            Desc = description,
+            PosTweener = slide,
+            // The backdrop first: the fade ends once it is gone.
+            Widgets = [backdrop, glow, image, caption, title, description],
+        });
     }
 
     // A left-aligned line whose left edge sits at x.

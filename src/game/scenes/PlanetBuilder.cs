@@ -7,17 +7,18 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Scenes;
 
-public static partial class LevelSceneBuilder
+/// <summary>The planet's static blocks as merged meshes, and the meshes of boxes of blocks that move as one.</summary>
+public static class PlanetBuilder
 {
     /// <summary>
     /// The static blocks of the planet as one mesh and one block collider on the ground layer, both
     /// under the planet root, built from the same cells so the collider reports the texture rectangle
     /// each face is drawn with.
     /// </summary>
-    private static GameObject BuildStaticBlocks(Engine engine, LevelParts parts, string meshName)
+    internal static GameObject BuildStaticBlocks(Engine engine, LevelParts parts, string meshName)
     {
         var blocks = StaticBlocks(parts.Level);
-        var go = AddMesh(engine, meshName, parts.Planet.Transform, PlanetMeshBuilder.Build(meshName, blocks), parts.BlockMaterial);
+        var go = LevelSceneKit.AddMesh(engine, meshName, parts.Planet.Transform, PlanetMeshBuilder.Build(meshName, blocks), parts.BlockMaterial);
         go.Layer = SceneContract.Layers.Ground;
         go.AddComponent<BlockCollider>().SetBlocks(blocks);
         return go;
@@ -47,7 +48,7 @@ public static partial class LevelSceneBuilder
     }
 
     /// <summary>A box of blocks as one mesh relative to <paramref name="pivot"/>, every face showing one tile.</summary>
-    private static Mesh BoxMesh(string name, CellBox box, Int3 pivot, BlockTile tile)
+    internal static Mesh BoxMesh(string name, CellBox box, Int3 pivot, BlockTile tile)
     {
         var blocks = new List<BlockCell>();
         foreach (var c in box.Cells())

@@ -17,11 +17,13 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>The parts of a level's camera rig that the rest of the scene is wired to.</summary>
 internal sealed record CameraRig(AnimationPlayer Clips, CameraZoomIn? FlyIn);
 
-// The level's camera rig. Two halves: the camera's body, which only ever moves along its view line or
-// swings round the planet, and the point it looks at, which follows the hero. Keeping them apart lets
-// the fly-in, the controller's start-up placement and the follow each move their own object, so none
-// of them undoes another.
-public static partial class LevelSceneBuilder
+/// <summary>
+/// The level's camera rig. Two halves: the camera's body, which only ever moves along its view line or
+/// swings round the planet, and the point it looks at, which follows the hero. Keeping them apart lets
+/// the fly-in, the controller's start-up placement and the follow each move their own object, so none
+/// of them undoes another.
+/// </summary>
+public static class CameraRigBuilder
 {
     private const string MainCameraName = "Main Camera";
     private const string CameraFlyInName = "camera_flyin";
@@ -69,7 +71,7 @@ public static partial class LevelSceneBuilder
     /// camera_fov        a far camera's narrower field of view, gone after the first frame
     /// </code>
     /// </summary>
-    private static CameraRig BuildCamera(Engine engine, LevelDefinition level, ThemePalette palette)
+    internal static CameraRig Build(Engine engine, LevelDefinition level, ThemePalette palette)
     {
         var flyIn = engine.CreateObject(CameraFlyInName);
         flyIn.Transform.Rotation = Rotations.LookRotation(-CameraSide);
@@ -114,7 +116,7 @@ public static partial class LevelSceneBuilder
     /// </summary>
     private static GameObject BuildFollow(Engine engine, LevelDefinition level)
     {
-        var hero = StandingPosition(level.HeroStart, PlanetFace.Up, SceneContract.Values.HeroHeightAboveBlock);
+        var hero = LevelSceneKit.StandingPosition(level.HeroStart, PlanetFace.Up, SceneContract.Values.HeroHeightAboveBlock);
         var settled = new Vector3(0f, CameraPedestal.TargetHeight(hero.Y, FollowMult), 0f);
         var target = engine.CreateObject(CameraTargetName);
         target.Transform.Position = settled;
@@ -122,13 +124,15 @@ public static partial class LevelSceneBuilder
 
         var followObject = engine.CreateObject(CameraFollowName);
         followObject.Transform.Position = settled;
-        var follow = followObject.AddComponent<CameraPedestal>();
-        follow.HeightScale = FollowMult;
-        follow.CharLookAtLerp = CharLookAtLerp;
-        follow.CamTarget = target;
-        // Where the look-at point's lean settles: it is measured from the point itself, so it ends at
-        // the hero's offset shared out between the lean and the point's own move.
-        follow.LookAtGoal = (hero - settled) / (1f + CharLookAtLerp);
+        followObject.AddComponent<CameraPedestal>().Configure(new CameraPedestalSettings
+        {
+            HeightScale = FollowMult,
+            CharLookAtLerp = CharLookAtLerp,
+            CamTarget = target,
+            // Where the look-at point's lean settles: it is measured from the point itself, so it ends at
+            // the hero's offset shared out between the lean and the point's own move.
+            LookAtGoal = (hero - settled) / (1f + CharLookAtLerp),
+        });
         return lookAt;
     }
 
@@ -146,7 +150,7 @@ public static partial class LevelSceneBuilder
     public static float CameraDistance(int planetSide) => CameraDistanceBase + CameraDistancePerBlock * planetSide;
 
     /// <summary>The fly-in fades the level's interface in as it arrives.</summary>
-    private static void FadeInterfaceWithFlyIn(CameraRig camera, LevelInterface? gui)
+    internal static void FadeInterfaceWithFlyIn(CameraRig camera, LevelInterface? gui)
     {
         if (camera.FlyIn != null)
             camera.FlyIn.GameUI = gui?.GameUI?.GetComponent<UiPanel>();

@@ -7,9 +7,11 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The twist controls of the interface: the twist-mode button with its tip, and the six twist arrows
-// around the planet that light up with the twist being previewed.
-public static partial class LevelHudBuilder
+/// <summary>
+/// The twist controls of the interface: the twist-mode button with its tip, and the six twist arrows
+/// around the planet that light up with the twist being previewed.
+/// </summary>
+internal static class TwistControlsBuilder
 {
     private const float TwistArrowSize = 110f;
 
@@ -28,13 +30,13 @@ public static partial class LevelHudBuilder
     /// <summary>Outside the first galaxy the arrows rest unseen and appear only under a finger.</summary>
     private const float TwistArrowRestAlpha = 0f;
 
-    private static void BuildTwistControls(Engine engine, Ui.LevelInterface gui, Transform root, Transform gameUI, Vector2 buttonOffset)
+    internal static void Build(Engine engine, Ui.LevelInterface gui, Transform root, Transform gameUI, Vector2 buttonOffset)
     {
         var button = Anchored(engine, "twist mode button", gameUI, AnchorSide.TopRight, buttonOffset);
         var toggle = button.AddComponent<RotationToggle>();
         gui.TwistToggle = toggle;
-        toggle.Icon = Sprite(button, toggle.IconSw, ButtonSize);
-        Button(button, button, nameof(RotationToggle.InputRot));
+        toggle.Icon = Sprite(button, toggle.IconSw, HudKit.ButtonSize);
+        HudKit.Button(button, button, nameof(RotationToggle.InputRot));
 
         // Over the whole interface rather than the HUD, so it reads while the pause menu dims the HUD.
         var tip = Anchored(engine, "twist mode tip", root, AnchorSide.Top, new Vector2(0f, -112f));

@@ -7,8 +7,8 @@ using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Scenes;
 
-// ZIB on the results screen: a rig of its own far from the planet, seen only by the results camera.
-public static partial class LevelSceneBuilder
+/// <summary>ZIB on the results screen: a rig of its own far from the planet, seen only by the results camera.</summary>
+internal static class WinScreenBuilder
 {
     private const string WinScreenRootName = "winScreen3D";
     private const string WinScreenPivotName = "char_holder_pivot";
@@ -42,7 +42,7 @@ public static partial class LevelSceneBuilder
     /// └ results camera      layer 11 only, on the results' shade
     /// </code>
     /// </summary>
-    private static void BuildWinScreen(Engine engine, LevelInterface gui, Color sky)
+    internal static void Build(Engine engine, LevelInterface gui, Color sky)
     {
         var root = engine.CreateObject(WinScreenRootName);
         root.Transform.Position = WinScreenOrigin;
@@ -76,9 +76,9 @@ public static partial class LevelSceneBuilder
     /// </summary>
     private static void PaintResultsBackdrop(Camera camera, LevelInterface gui, Color sky)
     {
-        var shade = LevelHudBuilder.ResultsBackdrop;
+        var shade = ResultsScreenBuilder.ResultsBackdrop;
         camera.ClearColor = true;
         camera.BackgroundColor = Color.Lerp(sky, shade.WithAlpha(1f), shade.A);
-        gui.ResultsPanel?.Transform.Find(LevelHudBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
+        gui.ResultsPanel?.Transform.Find(ResultsScreenBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
     }
 }

@@ -6,9 +6,11 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The life of the stars: a burst on the HUD holder that was just filled, a sparkle on each star the
-// results reveal.
-public static partial class LevelHudBuilder
+/// <summary>
+/// The life of the stars: a burst on the HUD holder that was just filled, a sparkle on each star the
+/// results reveal.
+/// </summary>
+internal static class StarFxBuilder
 {
     private const int BurstSparks = 5;
     private const float BurstSparkSize = 22f;
@@ -20,7 +22,7 @@ public static partial class LevelHudBuilder
     private const float SparkleSize = 120f;
 
     /// <summary>Small stars that fly out of the holder and fade, and a pop of the holder itself, played by its activator.</summary>
-    private static void BuildStarBurst(Engine engine, GameObject holder)
+    internal static void BuildStarBurst(Engine engine, GameObject holder)
     {
         var objects = new GameObject?[BurstSparks];
         var tweens = new List<Tween?>();
@@ -58,8 +60,8 @@ public static partial class LevelHudBuilder
         burst.ScriptsToActivate = [.. tweens];
     }
 
-    /// <summary>A glow over result star <paramref name="index"/> that flares as the star is revealed.</summary>
-    private static void AddSparkle(Engine engine, GameObject star)
+    /// <summary>A glow over a result star that flares as the star is revealed.</summary>
+    internal static void AddSparkle(Engine engine, GameObject star)
     {
         var glow = Child(engine, "sparkle", star.Transform);
         var bling = glow.AddComponent<StarBling>();

@@ -8,9 +8,11 @@ using static QuarterTurn.Game.Scenes.WidgetTree;
 
 namespace QuarterTurn.Game.Scenes;
 
-// Recording a level: the record button at the end of the pause menu's row, the marker at the top left while a
-// level records or plays back, and the replay panel of the results with its snapshot.
-public static partial class LevelHudBuilder
+/// <summary>
+/// Recording a level: the record button at the end of the pause menu's row, the marker at the top left while a
+/// level records or plays back, and the replay panel of the results with its snapshot.
+/// </summary>
+internal static class ReplayWidgetsBuilder
 {
     private static readonly Color RecordRed = new(0.9f, 0.15f, 0.15f, 1f);
     private const float RecordButtonSize = 70f;
@@ -21,7 +23,7 @@ public static partial class LevelHudBuilder
     private const float PictureHeight = 135f;
 
     /// <summary>At the end of the pause menu's row: pressing it closes the menu and the level goes on recording.</summary>
-    private static GameObject BuildRecordButton(Engine engine, Transform pauseButtons, GameObject target)
+    internal static GameObject BuildRecordButton(Engine engine, Transform pauseButtons, GameObject target)
     {
         var record = Child(engine, "record button", pauseButtons, new Vector2(RecordButtonX, 0f));
         var dot = Sprite(record, "Circle", RecordButtonSize);
@@ -29,12 +31,12 @@ public static partial class LevelHudBuilder
         dot.Depth = 1;
         var caption = Child(engine, "caption", record.Transform, new Vector2(0f, -RecordButtonSize * 0.8f));
         Label(caption, "RECORD", 26f).Depth = 1;
-        Button(record, target, nameof(LevelInterface.StartRecord));
+        HudKit.Button(record, target, nameof(LevelInterface.StartRecord));
         return record;
     }
 
     /// <summary>Below the star holders: a blinking red dot and "REC" (or "REPLAY"), hidden until used.</summary>
-    private static void BuildRecordingMarker(Engine engine, LevelInterface gui, Transform gameUI)
+    internal static void BuildRecordingMarker(Engine engine, LevelInterface gui, Transform gameUI)
     {
         var marker = Anchored(engine, "recording marker", gameUI, AnchorSide.TopLeft, new Vector2(44f, -116f));
         var dot = Sprite(marker, "Circle", MarkerDotSize);
@@ -49,7 +51,7 @@ public static partial class LevelHudBuilder
     }
 
     /// <summary>The panel that slides in from the left of the results: its title, the snapshot's picture and the snapshot button.</summary>
-    private static void BuildReplayPanel(Engine engine, LevelInterface gui, GameObject step, GameObject target)
+    internal static void BuildReplayPanel(Engine engine, LevelInterface gui, GameObject step, GameObject target)
     {
         // Above the results' hero, who turns towards the panel as it comes in.
         step.Transform.LocalPosition = new Vector3(-470f, 115f, 0f);
@@ -67,6 +69,6 @@ public static partial class LevelHudBuilder
         gui.Replay.Picture = picture;
         var snap = Child(engine, "snapshot button", content, new Vector2(0f, -PictureHeight / 2f - 32f));
         Label(snap, "[ffdd00]SNAPSHOT", 28f).Depth = 2;
-        Button(snap, target, nameof(LevelInterface.TakeSnapshot));
+        HudKit.Button(snap, target, nameof(LevelInterface.TakeSnapshot));
     }
 }
