@@ -2,11 +2,12 @@ using System.Numerics;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Scenes.MenuWidgets;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The level page: the galaxy's name, its star progress with the award cups, and the tiles.
-public static partial class MainMenuScene
+/// <summary>Builds the level page: the galaxy's name, its star progress with the award cups, the tiles and the way back.</summary>
+internal static class LevelPageBuilder
 {
     private const float ProgressY = 232f;
     private static readonly string[] CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
@@ -14,7 +15,8 @@ public static partial class MainMenuScene
     /// <summary>Over every part of a tile.</summary>
     private const int LevelPageRingDepth = 12;
 
-    private static LevelSelection BuildLevelPage(Engine engine, UiRoot root, MainMenu menu, GalaxyLevels[] records)
+    /// <summary>The page under <paramref name="root"/>; the menu places it and lays out its tiles when it starts.</summary>
+    public static LevelSelection Build(Engine engine, UiRoot root, MainMenu menu, GalaxyLevels[] records)
     {
         var screen = Node(engine, "LEVEL_SELECTION", root.Transform, Vector3.Zero);
         menu.LevelSelection = screen;

@@ -5,12 +5,15 @@ using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Scenes.MenuWidgets;
 
 namespace QuarterTurn.Game.Scenes;
 
-// What keeps the menu alive: the flash of each screen change, the strip's entrance with its whoosh,
-// ZIB popping up beside it, the clicks of the buttons and the effects of the Tr0n and Core level pages.
-public static partial class MainMenuScene
+/// <summary>
+/// Builds what keeps the menu alive: the flash of each screen change, the strip's entrance with its whoosh,
+/// ZIB popping up beside it, the clicks of the buttons and the effects of the Tr0n and Core level pages.
+/// </summary>
+internal static class MenuLifeBuilder
 {
     private const float FlashStrength = 0.35f;
     private const int FlashDepth = 90;
@@ -25,7 +28,7 @@ public static partial class MainMenuScene
 
     private const int PageSparks = 28;
 
-    private static void BuildMenuLife(Engine engine, UiRoot root, MainMenu menu, GameObject camera, MenuSceneArt art)
+    public static void Build(Engine engine, UiRoot root, MainMenu menu, GameObject camera, MenuSceneArt art)
     {
         var flash = Widget<UiSprite>(engine, "transition", camera.Transform, new Vector3(0f, 0f, ViewPlane));
         flash.SpriteName = "White";

@@ -2,19 +2,47 @@ using System.Numerics;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
+using static QuarterTurn.Game.Scenes.MenuWidgets;
 
 namespace QuarterTurn.Game.Scenes;
 
-// The galaxy screen: the title, the strip of galaxies, the message of a locked one and the notices at its foot:
-// why this run saves nothing, and which levels are left out because they did not load.
-public static partial class MainMenuScene
+/// <summary>
+/// Builds the galaxy screen: the title, the strip of galaxies, the message of a locked one, the star count and the
+/// notices at its foot: why this run saves nothing, and which levels are left out because they did not load.
+/// </summary>
+public static class GalaxyScreenBuilder
 {
+    private const string Title = "QuarterTurn";
+    private const string Tagline = "Twist the planet, guide ZIB home";
+    public const string LeftOutNoticeName = "left out notice";
+    public const string SavingOffNoticeName = "saving off";
+
+    /// <summary>Begins the notice under the strip, followed by the store's reason, when a run saves nothing.</summary>
+    private const string SavingOffNotice = "Progress is not being saved: ";
+
+    /// <summary>Spacing of the galaxies on the strip, in interface units.</summary>
+    public const float GalaxySpacing = 430f;
+
+    /// <summary>The strip's hint, the lowest notice under it at the foot of the screen, and the step up to the next one.</summary>
+    private const float HintY = -300f;
+    private const float FootNoticeY = -337f;
+    private const float FootNoticeSpacing = 24f;
+
+    private static readonly Color Amber = Color.FromBytes(255, 170, 80);
+
+    /// <summary>Over a galaxy's picture and its lock, under the quit prompt.</summary>
+    private const int StripRingDepth = 7;
+
+    /// <summary>Over the strip and the quit prompt.</summary>
+    private const int SettingsDepth = 30;
+
     /// <summary>The notice under the hint when the catalogue lists levels that did not load.</summary>
     private static string LeftOutNotice(IReadOnlyList<string> levelIds) => levelIds.Count == 1
         ? $"Level {levelIds[0]} could not be loaded and is left out."
         : $"Levels {string.Join(", ", levelIds)} could not be loaded and are left out.";
 
-    private static void BuildGalaxyScreen(Engine engine, UiRoot root, MainMenu menu, LevelSelection levelPage, Galaxy[] galaxies,
+    /// <summary>The screen under <paramref name="root"/>; its strip opens <paramref name="levelPage"/> for the galaxy chosen.</summary>
+    public static void Build(Engine engine, UiRoot root, MainMenu menu, LevelSelection levelPage, Galaxy[] galaxies,
         IReadOnlyList<string> leftOutLevelIds)
     {
         var screen = Node(engine, "GALAXY_SELECTION", root.Transform, Vector3.Zero);
@@ -71,8 +99,8 @@ public static partial class MainMenuScene
         messagePop.Enabled = false;
         message.GameObject.SetActive(false);
         menu.GalaxyLockedLabel = message;
-        BuildQuit(engine, screen, menu);
-        BuildSettings(engine, screen, menu);
+        QuitPromptBuilder.Build(engine, screen, menu);
+        BuildSettingsButton(engine, screen, menu);
         menu.GalaxyLockedTextTween = messageFade;
         menu.GalaxyLockedAnimTween = messagePop;
 
@@ -140,44 +168,8 @@ public static partial class MainMenuScene
         return template;
     }
 
-    private const string QuitQuestion = "Quit QuarterTurn?";
-
-    /// <summary>Over the strip and its catch-all drag area, under nothing.</summary>
-    private const int QuitDepth = 20;
-
-    /// <summary>The Quit button in the top-left corner, and the panel that asks before the game ends.</summary>
-    private static void BuildQuit(Engine engine, GameObject screen, MainMenu menu)
-    {
-        var prompt = screen.AddComponent<QuitPrompt>();
-        menu.QuitPrompt = prompt;
-        var quit = TextButton(engine, "quit button", screen.Transform, Vector3.Zero, "QUIT", screen, nameof(QuitPrompt.Ask), 6);
-        PinTo(quit.GetComponent<UiSprite>()!, AnchorSide.TopLeft, new Vector2(100f, -60f));
-        menu.QuitButton = quit.GetComponent<UiSprite>();
-
-        var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
-        // A full-screen shade that takes every tap, so the strip under it never moves.
-        var shade = Sprite(engine, "shade", panel.Transform, Vector3.Zero, "White", 1f, QuitDepth);
-        shade.Color = new Color(0f, 0f, 0.05f, 0.6f);
-        Stretch(shade);
-        shade.GameObject.AddComponent<TouchArea>().Size = new Vector2(4000f, 4000f);
-        var box = Sprite(engine, "box", panel.Transform, Vector3.Zero, "Rounded", 1f, QuitDepth + 1);
-        box.Size = new Vector2(560f, 240f);
-        box.Color = Color.FromBytes(36, 42, 78);
-        Label(engine, "question", panel.Transform, new Vector3(0f, 50f, 0f), QuitQuestion, 40f, QuitDepth + 2);
-        TextButton(engine, "quit", panel.Transform, new Vector3(-120f, -50f, 0f), "QUIT", screen, nameof(QuitPrompt.QuitGame), QuitDepth + 2);
-        TextButton(engine, "stay", panel.Transform, new Vector3(120f, -50f, 0f), "STAY", screen, nameof(QuitPrompt.Stay), QuitDepth + 2);
-        panel.SetActive(false);
-        prompt.Panel = panel;
-    }
-
-    /// <summary>Over a galaxy's picture and its lock, under the quit prompt.</summary>
-    private const int StripRingDepth = 7;
-
-    /// <summary>Over the strip and the quit prompt.</summary>
-    private const int SettingsDepth = 30;
-
     /// <summary>The Settings button under the Quit button, and the screen it opens.</summary>
-    private static void BuildSettings(Engine engine, GameObject screen, MainMenu menu)
+    private static void BuildSettingsButton(Engine engine, GameObject screen, MainMenu menu)
     {
         var button = TextButton(engine, "settings button", screen.Transform, Vector3.Zero, "SETTINGS", menu.GameObject, nameof(MainMenu.OpenSettings), 6);
         var back = button.GetComponent<UiSprite>()!;
@@ -189,20 +181,5 @@ public static partial class MainMenuScene
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
         settings.Applied = applied => menu.Controls = applied.Controls;
         menu.Settings = settings;
-    }
-
-    /// <summary>A rounded button with a word on it that sends <paramref name="operation"/> to <paramref name="target"/>.</summary>
-    private static GameObject TextButton(Engine engine, string name, Transform parent, Vector3 position, string word, GameObject target, string operation, int depth)
-    {
-        var back = Sprite(engine, name, parent, position, "Rounded", 1f, depth);
-        back.Size = new Vector2(170f, 64f);
-        back.Color = Color.FromBytes(70, 78, 110);
-        Label(engine, "word", back.Transform, Vector3.Zero, word, 30f, depth + 1).Bold = true;
-        back.GameObject.AddComponent<TouchArea>().FitToWidget();
-        back.GameObject.AddComponent<ButtonScale>();
-        var send = back.GameObject.AddComponent<ButtonMessage>();
-        send.Target = target;
-        send.Operation = operation;
-        return back.GameObject;
     }
 }
