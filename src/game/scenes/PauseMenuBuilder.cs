@@ -23,8 +23,8 @@ internal static class PauseMenuBuilder
     private const float PauseButtonGap = 185f;
     private const float PauseSlideSeconds = 0.3f;
 
-    /// <summary>The level's caption sits under the buttons' names.</summary>
-    private const float PauseCaptionY = -190f;
+    /// <summary>The level's caption sits over "PAUSED", clear of the key hints and the tip line under the row.</summary>
+    private const float PauseCaptionY = 252f;
 
     private static readonly Color PauseDim = new(0.03f, 0.05f, 0.12f, 0.6f);
 
