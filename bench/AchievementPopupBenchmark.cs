@@ -27,7 +27,7 @@ public class AchievementPopupBenchmark
         _play = LevelPlaythrough.Start(library.Find("HW_01") ?? throw new InvalidOperationException("HW_01 is missing"));
         _play.Host.RunSeconds(20f);
         var gui = (LevelInterface)_play.Main.UserInterface!;
-        _reporter = gui.KoSocial as Achievements ?? throw new InvalidOperationException("the level has no achievement reporter");
+        _reporter = gui.AchievementReporter as Achievements ?? throw new InvalidOperationException("the level has no achievement reporter");
     }
 
     // Both sides are set up per iteration, so they run the same way and their ratio is fair.

@@ -34,23 +34,27 @@ public static class LevelCheck
             {
                 var files = Directory.GetFiles(path, "*" + LevelFiles.Extension, SearchOption.TopDirectoryOnly);
                 Array.Sort(files, StringComparer.Ordinal);
+                var folderLevels = new List<(string, LevelParseResult)>();
                 foreach (var file in files)
-                    CheckLevel(path, file);
+                    folderLevels.Add((file, CheckLevel(path, file)));
+                problems.AddRange(UniqueLevelRoles.Check(folderLevels));
                 if (File.Exists(Path.Combine(path, GalaxyCatalogue.FileName)))
                 {
                     catalogues++;
                     var catalogue = GalaxyCatalogueParser.Load(path);
                     problems.AddRange(catalogue.Problems);
                     problems.AddRange(catalogue.LeftOut);
+                    if (catalogue.Catalogue is { } listed)
+                        problems.AddRange(MissingChallenges(listed, folderLevels));
                 }
             }
             else if (path.EndsWith(LevelFiles.SolutionExtension, StringComparison.Ordinal))
             {
-                CheckSolution(path);
+                _ = CheckSolution(path);
             }
             else
             {
-                CheckLevel(Path.GetDirectoryName(Path.GetFullPath(path))!, path);
+                _ = CheckLevel(Path.GetDirectoryName(Path.GetFullPath(path))!, path);
             }
         }
 
@@ -69,7 +73,7 @@ public static class LevelCheck
         output.WriteLine($"{counted}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {badFiles} file{(badFiles == 1 ? "" : "s")}");
         return 1;
 
-        void CheckLevel(string folder, string file)
+        LevelParseResult CheckLevel(string folder, string file)
         {
             levels++;
             var loaded = LevelFiles.Load(folder, file);
@@ -77,15 +81,39 @@ public static class LevelCheck
             if (loaded.Level is { } level)
                 toSolve.Add((problems.Count, file, level));
             string solution = Path.ChangeExtension(file, LevelFiles.SolutionExtension);
-            if (File.Exists(solution))
-                CheckSolution(solution);
+            if (File.Exists(solution) && CheckSolution(solution) is { Problems.Count: 0 } steps && loaded.Level is { Challenge: { } challenge })
+            {
+                // The solution's steps, twists and waits alone take this long; a challenge below it cannot be met.
+                float least = LevelRules.LeastSeconds(steps.Steps);
+                var at = loaded.Source.Statement("challenge");
+                if (challenge < least)
+                    problems.Add(new LevelProblem(file, at?.Line ?? 1, at?.ColumnOf("value") ?? 1,
+                        $"the challenge of {challenge} seconds is below the {least.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} seconds its solution takes at the least: "
+                        + $"expected the par that '{ParCommand}' writes"));
+            }
+            return loaded;
         }
 
-        void CheckSolution(string file)
+        SolutionParseResult CheckSolution(string file)
         {
             solutions++;
-            problems.AddRange(LevelFiles.LoadSolution(file).Problems);
+            var steps = LevelFiles.LoadSolution(file);
+            problems.AddRange(steps.Problems);
+            return steps;
         }
+    }
+
+    /// <summary>What writes every level's time challenge from its solution.</summary>
+    public const string ParCommand = "dotnet run --project tools -- par levels/ --write";
+
+    /// <summary>A level of the galaxies without a time challenge of its own: one problem each, naming the level.</summary>
+    private static IEnumerable<LevelProblem> MissingChallenges(GalaxyCatalogue catalogue, List<(string File, LevelParseResult Parsed)> levels)
+    {
+        var listed = catalogue.Entries.SelectMany(e => e.LevelIds).ToHashSet(StringComparer.Ordinal);
+        foreach (var (file, parsed) in levels)
+            if (parsed.Level is { Challenge: null } level && listed.Contains(level.Id))
+                yield return new LevelProblem(file, 1, 1,
+                    $"level {level.Id} has no time challenge: expected a line 'challenge SECONDS' ('{ParCommand}' writes one from its solution)");
     }
 
     private static void InsertUnsolvable(List<LevelProblem> problems, List<(int At, string File, LevelDefinition Level)> levels)

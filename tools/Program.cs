@@ -1,8 +1,8 @@
 namespace QuarterTurn.Tools;
 
 /// <summary>
-/// The level tool's command line: check, play, play-all, replay, soak, icons and --help; any other line is told
-/// in one line and exits 2. Only play --window opens a window; every other command runs headless.
+/// The level tool's command line: check, play, play-all, replay, solve, stats, par, soak, icons, thumbs, sheet and --help; any other line is told
+/// in one line and exits 2. Only play --window, thumbs --write and sheet open a window (sheet and thumbs a hidden one); every other command runs headless.
 /// </summary>
 public static class Program
 {
@@ -14,8 +14,11 @@ public static class Program
         LevelReplayCommand.Usage + "\n" +
         LevelSolve.Usage + "\n" +
         LevelStats.Usage + "\n" +
+        LevelPar.Usage + "\n" +
         Soak.SoakCommand.Usage + "\n" +
         IconsCommand.Usage + "\n" +
+        Thumbs.ThumbsCommand.Usage + "\n" +
+        Thumbs.ContactSheetCommand.Usage + "\n" +
         "       quarterturn-levels -h | --help              (print this help)";
 
     private const string WindowOption = "--window";
@@ -60,12 +63,20 @@ public static class Program
                 return LevelStats.Run(rest, output, errors);
             case "stats":
                 return Fail(errors, "stats needs at least one level file or folder");
+            case "par":
+                return LevelPar.Run(rest, output, errors);
             case "soak":
                 return Soak.SoakCommand.Run(rest, output, errors);
             case "icons" when rest.Length == 1:
                 return IconsCommand.Run(rest[0], output, errors);
             case "icons":
                 return Fail(errors, "icons needs the folder to write them to");
+            case "thumbs":
+                return Thumbs.ThumbsCommand.Run(rest, output, errors);
+            case "sheet" when rest.Length == 2:
+                return Thumbs.ContactSheetCommand.Run(rest[0], rest[1], output, errors);
+            case "sheet":
+                return Fail(errors, "sheet needs the levels folder and the PNG file to write, such as: sheet levels/ /tmp/levels.png");
             case "":
                 return Fail(errors, "no command given");
             default:

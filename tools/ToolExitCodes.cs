@@ -5,4 +5,7 @@ public static class ToolExitCodes
 {
     /// <summary>Bad arguments, or levels that cannot be used.</summary>
     public const int BadInput = 2;
+
+    /// <summary>The input was fine and the check it asked for found something to fix.</summary>
+    public const int Failed = 1;
 }

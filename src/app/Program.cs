@@ -79,13 +79,14 @@ internal static class Program
             engine.Log.Error($"There are no playable levels in '{LevelsFolder}'.");
             return CommandLine.UsageError;
         }
+        LevelThumbnails.Register(engine, LevelsFolder, galaxies.Catalogue);
         MainMenuScene.Register(engine, PlayerGalaxy.AddTo(galaxies.Catalogue, playerLevels.Ids));
         if (options.Developer)
             DeveloperMode.TurnOn(engine);
         // The record button keeps its levels in the user's data folder.
         ReplayArchive.Open(engine, ReplayArchive.DefaultFolder());
-        string? firstLevel = galaxies.Catalogue.Entries.Count > 0 && galaxies.Catalogue.Entries[0].LevelIds.Count > 0
-            ? SavedGame.LevelScene(galaxies.Catalogue.Entries[0].LevelIds[0]) : null;
+        // The level whose file gives it the intro comes in through the first level's intro.
+        string? firstLevel = LevelRoles.Of(engine).SceneWith(LevelRole.Intro);
         if (firstLevel is not null && engine.Scenes.Exists(firstLevel))
             FirstLevelIntroScene.Register(engine, firstLevel);
         startup?.Mark("catalogue");

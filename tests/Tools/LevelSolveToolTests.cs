@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Game.Menu;
 using QuarterTurn.Tests.Game.Levels;
 
 namespace QuarterTurn.Tests.Tools;
@@ -100,6 +101,37 @@ public sealed class LevelSolveToolTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Equal(["level", "galaxy", "blocks"], lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)[..3]);
         Assert.Equal(["OK", "-", "27", "0", "0", "0", "0", "0", "8", "0"], lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[..10]);
+    }
+
+    [Fact]
+    public void Stats_lists_a_catalogue_s_levels_in_playing_order_and_marks_one_easier_than_the_level_two_before()
+    {
+        Level("A", LevelText.With());
+        Level("B", LevelText.With());
+        Level("C", LevelText.Replacing("star 1,2,1", "star 0,2,1")); // the same walk, two steps shorter
+        File.WriteAllText(Path.Combine(_folder, GalaxyCatalogue.FileName), """
+            awards 4 6 9
+            galaxy Hello World
+            state AVAILABLE
+            levels B A C
+            galaxy High Grounds
+            state COMING_SOON
+            galaxy Earth
+            state COMING_SOON
+            galaxy Core
+            state COMING_SOON
+            galaxy Tr0n
+            state COMING_SOON
+            """);
+
+        var (exit, output, _) = Run("stats", _folder);
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, exit);
+        Assert.Equal(["B", "A", "C"], lines[1..4].Select(l => l.Split(' ')[0]));
+        Assert.DoesNotContain("easier", lines[2], StringComparison.Ordinal);
+        Assert.EndsWith("easier than B", lines[3].TrimEnd(), StringComparison.Ordinal);
+        Assert.Equal("ramp: 1 level is easier than the level two places before in the galaxy", lines[4].TrimEnd());
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class ToolCommandLineTests
 
         Assert.Equal(0, exit);
         Assert.Equal("", errors.ToString());
-        foreach (var command in new[] { "check PATH", "play LEVELFILE SCRIPT", "play --window LEVELFILE SCRIPT", "replay LEVELFILE REPLAYFILE", "soak [--hours H]", "icons OUTDIR", "--help" })
+        foreach (var command in new[] { "check PATH", "play LEVELFILE SCRIPT", "play --window LEVELFILE SCRIPT", "replay LEVELFILE REPLAYFILE", "soak [--hours H]", "icons OUTDIR", "thumbs FOLDER [--write [--all]]", "sheet FOLDER OUT.png", "--help" })
             Assert.Contains(command, output.ToString(), StringComparison.Ordinal);
     }
 
@@ -31,6 +31,10 @@ public class ToolCommandLineTests
     [InlineData("soak: unknown option '--fast' (quarterturn-levels --help lists the options)", "soak", "--fast", "1")]
     [InlineData("soak: --hours needs a value", "soak", "--hours")]
     [InlineData("icons needs the folder to write them to", "icons")]
+    [InlineData("thumbs needs one levels folder, then --write", "thumbs")]
+    [InlineData("thumbs needs one levels folder, then --write", "thumbs", "levels/", "--all")]
+    [InlineData("thumbs needs one levels folder, then --write", "thumbs", "levels/", "mine/", "--write")]
+    [InlineData("sheet needs the levels folder and the PNG file to write", "sheet", "levels/")]
     public void A_mistake_is_one_line_on_standard_error_and_exits_2(string problem, params string[] args)
     {
         var output = new StringWriter();

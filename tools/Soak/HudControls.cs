@@ -91,7 +91,7 @@ public sealed class HudControls
     {
         if (play.Main.LevelFinished)
         {
-            if (ButtonFor(gui.WinUI, nameof(LevelInterface.Reload)) is { } retry)
+            if (ButtonFor(gui.ResultsPanel, nameof(LevelInterface.Reload)) is { } retry)
             {
                 _history.Add("tap retry on the results");
                 _host.Tap(WidgetPoints.ScreenPoint(retry));

@@ -126,12 +126,12 @@ public sealed class InvariantWatch
         if (_main != null)
             return _main.IsAlive;
         var main = _host.Engine.Find(Names.MainScript)?.GetComponent<LevelController>();
-        if (main?.MainCharacter == null || main.LevelContainer == null || main.CharScript == null)
+        if (main?.MainCharacter == null || main.LevelContainer == null || main.Hero == null)
             return false;
         _main = main;
         _hero = main.MainCharacter.Transform;
         _planet = main.LevelContainer.Transform;
-        _heroScript = main.CharScript;
+        _heroScript = main.Hero;
         return true;
     }
 

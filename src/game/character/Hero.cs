@@ -21,7 +21,7 @@ namespace QuarterTurn.Game.Character;
 /// (<see cref="HeroAnimationState"/>, <see cref="HeroLook"/>), the entrance and the exit
 /// (<see cref="HeroEntrance"/>, <see cref="HeroFinish"/>). The hero answers for them to the rest of the game.
 /// </summary>
-public sealed partial class Hero : Component
+public sealed class Hero : Component
 {
     // ---- set by the scene -----------------------------------------------------------------
 
@@ -250,18 +250,16 @@ public sealed partial class Hero : Component
     public string Reason => _stepping.Reason;
 
     /// <summary>The next step request is refused, once.</summary>
-    public bool SkipMove
-    {
-        get => _stepping.SkipMove;
-        set => _stepping.SkipMove = value;
-    }
+    public void RefuseNextStep() => _stepping.RefuseNext = true;
 
-    /// <summary>Every step request is refused.</summary>
-    public bool CantMove
-    {
-        get => _stepping.CantMove;
-        set => _stepping.CantMove = value;
-    }
+    /// <summary>Every step request is refused until <see cref="ReleaseSteps"/>.</summary>
+    public bool StepsFrozen => _stepping.Frozen;
+
+    /// <summary>Refuses every step request: the hero is held where he is (by lava, a hole, a lesson).</summary>
+    public void FreezeSteps() => _stepping.Frozen = true;
+
+    /// <summary>Step requests are heard again.</summary>
+    public void ReleaseSteps() => _stepping.Frozen = false;
 
     /// <summary>Steps off the planet's edge are refused.</summary>
     public bool PreventFall
@@ -271,7 +269,7 @@ public sealed partial class Hero : Component
     }
 
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
-    public void MoveCharacter(MoveDirection dir) => _stepping.Request(dir);
+    public void Step(MoveDirection dir) => _stepping.Request(dir);
 
     // ---- motion, air and shapes -----------------------------------------------------------
 

@@ -14,7 +14,7 @@ internal sealed class HeroCrumbling(Hero hero, HeroShapes shapes)
     /// <summary>The hero drops through the hole: thin colliders so nothing catches him, and the fall clip.</summary>
     public void DropThrough()
     {
-        hero.CantMove = true;
+        hero.FreezeSteps();
         shapes.TakeDroppingShape();
         hero.CharacterAnimation?.Play(FallClip);
     }

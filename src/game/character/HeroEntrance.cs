@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Rendering;
 using static QuarterTurn.Game.Character.HeroEffectProperties;
@@ -12,9 +14,6 @@ namespace QuarterTurn.Game.Character;
 /// </summary>
 internal sealed class HeroEntrance(Hero hero, HeroStepping stepping, HeroShapes shapes, HeroLook look)
 {
-    /// <summary>The level whose entrance skips the idle cross-fade.</summary>
-    private const string NoEntranceIdleScene = "LVL_J_01";
-
     private static readonly WaitForSeconds SettleWait = new(0.05f);
     private static readonly WaitForSeconds MaterialiseWait = new(1f);
     private static readonly WaitForSeconds LandWait = new(0.5f);
@@ -72,7 +71,8 @@ internal sealed class HeroEntrance(Hero hero, HeroStepping stepping, HeroShapes 
         shapes.TakeSettlingShape();
         yield return LandWait;
 
-        if (hero.Engine.Scenes.ActiveName != NoEntranceIdleScene)
+        // A level with a plain entrance leaves the hero as he landed until his idle takes him.
+        if (!LevelRoles.Of(hero.Engine).Has(hero.Engine.Scenes.ActiveName, LevelRole.PlainEntrance))
             hero.CharacterAnimation?.CrossFade(CharacterAnims.Idle1, 0.2f);
         hero.StartIdle();
     }

@@ -91,11 +91,11 @@ internal sealed class HeroLava(Hero hero)
         }
         if (hero.CharacterMesh != null)
             hero.CharacterMesh.Visible = false;
-        hero.CantMove = true;
+        hero.FreezeSteps();
         yield return DustSettleWait;
         if (hero.CharacterMesh != null)
             hero.CharacterMesh.Visible = true;
-        hero.CantMove = false;
+        hero.ReleaseSteps();
         _dying = false;
         hero.MainScript?.Respawn();
     }

@@ -41,10 +41,10 @@ internal sealed class HeroStepping(
     public string Reason { get; private set; } = "";
 
     /// <summary>The next step request is refused, once.</summary>
-    public bool SkipMove { get; set; }
+    public bool RefuseNext { get; set; }
 
     /// <summary>Every step request is refused.</summary>
-    public bool CantMove { get; set; }
+    public bool Frozen { get; set; }
 
     /// <summary>Steps off the planet's edge are refused.</summary>
     public bool PreventFall { get; set; }
@@ -84,13 +84,13 @@ internal sealed class HeroStepping(
             return;
         float now = hero.Time.Time;
 
-        if (SkipMove)
+        if (RefuseNext)
         {
-            SkipMove = false;
+            RefuseNext = false;
             Reason = Hero.ReasonSkipMove;
             return;
         }
-        if (ui != null && ui.BlackVisible)
+        if (ui != null && ui.BlackFadeUp)
         {
             Reason = Hero.ReasonBlackScreen;
             return;
@@ -114,9 +114,8 @@ internal sealed class HeroStepping(
             main.IsDragging = false;
             main.BeingRotated = false;
         }
-        main.PreDrag = false;
-        main.InputDown = false;
-        if (CantMove)
+        main.ForgetPress();
+        if (Frozen)
         {
             Reason = Hero.ReasonCantMove;
             return;
@@ -211,7 +210,7 @@ internal sealed class HeroStepping(
                 ui?.ShowWalkIndicator(walkMark.Point);
         }
 
-        main.StepsTaken++;
+        main.CountStep();
         hero.AudioSource?.Play();
         hero.CancelInvoke(nameof(Hero.CheckForOverlap));
         hero.Invoke(nameof(Hero.CheckForOverlap), 0.25f);

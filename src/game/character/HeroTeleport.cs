@@ -133,7 +133,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             main.IsRotating = false;
             if (main.BeingRotated)
                 main.BeingRotated = false;
-            main.PreDrag = false;
+            main.DisarmDrag();
             main.CancelPressDown = true;
         }
         InProgress = false;

@@ -31,6 +31,9 @@ public static class MoveDirections
 
     public const int Count = 8;
 
+    /// <summary>Every direction under its key; the level controller names a step by its grid offset's key.</summary>
+    public static readonly IReadOnlyDictionary<string, MoveDirection> ByKey = BuildKeyTable();
+
     /// <summary>The grid offset one step adds to the hero's target.</summary>
     public static Vector3 Step(MoveDirection dir) => StepVectors[Index(dir)];
 
@@ -39,6 +42,14 @@ public static class MoveDirections
 
     /// <summary>The step's components written as whole numbers and joined ("10-1").</summary>
     public static string Key(MoveDirection dir) => Keys[Index(dir)];
+
+    private static Dictionary<string, MoveDirection> BuildKeyTable()
+    {
+        var table = new Dictionary<string, MoveDirection>(Count, StringComparer.Ordinal);
+        for (int i = 0; i < Count; i++)
+            table.Add(Keys[i], (MoveDirection)i);
+        return table;
+    }
 
     private static int Index(MoveDirection dir)
     {

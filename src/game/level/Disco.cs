@@ -81,8 +81,8 @@ public sealed class Disco : Component
             Engine.Destroy(GameObject);
             yield break;
         }
-        _hero = _mainScript.CharScript;
-        string levelName = GalaxyThemeManager.LevelMeshName(Engine.Scenes.ActiveName);
+        _hero = _mainScript.Hero;
+        string levelName = GalaxyThemeManager.LevelMeshName(Engine, Engine.Scenes.ActiveName);
         _levelObject = Engine.Find(levelName);
         if (_levelObject == null)
             Log.Warning("The disco found no level object '" + levelName + "' and dances without its floor.");

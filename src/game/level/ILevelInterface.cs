@@ -10,13 +10,16 @@ namespace QuarterTurn.Game.Level;
 public interface ILevelInterface
 {
     /// <summary>A full-screen black fade is showing; the hero refuses steps meanwhile.</summary>
-    bool BlackVisible { get; }
+    bool BlackFadeUp { get; }
 
     /// <summary>Raised when the star count changes so the star display pulses.</summary>
     bool HighlightStars { get; set; }
 
     /// <summary>An on-screen arrow button is held.</summary>
-    bool ArrowDown { get; set; }
+    bool ArrowHeld { get; }
+
+    /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
+    void ReleaseArrow();
 
     /// <summary>An on-screen arrow holds the pointer: presses and releases are not read while it is set.</summary>
     bool ArrowDownLock => false;
@@ -25,7 +28,7 @@ public interface ILevelInterface
     GameObject? DebugLabel { get; }
 
     /// <summary>
-    /// Covers the screen in black at once (the black fade panel at full alpha, <see cref="BlackVisible"/>
+    /// Covers the screen in black at once (the black fade panel at full alpha, <see cref="BlackFadeUp"/>
     /// raised) after a complete restart; the interface fades back in from the controller's restart time.
     /// </summary>
     void ShowBlackFade();

@@ -50,7 +50,7 @@ internal sealed class LevelAchievements(Engine engine)
     {
         try
         {
-            _reporter ??= engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>()?.KoSocial;
+            _reporter ??= engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>()?.AchievementReporter;
             _reporter?.ReportProgress(id, 100);
         }
         catch (Exception e)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level.Controls;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Animation;
@@ -11,25 +12,33 @@ namespace QuarterTurn.Game.Level;
 /// <summary>
 /// The level controller on "_MAIN SCRIPT": it owns the planet and its target rotation, turns input into
 /// twists or orders to the hero, counts stars and time, opens the exit, ends the level and pauses the
-/// clock. Its collaborators keep their own state: the twist gesture (<see cref="Twist.TwistGesture"/>),
-/// the stars (<see cref="StarTally"/>), the respawn's decisions (<see cref="RespawnPlan"/>), the idle
-/// time (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the
-/// achievements (<see cref="LevelAchievements"/>), the steps taps order (<see cref="TapSteps"/>) and
-/// the theme's scrolling texture (<see cref="ThemeTextureScroll"/>); the controller forwards what the hero, the interface
-/// and the level's objects read and write of them.
+/// clock. It wires collaborators that keep their own state and say what they do: the planet's twisting
+/// (<see cref="PlanetTwist"/>, over the <see cref="Twist.TwistGesture"/>), the pointer
+/// (<see cref="PointerRouter"/>, with the steps taps order, <see cref="TapSteps"/>), the keys
+/// (<see cref="LevelKeys"/>), the respawn (<see cref="LevelRespawn"/>, with its <see cref="RespawnPlan"/>),
+/// the stars and the exit (<see cref="StarBookkeeping"/>, with the <see cref="StarTally"/>), the idle time
+/// (<see cref="IdleWatch"/>), the blocks that hide the hero (<see cref="HeroOcclusion"/>), the achievements
+/// (<see cref="LevelAchievements"/>) and the theme's scrolling texture (<see cref="ThemeTextureScroll"/>).
+/// It forwards what the hero, the interface and the level's objects read and write of them.
 /// </summary>
-public sealed partial class LevelController : Component
+public sealed class LevelController : Component
 {
-    // ---- set by the scene -----------------------------------------------------------------
+    /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
+    private const float DefaultDpi = 200f;
+
+    // ---- chosen by the scene: fixed at build time, or where the level starts ----------------
+
+    private LevelControllerSettings _settings = new();
+
+    public GameObject? LevelContainer => _settings.Planet;
+    public GameObject? RotateDummy => _settings.PlanetTarget;
+    public GameObject? MainCharacter => _settings.HeroObject;
+    public AnimationPlayer? CameraAnimations => _settings.CameraClips;
+    public float CameraZoom => _settings.CameraZoom;
+    public float CameraY => _settings.CameraY;
+    public GalaxyTheme CurrentTheme => _settings.Theme;
 
     public ILevelInterface? UserInterface;
-    public GameObject? LevelContainer;
-    public GameObject? RotateDummy;
-    public GameObject? MainCharacter;
-    public AnimationPlayer? CameraAnimations;
-    public float CameraZoom;
-    public float CameraY;
-    public GalaxyTheme CurrentTheme;
     public bool TutorialLevel;
     public bool CantRotateX;
     public bool CantRotateY;
@@ -41,51 +50,91 @@ public sealed partial class LevelController : Component
     /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
     public ControlBindings Controls = ControlBindings.Default;
 
-    // ---- defaults a new controller carries ------------------------------------------------
+    // ---- switches the hero, the lessons and the level's objects hold -----------------------
 
-    private int _defaultMask = 1 << SceneContract.Layers.Ground;
-    public float DarwinCheckTime = -100f;
-    private float _screenHeight = 1f;
-    public float Dpi = DefaultDpi;
     public bool CanRotate = true;
-    private float _dragHeightWeight = 0.9f;
     public float CamRotationSpeed = 1f;
     public bool CharCanMoveByPress = true;
 
     // ---- run-time state -------------------------------------------------------------------
 
-    public Hero? CharScript;
-    public GameObject? Game;
-    private GameObject? _levelCenter;
-    public LevelExit? LevelEndObject;
-    public DeviceClass Device;
-    private float _screenWidth;
-    public float PreDragSubtract;
+    /// <summary>The hero on the level's main character, found at creation.</summary>
+    public Hero? Hero { get; private set; }
+
+    public GameObject? Game { get; private set; }
+
+    /// <summary>The level's exit, which registers itself; the stars open and close it.</summary>
+    public LevelExit? LevelEndObject { get; private set; }
+
+    public DeviceClass Device { get; private set; }
+
+    public float Dpi { get; private set; } = DefaultDpi;
+
+    /// <summary>Pixels a press must move before it is a drag.</summary>
+    public float PreDragSubtract { get; private set; }
+
     public bool LevelFinished;
     public float LevelTime;
     public float RestartTime;
-    public bool IsPauseFlagged;
-    public float LastPauseMenuToggle;
-    private float _coolOffTime;
-    private float _charScreenPosX;
     public bool RestartTutorial;
-    public float RotDirIntensity;
-    public int StepsTaken;
+
+    public bool IsPauseFlagged { get; private set; }
+
+    /// <summary>Game time the pause menu last opened or closed; presses and releases just after it are not taken.</summary>
+    public float LastPauseMenuToggle { get; private set; }
+
+    /// <summary>Game time the hero last touched the darwin trigger.</summary>
+    public float DarwinCheckTime { get; private set; } = -100f;
+
+    /// <summary>Pixels between the press and the pointer, which the twist arrows glow with.</summary>
+    public float RotDirIntensity { get; private set; }
+
+    public int StepsTaken { get; private set; }
+
+    private GameObject? _levelCenter;
+    private Camera? _mainCamera;
+    private float _screenHeight = 1f;
+    private float _screenWidth;
 
     /// <summary>The developer's aids are on for this level: read once, on the first frame.</summary>
     private bool _developerMode;
 
-    private Camera? _mainCamera;
+    // ---- collaborators --------------------------------------------------------------------
 
     private readonly IdleWatch _idle = new();
-
     private readonly HeroOcclusion _occlusion = new();
+    private readonly TwistGesture _twist = new();
+    private readonly StarBookkeeping _starBook;
+    private readonly LevelRespawn _respawn;
+    private readonly PlanetTwist _planetTwist;
 
+    // Made at creation, once the engine is there.
     private LevelAchievements _achievements = null!;
-
     private TapSteps _taps = null!;
-
+    private PointerRouter _pointer = null!;
+    private LevelKeys _keys = null!;
     private ThemeTextureScroll _themeScroll = null!;
+
+    public LevelController()
+    {
+        _starBook = new StarBookkeeping(this);
+        _respawn = new LevelRespawn(this, _occlusion, _twist);
+        _planetTwist = new PlanetTwist(this, _twist, _idle);
+    }
+
+    // ---- what the collaborators read of each other ------------------------------------------
+
+    internal LevelAchievements Achievements => _achievements;
+
+    internal Camera? MainCamera => _mainCamera;
+
+    internal bool DeveloperAidsOn => _developerMode;
+
+    /// <summary>The screen's height in inches at its density.</summary>
+    internal float ScreenHeightInches => _screenHeight;
+
+    /// <summary>The screen's width in pixels, measured on the first frame.</summary>
+    internal float ScreenWidth => _screenWidth;
 
     /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
     public Random DiscoDice
@@ -100,14 +149,8 @@ public sealed partial class LevelController : Component
         set => _idle.Disco = value;
     }
 
-    /// <summary>Pixels per inch assumed when the screen reports an implausible density.</summary>
-    private const float DefaultDpi = 200f;
-
-    public bool CharacterOccluded
-    {
-        get => _occlusion.Hidden;
-        set => _occlusion.SetHidden(value, Time.Time);
-    }
+    /// <summary>A block stands between the camera and the hero.</summary>
+    public bool CharacterOccluded => _occlusion.Hidden;
 
     /// <summary>The blocks that have hidden the hero and fade while he is behind them.</summary>
     public IReadOnlyList<GameObject> TransparentObjects => _occlusion.Blocks;
@@ -119,7 +162,198 @@ public sealed partial class LevelController : Component
             _occlusion.Check(Engine.Physics, _mainCamera.Transform.Position, MainCharacter.Transform.Position, Time.Time);
     }
 
+    // ---- the stars, the exit they open and the star checkpoint -----------------------------
+
+    public Dictionary<Collectable, bool> StarList => _starBook.Tally.Stars;
+
+    public Dictionary<ILevelSwitch, bool> Switches => _starBook.Tally.Switches;
+
+    public int StarsCollected
+    {
+        get => _starBook.Tally.Held;
+        set => _starBook.Hold(value);
+    }
+
+    public int StarsCollectedMax
+    {
+        get => _starBook.Tally.MostHeld;
+        set => _starBook.Tally.MostHeld = value;
+    }
+
+    public Collectable? LastStar
+    {
+        get => _starBook.Tally.Checkpoint;
+        set => _starBook.SetCheckpoint(value);
+    }
+
+    public Vector3 LastStarLevelRotation
+    {
+        get => _starBook.Tally.CheckpointRotation;
+        set => _starBook.Tally.CheckpointRotation = value;
+    }
+
+    // ---- the twist under way, as the hero, the interface and the level's objects read and end it ----
+
+    /// <summary>The twist under way, from press to settled planet.</summary>
+    public TwistGesture Twist => _twist;
+
+    public TwistMode TwistMode { get; set; } = TwistMode.ScreenSide;
+
+    public bool OldRotationSystem
+    {
+        get => TwistMode == TwistMode.ScreenSide;
+        set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
+    }
+
+    /// <summary>A press is held on the planet.</summary>
+    public bool InputDown => _twist.Held;
+
+    /// <summary>The press is armed to turn into a drag once the pointer moves far enough.</summary>
+    public bool PreDrag => _twist.Armed;
+
+    /// <summary>The press under way no longer turns into a drag.</summary>
+    public void DisarmDrag() => _twist.Armed = false;
+
+    /// <summary>The press is let go of: it is neither held nor armed to drag.</summary>
+    public void ForgetPress()
+    {
+        _twist.Armed = false;
+        _twist.Held = false;
+    }
+
+    public bool CancelPressDown
+    {
+        get => _twist.PressRefused;
+        set => _twist.PressRefused = value;
+    }
+
+    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
+    public bool IsDragging
+    {
+        get => _twist.Dragging;
+        set
+        {
+            if (value && Hero != null && Hero.InAir)
+                return;
+            _twist.Dragging = value;
+        }
+    }
+
+    public bool PreDragCantMove
+    {
+        get => _twist.DragMoved;
+        set => _twist.DragMoved = value;
+    }
+
+    public bool VertDrag
+    {
+        get => _twist.VerticalDrag;
+        set => _twist.VerticalDrag = value;
+    }
+
+    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
+    public bool BeingRotated
+    {
+        get => _twist.BeingRotated;
+        set
+        {
+            if (_twist.SetBeingRotated(value, Time.Time))
+                CloseSave = 0;
+        }
+    }
+
+    public bool IsRotating
+    {
+        get => _twist.Turning;
+        set => _twist.Turning = value;
+    }
+
+    public float RotateTime
+    {
+        get => _twist.TurnStartedAt;
+        set => _twist.TurnStartedAt = value;
+    }
+
+    public bool VertRotate => _twist.Tipping;
+
+    public float VertRotTime => _twist.TippedAt;
+
+    public float RotationSide => _twist.SpinSide;
+
+    public float VertDragCancelTime => _twist.FizzledAt;
+
+    /// <summary>The previewed twist as its arrow's number, 0 for none.</summary>
+    public int RotateInt
+    {
+        get => (int)_twist.Previewed;
+        set => _twist.Preview((TwistDirection)value);
+    }
+
+    // ---- taps ------------------------------------------------------------------------------
+
+    /// <summary>The achievement trigger whose column is measured at its holder.</summary>
+    public const string DarwinTriggerName = "darwin";
+
+    /// <summary>Taps in a row towards a drop; the hero walks off the edge on the second.</summary>
+    public int CloseSave
+    {
+        get => _taps.EdgeTaps;
+        set => _taps.EdgeTaps = value;
+    }
+
+    /// <summary>The lookup key "dx0dz" of a grid offset whose parts are −1, 0 or 1.</summary>
+    public static string DirectionKey(Vector3 offset) => TapSteps.DirectionKey(offset);
+
+    // ---- the respawn: its plan as the hero, the interface and the lessons read and set it ----
+
+    /// <summary>Seconds after placing the hero before he is handed control again.</summary>
+    public const float EnableControlsDelay = 0.5f;
+
+    public bool Respawning => _respawn.Plan.Running;
+
+    public float RespawnTime => _respawn.Plan.LastRespawnAt;
+
+    public bool RespawnAtStart
+    {
+        get => _respawn.Plan.ToStart;
+        set => _respawn.Plan.ToStart = value;
+    }
+
+    public bool RespawnAtCenter
+    {
+        get => _respawn.Plan.ToCenter;
+        set => _respawn.Plan.ToCenter = value;
+    }
+
+    public bool RespawnAtLastStar => _respawn.Plan.ToLastStar;
+
+    // ---- what the level's objects and the interface report ------------------------------
+
+    /// <summary>The level's exit announces itself.</summary>
+    public void RegisterExit(LevelExit exit) => LevelEndObject = exit;
+
+    /// <summary>The hero touched the darwin trigger: a fall soon after earns its award.</summary>
+    public void NoteDarwinTouched() => DarwinCheckTime = Time.Time;
+
+    /// <summary>The pause menu opened or closed just now.</summary>
+    public void NotePauseMenuToggled() => LastPauseMenuToggle = Time.Time;
+
+    /// <summary>The hero took a step.</summary>
+    public void CountStep() => StepsTaken++;
+
     // ---- creation -------------------------------------------------------------------------
+
+    /// <summary>Takes what the scene chose for this level; given once, as the scene is built.</summary>
+    public void Configure(LevelControllerSettings settings)
+    {
+        _settings = settings;
+        TutorialLevel = settings.TutorialLevel;
+        CantRotateX = settings.CantRotateX;
+        CantRotateY = settings.CantRotateY;
+        CantRotateZ = settings.CantRotateZ;
+        LevelMaterial = settings.LevelMaterial;
+        Controls = settings.Controls;
+    }
 
     protected override void Awake()
     {
@@ -129,6 +363,8 @@ public sealed partial class LevelController : Component
 
         _achievements = new LevelAchievements(Engine);
         _taps = new TapSteps(Engine);
+        _pointer = new PointerRouter(this, _twist, _idle, _planetTwist, _taps);
+        _keys = new LevelKeys(this, _planetTwist, _pointer);
         Game = Engine.CreateObject(SceneContract.Names.Game);
         Game.AddComponent<LevelTransitions>();
 
@@ -141,9 +377,9 @@ public sealed partial class LevelController : Component
             _twist.StartFrom(LevelContainer.Transform.Rotation);
 
         UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
-        CharScript = MainCharacter?.GetComponent<Hero>();
-        if (CharScript != null)
-            CharScript.FaceAnimator = GetComponent<IFaceAnimator>();
+        Hero = MainCharacter?.GetComponent<Hero>();
+        if (Hero != null)
+            Hero.FaceAnimator = GetComponent<IFaceAnimator>();
 
         Device = ClassifyDevice(screen.Width, screen.Height, screen.Dpi);
 
@@ -176,7 +412,7 @@ public sealed partial class LevelController : Component
         screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
         UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
-        _dragHeightWeight = (Mathx.Clamp((float)screen.Height / screen.Width, 0.5f, 1f) + 2f) / 3f;
+        _pointer.FitScreen(screen.Width, screen.Height);
         _idle.Activity(now);
         _developerMode = DeveloperMode.IsOn(Engine);
 
@@ -197,8 +433,8 @@ public sealed partial class LevelController : Component
 
         _occlusion.SetHidden(false, now);
         LevelFinished = false;
-        _respawn.Mode = GameMode.Starlife;
-        _respawn.ToLastStar = true;
+        _respawn.Plan.Mode = GameMode.Starlife;
+        _respawn.Plan.ToLastStar = true;
         PreDragSubtract = screen.Height / 5f / _screenHeight;
 
         var shadow = Engine.Resources.Load<GameObject>(SceneContract.Resources.BlobShadow);
@@ -207,6 +443,116 @@ public sealed partial class LevelController : Component
             shadow.SetActive(true);
             Engine.Instantiate(shadow);
         }
+    }
+
+    // ---- each frame and each physics step -----------------------------------------------
+
+    /// <summary>The hero's height below which he has fallen off the planet.</summary>
+    public const float FallHeight = -35f;
+
+    protected override void Update()
+    {
+        float now = Time.Time;
+        var input = Input;
+        var screen = Engine.Screen;
+
+        if (!SysTimeout && _idle.MaySleep(now))
+            screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
+
+        if (input.AnyKeyDown || IsPauseFlagged)
+        {
+            _idle.Interrupt(now);
+            if (SysTimeout)
+                screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
+        }
+
+        if (LevelFinished)
+        {
+            _idle.Interrupt(now);
+            if (_levelCenter != null && MainCharacter != null)
+                _levelCenter.Transform.Position =
+                    Vector3.Lerp(_levelCenter.Transform.Position, MainCharacter.Transform.Position, Mathx.Clamp01(Time.DeltaTime));
+            return;
+        }
+        if (IsPauseFlagged)
+            return;
+
+        if (Time.TimeSinceLevelLoad > 3f)
+            LevelTime += Time.DeltaTime;
+
+        TrackHeroOnScreen();
+        _keys.Read(input);
+
+        if (MainCharacter != null && MainCharacter.Transform.Position.Y < FallHeight && !Respawning)
+            Respawn();
+
+        UnjamStaleTwist(now);
+
+        if (CanRotate)
+        {
+            if (_pointer.OpenGate())
+            {
+                TryStartDisco(now);
+                if (!_pointer.HandlePressAndRelease())
+                    return;
+            }
+            _planetTwist.Complete();
+            _planetTwist.PreviewDrag();
+            _planetTwist.EasePlanet();
+        }
+        else if (CharCanMoveByPress && input.GetPointerUp())
+        {
+            _pointer.OrderHeroByTap();
+        }
+    }
+
+    private void TrackHeroOnScreen()
+    {
+        var orient = Hero?.CharacterOrient;
+        if (_mainCamera == null || orient == null)
+            return;
+        var screenPoint = _mainCamera.WorldToScreenPoint(orient.Transform.Position);
+        if (Respawning)
+            return;
+        var screen = Engine.Screen;
+        _occlusion.OpenHoleAround(screenPoint, screen.Width, screen.Height);
+    }
+
+    // A twist whose flags stay raised long after it began is forgotten after ten such frames.
+    private void UnjamStaleTwist(float now)
+    {
+        if (!_twist.ForgetIfStale(now))
+            return;
+        BeingRotated = false;
+        if (UserInterface != null)
+            UserInterface.ReleaseArrow();
+    }
+
+    private void TryStartDisco(float now)
+    {
+        if (!_idle.IdleSpellBringsDisco(now, Engine.Scenes.ActiveBuildIndex))
+            return;
+        Invoke(nameof(DiscoAward), 10f);
+        var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);
+        if (discoTemplate != null)
+        {
+            discoTemplate.SetActive(true);
+            Engine.Instantiate(discoTemplate);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var pointer = Input.PointerPosition;
+        var press = _twist.PressPoint;
+        RotDirIntensity = Vector2.Distance(new Vector2(press.X, press.Y), pointer);
+
+        if (LevelFinished)
+            return;
+
+        _occlusion.Fade(Time.Time);
+        if (LevelMaterial != null)
+            _themeScroll.Advance(LevelMaterial, Time.DeltaTime);
     }
 
     /// <summary>Clears the fade of the planet's blocks; descends only into children that group two or more.</summary>
@@ -227,11 +573,7 @@ public sealed partial class LevelController : Component
     // ---- operations other components call --------------------------------------------------
 
     /// <summary>Starts the respawn sequence unless one is running.</summary>
-    public void Respawn()
-    {
-        if (_respawn.TryBegin())
-            StartRoutine(RespawnSequence());
-    }
+    public void Respawn() => _respawn.Begin();
 
     public void Restart()
     {
@@ -242,12 +584,12 @@ public sealed partial class LevelController : Component
     }
 
     /// <summary>Hands control back after a respawn: the hero is no longer just placed nor airborne.</summary>
-    private void EnableControls()
+    internal void EnableControls()
     {
-        if (CharScript == null)
+        if (Hero == null)
             return;
-        CharScript.JustRespawned = false;
-        CharScript.InAir = false;
+        Hero.JustRespawned = false;
+        Hero.InAir = false;
     }
 
     private void DiscoAward() => _achievements.ReportDisco();
@@ -269,10 +611,73 @@ public sealed partial class LevelController : Component
 
     public void NoteHintUsed() => HintUsed = true;
 
-    private void FinishWithStars(int stars)
+    internal void FinishWithStars(int stars)
     {
         FinishedByShortcut = true;
         StarsCollected = stars;
-        CharScript?.Finish();
+        Hero?.Finish();
     }
+
+    // ---- pausing: the game clock slows to a crawl rather than stopping, so timed work still ends ----
+
+    public const float PausedTimeScale = 0.01f;
+
+    /// <summary>
+    /// Raising it slows the clock 0.1 s later. Clearing it applies the clock before the flag clears, so
+    /// one clear leaves the crawl on and a second restores full speed: the pause menu clears it once when
+    /// it starts closing and again when its fade is done.
+    /// </summary>
+    public bool Paused
+    {
+        get => IsPauseFlagged;
+        set
+        {
+            if (value)
+            {
+                Invoke(nameof(SetPause), 0.1f);
+                IsPauseFlagged = true;
+            }
+            else
+            {
+                SetPause();
+                IsPauseFlagged = false;
+            }
+        }
+    }
+
+    private void SetPause() => Time.TimeScale = IsPauseFlagged ? PausedTimeScale : 1f;
+
+    public void UnSetPause() => Paused = false;
+
+    // ---- the end of the level: the hand-over to the results and the planet's exit ----
+
+    /// <summary>Seconds from the end of the level to the results and to hiding the planet.</summary>
+    private const float VictoryDelay = 2f;
+
+    /// <summary>Called once by the hero when he settles in the exit.</summary>
+    public void EndLevel()
+    {
+        LevelFinished = true;
+        // Whatever was still running (a respawn, the exit opening, a disco award) ends with the level.
+        StopAllRoutines();
+        CancelInvoke();
+        Invoke(nameof(ShowVictoryScreen), VictoryDelay);
+        if (CameraAnimations != null)
+        {
+            CameraAnimations.Stop();
+            CameraAnimations.Play(SceneContract.Clips.CameraOut);
+        }
+        UserInterface?.FadeToWhite(1f);
+        Invoke(nameof(HideLevel), VictoryDelay);
+    }
+
+    private void ShowVictoryScreen()
+    {
+        UserInterface?.Victory();
+        Invoke(nameof(EndFace), 0.15f);
+    }
+
+    private void EndFace() => Hero?.PlayEndFace();
+
+    private void HideLevel() => LevelContainer?.SetActive(false);
 }

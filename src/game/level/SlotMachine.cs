@@ -226,7 +226,7 @@ public sealed class SlotMachine : Component
         Invoke(nameof(JackpotAward), JackpotDelay);
     }
 
-    private void JackpotAward() => Interface?.KoSocial?.ReportProgress(JackpotAchievement, 100);
+    private void JackpotAward() => Interface?.AchievementReporter?.ReportProgress(JackpotAchievement, 100);
 
     private void Lose()
     {

@@ -119,9 +119,9 @@ internal sealed class TapSteps
 
     private static bool OrderStep(Hero hero, string key)
     {
-        if (key == "000" || !hero.MoveDirByPos.TryGetValue(key, out var dir))
+        if (key == "000" || !MoveDirections.ByKey.TryGetValue(key, out var dir))
             return false;
-        hero.MoveCharacter(dir);
+        hero.Step(dir);
         return true;
     }
 

@@ -5,9 +5,6 @@ namespace QuarterTurn.Game.Menu;
 /// <summary>One entry of the galaxy catalogue: its name, how open it is, and its pictures.</summary>
 public sealed class Galaxy
 {
-    /// <summary>The galaxy the menu has selected; lives for the whole run and is never stored.</summary>
-    public static Galaxy? CurrentGalaxy;
-
     /// <summary>Display name, also stored under "currentGalaxy".</summary>
     public string GalaxyName = "";
 

@@ -107,7 +107,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
         GalaxyEndTotals.Score(Engine.Store, Engine.Store.GetString(SavedGame.GalaxyHistory, ""), _services?.CheatMode ?? false);
 
     /// <summary>The screen's button: leaves the level for the menu, or the ending after Tr0n.</summary>
-    public void NextLevel2() => LevelInterface?.NextLevel2();
+    public void LeaveLevel() => LevelInterface?.LeaveLevel();
 
     /// <summary>The hero picture of a galaxy key, or −1 for a galaxy without one of its own.</summary>
     public static int HeroPicture(string galaxyKey) => galaxyKey switch

@@ -17,9 +17,8 @@ namespace QuarterTurn.Game.Menu;
 /// </summary>
 public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
 {
-    /// <summary>The opening level keeps its own evening light whatever its theme.</summary>
-    private const string OpeningSceneName = "LVL_J_00";
-    public static readonly Color OpeningAmbient = new(0.3372549f, 0.41960785f, 0.654902f, 1f);
+    /// <summary>The ambient light of a level with a fixed ambient, whatever its theme: an evening blue.</summary>
+    public static readonly Color FixedAmbient = new(0.3372549f, 0.41960785f, 0.654902f, 1f);
 
     public const string AlphaProperty = "_Alpha";
     public const string AoProperty = "_AO";
@@ -69,7 +68,7 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
         }
         _level = Engine.Find(Names.LevelMain);
         string scene = Engine.Scenes.ActiveName;
-        Engine.Graphics.AmbientLight = scene == OpeningSceneName ? OpeningAmbient : t.AmbientLight;
+        Engine.Graphics.AmbientLight = LevelRoles.Of(Engine).Has(scene, LevelRole.FixedAmbient) ? FixedAmbient : t.AmbientLight;
 
         _guiScript = Engine.Find(Names.UserInterface)?.GetComponent<LevelInterface>();
         _charScript = Engine.Find(Names.CharacterSystem)?.GetComponent<Hero>();
@@ -143,9 +142,13 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
         }
     }
 
-    /// <summary>The object carrying the merged level mesh: "LVL_S_04" in debug scenes, else the scene name without its "c"s.</summary>
-    public static string LevelMeshName(string sceneName) =>
-        sceneName.Contains("debug", StringComparison.OrdinalIgnoreCase) ? DebugLevelMeshName : sceneName.Replace("c", "", StringComparison.Ordinal);
+    /// <summary>The object carrying the merged level mesh: "LVL_S_04" in a developer's test level, else the scene name without its "c"s.</summary>
+    public static string LevelMeshName(string sceneName, bool debugMesh) =>
+        debugMesh ? DebugLevelMeshName : sceneName.Replace("c", "", StringComparison.Ordinal);
+
+    /// <summary>The level mesh's name in a registered level scene, as its roles give it.</summary>
+    public static string LevelMeshName(Engine engine, string sceneName) =>
+        LevelMeshName(sceneName, LevelRoles.Of(engine).Has(sceneName, LevelRole.DebugMesh));
 
     public const string DebugLevelMeshName = "LVL_S_04";
 
@@ -153,7 +156,7 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
     // collider comes with the scene: the level's blocks are one block collider, never a triangle mesh.
     private void DressLevelMesh(GalaxyLevelLook t, string scene)
     {
-        var renderer = Engine.Find(LevelMeshName(scene))?.GetComponent<MeshRenderer>();
+        var renderer = Engine.Find(LevelMeshName(Engine, scene))?.GetComponent<MeshRenderer>();
         if (renderer == null || t.LevelMaterial == null)
             return;
         string ao = AoResourceName(scene);

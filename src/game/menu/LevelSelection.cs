@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
+using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
@@ -65,6 +66,12 @@ public sealed partial class LevelSelection : Component
 
     public MainMenu? MenuScript;
 
+    /// <summary>The levels' pictures (the resource "levelThumbs"); a tile without one shows its galaxy's picture, dimmed.</summary>
+    public LevelThumbnails? Thumbnails;
+
+    /// <summary>A tile showing the default picture in place of its level's is this much fainter.</summary>
+    private const float DefaultThumbAlpha = 0.5f;
+
     /// <summary>Number of tiles the current galaxy shows.</summary>
     public int LevelCount { get; private set; }
 
@@ -125,11 +132,10 @@ public sealed partial class LevelSelection : Component
         _secondPageGrid?.Reposition();
     }
 
-    /// <summary>Refreshes the tiles for <see cref="Galaxy.CurrentGalaxy"/> and stores "galaxy_history".</summary>
-    public void InitLevels()
+    /// <summary>Refreshes the tiles for <paramref name="galaxy"/> and stores "galaxy_history".</summary>
+    public void InitLevels(Galaxy galaxy)
     {
-        var galaxy = Galaxy.CurrentGalaxy;
-        if (galaxy == null || LevelHolderArr[0] == null)
+        if (LevelHolderArr[0] == null)
             return;
         _lastLevelWithStars = -1;
         var record = GalaxyProgression.RecordIgnoringCase(Galaxies, galaxy.GalaxyName);
@@ -160,7 +166,7 @@ public sealed partial class LevelSelection : Component
             string scene = SavedGame.LevelScene(levels[i]);
             tile.LvlName = scene;
             tile.LevelID = i + 1;
-            ShowTile(tile, _states[i], record, galaxy);
+            ShowTile(tile, _states[i], record, galaxy, i);
             _totalStarsCollected += _stars[i];
             _history.Append(scene).Append('&');
         }
@@ -172,7 +178,7 @@ public sealed partial class LevelSelection : Component
         store.SetString(SavedGame.GalaxyHistory, _history.ToString());
     }
 
-    private void ShowTile(LevelTile tile, LevelTileState state, GalaxyLevels record, Galaxy galaxy)
+    private void ShowTile(LevelTile tile, LevelTileState state, GalaxyLevels record, Galaxy galaxy, int index)
     {
         tile.State = state;
         tile.LevelActive = state.Playable;
@@ -196,13 +202,18 @@ public sealed partial class LevelSelection : Component
         }
         if (tile.Thumbnail is { } thumb)
         {
-            thumb.Texture = galaxy.GalaxyTexture;
+            var picture = GalaxyThumb(LevelThumbnails.ColorName(record.ThumbShortName, index));
+            thumb.Texture = picture ?? galaxy.GalaxyTexture;
             float size = state.Next ? NextThumbScale : state.Playable ? ThumbScale : LockedThumbScale;
             thumb.Size = new Vector2(size, size) * ThumbFraction;
             thumb.Transform.LocalPosition = new Vector3(0f, state.Playable ? ThumbRaise : ThumbRaise - 5f, 0f);
-            thumb.Color = state.Playable ? Color.White : new Color(1f, 1f, 1f, 0.25f);
+            float alpha = (state.Playable ? 1f : 0.25f) * (picture == null ? DefaultThumbAlpha : 1f);
+            thumb.Color = new Color(1f, 1f, 1f, alpha);
         }
     }
+
+    /// <summary>The level picture of that name, or null when there is none (the tile then shows the default picture).</summary>
+    public Texture? GalaxyThumb(string name) => Thumbnails?.Find(name);
 
     /// <summary>The star bar; its cups only where they can be earned (the player's own levels earn none).</summary>
     private void ShowProgress(int stars, int levels, bool showCups)

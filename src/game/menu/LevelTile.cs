@@ -15,12 +15,6 @@ namespace QuarterTurn.Game.Menu;
 /// </summary>
 public sealed class LevelTile : Component, IPressHandler, IKeyChosen
 {
-    /// <summary>After these levels the results go on to the next level without an advertisement.</summary>
-    public static readonly string[] StartingLevels = ["LVL_S_00", "LVL_J_01", "LVL_J_02"];
-
-    /// <summary>Leaving this level asks for a store review when it is the right moment.</summary>
-    public const string ReviewLevel = "LVL_S_70";
-
     /// <summary>The refusal shake of a locked tile: how long, how far (interface units) and how fast it swings.</summary>
     private const float ShakeSeconds = 0.35f;
     private const float ShakeWidth = 10f;
@@ -73,7 +67,7 @@ public sealed class LevelTile : Component, IPressHandler, IKeyChosen
     }
 
     private bool IgnoresPresses =>
-        Galaxy.CurrentGalaxy?.GalaxyState == GalaxyState.Preview && LevelID > LevelTileRules.PreviewLevels;
+        MenuScript?.SelectedGalaxy?.GalaxyState == GalaxyState.Preview && LevelID > LevelTileRules.PreviewLevels;
 
     public void OnPress(bool pressed)
     {

@@ -14,9 +14,11 @@ namespace QuarterTurn.Game.Menu;
 /// The controller of the menu scene "MAIN": the galaxy strip below, the level page of one galaxy
 /// far above it, and the flight between them. At its start it opens the galaxies the player has
 /// earned and, from the stored "menu" key, shows the full menu or returns the player to the galaxy
-/// strip or to the level page he left.
+/// strip or to the level page he left. Its collaborators, made at creation, read the strip's keys
+/// (<see cref="MenuStripKeys"/>), fly the view (<see cref="MenuFlight"/>), tell how to open a locked galaxy
+/// (<see cref="LockedGalaxyMessage"/>) and start a level (<see cref="MenuLevelLoad"/>).
 /// </summary>
-public sealed partial class MainMenu : Component
+public sealed class MainMenu : Component
 {
     /// <summary>Values of the stored "menu" key: what the menu shows when it next opens.</summary>
     public const int OpenFull = 0;
@@ -30,6 +32,18 @@ public sealed partial class MainMenu : Component
 
     /// <summary>The screen may dim after this many idle seconds in the menu.</summary>
     private const int MenuSleepSeconds = 300;
+
+    /// <summary>The fade to black lasts at least this long before the level replaces the menu.</summary>
+    public const float LoadFadeSeconds = 1f;
+
+    /// <summary>How long the level page's backdrop takes to fade out after leaving it.</summary>
+    private const float HideBackgroundAfter = 1f;
+
+    /// <summary>A short pause before the flight up, so the page's tiles are refreshed first.</summary>
+    private const float FlyDelay = 0.02f;
+
+    private const string TronGalaxy = "tr0n";
+    private const string CoreGalaxy = "core";
 
     /// <summary>The title and the greeting, shown only when the menu opens in full.</summary>
     public GameObject? Intro;
@@ -95,17 +109,18 @@ public sealed partial class MainMenu : Component
 
     public MenuState MenuState = MenuState.Main;
 
+    /// <summary>
+    /// The galaxy picked on this menu's strip; never stored. Each menu scene makes fresh galaxy records,
+    /// so the pick belongs to the menu that made it, not to the whole process.
+    /// </summary>
+    public Galaxy? SelectedGalaxy { get; private set; }
+
     /// <summary>Current and previous screen: 0 galaxy selection, 1 level selection.</summary>
     private int _cScreen;
     private int _pScreen;
 
-    private Galaxy? _activeGalaxy;
     private bool _transitioningToLevels;
     public bool FirstFly = true;
-    private string _levelSelectorGalaxyName = "";
-    private string _levelToLoad = "";
-    public bool LoadingLevel;
-    private AsyncSceneLoad? _asynx;
 
     /// <summary>The publisher's services; found on their receiver object when nothing sets it.</summary>
     private IPublisherServices? _services;
@@ -125,14 +140,28 @@ public sealed partial class MainMenu : Component
     /// <summary>The line under the strip saying how to choose, in the keys or pad buttons of the input used last.</summary>
     public UiLabel? StripHint;
 
-    private InputKind? _hintKind;
-
     /// <summary>The corner buttons over the strip, which the ring climbs to from the strip.</summary>
     public UiWidget? SettingsButton;
     public UiWidget? QuitButton;
 
     /// <summary>The ring on the galaxy in the middle of the strip, the one Enter opens.</summary>
     public FocusRing? StripRing;
+
+    private readonly MenuStripKeys _stripKeys;
+    private readonly MenuFlight _flight;
+    private readonly LockedGalaxyMessage _lockedMessage;
+    private readonly MenuLevelLoad _levelLoad;
+
+    public MainMenu()
+    {
+        _stripKeys = new MenuStripKeys(this);
+        _flight = new MenuFlight(this);
+        _lockedMessage = new LockedGalaxyMessage(this);
+        _levelLoad = new MenuLevelLoad(this);
+    }
+
+    /// <summary>A level is loading; further requests are ignored until it has replaced the menu.</summary>
+    public bool LoadingLevel => _levelLoad.Running;
 
     /// <summary>The settings button: the settings screen opens over the strip.</summary>
     public void OpenSettings() => Settings?.Open();
@@ -191,14 +220,14 @@ public sealed partial class MainMenu : Component
 
         if (mode == OpenLevels && FindGalaxy(store.GetString(SavedGame.CurrentGalaxy, DefaultGalaxy)) is { } played)
         {
-            Galaxy.CurrentGalaxy = played;
+            SelectedGalaxy = played;
             GalaxyManager?.CenterOn(played);
             ShowLevels(played);
             return;
         }
         if (mode == OpenGalaxies)
         {
-            GalaxyManager?.CenterOn(Galaxy.CurrentGalaxy);
+            GalaxyManager?.CenterOn(SelectedGalaxy);
             MenuState = MenuState.Other;
             ShowGalaxies();
             return;
@@ -218,7 +247,7 @@ public sealed partial class MainMenu : Component
         if (Settings is { HoldsInput: true })
             return;
         if (OnStrip && QuitPrompt is not { IsAsking: true })
-            ReadStripKeys();
+            _stripKeys.Read();
         else if (QuitPrompt is { IsAsking: true } && Controls.WasPressed(Input, ControlAction.Confirm))
             QuitPrompt.QuitGame();
         if (!Controls.WasPressed(Input, ControlAction.Back))
@@ -233,55 +262,146 @@ public sealed partial class MainMenu : Component
 
     private bool OnStrip => MenuState == MenuState.Main && GalaxySelection is { ActiveSelf: true } && !_transitioningToLevels;
 
-    private void ReadStripKeys()
+    // ---- the two screens and the flight between them ---------------------------------------
+
+    /// <summary>Back to the galaxy strip; nothing to do when it already shows.</summary>
+    public void ShowGalaxies()
     {
-        if (GalaxyManager == null)
+        if (MenuState == MenuState.Main && GalaxySelection != null && GalaxySelection.ActiveSelf)
             return;
-        var focused = _cornerFocus switch
+        MenuState = MenuState.Main;
+        BackButton?.SetActive(false);
+        Loading?.SetActive(false);
+        _flight.FlyTo(0f);
+        Transition?.Play();
+        GalaxySelection?.SetActive(true);
+        LevelSelection?.SetActive(false);
+        GalaxyManager?.CenterOn(SelectedGalaxy);
+        _pScreen = _cScreen;
+        _cScreen = 0;
+        if (LevelBG != null)
         {
-            SettingsCorner => SettingsButton,
-            QuitCorner => QuitButton,
-            _ => GalaxyManager.CentredPicture,
-        };
-        if (StripRing != null && focused != null && StripRing.Target != focused)
-            StripRing.Surround(focused);
-        var kind = ControlHints.Seen(Input) ?? _hintKind ?? InputKind.Keyboard;
-        if (kind != _hintKind && StripHint != null)
-        {
-            _hintKind = kind;
-            StripHint.Text = StripHintText(kind);
+            LevelBG.GameObject.SetActive(true);
+            _flight.FadeBackdrop(1f, 0f);
         }
-        if (Controls.WasPressed(Input, ControlAction.Confirm))
-        {
-            if (_cornerFocus == SettingsCorner)
-                OpenSettings();
-            else if (_cornerFocus == QuitCorner)
-                QuitPrompt?.Ask();
-            else
-                ShowLevels(GalaxyManager.CentredGalaxy);
-            return;
-        }
-        // Up climbs from the strip to the Settings button and on to Quit; down comes back.
-        switch (MenuKeys.Read(Controls, Input))
-        {
-            case MenuMove.Up: _cornerFocus = Math.Min(_cornerFocus + 1, QuitCorner); break;
-            case MenuMove.Down: _cornerFocus = Math.Max(_cornerFocus - 1, StripFocus); break;
-            case MenuMove.Left when _cornerFocus == StripFocus: GalaxyManager.SlideBy(-1); break;
-            case MenuMove.Right when _cornerFocus == StripFocus: GalaxyManager.SlideBy(1); break;
-        }
+        Invoke(nameof(HideBG), HideBackgroundAfter);
     }
 
-    // Where the strip's ring is: on the galaxy in the middle, or on one of the corner buttons above it.
-    private const int StripFocus = 0;
-    private const int SettingsCorner = 1;
-    private const int QuitCorner = 2;
-    private int _cornerFocus = StripFocus;
+    /// <summary>Picks a galaxy: opens its level page, or says how to unlock it.</summary>
+    public void ShowLevels(Galaxy? galaxy)
+    {
+        if (_transitioningToLevels || galaxy == null)
+            return;
+        ParticlesTron?.SetActive(false);
+        ParticlesCore?.SetActive(false);
+        if (galaxy.GalaxyState is not (GalaxyState.Locked or GalaxyState.ComingSoon))
+        {
+            ShowLevelsContinue(galaxy);
+            return;
+        }
+        _lockedMessage.Show(galaxy, GetStarsNeeded(galaxy), GetTotalStarCount());
+        if (GalaxySelection == null || !GalaxySelection.ActiveSelf)
+            ShowGalaxies();
+    }
 
-    private string StripHintText(InputKind kind) => kind == InputKind.Pad
-        ? "Press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " or " + ControlHints.Name(Controls, ControlAction.StepRight, kind)
-            + " to choose a galaxy, " + ControlHints.Name(Controls, ControlAction.Confirm, kind) + " to play"
-        : "Drag or press " + ControlHints.Name(Controls, ControlAction.StepLeft, kind) + " and " + ControlHints.Name(Controls, ControlAction.StepRight, kind)
-            + " to choose a galaxy, click it or press " + ControlHints.Name(Controls, ControlAction.Confirm, kind) + " to play";
+    /// <summary>Refreshes the galaxy's level page and flies up to it.</summary>
+    private void ShowLevelsContinue(Galaxy galaxy)
+    {
+        if (MenuState == MenuState.Level)
+            return;
+        MenuState = MenuState.Level;
+        BackButton?.SetActive(false);
+        CancelInvoke(nameof(HideBG));
+        if (Loading != null && Loading.ActiveSelf)
+        {
+            Loading.SetActive(false);
+            return;
+        }
+        SelectedGalaxy = galaxy;
+        var record = GalaxyProgression.RecordIgnoringCase(Records, galaxy.GalaxyName);
+        if (record == null || record.Levels.Length == 0)
+        {
+            // Nothing to show; the strip stays usable.
+            MenuState = MenuState.Main;
+            return;
+        }
+        if (galaxy.GalaxyState is GalaxyState.Available or GalaxyState.Preview)
+            ShowPageEffect(galaxy.GalaxyName.ToLowerInvariant());
+        LevelSelector?.FirstPage();
+        LevelSelection?.SetActive(true);
+        LevelSelector?.InitLevels(galaxy);
+        _transitioningToLevels = true;
+        if (LevelBG != null)
+        {
+            LevelBG.Texture = galaxy.LevelSelectBGTexture;
+            LevelBG.GameObject.SetActive(true);
+        }
+        Invoke(nameof(FlyToLevels), FlyDelay);
+    }
+
+    /// <summary>The flight up to the level page.</summary>
+    private void FlyToLevels()
+    {
+        _transitioningToLevels = false;
+        if (LevelSelector?.GalaxyTitle is { } title)
+            title.Text = SelectedGalaxy?.GalaxyName ?? "";
+        _flight.FlyTo(_levelPageHeight);
+        Transition?.Play();
+        FirstFly = false;
+        _pScreen = _cScreen;
+        _cScreen = 1;
+        _flight.FadeBackdrop(0f, 1f);
+        GalaxySelection?.SetActive(false);
+        _lockedMessage.Hide();
+    }
+
+    /// <summary>The back button: the screen shown before the current one.</summary>
+    public void PreviousScreen()
+    {
+        BackButton?.SetActive(false);
+        CancelInvoke();
+        if (_pScreen == 1)
+            ShowLevels(SelectedGalaxy);
+        else
+            ShowGalaxies();
+    }
+
+    /// <summary>The end of a flight: the back button shows on the level page only.</summary>
+    public void ToggleBackButton() => _flight.Arrived();
+
+    /// <summary>The Tr0n and Core level pages have effects of their own.</summary>
+    private void ShowPageEffect(string galaxyName)
+    {
+        if (galaxyName == TronGalaxy)
+            ParticlesTron?.SetActive(true);
+        else if (galaxyName == CoreGalaxy)
+            ParticlesCore?.SetActive(true);
+    }
+
+    private void HideBG() => LevelBG?.GameObject.SetActive(false);
+
+    // ---- starting a level ------------------------------------------------------------------
+
+    /// <summary>Starts a level scene behind a black fade, with the galaxy stored for the level to find; a second request while one loads is ignored.</summary>
+    public void LoadLevel(string name)
+    {
+        if (name == FirstLevelScene && Engine.Scenes.Exists(_firstLevelIntroScene))
+            name = _firstLevelIntroScene;
+        if (LoadingLevel)
+            return;
+        _pScreen = 1;
+        if (SelectedGalaxy != null)
+            Engine.Store.SetString(SavedGame.CurrentGalaxy, SelectedGalaxy.GalaxyName);
+        _levelLoad.Begin(name);
+    }
+
+    /// <summary>Lets a running load replace the menu at once.</summary>
+    public void StartGame() => _levelLoad.ActivateNow();
+
+    /// <summary>Does nothing: the tiles call it on their test path.</summary>
+    public void UnloadEvents()
+    {
+    }
 
     /// <summary>Stars needed to open <paramref name="galaxy"/>.</summary>
     private int GetStarsNeeded(Galaxy galaxy) => GalaxyProgression.StarsNeeded(Catalogue, galaxy);
@@ -310,7 +430,7 @@ public sealed partial class MainMenu : Component
     }
 
     /// <summary>The galaxy strip's entrance, from its start.</summary>
-    public void PlayGalaxyAnimation() => Replay(GalaxyAnimation);
+    public void PlayGalaxyAnimation() => MenuTweens.Replay(GalaxyAnimation);
 
     /// <summary>Forgets everything the game remembers.</summary>
     public void ResetPlayerPref() => Engine.Store.DeleteAll();

@@ -57,7 +57,7 @@ public sealed class BlobShadow : Component
             return;
         Transform.LocalPosition = Vector3.Zero;
         Transform.SetParent(_level.Transform, worldPositionStays: false);
-        _hero = _mainScript.CharScript;
+        _hero = _mainScript.Hero;
         _ready = _hero != null;
     }
 

@@ -12,9 +12,9 @@ namespace QuarterTurn.Game.Objects;
 /// A block that gives way under the hero: it sinks a little, shakes, breaks into fragments and falls,
 /// leaving a hole, then comes back once the hero is out of its place. Its own trigger is tagged
 /// "Crumbling"; the solid part is the <see cref="NonFragmented"/> child. Each block reacts at most once
-/// per hero step. The crumble sequence itself is in CrumblingPlatform.Sequence.cs.
+/// per hero step; each crumble is a <see cref="CrumbleSequence"/>, which the block's parts follow.
 /// </summary>
-public sealed partial class CrumblingPlatform : Component
+public sealed class CrumblingPlatform : Component
 {
     /// <summary>How far the block sinks under the hero.</summary>
     private const float SinkDepth = 1f / 30f;
@@ -25,7 +25,8 @@ public sealed partial class CrumblingPlatform : Component
     /// <summary>Seconds after a crumble start before the trigger can start another.</summary>
     private const float ContactLock = 0.2f;
 
-    private static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
+    /// <summary>From the hero's centre down to his feet.</summary>
+    internal static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
     private static readonly Vector3 IntactSize = Vector3.One;
     private static readonly Vector3 PressedSize = new(0.98f, 0.98f, 0.98f);
 
@@ -69,6 +70,10 @@ public sealed partial class CrumblingPlatform : Component
     private Collider? _trigger;
     private Renderer? _tronRenderer;
     private float _seenRestartTime;
+    private CrumbleSequence _crumble = null!;
+
+    /// <summary>The solid part is there and the hero can stand on it.</summary>
+    public bool IsIntact => NonFragmented != null && NonFragmented.GameObject.ActiveSelf && NonFragmented.Enabled;
 
     public bool SteppedOn
     {
@@ -135,10 +140,11 @@ public sealed partial class CrumblingPlatform : Component
             _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
         if (_mainScript != null)
             _seenRestartTime = _mainScript.RestartTime;
-        CacheWaits();
+        _crumble = new CrumbleSequence(this, _charScript, _mainScript, TimeMult);
     }
 
-    private bool PlanetBusy => _mainScript != null && (_mainScript.BeingRotated || _mainScript.IsDragging);
+    /// <summary>The planet is turning or being dragged: contacts wait and a break is put off.</summary>
+    internal bool PlanetBusy => _mainScript != null && (_mainScript.BeingRotated || _mainScript.IsDragging);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -165,7 +171,7 @@ public sealed partial class CrumblingPlatform : Component
         _collisionTime = Time.Time;
         SteppedOn = true;
         CrumbleState = !CrumbleState;
-        StartRoutine(CrumbleSequence());
+        StartRoutine(_crumble.Run());
     }
 
     // A hero who arrived on the block without a trigger report still sets it off once he stands on it.
@@ -230,6 +236,81 @@ public sealed partial class CrumblingPlatform : Component
             float shake = _shakesInPlace ? 0f : MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
             BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
+    }
+
+    /// <summary>The solid part gives way: smoke, the pieces fly apart and the block starts to fall.</summary>
+    internal void Break()
+    {
+        Falling = true;
+        Smoke?.SetActive(true);
+        NonFragmented?.GameObject.SetActive(false);
+        if (FragmentedBlock != null)
+        {
+            var pieces = Engine.Instantiate(FragmentedBlock, Transform);
+            pieces.Transform.LocalPosition = Vector3.Zero;
+            pieces.SetActive(true);
+            pieces.Transform.SetParent(null, worldPositionStays: true);
+        }
+        _fallTime = Time.Time;
+        DisarmTrigger();
+    }
+
+    /// <summary>The block's own trigger stops reporting the hero until the block is whole again.</summary>
+    internal void DisarmTrigger()
+    {
+        if (_trigger != null)
+            _trigger.Enabled = false;
+    }
+
+    /// <summary>The broken block no longer holds anything up.</summary>
+    internal void DropSolidPart()
+    {
+        if (NonFragmented != null)
+            NonFragmented.Enabled = false;
+    }
+
+    /// <summary>The fallen block is put back where it was made, still broken.</summary>
+    internal void BackInPlace() => Transform.LocalPosition = InitPos;
+
+    /// <summary>A block that does not come back is hidden; a restart of the level brings it back.</summary>
+    internal void HideUntilRestart() => BlockBody?.SetActive(false);
+
+    /// <summary>Back in place and solid, the trigger armed for the next visit.</summary>
+    internal void MakeWhole()
+    {
+        if (_trigger != null)
+            _trigger.Enabled = true;
+        ResetTronColor();
+        if (BlockBody != null)
+        {
+            BlockBody.SetActive(true);
+            BlockBody.Transform.LocalPosition = Vector3.Zero;
+        }
+        if (NonFragmented != null)
+        {
+            NonFragmented.Size = IntactSize;
+            NonFragmented.Enabled = true;
+            NonFragmented.GameObject.SetActive(true);
+        }
+    }
+
+    // The level starts over: every block is whole again, also one that does not come back by itself,
+    // and a hero or planet this block was holding is let go.
+    private void RestoreForRestart()
+    {
+        StopAllRoutines();
+        _crumble.LetGo();
+        _falling = false;
+        _jitter = false;
+        _steppedOn = false;
+        _updateAnim = false;
+        _sinkTarget = Vector3.Zero;
+        _delayedCol = false;
+        _delayedCollider = null;
+        _collidedWith = null;
+        Smoke?.SetActive(false);
+        Transform.LocalPosition = InitPos;
+        MakeWhole();
     }
 
     private void ResetTronColor()

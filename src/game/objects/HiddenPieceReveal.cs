@@ -21,7 +21,7 @@ public sealed class HiddenPieceReveal : Component
 
     // ---- set by the scene -----------------------------------------------------------------
 
-    public Renderer? Srend;
+    public Renderer? PieceRenderer;
 
     /// <summary>Number of the piece within its galaxy, 1 to 4.</summary>
     public int PieceID = 1;
@@ -80,7 +80,7 @@ public sealed class HiddenPieceReveal : Component
             alpha = Mathx.Lerp(_tint.A, Mathx.Clamp01((_showDistance - distance) / _showDistance), Time.DeltaTime * 2f);
         }
         _tint = _tint.WithAlpha(alpha);
-        Srend?.SharedMaterial?.SetColor(TintColorProperty,
+        PieceRenderer?.SharedMaterial?.SetColor(TintColorProperty,
             new Color(_tint.R + _faintTint.R, _tint.G + _faintTint.G, _tint.B + _faintTint.B, _tint.A + _faintTint.A));
     }
 
@@ -95,8 +95,8 @@ public sealed class HiddenPieceReveal : Component
     /// <summary>Keeps the piece found, counts the galaxy's pieces and tells the player.</summary>
     private void ShowAch()
     {
-        if (Srend != null)
-            Srend.Enabled = false;
+        if (PieceRenderer != null)
+            PieceRenderer.Enabled = false;
         var store = Engine.Store;
         store.SetInt(SavedGame.HiddenKey(_currentGalaxy, PieceID), 1);
         // A find is rare and for good: it goes to disk at once rather than waiting for the level's result.

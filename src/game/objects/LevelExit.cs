@@ -61,7 +61,7 @@ public sealed class LevelExit : Component
     {
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         if (_mainScript != null)
-            _mainScript.LevelEndObject = this;
+            _mainScript.RegisterExit(this);
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(SnapToHalf(p.X), SnapToHalf(p.Y), SnapToHalf(p.Z));
 
@@ -173,7 +173,7 @@ public sealed class LevelExit : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var main = _mainScript;
-        var hero = main?.CharScript;
+        var hero = main?.Hero;
         if (main == null || hero == null || other.GameObject.Tag != SceneContract.Tags.Player || hero.FinishCheckRunning)
             return;
         if (main.StarsCollected > 0)

@@ -71,7 +71,7 @@ public static class AwardScreenBuilder
         next.AddComponent<TouchArea>().FitToWidget();
         var click = next.AddComponent<ButtonMessage>();
         click.Target = root;
-        click.Operation = nameof(AwardScreen.NextLevel2);
+        click.Operation = nameof(AwardScreen.LeaveLevel);
         next.AddComponent<ButtonColor>();
         next.AddComponent<ButtonScale>();
 

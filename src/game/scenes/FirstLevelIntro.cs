@@ -1,7 +1,9 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
+using QuarterTurn.Game.Art.Hero;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Art.Sprites;
+using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
@@ -13,12 +15,15 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// "lvl1_start", the way into the game's first level: ZIB flies in through space, a portal opens
-/// and swallows him, and he drops out of the sky onto his first planet. Then the level itself
+/// and swallows him, and he drops out of the sky onto his first planet, his face keeping time with it. Then the level itself
 /// loads, so it keeps its own name, results and tutorial. A key, a click or Escape skips the intro.
 /// </summary>
 public static class FirstLevelIntroScene
 {
     public const string MovieName = "lvl1_intro";
+
+    /// <summary>ZIB's face in the intro, the widget his face cells play on.</summary>
+    public const string FaceName = "zib face";
 
     /// <summary>Registers "lvl1_start", which goes on to <paramref name="levelScene"/>.</summary>
     public static void Register(Engine engine, string levelScene)
@@ -80,6 +85,12 @@ internal sealed class FirstLevelIntroMovie(AudioClip? portalSound) : IMovie
     private static readonly Vector2 Landing = new(0f, -95f);
     private static readonly Color PortalBlue = ExitPortalArt.ActiveColor;
 
+    // His face over the portrait's visor, a little below the picture's middle: the eyes-and-mouth band of each cell.
+    private static readonly Vector2 FaceAt = new(0f, -13f);
+    private static readonly Vector2 FaceSize = new(60f, 29f);
+    private static readonly IntroFaceSettings Face = new(ZibIntroFaceAtlas.Columns, ZibIntroFaceAtlas.Rows,
+        StopAtLastFrame: true, BandTop: 0.26f, BandBottom: 0.74f);
+
     private UiPanel? _fade;
     private UiTexture? _sky;
     private UiTexture? _hero;
@@ -100,6 +111,11 @@ internal sealed class FirstLevelIntroMovie(AudioClip? portalSound) : IMovie
         _portal = WidgetTree.Sprite(portal, "Glow", PortalSize, 2);
         _portal.Color = PortalBlue;
         _hero = WidgetTree.Picture(engine, frame, "zib", HeroPortraitArt.PaintAlone(128), new Vector2(HeroSize), 3);
+        var face = WidgetTree.Picture(engine, _hero.Transform, FirstLevelIntroScene.FaceName, ZibIntroFaceAtlas.Build(), FaceSize, 4);
+        face.Transform.LocalPosition = new Vector3(FaceAt, 0f);
+        var faceAnimator = face.GameObject.AddComponent<IntroFaceAnimator>();
+        faceAnimator.Face = face;
+        faceAnimator.Configure(Face);
         _skip = WidgetTree.Label(WidgetTree.Child(engine, "skip", frame, new Vector2(480f, -330f)), "[aab4d0]Press any key to skip", 24f, 1100f, depth: 4);
     }
 

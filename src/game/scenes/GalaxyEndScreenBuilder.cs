@@ -83,7 +83,7 @@ public static class GalaxyEndScreenBuilder
         area.FitToWidget();
         var click = next.AddComponent<ButtonMessage>();
         click.Target = root;
-        click.Operation = nameof(GalaxyEndScreen.NextLevel2);
+        click.Operation = nameof(GalaxyEndScreen.LeaveLevel);
         next.AddComponent<ButtonColor>();
         next.AddComponent<ButtonScale>();
 

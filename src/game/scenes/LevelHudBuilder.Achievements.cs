@@ -40,7 +40,7 @@ public static partial class LevelHudBuilder
     {
         var reporter = root.AddComponent<Achievements>();
         reporter.AchievementList = AchievementRecords.All;
-        gui.KoSocial = reporter;
+        gui.AchievementReporter = reporter;
 
         var corner = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.BottomLeft,
             new Vector2(PopupMargin + PopupWidth / 2f, 0f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Widgets;
@@ -32,11 +33,13 @@ public static partial class LevelHudBuilder
         return record;
     }
 
-    /// <summary>Below the star holders: a red dot and "REC" (or "REPLAY"), hidden until used.</summary>
+    /// <summary>Below the star holders: a blinking red dot and "REC" (or "REPLAY"), hidden until used.</summary>
     private static void BuildRecordingMarker(Engine engine, LevelInterface gui, Transform gameUI)
     {
         var marker = Anchored(engine, "recording marker", gameUI, AnchorSide.TopLeft, new Vector2(44f, -116f));
-        Sprite(marker, "Circle", MarkerDotSize).Color = RecordRed;
+        var dot = Sprite(marker, "Circle", MarkerDotSize);
+        dot.Color = RecordRed;
+        marker.AddComponent<RecordingBlink>().Wd = dot;
         var word = Child(engine, "word", marker.Transform, new Vector2(MarkerDotSize * 0.8f, 0f));
         var label = Label(word, "REC", 28f);
         label.Pivot = new Vector2(0f, 0.5f);

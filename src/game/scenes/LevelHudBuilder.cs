@@ -219,7 +219,7 @@ public static partial class LevelHudBuilder
     {
         var results = gui.Results;
         var win = Child(engine, "winUI", parent);
-        gui.WinUI = win;
+        gui.ResultsPanel = win;
         win.AddComponent<UiPanel>().Depth = ResultsDepth;
         var backdrop = Child(engine, ResultsBackdropName, win.Transform);
         Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;

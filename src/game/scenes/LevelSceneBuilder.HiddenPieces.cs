@@ -10,7 +10,7 @@ public static partial class LevelSceneBuilder
     static partial void AttachHiddenPiece(GameObject piece, HiddenPiece settings, LevelParts parts)
     {
         var component = piece.AddComponent<HiddenPieceReveal>();
-        component.Srend = piece.GetComponentInChildren<MeshRenderer>();
+        component.PieceRenderer = piece.GetComponentInChildren<MeshRenderer>();
         component.PieceID = settings.PieceID;
     }
 }

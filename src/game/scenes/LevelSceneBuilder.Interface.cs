@@ -1,3 +1,4 @@
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
@@ -17,12 +18,16 @@ public static partial class LevelSceneBuilder
     /// </summary>
     public const string CadetLevelId = "HW_02";
 
+    /// <summary>The level's music comes up to full over its first second, behind the start fade.</summary>
+    private static readonly SoundFadeInSettings MusicFadeIn = new(MaxVolume: 1f, SpeedMult: 1f);
+
     static partial void AttachInterface(GameObject userInterface, LevelParts parts)
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
         parts.Main.UserInterface = gui;
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
-        gui.JuriPerfectRun = !HasTutorial(parts.Level);
+        gui.HasTimeChallenge = !HasTutorial(parts.Level);
+        gui.ChallengeSeconds = parts.Level.Challenge ?? TimeChallenge.DefaultSeconds;
         LevelHudBuilder.ShowLevelTitle(gui, parts.Level.Title);
         BuildWinScreen(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Theme == Art.BlockTheme.Tron)
@@ -38,8 +43,6 @@ public static partial class LevelSceneBuilder
         if (music == null)
             return;
         gui.Music = music;
-        var fadeIn = userInterface.AddComponent<LevelMusicFadeIn>();
-        fadeIn.Music = music;
-        fadeIn.Interface = gui;
+        music.GameObject.AddComponent<SoundFadeIn>().Configure(MusicFadeIn);
     }
 }

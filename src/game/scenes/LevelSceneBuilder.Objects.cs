@@ -51,6 +51,9 @@ public static partial class LevelSceneBuilder
     private const float ExitCubeLift = 0.5f;
     private const float ExitFloorLift = 0.03f;
     private const float ExitLightLift = 0.6f;
+
+    /// <summary>The flat glows and puffs face the camera from the frame they show, however the planet has turned.</summary>
+    private const float FacingSpeed = 60f;
     private const float ExitLightRange = 3f;
 
     /// <summary>
@@ -135,6 +138,7 @@ public static partial class LevelSceneBuilder
         AddSound(star, parts.Art.Sound(SoundNames.StarPickup));
         var mesh = AddMesh(engine, StarMeshName, star.Transform, parts.Art.StarMesh, StarArt.Material());
         var burst = AddMesh(engine, StarBurstName, star.Transform, parts.Art.GlowQuadMesh, StarArt.SparkleMaterial());
+        burst.AddComponent<LookAtCamera>().Speed = FacingSpeed;
         burst.SetActive(false);
         var component = star.AddComponent<Collectable>();
         component.CollectMesh = mesh;
@@ -170,6 +174,7 @@ public static partial class LevelSceneBuilder
         light.SetActive(false);
         var particles = AddMesh(engine, ExitParticlesName, exit.Transform, art.GlowQuadMesh,
             ArtKit.Decal("exitParticles", art.ExitParticleRed, Color.White), new Vector3(0f, ExitCubeLift, 0f));
+        particles.AddComponent<LookAtCamera>().Speed = FacingSpeed;
         particles.SetActive(false);
 
         var component = exit.AddComponent<LevelExit>();
@@ -247,6 +252,7 @@ public static partial class LevelSceneBuilder
         AddMesh(engine, CrumblingMeshName, visual.Transform, parts.Art.CrumblingMesh, parts.BlockMaterial);
         var smoke = AddMesh(engine, CrumblingSmokeName, block.Transform, parts.Art.SmokeMesh, FxArt.DustPuffMaterial());
         smoke.AddComponent<SmokePuff>();
+        smoke.AddComponent<LookAtCamera>().Speed = FacingSpeed;
         smoke.SetActive(false);
         return block;
     }

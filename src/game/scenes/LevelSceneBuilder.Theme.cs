@@ -34,8 +34,8 @@ public static partial class LevelSceneBuilder
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
         FollowLavaPattern(parts, record.LevelMaterial!);
-        if (parts.Main.UserInterface is LevelInterface gui && gui.WinUI != null)
-            BuildGalaxyWinStuff(parts.Engine, gui, gui.WinUI.Transform);
+        if (parts.Main.UserInterface is LevelInterface gui && gui.ResultsPanel != null)
+            BuildGalaxyWinStuff(parts.Engine, gui, gui.ResultsPanel.Transform);
         if (parts.Theme == BlockTheme.Tron)
             AttachTron(manager, parts, record);
     }

@@ -50,7 +50,7 @@ public static partial class LevelSceneBuilder
         var pivot = engine.CreateObject(WinScreenPivotName, root.Transform);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, WinScreenHeroYaw, 0f);
         var holder = engine.CreateObject(WinScreenHero.HolderName, root.Transform);
-        holder.AddComponent<WinScreenHero>().CharHolderTF = pivot.Transform;
+        holder.AddComponent<WinScreenHero>().ResultsPivot = pivot.Transform;
 
         // The holder settles this far below the pivot; the camera frames him there.
         var cameraObject = engine.CreateObject(WinScreenCameraName, root.Transform);
@@ -79,6 +79,6 @@ public static partial class LevelSceneBuilder
         var shade = LevelHudBuilder.ResultsBackdrop;
         camera.ClearColor = true;
         camera.BackgroundColor = Color.Lerp(sky, shade.WithAlpha(1f), shade.A);
-        gui.WinUI?.Transform.Find(LevelHudBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
+        gui.ResultsPanel?.Transform.Find(LevelHudBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
     }
 }

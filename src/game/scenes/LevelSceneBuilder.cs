@@ -53,23 +53,26 @@ public static partial class LevelSceneBuilder
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
-            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id)));
+            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id), level.Has(LevelRole.DebugMesh)));
             var heroObject = BuildHero(engine, parts);
 
             var main = mainObject.AddComponent<LevelController>();
-            main.LevelContainer = parts.Planet;
-            main.RotateDummy = dummy;
-            main.MainCharacter = heroObject;
-            main.CameraAnimations = camera.Clips;
-            main.CameraZoom = level.CameraZoom;
-            main.CameraY = level.CameraY;
-            main.CurrentTheme = (GalaxyTheme)(int)level.CurrentTheme;
-            main.TutorialLevel = level.TutorialLevel;
-            main.CantRotateX = level.CantRotateX;
-            main.CantRotateY = level.CantRotateY;
-            main.CantRotateZ = level.CantRotateZ;
-            main.LevelMaterial = parts.BlockMaterial;
-            main.Controls = new PlayerSettings(engine.Store, engine.Log).Controls;
+            main.Configure(new LevelControllerSettings
+            {
+                Planet = parts.Planet,
+                PlanetTarget = dummy,
+                HeroObject = heroObject,
+                CameraClips = camera.Clips,
+                CameraZoom = level.CameraZoom,
+                CameraY = level.CameraY,
+                Theme = (GalaxyTheme)(int)level.CurrentTheme,
+                TutorialLevel = level.TutorialLevel,
+                CantRotateX = level.CantRotateX,
+                CantRotateY = level.CantRotateY,
+                CantRotateZ = level.CantRotateZ,
+                LevelMaterial = parts.BlockMaterial,
+                Controls = new PlayerSettings(engine.Store, engine.Log).Controls,
+            });
             parts.Main = main;
             AttachFace(mainObject, parts);
 

@@ -16,9 +16,9 @@ public static class LevelScenes
 {
     /// <summary>
     /// The name of the object that carries the merged level mesh: the scene's name with every "c"
-    /// taken out, as the theme manager looks it up ("LVL_S_04" in debug scenes).
+    /// taken out, as the theme manager looks it up ("LVL_S_04" in a developer's test level).
     /// </summary>
-    public static string LevelMeshName(string sceneName) => GalaxyThemeManager.LevelMeshName(sceneName);
+    public static string LevelMeshName(string sceneName, bool debugMesh = false) => GalaxyThemeManager.LevelMeshName(sceneName, debugMesh);
 
     public const string DebugLevelMeshName = GalaxyThemeManager.DebugLevelMeshName;
 
@@ -39,6 +39,7 @@ public static class LevelScenes
     public static string Register(Engine engine, LevelDefinition level, LevelSceneArt art)
     {
         string name = SavedGame.LevelScene(level.Id);
+        LevelRoles.Of(engine).Add(name, level.Roles);
         engine.Scenes.Register(name, e => LevelSceneBuilder.Build(e, level, art));
         return name;
     }

@@ -21,6 +21,8 @@ public static partial class MainMenuScene
         var page = screen.AddComponent<LevelSelection>();
         page.Galaxies = records;
         page.MenuScript = menu;
+        if (engine.Resources.Has(LevelThumbnails.ResourceName))
+            page.Thumbnails = engine.Resources.Load<LevelThumbnails>(LevelThumbnails.ResourceName);
         menu.LevelSelector = page;
 
         page.GalaxyTitle = Label(engine, "galaxy title", screen.Transform, new Vector3(0f, 300f, 0f), "", 56f);
@@ -76,7 +78,7 @@ public static partial class MainMenuScene
         return page;
     }
 
-    /// <summary>One level tile: glow, frame, the galaxy's picture, number, lock, stars and watch.</summary>
+    /// <summary>One level tile: glow, frame, the level's picture, number, lock, stars and watch.</summary>
     private static GameObject TileTemplate(Engine engine)
     {
         var tile = engine.CreateTemplate("tile");

@@ -2,6 +2,8 @@ using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Art.Sprites;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
@@ -62,8 +64,7 @@ public static partial class MainMenuScene
         menu.GiveAwardsAt = catalogue.AwardThresholds.ToArray();
         menu.Controls = new PlayerSettings(engine.Store, engine.Log).Controls;
         menu.AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
-        menu.FirstLevelScene = catalogue.Entries.Count > 0 && catalogue.Entries[0].LevelIds.Count > 0
-            ? SavedGame.LevelScene(catalogue.Entries[0].LevelIds[0]) : "";
+        menu.FirstLevelScene = LevelRoles.Of(engine).SceneWith(LevelRole.Intro) ?? "";
 
         var galaxies = catalogue.CreateGalaxies();
         for (int i = 0; i < galaxies.Length; i++)

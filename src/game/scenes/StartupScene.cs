@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Art.Sprites;
+using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
@@ -11,13 +12,17 @@ namespace QuarterTurn.Game.Scenes;
 public sealed record StartupSettings(string NextScene, bool LastRunEndedUnexpectedly);
 
 /// <summary>
-/// "START", the first scene of a run: the opening movie over black while the next scene loads, and,
-/// after a run that never closed, a line saying so above it.
+/// "START", the first scene of a run: the opening movie over black while the next scene loads, the
+/// hero's face atlas for this screen loading for every later scene, and, after a run that never
+/// closed, a line saying so above it.
 /// </summary>
 public static class StartupScene
 {
     public const string SceneName = "START";
     public const string CrashNoticeName = "crash notice";
+
+    /// <summary>The object kept for the whole run that loads the hero's face atlas for this screen.</summary>
+    public const string EyeBufferName = "_EYE TEXTURE BUFFER";
     public const string CrashNotice = "[ffcc66]The last game ended unexpectedly. Everything saved before then is kept.";
 
     /// <summary>Above the movie's frame.</summary>
@@ -37,6 +42,7 @@ public static class StartupScene
         var game = start.AddComponent<GameStart>();
         game.Player = start.AddComponent<MoviePlayer>();
         game.NextScene = settings.NextScene;
+        engine.CreateObject(EyeBufferName).AddComponent<EyeTextureBuffer>();
 
         if (!settings.LastRunEndedUnexpectedly)
             return;

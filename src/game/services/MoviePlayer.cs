@@ -28,6 +28,12 @@ public sealed class MoviePlayer : Component
     /// <summary>True from a successful start until the movie ends or is cut short.</summary>
     public bool Playing { get; private set; }
 
+    /// <summary>How far the movie playing (or the last one played) has come, in seconds.</summary>
+    public float Seconds => _seconds;
+
+    /// <summary>The length of the movie playing (or the last one played); 0 before any.</summary>
+    public float Duration => _movie?.Duration ?? 0f;
+
     private IMovie? _movie;
     private bool _cancelOnInput;
     private float _seconds;

@@ -213,7 +213,11 @@ public sealed class AllTwistsLesson : TutorialScript
 
     private void Freeze(bool frozen)
     {
-        if (CharacterScript != null)
-            CharacterScript.CantMove = frozen;
+        if (CharacterScript == null)
+            return;
+        if (frozen)
+            CharacterScript.FreezeSteps();
+        else
+            CharacterScript.ReleaseSteps();
     }
 }

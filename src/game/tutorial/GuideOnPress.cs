@@ -21,7 +21,7 @@ public sealed class GuideOnPress : Component
     public void OnPress()
     {
         if (CharScript != null)
-            CharScript.SkipMove = true;
+            CharScript.RefuseNextStep();
         GuideObject?.SetActive(true);
         Enabled = false;
     }

@@ -47,8 +47,8 @@ public sealed class HintSlide : Component
         var main = MainScript;
         if (main == null)
             yield break;
-        if (main.CharScript != null)
-            main.CharScript.CantMove = true;
+        if (main.Hero != null)
+            main.Hero.FreezeSteps();
         _timeFreeze = main.LevelTime;
         _timeDif = Time.Time;
         yield return new WaitForSeconds(Delay0);
@@ -56,8 +56,8 @@ public sealed class HintSlide : Component
         Time.TimeScale = TimeSlowDown;
         if (RotateCam is { } cam && main.RotateDummy != null)
             main.RotateDummy.Transform.LocalEulerAngles = cam;
-        if (RotateChar is { } look && main.CharScript != null)
-            main.CharScript.FacingTarget = look;
+        if (RotateChar is { } look && main.Hero != null)
+            main.Hero.FacingTarget = look;
         if (GameUi != null)
             GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);
@@ -105,8 +105,8 @@ public sealed class HintSlide : Component
         {
             main.RestartTime = _timeDif;
             main.LevelTime = _timeFreeze;
-            if (main.CharScript != null)
-                main.CharScript.CantMove = false;
+            if (main.Hero != null)
+                main.Hero.ReleaseSteps();
             (main.CantRotateX, main.CantRotateY, main.CantRotateZ) = (_lockX, _lockY, _lockZ);
         }
         Engine.Destroy(GameObject);

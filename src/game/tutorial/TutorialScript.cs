@@ -12,10 +12,10 @@ namespace QuarterTurn.Game.Tutorial;
 /// What every level tutorial shares: the references the scene sets, the speech bubble it talks
 /// through, and the per-frame duties that run beside its lesson routine "Tutorial": noticing a key or
 /// touch and a fall, holding the bubble still while the hero is in the air, hiding it under the pause, starting over after a complete restart,
-/// leaving with the level's end, and keeping the bubble clear of the pad. A level's own script
-/// supplies the lesson.
+/// leaving with the level's end, and keeping the bubble clear of the pad. The step controls' fades are
+/// its <see cref="TutorialStepControls"/>. A level's own script supplies the lesson.
 /// </summary>
-public abstract partial class TutorialScript : Component
+public abstract class TutorialScript : Component
 {
     /// <summary>Below this world height the hero counts as fallen, well before the controller respawns him.</summary>
     private const float DiedHeight = -20f;
@@ -32,6 +32,9 @@ public abstract partial class TutorialScript : Component
     public GameObject? RotateDummy;
     public GameObject?[] Stars = new GameObject?[3];
     public SpeechBubbleAnchor? Anch;
+
+    /// <summary>The pad's panel; left empty, only the arrow buttons fade.</summary>
+    public UiPanel? PadPanel;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -56,6 +59,9 @@ public abstract partial class TutorialScript : Component
     private Routine? _routine;
     private bool _bubbleShown;
     private bool _holdMovesByPress;
+    private readonly TutorialStepControls _stepControls;
+
+    protected TutorialScript() => _stepControls = new TutorialStepControls(this);
 
     /// <summary>The lesson, restarted from its top after each complete restart.</summary>
     protected abstract IEnumerator Tutorial();
@@ -114,7 +120,7 @@ public abstract partial class TutorialScript : Component
         ApplyBubbleVisibility();
         if (FollowsControlMode)
             FollowControlMode();
-        UpdateArrowFades();
+        _stepControls.Update();
     }
 
     // Anything that reopens taps during a lesson that holds them (a respawn, the pause closing) is
@@ -150,6 +156,20 @@ public abstract partial class TutorialScript : Component
         if (MainScript != null)
             MainScript.CharCanMoveByPress = allow;
     }
+
+    /// <summary>Hides every step control, remembering the buttons' resting colour and stilling their press tint.</summary>
+    protected void HideArrowButtons() => _stepControls.Hide();
+
+    /// <summary>Shows every step control see-through and starts blinking them in.</summary>
+    protected void StartArrowFadeIn() => _stepControls.StartFadeIn();
+
+    protected void StopArrowFadeIn() => _stepControls.StopFadeIn();
+
+    /// <summary>Brings every step control back at its resting look, at once.</summary>
+    protected void ShowArrowButtons() => _stepControls.ShowAtRest();
+
+    /// <summary>Eases every step control toward <paramref name="alpha"/>, never past its resting alpha.</summary>
+    protected void FadeArrowsTo(float alpha) => _stepControls.FadeTo(alpha);
 
     /// <summary>Shows the bubble with <paramref name="text"/> at <paramref name="scale"/> of its full size.</summary>
     protected void Say(string text, float scale = 1f)

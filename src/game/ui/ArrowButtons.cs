@@ -32,7 +32,7 @@ public sealed class ArrowButtons
     internal void StepIfOpen(MoveDirection dir)
     {
         if (_host.MainScript is not { } main || main.CharCanMoveByPress)
-            _host.Hero?.MoveCharacter(dir);
+            _host.Hero?.Step(dir);
     }
 
     internal void SetCollidersEnabled(bool on)

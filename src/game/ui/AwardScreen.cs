@@ -135,7 +135,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     }
 
     /// <summary>The screen's button: leaves the level.</summary>
-    public void NextLevel2() => LevelInterface?.NextLevel2();
+    public void LeaveLevel() => LevelInterface?.LeaveLevel();
 
     /// <summary>Marks the galaxy as completed, for a screen that celebrates the whole galaxy.</summary>
     public void GalaxyFinished() => _galaxyCompleted = true;
@@ -215,7 +215,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
             Praise.Text = _praiseString[AwardIndex];
         try
         {
-            LevelInterface?.KoSocial?.ReportProgress(GoldCupAchievement(_galaxyKey), 50 * AwardIndex);
+            LevelInterface?.AchievementReporter?.ReportProgress(GoldCupAchievement(_galaxyKey), 50 * AwardIndex);
         }
         catch (Exception e)
         {

@@ -21,6 +21,6 @@ public sealed class DarwinTrigger : Component
             return;
         // It only counts once he holds a star, so the fall costs him one.
         if (_main.StarsCollectedMax > 0)
-            _main.DarwinCheckTime = Time.Time;
+            _main.NoteDarwinTouched();
     }
 }

@@ -71,12 +71,12 @@ public sealed class DirectionPad : Component, IPressHandler
         if (down)
         {
             if (KoUI != null)
-                KoUI.ArrowDown = true;
+                KoUI.ArrowPressed();
         }
         else
         {
             if (KoUI != null)
-                KoUI.ArrowDown = false;
+                KoUI.ReleaseArrow();
             int lit = _activeArrow;
             if ((uint)lit < (uint)_arrowTweens.Length && _arrowTweens[lit] is { } tween)
             {

@@ -48,14 +48,14 @@ public sealed class InterfaceKeys
             OnBackKey();
         else if (controls.WasPressed(input, ControlAction.Pause))
             _pause.BackKey();
-        if (controls.WasPressed(input, ControlAction.Restart) && main is { LevelFinished: false } && !_host.BlackVisible)
+        if (controls.WasPressed(input, ControlAction.Restart) && main is { LevelFinished: false } && !_host.BlackFadeUp)
             _host.Reload();
         // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
         if (_pause.State == PauseMenuPanel.Open && _pause.Focus != null)
             _pause.Focus.Read(controls, input);
         else if (_host.ResultsFocus is { } resultsFocus && ResultsButtonsUp)
             ReadResultsKeys(resultsFocus, controls, input);
-        else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !_host.BlackVisible)
+        else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !_host.BlackFadeUp)
             screenFocus.Read(controls, input);
         else if (controls.WasPressed(input, ControlAction.Confirm))
             Confirm();
@@ -74,7 +74,7 @@ public sealed class InterfaceKeys
     }
 
     // The results are on screen and the level is not leaving.
-    private bool ResultsUp => _host.MainScript is { LevelFinished: true } && _host.WinUI is { ActiveSelf: true } && !_host.BlackVisible;
+    private bool ResultsUp => _host.MainScript is { LevelFinished: true } && _host.ResultsPanel is { ActiveSelf: true } && !_host.BlackFadeUp;
 
     // While the slot machine takes the confirm key, Enter spins it; the ring waits.
     private bool ResultsButtonsUp =>

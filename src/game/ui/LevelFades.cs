@@ -19,7 +19,7 @@ public sealed class LevelFades
     internal LevelFades(LevelInterface host) => _host = host;
 
     /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
-    public bool BlackVisible { get; set; } = true;
+    public bool BlackFadeUp { get; private set; } = true;
 
     private GameTime Time => _host.Time;
 
@@ -32,7 +32,7 @@ public sealed class LevelFades
     /// <summary>Black at once after a full restart; the fade lifts again from the controller's restart time.</summary>
     internal void ShowBlackFade()
     {
-        BlackVisible = true;
+        BlackFadeUp = true;
         ShowBlack();
     }
 
@@ -65,7 +65,7 @@ public sealed class LevelFades
 
     private void UpdateBlackFade()
     {
-        if (!BlackVisible)
+        if (!BlackFadeUp)
             return;
         float since = Time.Time - (_host.MainScript?.RestartTime ?? 0f);
         var black = _host.BlackFade;
@@ -73,7 +73,7 @@ public sealed class LevelFades
             black.Alpha = BlackFadeAlpha(since);
         if (since > LevelInterface.StartFadeSeconds)
         {
-            BlackVisible = false;
+            BlackFadeUp = false;
             black?.GameObject.SetActive(false);
         }
     }

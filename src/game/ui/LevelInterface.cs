@@ -45,9 +45,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public const string AwardScreenResource = "AWARD_UI";
     public const string GalaxyEndScreenResource = "GALAXY_END_SCREEN";
 
-    /// <summary>The level after which a store review may be asked for instead of an interstitial.</summary>
-    public const string ReviewLevel = "LVL_S_70";
-
     private readonly ResultsSequence _results;
     private readonly NextLevelButton _nextButton;
     private readonly ReplayPanel _replay;
@@ -85,7 +82,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     // ---- set by the scene ------------------------------------------------------------------
 
-    public IAchievementReporter? KoSocial;
+    /// <summary>Where the level's achievements are reported.</summary>
+    public IAchievementReporter? AchievementReporter;
     public GameObject? GameUI;
     public GameObject? PhoneUI;
     public GameObject? TabletUI;
@@ -109,7 +107,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public SlotMachine? SlotMachine;
 
     /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
-    public GameObject? WinUI;
+    public GameObject? ResultsPanel;
     public GameObject? CharacterWin3D;
 
     /// <summary>The results screen's decoration per galaxy theme, indexed by the theme's value; all hidden until the theme shows its own.</summary>
@@ -135,11 +133,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     private int _tickSkip;
 
     /// <summary>The black fade is up: the level is starting, restarting or leaving.</summary>
-    public bool BlackVisible
-    {
-        get => _fades.BlackVisible;
-        set => _fades.BlackVisible = value;
-    }
+    public bool BlackFadeUp => _fades.BlackFadeUp;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
     public bool HighlightStars
@@ -148,12 +142,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
         set => _starHolders.RefreshDue = value;
     }
 
-    /// <summary>An arrow button is down; the controller clears it when the press becomes a planet drag.</summary>
-    public bool ArrowDown
-    {
-        get => _arrows.Down;
-        set => _arrows.Down = value;
-    }
+    /// <summary>An arrow button is down; the controller releases it when the press becomes a planet drag.</summary>
+    public bool ArrowHeld => _arrows.Down;
 
     /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
     public bool ArrowDownLock { get; set; }
@@ -205,11 +195,18 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>The results screen's row of buttons.</summary>
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
 
-    /// <summary>The galaxy's time challenge runs on this level.</summary>
-    public bool JuriPerfectRun
+    /// <summary>The time challenge runs on this level.</summary>
+    public bool HasTimeChallenge
     {
-        get => _results.JuriPerfectRun;
-        set => _results.JuriPerfectRun = value;
+        get => _results.HasTimeChallenge;
+        set => _results.HasTimeChallenge = value;
+    }
+
+    /// <summary>The seconds of this level's time challenge.</summary>
+    public int ChallengeSeconds
+    {
+        get => _results.ChallengeSeconds;
+        set => _results.ChallengeSeconds = value;
     }
 
     /// <summary>The pivot of the hero's picture on the results, turned aside for the replay panel.</summary>
@@ -244,7 +241,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
         _results.Hide();
         WhiteFade?.GameObject.SetActive(false);
-        WinUI?.SetActive(false);
+        ResultsPanel?.SetActive(false);
         _pause.Hide();
         GameUI?.SetActive(true);
         if (Music != null)
@@ -335,7 +332,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     // ---- the on-screen controls -----------------------------------------------------------
 
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
-    public void ArrowPressed() => ArrowDown = true;
+    public void ArrowPressed() => _arrows.Down = true;
+
+    /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
+    public void ReleaseArrow() => _arrows.Down = false;
 
     // The arrow buttons' clicks: each steps only while its press lasts.
     public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);
@@ -406,7 +406,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     }
 
     void IHiddenPieceFeedback.ReportProgress(string achievementId, float percent) =>
-        KoSocial?.ReportProgress(achievementId, percent);
+        AchievementReporter?.ReportProgress(achievementId, percent);
 
     public void ShowPortalTip()
     {
@@ -452,11 +452,11 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>The next button: fast-forwards a running sequence, or leaves once it has finished.</summary>
     public void NextLevel() => _nextButton.Press();
 
-    /// <summary>Opens the award screen over the results; its next button calls <see cref="NextLevel2"/>.</summary>
+    /// <summary>Opens the award screen over the results; its next button calls <see cref="LeaveLevel"/>.</summary>
     public void ShowAward() => _nextButton.ShowAward();
 
     /// <summary>Leaves the level for the next scene of the galaxy.</summary>
-    public void NextLevel2() => _nextButton.Leave();
+    public void LeaveLevel() => _nextButton.Leave();
 
     /// <summary>Hides the level timer for good: the level is over or leaving.</summary>
     internal void HideTimer() => _ingameTimerVisible = false;
@@ -484,9 +484,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
             m.CloseSave = 0;
             m.BeingRotated = false;
         }
-        m.PreDrag = false;
+        m.ForgetPress();
         m.CancelPressDown = true;
-        m.InputDown = false;
         m.CharCanMoveByPress = true;
         m.PreDragCantMove = false;
     }

@@ -69,15 +69,22 @@ public static class LevelResults
         _ => null,
     };
 
-    /// <summary>The achievement for the stars over every level of the game: all 300, or exactly 180.</summary>
+    /// <summary>The stars over every level of the game that earn "one".</summary>
+    public const int OneAchievementStars = 180;
+
+    /// <summary>
+    /// The achievement for the stars over every level of the game: "infinity" once every star of
+    /// every level is taken, else "one" from 180 stars on. A count passed in one jump still earns
+    /// "one", and the reporter lets a goal already reached through without showing it again.
+    /// </summary>
     public static string? AllStarsAchievement(IKeyValueStore store)
     {
         var levelIds = SavedGame.DecodeAllLevels(store.GetString(SavedGame.AllLevels, ""));
-        return SavedGame.StarsOver(store, Array.ConvertAll(levelIds, SavedGame.LevelScene)) switch
-        {
-            300 => "infinity",
-            180 => "one",
-            _ => null,
-        };
+        int stars = SavedGame.StarsOver(store, Array.ConvertAll(levelIds, SavedGame.LevelScene));
+        if (levelIds.Length > 0 && stars >= StarsPerLevel * levelIds.Length)
+            return "infinity";
+        return stars >= OneAchievementStars ? "one" : null;
     }
+
+    private const int StarsPerLevel = 3;
 }

@@ -1,3 +1,5 @@
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
@@ -44,7 +46,7 @@ public sealed class MainMenuButton : Component, IPressHandler, IKeyChosen
             GoToMenu(Engine, MenuActionType);
             return;
         }
-        if (Engine.Scenes.ActiveName == LevelInterface.ReviewLevel && _services.RequestReviewIfRelevant())
+        if (LevelRoles.Of(Engine).Has(Engine.Scenes.ActiveName, LevelRole.Review) && _services.RequestReviewIfRelevant())
         {
             GoToMenu(Engine, MenuActionType);
             return;

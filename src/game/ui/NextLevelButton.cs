@@ -1,4 +1,6 @@
 using System.Collections;
+using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
@@ -15,13 +17,6 @@ public sealed class NextLevelButton
 {
     /// <summary>The galaxy's award screen opens at once only below this many stars; above it the next press goes on.</summary>
     private const int AwardScreenStarLimit = 50;
-
-    /// <summary>The tutorial levels, after which the next level follows without an interstitial.</summary>
-    private static readonly string[] StartingLevels = ["LVL_S_00", "LVL_J_01", "LVL_J_02"];
-
-    /// <summary>The levels after which the next button shows an interstitial.</summary>
-    private static readonly string[] AdvertisingLevels =
-        ["LVL_HW_04", "LVL_HW_08", "LVL_HG_04", "LVL_HG_08", "LVL_E_04", "LVL_E_08", "LVL_C_04", "LVL_C_08"];
 
     private static readonly WaitForSeconds NextLevelPause = new(0.1f);
 
@@ -50,16 +45,21 @@ public sealed class NextLevelButton
 
     private IPublisherServices? Services => _host.Services;
 
-    /// <summary>The press: an interstitial or a review request may come first on some levels.</summary>
+    /// <summary>
+    /// The press: the level's roles say whether an interstitial or a review request comes first. A
+    /// starting level goes straight on; after the review level a shown review request takes the
+    /// interstitial's place.
+    /// </summary>
     internal void Press()
     {
         string level = Engine.Scenes.ActiveName;
-        if (Array.IndexOf(StartingLevels, level) >= 0
-            || (level == LevelInterface.ReviewLevel && Services != null && Services.RequestReviewIfRelevant()))
+        var roles = LevelRoles.Of(Engine);
+        if (roles.Has(level, LevelRole.Starting)
+            || (roles.Has(level, LevelRole.Review) && Services != null && Services.RequestReviewIfRelevant()))
         {
             _host.StartRoutine(GoOn());
         }
-        else if (Array.IndexOf(AdvertisingLevels, level) >= 0 && Services != null)
+        else if (roles.Has(level, LevelRole.Advertising) && Services != null)
         {
             Services.ShowAd(PublisherServices.NextLevelPlacement, () =>
             {
@@ -111,7 +111,7 @@ public sealed class NextLevelButton
                 // The end screen totals the galaxy and marks it done; without one the player still goes on.
                 GalaxyCompleted = true;
                 if (OpenScreen(LevelInterface.GalaxyEndScreenResource) != null)
-                    _host.WinUI?.SetActive(false);
+                    _host.ResultsPanel?.SetActive(false);
                 else
                     LeaveToNextLevel();
                 yield break;
@@ -138,7 +138,7 @@ public sealed class NextLevelButton
             return;
         }
         _host.GameUI?.SetActive(false);
-        _host.WinUI?.SetActive(false);
+        _host.ResultsPanel?.SetActive(false);
         // The award screen brings its own picture of the hero; the results' one would show dimly through.
         _host.CharacterWin3D?.SetActive(false);
     }

@@ -95,7 +95,7 @@ public sealed class PauseMenuPanel
         }
         if (State is Opening or Closing || sinceLoad < ForcedLockSeconds)
             return;
-        m.LastPauseMenuToggle = Time.Time;
+        m.NotePauseMenuToggled();
         _gameUiPanel ??= _host.GameUI?.GetComponent<UiPanel>();
 
         if (State != Closed)

@@ -55,7 +55,10 @@ public sealed class ResultsSequence
     public AudioClip?[] AwardTextSound = [];
 
     /// <summary>The galaxy's time challenge runs on this level (every level but a lesson).</summary>
-    public bool JuriPerfectRun;
+    public bool HasTimeChallenge;
+
+    /// <summary>The level's time challenge in whole seconds, as its file sets it.</summary>
+    public int ChallengeSeconds = TimeChallenge.DefaultSeconds;
 
     public UiLabel? TimeWin;
     public UiLabel? TimeFail;
@@ -120,7 +123,7 @@ public sealed class ResultsSequence
 
         _host.GameUI?.SetActive(false);
         LevelEndButtons?.SetActive(false);
-        _host.WinUI?.SetActive(true);
+        _host.ResultsPanel?.SetActive(true);
         _host.HideTimer();
         _host.StartRoutine(Reveal());
         _host.FadeMusicOut = true;
@@ -175,12 +178,11 @@ public sealed class ResultsSequence
             }
         }
 
-        if (JuriPerfectRun)
+        if (HasTimeChallenge)
         {
             int rounded = LevelResults.RoundedSeconds(levelTime);
-            var challenge = TimeChallenge.For(store.GetString(SavedGame.CurrentGalaxy, ""),
-                Main?.CurrentTheme ?? GalaxyTheme.HelloWorld, rounded);
-            if (TimeWin != null && challenge.WinText != null)
+            var challenge = TimeChallenge.For(ChallengeSeconds, Main?.CurrentTheme ?? GalaxyTheme.HelloWorld, rounded);
+            if (TimeWin != null)
                 TimeWin.Text = challenge.WinText;
             if (TimeFail != null)
                 TimeFail.Text = challenge.FailText;
@@ -269,7 +271,7 @@ public sealed class ResultsSequence
             voice.Clip = AwardTextSound[stars - 1];
     }
 
-    private void Report(string id) => _host.KoSocial?.ReportProgress(id, 100);
+    private void Report(string id) => _host.AchievementReporter?.ReportProgress(id, 100);
 
     private IEnumerator ShowMedalLater()
     {

@@ -43,7 +43,7 @@ public sealed class SpaceCadetAward : Component
         {
             try
             {
-                _gui?.KoSocial?.ReportProgress(Achievement, 100);
+                _gui?.AchievementReporter?.ReportProgress(Achievement, 100);
             }
             catch (Exception e)
             {

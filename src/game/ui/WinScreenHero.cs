@@ -26,7 +26,7 @@ public sealed class WinScreenHero : Component
     public const float LandingSeconds = 2.4f;
     public const float IdleFade = 0.3f;
 
-    /// <summary>Where the holder settles under <see cref="CharHolderTF"/>.</summary>
+    /// <summary>Where the holder settles under <see cref="ResultsPivot"/>.</summary>
     public static readonly Vector3 HolderOffset = new(0f, -50f, 0f);
 
     private static readonly WaitForSeconds WaitAppear = new(AppearDelay);
@@ -40,7 +40,7 @@ public sealed class WinScreenHero : Component
     private LevelController? _mainScript;
 
     /// <summary>Set by the scene: the results pivot the holder settles under.</summary>
-    public Transform? CharHolderTF;
+    public Transform? ResultsPivot;
 
     private IFaceAnimator? _face;
 
@@ -75,9 +75,9 @@ public sealed class WinScreenHero : Component
             _charHolder.SetActive(true);
         }
 
-        if (CharHolderTF != null)
+        if (ResultsPivot != null)
         {
-            Transform.SetParent(CharHolderTF, worldPositionStays: false);
+            Transform.SetParent(ResultsPivot, worldPositionStays: false);
             Transform.LocalPosition = HolderOffset;
             Transform.LocalEulerAngles = Vector3.Zero;
         }

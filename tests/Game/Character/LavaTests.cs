@@ -58,7 +58,7 @@ public class LavaTests
 
         level.Host.RunSeconds(0.5f);
         Assert.False(mesh.Visible);
-        Assert.True(hero.CantMove);
+        Assert.True(hero.StepsFrozen);
         // A copy of the dust where the hero stood.
         var dust = level.Engine.Objects.Where(o => o.IsAlive && o.Name == "dust").ToList();
         Assert.Single(dust);
@@ -70,7 +70,7 @@ public class LavaTests
         level.Host.RunSeconds(1f);
 
         Assert.True(mesh.Visible);
-        Assert.False(hero.CantMove);
+        Assert.False(hero.StepsFrozen);
         Assert.Equal(1, level.Main.StarsCollected);
         var star = level.Stars[1].Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(star.X, star.Z), new Vector2(hero.Transform.Position.X, hero.Transform.Position.Z)) < 0.1f,
@@ -105,6 +105,6 @@ public class LavaTests
 
         Assert.Equal(1, level.Main.StarsCollected);
         Assert.True(hero.CharacterMesh!.Visible);
-        Assert.False(hero.CantMove);
+        Assert.False(hero.StepsFrozen);
     }
 }

@@ -76,12 +76,12 @@ public class SteppingTests
 
     public static TheoryData<string, Action<LevelFixture>, MoveDirection> Refusals => new()
     {
-        { Hero.ReasonSkipMove, l => l.Hero.SkipMove = true, MoveDirection.Left },
-        { Hero.ReasonBlackScreen, l => l.Ui.BlackVisible = true, MoveDirection.Left },
+        { Hero.ReasonSkipMove, l => l.Hero.RefuseNextStep(), MoveDirection.Left },
+        { Hero.ReasonBlackScreen, l => l.Ui.BlackFadeUp = true, MoveDirection.Left },
         { Hero.ReasonNotAligned, l => l.Planet.Transform.Rotation = Rotations.Euler(0f, 30f, 0f), MoveDirection.Left },
         { Hero.ReasonRotating, l => l.Main.BeingRotated = true, MoveDirection.Left },
-        { Hero.ReasonCantMove, l => l.Hero.CantMove = true, MoveDirection.Left },
-        { Hero.ReasonTooSoon, l => l.Hero.MoveCharacter(MoveDirection.Forward), MoveDirection.Left },
+        { Hero.ReasonCantMove, l => l.Hero.FreezeSteps(), MoveDirection.Left },
+        { Hero.ReasonTooSoon, l => l.Hero.Step(MoveDirection.Forward), MoveDirection.Left },
         { Hero.ReasonTeleporting, l => l.Hero.TeleportStartTime = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
         { Hero.ReasonInAirFast, DropFromHigh, MoveDirection.Left },
         { Hero.ReasonPreventingFall, StarOverTheVoid, MoveDirection.Right },
@@ -104,7 +104,7 @@ public class SteppingTests
 
     private static void StepThenTowardsTheVoid(LevelFixture l)
     {
-        l.Hero.MoveCharacter(MoveDirection.Forward);
+        l.Hero.Step(MoveDirection.Forward);
         l.Host.RunSeconds(0.12f);
     }
 
@@ -118,7 +118,7 @@ public class SteppingTests
         var level = StandingHero(layout);
         setUp(level);
         var before = level.Hero.GridTarget;
-        level.Hero.MoveCharacter(dir);
+        level.Hero.Step(dir);
         Assert.Equal(expected, level.Hero.Reason);
         // A late request may re-snap the target to the block he stands on; it never moves it on.
         Assert.Equal((before.X, before.Z), (level.Hero.GridTarget.X, level.Hero.GridTarget.Z));
@@ -128,11 +128,11 @@ public class SteppingTests
     public void Lava_logs_once_and_the_same_block_is_walkable_outside_the_core()
     {
         var core = StandingHero(EdgeLevel with { Theme = GalaxyTheme.Core, LavaBlocks = [new(0, 0, 1)] });
-        core.Hero.MoveCharacter(MoveDirection.Forward);
+        core.Hero.Step(MoveDirection.Forward);
         Assert.True(core.Engine.Log.Contains("inLAVA!!!"));
 
         var earth = StandingHero(EdgeLevel with { LavaBlocks = [new(0, 0, 1)] });
-        earth.Hero.MoveCharacter(MoveDirection.Forward);
+        earth.Hero.Step(MoveDirection.Forward);
         Assert.Equal(1f, earth.Hero.GridTarget.Z);
     }
 
@@ -142,9 +142,9 @@ public class SteppingTests
         var level = StandingHero();
         level.Main.BeingRotated = true;
         level.Main.IsRotating = true;
-        level.Hero.MoveCharacter(MoveDirection.Left);
+        level.Hero.Step(MoveDirection.Left);
         Assert.Equal(Hero.ReasonRotating, level.Hero.Reason);
-        level.Hero.MoveCharacter(MoveDirection.Left);
+        level.Hero.Step(MoveDirection.Left);
         Assert.False(level.Main.BeingRotated || level.Main.IsRotating || level.Main.IsDragging);
         Assert.Equal(1f, level.Hero.GridTarget.X);
     }
@@ -153,9 +153,9 @@ public class SteppingTests
     public void Skip_move_swallows_exactly_one_request()
     {
         var level = StandingHero();
-        level.Hero.SkipMove = true;
-        level.Hero.MoveCharacter(MoveDirection.Left);
-        level.Hero.MoveCharacter(MoveDirection.Left);
+        level.Hero.RefuseNextStep();
+        level.Hero.Step(MoveDirection.Left);
+        level.Hero.Step(MoveDirection.Left);
         Assert.Equal(1f, level.Hero.GridTarget.X);
     }
 
@@ -164,7 +164,7 @@ public class SteppingTests
     {
         var guarded = StandingHero();
         guarded.Hero.PreventFall = true;
-        guarded.Hero.MoveCharacter(MoveDirection.Right);
+        guarded.Hero.Step(MoveDirection.Right);
         Assert.Equal(0f, guarded.Hero.GridTarget.X);
         Assert.Equal("", guarded.Hero.Reason);
 
@@ -183,9 +183,9 @@ public class SteppingTests
         box.Size = new Vector3(1f, 2f, 1f);
         level.Host.Step(1);
 
-        level.Hero.MoveCharacter(MoveDirection.Left);
+        level.Hero.Step(MoveDirection.Left);
         Assert.Equal(0f, level.Hero.GridTarget.X);
-        level.Hero.MoveCharacter(MoveDirection.Forward);
+        level.Hero.Step(MoveDirection.Forward);
         Assert.Equal(Hero.ReasonTooSoon, level.Hero.Reason);
     }
 

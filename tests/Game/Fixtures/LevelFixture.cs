@@ -157,12 +157,15 @@ public sealed class LevelFixture
 
         var mainObject = e.CreateObject(Names.MainScript);
         Main = mainObject.AddComponent<LevelController>();
-        Main.LevelContainer = Planet;
-        Main.RotateDummy = dummy;
-        Main.MainCharacter = heroObject;
-        Main.CameraAnimations = CameraAnimations;
-        Main.CurrentTheme = Layout.Theme;
-        Main.TutorialLevel = Layout.Tutorial;
+        Main.Configure(new LevelControllerSettings
+        {
+            Planet = Planet,
+            PlanetTarget = dummy,
+            HeroObject = heroObject,
+            CameraClips = CameraAnimations,
+            Theme = Layout.Theme,
+            TutorialLevel = Layout.Tutorial,
+        });
         Main.UserInterface = levelInterface;
     }
 
@@ -239,11 +242,13 @@ public sealed class LevelFixture
 /// <summary>Stands in for the level's interface and records what the game asked of it.</summary>
 public sealed class RecordingInterface : Component, ILevelInterface
 {
-    public bool BlackVisible { get; set; }
+    public bool BlackFadeUp { get; set; }
 
     public bool HighlightStars { get; set; }
 
-    public bool ArrowDown { get; set; }
+    public bool ArrowHeld { get; set; }
+
+    public void ReleaseArrow() => ArrowHeld = false;
 
     public GameObject? DebugLabel { get; set; }
 
@@ -257,7 +262,7 @@ public sealed class RecordingInterface : Component, ILevelInterface
 
     public void ShowBlackFade()
     {
-        BlackVisible = true;
+        BlackFadeUp = true;
         BlackFades++;
     }
 

@@ -124,7 +124,7 @@ public static class LevelObjects
         var piece = go.AddComponent<HiddenPieceReveal>();
         var look = go.AddComponent<MeshRenderer>();
         look.SharedMaterial = new Material("piece");
-        piece.Srend = look;
+        piece.PieceRenderer = look;
         piece.PieceID = pieceID;
         return piece;
     }

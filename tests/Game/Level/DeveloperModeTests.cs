@@ -75,7 +75,7 @@ public sealed class DeveloperModeTests
 
         var gui = play.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<LevelInterface>()!;
         Assert.True(play.Main.LevelFinished);
-        Assert.True(gui.WinUI is { ActiveSelf: true });
+        Assert.True(gui.ResultsPanel is { ActiveSelf: true });
         var store = play.Engine.Store;
         Assert.False(store.HasKey(SavedGame.StarsKey(scene)));
         Assert.False(store.HasKey(SavedGame.TimeKey(scene)));

@@ -47,7 +47,7 @@ public sealed class DiscoTests
 
         public Disco? Disco => Engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
-        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(SavedGame.LevelScene(Level.Id)) + " disco");
+        public GameObject? Copy => Engine.Find(GalaxyThemeManager.LevelMeshName(Engine, SavedGame.LevelScene(Level.Id)) + " disco");
 
         public bool Awarded => Engine.Store.GetString(SavedGame.Achieved, "").Contains("animal", StringComparison.Ordinal);
 
@@ -95,7 +95,7 @@ public sealed class DiscoTests
         var party = LoadAndIdle();
         Assert.Null(party.Disco);
         var before = party.Look;
-        var hero = party.Main.CharScript!;
+        var hero = party.Main.Hero!;
 
         Assert.True(party.Host.RunUntil(() => party.Disco != null, 3f), "no disco after the idle spell");
         Assert.True(party.Main.Disco);

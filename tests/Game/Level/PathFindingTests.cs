@@ -137,11 +137,11 @@ public class PathFindingTests
         level.Host.PointerMoveTo(level.BlockTopOnScreen(0, 2));
         level.Host.PointerDown();
         level.Host.Step(1);
-        level.Ui.ArrowDown = true;
+        level.Ui.ArrowHeld = true;
         level.Host.PointerUp();
         level.Host.Step(1);
         Assert.Equal(Vector2.Zero, Cell(level));
-        Assert.False(level.Ui.ArrowDown);
+        Assert.False(level.Ui.ArrowHeld);
         Assert.False(level.Main.InputDown);
     }
 
@@ -163,13 +163,12 @@ public class PathFindingTests
     public void Every_grid_offset_names_the_hero_s_step_along_it(float dx, float dz, MoveDirection expected)
     {
         var offset = new Vector3(dx, 0f, dz);
-        var level = new LevelFixture(OpenSlab);
-        var dir = level.Hero.MoveDirByPos[LevelController.DirectionKey(offset)];
+        var dir = MoveDirections.ByKey[LevelController.DirectionKey(offset)];
         Assert.Equal(expected, dir);
         Assert.Equal(offset, MoveDirections.Step(dir));
     }
 
     [Fact]
     public void No_offset_names_no_step() =>
-        Assert.DoesNotContain(LevelController.DirectionKey(Vector3.Zero), new LevelFixture(OpenSlab).Hero.MoveDirByPos.Keys);
+        Assert.DoesNotContain(LevelController.DirectionKey(Vector3.Zero), MoveDirections.ByKey.Keys);
 }

@@ -116,12 +116,12 @@ public class RespawnTests
         Assert.True(main.LevelTime < 0.5f, $"level time {main.LevelTime}");
         Assert.True(level.CameraAnimations.IsPlaying(SceneContract.Clips.CameraRestart));
         Assert.Equal(1, level.Ui.BlackFades);
-        Assert.True(level.Ui.BlackVisible);
+        Assert.True(level.Ui.BlackFadeUp);
         Assert.True(Quaternion.Dot(Quaternion.Identity, level.Planet.Transform.Rotation) > 0.9999f);
         Assert.True(Vector3.Distance(level.Hero.StartPos, level.Hero.Transform.Position) < 0.1f, $"hero at {level.Hero.Transform.Position}");
 
         // The stars can be taken again.
-        level.Ui.BlackVisible = false;
+        level.Ui.BlackFadeUp = false;
         level.Host.RunSeconds(1f);
         level.Press(Key.A);
         Assert.Equal(1, main.StarsCollected);

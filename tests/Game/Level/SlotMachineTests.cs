@@ -26,7 +26,7 @@ public sealed class SlotMachineTests
         public LevelInterface Gui => Fixture.Gui;
 
         public SlotMachine Machine =>
-            Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+            Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
 
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Fixture.Engine.Store;
 
@@ -47,7 +47,7 @@ public sealed class SlotMachineTests
             }
         });
         var achievements = new RecordingAchievements();
-        level.Gui.KoSocial = achievements;
+        level.Gui.AchievementReporter = achievements;
         level.Host.Step();
         if (recorded)
             level.Gui.StartRecord();
@@ -55,7 +55,7 @@ public sealed class SlotMachineTests
         level.Main.LevelTime = 70f;
         level.Main.EndLevel();
         var f = new Finish(level, achievements);
-        Assert.True(level.Host.RunUntil(() => level.Gui.WinUI!.ActiveInHierarchy, 5f));
+        Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         if (dice != null)
             f.Machine.Dice = dice;
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 8f));
@@ -79,7 +79,7 @@ public sealed class SlotMachineTests
     public void The_machine_is_offered_only_after_a_finish_short_of_three_stars_without_a_recording(int stars, bool recorded, bool offered)
     {
         var f = End(stars, recorded: recorded);
-        var machine = f.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject;
+        var machine = f.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject;
         Assert.Equal(offered, machine.ActiveSelf);
     }
 
@@ -97,9 +97,9 @@ public sealed class SlotMachineTests
         again.Host.Step();
         again.Main.StarsCollected = 1;
         again.Main.EndLevel();
-        Assert.True(again.Host.RunUntil(() => again.Gui.WinUI!.ActiveInHierarchy, 5f));
+        Assert.True(again.Host.RunUntil(() => again.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         again.Host.Step();
-        var machine = again.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+        var machine = again.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
         Assert.Equal(SlotMachine.DiscoveredTitle, machine.BigText!.Text);
     }
 
@@ -110,9 +110,9 @@ public sealed class SlotMachineTests
         level.Host.Step();
         level.Main.StarsCollected = 1;
         level.Main.EndLevel();
-        Assert.True(level.Host.RunUntil(() => level.Gui.WinUI!.ActiveInHierarchy, 5f));
+        Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         level.Host.Step();
-        var machine = level.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+        var machine = level.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
 
         machine.StartSpin();
 
@@ -215,7 +215,7 @@ public sealed class SlotMachineTests
         pad.Set(GamepadButton.ActionRight, false);
         f.Host.RunSeconds(0.5f);
         Assert.False(machine.GameObject.ActiveSelf);
-        Assert.True(f.Gui.WinUI!.ActiveSelf);
+        Assert.True(f.Gui.ResultsPanel!.ActiveSelf);
         Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
 
         f.Host.PressKey(Key.Return);
@@ -261,7 +261,7 @@ public sealed class SlotMachineLayoutTests
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
 
-        var machine = level.Gui.WinUI!.Transform.Find(LevelHudBuilder.SlotMachineName)!;
+        var machine = level.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!;
         var plate = OnScreen(machine.Find("plate")!.GameObject.GetComponent<UiWidget>()!);
         Assert.True(plate.L >= 0f && plate.B >= 0f && plate.R <= width && plate.T <= height, $"the machine {plate} leaves the screen");
 

@@ -97,6 +97,28 @@ public sealed class LevelCheckToolTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogue_level_without_a_challenge_and_a_challenge_its_solution_cannot_meet_are_named()
+    {
+        // HW_01's solution is nine steps of 28 frames each: 4.2 seconds before any settling.
+        using var folder = new BrokenLevelFolder();
+        string hw01 = folder.PathOf("HW_01.level"), hw03 = folder.PathOf("HW_03.level");
+        File.WriteAllText(hw01, LevelPar.WithChallenge(File.ReadAllText(hw01), 4));
+        File.WriteAllLines(hw03, File.ReadAllLines(hw03).Where(l => !l.StartsWith("challenge ", StringComparison.Ordinal)));
+        int line = Array.FindIndex(File.ReadAllLines(hw01), l => l.StartsWith("challenge ", StringComparison.Ordinal)) + 1;
+        var output = new StringWriter();
+
+        int exit = LevelCheck.Run([folder.Folder], output);
+
+        Assert.Equal(1, exit);
+        var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Contains($"{hw01}({line},11): error: the challenge of 4 seconds is below the 4.2 seconds its solution takes at the least: "
+            + "expected the par that 'dotnet run --project tools -- par levels/ --write' writes", lines);
+        Assert.Contains($"{hw03}(1,1): error: level HW_03 has no time challenge: expected a line 'challenge SECONDS' "
+            + "('dotnet run --project tools -- par levels/ --write' writes one from its solution)", lines);
+        Assert.Equal("checked 3 levels, 2 solutions and 1 galaxy catalogue: 5 problems in 4 files", lines[^1]);
+    }
+
+    [Fact]
     public void A_file_with_thousands_of_problems_prints_the_first_twenty_and_how_many_more()
     {
         // One line of about 200 KB: every cell after the box's two corners is a word too many.

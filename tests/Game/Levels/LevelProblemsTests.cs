@@ -9,7 +9,7 @@ public class LevelProblemsTests
         {
             LevelText.With("stars 1,2,0"),
             "t.level(9,1): error: unknown statement 'stars': expected one of id, title, currentTheme, tutorialLevel, lesson, "
-            + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
+            + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, role, challenge, planet, add, carve, lava, hero, star, exit, crumble, "
             + "platform, spring, portal, switch, link, piece, darwin, hint, swipeGuide, speech, remark, heroGuide, reveal"
         },
         { LevelText.With("spring 0,2,1 colour=red"), "t.level(9,14): error: unknown key 'colour' for 'spring': expected face, springDir" },
@@ -34,6 +34,12 @@ public class LevelProblemsTests
         { LevelText.With("reveal 0,2,0"), "t.level(9,1): error: 'reveal' needs star=: expected a star number from 1 to 3" },
         { LevelText.With("reveal -1,0,0 face=right star=4"), "t.level(9,31): error: expected a star number from 1 to 3, found 4" },
         { LevelText.With("reveal 0,3,0 star=1"), "t.level(9,8): error: reveal trigger at 0,3,0 has no block under it: expected a block at 0,2,0" },
+        { LevelText.With("challenge 0"), "t.level(9,11): error: expected whole seconds from 1 to 600 for challenge, found '0'" },
+        { LevelText.With("challenge 42.5"), "t.level(9,11): error: expected whole seconds from 1 to 600 for challenge, found '42.5'" },
+        { LevelText.With("challenge 40", "challenge 50"), "t.level(10,1): error: duplicate 'challenge' (the first is on line 9)" },
+        { LevelText.With("role boss"), "t.level(9,6): error: expected a level role (one of intro, starting, review, advertising, fixedAmbient, plainEntrance, debugMesh) after 'role', found 'boss'" },
+        { LevelText.With("role review", "role starting", "role review"), "t.level(11,1): error: duplicate 'role review' (the first is on line 9)" },
+        { LevelText.With("role starting advertising"), "t.level(9,15): error: unexpected 'advertising' in 'role'" },
         { LevelText.With("CAMERA_ZOOM 1,5"), "t.level(9,13): error: expected a number for CAMERA_ZOOM, found '1,5'" },
         { LevelText.With("spring 0,2"), "t.level(9,8): error: expected a cell x,y,z of whole numbers, found '0,2'" },
         { LevelText.With("spring"), "t.level(9,1): error: expected a cell x,y,z after 'spring'" },
@@ -93,7 +99,7 @@ public class LevelProblemsTests
             [
                 "t.level(9,24): error: expected one of UNI, DUAL, MULTI for springDir, found 'BOTH'",
                 "t.level(10,1): error: unknown statement 'frobnicate': expected one of id, title, currentTheme, tutorialLevel, lesson, "
-                + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, planet, add, carve, lava, hero, star, exit, crumble, "
+                + "cantRotateX, cantRotateY, cantRotateZ, CAMERA_ZOOM, CAMERA_Y, role, challenge, planet, add, carve, lava, hero, star, exit, crumble, "
                 + "platform, spring, portal, switch, link, piece, darwin, hint, swipeGuide, speech, remark, heroGuide, reveal",
                 "t.level(11,1): error: expected exactly three stars, found a fourth",
                 "t.level(12,19): error: portal 'p' leads to unknown portal 'q'",

@@ -17,6 +17,9 @@ public class LevelRoundTripTests
         cantRotateZ true
         CAMERA_ZOOM 1.25
         CAMERA_Y -0.5
+        role review
+        role advertising
+        challenge 45
 
         planet 5
         add 3,2,-2 3,2,2
@@ -74,6 +77,8 @@ public class LevelRoundTripTests
 
         Assert.Equal(LevelTheme.Core, level.CurrentTheme);
         Assert.Equal(1.25f, level.CameraZoom);
+        Assert.Equal([LevelRole.Review, LevelRole.Advertising], level.Roles);
+        Assert.Equal(45, level.Challenge);
         Assert.Equal(new Placement(new Int3(0, -3, 0), PlanetFace.Down), level.Exit);
         Assert.Equal(new CrumblingBlocks(new CellBox(new Int3(-1, 2, -2), new Int3(-1, 2, -1)), false, 1.5f), level.Crumbling[1]);
         Assert.Equal(new MovingPlatform(CellBox.Single(new Int3(4, 2, 0)), PlanetFace.Back, 2, 0.5f), level.Platforms[0]);

@@ -33,7 +33,7 @@ public class ShippedLevelsTests
                 "HW_01", "HW_02", "HW_03", "HW_04", "HW_05", "HW_06", "HW_07", "HW_08", "HW_09", "HW_10",
                 "HW_11", "HW_12", "HW_13", "HW_14", "HW_15", "HW_16", "HW_17", "HW_18", "HW_19", "HW_20",
                 "TR_01", "TR_02", "TR_03", "TR_04", "TR_05", "TR_06", "TR_07", "TR_08", "TR_09", "TR_10",
-                "TR_11", "TR_12", "TR_13",
+                "TR_11", "TR_12", "TR_13", "TR_14", "TR_15", "TR_16", "TR_17", "TR_18", "TR_19", "TR_20",
             ],
             library.Levels.Select(l => l.Id).Order(StringComparer.Ordinal));
         foreach (var level in library.Levels)

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
@@ -65,31 +66,33 @@ public class GalaxyThemeManagerTests
     }
 
     [Theory]
-    [InlineData("J_00", true)]
-    [InlineData("J_01", false)]
-    [InlineData("j_00", false)]
-    public void The_opening_level_keeps_its_own_light_whatever_its_theme(string id, bool opening)
+    [InlineData("J_00", "role fixedAmbient", true)]
+    [InlineData("J_00", "", false)]                     // the role, not the level's name, keeps the light
+    [InlineData("EA_12", "role plainEntrance", false)]
+    public void A_level_with_a_fixed_ambient_keeps_its_own_light_whatever_its_theme(string id, string role, bool opening)
     {
-        var level = Scenes.SceneTestLevels.Parse($"id {id}\ntitle Opening\ncurrentTheme CORE\nplanet 3\nhero 0,2,0\nstar -1,2,1\nstar -1,2,-1\nstar 1,2,-1\nexit 1,2,1");
+        var level = Scenes.SceneTestLevels.Parse($"id {id}\ntitle Opening\ncurrentTheme CORE\n{role}\nplanet 3\nhero 0,2,0\nstar -1,2,1\nstar -1,2,-1\nstar 1,2,-1\nexit 1,2,1");
         var host = ThemeLevels.Open(level);
         var looks = FiveLooks();
         Manager(host.Engine).Themes = looks;
         host.Step();
 
-        Assert.Equal(opening ? GalaxyThemeManager.OpeningAmbient : looks[(int)GalaxyTheme.Core].AmbientLight, host.Engine.Graphics.AmbientLight);
+        Assert.Equal(opening ? GalaxyThemeManager.FixedAmbient : looks[(int)GalaxyTheme.Core].AmbientLight, host.Engine.Graphics.AmbientLight);
     }
 
     /// <summary>A bare scene: the controller, a planet with meshes of several kinds, and the level mesh where the scene's name says.</summary>
-    private static (HeadlessHost Host, Dictionary<string, MeshRenderer> Meshes) BareScene(string sceneName, string levelMeshName, GalaxyLevelLook[] looks)
+    private static (HeadlessHost Host, Dictionary<string, MeshRenderer> Meshes) BareScene(string sceneName, string levelMeshName, GalaxyLevelLook[] looks,
+        IReadOnlyList<LevelRole>? roles = null)
     {
         var host = new HeadlessHost();
+        LevelRoles.Of(host.Engine).Add(sceneName, roles ?? []);
         var meshes = new Dictionary<string, MeshRenderer>();
         host.Engine.Scenes.Register(sceneName, e =>
         {
             using (e.Lifecycle.Defer())
             {
                 e.CreateObject(Names.GalaxyThemeManager).AddComponent<GalaxyThemeManager>().Themes = looks;
-                e.CreateObject(Names.MainScript).AddComponent<LevelController>().CurrentTheme = GalaxyTheme.Earth;
+                e.CreateObject(Names.MainScript).AddComponent<LevelController>().Configure(new LevelControllerSettings { Theme = GalaxyTheme.Earth });
                 var planet = e.CreateObject(Names.LevelMain, e.CreateObject(Names.Level).Transform);
                 MeshRenderer Mesh(string name, Transform parent, string shader)
                 {
@@ -109,13 +112,14 @@ public class GalaxyThemeManagerTests
     }
 
     [Theory]
-    [InlineData("LVL_Debug_7", "LVL_S_04")]
-    [InlineData("my debug room", "LVL_S_04")]
-    [InlineData("LVL_cocoa_1", "LVL_ooa_1")]
-    public void The_level_mesh_found_by_the_scene_name_takes_the_theme_material_and_its_baked_shading(string scene, string meshName)
+    [InlineData("LVL_Debug_7", true, "LVL_S_04")]
+    [InlineData("LVL_cocoa_1", true, "LVL_S_04")]
+    [InlineData("my debug room", false, "my debug room")]   // only the role makes a developer's test level
+    [InlineData("LVL_cocoa_1", false, "LVL_ooa_1")]
+    public void The_level_mesh_found_by_the_scene_name_takes_the_theme_material_and_its_baked_shading(string scene, bool debugMesh, string meshName)
     {
         var looks = FiveLooks();
-        var (host, meshes) = BareScene(scene, meshName, looks);
+        var (host, meshes) = BareScene(scene, meshName, looks, debugMesh ? [LevelRole.DebugMesh] : []);
         var shading = new Texture("ao", 2, 2);
         host.Engine.Resources.Register(GalaxyThemeManager.AoResourceName(scene), _ => shading);
         host.Step();

@@ -66,7 +66,7 @@ public sealed class MenuByKeysTests
         Press(Key.Left);
         Press(Key.Return, 2f);
         Assert.Equal(MenuState.Level, Menu.MenuState);
-        Assert.Equal("Hello World", Galaxy.CurrentGalaxy?.GalaxyName);
+        Assert.Equal("Hello World", Menu.SelectedGalaxy?.GalaxyName);
 
         Press(Key.Escape, 2f);
         Assert.Equal(MenuState.Main, Menu.MenuState);

@@ -156,6 +156,31 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void Two_menus_running_side_by_side_each_keep_the_galaxy_picked_on_their_own_strip()
+    {
+        OpenMenu();
+        var other = new HeadlessHost();
+        other.Engine.Store.SetInt(SavedGame.DoneKey("hello_world"), 1); // opens High Grounds there
+        MainMenuScene.Register(other.Engine, GalaxyCatalogueParser.Parse(Catalogue, "galaxies.txt", LevelIds.Contains).Catalogue!);
+        other.Engine.Scenes.LoadNow(SavedGame.MenuScene);
+        other.Step();
+        var otherMenu = other.Engine.FindFirst<MainMenu>()!;
+        var highGrounds = otherMenu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "High Grounds").GameObject;
+
+        other.Tap(PixelOf(highGrounds)); // the strip slides to it first
+        other.RunSeconds(1f);
+
+        _host.Tap(PixelOf(Widget("Hello World"))); // this page flies up a moment later
+        other.Tap(PixelOf(highGrounds));
+        other.RunSeconds(1f);
+        _host.RunSeconds(1f);
+
+        Assert.Equal("Hello World", Menu.LevelSelector!.GalaxyTitle!.Text);
+        Assert.Equal(3, ShownTiles.Length);
+        Assert.Equal("High Grounds", otherMenu.LevelSelector!.GalaxyTitle!.Text);
+    }
+
+    [Fact]
     public void A_locked_tile_starts_nothing()
     {
         OpenMenu();

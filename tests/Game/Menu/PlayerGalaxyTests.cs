@@ -82,10 +82,11 @@ public sealed class PlayerGalaxyTests
         _host.Engine.Store.SetInt(SavedGame.Menu, MainMenu.OpenLevels);
         _host.Engine.Store.SetString(SavedGame.CurrentGalaxy, galaxy);
 
-        var page = OpenMenu(PlayerGalaxy.AddTo(GameCatalogue, MyLevels)).LevelSelector!;
+        var menu = OpenMenu(PlayerGalaxy.AddTo(GameCatalogue, MyLevels));
+        var page = menu.LevelSelector!;
 
         Assert.True(page.GameObject.ActiveInHierarchy);
-        Assert.Equal(galaxy, Galaxy.CurrentGalaxy?.GalaxyName);
+        Assert.Equal(galaxy, menu.SelectedGalaxy?.GalaxyName);
         Assert.All(page.CupTextures, cup => Assert.Equal(cups, cup.GameObject.ActiveSelf));
     }
 

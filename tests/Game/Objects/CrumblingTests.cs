@@ -40,7 +40,7 @@ public class CrumblingTests
 
         level.Host.RunSeconds(0.5f); // broken
         Assert.False(block.NonFragmented!.GameObject.ActiveSelf);
-        Assert.True(level.Hero.CantMove);
+        Assert.True(level.Hero.StepsFrozen);
         float heightAtBreak = level.Hero.Transform.Position.Y;
 
         level.Host.RunSeconds(1.5f);
@@ -49,7 +49,7 @@ public class CrumblingTests
         level.Host.RunSeconds(4f);
         Assert.True(block.IsIntact);
         Assert.Equal(block.InitPos, block.Transform.LocalPosition);
-        Assert.False(level.Hero.CantMove);
+        Assert.False(level.Hero.StepsFrozen);
         Assert.True(level.Main.CanRotate);
     }
 
@@ -98,7 +98,7 @@ public class CrumblingTests
         Assert.False(block.Jitter);
         Assert.False(block.Falling);
         Assert.True(block.GetComponent<Collider>()!.Enabled);
-        Assert.False(level.Hero.CantMove);
+        Assert.False(level.Hero.StepsFrozen);
     }
 
     [Fact]
@@ -140,12 +140,12 @@ public class CrumblingTests
     {
         var (level, block) = Landed();
         level.Press(Key.A, 2.9f);
-        Assert.True(level.Hero.CantMove);
+        Assert.True(level.Hero.StepsFrozen);
         Assert.False(level.Main.CanRotate);
 
         level.Main.Restart();
         level.Host.Step(2);
-        Assert.False(level.Hero.CantMove);
+        Assert.False(level.Hero.StepsFrozen);
         Assert.True(level.Main.CanRotate);
         Assert.True(block.IsIntact);
     }

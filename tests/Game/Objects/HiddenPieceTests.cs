@@ -36,7 +36,7 @@ public class HiddenPieceTests
         return (level, ui);
     }
 
-    private static Color Tint(HiddenPieceReveal piece) => piece.Srend!.SharedMaterial!.GetColor(HiddenPieceReveal.TintColorProperty);
+    private static Color Tint(HiddenPieceReveal piece) => piece.PieceRenderer!.SharedMaterial!.GetColor(HiddenPieceReveal.TintColorProperty);
 
     [Theory]
     [InlineData("Earth", new[] { 1, 2 }, 3, "boson", 75f)]
@@ -58,7 +58,7 @@ public class HiddenPieceTests
         Assert.Equal(1, level.Engine.Store.GetInt(SavedGame.HiddenKey(SavedGame.GalaxyKey(galaxy), pieceID)));
         Assert.Equal([(achievement, percent)], ui.Reports);
         Assert.Equal([$"{foundBefore.Length + 1}/4 Hidden objects found!"], ui.Texts);
-        Assert.False(piece.Srend!.Enabled);
+        Assert.False(piece.PieceRenderer!.Enabled);
         Assert.False(piece.GetComponent<SphereCollider>()!.Enabled);
     }
 

@@ -63,7 +63,7 @@ public sealed class KeyboardWalkPlaythroughTests
         host.RunSeconds(0.5f);
         Assert.Equal("next button", gui.ResultsFocus!.Focused.Name);
         // The ring names the key that presses the button it is on.
-        Assert.Equal("Enter", gui.WinUI!.Transform.Find("focus ring/key")!.GameObject.GetComponent<QuarterTurn.Platform.Widgets.UiLabel>()!.Text);
+        Assert.Equal("Enter", gui.ResultsPanel!.Transform.Find("focus ring/key")!.GameObject.GetComponent<QuarterTurn.Platform.Widgets.UiLabel>()!.Text);
         Press(host, Key.Right, 0.2f);                         // from next level to the menu button
         Assert.Equal("menu button", gui.ResultsFocus!.Focused.Name);
         Press(host, Key.Return, 3f);

@@ -1,7 +1,9 @@
+using System.Numerics;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Tests.Game.Scenes;
 
@@ -43,5 +45,25 @@ public sealed class FirstLevelIntroTests
         _host.PressKey(Key.Space);
         _host.RunSeconds(1f);
         Assert.Equal([SavedGame.FirstLevelScene, Level], _loads);
+    }
+
+    [Fact]
+    public void ZIB_s_face_runs_through_its_cells_with_the_intro_and_holds_the_last_one()
+    {
+        var face = _host.Engine.FindIncludingInactive(FirstLevelIntroScene.FaceName)!.GetComponent<UiTexture>()!;
+        var shown = new List<Vector2>();
+        for (float t = 0f; t < 6.5f; t += 0.05f)
+        {
+            _host.RunSeconds(0.05f);
+            if (shown.Count == 0 || shown[^1] != face.UvMin)
+                shown.Add(face.UvMin);
+        }
+
+        // Sixteen cells, the first one first and the last (bottom right) held to the end.
+        Assert.Equal(16, shown.Count);
+        Assert.Equal(0f, shown[0].X);
+        Assert.Equal(0.75f, shown[^1].X);
+        Assert.True(shown[^1].Y > 0.75f);
+        Assert.Equal(SavedGame.FirstLevelScene, _host.Engine.Scenes.ActiveName);
     }
 }

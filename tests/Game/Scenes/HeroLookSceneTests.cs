@@ -5,6 +5,7 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Rendering;
+using QuarterTurn.Tests.Game.Fixtures;
 using Names = QuarterTurn.Game.Level.SceneContract.Names;
 
 namespace QuarterTurn.Tests.Game.Scenes;
@@ -44,7 +45,38 @@ public class HeroLookSceneTests
 
         var piece = e.FindFirst<HiddenPieceReveal>()!;
         Assert.Equal(1, piece.PieceID);
-        Assert.NotNull(piece.Srend);
+        Assert.NotNull(piece.PieceRenderer);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(960, 640, 320f, false, "eyesSD")]   // a small phone, after the whole opening movie
+    [InlineData(1024, 600, 400f, false, "eyes")]    // 1024 pixels wide
+    [InlineData(960, 640, 320f, true, "eyesSD")]    // the movie cut short, the level still loading
+    public void A_level_after_the_start_shows_the_face_atlas_the_screen_calls_for(int width, int height, float dpi, bool cutMovie, string atlas)
+    {
+        var host = new HeadlessHost();
+        host.SetScreen(width, height, dpi);
+        FakePublisherServices.Install(host.Engine);
+        LevelScenes.RegisterResources(host.Engine, SceneTestLevels.Art);
+        string level = LevelScenes.Register(host.Engine, SceneTestLevels.EveryObject, SceneTestLevels.Art);
+        StartupScene.Register(host.Engine, new StartupSettings(level, LastRunEndedUnexpectedly: false));
+        host.Engine.Scenes.LoadNow(StartupScene.SceneName);
+        host.Step();
+        if (cutMovie)
+        {
+            host.PointerDown();
+            host.Step();
+            host.PointerUp();
+        }
+
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveName == level, 10f));
+        host.RunSeconds(4f);
+
+        var buffer = host.Engine.Find(StartupScene.EyeBufferName)!.GetComponent<EyeTextureBuffer>()!;
+        Assert.Equal(atlas, buffer.EyeTexture?.Name);
+        var hero = host.Engine.Find(Names.CharacterSystem)!.GetComponent<Hero>()!;
+        // A hero dressed before the atlas has loaded takes the sharp one himself.
+        Assert.Equal(cutMovie ? "eyes" : atlas, hero.CharacterMaterials()[1].MainTexture?.Name);
     }
 }

@@ -137,7 +137,7 @@ public sealed class InterfaceLayoutTests
         var level = Level(width, height);
         var gui = level.Gui;
         // A goal reached just before the pause: its pop-up stays in its corner over the menu.
-        var reporter = Assert.IsType<Achievements>(gui.KoSocial);
+        var reporter = Assert.IsType<Achievements>(gui.AchievementReporter);
         reporter.ReportProgress("horizon", 100);
         level.Host.RunSeconds(1f);
         gui.PauseMenu();
@@ -155,7 +155,7 @@ public sealed class InterfaceLayoutTests
         level.Main.StarsCollected = 3;
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => gui.LevelSeqDone, 10f));
-        return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(gui.WinUI!));
+        return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(gui.ResultsPanel!));
     }
 
     private static List<string> Award(int width, int height)

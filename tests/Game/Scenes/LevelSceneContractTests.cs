@@ -65,7 +65,7 @@ public class LevelSceneContractTests
         Assert.Same(main.LevelMaterial, planet.Transform.Find("LVL_EVERY_1")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial);
 
         var hero = e.Find(Names.CharacterSystem)!;
-        Assert.Same(hero.GetComponent<Hero>(), main.CharScript);
+        Assert.Same(hero.GetComponent<Hero>(), main.Hero);
         Assert.True(hero.Transform.IsChildOf(planet.Transform));
         Assert.NotNull(Camera.Main(e));
         var music = e.Find(LevelSceneBuilder.MusicName)!.GetComponent<AudioSource>()!;
@@ -144,12 +144,13 @@ public class LevelSceneContractTests
     }
 
     [Theory]
-    [InlineData("LVL_HW_01", "LVL_HW_01")]
-    [InlineData("LVL_Cc_2", "LVL_C_2")]
-    [InlineData("LVL_my_debug", LevelScenes.DebugLevelMeshName)]
-    [InlineData("LVL_DEBUG", LevelScenes.DebugLevelMeshName)]
-    public void The_level_mesh_is_named_as_the_theme_manager_looks_for_it(string scene, string mesh) =>
-        Assert.Equal(mesh, LevelScenes.LevelMeshName(scene));
+    [InlineData("LVL_HW_01", false, "LVL_HW_01")]
+    [InlineData("LVL_Cc_2", false, "LVL_C_2")]
+    [InlineData("LVL_my_debug", false, "LVL_my_debug")]
+    [InlineData("LVL_my_debug", true, LevelScenes.DebugLevelMeshName)]
+    [InlineData("LVL_HW_01", true, LevelScenes.DebugLevelMeshName)]
+    public void The_level_mesh_is_named_as_the_theme_manager_looks_for_it(string scene, bool debugMesh, string mesh) =>
+        Assert.Equal(mesh, LevelScenes.LevelMeshName(scene, debugMesh));
 
     [Fact]
     public void A_ray_onto_any_block_face_reads_the_texture_rectangle_the_mesh_draws_there()
@@ -221,6 +222,6 @@ public class LevelSceneContractTests
     {
         var host = Load(SceneTestLevels.Shipped(id));
         var gui = Assert.IsType<LevelInterface>(host.Engine.Find(Names.UserInterface)!.GetComponent<LevelInterface>());
-        Assert.Equal(challenge, gui.JuriPerfectRun);
+        Assert.Equal(challenge, gui.HasTimeChallenge);
     }
 }

@@ -34,7 +34,7 @@ public sealed class AllTwistsLessonTests
 
         Assert.Equal(bubble, level.Bubble);
         Assert.Equal(orders, level.Main.CharCanMoveByPress);
-        Assert.Equal(!orders, level.Main.CharScript!.CantMove);
+        Assert.Equal(!orders, level.Main.Hero!.StepsFrozen);
     }
 
     [Fact]

@@ -223,7 +223,7 @@ public sealed class FirstLessonTests
         var level = FirstLessonLevel.Start();
         level.Steps("D S W W A A A");
         level.RunUntil(() => level.Bubble == Portal, 1f);
-        Assert.True(level.Main.CharScript!.PreventFall);
+        Assert.True(level.Main.Hero!.PreventFall);
 
         var result = level.Play.Play(SolutionScript.Parse("S S", "test").Steps);
 

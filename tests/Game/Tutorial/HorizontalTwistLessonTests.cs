@@ -105,7 +105,7 @@ public sealed class HorizontalTwistLessonTests
         level.RunUntil(() => level.Bubble == Reminder, 1f);
         level.Steps("A A");
         level.RunUntil(() => level.Bubble == PortalLesson, 1f);
-        Assert.True(level.Main.CharScript!.PreventFall);
+        Assert.True(level.Main.Hero!.PreventFall);
 
         var result = level.Play.Play(SolutionScript.Parse("W W", "test").Steps);
 

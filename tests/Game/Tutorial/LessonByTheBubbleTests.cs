@@ -42,7 +42,7 @@ public sealed class LessonByTheBubbleTests
                 ("Well done! \n You can pick up the [ffcc00]STAR[ffffff]", "S A A S"),
                 ("To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)", "W D D S swipe-up-left"),
                 ("...and horizontally once more", "swipe-right"),
-                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", "S A"),
+                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", "S A A"),
             ]
         },
     };
@@ -85,7 +85,7 @@ public sealed class LessonByTheBubbleTests
                 ("Well done! \n You can pick up the [ffcc00]STAR[ffffff]", [Key.S, Key.A, Key.A, Key.S]),
                 ("To get the  last star we need to DRAG up on the [00eeff]RIGHT[ffffff] side of [ff5500]ME[ffffff] (or press Shift+A)", [Key.W, Key.D, Key.D, Key.S, Roll, Key.A]),
                 ("...and horizontally once more", [Key.E]),
-                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", [Key.S, Key.A]),
+                ("Let's pick up the  last [ffcc00]STAR[ffffff] and head to the [66ccff]PORTAL!", [Key.S, Key.A, Key.A]),
             ]
         },
     };

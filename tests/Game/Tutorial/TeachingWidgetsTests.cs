@@ -25,7 +25,7 @@ public sealed class TeachingWidgetsTests
 
         Assert.True(play.Host.RunUntil(() => slide.ActiveSelf, 10f));
         Assert.InRange(play.Host.SecondsRun, 5.9f, 6.1f);
-        Assert.True(play.Main.CharScript!.CantMove);
+        Assert.True(play.Main.Hero!.StepsFrozen);
         Assert.True(play.Main.CantRotateX && play.Main.CantRotateY && play.Main.CantRotateZ);
 
         play.Host.Tap(new Vector2(640f, 360f));
@@ -34,7 +34,7 @@ public sealed class TeachingWidgetsTests
         Assert.False(slide.ActiveInHierarchy);
         Assert.Equal(0f, play.Main.LevelTime, 0.1f);
         Assert.Equal(1f, play.Engine.Time.TimeScale);
-        Assert.False(play.Main.CharScript.CantMove);
+        Assert.False(play.Main.Hero.StepsFrozen);
         Assert.False(play.Main.CantRotateX || play.Main.CantRotateY || play.Main.CantRotateZ);
         Assert.Null(play.Engine.Find(LevelSceneBuilder.HintName));
     }

@@ -18,10 +18,10 @@ public sealed class AchievementReportersTests
     private static void Enter(LevelFixture level)
     {
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        Assert.True(level.Host.RunUntil(() => !level.Gui.BlackVisible, 3f), "the black fade never lifted");
+        Assert.True(level.Host.RunUntil(() => !level.Gui.BlackFadeUp, 3f), "the black fade never lifted");
     }
 
-    private static Achievements Reporter(LevelFixture level) => Assert.IsType<Achievements>(level.Gui.KoSocial);
+    private static Achievements Reporter(LevelFixture level) => Assert.IsType<Achievements>(level.Gui.AchievementReporter);
 
     [Theory]
     [InlineData("3333", "traveller")]
@@ -119,7 +119,7 @@ public sealed class AchievementReportersTests
         Assert.Equal(reported ? SpaceCadetAward.Achievement : "", store.GetString(SavedGame.Achieved, ""));
         Assert.Equal(lessonDone ? 1 : before, store.GetInt(SavedGame.SpaceCadet, 0));
         var gui = (LevelInterface)play.Main.UserInterface!;
-        var reporter = Assert.IsType<Achievements>(gui.KoSocial);
+        var reporter = Assert.IsType<Achievements>(gui.AchievementReporter);
         Assert.Equal(reported, reporter.Popup!.ActiveSelf);
         if (reported)
             Assert.Equal("Space Cadet", reporter.Title!.Text);

@@ -24,7 +24,7 @@ public sealed class AchievementsTests
             AchievementRecords.RegisterPictures(e);
             e.Store.SetString(SavedGame.Achieved, achieved);
         });
-        var reporter = Assert.IsType<Achievements>(level.Gui.KoSocial);
+        var reporter = Assert.IsType<Achievements>(level.Gui.AchievementReporter);
         var service = new FakeGameService { IsSignedIn = signedIn };
         reporter.GameService = service;
         level.Host.Step();
@@ -129,7 +129,7 @@ public sealed class AchievementsTests
     {
         var level = new LevelFixture(width: width, height: height, withHud: true,
             beforeLoad: e => e.Scenes.Register("menu", b => b.CreateObject("menu")));
-        var reporter = Assert.IsType<Achievements>(level.Gui.KoSocial);
+        var reporter = Assert.IsType<Achievements>(level.Gui.AchievementReporter);
         reporter.GameService = new FakeGameService();
         Assert.True(level.WaitForEntrance());
         reporter.ReportProgress("traveller", 100);
@@ -193,7 +193,7 @@ public sealed class AchievementsTests
     public void On_the_desktop_the_player_is_never_signed_in_so_the_pop_up_shows()
     {
         var level = new LevelFixture(withHud: true);
-        var reporter = Assert.IsType<Achievements>(level.Gui.KoSocial);
+        var reporter = Assert.IsType<Achievements>(level.Gui.AchievementReporter);
         level.Host.Step();
         bool? delivered = null;
         reporter.GameService.ReportProgress("one", 100, ok => delivered = ok);

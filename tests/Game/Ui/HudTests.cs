@@ -62,13 +62,13 @@ public sealed class HudTests
         var level = Level();
         level.Host.Step();
         var fade = level.Gui.BlackFade!;
-        Assert.True(level.Gui.BlackVisible);
+        Assert.True(level.Gui.BlackFadeUp);
 
         level.Host.RunSeconds(1f);
         Assert.InRange(fade.Alpha, 0.45f, 0.55f);
 
         level.Host.RunSeconds(1.1f);
-        Assert.False(level.Gui.BlackVisible);
+        Assert.False(level.Gui.BlackFadeUp);
         Assert.False(fade.GameObject.ActiveSelf);
     }
 
@@ -127,7 +127,7 @@ public sealed class HudTests
 
         level.Host.Tap(ScreenPoint(level, arrow));
         Assert.False(level.Gui.ArrowColliders[0]!.Enabled);
-        Assert.False(level.Gui.ArrowDown);
+        Assert.False(level.Gui.ArrowHeld);
 
         Assert.True(level.WaitForEntrance());
         level.Host.RunSeconds(0.5f);
@@ -161,7 +161,7 @@ public sealed class HudTests
         }
         Assert.Equal(DirectionPad.BottomRight, pad.ActiveArrow);
         Assert.Equal([false, false, false, true], pad.Arrows.Select(a => a!.Color == Color.White));
-        Assert.True(gui.ArrowDown);
+        Assert.True(gui.ArrowHeld);
         // Sliding on the pad is not a planet drag.
         Assert.False(level.Main.IsDragging);
 
@@ -169,7 +169,7 @@ public sealed class HudTests
         level.Host.Step();
         level.Host.RunSeconds(0.5f);
 
-        Assert.False(gui.ArrowDown);
+        Assert.False(gui.ArrowHeld);
         Assert.Equal(start.X - 1f, level.Hero.Transform.Position.X, 0.05f); // RIGHT is towards -x
         Assert.Equal(start.Z, level.Hero.Transform.Position.Z, 0.05f);
         Assert.All(pad.Arrows, a => Assert.Equal(pad.DisabledColor, a!.Color));

@@ -61,7 +61,7 @@ public sealed class InterfaceKeysTests
         Assert.True(play.Play(solution.Steps).Finished);
         var main = play.Main;
         var gui = Gui(play);
-        Assert.True(play.Host.RunUntil(() => gui.WinUI is { ActiveSelf: true }, 5f), "no results");
+        Assert.True(play.Host.RunUntil(() => gui.ResultsPanel is { ActiveSelf: true }, 5f), "no results");
 
         PressAndRun(play, Key.Backspace);
         Assert.True(main.IsAlive);

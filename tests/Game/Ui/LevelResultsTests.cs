@@ -56,7 +56,7 @@ public sealed class LevelResultsTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SavedGame.WinTimeHistory, 4);
-        int challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, 0).Seconds;
+        int challenge = TimeChallenge.For(60, QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, 0).Seconds;
 
         Assert.Equal(medal, LevelResults.RecordTimeChallenge(store, Level, stars, time, challenge));
 
@@ -117,31 +117,54 @@ public sealed class LevelResultsTests
     }
 
     [Theory]
-    [InlineData(3, 3, "infinity")]
-    [InlineData(3, 2, null)]
-    public void Stars_over_every_level_reach_the_game_wide_achievement(int starsEach, int starsLast, string? achievement)
+    // levels listed, stars on each but the last, stars on the last → achievement
+    [InlineData(100, 3, 3, "infinity")]
+    [InlineData(100, 3, 2, "one")]       // 299: every star but one
+    [InlineData(60, 3, 3, "infinity")]   // a smaller game is complete at 180
+    [InlineData(60, 3, 2, null)]         // 179: one short of both
+    [InlineData(100, 1, 0, null)]        // 99
+    [InlineData(75, 3, 0, "one")]        // 222: well past 180
+    public void Stars_over_every_level_reach_the_game_wide_achievement(int levels, int starsEach, int starsLast, string? achievement)
     {
-        // 100 levels: "infinity" at 300 stars; the same store read with 60 levels of 3 gives "one".
         var store = new MemoryKeyValueStore();
-        var ids = Enumerable.Range(0, 100).Select(i => $"X_{i:00}").ToArray();
+        var ids = Enumerable.Range(0, levels).Select(i => $"X_{i:00}").ToArray();
         store.SetString(SavedGame.AllLevels, string.Join(" , ", ids));
         for (int i = 0; i < ids.Length; i++)
             store.SetInt(SavedGame.StarsKey("LVL_" + ids[i]), i == ids.Length - 1 ? starsLast : starsEach);
 
         Assert.Equal(achievement, LevelResults.AllStarsAchievement(store));
+    }
 
-        store.SetString(SavedGame.AllLevels, string.Join(",", ids.Take(60)));
+    [Fact]
+    public void A_finish_that_jumps_over_180_stars_still_earns_one()
+    {
+        // 59 levels of 3 and one of 2: 179. Replaying the two-star level with three, and a first
+        // finish of another with three, takes the count from 179 past 180 to 181 at once.
+        var store = new MemoryKeyValueStore();
+        var ids = Enumerable.Range(0, 100).Select(i => $"X_{i:00}").ToArray();
+        store.SetString(SavedGame.AllLevels, string.Join(",", ids));
+        for (int i = 0; i < 59; i++)
+            store.SetInt(SavedGame.StarsKey("LVL_" + ids[i]), 3);
+        store.SetInt(SavedGame.StarsKey("LVL_" + ids[59]), 2);
+        Assert.Null(LevelResults.AllStarsAchievement(store));
+
+        store.SetInt(SavedGame.StarsKey("LVL_" + ids[59]), 3);
+        store.SetInt(SavedGame.StarsKey("LVL_" + ids[60]), 1);
+
+        Assert.Equal(181, SavedGame.StarsOver(store, [.. ids.Select(id => "LVL_" + id)]));
         Assert.Equal("one", LevelResults.AllStarsAchievement(store));
     }
 
     [Theory]
-    [InlineData("Hello World", 60, "Finished under [ff8800]1 minute! [00ff00]( 58 seconds )")]
-    [InlineData("High Grounds", 90, "Finished under [ff8800] 90 seconds! [00ff00]( 58 seconds )")]
-    [InlineData("Core", 60, "Finished under [ff2200]1 minute! [00ff00]( 58 seconds )")]
-    [InlineData("Elsewhere", 60, null)]
-    public void Each_galaxy_has_its_challenge_time_and_line(string galaxy, int seconds, string? winText)
+    // The old galaxy times keep their lines: a minute reads "1 minute", ninety seconds as before.
+    [InlineData(60, QuarterTurn.Game.Level.GalaxyTheme.HelloWorld, "Finished under [ff8800]1 minute! [00ff00]( 58 seconds )")]
+    [InlineData(90, QuarterTurn.Game.Level.GalaxyTheme.HighGrounds, "Finished under [ff8800] 90 seconds! [00ff00]( 58 seconds )")]
+    [InlineData(60, QuarterTurn.Game.Level.GalaxyTheme.Core, "Finished under [ff2200]1 minute! [00ff00]( 58 seconds )")]
+    [InlineData(35, QuarterTurn.Game.Level.GalaxyTheme.Earth, "Finished under [ff8800] 35 seconds! [00ff00]( 58 seconds )")]
+    [InlineData(120, QuarterTurn.Game.Level.GalaxyTheme.Core, "Finished under [ff2200] 120 seconds! [00ff00]( 58 seconds )")]
+    public void Each_level_challenge_has_its_time_and_line(int seconds, QuarterTurn.Game.Level.GalaxyTheme theme, string winText)
     {
-        var challenge = TimeChallenge.For(galaxy, QuarterTurn.Game.Level.GalaxyTheme.Earth, 58);
+        var challenge = TimeChallenge.For(seconds, theme, 58);
 
         Assert.Equal(seconds, challenge.Seconds);
         Assert.Equal(winText, challenge.WinText);
@@ -151,7 +174,7 @@ public sealed class LevelResultsTests
     [Fact]
     public void The_core_theme_colours_the_minute_red()
     {
-        var challenge = TimeChallenge.For("Hello World", QuarterTurn.Game.Level.GalaxyTheme.Core, 40);
+        var challenge = TimeChallenge.For(60, QuarterTurn.Game.Level.GalaxyTheme.Core, 40);
 
         Assert.Equal("Finished under [ff2200]1 minute! [00ff00]( 40 seconds )", challenge.WinText);
     }

@@ -135,7 +135,7 @@ public sealed class PauseMenuTests
         Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
         Assert.Equal(LevelController.PausedTimeScale, time.TimeScale);
 
-        level.Main.InputDown = true;
+        level.Main.Twist.Held = true;
         gui.PauseMenu();
         Assert.Equal(LevelInterface.PauseClosing, gui.PauseMenuState);
         Assert.False(level.Main.Paused);

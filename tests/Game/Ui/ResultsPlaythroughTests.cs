@@ -34,7 +34,7 @@ public sealed class ResultsPlaythroughTests
         Assert.Equal(LevelResults.RoundedSeconds(result.Time), store.GetInt(SavedGame.TimeKey("LVL_HW_01"), 0));
         Assert.Equal(3, store.GetInt(SavedGame.TotalStarsCollected, 0));
         Assert.Equal("3", store.GetString(SavedGame.WinHistory, ""));
-        Assert.True(gui.WinUI!.ActiveSelf);
+        Assert.True(gui.ResultsPanel!.ActiveSelf);
         Assert.DoesNotContain(play.Engine.Log.Lines, l => l.Text.Contains("is not available") || l.Text.Contains("no operation"));
 
         gui.NextLevel();

@@ -30,8 +30,8 @@ public sealed class VictoryTests
             before?.Invoke(e);
         });
         var achievements = new RecordingAchievements();
-        level.Gui.KoSocial = achievements;
-        level.Gui.JuriPerfectRun = true;
+        level.Gui.AchievementReporter = achievements;
+        level.Gui.HasTimeChallenge = true;
         level.Host.Step();
         level.Main.StarsCollected = stars;
         level.Main.LevelTime = seconds;
@@ -71,7 +71,7 @@ public sealed class VictoryTests
         var f = End(3, 30f);
         var stars = f.Gui.Results.LevelEndWinStars;
 
-        Assert.True(f.Fixture.Host.RunUntil(() => f.Gui.WinUI!.ActiveInHierarchy, 5f));
+        Assert.True(f.Fixture.Host.RunUntil(() => f.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         Assert.All(stars, s => Assert.False(s!.ActiveSelf));
 
         Assert.True(f.Fixture.Host.RunUntil(() => stars[0]!.ActiveSelf, 2f));
@@ -122,7 +122,7 @@ public sealed class VictoryTests
     {
         var f = End(3, 40f);
         var host = f.Fixture.Host;
-        host.RunUntil(() => f.Gui.WinUI!.ActiveSelf, 3f);
+        host.RunUntil(() => f.Gui.ResultsPanel!.ActiveSelf, 3f);
         host.RunSeconds(1f);
 
         f.Gui.NextLevel();
@@ -177,7 +177,7 @@ public sealed class VictoryTests
         Assert.NotNull(screenObject);
         Assert.Same(f.Gui, screenObject.GetComponent<RecordingScreen>()!.LevelInterface);
         Assert.True(f.Gui.GalaxyCompleted);
-        Assert.False(f.Gui.WinUI!.ActiveSelf);
+        Assert.False(f.Gui.ResultsPanel!.ActiveSelf);
         Assert.Equal(3, f.Store.GetInt(SavedGame.LastLevelStars, 0));
         Assert.Equal(Level, f.Fixture.Engine.Scenes.ActiveName);
     }

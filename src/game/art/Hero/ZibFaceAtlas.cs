@@ -40,16 +40,20 @@ public static class ZibFaceAtlas
         return new Vector2((float)(index % Columns) / Columns, 1f - (float)(index / Columns + 1) / Rows);
     }
 
-    public static Texture Build(string name, int size)
+    public static Texture Build(string name, int size) => Build(name, size, Columns, Rows, FaceAt);
+
+    /// <summary>A square atlas of <paramref name="columns"/> × <paramref name="rows"/> cells, each the face <paramref name="faceAt"/> gives for its 1-based number.</summary>
+    public static Texture Build(string name, int size, int columns, int rows, Func<int, Face> faceAt)
     {
-        if (size % Columns != 0 || size % Rows != 0)
-            throw new ArgumentException($"An atlas of {size} pixels does not split into {Columns} × {Rows} cells.", nameof(size));
+        ArgumentNullException.ThrowIfNull(faceAt);
+        if (size % columns != 0 || size % rows != 0)
+            throw new ArgumentException($"An atlas of {size} pixels does not split into {columns} × {rows} cells.", nameof(size));
         var tex = new Texture(name, size, size) { Smooth = true, Repeat = false };
-        int cellW = size / Columns, cellH = size / Rows;
-        for (int cell = 1; cell <= Columns * Rows; cell++)
+        int cellW = size / columns, cellH = size / rows;
+        for (int cell = 1; cell <= columns * rows; cell++)
         {
-            var face = FaceAt(cell);
-            int x0 = (cell - 1) % Columns * cellW, y0 = (cell - 1) / Columns * cellH;
+            var face = faceAt(cell);
+            int x0 = (cell - 1) % columns * cellW, y0 = (cell - 1) / columns * cellH;
             for (int py = 0; py < cellH; py++)
                 for (int px = 0; px < cellW; px++)
                 {

@@ -21,6 +21,14 @@ public sealed record LevelDefinition
     public bool CantRotateY { get; init; }
     public bool CantRotateZ { get; init; }
     public float CameraZoom { get; init; }
+
+    /// <summary>What the level does for the game besides being played, each role once.</summary>
+    public IReadOnlyList<LevelRole> Roles { get; init; } = [];
+
+    public bool Has(LevelRole role) => Roles.Contains(role);
+
+    /// <summary>The time challenge: whole seconds a three-star finish must take at most to earn the medal; null when the file gives none.</summary>
+    public int? Challenge { get; init; }
     public float CameraY { get; init; }
 
     /// <summary>Side of the solid cube the planet starts from (odd, so it turns about its middle block).</summary>

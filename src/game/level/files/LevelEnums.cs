@@ -47,6 +47,34 @@ public enum LessonKind
     [FileWord("allTwists")] AllTwists = 4,
 }
 
+/// <summary>
+/// A part a level plays in the game besides being played: the results, the menu and the level's
+/// own scene ask for these instead of knowing level ids.
+/// </summary>
+public enum LevelRole
+{
+    /// <summary>Started from the menu, the level comes in through the first level's intro; one level of the game.</summary>
+    [FileWord("intro")] Intro = 0,
+
+    /// <summary>One of the first levels: its results lead on to the next level without an advertisement.</summary>
+    [FileWord("starting")] Starting = 1,
+
+    /// <summary>Leaving it asks for a store review when the moment is right; one level of the game.</summary>
+    [FileWord("review")] Review = 2,
+
+    /// <summary>Its results show an advertisement before the next level.</summary>
+    [FileWord("advertising")] Advertising = 3,
+
+    /// <summary>It keeps its own evening ambient light whatever its theme.</summary>
+    [FileWord("fixedAmbient")] FixedAmbient = 4,
+
+    /// <summary>The hero's entrance ends without the idle cross-fade: he stays as he landed.</summary>
+    [FileWord("plainEntrance")] PlainEntrance = 5,
+
+    /// <summary>A developer's test level: its level mesh carries the debug mesh's name.</summary>
+    [FileWord("debugMesh")] DebugMesh = 6,
+}
+
 public static class PlanetFaces
 {
     /// <summary>The outward normal of the face, in the planet's frame.</summary>

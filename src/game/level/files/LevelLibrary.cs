@@ -35,18 +35,23 @@ public sealed class LevelLibrary
             return new LevelLibrary(levels);
         }
         Array.Sort(files, StringComparer.Ordinal);
+        var loaded = new List<(string, LevelParseResult)>();
         foreach (var file in files)
         {
             var result = LevelFiles.Load(levelsFolder, file);
             if (result.Level is not null)
             {
                 levels.Add(result.Level);
+                loaded.Add((file, result));
                 continue;
             }
             foreach (var line in ProblemLines.Of(result.Problems))
                 log.Error(line);
             log.Warning($"{file}: level left out");
         }
+        // A second intro or review level still plays; the first one keeps the role.
+        foreach (var line in ProblemLines.Of(UniqueLevelRoles.Check(loaded)))
+            log.Error(line);
         return new LevelLibrary(levels);
     }
 }

@@ -17,7 +17,7 @@ public sealed class LevelParser
     private static readonly string[] Keywords =
     [
         "id", "title", "currentTheme", "tutorialLevel", "lesson", "cantRotateX", "cantRotateY", "cantRotateZ",
-        "CAMERA_ZOOM", "CAMERA_Y", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
+        "CAMERA_ZOOM", "CAMERA_Y", "role", "challenge", "planet", "add", "carve", "lava", "hero", "star", "exit", "crumble",
         "platform", "spring", "portal", "switch", "link", "piece", "darwin",
         "hint", "swipeGuide", "speech", "remark", "heroGuide", "reveal",
     ];
@@ -34,9 +34,10 @@ public sealed class LevelParser
     private LessonKind _lesson;
     private bool _tutorial, _cantX, _cantY, _cantZ;
     private float _zoom, _cameraY;
-    private int? _side;
+    private int? _side, _challenge;
     private Int3? _hero;
     private Placement? _exit;
+    private readonly List<LevelRole> _roles = new();
     private readonly List<BlockEdit> _edits = new();
     private readonly List<Placement> _stars = new();
     private readonly List<CrumblingBlocks> _crumbling = new();
@@ -90,6 +91,8 @@ public sealed class LevelParser
             CantRotateZ = _cantZ,
             CameraZoom = _zoom,
             CameraY = _cameraY,
+            Roles = _roles,
+            Challenge = _challenge,
             PlanetSide = _side ?? 1,
             BlockEdits = _edits,
             HeroStart = _hero ?? Int3.Zero,
@@ -131,6 +134,8 @@ public sealed class LevelParser
             case "cantRotateZ": Once(r, () => _cantZ = Setting(r, ValueSyntax.ParseBool, "true or false", false)); break;
             case "CAMERA_ZOOM": Once(r, () => _zoom = Setting(r, ValueSyntax.ParseFloat, "a number", 0f)); break;
             case "CAMERA_Y": Once(r, () => _cameraY = Setting(r, ValueSyntax.ParseFloat, "a number", 0f)); break;
+            case "role": Role(r); break;
+            case "challenge": Once(r, () => _challenge = Challenge(r)); break;
             case "planet": Once(r, () => _side = PlanetSide(r)); break;
             case "add": Edit(r, BlockEditKind.Add); break;
             case "carve": Edit(r, BlockEditKind.Carve); break;
@@ -209,6 +214,36 @@ public sealed class LevelParser
         if (title.Length > 0 && !title.Any(char.IsControl))
             return title;
         r.Report(r.Source.Column, "expected the level's display title after 'title'");
+        return null;
+    }
+
+    private void Role(StatementReader r)
+    {
+        var role = Word<LevelRole>(r, "a level role");
+        if (role is null)
+            return;
+        string statement = "role " + ValueSyntax.Word(role.Value);
+        if (_map.Statement(statement) is { } first)
+        {
+            r.Report(r.Source.Column, $"duplicate '{statement}' (the first is on line {first.Line})");
+            return;
+        }
+        _map.AddStatement(statement, r.Source);
+        _roles.Add(role.Value);
+    }
+
+    /// <summary>The longest time challenge a level may set: ten minutes.</summary>
+    public const int MaxChallengeSeconds = 600;
+
+    private static int? Challenge(StatementReader r)
+    {
+        var w = r.SettingValue();
+        if (w is null)
+            return null;
+        var seconds = ValueSyntax.ParseInt(w.Value.Text);
+        if (seconds is >= 1 and <= MaxChallengeSeconds)
+            return seconds;
+        r.Report(w.Value.Column, $"expected whole seconds from 1 to {MaxChallengeSeconds} for challenge, found '{w.Value.Text}'");
         return null;
     }
 

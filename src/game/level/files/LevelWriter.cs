@@ -30,6 +30,10 @@ public static class LevelWriter
             Line($"CAMERA_ZOOM {ValueSyntax.Format(level.CameraZoom)}");
         if (level.CameraY != 0f)
             Line($"CAMERA_Y {ValueSyntax.Format(level.CameraY)}");
+        foreach (var role in level.Roles)
+            Line($"role {ValueSyntax.Word(role)}");
+        if (level.Challenge is { } challenge)
+            Line($"challenge {challenge}");
         Line("");
         Line($"planet {level.PlanetSide}");
         foreach (var e in level.BlockEdits)

@@ -60,7 +60,7 @@ public sealed class LevelHint
             return false;
         // Still over two frames: ZIB is not just passing through a cell. A moving platform runs on
         // meanwhile, so its phase is left out of the comparison.
-        var position = main.CharScript!.Transform.Position;
+        var position = main.Hero!.Transform.Position;
         bool still = _seen is { } seen && seen with { Platform = now.Platform } == now
             && System.Numerics.Vector3.Distance(position, _seenAt) < StillDistance;
         (_seen, _seenAt) = (now, position);

@@ -36,6 +36,26 @@ public static class LevelRules
         [SolutionAction.StepForward, SolutionAction.StepBack, SolutionAction.StepLeft, SolutionAction.StepRight];
 
     /// <summary>The grid offset in the world of a step action, taken from the hero's own step table.</summary>
+    /// <summary>
+    /// The least game time a solution can take: each step and each twist until all is at rest, and
+    /// its waits. Drops, flights and teleports only add to it.
+    /// </summary>
+    public static float LeastSeconds(IReadOnlyList<SolutionStep> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        const float framesPerSecond = 60f;
+        float seconds = 0f;
+        for (int i = 0; i < steps.Count; i++)
+            seconds += steps[i].Action switch
+            {
+                SolutionAction.Wait => steps[i].Seconds,
+                SolutionAction.Tap => StepFrames / framesPerSecond,
+                _ when Array.IndexOf(StepActions, steps[i].Action) >= 0 => StepFrames / framesPerSecond,
+                _ => TwistFrames / framesPerSecond,
+            };
+        return seconds;
+    }
+
     public static Int3 StepDirection(SolutionAction step) => Int3.Round(MoveDirections.Step(step switch
     {
         SolutionAction.StepForward => MoveDirection.Forward,

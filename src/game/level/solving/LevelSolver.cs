@@ -45,7 +45,7 @@ public static class LevelSolver
                     continue; // reached again later for less
                 if (graph.Count > budget.MaxStates || clock.Elapsed.TotalSeconds > budget.MaxSeconds)
                     return new SolveResult(SolveVerdict.Undecided, [],
-                        $"no answer within the budget of {budget.MaxStates} states and {budget.MaxSeconds} s", graph.Count, clock.Elapsed);
+                        "no answer within the budget of " + budget, graph.Count, clock.Elapsed);
                 var state = graph.State(at);
                 for (int i = 0; i < 3; i++)
                     seenStars[i] |= (state.Stars & (1 << i)) != 0;

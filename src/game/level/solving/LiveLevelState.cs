@@ -26,7 +26,7 @@ public static class LiveLevelState
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(main);
         var planet = main.LevelContainer?.Transform;
-        var hero = main.CharScript;
+        var hero = main.Hero;
         if (planet == null || hero == null || hero.IsMoving || hero.InAir || hero.Teleporting || hero.TeleportInProgress || hero.Springboard
             || main.IsRotating || main.IsDragging || main.Respawning)
             return null;

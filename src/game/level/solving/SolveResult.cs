@@ -30,8 +30,16 @@ public sealed record SolveResult(SolveVerdict Verdict, IReadOnlyList<SolutionSte
     public IReadOnlyList<(SolverState From, SolverMove Move)> Path { get; init; } = [];
 }
 
-/// <summary>How far a search may go before it calls a level undecided.</summary>
-public sealed record SolveBudget(int MaxStates = 2_000_000, double MaxSeconds = 30)
+/// <summary>
+/// How far a search may go before it calls a level undecided. By default only states count, so a
+/// level gets the same verdict on every machine and under any load; a time limit is for a person
+/// waiting at the command line, or for the hint while a level runs.
+/// </summary>
+public sealed record SolveBudget(int MaxStates = 2_000_000, double MaxSeconds = double.PositiveInfinity)
 {
     public static SolveBudget Default { get; } = new();
+
+    public override string ToString() => double.IsPositiveInfinity(MaxSeconds)
+        ? $"{MaxStates} states"
+        : $"{MaxStates} states and {MaxSeconds} s";
 }

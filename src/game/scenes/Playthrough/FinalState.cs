@@ -16,7 +16,7 @@ public sealed record FinalState(Int3 HeroCell, string Planet, int Stars, bool Ex
     {
         ArgumentNullException.ThrowIfNull(main);
         var planet = main.LevelContainer?.Transform;
-        var heroWorld = main.CharScript?.Transform.Position ?? Vector3.Zero;
+        var heroWorld = main.Hero?.Transform.Position ?? Vector3.Zero;
         var local = planet?.InverseTransformPoint(heroWorld) ?? heroWorld;
         var turn = main.RotateDummy?.Transform.Rotation ?? planet?.Rotation ?? Quaternion.Identity;
         long steps = (long)Math.Round(main.LevelTime / main.Time.FixedDeltaTime, MidpointRounding.ToEven);

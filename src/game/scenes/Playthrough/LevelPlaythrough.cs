@@ -52,7 +52,7 @@ public sealed class LevelPlaythrough
     {
         Host = host;
         Main = main;
-        Hero = main.CharScript ?? throw new InvalidOperationException("The level scene has no hero.");
+        Hero = main.Hero ?? throw new InvalidOperationException("The level scene has no hero.");
         _falls = falls;
         _stillFrames = Math.Max(1, (int)MathF.Ceiling(StillSeconds / host.FrameTime));
     }
@@ -151,7 +151,7 @@ public sealed class LevelPlaythrough
         if (Main.Respawning || Main.IsRotating || Main.BeingRotated || Main.IsDragging)
             return false;
         // The hero refuses orders while the interface's black fade still covers the screen.
-        if (Main.UserInterface is { BlackVisible: true })
+        if (Main.UserInterface is { BlackFadeUp: true })
             return false;
         var planet = Main.LevelContainer?.Transform.Rotation ?? Quaternion.Identity;
         var target = Main.RotateDummy?.Transform.Rotation ?? planet;
