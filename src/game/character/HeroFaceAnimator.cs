@@ -5,6 +5,17 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Character;
 
+/// <summary>How ZIB's face flip-book plays: the atlas's cells across and down, its rate, and its wait before it starts.</summary>
+public sealed record HeroFaceSettings
+{
+    public int Columns { get; init; } = 2;
+    public int Rows { get; init; } = 2;
+    public float FramesPerSecond { get; init; } = 10f;
+
+    /// <summary>Seconds before the face starts.</summary>
+    public float Delay { get; init; }
+}
+
 /// <summary>
 /// ZIB's face on "_MAIN SCRIPT": a flip-book that shows one cell of the eye atlas at a time through the
 /// "_MainTex" offset and scale of the face material, stepping through named runs of cells at a fixed rate.
@@ -16,18 +27,10 @@ public sealed class HeroFaceAnimator : Component, IFaceAnimator
     private const string End = "end";
     private const string End2 = "end2";
 
-    // ---- set by the scene -----------------------------------------------------------------
+    private HeroFaceSettings _settings = new();
 
+    /// <summary>The face material, which the hero's look replaces when his materials change.</summary>
     public Material? TargetMaterial { get; set; }
-
-    /// <summary>Cells across and down the atlas.</summary>
-    public int Columns = 2;
-    public int Rows = 2;
-
-    public float FramesPerSecond = 10f;
-
-    /// <summary>Seconds before the face starts.</summary>
-    public float Delay;
 
     /// <summary>Blinking and glancing, the big-eyed look, and the two faces of a level's end.</summary>
     private FaceAnimation[] _faceAnims =
@@ -47,16 +50,19 @@ public sealed class HeroFaceAnimator : Component, IFaceAnimator
     private int _startFrame;
     private int _endFrame;
 
+    /// <summary>Sets how the face plays, as the scene builds it.</summary>
+    public void Configure(HeroFaceSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Start() => StartRoutine(Play());
 
     private IEnumerator Play()
     {
-        if (Delay > 0f)
-            yield return new WaitForSeconds(Delay);
-        TargetMaterial?.SetTextureScale(Material.MainTextureProperty, new Vector2(1f / Columns, 1f / Rows));
+        if (_settings.Delay > 0f)
+            yield return new WaitForSeconds(_settings.Delay);
+        TargetMaterial?.SetTextureScale(Material.MainTextureProperty, new Vector2(1f / _settings.Columns, 1f / _settings.Rows));
         SetAnimation(Idle);
         ShowCell(Index);
-        var tick = new WaitForSeconds(1f / FramesPerSecond);
+        var tick = new WaitForSeconds(1f / _settings.FramesPerSecond);
         while (true)
         {
             yield return tick;
@@ -89,7 +95,7 @@ public sealed class HeroFaceAnimator : Component, IFaceAnimator
 
     private void ShowCell(int cell)
     {
-        TargetMaterial?.SetTextureOffset(Material.MainTextureProperty, CellOffset(cell, Columns, Rows));
+        TargetMaterial?.SetTextureOffset(Material.MainTextureProperty, CellOffset(cell, _settings.Columns, _settings.Rows));
     }
 
     /// <summary>

@@ -10,12 +10,38 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Level;
 
+/// <summary>What the scene gives the slot machine: its widgets, tweens and sounds.</summary>
+public sealed record SlotMachineSettings
+{
+    /// <summary>The level's interface; found by name when the scene gives none.</summary>
+    public LevelInterface? Interface { get; init; }
+
+    public IReadOnlyList<UiTexture?> Reels { get; init; } = [];
+
+    /// <summary>The height of texture a reel's window shows: one symbol.</summary>
+    public float ReelWindow { get; init; } = SlotReels.SymbolPitch;
+
+    public UiLabel? BigText { get; init; }
+    public UiWidget? SmallText { get; init; }
+    public GameObject? CasinoTexts { get; init; }
+    public GameObject? PerfectRun { get; init; }
+    public Tween? NoSpinsLeft { get; init; }
+    public Tween? Fadeout { get; init; }
+    public Tween? WinAnimation { get; init; }
+    public IStarActivator? CasinoParticles { get; init; }
+    public AudioSource? Effects { get; init; }
+    public AudioSource? ReelLoop { get; init; }
+    public AudioClip? ReelLoopSound { get; init; }
+    public AudioClip? ReelStopSound { get; init; }
+    public AudioClip? WinSound { get; init; }
+}
+
 /// <summary>
 /// The slot machine on the results of a level finished with fewer than three stars: up to five spins
 /// of three reels, and three of a kind gives the missing star once. The spin button, the confirm key
 /// (Enter, the pad's bottom button) or Space spin, and while it is offered the confirm key spins rather
 /// than going on; the close button or the back key (Escape, the pad's right button) put it away.
-/// Widget references come with the scene.
+/// Its widgets come with the scene, in its settings.
 /// </summary>
 public sealed class SlotMachine : Component
 {
@@ -37,33 +63,13 @@ public sealed class SlotMachine : Component
     private static readonly WaitForSeconds WindUpWait = new(SlotReels.WindUpSeconds);
     private static readonly WaitForSeconds SpinWait = new(SlotReels.SpinSeconds);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public LevelInterface? Interface;
-    public UiTexture?[] Reels = new UiTexture?[SlotReels.Count];
-
-    /// <summary>The height of texture a reel's window shows: one symbol.</summary>
-    public float ReelWindow = SlotReels.SymbolPitch;
-
-    public UiLabel? BigText;
-    public UiWidget? SmallText;
-    public GameObject? CasinoTexts;
-    public GameObject? PerfectRun;
-    public Tween? NoSpinsLeft;
-    public Tween? Fadeout;
-    public Tween? WinAnimation;
-    public IStarActivator? CasinoParticles;
-    public AudioSource? Effects;
-    public AudioSource? ReelLoop;
-    public AudioClip? ReelLoopSound;
-    public AudioClip? ReelStopSound;
-    public AudioClip? WinSound;
-
     /// <summary>The reels' luck; a test gives a seeded one.</summary>
     public Random Dice = Random.Shared;
 
     // ---- state -----------------------------------------------------------------------------
 
+    private SlotMachineSettings _settings = new();
+    private LevelInterface? _interface;
     private readonly SlotReels _reels = new();
     private LevelController? _main;
     private Routine? _spinRoutine;
@@ -72,6 +78,16 @@ public sealed class SlotMachine : Component
     private bool _winChecked;
     private bool _canPlay = true;
     private bool _spinsExhausted;
+
+    /// <summary>What this machine shows and plays.</summary>
+    public SlotMachineSettings Settings => _settings;
+
+    /// <summary>Gives the machine its widgets, tweens and sounds, as the scene builds it.</summary>
+    public void Configure(SlotMachineSettings settings)
+    {
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _interface = settings.Interface;
+    }
 
     /// <summary>Spins started, counting the refused ones after the last.</summary>
     public int SpinsStarted => _spinId;
@@ -88,26 +104,26 @@ public sealed class SlotMachine : Component
     protected override void Start()
     {
         _main = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
-        Interface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>();
+        _interface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<LevelInterface>();
         ShowReels(false);
-        CasinoTexts?.SetActive(false);
-        NoSpinsLeft?.GameObject.SetActive(false);
-        if (Engine.Store.GetInt(SavedGame.CasinoDiscovered, 0) > 0 && BigText != null)
-            BigText.Text = DiscoveredTitle;
-        if (_main == null || Interface == null || _main.StarsCollected >= 3 || Interface.Replay.HasRecorded)
+        _settings.CasinoTexts?.SetActive(false);
+        _settings.NoSpinsLeft?.GameObject.SetActive(false);
+        if (Engine.Store.GetInt(SavedGame.CasinoDiscovered, 0) > 0 && _settings.BigText != null)
+            _settings.BigText.Text = DiscoveredTitle;
+        if (_main == null || _interface == null || _main.StarsCollected >= 3 || _interface.Replay.HasRecorded)
             PutAway();
     }
 
     /// <summary>The spin control: starts a spin when the machine may take one.</summary>
     public void StartSpin()
     {
-        if (_spinsExhausted && NoSpinsLeft != null)
+        if (_spinsExhausted && _settings.NoSpinsLeft != null)
         {
-            NoSpinsLeft.GameObject.SetActive(true);
-            NoSpinsLeft.ResetToBeginning();
-            NoSpinsLeft.PlayForward();
+            _settings.NoSpinsLeft.GameObject.SetActive(true);
+            _settings.NoSpinsLeft.ResetToBeginning();
+            _settings.NoSpinsLeft.PlayForward();
         }
-        if (!_canPlay || Interface is not { LevelSeqDone: true } ui)
+        if (!_canPlay || _interface is not { LevelSeqDone: true } ui)
             return;
         if (Time.Time - ui.FinishTime < OpeningSeconds || ui.WinStarsCollected > 2)
             return;
@@ -115,15 +131,15 @@ public sealed class SlotMachine : Component
         if (_spinning)
             return;
         _spinning = true;
-        CasinoTexts?.SetActive(true);
-        PerfectRun?.SetActive(false);
+        _settings.CasinoTexts?.SetActive(true);
+        _settings.PerfectRun?.SetActive(false);
 
         _spinId++;
-        if (_spinId == MaxSpins && Fadeout != null)
+        if (_spinId == MaxSpins && _settings.Fadeout != null)
         {
-            Fadeout.Enabled = true;
-            Fadeout.ResetToBeginning();
-            Fadeout.PlayForward();
+            _settings.Fadeout.Enabled = true;
+            _settings.Fadeout.ResetToBeginning();
+            _settings.Fadeout.PlayForward();
         }
         if (_spinId > MaxSpins)
             return;
@@ -136,17 +152,17 @@ public sealed class SlotMachine : Component
     /// <summary>The close control: the machine goes and leaves the results as they were.</summary>
     public void PutAway()
     {
-        ReelLoop?.Stop();
+        _settings.ReelLoop?.Stop();
         GameObject.SetActive(false);
     }
 
     private IEnumerator Spin()
     {
-        if (ReelLoop != null)
+        if (_settings.ReelLoop != null)
         {
-            ReelLoop.Clip = ReelLoopSound;
-            ReelLoop.Loop = true;
-            ReelLoop.Play();
+            _settings.ReelLoop.Clip = _settings.ReelLoopSound;
+            _settings.ReelLoop.Loop = true;
+            _settings.ReelLoop.Play();
         }
         _reels.WindUp();
         yield return WindUpWait;
@@ -160,8 +176,8 @@ public sealed class SlotMachine : Component
 
     private void ShowReels(bool shown)
     {
-        for (int i = 0; i < Reels.Length; i++)
-            Reels[i]?.GameObject.SetActive(shown);
+        for (int i = 0; i < _settings.Reels.Count; i++)
+            _settings.Reels[i]?.GameObject.SetActive(shown);
     }
 
     protected override void Update()
@@ -178,13 +194,13 @@ public sealed class SlotMachine : Component
         {
             _winChecked = false;
             int moving = _reels.Stopped;
-            if (_reels.Advance(Time.DeltaTime, Time.Time) && Effects != null && ReelStopSound != null)
-                Effects.PlayOneShot(ReelStopSound);
-            for (int i = moving; i < Reels.Length; i++)
+            if (_reels.Advance(Time.DeltaTime, Time.Time) && _settings.Effects != null && _settings.ReelStopSound != null)
+                _settings.Effects.PlayOneShot(_settings.ReelStopSound);
+            for (int i = moving; i < _settings.Reels.Count; i++)
                 ShowReel(i);
             return;
         }
-        ReelLoop?.Stop();
+        _settings.ReelLoop?.Stop();
         _spinning = false;
         if (_winChecked)
             return;
@@ -197,42 +213,42 @@ public sealed class SlotMachine : Component
 
     private void ShowReel(int i)
     {
-        if (Reels[i] is not { } reel)
+        if (_settings.Reels[i] is not { } reel)
             return;
         float y = _reels.Offset(i);
         reel.UvMin = new Vector2(0f, y);
-        reel.UvMax = new Vector2(1f, y + ReelWindow);
+        reel.UvMax = new Vector2(1f, y + _settings.ReelWindow);
     }
 
     private void Win()
     {
-        CasinoParticles?.Activate();
-        if (BigText != null)
+        _settings.CasinoParticles?.Activate();
+        if (_settings.BigText != null)
         {
-            BigText.Text = WinTitle;
-            BigText.Alpha = 1f;
+            _settings.BigText.Text = WinTitle;
+            _settings.BigText.Alpha = 1f;
         }
-        if (WinAnimation != null)
+        if (_settings.WinAnimation != null)
         {
-            WinAnimation.Enabled = true;
-            WinAnimation.ResetToBeginning();
-            WinAnimation.PlayForward();
+            _settings.WinAnimation.Enabled = true;
+            _settings.WinAnimation.ResetToBeginning();
+            _settings.WinAnimation.PlayForward();
         }
-        SmallText?.GameObject.SetActive(false);
-        if (Effects != null && WinSound != null)
-            Effects.PlayOneShot(WinSound);
-        Interface?.Results.ShowAllStars();
+        _settings.SmallText?.GameObject.SetActive(false);
+        if (_settings.Effects != null && _settings.WinSound != null)
+            _settings.Effects.PlayOneShot(_settings.WinSound);
+        _interface?.Results.ShowAllStars();
         _canPlay = false;
         Invoke(nameof(JackpotAward), JackpotDelay);
     }
 
-    private void JackpotAward() => Interface?.AchievementReporter?.ReportProgress(JackpotAchievement, 100);
+    private void JackpotAward() => _interface?.AchievementReporter?.ReportProgress(JackpotAchievement, 100);
 
     private void Lose()
     {
-        Interface?.CasinoLose();
-        if (BigText != null)
-            BigText.Text = "";
+        _interface?.CasinoLose();
+        if (_settings.BigText != null)
+            _settings.BigText.Text = "";
         _spinsExhausted = true;
     }
 }

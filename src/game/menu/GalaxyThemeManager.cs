@@ -15,7 +15,7 @@ namespace QuarterTurn.Game.Menu;
 /// controller names (light, hero, blocks, timer and arrow colours, the results screen's decoration),
 /// then removes itself.
 /// </summary>
-public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
+public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
 {
     /// <summary>The ambient light of a level with a fixed ambient, whatever its theme: an evening blue.</summary>
     public static readonly Color FixedAmbient = new(0.3372549f, 0.41960785f, 0.654902f, 1f);
@@ -104,8 +104,16 @@ public sealed partial class GalaxyThemeManager : Component, IGalaxyThemeManager
         }
     }
 
-    /// <summary>Gives the twist arrows the theme's colours; the arrow highlighter does it in its own file of this class.</summary>
-    partial void ColorTwistArrows(Color rest, Color highlight);
+    /// <summary>Gives the twist arrows the theme's colours, through the arrow highlighter of the interface.</summary>
+    private void ColorTwistArrows(Color rest, Color highlight)
+    {
+        var highlighter = _guiScript?.GetComponentInChildren<RotationHighlighter>(includeInactive: true);
+        if (highlighter == null)
+            return;
+        highlighter.UniColor = rest;
+        highlighter.ActiveColor = highlight;
+        highlighter.InitColors();
+    }
 
     private void DressHero(GalaxyLevelLook t)
     {

@@ -11,8 +11,9 @@ namespace QuarterTurn.Game.Menu;
 /// The level page: a galaxy's levels as tiles on two pages of ten, with their stars, time medals
 /// and locks, the galaxy's star progress and its award cups. Refreshing the page stores the
 /// galaxy's level order in "galaxy_history", which the levels follow from one to the next.
+/// Its <see cref="LevelPageTurner"/> slides between the two pages.
 /// </summary>
-public sealed partial class LevelSelection : Component
+public sealed class LevelSelection : Component
 {
     private const int TileCount = GalaxyCatalogue.MaxLevelsPerGalaxy;
     public const int TilesPerPage = 10;
@@ -44,10 +45,16 @@ public sealed partial class LevelSelection : Component
 
     public UiGrid? LevelGrid;
     private UiGrid? _secondPageGrid;
-    private float _p2offset;
 
     /// <summary>Slides the pages sideways.</summary>
     public TweenPosition? LevelPosTween;
+
+    private LevelPageTurner? _pages;
+
+    /// <summary>Made at first use: the builder gives the slide after adding the page.</summary>
+    private LevelPageTurner Pages => _pages ??= new LevelPageTurner(LevelPosTween);
+
+    private bool HasSecondPage => LevelCount > TilesPerPage;
 
     public LevelTile[] LevelHolderArr = new LevelTile[TileCount];
     private int _lastLevelWithStars = -1;
@@ -90,6 +97,15 @@ public sealed partial class LevelSelection : Component
 
     public void HideLockedMessage() => LockedTileLabel?.GameObject.SetActive(false);
 
+    /// <summary>A swipe: negative goes back to page 1 from page 2, positive on to page 2 from page 1.</summary>
+    public void TogglePage(float dir) => Pages.Turn(dir, HasSecondPage);
+
+    /// <summary>Turns to the page of tile <paramref name="index"/> (0 = the first tile), as a swipe would.</summary>
+    public void TurnToPageOf(int index) => Pages.TurnToPageOf(index, HasSecondPage);
+
+    /// <summary>Shows page 1 at once.</summary>
+    public void FirstPage() => Pages.ShowFirstPage();
+
     /// <summary>Builds the tiles of both pages; called once by the menu at its start.</summary>
     public void XStart()
     {
@@ -106,8 +122,9 @@ public sealed partial class LevelSelection : Component
 
         var page2 = Engine.Instantiate(LevelSheet, LevelSheet.Transform.Parent);
         page2.Name = LevelSheet.Name + " 2";
-        _p2offset = 1.5f * InterfaceWidth + 100f;
-        page2.Transform.LocalPosition = LevelSheet.Transform.LocalPosition + new Vector3(_p2offset, 0f, 0f);
+        float secondPageOffset = 1.5f * InterfaceWidth + 100f;
+        Pages.PlaceSecondPage(secondPageOffset);
+        page2.Transform.LocalPosition = LevelSheet.Transform.LocalPosition + new Vector3(secondPageOffset, 0f, 0f);
         page2.Transform.LocalScale = Vector3.One;
         _secondPageGrid = page2.GetComponentInChildren<UiGrid>(includeInactive: true);
 

@@ -114,7 +114,7 @@ internal sealed class CrumbleSequence
         _block.Falling = false;
         ReleaseHero();
         _block.BackInPlace();
-        if (!_block.Respawn)
+        if (!_block.Settings.Respawn)
         {
             // Gone for this attempt; a restart of the level brings it back.
             _block.HideUntilRestart();

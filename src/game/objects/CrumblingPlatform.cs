@@ -8,10 +8,30 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Objects;
 
+/// <summary>What the scene gives a crumbling block: its parts, and how it crumbles and comes back.</summary>
+public sealed record CrumblingPlatformSettings
+{
+    /// <summary>The template of the pieces the block breaks into.</summary>
+    public GameObject? FragmentedBlock { get; init; }
+
+    /// <summary>The solid box the hero stands on, on a child that breaks away.</summary>
+    public BoxCollider? NonFragmented { get; init; }
+    public GameObject? Smoke { get; init; }
+
+    /// <summary>The whole block, which sinks under the hero and hides once it breaks.</summary>
+    public GameObject? BlockBody { get; init; }
+
+    /// <summary>The block comes back once the hero is out of its place.</summary>
+    public bool Respawn { get; init; } = true;
+
+    /// <summary>Scales the crumble's timing: above 1 slower, below 1 faster.</summary>
+    public float TimeMult { get; init; } = 1f;
+}
+
 /// <summary>
 /// A block that gives way under the hero: it sinks a little, shakes, breaks into fragments and falls,
 /// leaving a hole, then comes back once the hero is out of its place. Its own trigger is tagged
-/// "Crumbling"; the solid part is the <see cref="NonFragmented"/> child. Each block reacts at most once
+/// "Crumbling"; the solid part is the <see cref="CrumblingPlatformSettings.NonFragmented"/> child. Each block reacts at most once
 /// per hero step; each crumble is a <see cref="CrumbleSequence"/>, which the block's parts follow.
 /// </summary>
 public sealed class CrumblingPlatform : Component
@@ -30,15 +50,13 @@ public sealed class CrumblingPlatform : Component
     private static readonly Vector3 IntactSize = Vector3.One;
     private static readonly Vector3 PressedSize = new(0.98f, 0.98f, 0.98f);
 
-    // ---- set by the scene -----------------------------------------------------------------
+    private CrumblingPlatformSettings _settings = new();
 
-    public GameObject? FragmentedBlock;
-    public BoxCollider? NonFragmented;
-    public GameObject? Smoke;
-    /// <summary>The whole block, which sinks under the hero and hides once it breaks.</summary>
-    public GameObject? BlockBody;
-    public bool Respawn = true;
-    public float TimeMult = 1f;
+    /// <summary>The block's parts and how it crumbles.</summary>
+    public CrumblingPlatformSettings Settings => _settings;
+
+    /// <summary>Gives the block its parts and its crumble, as the scene builds it.</summary>
+    public void Configure(CrumblingPlatformSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     // ---- run-time state -------------------------------------------------------------------
 
@@ -73,7 +91,7 @@ public sealed class CrumblingPlatform : Component
     private CrumbleSequence _crumble = null!;
 
     /// <summary>The solid part is there and the hero can stand on it.</summary>
-    public bool IsIntact => NonFragmented != null && NonFragmented.GameObject.ActiveSelf && NonFragmented.Enabled;
+    public bool IsIntact => _settings.NonFragmented != null && _settings.NonFragmented.GameObject.ActiveSelf && _settings.NonFragmented.Enabled;
 
     public bool SteppedOn
     {
@@ -84,13 +102,13 @@ public sealed class CrumblingPlatform : Component
             if (value)
             {
                 _sinkTarget = Transform.InverseTransformDirection(new Vector3(0f, -SinkDepth, 0f));
-                if (NonFragmented != null)
-                    NonFragmented.Size = PressedSize;
+                if (_settings.NonFragmented != null)
+                    _settings.NonFragmented.Size = PressedSize;
             }
             else
             {
-                if (NonFragmented != null)
-                    NonFragmented.Size = IntactSize;
+                if (_settings.NonFragmented != null)
+                    _settings.NonFragmented.Size = IntactSize;
                 _sinkTarget = Vector3.Zero;
             }
             _steppedOn = value;
@@ -133,14 +151,14 @@ public sealed class CrumblingPlatform : Component
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         _tronTheme = _mainScript != null && _mainScript.CurrentTheme == GalaxyTheme.Tron;
-        if (BlockBody != null && BlockBody.Transform.ChildCount > 0)
-            _tronRenderer = BlockBody.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
+        if (_settings.BlockBody != null && _settings.BlockBody.Transform.ChildCount > 0)
+            _tronRenderer = _settings.BlockBody.Transform.GetChild(0).GameObject.GetComponent<Renderer>();
         // The block fades its own colour while it shakes; the planet's shared material must not follow.
         if (_tronTheme && _tronRenderer?.SharedMaterial is { } shared)
             _tronRenderer.SharedMaterial = new Material(shared, shared.Name + " (crumbling)");
         if (_mainScript != null)
             _seenRestartTime = _mainScript.RestartTime;
-        _crumble = new CrumbleSequence(this, _charScript, _mainScript, TimeMult);
+        _crumble = new CrumbleSequence(this, _charScript, _mainScript, _settings.TimeMult);
     }
 
     /// <summary>The planet is turning or being dragged: contacts wait and a break is put off.</summary>
@@ -209,9 +227,9 @@ public sealed class CrumblingPlatform : Component
             if (_trigger != null)
                 _trigger.Enabled = true;
         }
-        if (_updateAnim && !_jitter && BlockBody != null)
+        if (_updateAnim && !_jitter && _settings.BlockBody != null)
         {
-            var t = BlockBody.Transform;
+            var t = _settings.BlockBody.Transform;
             t.LocalPosition = Vector3.Lerp(t.LocalPosition, _sinkTarget, Mathx.Clamp01(Time.DeltaTime * 20f));
             if (Mathx.Approximately(t.LocalPosition.Y, _sinkTarget.Y))
                 _updateAnim = false;
@@ -230,11 +248,11 @@ public sealed class CrumblingPlatform : Component
             float u = Mathx.Clamp01(s * 0.5f);
             SetTronColor(Color.White * Mathx.Lerp(MathF.Sin(50f * s), 1f - u, 1f - u));
         }
-        else if (BlockBody != null)
+        else if (_settings.BlockBody != null)
         {
             // The shake's phase runs on the level's clock: the same from every start of the level.
             float shake = _shakesInPlace ? 0f : MathF.Sin(60f * Time.TimeSinceLevelLoad) / 35f;
-            BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
+            _settings.BlockBody.Transform.Position = Transform.Position - new Vector3(0f, shake, 0f);
         }
     }
 
@@ -242,11 +260,11 @@ public sealed class CrumblingPlatform : Component
     internal void Break()
     {
         Falling = true;
-        Smoke?.SetActive(true);
-        NonFragmented?.GameObject.SetActive(false);
-        if (FragmentedBlock != null)
+        _settings.Smoke?.SetActive(true);
+        _settings.NonFragmented?.GameObject.SetActive(false);
+        if (_settings.FragmentedBlock != null)
         {
-            var pieces = Engine.Instantiate(FragmentedBlock, Transform);
+            var pieces = Engine.Instantiate(_settings.FragmentedBlock, Transform);
             pieces.Transform.LocalPosition = Vector3.Zero;
             pieces.SetActive(true);
             pieces.Transform.SetParent(null, worldPositionStays: true);
@@ -265,15 +283,15 @@ public sealed class CrumblingPlatform : Component
     /// <summary>The broken block no longer holds anything up.</summary>
     internal void DropSolidPart()
     {
-        if (NonFragmented != null)
-            NonFragmented.Enabled = false;
+        if (_settings.NonFragmented != null)
+            _settings.NonFragmented.Enabled = false;
     }
 
     /// <summary>The fallen block is put back where it was made, still broken.</summary>
     internal void BackInPlace() => Transform.LocalPosition = InitPos;
 
     /// <summary>A block that does not come back is hidden; a restart of the level brings it back.</summary>
-    internal void HideUntilRestart() => BlockBody?.SetActive(false);
+    internal void HideUntilRestart() => _settings.BlockBody?.SetActive(false);
 
     /// <summary>Back in place and solid, the trigger armed for the next visit.</summary>
     internal void MakeWhole()
@@ -281,16 +299,16 @@ public sealed class CrumblingPlatform : Component
         if (_trigger != null)
             _trigger.Enabled = true;
         ResetTronColor();
-        if (BlockBody != null)
+        if (_settings.BlockBody != null)
         {
-            BlockBody.SetActive(true);
-            BlockBody.Transform.LocalPosition = Vector3.Zero;
+            _settings.BlockBody.SetActive(true);
+            _settings.BlockBody.Transform.LocalPosition = Vector3.Zero;
         }
-        if (NonFragmented != null)
+        if (_settings.NonFragmented != null)
         {
-            NonFragmented.Size = IntactSize;
-            NonFragmented.Enabled = true;
-            NonFragmented.GameObject.SetActive(true);
+            _settings.NonFragmented.Size = IntactSize;
+            _settings.NonFragmented.Enabled = true;
+            _settings.NonFragmented.GameObject.SetActive(true);
         }
     }
 
@@ -308,7 +326,7 @@ public sealed class CrumblingPlatform : Component
         _delayedCol = false;
         _delayedCollider = null;
         _collidedWith = null;
-        Smoke?.SetActive(false);
+        _settings.Smoke?.SetActive(false);
         Transform.LocalPosition = InitPos;
         MakeWhole();
     }

@@ -9,6 +9,28 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Objects;
 
+/// <summary>What the scene gives an exit: the parts it shows, its looks open and closed, and its sounds.</summary>
+public sealed record LevelExitSettings
+{
+    public Renderer? CubeRenderer { get; init; }
+    public Renderer? LevelFloor { get; init; }
+    public GameObject? ParticleSys { get; init; }
+    public Color ActiveColor { get; init; } = new(0.2f, 0.5f, 1f);
+    public Color InactiveColor { get; init; } = new(1f, 0.2f, 0.2f);
+    public Texture? RedTexture { get; init; }
+    public Texture? BlueTexture { get; init; }
+
+    /// <summary>The open exit in the colour-blind-safe look: striped as well as blue.</summary>
+    public Texture? StripedBlueTexture { get; init; }
+    public Texture? RedParticleTexture { get; init; }
+    public Texture? BlueParticleTexture { get; init; }
+    public Texture? FloorActive { get; init; }
+    public Texture? FloorInactive { get; init; }
+    public AudioClip? PortalOpenSound { get; init; }
+    public AudioClip? WinSound { get; init; }
+    public AudioClip? InActiveSound { get; init; }
+}
+
 /// <summary>
 /// The exit portal (trigger tagged "Finish"). Hidden and untouchable until the first star; open it glows
 /// blue and flares its light; closed again it stays visible and red. The hero settling in the open exit
@@ -16,23 +38,7 @@ namespace QuarterTurn.Game.Objects;
 /// </summary>
 public sealed class LevelExit : Component
 {
-    public AudioClip? PortalOpenSound;
-    public AudioClip? WinSound;
-    public AudioClip? InActiveSound;
-    public Color ActiveColor = new(0.2f, 0.5f, 1f);
-    public Color InactiveColor = new(1f, 0.2f, 0.2f);
-    public Renderer? CubeRenderer;
-    public Renderer? LevelFloor;
-    public GameObject? ParticleSys;
-    public Texture? RedTexture;
-    public Texture? BlueTexture;
-
-    /// <summary>The open exit in the colour-blind-safe look: striped as well as blue.</summary>
-    public Texture? StripedBlueTexture;
-    public Texture? RedParticleTexture;
-    public Texture? BlueParticleTexture;
-    public Texture? FloorActive;
-    public Texture? FloorInactive;
+    private LevelExitSettings _settings = new();
 
     private LevelController? _mainScript;
     public Light? ExitLight;
@@ -49,6 +55,12 @@ public sealed class LevelExit : Component
     private Collider? _trigger;
     private AudioSource? _audio;
     private AnimationPlayer? _animation;
+
+    /// <summary>What this exit shows and plays.</summary>
+    public LevelExitSettings Settings => _settings;
+
+    /// <summary>Gives the exit its parts, looks and sounds, as the scene builds it.</summary>
+    public void Configure(LevelExitSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Awake()
     {
@@ -67,7 +79,7 @@ public sealed class LevelExit : Component
 
         // The closed exit cannot be seen or touched before it first opens.
         SetVisible(false);
-        ParticleSys?.SetActive(false);
+        _settings.ParticleSys?.SetActive(false);
         if (_trigger != null)
             _trigger.Enabled = false;
 
@@ -87,10 +99,10 @@ public sealed class LevelExit : Component
 
     private void SetVisible(bool visible)
     {
-        if (CubeRenderer != null)
-            CubeRenderer.Visible = visible;
-        if (LevelFloor != null)
-            LevelFloor.Visible = visible;
+        if (_settings.CubeRenderer != null)
+            _settings.CubeRenderer.Visible = visible;
+        if (_settings.LevelFloor != null)
+            _settings.LevelFloor.Visible = visible;
     }
 
     /// <summary>Opens the exit; nothing when it is already open.</summary>
@@ -102,19 +114,19 @@ public sealed class LevelExit : Component
         if (_trigger != null)
             _trigger.Enabled = true;
         SetVisible(true);
-        ParticleSys?.SetActive(true);
+        _settings.ParticleSys?.SetActive(true);
         _ambientColor = Engine.Graphics.AmbientLight;
-        bool striped = StripedBlueTexture != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe;
-        SetLook(striped ? StripedBlueTexture : BlueTexture, BlueParticleTexture, FloorActive);
+        bool striped = _settings.StripedBlueTexture != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe;
+        SetLook(striped ? _settings.StripedBlueTexture : _settings.BlueTexture, _settings.BlueParticleTexture, _settings.FloorActive);
         ExitLight?.GameObject.SetActive(true);
-        _currentColor = ActiveColor;
-        if (CubeRenderer?.SharedMaterial != null)
-            CubeRenderer.SharedMaterial.Color = ActiveColor;
+        _currentColor = _settings.ActiveColor;
+        if (_settings.CubeRenderer?.SharedMaterial != null)
+            _settings.CubeRenderer.SharedMaterial.Color = _settings.ActiveColor;
         _tweenStart = Time.Time;
         _animation?.Play(SceneContract.Clips.PortalStart);
         _tweenLights = 1;
-        if (PortalOpenSound != null)
-            _audio?.PlayOneShot(PortalOpenSound);
+        if (_settings.PortalOpenSound != null)
+            _audio?.PlayOneShot(_settings.PortalOpenSound);
         IsOpen = true;
     }
 
@@ -122,19 +134,19 @@ public sealed class LevelExit : Component
     public void Close()
     {
         IsOpen = false;
-        SetLook(RedTexture, RedParticleTexture, FloorInactive);
-        _currentColor = InactiveColor;
+        SetLook(_settings.RedTexture, _settings.RedParticleTexture, _settings.FloorInactive);
+        _currentColor = _settings.InactiveColor;
     }
 
     private void SetLook(Texture? cube, Texture? particles, Texture? floor)
     {
-        if (CubeRenderer?.SharedMaterial != null)
-            CubeRenderer.SharedMaterial.MainTexture = cube;
-        var particleMaterial = ParticleSys?.GetComponent<Renderer>()?.SharedMaterial;
+        if (_settings.CubeRenderer?.SharedMaterial != null)
+            _settings.CubeRenderer.SharedMaterial.MainTexture = cube;
+        var particleMaterial = _settings.ParticleSys?.GetComponent<Renderer>()?.SharedMaterial;
         if (particleMaterial != null)
             particleMaterial.MainTexture = particles;
-        if (LevelFloor?.SharedMaterial != null)
-            LevelFloor.SharedMaterial.MainTexture = floor;
+        if (_settings.LevelFloor?.SharedMaterial != null)
+            _settings.LevelFloor.SharedMaterial.MainTexture = floor;
     }
 
     /// <summary>The exit's part of finishing: its win clip and sound.</summary>
@@ -143,7 +155,7 @@ public sealed class LevelExit : Component
         _animation?.Play(SceneContract.Clips.LevelEndAnim);
         if (_audio != null)
         {
-            _audio.Clip = WinSound;
+            _audio.Clip = _settings.WinSound;
             _audio.Play();
         }
     }
@@ -182,7 +194,7 @@ public sealed class LevelExit : Component
             main.UserInterface?.ShowPortalTip();
         if (!IsOpen && _audio != null)
         {
-            _audio.Clip = InActiveSound;
+            _audio.Clip = _settings.InActiveSound;
             if (!_audio.IsPlaying)
                 _audio.Play();
         }

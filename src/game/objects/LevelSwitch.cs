@@ -11,6 +11,25 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Objects;
 
+/// <summary>What the scene gives a switch: its button and the button's shapes, how fast it moves, and what it moves.</summary>
+public sealed record LevelSwitchSettings
+{
+    public GameObject? PushButton { get; init; }
+
+    /// <summary>The level file's speed of the linked objects; the switch doubles it, up to 1.</summary>
+    public float TweenSpeed { get; init; } = 1f;
+
+    /// <summary>A material the button takes in place of its own.</summary>
+    public Material? ReplaceWithMaterial { get; init; }
+
+    /// <summary>The objects the switch moves, each with its goal pose.</summary>
+    public IReadOnlyList<SwitchTarget> Targets { get; init; } = [];
+
+    /// <summary>The button's shapes on and off; the off shape shows only in the colour-blind-safe look.</summary>
+    public Mesh? OnShape { get; init; }
+    public Mesh? OffShape { get; init; }
+}
+
 /// <summary>
 /// A floor button the hero toggles by stepping onto it (its trigger is tagged "Switch"). Each toggle
 /// flips it between off (red) and on (green), presses the button while he stands on it, and moves the
@@ -40,16 +59,8 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     private static readonly Vector3 HeroFeet = new(0f, 0.5f, 0f);
     private static readonly WaitForSeconds TestInterval = new(0.05f);
 
-    // ---- set by the scene -----------------------------------------------------------------
-
-    public GameObject? PushButton;
-    public float TweenSpeed = 1f;
-    public Material? ReplaceWithMaterial;
-    public SwitchTarget[] Targets = [];
-
-    /// <summary>The button's shapes on and off; the off shape shows only in the colour-blind-safe look.</summary>
-    public Mesh? OnShape;
-    public Mesh? OffShape;
+    private LevelSwitchSettings _settings = new();
+    private float _tweenSpeed;
 
     // ---- run-time state -------------------------------------------------------------------
 
@@ -83,8 +94,8 @@ public sealed class LevelSwitch : Component, ILevelSwitch
             var material = _buttonRenderer?.SharedMaterial;
             if (material != null)
                 material.Color = value ? SwitchArt.On : SwitchArt.Off;
-            if (_buttonFilter != null && OnShape != null)
-                _buttonFilter.Mesh = !value && OffShape != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe ? OffShape : OnShape;
+            if (_buttonFilter != null && _settings.OnShape != null)
+                _buttonFilter.Mesh = !value && _settings.OffShape != null && new PlayerSettings(Engine.Store, Log).ColourBlindSafe ? _settings.OffShape : _settings.OnShape;
             _switchState = value;
         }
     }
@@ -111,38 +122,47 @@ public sealed class LevelSwitch : Component, ILevelSwitch
         }
     }
 
+    /// <summary>The switch's button, shapes and linked objects.</summary>
+    public LevelSwitchSettings Settings => _settings;
+
+    /// <summary>The speed the linked objects move at, once the switch has started.</summary>
+    public float TweenSpeed => _tweenSpeed;
+
+    /// <summary>Gives the switch its button, speed and linked objects, as the scene builds it.</summary>
+    public void Configure(LevelSwitchSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Awake()
     {
         _trigger = GetComponent<Collider>();
-        _buttonRenderer = PushButton?.GetComponent<Renderer>();
-        _buttonFilter = PushButton?.GetComponent<MeshFilter>();
-        _buttonAudio = PushButton?.GetComponent<AudioSource>();
+        _buttonRenderer = _settings.PushButton?.GetComponent<Renderer>();
+        _buttonFilter = _settings.PushButton?.GetComponent<MeshFilter>();
+        _buttonAudio = _settings.PushButton?.GetComponent<AudioSource>();
     }
 
     protected override void Start()
     {
-        TweenSpeed = Mathx.Clamp01(TweenSpeed * 2f);
+        _tweenSpeed = Mathx.Clamp01(_settings.TweenSpeed * 2f);
         GameObject.Tag = SceneContract.Tags.Switch;
         _charScript = Engine.Find(SceneContract.Names.CharacterSystem)?.GetComponent<Hero>();
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         if (_mainScript != null)
             _mainScript.Switches[this] = false;
-        if (PushButton != null)
+        if (_settings.PushButton != null)
         {
-            _startPos = PushButton.Transform.LocalPosition;
+            _startPos = _settings.PushButton.Transform.LocalPosition;
             _downPos = _startPos - new Vector3(0f, PressDepth, 0f);
             _goalPos = _startPos;
         }
-        for (int i = 0; i < Targets.Length; i++)
+        for (int i = 0; i < _settings.Targets.Count; i++)
         {
-            var linked = Targets[i];
+            var linked = _settings.Targets[i];
             if (linked.MovedObject == null)
                 continue;
             linked.StartPos = linked.MovedObject.Transform.LocalPosition;
             linked.StartRot = linked.MovedObject.Transform.LocalRotation;
         }
-        if (ReplaceWithMaterial != null && _buttonRenderer != null)
-            _buttonRenderer.SharedMaterial = ReplaceWithMaterial;
+        if (_settings.ReplaceWithMaterial != null && _buttonRenderer != null)
+            _buttonRenderer.SharedMaterial = _settings.ReplaceWithMaterial;
     }
 
     /// <summary>Puts back a recorded state without pressing the button; the linked objects hurry there.</summary>
@@ -200,15 +220,15 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
-        if (UpdateAnim && PushButton != null)
+        if (UpdateAnim && _settings.PushButton != null)
         {
-            var t = PushButton.Transform;
+            var t = _settings.PushButton.Transform;
             t.LocalPosition = Vector3.Lerp(t.LocalPosition, _goalPos, Mathx.Clamp01(dt * 15f));
             if (Mathx.Approximately(t.LocalPosition.Y, _goalPos.Y))
                 UpdateAnim = false;
         }
         if (_updateObjects)
-            DriveLinkedObjects(Mathx.Clamp01(dt * 5f * _updateSpeedMult * TweenSpeed));
+            DriveLinkedObjects(Mathx.Clamp01(dt * 5f * _updateSpeedMult * _tweenSpeed));
         if (_steppedOn && _collidedWith != null &&
             Vector3.Distance(_collidedWith.Transform.Position, Transform.Position) > ReleaseDistance)
         {
@@ -220,9 +240,9 @@ public sealed class LevelSwitch : Component, ILevelSwitch
 
     private void DriveLinkedObjects(float f)
     {
-        for (int i = 0; i < Targets.Length; i++)
+        for (int i = 0; i < _settings.Targets.Count; i++)
         {
-            var linked = Targets[i];
+            var linked = _settings.Targets[i];
             if (linked.MovedObject == null)
                 continue;
             var t = linked.MovedObject.Transform;

@@ -7,6 +7,17 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Objects;
 
+/// <summary>What the scene gives a moving platform: the way it travels, how far and how fast.</summary>
+public sealed record PlatformMoverSettings
+{
+    /// <summary>Direction of travel in the parent's local space.</summary>
+    public Vector3 Direction { get; init; } = Vector3.UnitX;
+
+    /// <summary>Blocks travelled before it turns back.</summary>
+    public int TravelDistance { get; init; } = 5;
+    public float Speed { get; init; } = 1f;
+}
+
 /// <summary>
 /// A group of blocks sliding back and forth along one direction, easing to a stop at each end. It sits
 /// on the blocks' parent; its blocks (descendants named "block" or with "platform" in their name) are
@@ -15,7 +26,7 @@ namespace QuarterTurn.Game.Objects;
 /// </summary>
 public sealed class PlatformMover : Component, IMovingPlatform
 {
-    /// <summary>Units per second at full speed and <see cref="Speed"/> 1.</summary>
+    /// <summary>Units per second at full speed and <see cref="PlatformMoverSettings.Speed"/> 1.</summary>
     public const float BaseSpeed = 3f;
 
     /// <summary>Within this distance of an end the platform turns round.</summary>
@@ -30,13 +41,7 @@ public sealed class PlatformMover : Component, IMovingPlatform
 
     private static readonly WaitForSeconds MaterialDelay = new(0.1f);
 
-    // ---- set by the scene -----------------------------------------------------------------
-
-    /// <summary>Direction of travel in the parent's local space.</summary>
-    public Vector3 Direction = Vector3.UnitX;
-
-    public int TravelDistance = 5;
-    public float Speed = 1f;
+    private PlatformMoverSettings _settings = new();
 
     // ---- run-time state -------------------------------------------------------------------
 
@@ -65,6 +70,12 @@ public sealed class PlatformMover : Component, IMovingPlatform
 
     private bool _started;
 
+    /// <summary>The way, distance and speed the platform travels.</summary>
+    public PlatformMoverSettings Settings => _settings;
+
+    /// <summary>Gives the platform its way, distance and speed, as the scene builds it.</summary>
+    public void Configure(PlatformMoverSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Awake() => _previousPosition = Transform.Position;
 
     protected override void Start() => StartRoutine(SetUp());
@@ -73,8 +84,8 @@ public sealed class PlatformMover : Component, IMovingPlatform
     {
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
         InitialPos = Transform.LocalPosition;
-        _normalizedDir = Direction.LengthSquared() > 0f ? Vector3.Normalize(Direction) : Vector3.Zero;
-        _destination = InitialPos + _normalizedDir * TravelDistance;
+        _normalizedDir = _settings.Direction.LengthSquared() > 0f ? Vector3.Normalize(_settings.Direction) : Vector3.Zero;
+        _destination = InitialPos + _normalizedDir * _settings.TravelDistance;
         _started = true;
         yield return MaterialDelay;
 
@@ -155,7 +166,7 @@ public sealed class PlatformMover : Component, IMovingPlatform
                 NewDir = -1f;
             sign = 1f;
         }
-        Transform.LocalPosition = local + _normalizedDir * (sign * Time.DeltaTime * BaseSpeed * Mathx.Clamp01(_distanceLeft) * Speed * _easeIn);
+        Transform.LocalPosition = local + _normalizedDir * (sign * Time.DeltaTime * BaseSpeed * Mathx.Clamp01(_distanceLeft) * _settings.Speed * _easeIn);
     }
 
     protected override void FixedUpdate()

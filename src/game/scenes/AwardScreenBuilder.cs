@@ -67,7 +67,7 @@ public static class AwardScreenBuilder
         BuildStarBar(engine, root, screen);
 
         var next = Anchored(engine, NextLevelButton.NextButtonName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
-        Sprite(next, "Icon_Next", LevelHudBuilder.ButtonSize * 1.3f, 3);
+        Sprite(next, "Icon_Next", HudKit.ButtonSize * 1.3f, 3);
         next.AddComponent<TouchArea>().FitToWidget();
         var click = next.AddComponent<ButtonMessage>();
         click.Target = root;
@@ -79,8 +79,8 @@ public static class AwardScreenBuilder
         sound.PlayOnAwake = false;
         sound.MixerGroup = "sfx";
         screen.Sound = sound;
-        screen.CupSound = LevelHudBuilder.Clip(engine, SoundNames.LevelWon);
-        screen.GalaxySound = LevelHudBuilder.Clip(engine, SoundNames.TimeMedal);
+        screen.CupSound = HudKit.Clip(engine, SoundNames.LevelWon);
+        screen.GalaxySound = HudKit.Clip(engine, SoundNames.TimeMedal);
 
         screen.Anchors =
         [

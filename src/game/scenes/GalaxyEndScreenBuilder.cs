@@ -78,7 +78,7 @@ public static class GalaxyEndScreenBuilder
         screen.Score.Color = Gold;
 
         var next = Anchored(engine, NextLevelButton.NextButtonName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
-        Sprite(next, "Icon_Next", LevelHudBuilder.ButtonSize * 1.3f).Depth = 3;
+        Sprite(next, "Icon_Next", HudKit.ButtonSize * 1.3f).Depth = 3;
         var area = next.AddComponent<TouchArea>();
         area.FitToWidget();
         var click = next.AddComponent<ButtonMessage>();

@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Hero;
+using QuarterTurn.Game.Objects;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Physics;
@@ -92,7 +93,7 @@ public sealed class LevelSceneArt
         shadow.AddComponent<MeshFilter>().Mesh = FxArt.BlobShadowMesh();
         shadow.AddComponent<MeshRenderer>().SharedMaterial = FxArt.BlobShadowMaterial();
         shadow.SetActive(false);
-        LevelSceneBuilder.AttachShadowComponent(shadow);
+        shadow.AddComponent<BlobShadow>();
         return shadow;
     }
 

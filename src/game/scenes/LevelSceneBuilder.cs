@@ -1,12 +1,14 @@
 using System.Numerics;
 using QuarterTurn.Game.Art;
 using QuarterTurn.Game.Art.Sounds;
+using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Level.Replays;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Settings;
+using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
@@ -18,13 +20,27 @@ namespace QuarterTurn.Game.Scenes;
 /// <summary>
 /// Builds a level scene from its level file: the objects the game finds by name, the planet with its
 /// merged static blocks, the hero, the level objects on the planet's faces, the camera, the lights
-/// and the music. Every value the scene decides is named here.
+/// and the music. It keeps the order of building; each part's builder names the values it decides.
 /// </summary>
-public static partial class LevelSceneBuilder
+public static class LevelSceneBuilder
 {
     private const string RotateDummyName = "_rotateDummy";
     private const string SunName = "sun";
     public const string MusicName = Names.Music;
+    private const string WalkMarkerName = "walk marker";
+    private const float WalkMarkerSize = 0.9f;
+
+    /// <summary>The game's first level, the one that names the lesson on walking and stars.</summary>
+    public const string OpeningLevelId = "HW_01";
+
+    /// <summary>
+    /// The first level after the lesson, whose first play after the lesson was finished earns "spacecadet".
+    /// On the lesson's own level the pop-up would come in the middle of ZIB's greeting.
+    /// </summary>
+    public const string CadetLevelId = "HW_02";
+
+    /// <summary>The level's music comes up to full over its first second, behind the start fade.</summary>
+    private static readonly SoundFadeInSettings MusicFadeIn = new(MaxVolume: 1f, SpeedMult: 1f);
 
     /// <summary>The sun shines from the upper left, behind the camera.</summary>
     private static readonly Vector3 SunAngles = new(50f, 150f, 0f);
@@ -46,15 +62,15 @@ public static partial class LevelSceneBuilder
             themeManager.AddComponent<GalaxyThemeManager>();
             var mainObject = engine.CreateObject(Names.MainScript);
             var dummy = engine.CreateObject(RotateDummyName);
-            var camera = BuildCamera(engine, level, palette);
+            var camera = CameraRigBuilder.Build(engine, level, palette);
             BuildLights(engine, palette);
             BuildMusic(engine, art, theme);
             var ui = InterfaceRoot.Create(engine, Names.UserInterface).GameObject;
 
             var levelRoot = engine.CreateObject(Names.Level);
             parts.Planet = engine.CreateObject(Names.LevelMain, levelRoot.Transform);
-            parts.LevelMesh = BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id), level.Has(LevelRole.DebugMesh)));
-            var heroObject = BuildHero(engine, parts);
+            parts.LevelMesh = PlanetBuilder.BuildStaticBlocks(engine, parts, LevelScenes.LevelMeshName(SavedGame.LevelScene(level.Id), level.Has(LevelRole.DebugMesh)));
+            var heroObject = HeroBuilder.Build(engine, parts);
 
             var main = mainObject.AddComponent<LevelController>();
             main.Configure(new LevelControllerSettings
@@ -74,13 +90,13 @@ public static partial class LevelSceneBuilder
                 Controls = new PlayerSettings(engine.Store, engine.Log).Controls,
             });
             parts.Main = main;
-            AttachFace(mainObject, parts);
+            HeroBuilder.AttachFace(mainObject, parts);
 
-            BuildLevelObjects(engine, parts);
+            LevelObjectsBuilder.Build(engine, parts);
             AttachInterface(ui, parts);
             AttachReplayRecorder(engine, level, main);
-            FadeInterfaceWithFlyIn(camera, main.UserInterface as Ui.LevelInterface);
-            AttachThemeManager(themeManager, parts);
+            CameraRigBuilder.FadeInterfaceWithFlyIn(camera, main.UserInterface as Ui.LevelInterface);
+            GalaxyThemeBuilder.Attach(themeManager, parts);
         }
     }
 
@@ -125,12 +141,44 @@ public static partial class LevelSceneBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(theme), theme, "No such theme."),
     };
 
-    private static GameObject AddMesh(Engine engine, string name, Transform parent, Mesh mesh, Material material, Vector3 at = default)
+    /// <summary>The interface on "USER INTERFACE": its HUD, controls and results, the lessons and hints, and its hold on the music.</summary>
+    private static void AttachInterface(GameObject userInterface, LevelParts parts)
     {
-        var go = engine.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return go;
+        var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
+        parts.Main.UserInterface = gui;
+        bool lesson = TutorialBuilder.HasTutorial(parts.Level);
+        // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
+        gui.HasTimeChallenge = !lesson;
+        gui.ChallengeSeconds = parts.Level.Challenge ?? TimeChallenge.DefaultSeconds;
+        PauseMenuBuilder.ShowLevelTitle(gui, parts.Level.Title);
+        WinScreenBuilder.Build(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
+        if (parts.Theme == BlockTheme.Tron)
+            AddWalkMarker(parts.Engine, gui);
+        if (parts.Level.Id == CadetLevelId)
+            userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
+        TutorialBuilder.Attach(userInterface, gui, parts);
+        // A lesson level shows no hints while ZIB teaches it.
+        if (!lesson)
+            LevelHudBuilder.BuildHint(parts.Engine, gui, parts.Main).Level = parts.Level;
+        TeachingBuilder.Attach(userInterface, gui, parts);
+        var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
+        if (music == null)
+            return;
+        gui.Music = music;
+        music.GameObject.AddComponent<SoundFadeIn>().Configure(MusicFadeIn);
+    }
+
+    /// <summary>
+    /// On Tr0n ZIB's steps leave rings on the blocks: the interface's walk marker template, an upright
+    /// square, since each copy is turned to lie flat on the block it marks.
+    /// </summary>
+    private static void AddWalkMarker(Engine engine, Ui.LevelInterface gui)
+    {
+        var marker = engine.CreateTemplate(WalkMarkerName);
+        marker.AddComponent<MeshFilter>().Mesh = ArtKit.UprightQuad(WalkMarkerName, WalkMarkerSize);
+        marker.AddComponent<MeshRenderer>().SharedMaterial = FxArt.WalkMarkerMaterial();
+        marker.AddComponent<FadeAway>().Configure(FadeAwaySettings.WalkRing);
+        marker.SetActive(false);
+        gui.WalkIndicator = marker;
     }
 }

@@ -59,13 +59,13 @@ public sealed class AllTwistsLesson : TutorialScript
     protected override void Update()
     {
         base.Update();
-        if (_lookingAside && CharacterScript != null)
-            CharacterScript.FacingTarget = Vector3.Lerp(CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime);
+        if (_lookingAside && Settings.CharacterScript != null)
+            Settings.CharacterScript.FacingTarget = Vector3.Lerp(Settings.CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime);
     }
 
     protected override IEnumerator Tutorial()
     {
-        var main = MainScript;
+        var main = Settings.MainScript;
         if (main == null)
             yield break;
         main.RestartTutorial = false;
@@ -108,8 +108,8 @@ public sealed class AllTwistsLesson : TutorialScript
         LockTwists(x: true, y: true, z: true);
         HideArrowButtons();
         Say(Praise);
-        if (CharacterScript != null)
-            CharacterScript.PreventFall = true;
+        if (Settings.CharacterScript != null)
+            Settings.CharacterScript.PreventFall = true;
         ListenForTalkSkip();
         yield return LookForSkip(4);
         yield return Talk(Wait3);
@@ -132,7 +132,7 @@ public sealed class AllTwistsLesson : TutorialScript
 
     private IEnumerator Teach(Part part)
     {
-        var main = MainScript!;
+        var main = Settings.MainScript!;
         switch (part)
         {
             case Part.Walk:
@@ -204,20 +204,20 @@ public sealed class AllTwistsLesson : TutorialScript
     {
         if (star == null)
             return Part.Walk;
-        if (Stars.Length > 2 && star == Stars[2])
+        if (Settings.Stars.Count > 2 && star == Settings.Stars[2])
             return Part.Free;
-        if (Stars.Length > 1 && star == Stars[1])
+        if (Settings.Stars.Count > 1 && star == Settings.Stars[1])
             return Part.RollRight;
         return Part.RollLeft;
     }
 
     private void Freeze(bool frozen)
     {
-        if (CharacterScript == null)
+        if (Settings.CharacterScript == null)
             return;
         if (frozen)
-            CharacterScript.FreezeSteps();
+            Settings.CharacterScript.FreezeSteps();
         else
-            CharacterScript.ReleaseSteps();
+            Settings.CharacterScript.ReleaseSteps();
     }
 }

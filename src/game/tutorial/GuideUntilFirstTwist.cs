@@ -3,28 +3,32 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Tutorial;
 
-/// <summary>Shows a swipe guide <see cref="Delay"/> seconds into the level and puts it away once the planet first turns.</summary>
+/// <summary>What the scene gives the cue of a swipe guide: the guide, the level it watches and when it shows.</summary>
+public sealed record GuideUntilFirstTwistSettings(SwipeGuide Guide, LevelController MainScript, float Delay = 0.7f);
+
+/// <summary>Shows a swipe guide <see cref="GuideUntilFirstTwistSettings.Delay"/> seconds into the level and puts it away once the planet first turns.</summary>
 public sealed class GuideUntilFirstTwist : Component
 {
-    public SwipeGuide? Guide;
-    public LevelController? MainScript;
-    public float Delay = 0.7f;
+    private GuideUntilFirstTwistSettings? _settings;
 
     private bool _started;
 
+    /// <summary>Gives the cue its guide, its level and its wait, as the scene builds it.</summary>
+    public void Configure(GuideUntilFirstTwistSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Update()
     {
-        if (Guide == null || MainScript == null)
+        if (_settings is not { Guide: { } guide, MainScript: { } main })
             return;
-        if (!_started && Time.TimeSinceLevelLoad >= Delay)
+        if (!_started && Time.TimeSinceLevelLoad >= _settings.Delay)
         {
             _started = true;
-            Guide.GameObject.SetActive(true);
-            Guide.StartGuide();
+            guide.GameObject.SetActive(true);
+            guide.StartGuide();
         }
-        if (_started && MainScript.IsRotating)
+        if (_started && main.IsRotating)
         {
-            Guide.GameObject.SetActive(false);
+            guide.GameObject.SetActive(false);
             Enabled = false;
         }
     }

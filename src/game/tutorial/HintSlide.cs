@@ -7,11 +7,29 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Tutorial;
 
+/// <summary>What the scene gives a hint slide: the level and widgets it holds, and when and how it slows the level.</summary>
+public sealed record HintSlideSettings
+{
+    public LevelController? MainScript { get; init; }
+    public UiPanel? GameUi { get; init; }
+    public GameObject? SlideObj { get; init; }
+
+    /// <summary>Seconds into the level before it slows.</summary>
+    public float Delay0 { get; init; }
+
+    /// <summary>Seconds after the slowing before the slide shows.</summary>
+    public float Delay { get; init; } = 3f;
+    public float TimeSlowDown { get; init; } = 1f;
+    public Vector3? RotateCam { get; init; }
+    public Vector3? RotateChar { get; init; }
+}
+
 /// <summary>
 /// A hint slide that holds the level until the player dismisses it: the hero is held from the
-/// start, <see cref="Delay0"/> seconds in the level slows to <see cref="TimeSlowDown"/>, the planet
-/// and the hero may turn to show what the slide is about, the interface fades out and the planet may
-/// not twist; <see cref="Delay"/> seconds later the slide shows. A click, Enter or the slide's button
+/// start, <see cref="HintSlideSettings.Delay0"/> seconds in the level slows to
+/// <see cref="HintSlideSettings.TimeSlowDown"/>, the planet and the hero may turn to show what the
+/// slide is about, the interface fades out and the planet may not twist;
+/// <see cref="HintSlideSettings.Delay"/> seconds later the slide shows. A click, Enter or the slide's button
 /// dismisses it, and the level clock reads as it did when the hint began: the time spent on it does
 /// not count.
 /// </summary>
@@ -19,16 +37,7 @@ public sealed class HintSlide : Component
 {
     private static readonly WaitForSeconds WaitHundredth = new(0.01f);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public LevelController? MainScript;
-    public UiPanel? GameUi;
-    public GameObject? SlideObj;
-    public float Delay0;
-    public float Delay = 3f;
-    public float TimeSlowDown = 1f;
-    public Vector3? RotateCam;
-    public Vector3? RotateChar;
+    private HintSlideSettings _settings = new();
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -38,33 +47,39 @@ public sealed class HintSlide : Component
     private bool _shown;
     private bool _dismissed;
 
-    protected override void Awake() => SlideObj?.SetActive(false);
+    /// <summary>What this slide holds and when.</summary>
+    public HintSlideSettings Settings => _settings;
+
+    /// <summary>Gives the slide its level, widgets and timing, as the scene builds it.</summary>
+    public void Configure(HintSlideSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    protected override void Awake() => _settings.SlideObj?.SetActive(false);
 
     protected override void Start() => StartRoutine(Hint());
 
     private IEnumerator Hint()
     {
-        var main = MainScript;
+        var main = _settings.MainScript;
         if (main == null)
             yield break;
         if (main.Hero != null)
             main.Hero.FreezeSteps();
         _timeFreeze = main.LevelTime;
         _timeDif = Time.Time;
-        yield return new WaitForSeconds(Delay0);
+        yield return new WaitForSeconds(_settings.Delay0);
 
-        Time.TimeScale = TimeSlowDown;
-        if (RotateCam is { } cam && main.RotateDummy != null)
+        Time.TimeScale = _settings.TimeSlowDown;
+        if (_settings.RotateCam is { } cam && main.RotateDummy != null)
             main.RotateDummy.Transform.LocalEulerAngles = cam;
-        if (RotateChar is { } look && main.Hero != null)
+        if (_settings.RotateChar is { } look && main.Hero != null)
             main.Hero.FacingTarget = look;
-        if (GameUi != null)
-            GameUi.Alpha = 0f;
+        if (_settings.GameUi != null)
+            _settings.GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);
         main.CantRotateX = main.CantRotateY = main.CantRotateZ = true;
-        yield return new WaitForSeconds(Delay);
+        yield return new WaitForSeconds(_settings.Delay);
 
-        SlideObj?.SetActive(true);
+        _settings.SlideObj?.SetActive(true);
         _shown = true;
     }
 
@@ -88,19 +103,19 @@ public sealed class HintSlide : Component
             return;
         _dismissed = true;
         Time.TimeScale = 1f;
-        if (GameUi != null)
-            GameUi.Alpha = 1f;
-        SlideObj?.SetActive(false);
+        if (_settings.GameUi != null)
+            _settings.GameUi.Alpha = 1f;
+        _settings.SlideObj?.SetActive(false);
         // The press that dismissed the slide is no order for the hero.
-        if (MainScript != null)
-            MainScript.CancelPressDown = true;
+        if (_settings.MainScript != null)
+            _settings.MainScript.CancelPressDown = true;
         StartRoutine(BackToTheGame());
     }
 
     private IEnumerator BackToTheGame()
     {
         yield return WaitHundredth;
-        var main = MainScript;
+        var main = _settings.MainScript;
         if (main != null)
         {
             main.RestartTime = _timeDif;

@@ -75,7 +75,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         for (int i = 0; i < SkipLooks && !Skip; i++)
             yield return Talk(WaitHalf);
 
-        var main = MainScript;
+        var main = Settings.MainScript;
         if (main == null)
             yield break;
         main.CanRotate = true;
@@ -89,8 +89,8 @@ public sealed class HorizontalTwistLesson : TutorialScript
             if (PlanetInHand)
             {
                 SetBubbleShown(false);
-                if (SpeechText != null)
-                    SpeechText.Text = WhileTurning;
+                if (Settings.SpeechText != null)
+                    Settings.SpeechText.Text = WhileTurning;
             }
             Died = false;
             yield return WaitQuarter;
@@ -118,8 +118,8 @@ public sealed class HorizontalTwistLesson : TutorialScript
             if (main.StarsCollectedMax >= 3)
             {
                 Say(PortalLesson);
-                if (CharacterScript != null)
-                    CharacterScript.PreventFall = true;
+                if (Settings.CharacterScript != null)
+                    Settings.CharacterScript.PreventFall = true;
                 break;
             }
             if (praiseArmed && IsAngle(PlanetTurn.Y, 0f))
@@ -173,11 +173,11 @@ public sealed class HorizontalTwistLesson : TutorialScript
     // ZIB waves at the player while he talks about the level.
     private void HeroShowsOff()
     {
-        if (CharacterScript?.CharacterAnimation is not { } animation)
+        if (Settings.CharacterScript?.CharacterAnimation is not { } animation)
             return;
         animation.Stop();
         animation.Play(CharacterAnims.Idle2);
-        CharacterScript.StartIdle();
+        Settings.CharacterScript.StartIdle();
     }
 
     // The lesson opens with the planet still and ZIB holding every order.
@@ -188,7 +188,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         _arrowsOn = false;
         SetBubbleShown(false);
         AllowMovesByPress(false);
-        var main = MainScript;
+        var main = Settings.MainScript;
         if (main != null)
         {
             main.RestartTutorial = false;

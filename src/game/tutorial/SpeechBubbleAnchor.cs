@@ -6,6 +6,33 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Tutorial;
 
+/// <summary>What the scene gives a speech bubble's anchor: whom it speaks for, its picture and text, and what it keeps clear of.</summary>
+public sealed record SpeechBubbleAnchorSettings
+{
+    /// <summary>The object the bubble speaks for.</summary>
+    public GameObject? Target { get; init; }
+
+    /// <summary>World units above the target's origin where the bubble's tail points.</summary>
+    public float Lift { get; init; } = 0.6f;
+
+    /// <summary>The bubble's picture, kept inside the screen by a small margin.</summary>
+    public UiSprite? Frame { get; init; }
+
+    /// <summary>Interface units the HUD takes in the top-left and the top-right corner: the bubble stays below them.</summary>
+    public Vector2 TopLeftClear { get; init; }
+    public Vector2 TopRightClear { get; init; }
+
+    /// <summary>The bubble's picture with its tail on the left, and with its tail on the right (as built).</summary>
+    public string TailLeftSprite { get; init; } = "";
+    public string TailRightSprite { get; init; } = "";
+
+    /// <summary>The text inside the bubble, mirrored across the tail with the picture.</summary>
+    public Transform? Body { get; init; }
+
+    /// <summary>The stars the bubble should not hide while they are out and not yet taken.</summary>
+    public IReadOnlyList<Collectable?> KeepInView { get; init; } = [];
+}
+
 /// <summary>
 /// Keeps the speech bubble over the hero's head on screen as he walks and the camera moves, always
 /// whole on screen and clear of the HUD in the top corners (the star counter and the buttons);
@@ -17,35 +44,21 @@ namespace QuarterTurn.Game.Tutorial;
 public sealed class SpeechBubbleAnchor : Component
 {
     private UiRoot? _root;
+    private SpeechBubbleAnchorSettings _settings = new();
 
-    /// <summary>The object the bubble speaks for.</summary>
-    public GameObject? Target;
-
-    /// <summary>World units above the target's origin where the bubble's tail points.</summary>
-    public float Lift = 0.6f;
-
-    /// <summary>The bubble's picture, kept inside the screen by <see cref="_margin"/> interface units.</summary>
-    public UiSprite? Frame;
+    /// <summary>Interface units the bubble's picture keeps inside the screen.</summary>
     private float _margin = 12f;
-
-    /// <summary>Interface units the HUD takes in the top-left and the top-right corner: the bubble stays below them.</summary>
-    public Vector2 TopLeftClear;
-    public Vector2 TopRightClear;
-
-    /// <summary>The bubble's picture with its tail on the left, and with its tail on the right (as built).</summary>
-    public string TailLeftSprite = "";
-    public string TailRightSprite = "";
-
-    /// <summary>The text inside the bubble, mirrored across the tail with the picture.</summary>
-    public Transform? Body;
-
-    /// <summary>The stars the bubble should not hide while they are out and not yet taken.</summary>
-    public Collectable?[] KeepInView = [];
 
     public Vector2 RelativeOffset { get; set; }
 
     /// <summary>While set (the hero falling), the bubble stays where it was rather than chasing him down.</summary>
     public bool Held { get; set; }
+
+    /// <summary>What this anchor follows and keeps clear of.</summary>
+    public SpeechBubbleAnchorSettings Settings => _settings;
+
+    /// <summary>Gives the anchor its target, picture and corners, as the scene builds the bubble.</summary>
+    public void Configure(SpeechBubbleAnchorSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void OnEnable()
     {
@@ -63,18 +76,18 @@ public sealed class SpeechBubbleAnchor : Component
     private void Apply()
     {
         var camera = Camera.Main(Engine);
-        if (camera == null || _root == null || Target == null)
+        if (camera == null || _root == null || _settings.Target == null)
             return;
-        var head = camera.WorldToScreenPoint(Target.Transform.Position + new Vector3(0f, Lift, 0f));
+        var head = camera.WorldToScreenPoint(_settings.Target.Transform.Position + new Vector3(0f, _settings.Lift, 0f));
         if (head.Z <= 0f)
             return;
         var screen = Engine.Screen;
         var pixel = new Vector2(head.X + RelativeOffset.X * screen.Width, head.Y + RelativeOffset.Y * screen.Height);
         var tail = _root.ScreenToUi(pixel);
         var ui = KeepOnScreen(tail);
-        if (Frame != null && TailLeftSprite.Length > 0)
+        if (_settings.Frame != null && _settings.TailLeftSprite.Length > 0)
         {
-            bool onTheRight = Frame.SpriteName == TailLeftSprite;
+            bool onTheRight = _settings.Frame.SpriteName == _settings.TailLeftSprite;
             int covered = CoveredAt(camera, ui);
             Mirror();
             var other = KeepOnScreen(tail);
@@ -91,12 +104,12 @@ public sealed class SpeechBubbleAnchor : Component
     // Mirrors the picture and its text across the tail tip: the bubble changes side.
     private void Mirror()
     {
-        if (Frame == null)
+        if (_settings.Frame == null)
             return;
-        Frame.SpriteName = Frame.SpriteName == TailLeftSprite ? TailRightSprite : TailLeftSprite;
-        Frame.Pivot = new Vector2(1f - Frame.Pivot.X, Frame.Pivot.Y);
-        if (Body != null)
-            Body.LocalPosition = Body.LocalPosition with { X = -Body.LocalPosition.X };
+        _settings.Frame.SpriteName = _settings.Frame.SpriteName == _settings.TailLeftSprite ? _settings.TailRightSprite : _settings.TailLeftSprite;
+        _settings.Frame.Pivot = new Vector2(1f - _settings.Frame.Pivot.X, _settings.Frame.Pivot.Y);
+        if (_settings.Body != null)
+            _settings.Body.LocalPosition = _settings.Body.LocalPosition with { X = -_settings.Body.LocalPosition.X };
     }
 
     // How many stars still to take the bubble would hide with its tail at the interface point.
@@ -106,9 +119,9 @@ public sealed class SpeechBubbleAnchor : Component
             return 0;
         var (low, high) = Bounds(at);
         int covered = 0;
-        for (int i = 0; i < KeepInView.Length; i++)
+        for (int i = 0; i < _settings.KeepInView.Count; i++)
         {
-            var shown = KeepInView[i];
+            var shown = _settings.KeepInView[i];
             if (shown == null || shown.Collected || !shown.GameObject.ActiveInHierarchy)
                 continue;
             var point = camera.WorldToScreenPoint(shown.Transform.Position);
@@ -124,26 +137,26 @@ public sealed class SpeechBubbleAnchor : Component
     // The bubble's corners in interface units with its tail at the point, as it is scaled.
     private (Vector2 Low, Vector2 High) Bounds(Vector2 at)
     {
-        if (Frame == null)
+        if (_settings.Frame == null)
             return (at, at);
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-        return (at + Frame.LocalMin * scale, at + (Frame.LocalMin + Frame.Size) * scale);
+        return (at + _settings.Frame.LocalMin * scale, at + (_settings.Frame.LocalMin + _settings.Frame.Size) * scale);
     }
 
     // Near an edge the bubble slides along it rather than leaving the screen; in a top corner it
     // drops below the HUD.
     private Vector2 KeepOnScreen(Vector2 at)
     {
-        if (Frame == null || _root == null)
+        if (_settings.Frame == null || _root == null)
             return at;
         var half = _root.Size * 0.5f - new Vector2(_margin, _margin);
         var (low, high) = Bounds(Vector2.Zero);
         var x = Clamp(at.X, -half.X - low.X, half.X - high.X);
         float top = half.Y;
-        if (x + low.X < -half.X + TopLeftClear.X)
-            top = Math.Min(top, half.Y - TopLeftClear.Y);
-        if (x + high.X > half.X - TopRightClear.X)
-            top = Math.Min(top, half.Y - TopRightClear.Y);
+        if (x + low.X < -half.X + _settings.TopLeftClear.X)
+            top = Math.Min(top, half.Y - _settings.TopLeftClear.Y);
+        if (x + high.X > half.X - _settings.TopRightClear.X)
+            top = Math.Min(top, half.Y - _settings.TopRightClear.Y);
         return new Vector2(x, Clamp(at.Y, -half.Y - low.Y, top - high.Y));
     }
 

@@ -5,6 +5,18 @@ using Color = QuarterTurn.Platform.Color;
 
 namespace QuarterTurn.Game.Tutorial;
 
+/// <summary>What the scene gives a swipe guide: its two sprite sheets, backing plate and arrow.</summary>
+public sealed record SwipeGuideSettings
+{
+    public SpriteSheetPlayer? Rotate1 { get; init; }
+    public SpriteSheetPlayer? Rotate2 { get; init; }
+    public UiWidget? BgPlate { get; init; }
+    public UiWidget? ArrowGuide { get; init; }
+
+    /// <summary>The arrow's flash, played once as each sheet starts.</summary>
+    public Tween? ArrowAnimation { get; init; }
+}
+
 /// <summary>
 /// A looping picture of the drag that twists the planet: two sprite sheets take turns, one fading
 /// out as the other fades in, over a backing plate, with an arrow that flashes as each half starts.
@@ -22,15 +34,7 @@ public sealed class SwipeGuide : Component
     private static readonly WaitForSeconds WaitHalfSheet = new(1.5f);
     private static readonly WaitForSeconds WaitCrossFade = new(0.9f);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public SpriteSheetPlayer? Rotate1;
-    public SpriteSheetPlayer? Rotate2;
-    public UiWidget? BgPlate;
-    public UiWidget? ArrowGuide;
-
-    /// <summary>The arrow's flash, played once as each sheet starts.</summary>
-    public Tween? ArrowAnimation;
+    private SwipeGuideSettings _settings = new();
 
     public float GlobalAlphaMult = 1f;
 
@@ -43,14 +47,20 @@ public sealed class SwipeGuide : Component
     private Color _currentColor2 = Full;
     private Routine? _loop;
 
+    /// <summary>The guide's sheets, plate and arrow.</summary>
+    public SwipeGuideSettings Settings => _settings;
+
+    /// <summary>Gives the guide its sheets, plate and arrow, as the scene builds it.</summary>
+    public void Configure(SwipeGuideSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Start()
     {
-        SetColor(Rotate1, Faded);
-        SetColor(Rotate2, Faded);
-        if (BgPlate != null)
-            BgPlate.Color = Faded;
-        Rotate1?.GameObject.SetActive(true);
-        Rotate2?.GameObject.SetActive(true);
+        SetColor(_settings.Rotate1, Faded);
+        SetColor(_settings.Rotate2, Faded);
+        if (_settings.BgPlate != null)
+            _settings.BgPlate.Color = Faded;
+        _settings.Rotate1?.GameObject.SetActive(true);
+        _settings.Rotate2?.GameObject.SetActive(true);
     }
 
     /// <summary>Starts the loop; it runs until the guide's object is hidden.</summary>
@@ -64,8 +74,8 @@ public sealed class SwipeGuide : Component
     {
         StopRoutine(_loop);
         _loop = null;
-        SetColor(Rotate1, Faded);
-        SetColor(Rotate2, Full);
+        SetColor(_settings.Rotate1, Faded);
+        SetColor(_settings.Rotate2, Full);
     }
 
     private IEnumerator Loop()
@@ -75,17 +85,17 @@ public sealed class SwipeGuide : Component
         {
             ReplayArrow();
             yield return WaitTenth;
-            Rotate1?.StartPlayer();
-            Rotate2?.GoToFrame(1);
+            _settings.Rotate1?.StartPlayer();
+            _settings.Rotate2?.GoToFrame(1);
             yield return WaitHalfSheet;
             FadingToSecond = true;
             yield return WaitCrossFade;
             ReplayArrow();
             yield return WaitTenth;
-            Rotate2?.StartPlayer();
+            _settings.Rotate2?.StartPlayer();
             yield return WaitHalfSheet;
             FadingToSecond = false;
-            Rotate1?.GoToFrame(1);
+            _settings.Rotate1?.GoToFrame(1);
             yield return WaitCrossFade;
         }
     }
@@ -95,25 +105,25 @@ public sealed class SwipeGuide : Component
         var mult = Full.WithAlpha(GlobalAlphaMult);
         _currentColor1 = Color.Lerp(_currentColor1, FadingToSecond ? Faded : Full, CrossFadeRate * Time.DeltaTime);
         _currentColor2 = _currentColor2.WithAlpha(1f - _currentColor1.A);
-        SetColor(Rotate1, _currentColor1 * mult);
-        SetColor(Rotate2, _currentColor2 * mult);
-        if (BgPlate != null)
-            BgPlate.Color = mult.WithAlpha(mult.A / 2f);
-        if (ArrowGuide != null)
-            ArrowGuide.Color = ArrowGreen.WithAlpha(GlobalAlphaMult);
+        SetColor(_settings.Rotate1, _currentColor1 * mult);
+        SetColor(_settings.Rotate2, _currentColor2 * mult);
+        if (_settings.BgPlate != null)
+            _settings.BgPlate.Color = mult.WithAlpha(mult.A / 2f);
+        if (_settings.ArrowGuide != null)
+            _settings.ArrowGuide.Color = ArrowGreen.WithAlpha(GlobalAlphaMult);
     }
 
     private void ReplayArrow()
     {
-        if (ArrowAnimation == null)
+        if (_settings.ArrowAnimation == null)
             return;
-        ArrowAnimation.ResetToBeginning();
-        ArrowAnimation.PlayForward();
+        _settings.ArrowAnimation.ResetToBeginning();
+        _settings.ArrowAnimation.PlayForward();
     }
 
     private static void SetColor(SpriteSheetPlayer? player, Color color)
     {
-        if (player?.Target != null)
-            player.Target.Color = color;
+        if (player?.Settings.Target is { } target)
+            target.Color = color;
     }
 }

@@ -8,8 +8,28 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Tutorial;
 
+/// <summary>What the scene gives a lesson: the level's parts it talks about and the speech bubble it talks through.</summary>
+public sealed record TutorialSettings
+{
+    public LevelController? MainScript { get; init; }
+    public LevelInterface? GuiScript { get; init; }
+    public Hero? CharacterScript { get; init; }
+    public GameObject? SpeechObj { get; init; }
+    public UiLabel? SpeechText { get; init; }
+
+    /// <summary>The planet's target rotation, whose turn the twisting lessons watch.</summary>
+    public GameObject? RotateDummy { get; init; }
+
+    /// <summary>The level's stars, which the lesson shows when it talks about them.</summary>
+    public IReadOnlyList<GameObject?> Stars { get; init; } = new GameObject?[3];
+    public SpeechBubbleAnchor? Anch { get; init; }
+
+    /// <summary>The pad's panel; left empty, only the arrow buttons fade.</summary>
+    public UiPanel? PadPanel { get; init; }
+}
+
 /// <summary>
-/// What every level tutorial shares: the references the scene sets, the speech bubble it talks
+/// What every level tutorial shares: the settings the scene gives, the speech bubble it talks
 /// through, and the per-frame duties that run beside its lesson routine "Tutorial": noticing a key or
 /// touch and a fall, holding the bubble still while the hero is in the air, hiding it under the pause, starting over after a complete restart,
 /// leaving with the level's end, and keeping the bubble clear of the pad. The step controls' fades are
@@ -20,21 +40,7 @@ public abstract class TutorialScript : Component
     /// <summary>Below this world height the hero counts as fallen, well before the controller respawns him.</summary>
     private const float DiedHeight = -20f;
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public LevelController? MainScript;
-    public LevelInterface? GuiScript;
-    public Hero? CharacterScript;
-    public GameObject? SpeechObj;
-    public UiLabel? SpeechText;
-
-    /// <summary>The planet's target rotation, whose turn the twisting lessons watch.</summary>
-    public GameObject? RotateDummy;
-    public GameObject?[] Stars = new GameObject?[3];
-    public SpeechBubbleAnchor? Anch;
-
-    /// <summary>The pad's panel; left empty, only the arrow buttons fade.</summary>
-    public UiPanel? PadPanel;
+    private TutorialSettings _settings = new();
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -63,6 +69,12 @@ public abstract class TutorialScript : Component
 
     protected TutorialScript() => _stepControls = new TutorialStepControls(this);
 
+    /// <summary>What this lesson talks about and through.</summary>
+    public TutorialSettings Settings => _settings;
+
+    /// <summary>Gives the lesson the level's parts and its speech bubble, as the scene builds it.</summary>
+    public void Configure(TutorialSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     /// <summary>The lesson, restarted from its top after each complete restart.</summary>
     protected abstract IEnumerator Tutorial();
 
@@ -89,13 +101,13 @@ public abstract class TutorialScript : Component
     protected override void Start()
     {
         _replay = SavedGame.LevelStars(Engine.Store, Engine.Scenes.ActiveName) > 0;
-        _arrowState = GuiScript?.ControlState ?? 0;
+        _arrowState = _settings.GuiScript?.ControlState ?? 0;
         _routine = StartRoutine(Tutorial());
     }
 
     protected override void Update()
     {
-        var main = MainScript;
+        var main = _settings.MainScript;
         if (main == null)
             return;
         if (main.LevelFinished)
@@ -113,8 +125,8 @@ public abstract class TutorialScript : Component
             Skip = true;
         if (main.MainCharacter != null && main.MainCharacter.Transform.Position.Y < DiedHeight)
             Died = true;
-        if (Anch != null && CharacterScript != null)
-            Anch.Held = CharacterScript.InAir;
+        if (_settings.Anch != null && _settings.CharacterScript != null)
+            _settings.Anch.Held = _settings.CharacterScript.InAir;
         if (QuietAtPortal && _bubbleShown && HeroAtPortal(PortalReach))
             _bubbleShown = false;
         ApplyBubbleVisibility();
@@ -127,8 +139,8 @@ public abstract class TutorialScript : Component
     // undone here, after every routine and scheduled call of the frame.
     protected override void LateUpdate()
     {
-        if (_holdMovesByPress && MainScript != null)
-            MainScript.CharCanMoveByPress = false;
+        if (_holdMovesByPress && _settings.MainScript != null)
+            _settings.MainScript.CharCanMoveByPress = false;
     }
 
     /// <summary>A wait of the lesson's talk; on a replay a key or click ends it, and every talk wait after it.</summary>
@@ -153,8 +165,8 @@ public abstract class TutorialScript : Component
     protected void AllowMovesByPress(bool allow)
     {
         _holdMovesByPress = !allow;
-        if (MainScript != null)
-            MainScript.CharCanMoveByPress = allow;
+        if (_settings.MainScript != null)
+            _settings.MainScript.CharCanMoveByPress = allow;
     }
 
     /// <summary>Hides every step control, remembering the buttons' resting colour and stilling their press tint.</summary>
@@ -174,11 +186,11 @@ public abstract class TutorialScript : Component
     /// <summary>Shows the bubble with <paramref name="text"/> at <paramref name="scale"/> of its full size.</summary>
     protected void Say(string text, float scale = 1f)
     {
-        if (SpeechText != null)
-            SpeechText.Text = text;
+        if (_settings.SpeechText != null)
+            _settings.SpeechText.Text = text;
         // The whole bubble takes the text's size, so a short line never leaves a big empty bubble over the planet.
-        if (SpeechObj != null)
-            SpeechObj.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        if (_settings.SpeechObj != null)
+            _settings.SpeechObj.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         SetBubbleShown(true);
     }
 
@@ -191,23 +203,23 @@ public abstract class TutorialScript : Component
     // The pause hides the bubble and the end of the pause brings it back as it was.
     private void ApplyBubbleVisibility()
     {
-        bool paused = MainScript != null && MainScript.IsPauseFlagged;
+        bool paused = _settings.MainScript != null && _settings.MainScript.IsPauseFlagged;
         Ptoggle = paused && _bubbleShown;
         bool visible = _bubbleShown && !paused;
-        if (SpeechObj != null && SpeechObj.ActiveSelf != visible)
-            SpeechObj.SetActive(visible);
+        if (_settings.SpeechObj != null && _settings.SpeechObj.ActiveSelf != visible)
+            _settings.SpeechObj.SetActive(visible);
     }
 
     private void FollowControlMode()
     {
-        int mode = GuiScript?.ControlState ?? _arrowState;
+        int mode = _settings.GuiScript?.ControlState ?? _arrowState;
         if (mode == _arrowState)
             return;
-        if (Anch != null)
+        if (_settings.Anch != null)
         {
             var screen = Engine.Screen;
             float aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
-            Anch.RelativeOffset = mode == ControlModes.Pad
+            _settings.Anch.RelativeOffset = mode == ControlModes.Pad
                 ? new System.Numerics.Vector2((1f - Mathx.Clamp01(aspect * 0.5f)) / -3f, 0f)
                 : System.Numerics.Vector2.Zero;
         }
@@ -217,22 +229,22 @@ public abstract class TutorialScript : Component
     /// <summary>A star lost in a fall comes back to be taken again.</summary>
     protected void RearmLastStar()
     {
-        var star = MainScript?.LastStar;
+        var star = _settings.MainScript?.LastStar;
         if (star == null)
             return;
         star.GameObject.SetActive(true);
         star.EnableStar();
     }
 
-    /// <summary>Shows <see cref="Stars"/>[<paramref name="index"/>].</summary>
+    /// <summary>Shows <see cref="TutorialSettings.Stars"/>[<paramref name="index"/>].</summary>
     public void ShowStar(int index)
     {
-        if ((uint)index < (uint)Stars.Length)
-            Stars[index]?.SetActive(true);
+        if ((uint)index < (uint)_settings.Stars.Count)
+            _settings.Stars[index]?.SetActive(true);
     }
 
     /// <summary>The planet's turn as its target rotation's angles, each in [0, 360).</summary>
-    protected System.Numerics.Vector3 PlanetTurn => RotateDummy?.Transform.LocalEulerAngles ?? System.Numerics.Vector3.Zero;
+    protected System.Numerics.Vector3 PlanetTurn => _settings.RotateDummy?.Transform.LocalEulerAngles ?? System.Numerics.Vector3.Zero;
 
     /// <summary>True when <paramref name="angle"/> is <paramref name="target"/> degrees, a full turn either way.</summary>
     protected static bool IsAngle(float angle, float target)
@@ -249,43 +261,43 @@ public abstract class TutorialScript : Component
     }
 
     /// <summary>True while the player drags the planet or it is still turning.</summary>
-    protected bool PlanetInHand => MainScript != null && (MainScript.BeingRotated || MainScript.IsDragging || MainScript.IsRotating);
+    protected bool PlanetInHand => _settings.MainScript != null && (_settings.MainScript.BeingRotated || _settings.MainScript.IsDragging || _settings.MainScript.IsRotating);
 
     /// <summary>The tip the HUD shows under the lesson.</summary>
     protected void SetTip(string text)
     {
-        if (GuiScript?.TipText != null)
-            GuiScript.TipText.Text = text;
+        if (_settings.GuiScript?.TipText != null)
+            _settings.GuiScript.TipText.Text = text;
     }
 
     /// <summary>The level clock stays out of a lesson.</summary>
     protected void HideLevelClock()
     {
-        if (GuiScript?.IngameTimer != null)
-            GuiScript.IngameTimer.Enabled = false;
+        if (_settings.GuiScript?.IngameTimer != null)
+            _settings.GuiScript.IngameTimer.Enabled = false;
     }
 
     /// <summary>Locks or frees each of the three twist axes.</summary>
     protected void LockTwists(bool x, bool y, bool z)
     {
-        if (MainScript == null)
+        if (_settings.MainScript == null)
             return;
-        MainScript.CantRotateX = x;
-        MainScript.CantRotateY = y;
-        MainScript.CantRotateZ = z;
+        _settings.MainScript.CantRotateX = x;
+        _settings.MainScript.CantRotateY = y;
+        _settings.MainScript.CantRotateZ = z;
     }
 
     protected void ShowAllStars()
     {
-        for (int i = 0; i < Stars.Length; i++)
+        for (int i = 0; i < _settings.Stars.Count; i++)
             ShowStar(i);
     }
 
     /// <summary>True once the hero stands within <paramref name="reach"/> of the open exit.</summary>
     protected bool HeroAtPortal(float reach)
     {
-        var exit = MainScript?.LevelEndObject;
-        var hero = MainScript?.MainCharacter;
+        var exit = _settings.MainScript?.LevelEndObject;
+        var hero = _settings.MainScript?.MainCharacter;
         return exit != null && hero != null
             && System.Numerics.Vector3.Distance(exit.Transform.Position, hero.Transform.Position) <= reach;
     }

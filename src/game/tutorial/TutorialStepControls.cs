@@ -90,9 +90,9 @@ internal sealed class TutorialStepControls(TutorialScript script)
 
     public void StopFadeIn() => _fadeArrows = false;
 
-    private UiSprite?[] ArrowSprites => script.GuiScript?.ArrowSprites ?? [];
+    private UiSprite?[] ArrowSprites => script.Settings.GuiScript?.ArrowSprites ?? [];
 
-    private UiPanel? PadPanel => script.PadPanel;
+    private UiPanel? PadPanel => script.Settings.PadPanel;
 
     /// <summary>Runs this frame of a fade in or an ease.</summary>
     public void Update()

@@ -44,7 +44,7 @@ public sealed class VerticalTwistLesson : TutorialScript
 
     protected override IEnumerator Tutorial()
     {
-        var main = MainScript;
+        var main = Settings.MainScript;
         if (main == null)
             yield break;
         main.RestartTutorial = false;

@@ -70,9 +70,9 @@ public sealed class WalkingLesson : TutorialScript
         Died = false;
         StartArrowFadeIn();
 
-        while (MainScript != null && MainScript.StarsCollected < 3)
+        while (Settings.MainScript != null && Settings.MainScript.StarsCollected < 3)
         {
-            if (MainScript.RestartTutorial)
+            if (Settings.MainScript.RestartTutorial)
                 yield break;
             if (Died)
             {
@@ -92,8 +92,8 @@ public sealed class WalkingLesson : TutorialScript
         }
 
         Say(PortalLesson, PortalScale);
-        if (CharacterScript != null)
-            CharacterScript.PreventFall = true;
+        if (Settings.CharacterScript != null)
+            Settings.CharacterScript.PreventFall = true;
         yield return Wait1;
         if (!Skip)
             yield return Wait1;
@@ -101,7 +101,7 @@ public sealed class WalkingLesson : TutorialScript
 
         while (!HeroAtPortal(PortalReach))
         {
-            if (MainScript == null || MainScript.RestartTutorial)
+            if (Settings.MainScript == null || Settings.MainScript.RestartTutorial)
                 yield break;
             if (Died)
             {
@@ -123,7 +123,7 @@ public sealed class WalkingLesson : TutorialScript
         SetBubbleShown(false);
         _arrowsOn = false;
         AllowMovesByPress(false);
-        var main = MainScript;
+        var main = Settings.MainScript;
         if (main != null)
         {
             main.RespawnAtCenter = true;
@@ -132,12 +132,12 @@ public sealed class WalkingLesson : TutorialScript
             main.CanRotate = false;
         }
         RotationArrows?.SetActive(false);
-        if (GuiScript != null)
+        if (Settings.GuiScript != null)
         {
-            if (GuiScript.TipText != null)
-                GuiScript.TipText.Text = "";
-            if (GuiScript.IngameTimer != null)
-                GuiScript.IngameTimer.Enabled = false;
+            if (Settings.GuiScript.TipText != null)
+                Settings.GuiScript.TipText.Text = "";
+            if (Settings.GuiScript.IngameTimer != null)
+                Settings.GuiScript.IngameTimer.Enabled = false;
         }
         HideArrowButtons();
     }

@@ -8,12 +8,29 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What the scene gives the achievement reporter: the records of the goals and the pop-up's widgets.</summary>
+public sealed record AchievementsSettings
+{
+    public IReadOnlyList<Achievement> AchievementList { get; init; } = [];
+
+    /// <summary>The pop-up itself, which the tween slides in and the fade takes away.</summary>
+    public GameObject? Popup { get; init; }
+
+    /// <summary>The widgets the pop-up fades, the first the one whose fade ends it.</summary>
+    public IReadOnlyList<UiWidget?> Widgets { get; init; } = [];
+    public UiLabel? Title { get; init; }
+    public UiLabel? Desc { get; init; }
+    public UiTexture? Image { get; init; }
+    public Tween? PosTweener { get; init; }
+    public GameObject? Sparkle { get; init; }
+}
+
 /// <summary>
 /// The level's achievement reporter (the interface's <c>koSocial</c>). Every goal reached is kept in
 /// "achieved"; a signed-in player's goals go to the platform's game service, which shows them itself,
 /// and everyone else sees the game's own pop-up slide in with the goal's title, line and picture, stay
 /// five seconds and fade away, once per goal: a goal already in "achieved" does not pop up again.
-/// Widget references come with the scene.
+/// Its widgets come with the scene, in its settings.
 /// </summary>
 public sealed class Achievements : Component, IAchievementReporter
 {
@@ -42,18 +59,9 @@ public sealed class Achievements : Component, IAchievementReporter
     private static readonly WaitForSeconds ShowWait = new(ShowSeconds);
     private static readonly WaitForSeconds SparkleLeadWait = new(HideAfterSparkleSeconds);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    /// <summary>The pop-up itself, which the tween slides in and the fade takes away.</summary>
-    public GameObject? Popup;
-    public UiWidget?[] Widgets = [];
-    public UiLabel? Title;
-    public UiLabel? Desc;
-    public UiTexture? Image;
-    public Tween? PosTweener;
-    public GameObject? Sparkle;
-    public Achievement[] AchievementList = [];
     public IGameServiceAchievements GameService = OfflineGameService.Instance;
+
+    private AchievementsSettings _settings = new();
 
     private float _fadeTime = 4f;
     private float _fadeSpeed = 1f;
@@ -74,42 +82,48 @@ public sealed class Achievements : Component, IAchievementReporter
 
     private Routine? _popupRoutine;
 
+    /// <summary>What this reporter shows its goals with.</summary>
+    public AchievementsSettings Settings => _settings;
+
+    /// <summary>Gives the reporter its goals and its pop-up's widgets, as the scene builds it.</summary>
+    public void Configure(AchievementsSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     // At creation, not on the first frame: the level controller reports a win streak on its first
     // frame, and hiding the pop-up after that would swallow it.
     protected override void Awake()
     {
         _fadeTime = 4f;
         _fadeSpeed = 1f;
-        if (Popup != null)
+        if (_settings.Popup != null)
         {
-            var at = Popup.Transform.LocalPosition;
-            Popup.Transform.LocalPosition = new Vector3(at.X, HiddenHeight, at.Z);
-            Popup.SetActive(false);
+            var at = _settings.Popup.Transform.LocalPosition;
+            _settings.Popup.Transform.LocalPosition = new Vector3(at.X, HiddenHeight, at.Z);
+            _settings.Popup.SetActive(false);
         }
-        Sparkle?.SetActive(false);
-        _widgetAlpha = new float[Widgets.Length];
-        for (int i = 0; i < Widgets.Length; i++)
-            _widgetAlpha[i] = Widgets[i]?.Alpha ?? 0f;
+        _settings.Sparkle?.SetActive(false);
+        _widgetAlpha = new float[_settings.Widgets.Count];
+        for (int i = 0; i < _settings.Widgets.Count; i++)
+            _widgetAlpha[i] = _settings.Widgets[i]?.Alpha ?? 0f;
     }
 
     protected override void Update()
     {
         if (!_hide || Time.Time - _achTime <= _fadeTime)
             return;
-        if (Sparkle != null && Sparkle.ActiveSelf)
-            Sparkle.SetActive(false);
+        if (_settings.Sparkle != null && _settings.Sparkle.ActiveSelf)
+            _settings.Sparkle.SetActive(false);
         float step = FadeRate * Time.DeltaTime * _fadeSpeed;
-        for (int i = 0; i < Widgets.Length; i++)
+        for (int i = 0; i < _settings.Widgets.Count; i++)
         {
-            var w = Widgets[i];
+            var w = _settings.Widgets[i];
             if (w != null)
                 w.Alpha = Mathx.Lerp(w.Alpha, 0f, step);
         }
-        var first = Widgets.Length > 0 ? Widgets[0] : null;
+        var first = _settings.Widgets.Count > 0 ? _settings.Widgets[0] : null;
         if (first == null || first.Alpha < GoneAlpha)
         {
             _hide = false;
-            Popup?.SetActive(false);
+            _settings.Popup?.SetActive(false);
         }
     }
 
@@ -154,23 +168,23 @@ public sealed class Achievements : Component, IAchievementReporter
         var record = Find(id);
         if (record == null || progress < PopupProgress)
             return;
-        if (Title != null)
-            Title.Text = record.FullName;
-        if (Desc != null)
-            Desc.Text = record.Description;
-        if (Image != null)
+        if (_settings.Title != null)
+            _settings.Title.Text = record.FullName;
+        if (_settings.Desc != null)
+            _settings.Desc.Text = record.Description;
+        if (_settings.Image != null)
         {
             string picture = PicturePrefix + record.Name;
-            Image.Texture = Engine.Resources.Has(picture) ? Engine.Resources.Load<Texture>(picture) : null;
+            _settings.Image.Texture = Engine.Resources.Has(picture) ? Engine.Resources.Load<Texture>(picture) : null;
         }
 
-        Popup?.SetActive(true);
-        if (PosTweener != null)
+        _settings.Popup?.SetActive(true);
+        if (_settings.PosTweener != null)
         {
-            PosTweener.ResetToBeginning();
-            PosTweener.PlayForward();
+            _settings.PosTweener.ResetToBeginning();
+            _settings.PosTweener.PlayForward();
         }
-        Sparkle?.SetActive(true);
+        _settings.Sparkle?.SetActive(true);
         _achTime = Time.Time;
         // The newest goal gets its full time on screen: an earlier pop-up's timer must not take it away.
         StopRoutine(_popupRoutine);
@@ -180,37 +194,37 @@ public sealed class Achievements : Component, IAchievementReporter
     /// <summary>Debug control: shows the next record in turn.</summary>
     public void AchTest()
     {
-        if (AchievementList.Length == 0)
+        if (_settings.AchievementList.Count == 0)
             return;
-        _testId %= AchievementList.Length;
-        ShowAchievement(AchievementList[_testId].Name, PopupProgress);
+        _testId %= _settings.AchievementList.Count;
+        ShowAchievement(_settings.AchievementList[_testId].Name, PopupProgress);
         _testId++;
     }
 
     private IEnumerator PopupRoutine()
     {
         _hide = false;
-        for (int i = 0; i < Widgets.Length; i++)
+        for (int i = 0; i < _settings.Widgets.Count; i++)
         {
-            var w = Widgets[i];
+            var w = _settings.Widgets[i];
             if (w == null || i >= _widgetAlpha.Length)
                 yield break;
             w.Alpha = _widgetAlpha[i];
         }
         yield return ShowWait;
         _hide = true;
-        if (Sparkle == null)
+        if (_settings.Sparkle == null)
             yield break;
-        Sparkle.SetActive(false);
+        _settings.Sparkle.SetActive(false);
         yield return SparkleLeadWait;
-        Popup?.SetActive(false);
+        _settings.Popup?.SetActive(false);
     }
 
     private Achievement? Find(string id)
     {
-        for (int i = 0; i < AchievementList.Length; i++)
-            if (AchievementList[i].Name == id)
-                return AchievementList[i];
+        for (int i = 0; i < _settings.AchievementList.Count; i++)
+            if (_settings.AchievementList[i].Name == id)
+                return _settings.AchievementList[i];
         return null;
     }
 }

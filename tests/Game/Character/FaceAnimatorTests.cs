@@ -41,10 +41,7 @@ public class FaceAnimatorTests
         var material = new Material("face");
         var animator = host.Engine.CreateObject("_MAIN SCRIPT").AddComponent<HeroFaceAnimator>();
         animator.TargetMaterial = material;
-        animator.Columns = ZibFaceAtlas.Columns;
-        animator.Rows = ZibFaceAtlas.Rows;
-        animator.FramesPerSecond = Fps;
-        animator.Delay = Delay;
+        animator.Configure(new HeroFaceSettings { Columns = ZibFaceAtlas.Columns, Rows = ZibFaceAtlas.Rows, FramesPerSecond = Fps, Delay = Delay });
         return new Face(host, animator, material);
     }
 

@@ -234,7 +234,7 @@ public sealed class LevelFixture
         light.AddComponent<Light>().Kind = LightKind.Point;
         light.SetActive(false);
         var component = exit.AddComponent<LevelExit>();
-        component.CubeRenderer = cubeRenderer;
+        component.Configure(new LevelExitSettings { CubeRenderer = cubeRenderer });
         return component;
     }
 }

@@ -31,11 +31,14 @@ public static class LevelObjects
         var smoke = e.CreateObject("smoke", block.Transform);
         smoke.SetActive(false);
         var crumbling = block.AddComponent<CrumblingPlatform>();
-        crumbling.NonFragmented = box;
-        crumbling.BlockBody = visual;
-        crumbling.Smoke = smoke;
-        crumbling.FragmentedBlock = e.CreateTemplate("fragments");
-        crumbling.Respawn = respawn;
+        crumbling.Configure(new CrumblingPlatformSettings
+        {
+            NonFragmented = box,
+            BlockBody = visual,
+            Smoke = smoke,
+            FragmentedBlock = e.CreateTemplate("fragments"),
+            Respawn = respawn,
+        });
         return crumbling;
     }
 
@@ -52,8 +55,7 @@ public static class LevelObjects
             block.AddComponent<MeshRenderer>();
         }
         var platform = group.AddComponent<PlatformMover>();
-        platform.Direction = direction;
-        platform.TravelDistance = travel;
+        platform.Configure(new PlatformMoverSettings { Direction = direction, TravelDistance = travel });
         return platform;
     }
 
@@ -72,9 +74,11 @@ public static class LevelObjects
         button.AddComponent<MeshRenderer>().SharedMaterial = new Material("switch button") { Color = Color.Gray };
         button.AddComponent<AudioSource>().PlayOnAwake = false;
         var component = sw.AddComponent<LevelSwitch>();
-        component.PushButton = button;
-        if (linked != null)
-            component.Targets = [new SwitchTarget { MovedObject = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }];
+        component.Configure(new LevelSwitchSettings
+        {
+            PushButton = button,
+            Targets = linked == null ? [] : [new SwitchTarget { MovedObject = linked, GoalPositionRelative = goal, GoalRotationRelative = goalRotation }],
+        });
         return component;
     }
 

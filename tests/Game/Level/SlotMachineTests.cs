@@ -26,7 +26,7 @@ public sealed class SlotMachineTests
         public LevelInterface Gui => Fixture.Gui;
 
         public SlotMachine Machine =>
-            Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+            Gui.ResultsPanel!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
 
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Fixture.Engine.Store;
 
@@ -79,7 +79,7 @@ public sealed class SlotMachineTests
     public void The_machine_is_offered_only_after_a_finish_short_of_three_stars_without_a_recording(int stars, bool recorded, bool offered)
     {
         var f = End(stars, recorded: recorded);
-        var machine = f.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject;
+        var machine = f.Gui.ResultsPanel!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject;
         Assert.Equal(offered, machine.ActiveSelf);
     }
 
@@ -88,7 +88,7 @@ public sealed class SlotMachineTests
     {
         var f = End(1, dice: new Random(3));
         Assert.Equal(0, f.Store.GetInt(SavedGame.CasinoDiscovered, 0));
-        Assert.Equal(LevelHudBuilder.FirstSlotTitle, f.Machine.BigText!.Text);
+        Assert.Equal(SlotMachinePanelBuilder.FirstSlotTitle, f.Machine.Settings.BigText!.Text);
 
         SpinOut(f);
 
@@ -99,8 +99,8 @@ public sealed class SlotMachineTests
         again.Main.EndLevel();
         Assert.True(again.Host.RunUntil(() => again.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         again.Host.Step();
-        var machine = again.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
-        Assert.Equal(SlotMachine.DiscoveredTitle, machine.BigText!.Text);
+        var machine = again.Gui.ResultsPanel!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+        Assert.Equal(SlotMachine.DiscoveredTitle, machine.Settings.BigText!.Text);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class SlotMachineTests
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         level.Host.Step();
-        var machine = level.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
+        var machine = level.Gui.ResultsPanel!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!.GameObject.GetComponent<SlotMachine>()!;
 
         machine.StartSpin();
 
@@ -141,7 +141,7 @@ public sealed class SlotMachineTests
         Assert.Equal(stars + 1, f.Fixture.Main.StarsCollected);
         Assert.Equal(storedAfter, f.Store.GetInt(SavedGame.StarsKey(Level), 0));
         Assert.Equal(timeBefore, f.Store.GetInt(SavedGame.TimeKey(Level), -1));
-        Assert.Equal(SlotMachine.WinTitle, f.Machine.BigText!.Text);
+        Assert.Equal(SlotMachine.WinTitle, f.Machine.Settings.BigText!.Text);
         Assert.True(f.Gui.Results.LevelEndWinStars[stars]!.ActiveSelf);
         Assert.Equal(LevelInterface.StarFillSprite, f.Gui.Results.LvlEndStars[stars]!.SpriteName);
         Assert.Contains(SlotMachine.JackpotAchievement, f.Achievements.Reported);
@@ -173,16 +173,16 @@ public sealed class SlotMachineTests
         for (int spin = 0; spin < SlotMachine.MaxSpins; spin++)
             SpinOut(f);
         Assert.False(f.Machine.HasWon);
-        Assert.False(f.Machine.NoSpinsLeft!.GameObject.ActiveSelf);
+        Assert.False(f.Machine.Settings.NoSpinsLeft!.GameObject.ActiveSelf);
 
         SpinOut(f);
         SpinOut(f);
 
         Assert.Equal(1, f.Fixture.Main.StarsCollected);
         Assert.Equal(1, f.Store.GetInt(SavedGame.StarsKey(Level), 0));
-        Assert.True(f.Machine.NoSpinsLeft!.GameObject.ActiveSelf);
+        Assert.True(f.Machine.Settings.NoSpinsLeft!.GameObject.ActiveSelf);
         Assert.DoesNotContain(SlotMachine.JackpotAchievement, f.Achievements.Reported);
-        Assert.Equal("", f.Machine.BigText!.Text);
+        Assert.Equal("", f.Machine.Settings.BigText!.Text);
     }
 
     [Theory]
@@ -261,7 +261,7 @@ public sealed class SlotMachineLayoutTests
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
 
-        var machine = level.Gui.ResultsPanel!.Transform.Find(LevelHudBuilder.SlotMachineName)!;
+        var machine = level.Gui.ResultsPanel!.Transform.Find(SlotMachinePanelBuilder.SlotMachineName)!;
         var plate = OnScreen(machine.Find("plate")!.GameObject.GetComponent<UiWidget>()!);
         Assert.True(plate.L >= 0f && plate.B >= 0f && plate.R <= width && plate.T <= height, $"the machine {plate} leaves the screen");
 

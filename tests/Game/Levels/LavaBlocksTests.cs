@@ -35,7 +35,7 @@ public class LavaBlocksTests
     [Fact]
     public void Lava_blocks_show_the_lava_tiles_on_every_face_where_the_hero_s_probes_read_lava()
     {
-        var blocks = LevelSceneBuilder.StaticBlocks(Core("lava 1,0,0"));
+        var blocks = PlanetBuilder.StaticBlocks(Core("lava 1,0,0"));
         bool ShowsLava(Int3 cell, BlockFace face)
         {
             var rect = blocks.Single(b => b.Cell == cell).Uvs[face];

@@ -26,6 +26,7 @@ public class ShippedLevelsTests
         Assert.Equal(
             [
                 "CO_01", "CO_02", "CO_03", "CO_04", "CO_05", "CO_06", "CO_07", "CO_08", "CO_09", "CO_10",
+                "CO_11", "CO_12", "CO_13", "CO_14", "CO_15", "CO_16", "CO_17", "CO_18", "CO_19", "CO_20",
                 "EA_01", "EA_02", "EA_03", "EA_04", "EA_05", "EA_06", "EA_07", "EA_08", "EA_09", "EA_10",
                 "EA_11", "EA_12", "EA_13", "EA_14", "EA_15", "EA_16", "EA_17", "EA_18", "EA_19", "EA_20",
                 "HG_01", "HG_02", "HG_03", "HG_04", "HG_05", "HG_06", "HG_07", "HG_08", "HG_09", "HG_10",

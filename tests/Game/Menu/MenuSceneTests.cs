@@ -80,7 +80,7 @@ public sealed class MenuSceneTests
 
         OpenMenu();
 
-        var notice = Engine.Find(MainMenuScene.SavingOffNoticeName)?.GetComponent<UiLabel>();
+        var notice = Engine.Find(GalaxyScreenBuilder.SavingOffNoticeName)?.GetComponent<UiLabel>();
         Assert.Equal(reason.Length == 0 ? null : "Progress is not being saved: " + reason + ".", notice?.Text);
     }
 
@@ -96,7 +96,7 @@ public sealed class MenuSceneTests
         host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
         host.Step();
 
-        var label = host.Engine.Find(MainMenuScene.LeftOutNoticeName)?.GetComponent<UiLabel>();
+        var label = host.Engine.Find(GalaxyScreenBuilder.LeftOutNoticeName)?.GetComponent<UiLabel>();
         Assert.Equal(notice, label?.Text);
         Assert.True(label is null || label.GameObject.ActiveInHierarchy);
     }
@@ -112,8 +112,8 @@ public sealed class MenuSceneTests
         host.Step();
 
         float Y(string name) => host.Engine.Find(name)!.Transform.LocalPosition.Y;
-        Assert.True(Y(MainMenuScene.SavingOffNoticeName) < Y(MainMenuScene.LeftOutNoticeName));
-        Assert.True(Y(MainMenuScene.LeftOutNoticeName) < Y("hint"));
+        Assert.True(Y(GalaxyScreenBuilder.SavingOffNoticeName) < Y(GalaxyScreenBuilder.LeftOutNoticeName));
+        Assert.True(Y(GalaxyScreenBuilder.LeftOutNoticeName) < Y("hint"));
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public sealed class MenuSceneTests
         Engine.Store.SetInt("LVL_HW_02_stars", 2);
         OpenMenu();
         var centre = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
-        _host.Drag(centre, centre - new Vector2(MainMenuScene.GalaxySpacing, 0f), 1f);
+        _host.Drag(centre, centre - new Vector2(GalaxyScreenBuilder.GalaxySpacing, 0f), 1f);
         _host.RunSeconds(1.5f);
         Assert.True(Widget("High Grounds").GetComponent<GalaxyStripItem>()!.IsCentred);
 

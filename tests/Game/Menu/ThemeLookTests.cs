@@ -79,7 +79,7 @@ public class ThemeLookTests
         var e = host.Engine;
         var manager = e.Find(Names.GalaxyThemeManager)!;
         var animator = manager.GetComponent<TronMaterialAnimator>()!;
-        var plate = e.Find(LevelSceneBuilder.SwitchPlateName)!.GetComponent<MeshRenderer>()!;
+        var plate = e.Find(SwitchBuilder.SwitchPlateName)!.GetComponent<MeshRenderer>()!;
         host.RunSeconds(1f);
 
         var main = e.Find(Names.MainScript)!.GetComponent<LevelController>()!;

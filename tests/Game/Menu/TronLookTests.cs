@@ -51,23 +51,27 @@ public class TronLookTests
         var (plate, board, ring, gone) = (Thing("plate"), Thing("board"), Thing("ring"), Thing("gone"));
         var built = plate.SharedMaterial;
         var assign = e.CreateObject("tron").AddComponent<TronMaterialAssigner>();
-        assign.BlueMaterial = new Material("blue", "ObjectShader");
-        assign.CyanMaterial = new Material("cyan", "ObjectShader");
-        assign.PurpleMaterial = new Material("purple", "ObjectShader");
-        assign.PurpleMaterial.SetFloat(GalaxyThemeManager.AlphaProperty, 1f);
-        assign.BlueObjects = [plate.GameObject, null];
-        assign.CyanObjects = [gone.GameObject, board.GameObject];
-        assign.PurpleObjects = [ring.GameObject];
+        var purple = new Material("purple", "ObjectShader");
+        purple.SetFloat(GalaxyThemeManager.AlphaProperty, 1f);
+        assign.Configure(new TronMaterialAssignerSettings
+        {
+            BlueMaterial = new Material("blue", "ObjectShader"),
+            CyanMaterial = new Material("cyan", "ObjectShader"),
+            PurpleMaterial = purple,
+            BlueObjects = [plate.GameObject, null],
+            CyanObjects = [gone.GameObject, board.GameObject],
+            PurpleObjects = [ring.GameObject],
+        });
         e.Destroy(gone.GameObject);
 
         host.RunSeconds(0.45f);
         Assert.Same(built, plate.SharedMaterial);
 
         host.RunSeconds(0.1f);
-        Assert.Same(assign.BlueMaterial, plate.SharedMaterial);
-        Assert.Same(assign.CyanMaterial, board.SharedMaterial);
-        Assert.Same(assign.PurpleMaterial, ring.SharedMaterial);
-        Assert.Equal(0f, assign.PurpleMaterial.GetFloat(GalaxyThemeManager.AlphaProperty));
+        Assert.Same(assign.Settings.BlueMaterial, plate.SharedMaterial);
+        Assert.Same(assign.Settings.CyanMaterial, board.SharedMaterial);
+        Assert.Same(assign.Settings.PurpleMaterial, ring.SharedMaterial);
+        Assert.Equal(0f, assign.Settings.PurpleMaterial!.GetFloat(GalaxyThemeManager.AlphaProperty));
         Assert.False(assign.IsAlive);
     }
 }

@@ -39,7 +39,7 @@ public class CrumblingTests
         Assert.True(block.Jitter);
 
         level.Host.RunSeconds(0.5f); // broken
-        Assert.False(block.NonFragmented!.GameObject.ActiveSelf);
+        Assert.False(block.Settings.NonFragmented!.GameObject.ActiveSelf);
         Assert.True(level.Hero.StepsFrozen);
         float heightAtBreak = level.Hero.Transform.Position.Y;
 
@@ -82,7 +82,7 @@ public class CrumblingTests
         for (int i = 0; i < 12; i++)
         {
             level.Host.Step();
-            heights.Add(block.BlockBody!.Transform.Position.Y - block.Transform.Position.Y);
+            heights.Add(block.Settings.BlockBody!.Transform.Position.Y - block.Transform.Position.Y);
         }
         return heights;
     }
@@ -125,12 +125,12 @@ public class CrumblingTests
         var (level, block) = Landed(respawn: false);
         level.Press(Key.A, 8f);
         Assert.False(block.IsIntact);
-        Assert.False(block.BlockBody!.ActiveSelf);
+        Assert.False(block.Settings.BlockBody!.ActiveSelf);
 
         level.Main.Restart();
         level.Host.Step(2);
         Assert.True(block.IsIntact);
-        Assert.True(block.BlockBody.ActiveSelf);
+        Assert.True(block.Settings.BlockBody.ActiveSelf);
         Assert.Equal(block.InitPos, block.Transform.LocalPosition);
         Assert.True(block.GetComponent<Collider>()!.Enabled);
     }

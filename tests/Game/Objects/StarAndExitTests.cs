@@ -17,7 +17,7 @@ public class StarAndExitTests
     {
         var level = Landed();
         var exit = level.Exit;
-        Assert.False(exit.CubeRenderer!.Visible);
+        Assert.False(exit.Settings.CubeRenderer!.Visible);
         Assert.False(exit.GetComponent<QuarterTurn.Platform.Physics.Collider>()!.Enabled);
 
         level.Press(Key.A, 0.3f);
@@ -25,8 +25,8 @@ public class StarAndExitTests
         Assert.Same(level.Stars[0], level.Main.LastStar);
         var opened = level.Host.RunUntil(() => exit.IsOpen, 1f);
         Assert.True(opened);
-        Assert.True(exit.CubeRenderer.Visible);
-        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial!.Color);
+        Assert.True(exit.Settings.CubeRenderer.Visible);
+        Assert.Equal(exit.Settings.ActiveColor, exit.Settings.CubeRenderer.SharedMaterial!.Color);
     }
 
     [Theory]
@@ -36,15 +36,18 @@ public class StarAndExitTests
     {
         var level = Landed();
         var exit = level.Exit;
-        exit.BlueTexture = new QuarterTurn.Platform.Rendering.Texture("blue", 2, 2);
-        exit.StripedBlueTexture = new QuarterTurn.Platform.Rendering.Texture("striped", 2, 2);
+        exit.Configure(exit.Settings with
+        {
+            BlueTexture = new QuarterTurn.Platform.Rendering.Texture("blue", 2, 2),
+            StripedBlueTexture = new QuarterTurn.Platform.Rendering.Texture("striped", 2, 2),
+        });
         level.Engine.Store.SetInt(QuarterTurn.Game.Progress.SavedGame.ColourBlindSafe, colourBlindSafe ? 1 : 0);
 
         level.Press(Key.A, 0.3f);
         Assert.True(level.Host.RunUntil(() => exit.IsOpen, 1f));
 
-        Assert.Same(colourBlindSafe ? exit.StripedBlueTexture : exit.BlueTexture, exit.CubeRenderer!.SharedMaterial!.MainTexture);
-        Assert.Equal(exit.ActiveColor, exit.CubeRenderer.SharedMaterial.Color);
+        Assert.Same(colourBlindSafe ? exit.Settings.StripedBlueTexture : exit.Settings.BlueTexture, exit.Settings.CubeRenderer!.SharedMaterial!.MainTexture);
+        Assert.Equal(exit.Settings.ActiveColor, exit.Settings.CubeRenderer.SharedMaterial.Color);
     }
 
     [Fact]
@@ -86,7 +89,7 @@ public class StarAndExitTests
         level.Host.RunSeconds(0.4f);
         level.Main.StarsCollected = 0;
         Assert.False(level.Exit.IsOpen);
-        Assert.True(level.Exit.CubeRenderer!.Visible);
+        Assert.True(level.Exit.Settings.CubeRenderer!.Visible);
 
         level.Press(Key.S, 0.2f);
         level.Press(Key.A, 1f);

@@ -32,7 +32,7 @@ public class SwitchTests
             bridge = l.Engine.CreateObject("bridge", l.Planet.Transform);
             bridge.Transform.LocalPosition = BridgeStart;
             sw = LevelObjects.Switch(l, SwitchCell, bridge, BridgeGoal, new Vector3(0f, 90f, 0f));
-            sw.ReplaceWithMaterial = replaceWith;
+            sw.Configure(sw.Settings with { ReplaceWithMaterial = replaceWith });
         });
         Assert.True(level.WaitForEntrance());
         return new Scene(level, sw!, bridge!);
@@ -44,22 +44,21 @@ public class SwitchTests
     public void In_the_colour_blind_safe_look_an_off_switch_is_a_cross_as_well_as_red(bool colourBlindSafe)
     {
         var (level, sw, _) = Landed();
-        sw.OnShape = SwitchArt.ButtonMesh();
-        sw.OffShape = SwitchArt.OffButtonMesh();
+        sw.Configure(sw.Settings with { OnShape = SwitchArt.ButtonMesh(), OffShape = SwitchArt.OffButtonMesh() });
         level.Engine.Store.SetInt(SavedGame.ColourBlindSafe, colourBlindSafe ? 1 : 0);
-        var filter = sw.PushButton!.GetComponent<MeshFilter>()!;
+        var filter = sw.Settings.PushButton!.GetComponent<MeshFilter>()!;
 
         level.Press(Key.A, 0.6f);
-        Assert.Same(sw.OnShape, filter.Mesh);
+        Assert.Same(sw.Settings.OnShape, filter.Mesh);
         level.Press(Key.D, 3f);
         level.Press(Key.A, 0.6f);
 
         Assert.False(sw.SwitchState);
-        Assert.Same(colourBlindSafe ? sw.OffShape : sw.OnShape, filter.Mesh);
+        Assert.Same(colourBlindSafe ? sw.Settings.OffShape : sw.Settings.OnShape, filter.Mesh);
         Assert.Equal(SwitchArt.Off, ButtonColor(sw));
     }
 
-    private static Color ButtonColor(LevelSwitch sw) => sw.PushButton!.GetComponent<Renderer>()!.SharedMaterial!.Color;
+    private static Color ButtonColor(LevelSwitch sw) => sw.Settings.PushButton!.GetComponent<Renderer>()!.SharedMaterial!.Color;
 
     [Fact]
     public void Stepping_on_turns_the_switch_on_presses_the_button_and_swings_the_linked_object_into_place()
@@ -69,11 +68,11 @@ public class SwitchTests
         Assert.True(sw.SwitchState);
         Assert.True(sw.SteppedOn);
         Assert.Equal(SwitchArt.On, ButtonColor(sw));
-        Assert.Equal(-LevelSwitch.PressDepth, sw.PushButton!.Transform.LocalPosition.Y, 2);
+        Assert.Equal(-LevelSwitch.PressDepth, sw.Settings.PushButton!.Transform.LocalPosition.Y, 2);
 
         level.Press(Key.D, 3f);
         Assert.False(sw.SteppedOn);
-        Assert.Equal(0f, sw.PushButton.Transform.LocalPosition.Y, 2);
+        Assert.Equal(0f, sw.Settings.PushButton.Transform.LocalPosition.Y, 2);
         Assert.True(sw.SwitchState, "walking off keeps the switch on");
         Assert.True(Mathx.Approximately(bridge.Transform.LocalPosition, BridgeStart + BridgeGoal, 1e-2f));
         Assert.True(Rotations.Angle(bridge.Transform.LocalRotation, Rotations.Euler(0f, 90f, 0f)) < 1f);
@@ -110,8 +109,8 @@ public class SwitchTests
 
         Assert.False(sw.SteppedOn);
         Assert.False(sw.UpdateAnim);
-        Assert.Equal(Vector3.Zero, sw.PushButton!.Transform.LocalPosition);
-        Assert.False(sw.PushButton.GetComponent<QuarterTurn.Platform.Audio.AudioSource>()!.IsPlaying);
+        Assert.Equal(Vector3.Zero, sw.Settings.PushButton!.Transform.LocalPosition);
+        Assert.False(sw.Settings.PushButton.GetComponent<QuarterTurn.Platform.Audio.AudioSource>()!.IsPlaying);
         Assert.Equal(SwitchArt.On, ButtonColor(sw));
         // Three times the toggle's pace: ten physics steps close all but 0.7^10 of the way.
         float left = Vector3.Distance(bridge.Transform.LocalPosition, BridgeStart + BridgeGoal);
@@ -126,7 +125,7 @@ public class SwitchTests
     {
         var replacement = new Material("replacement") { Color = Color.Blue };
         var (_, sw, _) = Landed(replaced ? replacement : null);
-        var material = sw.PushButton!.GetComponent<Renderer>()!.SharedMaterial!;
+        var material = sw.Settings.PushButton!.GetComponent<Renderer>()!.SharedMaterial!;
         Assert.Equal(replaced ? replacement : material, material);
         Assert.Equal(replaced ? Color.Blue : Color.Gray, material.Color);
         Assert.True(sw.GetComponent<Collider>()!.Enabled);

@@ -86,7 +86,7 @@ public sealed class InterfaceLayoutTests
         var camera = QuarterTurn.Platform.Rendering.Camera.Main(play.Engine)!;
         var planet = play.Main.LevelContainer!.Transform;
         var blocks = new List<ScreenRect>();
-        foreach (var block in LevelSceneBuilder.StaticBlocks(level))
+        foreach (var block in PlanetBuilder.StaticBlocks(level))
         {
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
@@ -143,7 +143,7 @@ public sealed class InterfaceLayoutTests
         gui.PauseMenu();
         Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
         var shown = ScreenLayout.Buttons(gui.PausePanel!.GameObject);
-        shown.Add(ScreenLayout.Widget(reporter.Widgets[0]!));
+        shown.Add(ScreenLayout.Widget(reporter.Settings.Widgets[0]!));
         var readouts = new List<ScreenRect> { ScreenLayout.Text(gui.TipText!), ScreenLayout.Text(gui.Pause.Title!) };
         return ScreenLayout.Problems(width, height, shown, readouts);
     }

@@ -48,7 +48,7 @@ public sealed class LevelCameraRigTests
 
         host.RunSeconds(CameraZoomIn.FlightTime + 1f);
         float arrived = camera.Transform.Position.Length();
-        Assert.InRange(arrived, 5f, LevelSceneBuilder.CameraDistance(3) + 1f);
+        Assert.InRange(arrived, 5f, CameraRigBuilder.CameraDistance(3) + 1f);
         var screen = camera.WorldToScreenPoint(host.Engine.Find(SceneContract.Names.CharacterSystem)!.Transform.Position);
         Assert.InRange(screen.X, 0f, 1280f);
         Assert.InRange(screen.Y, 0f, 720f);
@@ -61,14 +61,14 @@ public sealed class LevelCameraRigTests
     }
 
     [Theory]
-    [InlineData("", LevelSceneBuilder.CameraFieldOfView)]
-    [InlineData("CAMERA_ZOOM 3", LevelSceneBuilder.FarCameraFieldOfView)]
+    [InlineData("", CameraRigBuilder.CameraFieldOfView)]
+    [InlineData("CAMERA_ZOOM 3", CameraRigBuilder.FarCameraFieldOfView)]
     public void A_far_camera_keeps_its_narrower_lens_past_the_long_press_zoom(string zoom, float expected)
     {
         var (host, camera) = Load(Level(zoom));
         host.RunSeconds(4f);
         Assert.Equal(expected, camera.FieldOfView, 2);
-        Assert.Null(host.Engine.Find(LevelSceneBuilder.CameraFovOverrideName));
+        Assert.Null(host.Engine.Find(CameraRigBuilder.CameraFovOverrideName));
     }
 
     [Fact]

@@ -61,24 +61,24 @@ public class LevelObjectWiringTests
         Assert.Equal(2, crumbling.Count);
         foreach (var block in crumbling)
         {
-            Assert.False(block.Respawn);
-            Assert.Equal(1.5f, block.TimeMult);
-            Assert.False(block.NonFragmented!.IsTrigger);
-            Assert.True(block.NonFragmented.Transform.IsChildOf(block.Transform));
+            Assert.False(block.Settings.Respawn);
+            Assert.Equal(1.5f, block.Settings.TimeMult);
+            Assert.False(block.Settings.NonFragmented!.IsTrigger);
+            Assert.True(block.Settings.NonFragmented.Transform.IsChildOf(block.Transform));
             Assert.True(block.IsIntact);
             var trigger = block.GetComponent<Collider>()!;
             Assert.True(trigger.IsTrigger, "the block's own collider is the trigger the hero sets off");
             Assert.True(trigger.WorldBounds.Max.Y > block.Transform.Position.Y + 0.5f, "the trigger reaches above the top");
-            Assert.Same(block.BlockBody!.Transform, block.BlockBody.Transform.GetChild(0).Parent);
-            Assert.NotNull(block.BlockBody.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
-            Assert.True(block.FragmentedBlock!.IsTemplate);
-            Assert.False(block.Smoke!.ActiveSelf);
+            Assert.Same(block.Settings.BlockBody!.Transform, block.Settings.BlockBody.Transform.GetChild(0).Parent);
+            Assert.NotNull(block.Settings.BlockBody.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>());
+            Assert.True(block.Settings.FragmentedBlock!.IsTemplate);
+            Assert.False(block.Settings.Smoke!.ActiveSelf);
         }
 
         var platform = Assert.Single(All<PlatformMover>(e));
-        Assert.Equal(-Vector3.UnitY, platform.Direction);
-        Assert.Equal(2, platform.TravelDistance);
-        Assert.Equal(0.5f, platform.Speed);
+        Assert.Equal(-Vector3.UnitY, platform.Settings.Direction);
+        Assert.Equal(2, platform.Settings.TravelDistance);
+        Assert.Equal(0.5f, platform.Settings.Speed);
         Assert.Equal(2, platform.Transform.ChildCount);
         for (int i = 0; i < platform.Transform.ChildCount; i++)
         {
@@ -109,9 +109,9 @@ public class LevelObjectWiringTests
         Assert.Equal(2, switches.Count);
         var (back, front) = (switches[0], switches[1]);
         Assert.Equal(Mathx.Clamp01(0.25f * 2f), front.TweenSpeed);
-        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Targets).GoalPositionRelative);
-        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Targets).GoalRotationRelative);
-        Assert.All(switches, s => Assert.Equal(LevelSceneBuilder.SwitchButtonName, s.PushButton!.Name));
+        Assert.Equal(new Vector3(0f, -1f, 0f), Assert.Single(front.Settings.Targets).GoalPositionRelative);
+        Assert.Equal(new Vector3(90f, 0f, 0f), Assert.Single(back.Settings.Targets).GoalRotationRelative);
+        Assert.All(switches, s => Assert.Equal(SwitchBuilder.SwitchButtonName, s.Settings.PushButton!.Name));
     }
 
     public static readonly TheoryData<string> OwnMaterials = new() { "switchBtn", "spring_pad", "crumbling_mesh" };

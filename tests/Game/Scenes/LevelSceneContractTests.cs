@@ -77,16 +77,16 @@ public class LevelSceneContractTests
     {
         // object name, tag, layer, trigger
         { "LVL_EVERY_1", Tags.Untagged, GameLayers.Ground, false },
-        { LevelSceneBuilder.StarName, Tags.CollectableItem, GameLayers.LevelObjects, true },
-        { LevelSceneBuilder.ExitName, Tags.Finish, GameLayers.Ground, true },
-        { LevelSceneBuilder.CrumblingName, Tags.Crumbling, GameLayers.Ground, true },
-        { LevelSceneBuilder.CrumblingSolidName, Tags.Crumbling, GameLayers.Ground, false },
-        { LevelSceneBuilder.PlatformName, Tags.MovingPlatform, GameLayers.Ground, false },
-        { LevelSceneBuilder.SpringboardName, Tags.Springboard, GameLayers.LevelObjects, true },
-        { LevelSceneBuilder.PortalName, Tags.Portal, GameLayers.Ground, true },
-        { LevelSceneBuilder.SwitchName, Tags.Switch, GameLayers.Ground, true },
-        { LevelSceneBuilder.LinkedBlocksName, Tags.Untagged, GameLayers.Ground, false },
-        { LevelSceneBuilder.PieceName, Tags.Untagged, GameLayers.LevelObjects, true },
+        { LevelObjectsBuilder.StarName, Tags.CollectableItem, GameLayers.LevelObjects, true },
+        { ExitBuilder.ExitName, Tags.Finish, GameLayers.Ground, true },
+        { CrumblingBlockBuilder.CrumblingName, Tags.Crumbling, GameLayers.Ground, true },
+        { CrumblingBlockBuilder.CrumblingSolidName, Tags.Crumbling, GameLayers.Ground, false },
+        { MovingPlatformBuilder.PlatformName, Tags.MovingPlatform, GameLayers.Ground, false },
+        { SpringboardBuilder.SpringboardName, Tags.Springboard, GameLayers.LevelObjects, true },
+        { PortalBuilder.PortalName, Tags.Portal, GameLayers.Ground, true },
+        { SwitchBuilder.SwitchName, Tags.Switch, GameLayers.Ground, true },
+        { SwitchBuilder.LinkedBlocksName, Tags.Untagged, GameLayers.Ground, false },
+        { LevelObjectsBuilder.PieceName, Tags.Untagged, GameLayers.LevelObjects, true },
         { Names.CharacterSystem, Tags.Player, GameLayers.Hero, false },
     };
 
@@ -112,13 +112,13 @@ public class LevelSceneContractTests
     public void Stars_and_the_exit_are_wired_to_their_parts()
     {
         var host = Load(SceneTestLevels.EveryObject);
-        var stars = All(host.Engine, LevelSceneBuilder.StarName).Select(s => s.GetComponent<Collectable>()!).ToList();
+        var stars = All(host.Engine, LevelObjectsBuilder.StarName).Select(s => s.GetComponent<Collectable>()!).ToList();
         Assert.Equal(3, stars.Count);
         Assert.All(stars, s => Assert.NotNull(s.CollectMesh!.GetComponent<MeshRenderer>()));
-        var exit = host.Engine.Find(LevelSceneBuilder.ExitName)!;
+        var exit = host.Engine.Find(ExitBuilder.ExitName)!;
         var component = exit.GetComponent<LevelExit>()!;
-        Assert.NotNull(component.CubeRenderer);
-        Assert.NotNull(component.LevelFloor);
+        Assert.NotNull(component.Settings.CubeRenderer);
+        Assert.NotNull(component.Settings.LevelFloor);
         Assert.NotNull(component.ExitLight);
         var clips = exit.GetComponent<AnimationPlayer>()!;
         Assert.NotNull(clips.GetClip(SceneContract.Clips.PortalStart));
@@ -136,10 +136,10 @@ public class LevelSceneContractTests
     public void An_object_on_a_face_stands_upright_on_it_out_of_its_block(PlanetFace face)
     {
         var normal = face.Normal().ToVector3();
-        var up = Vector3.Transform(Vector3.UnitY, LevelSceneBuilder.FaceRotation(face));
+        var up = Vector3.Transform(Vector3.UnitY, LevelSceneKit.FaceRotation(face));
         Assert.True(Vector3.Distance(normal, up) < 1e-5f, $"{face}: up goes to {up}");
         var own = new Int3(3, 4, 5);
-        var at = LevelSceneBuilder.StandingPosition(own, face, 0.5f);
+        var at = LevelSceneKit.StandingPosition(own, face, 0.5f);
         Assert.True(Vector3.Distance(own.ToVector3() - normal * 0.5f, at) < 1e-5f);
     }
 
@@ -157,7 +157,7 @@ public class LevelSceneContractTests
     {
         var level = SceneTestLevels.Shipped("HW_01");
         var host = Load(level);
-        var blocks = LevelSceneBuilder.StaticBlocks(level);
+        var blocks = PlanetBuilder.StaticBlocks(level);
         var byCell = blocks.ToDictionary(b => b.Cell, b => b.Uvs);
         var faces = new (BlockFace Face, Vector3 Normal)[]
         {

@@ -28,16 +28,16 @@ internal sealed class FirstLessonLevel
     public LevelController Main => _level.Main;
     public float Now => _level.Now;
 
-    public bool BubbleShown => Lesson.SpeechObj!.ActiveInHierarchy;
+    public bool BubbleShown => Lesson.Settings.SpeechObj!.ActiveInHierarchy;
 
     /// <summary>The bubble's text while it shows, else null.</summary>
     public string? Bubble => _level.Bubble;
 
-    public bool StarsShown => Lesson.Stars.All(s => s!.ActiveSelf);
+    public bool StarsShown => Lesson.Settings.Stars.All(s => s!.ActiveSelf);
 
     /// <summary>The arrow buttons are out and the pad is no longer see-through.</summary>
     public bool ArrowsShown => Main.UserInterface is QuarterTurn.Game.Ui.LevelInterface gui && gui.ArrowSprites.All(a => a!.GameObject.ActiveSelf)
-        && Lesson.PadPanel!.Alpha > 0f;
+        && Lesson.Settings.PadPanel!.Alpha > 0f;
 
     /// <summary>Runs frames until the level has run <paramref name="seconds"/> since it loaded.</summary>
     public void RunTo(float seconds) => _level.RunTo(seconds);

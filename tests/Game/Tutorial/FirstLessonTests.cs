@@ -229,8 +229,8 @@ public sealed class FirstLessonTests
 
         Assert.True(result.Finished);
         level.Play.Host.Step(2);
-        Assert.Null(level.Engine.Find(LevelSceneBuilder.TutorialName));
-        Assert.Null(level.Engine.Find(LevelSceneBuilder.SpeechBubbleName));
+        Assert.Null(level.Engine.Find(TutorialBuilder.TutorialName));
+        Assert.Null(level.Engine.Find(SpeechBubbleBuilder.SpeechBubbleName));
     }
 
     [Fact]
@@ -240,10 +240,10 @@ public sealed class FirstLessonTests
         level.RunTo(14.6f);
         var root = level.Engine.Find(SceneContract.Names.UserInterface)!.GetComponent<UiRoot>()!;
         var camera = Camera.Main(level.Engine)!;
-        var bubble = level.Lesson.SpeechObj!.Transform;
+        var bubble = level.Lesson.Settings.SpeechObj!.Transform;
         Vector2 BubbleFromHead()
         {
-            var head = camera.WorldToScreenPoint(level.Main.MainCharacter!.Transform.Position + new Vector3(0f, level.Lesson.Anch!.Lift, 0f));
+            var head = camera.WorldToScreenPoint(level.Main.MainCharacter!.Transform.Position + new Vector3(0f, level.Lesson.Settings.Anch!.Settings.Lift, 0f));
             return root.UiToScreen(new Vector2(bubble.LocalPosition.X, bubble.LocalPosition.Y)) - new Vector2(head.X, head.Y);
         }
         var resting = BubbleFromHead();
@@ -295,7 +295,7 @@ public sealed class SpeechBubbleLookTests
         Listen(2f);
         Assert.Equal(6, said.Count);
 
-        var frame = level.Lesson.SpeechObj!.GetComponent<UiSprite>()!;
+        var frame = level.Lesson.Settings.SpeechObj!.GetComponent<UiSprite>()!;
         // The bubble is see-through: seen over the brightest sky (white) it is at its lightest.
         var bubble = Contrast.Over(frame.Color, Color.White);
         var plain = new System.Text.StringBuilder();
@@ -305,7 +305,7 @@ public sealed class SpeechBubbleLookTests
             ColorText.Parse(text, plain, runs, []);
             foreach (var run in runs)
             {
-                var colour = run.ColorOn(level.Lesson.SpeechText!.Color);
+                var colour = run.ColorOn(level.Lesson.Settings.SpeechText!.Color);
                 float ratio = Contrast.Ratio(colour, bubble);
                 Assert.True(ratio >= 4.5f, $"{colour} in \"{text}\": {ratio:0.0}:1");
             }

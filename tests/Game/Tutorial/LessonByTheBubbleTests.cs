@@ -63,7 +63,7 @@ public sealed class LessonByTheBubbleTests
 
         Assert.Equal(3, level.Main.StarsCollected);
         // The lesson leaves with the finished level, its bubble with it.
-        Assert.Null(level.Engine.Find(LevelSceneBuilder.TutorialName));
+        Assert.Null(level.Engine.Find(TutorialBuilder.TutorialName));
     }
 
     public static readonly TheoryData<string, (string Bubble, Key[] Keys)[]> KeyLessons = new()

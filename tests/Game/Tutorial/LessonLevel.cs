@@ -37,7 +37,7 @@ internal sealed class LessonLevel
     public float Now => Engine.Time.TimeSinceLevelLoad;
 
     /// <summary>The bubble's text while it shows, else null.</summary>
-    public string? Bubble => Lesson.SpeechObj!.ActiveInHierarchy ? Lesson.SpeechText!.Text : null;
+    public string? Bubble => Lesson.Settings.SpeechObj!.ActiveInHierarchy ? Lesson.Settings.SpeechText!.Text : null;
 
     /// <summary>The planet's turn, rounded to whole degrees.</summary>
     public (int X, int Y, int Z) Turn
@@ -81,6 +81,6 @@ internal sealed class LessonLevel
     }
 
     private TutorialScript FindLesson() =>
-        Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<TutorialScript>()
+        Engine.Find(TutorialBuilder.TutorialName)?.GetComponent<TutorialScript>()
             ?? throw new InvalidOperationException("The level carries no lesson.");
 }

@@ -23,7 +23,7 @@ public sealed class LessonSelectionTests
         var text = line == null ? LevelText.With() : LevelText.With(line);
         var play = LevelPlaythrough.Start(SceneTestLevels.Parse(text), SceneTestLevels.Art);
 
-        var lesson = play.Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<TutorialScript>();
+        var lesson = play.Engine.Find(TutorialBuilder.TutorialName)?.GetComponent<TutorialScript>();
 
         Assert.Equal(script, lesson?.GetType());
     }
@@ -37,7 +37,7 @@ public sealed class LessonSelectionTests
     {
         var play = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art);
 
-        var lesson = play.Engine.Find(LevelSceneBuilder.TutorialName)?.GetComponent<TutorialScript>();
+        var lesson = play.Engine.Find(TutorialBuilder.TutorialName)?.GetComponent<TutorialScript>();
 
         Assert.Equal(script, lesson?.GetType());
         Assert.Equal(tutorialRules, play.Main.TutorialLevel);

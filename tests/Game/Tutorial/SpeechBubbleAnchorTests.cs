@@ -31,9 +31,7 @@ public sealed class SpeechBubbleAnchorTests
         frame.Size = new Vector2(400f, 150f);
         frame.Pivot = Vector2.Zero;
         var anchor = bubble.AddComponent<SpeechBubbleAnchor>();
-        anchor.Target = hero;
-        anchor.Lift = 0f;
-        anchor.Frame = frame;
+        anchor.Configure(new SpeechBubbleAnchorSettings { Target = hero, Lift = 0f, Frame = frame });
         host.Step();
         return (host, anchor, frame, root);
     }
@@ -63,7 +61,7 @@ public sealed class SpeechBubbleAnchorTests
     public void Near_an_edge_the_bubble_stays_whole_on_screen(float x, float y)
     {
         var (host, anchor, frame, root) = Scene();
-        anchor.Target!.Transform.Position = new Vector3(x, y, 10f);
+        anchor.Settings.Target!.Transform.Position = new Vector3(x, y, 10f);
 
         host.Step();
 
@@ -83,7 +81,7 @@ public sealed class SpeechBubbleAnchorTests
         var before = anchor.Transform.LocalPosition;
 
         anchor.Held = true;
-        anchor.Target!.Transform.Position = new Vector3(0f, -4f, 10f);
+        anchor.Settings.Target!.Transform.Position = new Vector3(0f, -4f, 10f);
         host.Step();
         Assert.Equal(before, anchor.Transform.LocalPosition);
 
@@ -105,8 +103,8 @@ public sealed class SpeechBubbleAnchorTests
     public void In_a_top_corner_the_bubble_stays_below_the_hud(float x, bool heldDown)
     {
         var (host, anchor, frame, root) = Scene();
-        anchor.TopLeftClear = anchor.TopRightClear = new Vector2(200f, 90f);
-        anchor.Target!.Transform.Position = new Vector3(x, 5.5f, 10f);
+        anchor.Configure(anchor.Settings with { TopLeftClear = new Vector2(200f, 90f), TopRightClear = new Vector2(200f, 90f) });
+        anchor.Settings.Target!.Transform.Position = new Vector3(x, 5.5f, 10f);
 
         host.Step();
 
@@ -121,14 +119,12 @@ public sealed class SpeechBubbleAnchorTests
         var (host, anchor, frame, _) = Scene();
         frame.SpriteName = "right tail";
         frame.Pivot = new Vector2(0.8f, 0f);
-        anchor.TailLeftSprite = "left tail";
-        anchor.TailRightSprite = "right tail";
         // On the right half the bubble would lean left, over this star.
-        anchor.Target!.Transform.Position = new Vector3(1f, 0f, 10f);
+        anchor.Settings.Target!.Transform.Position = new Vector3(1f, 0f, 10f);
         var star = anchor.GameObject.Engine.CreateObject("star");
         star.Transform.Position = new Vector3(-1f, 1f, 10f);
         var collectable = star.AddComponent<Collectable>();
-        anchor.KeepInView = [collectable];
+        anchor.Configure(anchor.Settings with { TailLeftSprite = "left tail", TailRightSprite = "right tail", KeepInView = [collectable] });
 
         host.Step();
 
@@ -148,10 +144,8 @@ public sealed class SpeechBubbleAnchorTests
         text.Transform.LocalPosition = new Vector3(-100f, 50f, 0f);
         frame.SpriteName = "right tail";
         frame.Pivot = new Vector2(0.8f, 0f);
-        anchor.TailLeftSprite = "left tail";
-        anchor.TailRightSprite = "right tail";
-        anchor.Body = text.Transform;
-        anchor.Target!.Transform.Position = new Vector3(x, 0f, 10f);
+        anchor.Configure(anchor.Settings with { TailLeftSprite = "left tail", TailRightSprite = "right tail", Body = text.Transform });
+        anchor.Settings.Target!.Transform.Position = new Vector3(x, 0f, 10f);
 
         host.Step();
 

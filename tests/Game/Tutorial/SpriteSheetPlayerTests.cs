@@ -22,7 +22,7 @@ public sealed class SpriteSheetPlayerTests
     [MemberData(nameof(Frames))]
     public void Frames_count_from_the_top_left_along_each_row(int frame, float x, float y)
     {
-        var (host, player, texture) = Sheet(p => p.ManualStart = true);
+        var (host, player, texture) = Sheet(p => p with { ManualStart = true });
 
         player.GoToFrame(frame);
 
@@ -46,12 +46,12 @@ public sealed class SpriteSheetPlayerTests
     [MemberData(nameof(Sequences))]
     public void The_sequence_loops_plays_once_runs_backwards_or_stops_as_set(string setting, int[] frames)
     {
-        var (host, player, _) = Sheet(p =>
+        var (host, player, _) = Sheet(p => p with
         {
-            p.PlayOnce = setting == "once";
-            p.ReversePlay = setting == "reverse";
-            p.StopAtFrame = setting == "stop at 3" ? 3 : -1;
-            p.IndexOffset = setting == "reverse" ? 0 : 1;
+            PlayOnce = setting == "once",
+            ReversePlay = setting == "reverse",
+            StopAtFrame = setting == "stop at 3" ? 3 : -1,
+            IndexOffset = setting == "reverse" ? 0 : 1,
         });
 
         var shown = new List<int>();
@@ -69,11 +69,11 @@ public sealed class SpriteSheetPlayerTests
     [InlineData(true, false)]
     public void A_sheet_played_once_hides_or_removes_its_object_at_the_end(bool delete, bool hide)
     {
-        var (host, player, _) = Sheet(p =>
+        var (host, player, _) = Sheet(p => p with
         {
-            p.PlayOnce = true;
-            p.DeleteAfterPlay = delete;
-            p.HideAfterPlay = hide;
+            PlayOnce = true,
+            DeleteAfterPlay = delete,
+            HideAfterPlay = hide,
         });
 
         host.RunSeconds(Tick * 5.5f);
@@ -87,8 +87,8 @@ public sealed class SpriteSheetPlayerTests
     [Fact]
     public void A_player_without_frames_per_second_is_a_scene_error()
     {
-        var (host, player, _) = Sheet(p => p.ManualStart = true);
-        player.FramesPerSecond = 0f;
+        var (host, player, _) = Sheet(p => p with { ManualStart = true });
+        player.Configure(player.Settings with { FramesPerSecond = 0f });
 
         Assert.Throws<InvalidOperationException>(player.StartPlayer);
         host.Step();
@@ -97,15 +97,13 @@ public sealed class SpriteSheetPlayerTests
     // The frame a 2 x 2 offset shows.
     private static int FrameOf(Vector2 offset) => (offset.Y > 0.25f ? 1 : 3) + (offset.X > 0.25f ? 1 : 0);
 
-    private static (HeadlessHost Host, SpriteSheetPlayer Player, UiTexture Texture) Sheet(Action<SpriteSheetPlayer> set)
+    private static (HeadlessHost Host, SpriteSheetPlayer Player, UiTexture Texture) Sheet(Func<SpriteSheetPlayerSettings, SpriteSheetPlayerSettings> set)
     {
         var host = new HeadlessHost();
         var go = host.Engine.CreateObject("sheet");
         var texture = go.AddComponent<UiTexture>();
         var player = go.AddComponent<SpriteSheetPlayer>();
-        player.Target = texture;
-        player.FramesPerSecond = 1f / Tick;
-        set(player);
+        player.Configure(set(new SpriteSheetPlayerSettings { Target = texture, FramesPerSecond = 1f / Tick }));
         host.Step();
         return (host, player, texture);
     }

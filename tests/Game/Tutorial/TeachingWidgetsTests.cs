@@ -20,8 +20,8 @@ public sealed class TeachingWidgetsTests
     public void A_hint_slowed_to_half_shows_after_six_real_seconds_and_its_time_does_not_count()
     {
         var play = Level("hint twist delay=3 timeSlowDown=0.5");
-        var hint = play.Engine.Find(LevelSceneBuilder.HintName)!.GetComponent<HintSlide>()!;
-        var slide = hint.SlideObj!;
+        var hint = play.Engine.Find(HintSlideBuilder.HintName)!.GetComponent<HintSlide>()!;
+        var slide = hint.Settings.SlideObj!;
 
         Assert.True(play.Host.RunUntil(() => slide.ActiveSelf, 10f));
         Assert.InRange(play.Host.SecondsRun, 5.9f, 6.1f);
@@ -36,7 +36,7 @@ public sealed class TeachingWidgetsTests
         Assert.Equal(1f, play.Engine.Time.TimeScale);
         Assert.False(play.Main.Hero.StepsFrozen);
         Assert.False(play.Main.CantRotateX || play.Main.CantRotateY || play.Main.CantRotateZ);
-        Assert.Null(play.Engine.Find(LevelSceneBuilder.HintName));
+        Assert.Null(play.Engine.Find(HintSlideBuilder.HintName));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class TeachingWidgetsTests
         var play = Level("hint roll delay=3 timeSlowDown=0.5");
         Assert.Equal(0.5f, play.Engine.Time.TimeScale);
 
-        play.Engine.Destroy(play.Engine.Find(LevelSceneBuilder.HintName)!);
+        play.Engine.Destroy(play.Engine.Find(HintSlideBuilder.HintName)!);
         play.Host.Step();
 
         Assert.Equal(1f, play.Engine.Time.TimeScale);
@@ -55,8 +55,8 @@ public sealed class TeachingWidgetsTests
     public void A_single_remark_is_always_said_and_the_bubble_fades_away_after_its_time()
     {
         var play = Level("speech delay=3 hideIn=2", "remark Where am I?");
-        var remarks = play.Engine.FindIncludingInactive(LevelSceneBuilder.SpeechBubbleName)!.GetComponent<SpeechRemarks>()!;
-        var label = remarks.SpeechLabel!;
+        var remarks = play.Engine.FindIncludingInactive(SpeechBubbleBuilder.SpeechBubbleName)!.GetComponent<SpeechRemarks>()!;
+        var label = remarks.Settings.SpeechLabel!;
 
         Assert.False(remarks.GameObject.ActiveSelf);
         Assert.True(play.Host.RunUntil(() => remarks.GameObject.ActiveSelf, 3f));
@@ -73,14 +73,14 @@ public sealed class TeachingWidgetsTests
     {
         string[] said = ["One", "Two", "Three"];
         var play = Level("remark One", "remark Two", "remark Three");
-        var remarks = play.Engine.FindIncludingInactive(LevelSceneBuilder.SpeechBubbleName)!.GetComponent<SpeechRemarks>()!;
+        var remarks = play.Engine.FindIncludingInactive(SpeechBubbleBuilder.SpeechBubbleName)!.GetComponent<SpeechRemarks>()!;
         remarks.Dice = new Random(7);
 
         var heard = new HashSet<string>();
         for (int i = 0; i < 30; i++)
         {
             remarks.ShowSpeech();
-            heard.Add(remarks.SpeechLabel!.Text);
+            heard.Add(remarks.Settings.SpeechLabel!.Text);
         }
 
         Assert.Equal(said.ToHashSet(), heard);
@@ -92,7 +92,7 @@ public sealed class TeachingWidgetsTests
     public void The_hero_guide_lies_at_his_feet_and_when_it_waits_for_a_press_that_press_is_no_step(bool showOnPress)
     {
         var play = Level(showOnPress ? "heroGuide showOnPress=true" : "heroGuide");
-        var marker = play.Engine.FindIncludingInactive(LevelSceneBuilder.HeroGuideName)!;
+        var marker = play.Engine.FindIncludingInactive(TeachingBuilder.HeroGuideName)!;
         var hero = play.Main.MainCharacter!;
         Assert.Equal(!showOnPress, marker.ActiveSelf);
         var start = hero.Transform.Position;
@@ -109,9 +109,9 @@ public sealed class TeachingWidgetsTests
     public void The_swipe_guide_comes_after_its_delay_cross_fades_its_sheets_and_goes_with_the_first_twist()
     {
         var play = Level("swipeGuide sideways delay=2.5");
-        var guide = play.Engine.FindIncludingInactive(LevelSceneBuilder.SwipeGuideName)!.GetComponent<SwipeGuide>()!;
-        var first = guide.Rotate1!.Target!;
-        var second = guide.Rotate2!.Target!;
+        var guide = play.Engine.FindIncludingInactive(SwipeGuideBuilder.SwipeGuideName)!.GetComponent<SwipeGuide>()!;
+        var first = guide.Settings.Rotate1!.Settings.Target!;
+        var second = guide.Settings.Rotate2!.Settings.Target!;
         Assert.False(guide.GameObject.ActiveSelf);
 
         play.Host.RunUntil(() => guide.FadingToSecond, 5f);
@@ -129,7 +129,7 @@ public sealed class TeachingWidgetsTests
     public void A_revealed_star_starts_hidden_and_walking_through_its_trigger_upright_leaves_it_hidden()
     {
         var play = Level("reveal 0,2,1 star=1");
-        var reveal = play.Engine.Find(LevelSceneBuilder.RevealName)!.GetComponent<UpsideDownReveal>()!;
+        var reveal = play.Engine.Find(TeachingBuilder.RevealName)!.GetComponent<UpsideDownReveal>()!;
         var star = reveal.ObjectToReveal!;
         Assert.False(star.ActiveSelf);
         Assert.NotNull(star.GetComponent<QuarterTurn.Game.Objects.Collectable>());

@@ -35,7 +35,7 @@ public sealed class AchievementReportersTests
         level.Host.Step();
 
         Assert.Equal(goal, Achieved(level));
-        Assert.Equal(goal.Length > 0, Reporter(level).Popup!.ActiveSelf);
+        Assert.Equal(goal.Length > 0, Reporter(level).Settings.Popup!.ActiveSelf);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class AchievementReportersTests
         level.Press(Key.W);
 
         Assert.Equal("boson", Achieved(level));
-        Assert.Equal("Boson", Reporter(level).Title!.Text);
+        Assert.Equal("Boson", Reporter(level).Settings.Title!.Text);
         var count = level.Gui.CustomText!;
         Assert.Equal("4/4 Hidden objects found!", count.Text);
         Assert.True(count.GameObject.ActiveSelf);
@@ -120,9 +120,9 @@ public sealed class AchievementReportersTests
         Assert.Equal(lessonDone ? 1 : before, store.GetInt(SavedGame.SpaceCadet, 0));
         var gui = (LevelInterface)play.Main.UserInterface!;
         var reporter = Assert.IsType<Achievements>(gui.AchievementReporter);
-        Assert.Equal(reported, reporter.Popup!.ActiveSelf);
+        Assert.Equal(reported, reporter.Settings.Popup!.ActiveSelf);
         if (reported)
-            Assert.Equal("Space Cadet", reporter.Title!.Text);
+            Assert.Equal("Space Cadet", reporter.Settings.Title!.Text);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class AchievementsTests
     {
         public string Achieved => Level.Engine.Store.GetString(SavedGame.Achieved, "");
 
-        public bool PopupShown => Reporter.Popup!.ActiveSelf;
+        public bool PopupShown => Reporter.Settings.Popup!.ActiveSelf;
     }
 
     /// <summary>A test level with its real interface, the goals' pictures and a fake platform service.</summary>
@@ -55,26 +55,26 @@ public sealed class AchievementsTests
     {
         var hud = Start();
         var r = hud.Reporter;
-        var rest = r.Popup!.Transform.LocalPosition;
+        var rest = r.Settings.Popup!.Transform.LocalPosition;
         Assert.False(hud.PopupShown);
 
         r.ReportProgress("spacecadet", 100);
 
-        Assert.Equal("Space Cadet", r.Title!.Text);
-        Assert.Equal("Lesson done: you walk on your own now.", r.Desc!.Text);
-        Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.Image!.Texture);
-        Assert.Equal(Achievements.HiddenHeight, r.Popup.Transform.LocalPosition.Y, 1f);
-        Assert.True(r.Sparkle!.ActiveSelf);
+        Assert.Equal("Space Cadet", r.Settings.Title!.Text);
+        Assert.Equal("Lesson done: you walk on your own now.", r.Settings.Desc!.Text);
+        Assert.Same(hud.Level.Engine.Resources.Load<Texture>("ach/spacecadet"), r.Settings.Image!.Texture);
+        Assert.Equal(Achievements.HiddenHeight, r.Settings.Popup.Transform.LocalPosition.Y, 1f);
+        Assert.True(r.Settings.Sparkle!.ActiveSelf);
 
         hud.Level.Host.RunSeconds(1f);
-        Assert.True(Vector3.Distance(rest with { Y = LevelHudBuilder.PopupShownY }, r.Popup.Transform.LocalPosition) < 0.5f);
+        Assert.True(Vector3.Distance(rest with { Y = AchievementPopupBuilder.PopupShownY }, r.Settings.Popup.Transform.LocalPosition) < 0.5f);
         hud.Level.Host.RunSeconds(3.8f);
         Assert.True(hud.PopupShown);
-        Assert.Equal(1f, r.Widgets[0]!.Alpha, 3);
+        Assert.Equal(1f, r.Settings.Widgets[0]!.Alpha, 3);
 
         hud.Level.Host.RunSeconds(0.6f);
-        Assert.False(r.Sparkle.ActiveSelf);
-        Assert.True(r.Widgets[0]!.Alpha < 1f);
+        Assert.False(r.Settings.Sparkle.ActiveSelf);
+        Assert.True(r.Settings.Widgets[0]!.Alpha < 1f);
         Assert.True(hud.Level.Host.RunUntil(() => !hud.PopupShown, 1.5f));
     }
 
@@ -86,11 +86,11 @@ public sealed class AchievementsTests
         hud.Level.Host.RunSeconds(5.5f); // the first one is fading
 
         hud.Reporter.ReportProgress("walker", 100);
-        Assert.Equal(1f, hud.Reporter.Widgets[0]!.Alpha, 3);
+        Assert.Equal(1f, hud.Reporter.Settings.Widgets[0]!.Alpha, 3);
         hud.Level.Host.RunSeconds(4f); // past the moment the first pop-up would have gone
 
         Assert.True(hud.PopupShown);
-        Assert.Equal("Star Walker", hud.Reporter.Title!.Text);
+        Assert.Equal("Star Walker", hud.Reporter.Settings.Title!.Text);
         Assert.Equal("traveller,walker", hud.Achieved);
     }
 
@@ -134,7 +134,7 @@ public sealed class AchievementsTests
         Assert.True(level.WaitForEntrance());
         reporter.ReportProgress("traveller", 100);
         level.Host.RunSeconds(1f);
-        var popup = ScreenRect(reporter.Widgets[0]!);
+        var popup = ScreenRect(reporter.Settings.Widgets[0]!);
         var centre = Camera.Main(level.Engine)!.WorldToScreenPoint(level.Planet.Transform.Position);
         Assert.False(popup.Contains(new Vector2(centre.X, centre.Y)), $"the pop-up {popup} covers the planet's centre {centre}");
 
@@ -143,7 +143,7 @@ public sealed class AchievementsTests
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
         reporter.ReportProgress("walker", 100);
         level.Host.RunSeconds(1f);
-        popup = ScreenRect(reporter.Widgets[0]!);
+        popup = ScreenRect(reporter.Settings.Widgets[0]!);
         foreach (var star in level.Gui.Results.LevelEndWinStars)
         {
             var rect = ScreenRect(star!.GetComponent<QuarterTurn.Platform.Widgets.UiSprite>()!);
@@ -202,7 +202,7 @@ public sealed class AchievementsTests
 
         Assert.False(reporter.GameService.IsSignedIn);
         Assert.False(delivered);
-        Assert.True(reporter.Popup!.ActiveSelf);
+        Assert.True(reporter.Settings.Popup!.ActiveSelf);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public sealed class AchievementsTests
         for (int i = 0; i <= AchievementRecords.All.Length; i++)
         {
             hud.Reporter.AchTest();
-            shown.Add(hud.Reporter.Title!.Text);
+            shown.Add(hud.Reporter.Settings.Title!.Text);
         }
 
         Assert.Equal(AchievementRecords.All.Select(a => a.FullName).Append(AchievementRecords.All[0].FullName), shown);

@@ -95,7 +95,7 @@ public sealed class VictoryTests
         Assert.Equal(LevelResultsPraise(2), f.Gui.Results.PraiseLabel!.Text);
     }
 
-    private static string LevelResultsPraise(int stars) => QuarterTurn.Game.Scenes.LevelHudBuilder.PraiseTexts[stars - 1];
+    private static string LevelResultsPraise(int stars) => QuarterTurn.Game.Scenes.ResultsScreenBuilder.PraiseTexts[stars - 1];
 
     [Fact]
     public void A_worse_replay_keeps_the_best_but_still_scores_the_galaxy()

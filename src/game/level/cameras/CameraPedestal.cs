@@ -4,6 +4,22 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Level.Cameras;
 
+/// <summary>What the scene gives the camera follow: the target it raises, how much, and how the look-at point leans.</summary>
+public sealed record CameraPedestalSettings
+{
+    /// <summary>The camera target the follow raises with the hero's height.</summary>
+    public GameObject? CamTarget { get; init; }
+
+    /// <summary>Scales the target's height over the hero's (see <see cref="CameraPedestal.TargetHeight"/>).</summary>
+    public float HeightScale { get; init; } = 1f;
+
+    /// <summary>How strongly the look-at point leans from its rest towards the hero.</summary>
+    public float CharLookAtLerp { get; init; }
+
+    /// <summary>Where the look-at point's lean starts out drawn towards.</summary>
+    public Vector3 LookAtGoal { get; init; } = Vector3.One;
+}
+
 /// <summary>
 /// Keeps the camera target at a height that grows with the square of the hero's height, and nudges
 /// the look-at point towards him, both eased so that the view breathes with his climbs rather than
@@ -18,18 +34,26 @@ public sealed class CameraPedestal : Component
     /// <summary>Seconds over which the target's height settles.</summary>
     private const float HeightEaseTime = 5f;
 
-    /// <summary>Scales the target's height over the hero's (see <see cref="TargetHeight"/>).</summary>
-    public float HeightScale = 1f;
-    public float CharLookAtLerp;
-    public GameObject? CamTarget;
+    private CameraPedestalSettings _settings = new();
     private GameObject? _lookAt;
     private GameObject? _character;
     private Hero? _charScript;
     private Vector3 _easedHeight;
     private Vector3 _lookAtRest;
     private Vector3 _targetHeight;
+
     /// <summary>Where the look-at point is drawn towards; it drifts after the hero.</summary>
-    public Vector3 LookAtGoal = Vector3.One;
+    private Vector3 _lookAtGoal = Vector3.One;
+
+    /// <summary>The target the follow moves and how it leans.</summary>
+    public CameraPedestalSettings Settings => _settings;
+
+    /// <summary>Gives the follow its target and lean, as the scene builds the rig.</summary>
+    public void Configure(CameraPedestalSettings settings)
+    {
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _lookAtGoal = settings.LookAtGoal;
+    }
 
     /// <summary>
     /// The target's height for a hero at height <paramref name="heroHeight"/>: the square of his height
@@ -47,7 +71,7 @@ public sealed class CameraPedestal : Component
         _lookAt = Engine.Find(SceneContract.Names.LevelCenter);
         _character = Engine.Find(SceneContract.Names.CharacterSystem);
         _charScript = _character?.GetComponent<Hero>();
-        if (CamTarget == null || _lookAt == null || _charScript == null)
+        if (_settings.CamTarget == null || _lookAt == null || _charScript == null)
         {
             // Nothing to move or no one to follow.
             Engine.Destroy(this);
@@ -59,7 +83,7 @@ public sealed class CameraPedestal : Component
 
     protected override void Update()
     {
-        if (_charScript == null || CamTarget == null || _lookAt == null)
+        if (_charScript == null || _settings.CamTarget == null || _lookAt == null)
             return;
         if (_charScript.InFinish)
         {
@@ -71,16 +95,16 @@ public sealed class CameraPedestal : Component
 
         float dt = Time.DeltaTime;
         var heroPosition = _charScript.Transform.Position;
-        _targetHeight = new Vector3(0f, TargetHeight(heroPosition.Y, HeightScale), 0f);
+        _targetHeight = new Vector3(0f, TargetHeight(heroPosition.Y, _settings.HeightScale), 0f);
         _easedHeight = Vector3.Lerp(_easedHeight, _targetHeight, Mathx.Clamp01(dt / HeightEaseTime));
-        var target = CamTarget.Transform;
+        var target = _settings.CamTarget.Transform;
         target.Position = (_easedHeight + target.Position) * 0.5f;
 
         // Across the planet the look-at point trails the hero more lazily than it follows his height.
         var v = _lookAt.Transform.InverseTransformPoint(heroPosition);
-        var toward = new Vector3((v.X + 3f * LookAtGoal.X) / 4f, v.Y, (v.Z + 3f * LookAtGoal.Z) / 4f);
-        LookAtGoal = Vector3.Lerp(LookAtGoal, toward, Mathx.Clamp01(dt));
-        _lookAt.Transform.LocalPosition = Vector3.Lerp(_lookAtRest, LookAtGoal, CharLookAtLerp);
+        var toward = new Vector3((v.X + 3f * _lookAtGoal.X) / 4f, v.Y, (v.Z + 3f * _lookAtGoal.Z) / 4f);
+        _lookAtGoal = Vector3.Lerp(_lookAtGoal, toward, Mathx.Clamp01(dt));
+        _lookAt.Transform.LocalPosition = Vector3.Lerp(_lookAtRest, _lookAtGoal, _settings.CharLookAtLerp);
     }
 
     private static bool HeroIsThrownAbout(Hero hero) =>

@@ -24,9 +24,7 @@ public sealed class CameraFollowTests
             LookAt = e.Find(Names.LevelCenter)!.Transform;
             LookAt.SetParent(Target, worldPositionStays: false);
             Follow = e.CreateObject("camera_follow").AddComponent<CameraPedestal>();
-            Follow.HeightScale = mult;
-            Follow.CharLookAtLerp = Lean;
-            Follow.CamTarget = Target.GameObject;
+            Follow.Configure(new CameraPedestalSettings { HeightScale = mult, CharLookAtLerp = Lean, CamTarget = Target.GameObject });
         }
 
         public LevelFixture Level { get; }
@@ -151,7 +149,7 @@ public sealed class CameraFollowTests
     {
         var rig = new FollowRig();
         if (!withTarget)
-            rig.Follow.CamTarget = null;
+            rig.Follow.Configure(rig.Follow.Settings with { CamTarget = null });
         if (!withLookAt)
             rig.Level.Engine.DestroyImmediate(rig.LookAt.GameObject);
 
