@@ -28,6 +28,15 @@ public class ShippedCatalogueTests
     }
 
     [Fact]
+    public void Every_level_has_a_title_of_its_own()
+    {
+        var (_, levels) = Shipped.Value;
+        var shared = levels.Values.GroupBy(l => l.Title, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1)
+            .Select(g => g.Key + ": " + string.Join(", ", g.Select(l => l.Id).Order(StringComparer.Ordinal)));
+        Assert.Empty(shared);
+    }
+
+    [Fact]
     public void No_two_levels_are_the_same_planet_turned_another_way()
     {
         var (_, levels) = Shipped.Value;
