@@ -30,12 +30,15 @@ public sealed class LevelHint
     private SolverState? _seen;
     private System.Numerics.Vector3 _seenAt;
     private Task<HintAnswer>? _search;
+    private readonly UInt128 _startKey;
+    private readonly Task<HintAnswer> _startSearch;
 
     public LevelHint(LevelDefinition level)
     {
         _model = LevelModel.Build(level);
         var start = SolverState.Start(_model);
-        _ = Task.Run(() => Answer(start));
+        _startKey = start.Key;
+        _startSearch = Task.Run(() => Answer(start));
     }
 
     /// <summary>Hints were asked for in this run of the level.</summary>
@@ -68,8 +71,10 @@ public sealed class LevelHint
             return false;
         Used = true;
         Asked = now;
-        _search = _known.TryGetValue(now.Key, out var next)
-            ? Task.FromResult(new HintAnswer(next, ""))
+        // Asked at the start before the search begun with the level is over: wait for that one
+        // rather than run the same search a second time beside it.
+        _search = _known.TryGetValue(now.Key, out var next) ? Task.FromResult(new HintAnswer(next, ""))
+            : now.Key == _startKey && !_startSearch.IsCompleted ? _startSearch
             : Task.Run(() => Answer(now));
         return true;
     }
