@@ -1,6 +1,7 @@
 using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Tests.Game.Levels;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Tools;
 
@@ -109,20 +110,7 @@ public sealed class LevelSolveToolTests : IDisposable
         Level("A", LevelText.With());
         Level("B", LevelText.With());
         Level("C", LevelText.Replacing("star 1,2,1", "star 0,2,1")); // the same walk, two steps shorter
-        File.WriteAllText(Path.Combine(_folder, GalaxyCatalogue.FileName), """
-            awards 4 6 9
-            galaxy Hello World
-            state AVAILABLE
-            levels B A C
-            galaxy High Grounds
-            state COMING_SOON
-            galaxy Earth
-            state COMING_SOON
-            galaxy Core
-            state COMING_SOON
-            galaxy Tr0n
-            state COMING_SOON
-            """);
+        File.WriteAllText(Path.Combine(_folder, GalaxyCatalogue.FileName), TestCatalogue.Text("state AVAILABLE\nlevels B A C"));
 
         var (exit, output, _) = Run("stats", _folder);
 

@@ -10,20 +10,7 @@ namespace QuarterTurn.Tests.Game.Fixtures;
 /// </summary>
 public sealed class BrokenLevelFolder : IDisposable
 {
-    public const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02 HW_03
-        galaxy High Grounds
-        state COMING_SOON
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    public static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02 HW_03");
 
     /// <summary>Where HW_02 sits in <see cref="Catalogue"/>.</summary>
     public const int BrokenLine = 4, BrokenColumn = 14;

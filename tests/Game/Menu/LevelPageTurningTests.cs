@@ -2,6 +2,7 @@ using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform.Hosting;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
@@ -21,20 +22,7 @@ public sealed class LevelPageTurningTests
     private void OpenGalaxyOf(int levels)
     {
         var ids = Enumerable.Range(1, levels).Select(i => $"HW_{i:00}").ToArray();
-        string catalogue = $"""
-            awards 4 6 9
-            galaxy Hello World
-            state AVAILABLE
-            levels {string.Join(' ', ids)}
-            galaxy High Grounds
-            state COMING_SOON
-            galaxy Earth
-            state COMING_SOON
-            galaxy Core
-            state COMING_SOON
-            galaxy Tr0n
-            state COMING_SOON
-            """;
+        string catalogue = TestCatalogue.Text($"state AVAILABLE\nlevels {string.Join(' ', ids)}");
         MainMenuScene.Register(_host.Engine, GalaxyCatalogueParser.Parse(catalogue, "galaxies.txt", ids.Contains).Catalogue!);
         foreach (var id in ids)
             _host.Engine.Scenes.Register(SavedGame.LevelScene(id), e => e.CreateObject("level " + id));

@@ -7,27 +7,14 @@ using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Tools;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
 /// <summary>The level page's tiles showing the levels' pictures from a thumbnail folder that has some of them.</summary>
 public sealed class LevelThumbnailsTests : IDisposable
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        thumbs HW
-        levels HW_01 HW_02 HW_03 HW_04
-        galaxy High Grounds
-        levels HG_01
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nthumbs HW\nlevels HW_01 HW_02 HW_03 HW_04", "levels HG_01");
 
     private static readonly string[] LevelIds = ["HW_01", "HW_02", "HW_03", "HW_04", "HG_01"];
 

@@ -4,27 +4,14 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
 /// <summary>The galaxy strip and the level page steered by keys alone.</summary>
 public sealed class MenuByKeysTests
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02
-        galaxy High Grounds
-        state AVAILABLE
-        levels HG_01 HG_02
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02", "state AVAILABLE\nlevels HG_01 HG_02");
 
     private static readonly string[] LevelIds = ["HW_01", "HW_02", "HG_01", "HG_02"];
 

@@ -6,30 +6,14 @@ using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
 /// <summary>The menu's flash, entrance, whoosh, pop-up, clicks and page effects, over a small catalogue of empty level scenes.</summary>
 public sealed class MenuLifeTests
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02
-        galaxy High Grounds
-        state AVAILABLE
-        levels HG_01 HG_02
-        galaxy Earth
-        state AVAILABLE
-        levels EA_01 EA_02
-        galaxy Core
-        state AVAILABLE
-        levels CO_01 CO_02
-        galaxy Tr0n
-        state AVAILABLE
-        levels TR_01 TR_02
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02", "state AVAILABLE\nlevels HG_01 HG_02", "state AVAILABLE\nlevels EA_01 EA_02", "state AVAILABLE\nlevels CO_01 CO_02", "state AVAILABLE\nlevels TR_01 TR_02");
 
     private static readonly string[] LevelIds = ["HW_01", "HW_02", "HG_01", "HG_02", "EA_01", "EA_02", "CO_01", "CO_02", "TR_01", "TR_02"];
 

@@ -7,26 +7,14 @@ using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Store;
 using QuarterTurn.Platform.Widgets;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
 /// <summary>The menu scene "MAIN" driven by taps and drags, over a small catalogue whose levels are empty scenes.</summary>
 public sealed class MenuSceneTests
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02 HW_03
-        galaxy High Grounds
-        levels HG_01 HG_02
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02 HW_03", "levels HG_01 HG_02");
 
     private static readonly string[] LevelIds = ["HW_01", "HW_02", "HW_03", "HG_01", "HG_02"];
 

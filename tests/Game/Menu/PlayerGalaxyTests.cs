@@ -4,27 +4,14 @@ using QuarterTurn.Game.Scenes;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Store;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
 
 /// <summary>"My levels" on the menu after the game's five galaxies, whose levels are empty scenes.</summary>
 public sealed class PlayerGalaxyTests
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02
-        galaxy High Grounds
-        state LOCKED
-        levels HG_01 HG_02
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02", "state LOCKED\nlevels HG_01 HG_02");
 
     private static readonly string[] GameLevels = ["HW_01", "HW_02", "HG_01", "HG_02"];
     private static readonly string[] MyLevels = ["MINE_01", "MINE_02"];

@@ -8,6 +8,7 @@ using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Tests.Game.Levels;
 using QuarterTurn.Tests.Game.Scenes;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Playthroughs;
 
@@ -16,20 +17,7 @@ public sealed class KeyboardWalkPlaythroughTests
 {
     private const string LevelId = "HG_02";
 
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HG_02
-        galaxy High Grounds
-        state COMING_SOON
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HG_02");
 
     private static void Press(HeadlessHost host, Key key, float thenSeconds = 1f)
     {

@@ -187,20 +187,7 @@ public sealed class InterfaceLayoutTests
         return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(screen));
     }
 
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02 HW_03 HW_04 HW_05 HW_06 HW_07 HW_08
-        galaxy High Grounds
-        levels HG_01 HG_02
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02 HW_03 HW_04 HW_05 HW_06 HW_07 HW_08", "levels HG_01 HG_02");
 
     [Fact]
     public void The_level_page_lays_out_whole_on_a_window_made_narrow_after_the_menu_opened()

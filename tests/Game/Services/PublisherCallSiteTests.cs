@@ -14,20 +14,7 @@ namespace QuarterTurn.Tests.Game.Services;
 /// <summary>What the menu and a level ask of the publisher, and when, seen through a recording back-end.</summary>
 public sealed class PublisherCallSiteTests
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        state AVAILABLE
-        levels HW_01 HW_02 HW_03
-        galaxy High Grounds
-        state COMING_SOON
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("state AVAILABLE\nlevels HW_01 HW_02 HW_03");
 
     private static readonly string[] LevelIds = ["HW_01", "HW_02", "HW_03"];
 

@@ -4,26 +4,14 @@ using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Tests.Game.Levels;
 using QuarterTurn.Tools;
 using QuarterTurn.Tools.Thumbs;
+using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Tools.Thumbs;
 
 /// <summary>The thumbnail check over a small levels folder of two galaxies and three levels, with their pictures up to date.</summary>
 public sealed class ThumbnailCheckTests : IDisposable
 {
-    private const string Catalogue = """
-        awards 4 6 9
-        galaxy Hello World
-        thumbs HW
-        levels HW_01 HW_02
-        galaxy High Grounds
-        levels HG_01
-        galaxy Earth
-        state COMING_SOON
-        galaxy Core
-        state COMING_SOON
-        galaxy Tr0n
-        state COMING_SOON
-        """;
+    private static readonly string Catalogue = TestCatalogue.Text("thumbs HW\nlevels HW_01 HW_02", "levels HG_01");
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quarterturn-thumbs-").FullName;
 
