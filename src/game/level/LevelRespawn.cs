@@ -34,7 +34,7 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         occlusion.SetHidden(false, now);
         // Whatever the player was doing with the planet ends with the fall.
         twist.Abandon(now);
-        level.BeingRotated = false;
+        level.EndDragTwist();
 
         Plan.NoteFall(now);
 
@@ -47,11 +47,11 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
                 starsLeft++;
         }
 
-        level.CharCanMoveByPress = true;
+        level.AllowMovesByPress(true);
         bool completeRestart = ApplyFallRule(starsLeft);
         if (completeRestart)
             RestartLevel(now);
-        level.RotateTime = now;
+        twist.TurnStartedAt = now;
 
         if (Plan.ReturnsToCheckpoint(completeRestart))
         {

@@ -76,7 +76,7 @@ public sealed class HintSlide : Component
         if (_settings.GameUi != null)
             _settings.GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);
-        main.CantRotateX = main.CantRotateY = main.CantRotateZ = true;
+        main.LockTwists(true, true, true);
         yield return new WaitForSeconds(_settings.Delay);
 
         _settings.SlideObj?.SetActive(true);
@@ -108,7 +108,7 @@ public sealed class HintSlide : Component
         _settings.SlideObj?.SetActive(false);
         // The press that dismissed the slide is no order for the hero.
         if (_settings.MainScript != null)
-            _settings.MainScript.CancelPressDown = true;
+            _settings.MainScript.RefuseTwistsUntilRelease();
         StartRoutine(BackToTheGame());
     }
 
@@ -122,7 +122,7 @@ public sealed class HintSlide : Component
             main.LevelTime = _timeFreeze;
             if (main.Hero != null)
                 main.Hero.ReleaseSteps();
-            (main.CantRotateX, main.CantRotateY, main.CantRotateZ) = (_lockX, _lockY, _lockZ);
+            main.LockTwists(_lockX, _lockY, _lockZ);
         }
         Engine.Destroy(GameObject);
     }

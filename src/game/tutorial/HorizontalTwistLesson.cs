@@ -78,7 +78,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         var main = Settings.MainScript;
         if (main == null)
             yield break;
-        main.CanRotate = true;
+        main.AllowTwists(true);
         RotationArrows?.SetActive(true);
         Say(TwistLesson);
         LockTwists(x: false, y: true, z: true);
@@ -192,7 +192,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         if (main != null)
         {
             main.RestartTutorial = false;
-            main.CanRotate = false;
+            main.AllowTwists(false);
         }
         LockTwists(x: true, y: true, z: true);
         RotationArrows?.SetActive(false);

@@ -128,8 +128,8 @@ public sealed class WalkingLesson : TutorialScript
         {
             main.RespawnAtCenter = true;
             main.RestartTutorial = false;
-            main.CantRotateX = main.CantRotateY = main.CantRotateZ = true;
-            main.CanRotate = false;
+            main.LockTwists(true, true, true);
+            main.AllowTwists(false);
         }
         RotationArrows?.SetActive(false);
         if (Settings.GuiScript != null)

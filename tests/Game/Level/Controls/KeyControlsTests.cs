@@ -107,10 +107,10 @@ public sealed class KeyControlsTests
         var main = level.Main;
         switch (rule)
         {
-            case "cantRotateX": main.CantRotateX = true; break;
-            case "cantRotateY": main.CantRotateY = true; break;
-            case "cantRotateZ": main.CantRotateZ = true; break;
-            case "no twists": main.CanRotate = false; break;
+            case "cantRotateX": main.LockTwists(true, false, false); break;
+            case "cantRotateY": main.LockTwists(false, true, false); break;
+            case "cantRotateZ": main.LockTwists(false, false, true); break;
+            case "no twists": main.AllowTwists(false); break;
             case "paused": main.Paused = true; break;
             case "finished": main.LevelFinished = true; break;
             case "held press":
