@@ -45,7 +45,6 @@ public sealed class LevelController : Component
     public bool CantRotateZ { get; private set; }
     public Material? LevelMaterial;
     public List<Material> CharMaterials = new();
-    public bool SysTimeout;
 
     /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
     public ControlBindings Controls = ControlBindings.Default;
@@ -91,9 +90,34 @@ public sealed class LevelController : Component
     public float PreDragSubtract { get; private set; }
 
     public bool LevelFinished;
-    public float LevelTime;
-    public float RestartTime;
-    public bool RestartTutorial;
+    /// <summary>Seconds the player has spent on the level since it last started over.</summary>
+    public float LevelTime { get; private set; }
+
+    /// <summary>Game time the level's clock last started over.</summary>
+    public float RestartTime { get; private set; }
+
+    /// <summary>The level started over and the lesson has not yet gone back to its beginning.</summary>
+    public bool RestartTutorial { get; private set; }
+
+    /// <summary>The level's clock starts over from nothing now.</summary>
+    public void RestartClock()
+    {
+        RestartTime = Time.Time;
+        LevelTime = 0f;
+    }
+
+    /// <summary>Puts the level's clock back where it stood, with its start at the given game time.</summary>
+    public void RestoreClock(float levelTime, float restartedAt)
+    {
+        RestartTime = restartedAt;
+        LevelTime = levelTime;
+    }
+
+    /// <summary>The level started over: the lesson goes back to its beginning.</summary>
+    public void RequestLessonRestart() => RestartTutorial = true;
+
+    /// <summary>The lesson has gone back to its beginning.</summary>
+    public void AcknowledgeLessonRestart() => RestartTutorial = false;
 
     public bool IsPauseFlagged { get; private set; }
 
@@ -499,15 +523,11 @@ public sealed class LevelController : Component
         var input = Input;
         var screen = Engine.Screen;
 
-        if (!SysTimeout && _idle.MaySleep(now))
+        if (_idle.MaySleep(now))
             screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
 
         if (input.AnyKeyDown || IsPauseFlagged)
-        {
             _idle.Interrupt(now);
-            if (SysTimeout)
-                screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
-        }
 
         if (LevelFinished)
         {
@@ -620,8 +640,7 @@ public sealed class LevelController : Component
 
     public void Restart()
     {
-        RestartTime = Time.Time;
-        LevelTime = 0f;
+        RestartClock();
         Respawn();
         Paused = false;
     }

@@ -103,10 +103,9 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         }
         if (level.LevelEndObject != null)
             level.LevelEndObject.IsOpen = false;
-        level.RestartTutorial = true;
+        level.RequestLessonRestart();
         level.UserInterface?.ShowBlackFade();
-        level.RestartTime = now;
-        level.LevelTime = 0f;
+        level.RestartClock();
         level.StarsCollectedMax = 0;
     }
 

@@ -118,8 +118,7 @@ public sealed class HintSlide : Component
         var main = _settings.MainScript;
         if (main != null)
         {
-            main.RestartTime = _timeDif;
-            main.LevelTime = _timeFreeze;
+            main.RestoreClock(_timeFreeze, _timeDif);
             if (main.Hero != null)
                 main.Hero.ReleaseSteps();
             main.LockTwists(_lockX, _lockY, _lockZ);

@@ -191,7 +191,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         var main = Settings.MainScript;
         if (main != null)
         {
-            main.RestartTutorial = false;
+            main.AcknowledgeLessonRestart();
             main.AllowTwists(false);
         }
         LockTwists(x: true, y: true, z: true);

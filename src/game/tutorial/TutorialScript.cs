@@ -118,7 +118,7 @@ public abstract class TutorialScript : Component
         if (main.RestartTutorial)
         {
             StopRoutine(_routine);
-            main.RestartTutorial = false;
+            main.AcknowledgeLessonRestart();
             _routine = StartsOverAfterRestart ? StartRoutine(Tutorial()) : null;
         }
         if (Input.AnyKeyHeld)

@@ -127,7 +127,7 @@ public sealed class WalkingLesson : TutorialScript
         if (main != null)
         {
             main.RespawnAtCenter = true;
-            main.RestartTutorial = false;
+            main.AcknowledgeLessonRestart();
             main.LockTwists(true, true, true);
             main.AllowTwists(false);
         }
