@@ -43,11 +43,21 @@ public sealed class LevelController : Component
     public bool CantRotateX { get; private set; }
     public bool CantRotateY { get; private set; }
     public bool CantRotateZ { get; private set; }
-    public Material? LevelMaterial;
-    public List<Material> CharMaterials = new();
+
+    /// <summary>The blocks' shared material, whose theme texture scrolls.</summary>
+    public Material? LevelMaterial { get; private set; }
+
+    /// <summary>The hero's body and face materials in the current theme, which the results screen's hero wears.</summary>
+    public List<Material> CharMaterials { get; } = new();
 
     /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
-    public ControlBindings Controls = ControlBindings.Default;
+    public ControlBindings Controls { get; private set; } = ControlBindings.Default;
+
+    /// <summary>The blocks are drawn with this material from now on: its theme texture is the one that scrolls.</summary>
+    public void UseLevelMaterial(Material? material) => LevelMaterial = material;
+
+    /// <summary>Reads the player's keys and pad buttons from this table from the next frame on.</summary>
+    public void UseControls(ControlBindings controls) => Controls = controls;
 
     // ---- switches the hero, the lessons and the level's objects hold -----------------------
 

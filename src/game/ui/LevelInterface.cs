@@ -365,7 +365,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
         _controlMode.Show(settings.ControlMode);
         TwistToggle?.ShowStoredMode();
         if (MainScript != null)
-            MainScript.Controls = settings.Controls;
+            MainScript.UseControls(settings.Controls);
     }
 
     private void EnableColliders() => SetArrowCollidersEnabled(true);

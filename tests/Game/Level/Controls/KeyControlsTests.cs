@@ -146,7 +146,7 @@ public sealed class KeyControlsTests
     public void A_remapped_table_moves_the_hero_by_its_own_keys_and_not_by_the_old_ones()
     {
         var level = ReadyLevel();
-        level.Main.Controls = new ControlBindings([new ControlBinding(ControlAction.StepBack, [Key.I], [])]);
+        level.Main.UseControls(new ControlBindings([new ControlBinding(ControlAction.StepBack, [Key.I], [])]));
         var start = level.Hero.GridTarget;
 
         level.Press(Key.W);
