@@ -79,10 +79,10 @@ internal sealed class HeroBounce(Hero hero)
     {
         var main = hero.MainScript;
         if (main != null)
-            main.CanRotate = false;
+            main.AllowTwists(false);
         yield return Hold;
         if (main != null)
-            main.CanRotate = true;
+            main.AllowTwists(true);
         yield return Crouch;
         _board?.PlaySound();
         hero.Transform.SetParent(null, worldPositionStays: true);

@@ -110,9 +110,7 @@ internal sealed class HeroStepping(
                 return;
             // A second request while the planet still looks busy: its flags are stale, forget them.
             _rotateUnJam = 0;
-            main.IsRotating = false;
-            main.IsDragging = false;
-            main.BeingRotated = false;
+            main.EndStuckTwist();
         }
         main.ForgetPress();
         if (Frozen)

@@ -92,8 +92,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         MustStepOff = true;
         if (main != null)
         {
-            main.IsRotating = true;
-            main.RotateTime = time.Time;
+            main.BeginTurn();
         }
         yield return StepWait;
 
@@ -107,7 +106,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             dummy.EulerAngles = dummy.EulerAngles + destination.RotationOffset;
         }
         if (main != null)
-            main.CamRotationSpeed = TurnSpeed;
+            main.SetTurnSpeed(TurnSpeed);
         _riseStart = time.Time;
         hero.FreezeFor(0.8f);
         if (trigger != null)
@@ -130,11 +129,10 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         if (main != null)
         {
             main.CheckOverlapping();
-            main.IsRotating = false;
-            if (main.BeingRotated)
-                main.BeingRotated = false;
+            main.EndTurn();
+            main.EndDragTwist();
             main.DisarmDrag();
-            main.CancelPressDown = true;
+            main.RefuseTwistsUntilRelease();
         }
         InProgress = false;
     }
@@ -151,8 +149,8 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         var main = hero.MainScript;
         if (main != null)
         {
-            main.CamRotationSpeed = 1f;
-            main.IsRotating = false;
+            main.SetTurnSpeed(1f);
+            main.EndTurn();
         }
     }
 }

@@ -40,21 +40,47 @@ public sealed class LevelController : Component
 
     public ILevelInterface? UserInterface;
     public bool TutorialLevel;
-    public bool CantRotateX;
-    public bool CantRotateY;
-    public bool CantRotateZ;
-    public Material? LevelMaterial;
-    public List<Material> CharMaterials = new();
-    public bool SysTimeout;
+    public bool CantRotateX { get; private set; }
+    public bool CantRotateY { get; private set; }
+    public bool CantRotateZ { get; private set; }
+
+    /// <summary>The blocks' shared material, whose theme texture scrolls.</summary>
+    public Material? LevelMaterial { get; private set; }
+
+    /// <summary>The hero's body and face materials in the current theme, which the results screen's hero wears.</summary>
+    public List<Material> CharMaterials { get; } = new();
 
     /// <summary>The keys and pad buttons the controller reads; a remapped table takes effect on the next frame.</summary>
-    public ControlBindings Controls = ControlBindings.Default;
+    public ControlBindings Controls { get; private set; } = ControlBindings.Default;
+
+    /// <summary>The blocks are drawn with this material from now on: its theme texture is the one that scrolls.</summary>
+    public void UseLevelMaterial(Material? material) => LevelMaterial = material;
+
+    /// <summary>Reads the player's keys and pad buttons from this table from the next frame on.</summary>
+    public void UseControls(ControlBindings controls) => Controls = controls;
 
     // ---- switches the hero, the lessons and the level's objects hold -----------------------
 
-    public bool CanRotate = true;
-    public float CamRotationSpeed = 1f;
-    public bool CharCanMoveByPress = true;
+    public bool CanRotate { get; private set; } = true;
+    public float CamRotationSpeed { get; private set; } = 1f;
+    public bool CharCanMoveByPress { get; private set; } = true;
+
+    /// <summary>Locks or frees each of the three twist axes.</summary>
+    public void LockTwists(bool x, bool y, bool z)
+    {
+        CantRotateX = x;
+        CantRotateY = y;
+        CantRotateZ = z;
+    }
+
+    /// <summary>Lets the player twist the planet, or holds every twist off.</summary>
+    public void AllowTwists(bool allowed) => CanRotate = allowed;
+
+    /// <summary>Lets a tap or a step key order the hero, or holds such orders off.</summary>
+    public void AllowMovesByPress(bool allowed) => CharCanMoveByPress = allowed;
+
+    /// <summary>How fast the planet follows its target: 1 is the usual pace.</summary>
+    public void SetTurnSpeed(float speed) => CamRotationSpeed = speed;
 
     // ---- run-time state -------------------------------------------------------------------
 
@@ -74,9 +100,34 @@ public sealed class LevelController : Component
     public float PreDragSubtract { get; private set; }
 
     public bool LevelFinished;
-    public float LevelTime;
-    public float RestartTime;
-    public bool RestartTutorial;
+    /// <summary>Seconds the player has spent on the level since it last started over.</summary>
+    public float LevelTime { get; private set; }
+
+    /// <summary>Game time the level's clock last started over.</summary>
+    public float RestartTime { get; private set; }
+
+    /// <summary>The level started over and the lesson has not yet gone back to its beginning.</summary>
+    public bool RestartTutorial { get; private set; }
+
+    /// <summary>The level's clock starts over from nothing now.</summary>
+    public void RestartClock()
+    {
+        RestartTime = Time.Time;
+        LevelTime = 0f;
+    }
+
+    /// <summary>Puts the level's clock back where it stood, with its start at the given game time.</summary>
+    public void RestoreClock(float levelTime, float restartedAt)
+    {
+        RestartTime = restartedAt;
+        LevelTime = levelTime;
+    }
+
+    /// <summary>The level started over: the lesson goes back to its beginning.</summary>
+    public void RequestLessonRestart() => RestartTutorial = true;
+
+    /// <summary>The lesson has gone back to its beginning.</summary>
+    public void AcknowledgeLessonRestart() => RestartTutorial = false;
 
     public bool IsPauseFlagged { get; private set; }
 
@@ -221,57 +272,89 @@ public sealed class LevelController : Component
         _twist.Held = false;
     }
 
-    public bool CancelPressDown
-    {
-        get => _twist.PressRefused;
-        set => _twist.PressRefused = value;
-    }
+    /// <summary>The press under way is refused: neither its drag nor its release is taken.</summary>
+    public bool CancelPressDown => _twist.PressRefused;
 
-    /// <summary>The pointer has moved past the drag threshold; a hero in the air cannot start one.</summary>
-    public bool IsDragging
+    /// <summary>The press under way is not taken; presses start being taken again once it is let go of.</summary>
+    public void RefuseTwistsUntilRelease() => _twist.PressRefused = true;
+
+    /// <summary>
+    /// Forgets any press, drag or twist in hand, so nothing stale acts once the game goes on: the press is
+    /// refused and the hero may be ordered by tap again.
+    /// </summary>
+    public void DropInputInHand()
     {
-        get => _twist.Dragging;
-        set
+        if (_twist.Dragging)
         {
-            if (value && Hero != null && Hero.InAir)
-                return;
-            _twist.Dragging = value;
+            _twist.VerticalDrag = false;
+            _twist.Dragging = false;
         }
-    }
-
-    public bool PreDragCantMove
-    {
-        get => _twist.DragMoved;
-        set => _twist.DragMoved = value;
-    }
-
-    public bool VertDrag
-    {
-        get => _twist.VerticalDrag;
-        set => _twist.VerticalDrag = value;
-    }
-
-    /// <summary>A drag twist is under way; every change forgets the refused taps.</summary>
-    public bool BeingRotated
-    {
-        get => _twist.BeingRotated;
-        set
+        if (_twist.BeingRotated)
         {
-            if (_twist.SetBeingRotated(value, Time.Time))
-                CloseSave = 0;
+            _taps.EdgeTaps = 0;
+            EndDragTwist();
         }
+        ForgetPress();
+        RefuseTwistsUntilRelease();
+        CharCanMoveByPress = true;
+        _twist.DragMoved = false;
     }
 
-    public bool IsRotating
+    /// <summary>The pointer has moved past the drag threshold.</summary>
+    public bool IsDragging => _twist.Dragging;
+
+    /// <summary>The press has become a drag, unless the hero is in the air.</summary>
+    internal void StartDragging()
     {
-        get => _twist.Turning;
-        set => _twist.Turning = value;
+        if (Hero != null && Hero.InAir)
+            return;
+        _twist.Dragging = true;
     }
 
-    public float RotateTime
+    /// <summary>The press under way has moved far enough to be a drag.</summary>
+    public bool PreDragCantMove => _twist.DragMoved;
+
+    /// <summary>The drag under way tips the planet rather than spinning it.</summary>
+    public bool VertDrag => _twist.VerticalDrag;
+
+    /// <summary>A drag twist is under way.</summary>
+    public bool BeingRotated => _twist.BeingRotated;
+
+    /// <summary>A drag twist begins now, unless one is under way.</summary>
+    public void BeginDragTwist() => MarkDragTwist(true);
+
+    /// <summary>The drag twist under way, if any, ends.</summary>
+    public void EndDragTwist() => MarkDragTwist(false);
+
+    // Every start and end of a drag twist forgets the taps towards a drop.
+    private void MarkDragTwist(bool underWay)
     {
-        get => _twist.TurnStartedAt;
-        set => _twist.TurnStartedAt = value;
+        if (_twist.SetBeingRotated(underWay, Time.Time))
+            _taps.EdgeTaps = 0;
+    }
+
+    /// <summary>The planet is easing through a quarter turn.</summary>
+    public bool IsRotating => _twist.Turning;
+
+    /// <summary>Game time the last quarter turn began.</summary>
+    public float RotateTime => _twist.TurnStartedAt;
+
+    /// <summary>The planet starts turning now, as far as the hero and the level's objects can tell.</summary>
+    public void BeginTurn()
+    {
+        _twist.Turning = true;
+        _twist.TurnStartedAt = Time.Time;
+    }
+
+    /// <summary>The planet's turn is over.</summary>
+    public void EndTurn() => _twist.Turning = false;
+
+    /// <summary>The planet still looks busy long after it settled: its turn, drag and drag twist are forgotten.</summary>
+    public void EndStuckTwist()
+    {
+        EndTurn();
+        _twist.Dragging = false;
+        EndDragTwist();
     }
 
     public bool VertRotate => _twist.Tipping;
@@ -295,11 +378,7 @@ public sealed class LevelController : Component
     public const string DarwinTriggerName = "darwin";
 
     /// <summary>Taps in a row towards a drop; the hero walks off the edge on the second.</summary>
-    public int CloseSave
-    {
-        get => _taps.EdgeTaps;
-        set => _taps.EdgeTaps = value;
-    }
+    public int CloseSave => _taps.EdgeTaps;
 
     /// <summary>The lookup key "dx0dz" of a grid offset whose parts are −1, 0 or 1.</summary>
     public static string DirectionKey(Vector3 offset) => TapSteps.DirectionKey(offset);
@@ -348,9 +427,7 @@ public sealed class LevelController : Component
     {
         _settings = settings;
         TutorialLevel = settings.TutorialLevel;
-        CantRotateX = settings.CantRotateX;
-        CantRotateY = settings.CantRotateY;
-        CantRotateZ = settings.CantRotateZ;
+        LockTwists(settings.CantRotateX, settings.CantRotateY, settings.CantRotateZ);
         LevelMaterial = settings.LevelMaterial;
         Controls = settings.Controls;
     }
@@ -456,15 +533,11 @@ public sealed class LevelController : Component
         var input = Input;
         var screen = Engine.Screen;
 
-        if (!SysTimeout && _idle.MaySleep(now))
+        if (_idle.MaySleep(now))
             screen.SleepTimeout = Platform.ScreenInfo.SystemSetting;
 
         if (input.AnyKeyDown || IsPauseFlagged)
-        {
             _idle.Interrupt(now);
-            if (SysTimeout)
-                screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
-        }
 
         if (LevelFinished)
         {
@@ -523,7 +596,7 @@ public sealed class LevelController : Component
     {
         if (!_twist.ForgetIfStale(now))
             return;
-        BeingRotated = false;
+        EndDragTwist();
         if (UserInterface != null)
             UserInterface.ReleaseArrow();
     }
@@ -577,8 +650,7 @@ public sealed class LevelController : Component
 
     public void Restart()
     {
-        RestartTime = Time.Time;
-        LevelTime = 0f;
+        RestartClock();
         Respawn();
         Paused = false;
     }

@@ -34,7 +34,7 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         occlusion.SetHidden(false, now);
         // Whatever the player was doing with the planet ends with the fall.
         twist.Abandon(now);
-        level.BeingRotated = false;
+        level.EndDragTwist();
 
         Plan.NoteFall(now);
 
@@ -47,11 +47,11 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
                 starsLeft++;
         }
 
-        level.CharCanMoveByPress = true;
+        level.AllowMovesByPress(true);
         bool completeRestart = ApplyFallRule(starsLeft);
         if (completeRestart)
             RestartLevel(now);
-        level.RotateTime = now;
+        twist.TurnStartedAt = now;
 
         if (Plan.ReturnsToCheckpoint(completeRestart))
         {
@@ -103,10 +103,9 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         }
         if (level.LevelEndObject != null)
             level.LevelEndObject.IsOpen = false;
-        level.RestartTutorial = true;
+        level.RequestLessonRestart();
         level.UserInterface?.ShowBlackFade();
-        level.RestartTime = now;
-        level.LevelTime = 0f;
+        level.RestartClock();
         level.StarsCollectedMax = 0;
     }
 

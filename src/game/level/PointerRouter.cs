@@ -61,9 +61,8 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         if (gesture.Armed && DragVector().Length() > level.PreDragSubtract)
         {
             gesture.DragMoved = true;
-            level.IsDragging = true;
-            if (!level.BeingRotated)
-                level.BeingRotated = true;
+            level.StartDragging();
+            level.BeginDragTwist();
             if (ui != null)
                 ui.ReleaseArrow();
         }
@@ -149,7 +148,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         {
             // In the air over a springboard the release itself is the last preview frame.
             planetTwist.SelectPreview(d);
-            level.IsDragging = false;
+            gesture.Dragging = false;
             gesture.Armed = false;
             gesture.PressRefused = true;
             gesture.VerticalDrag = false;
@@ -209,7 +208,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
     private void ReleaseWithoutTwist()
     {
         planetTwist.RestoreTarget();
-        level.BeingRotated = false;
+        level.EndDragTwist();
         if (!gesture.Fizzle(level.Time.Time))
             OrderHeroByTap();
     }

@@ -100,7 +100,7 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
         if (t.LevelMaterial != null)
         {
             t.LevelMaterial.SetFloat(AlphaProperty, 0f);
-            _mainScript.LevelMaterial = t.LevelMaterial;
+            _mainScript.UseLevelMaterial(t.LevelMaterial);
         }
     }
 

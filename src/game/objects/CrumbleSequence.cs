@@ -163,7 +163,7 @@ internal sealed class CrumbleSequence
     {
         _heldHero = true;
         if (_level != null)
-            _level.CanRotate = false;
+            _level.AllowTwists(false);
     }
 
     private void ReleaseHero()
@@ -171,7 +171,7 @@ internal sealed class CrumbleSequence
         if (_hero != null)
             _hero.ReleaseSteps();
         if (_level != null)
-            _level.CanRotate = true;
+            _level.AllowTwists(true);
         _heldHero = false;
     }
 }

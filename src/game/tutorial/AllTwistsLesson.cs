@@ -68,15 +68,14 @@ public sealed class AllTwistsLesson : TutorialScript
         var main = Settings.MainScript;
         if (main == null)
             yield break;
-        main.RestartTutorial = false;
+        main.AcknowledgeLessonRestart();
         HideLevelClock();
         if (!_talked)
         {
             yield return Talk();
             _talked = true;
             // The clock starts once ZIB has had his say.
-            main.RestartTime = Time.Time;
-            main.LevelTime = 0f;
+            main.RestartClock();
         }
         else
         {

@@ -76,7 +76,7 @@ public sealed class HintSlide : Component
         if (_settings.GameUi != null)
             _settings.GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);
-        main.CantRotateX = main.CantRotateY = main.CantRotateZ = true;
+        main.LockTwists(true, true, true);
         yield return new WaitForSeconds(_settings.Delay);
 
         _settings.SlideObj?.SetActive(true);
@@ -108,7 +108,7 @@ public sealed class HintSlide : Component
         _settings.SlideObj?.SetActive(false);
         // The press that dismissed the slide is no order for the hero.
         if (_settings.MainScript != null)
-            _settings.MainScript.CancelPressDown = true;
+            _settings.MainScript.RefuseTwistsUntilRelease();
         StartRoutine(BackToTheGame());
     }
 
@@ -118,11 +118,10 @@ public sealed class HintSlide : Component
         var main = _settings.MainScript;
         if (main != null)
         {
-            main.RestartTime = _timeDif;
-            main.LevelTime = _timeFreeze;
+            main.RestoreClock(_timeFreeze, _timeDif);
             if (main.Hero != null)
                 main.Hero.ReleaseSteps();
-            (main.CantRotateX, main.CantRotateY, main.CantRotateZ) = (_lockX, _lockY, _lockZ);
+            main.LockTwists(_lockX, _lockY, _lockZ);
         }
         Engine.Destroy(GameObject);
     }

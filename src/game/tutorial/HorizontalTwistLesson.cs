@@ -78,7 +78,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         var main = Settings.MainScript;
         if (main == null)
             yield break;
-        main.CanRotate = true;
+        main.AllowTwists(true);
         RotationArrows?.SetActive(true);
         Say(TwistLesson);
         LockTwists(x: false, y: true, z: true);
@@ -191,8 +191,8 @@ public sealed class HorizontalTwistLesson : TutorialScript
         var main = Settings.MainScript;
         if (main != null)
         {
-            main.RestartTutorial = false;
-            main.CanRotate = false;
+            main.AcknowledgeLessonRestart();
+            main.AllowTwists(false);
         }
         LockTwists(x: true, y: true, z: true);
         RotationArrows?.SetActive(false);

@@ -118,7 +118,7 @@ public abstract class TutorialScript : Component
         if (main.RestartTutorial)
         {
             StopRoutine(_routine);
-            main.RestartTutorial = false;
+            main.AcknowledgeLessonRestart();
             _routine = StartsOverAfterRestart ? StartRoutine(Tutorial()) : null;
         }
         if (Input.AnyKeyHeld)
@@ -140,7 +140,7 @@ public abstract class TutorialScript : Component
     protected override void LateUpdate()
     {
         if (_holdMovesByPress && _settings.MainScript != null)
-            _settings.MainScript.CharCanMoveByPress = false;
+            _settings.MainScript.AllowMovesByPress(false);
     }
 
     /// <summary>A wait of the lesson's talk; on a replay a key or click ends it, and every talk wait after it.</summary>
@@ -166,7 +166,7 @@ public abstract class TutorialScript : Component
     {
         _holdMovesByPress = !allow;
         if (_settings.MainScript != null)
-            _settings.MainScript.CharCanMoveByPress = allow;
+            _settings.MainScript.AllowMovesByPress(allow);
     }
 
     /// <summary>Hides every step control, remembering the buttons' resting colour and stilling their press tint.</summary>
@@ -280,11 +280,7 @@ public abstract class TutorialScript : Component
     /// <summary>Locks or frees each of the three twist axes.</summary>
     protected void LockTwists(bool x, bool y, bool z)
     {
-        if (_settings.MainScript == null)
-            return;
-        _settings.MainScript.CantRotateX = x;
-        _settings.MainScript.CantRotateY = y;
-        _settings.MainScript.CantRotateZ = z;
+        _settings.MainScript?.LockTwists(x, y, z);
     }
 
     protected void ShowAllStars()

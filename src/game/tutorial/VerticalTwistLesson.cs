@@ -47,7 +47,7 @@ public sealed class VerticalTwistLesson : TutorialScript
         var main = Settings.MainScript;
         if (main == null)
             yield break;
-        main.RestartTutorial = false;
+        main.AcknowledgeLessonRestart();
         LockTwists(x: true, y: false, z: true);
         HideLevelClock();
         ShowGuide(false);

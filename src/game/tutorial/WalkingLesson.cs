@@ -127,9 +127,9 @@ public sealed class WalkingLesson : TutorialScript
         if (main != null)
         {
             main.RespawnAtCenter = true;
-            main.RestartTutorial = false;
-            main.CantRotateX = main.CantRotateY = main.CantRotateZ = true;
-            main.CanRotate = false;
+            main.AcknowledgeLessonRestart();
+            main.LockTwists(true, true, true);
+            main.AllowTwists(false);
         }
         RotationArrows?.SetActive(false);
         if (Settings.GuiScript != null)

@@ -365,7 +365,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
         _controlMode.Show(settings.ControlMode);
         TwistToggle?.ShowStoredMode();
         if (MainScript != null)
-            MainScript.Controls = settings.Controls;
+            MainScript.UseControls(settings.Controls);
     }
 
     private void EnableColliders() => SetArrowCollidersEnabled(true);
@@ -469,24 +469,5 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     }
 
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>
-    internal void ClearControllerInput()
-    {
-        var m = MainScript;
-        if (m == null)
-            return;
-        if (m.IsDragging)
-        {
-            m.VertDrag = false;
-            m.IsDragging = false;
-        }
-        if (m.BeingRotated)
-        {
-            m.CloseSave = 0;
-            m.BeingRotated = false;
-        }
-        m.ForgetPress();
-        m.CancelPressDown = true;
-        m.CharCanMoveByPress = true;
-        m.PreDragCantMove = false;
-    }
+    internal void ClearControllerInput() => MainScript?.DropInputInHand();
 }

@@ -89,7 +89,7 @@ public sealed class PauseMenuPanel
         if (sinceLoad < LockSeconds && !forced)
         {
             // The press on the handle must not become a step; taps step again a moment later.
-            m.CharCanMoveByPress = false;
+            m.AllowMovesByPress(false);
             _host.StartRoutine(AllowTapStepsSoon());
             return;
         }
@@ -101,7 +101,7 @@ public sealed class PauseMenuPanel
         if (State != Closed)
         {
             _host.Services?.SetIconSize(IconSize.Small);
-            m.CharCanMoveByPress = false;
+            m.AllowMovesByPress(false);
             m.Paused = false;
             State = Closing;
             _direction = -1f;
@@ -113,7 +113,7 @@ public sealed class PauseMenuPanel
         _host.Services?.SetIconSize(IconSize.Large);
         _host.SetArrowCollidersEnabled(false);
         m.Paused = true;
-        m.CharCanMoveByPress = false;
+        m.AllowMovesByPress(false);
         Handle?.GameObject.SetActive(false);
         _direction = 1f;
         State = Opening;
@@ -210,6 +210,6 @@ public sealed class PauseMenuPanel
     {
         yield return InputSettle;
         if (_host.MainScript != null)
-            _host.MainScript.CharCanMoveByPress = true;
+            _host.MainScript.AllowMovesByPress(true);
     }
 }

@@ -79,7 +79,7 @@ public class SteppingTests
         { Hero.ReasonSkipMove, l => l.Hero.RefuseNextStep(), MoveDirection.Left },
         { Hero.ReasonBlackScreen, l => l.Ui.BlackFadeUp = true, MoveDirection.Left },
         { Hero.ReasonNotAligned, l => l.Planet.Transform.Rotation = Rotations.Euler(0f, 30f, 0f), MoveDirection.Left },
-        { Hero.ReasonRotating, l => l.Main.BeingRotated = true, MoveDirection.Left },
+        { Hero.ReasonRotating, l => l.Main.BeginDragTwist(), MoveDirection.Left },
         { Hero.ReasonCantMove, l => l.Hero.FreezeSteps(), MoveDirection.Left },
         { Hero.ReasonTooSoon, l => l.Hero.Step(MoveDirection.Forward), MoveDirection.Left },
         { Hero.ReasonTeleporting, l => l.Hero.TeleportStartTime = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
@@ -140,8 +140,8 @@ public class SteppingTests
     public void The_second_request_while_the_planet_looks_busy_clears_its_flags_and_walks()
     {
         var level = StandingHero();
-        level.Main.BeingRotated = true;
-        level.Main.IsRotating = true;
+        level.Main.BeginDragTwist();
+        level.Main.BeginTurn();
         level.Hero.Step(MoveDirection.Left);
         Assert.Equal(Hero.ReasonRotating, level.Hero.Reason);
         level.Hero.Step(MoveDirection.Left);

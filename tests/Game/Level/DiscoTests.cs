@@ -133,9 +133,9 @@ public sealed class DiscoTests
                 break;
             case "twist":
                 // A twist under way ends the dance even before the press reaches the controller's idle clock.
-                party.Main.BeingRotated = true;
+                party.Main.BeginDragTwist();
                 party.Host.Step();
-                party.Main.BeingRotated = false;
+                party.Main.EndDragTwist();
                 break;
         }
     }

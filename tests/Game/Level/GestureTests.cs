@@ -143,9 +143,7 @@ public class GestureTests
     {
         var level = ReadyLevel(swipeMode);
         var main = level.Main;
-        main.CantRotateX = locked == Lock.X;
-        main.CantRotateY = locked == Lock.Y;
-        main.CantRotateZ = locked == Lock.Z;
+        main.LockTwists(locked == Lock.X, locked == Lock.Y, locked == Lock.Z);
         main.TutorialLevel = locked == Lock.Tutorial;
         var facing = level.Hero.FacingTarget;
 
@@ -169,7 +167,7 @@ public class GestureTests
         var facing = level.Hero.FacingTarget;
         Assert.Equal(-1f, level.Main.RotationSide);
 
-        level.Main.CantRotateX = true;
+        level.Main.LockTwists(true, level.Main.CantRotateY, level.Main.CantRotateZ);
         level.DragAndSettle(PressPoint, PressPoint + new Vector2(200f, 0f));
 
         Assert.Equal(facing, level.Hero.FacingTarget);

@@ -149,7 +149,7 @@ public class PathFindingTests
     public void With_twists_off_a_release_still_orders_the_hero()
     {
         var level = ReadyLevel(OpenSlab);
-        level.Main.CanRotate = false;
+        level.Main.AllowTwists(false);
         level.Host.Tap(level.BlockTopOnScreen(-1, 0));
         Assert.Equal(new Vector2(-1, 0), Cell(level));
         Assert.Equal(Quaternion.Identity, level.Main.RotateDummy!.Transform.Rotation);

@@ -52,7 +52,7 @@ public sealed class SlotMachineTests
         if (recorded)
             level.Gui.StartRecord();
         level.Main.StarsCollected = stars;
-        level.Main.LevelTime = 70f;
+        level.Main.RestoreClock(70f, level.Main.RestartTime);
         level.Main.EndLevel();
         var f = new Finish(level, achievements);
         Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));

@@ -16,7 +16,7 @@ public class ThemeTextureScrollTests
     {
         var level = new LevelFixture(LevelLayout.WalkAndStars with { Theme = theme });
         var material = new Material("blocks", "CubeShader");
-        level.Main.LevelMaterial = material;
+        level.Main.UseLevelMaterial(material);
         level.Host.RunSeconds(1f);
 
         var offset = material.GetTextureOffset("_AnimTex");

@@ -61,15 +61,14 @@ public class MovingPlatformTests
     {
         var (level, platform) = Running();
         level.Host.RunSeconds(0.5f);
-        level.Main.IsRotating = true;
-        level.Main.RotateTime = level.Engine.Time.Time; // a twist easing in
+        level.Main.BeginTurn(); // a twist easing in
         level.Host.Step(1);
         float held = X(platform);
         level.Host.Step(15);
         Assert.Equal(held, X(platform));
         Assert.Equal(Vector3.Zero, platform.LiveDirection);
 
-        level.Main.IsRotating = false;
+        level.Main.EndTurn();
         float full = PlatformMover.BaseSpeed * FrameTime;
         level.Host.RunSeconds(1f / 6f - FrameTime);
         Assert.InRange(Stride(level, platform), 0.4f * full, 0.6f * full);

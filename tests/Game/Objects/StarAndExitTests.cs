@@ -54,12 +54,12 @@ public class StarAndExitTests
     public void A_star_touched_while_the_planet_turns_stays_for_the_next_contact()
     {
         var level = Landed();
-        level.Main.BeingRotated = true;
+        level.Main.BeginDragTwist();
         level.Stars[0].Transform.Position = level.Hero.Transform.Position;
         level.Host.RunSeconds(0.3f);
         Assert.False(level.Stars[0].Collected);
 
-        level.Main.BeingRotated = false;
+        level.Main.EndDragTwist();
         level.Hero.IsMoving = false; // the standing shape re-arms the hero's trigger
         level.Host.Step(2);
         Assert.True(level.Stars[0].Collected);

@@ -101,7 +101,7 @@ public sealed class AllTwistsLessonTests
         // What a complete restart of the level does to the lesson's world: no star held, the lesson told.
         level.Main.LastStar = null;
         level.Main.StarsCollectedMax = 0;
-        level.Main.RestartTutorial = true;
+        level.Main.RequestLessonRestart();
         level.Play.Host.Step();
 
         Assert.Equal(ClosestStar, level.Bubble);

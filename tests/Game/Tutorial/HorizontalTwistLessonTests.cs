@@ -134,7 +134,7 @@ public sealed class HorizontalTwistLessonTests
         level.RunTo(3f);
 
         // What the controller raises on a complete restart of the level.
-        level.Main.RestartTutorial = true;
+        level.Main.RequestLessonRestart();
         level.Play.Host.Step();
         level.RunTo(12f);
 

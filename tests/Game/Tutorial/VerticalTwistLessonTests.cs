@@ -85,7 +85,7 @@ public sealed class VerticalTwistLessonTests
 
         // What a complete restart of the level does to the lesson's world: no star held, the lesson told.
         level.Main.StarsCollectedMax = 0;
-        level.Main.RestartTutorial = true;
+        level.Main.RequestLessonRestart();
         level.Play.Host.Step();
 
         Assert.Equal(StarLesson, level.Bubble);

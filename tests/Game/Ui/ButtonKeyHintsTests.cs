@@ -65,7 +65,7 @@ public sealed class ButtonKeyHintsTests
         var level = Level();
         level.Press(Key.Escape, 1f);
 
-        level.Gui.MainScript!.Controls = ControlBindings.Default.WithKey(ControlAction.Restart, Key.R).WithKey(ControlAction.Back, Key.Q);
+        level.Gui.MainScript!.UseControls(ControlBindings.Default.WithKey(ControlAction.Restart, Key.R).WithKey(ControlAction.Back, Key.Q));
         level.Host.Step();
 
         Assert.Equal(("Q", "R", "Enter"), PauseHints(level));

@@ -77,7 +77,7 @@ public sealed class HudTests
     {
         var level = Level();
         level.Host.RunSeconds(3.5f);
-        level.Main.LevelTime = 75f;
+        level.Main.RestoreClock(75f, level.Main.RestartTime);
 
         level.Host.Step(LevelInterface.TickFrames);
 

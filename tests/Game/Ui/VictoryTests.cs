@@ -34,7 +34,7 @@ public sealed class VictoryTests
         level.Gui.HasTimeChallenge = true;
         level.Host.Step();
         level.Main.StarsCollected = stars;
-        level.Main.LevelTime = seconds;
+        level.Main.RestoreClock(seconds, level.Main.RestartTime);
         level.Main.EndLevel();
         return new Finish(level, achievements);
     }

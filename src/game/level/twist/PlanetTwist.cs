@@ -279,7 +279,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         idle.Activity(level.Time.Time);
         gesture.StartFrom(dummy.Transform.Rotation);
         gesture.Preview(twist);
-        level.BeingRotated = true;
+        level.BeginDragTwist();
         BeginCommit();
         if (twist.Axis() == TwistDirections.Up)
             TurnHorizontally(Sign(twist.Degrees()));
@@ -347,8 +347,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
     {
         if (!gesture.Turning || level.Time.Time - gesture.TurnStartedAt <= TwistEaseTime)
             return;
-        if (level.BeingRotated)
-            level.BeingRotated = false;
+        level.EndDragTwist();
         level.CheckOverlapping();
         var hero = level.Hero;
         if (hero != null && (gesture.Tipping || hero.IsAttached))

@@ -107,10 +107,10 @@ public sealed class KeyControlsTests
         var main = level.Main;
         switch (rule)
         {
-            case "cantRotateX": main.CantRotateX = true; break;
-            case "cantRotateY": main.CantRotateY = true; break;
-            case "cantRotateZ": main.CantRotateZ = true; break;
-            case "no twists": main.CanRotate = false; break;
+            case "cantRotateX": main.LockTwists(true, false, false); break;
+            case "cantRotateY": main.LockTwists(false, true, false); break;
+            case "cantRotateZ": main.LockTwists(false, false, true); break;
+            case "no twists": main.AllowTwists(false); break;
             case "paused": main.Paused = true; break;
             case "finished": main.LevelFinished = true; break;
             case "held press":
@@ -146,7 +146,7 @@ public sealed class KeyControlsTests
     public void A_remapped_table_moves_the_hero_by_its_own_keys_and_not_by_the_old_ones()
     {
         var level = ReadyLevel();
-        level.Main.Controls = new ControlBindings([new ControlBinding(ControlAction.StepBack, [Key.I], [])]);
+        level.Main.UseControls(new ControlBindings([new ControlBinding(ControlAction.StepBack, [Key.I], [])]));
         var start = level.Hero.GridTarget;
 
         level.Press(Key.W);

@@ -88,7 +88,7 @@ public sealed class RebindingTests
 
             using var second = new FileKeyValueStore(folder, log);
             var level = new LevelFixture();
-            level.Main.Controls = new PlayerSettings(second, log).Controls;
+            level.Main.UseControls(new PlayerSettings(second, log).Controls);
             Assert.True(level.WaitForEntrance());
             var start = level.Hero.GridTarget;
 

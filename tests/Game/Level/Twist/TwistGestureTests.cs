@@ -38,7 +38,7 @@ public sealed class TwistGestureTests
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
         level.Main.OldRotationSystem = !swipeMode;
-        level.Main.CantRotateX = spinLocked;
+        level.Main.LockTwists(spinLocked, level.Main.CantRotateY, level.Main.CantRotateZ);
         var press = new Vector2(pressX, 360f);
 
         level.DragAndSettle(press, press + drag);
