@@ -66,6 +66,8 @@ public sealed class LevelModel
                 _crumbleSeconds.Add(seconds);
                 _crumbleCooldowns.Add(Math.Min(15, (int)MathF.Ceiling(seconds / ActionSeconds)));
             }
+        // Asked for at every state the search expands.
+        LongestCrumbleSeconds = _crumbleSeconds.Count == 0 ? 0f : _crumbleSeconds.Max();
         for (int i = 0; i < level.Stars.Count; i++)
             if (grid.InSpace(level.Stars[i].Cell))
                 _starAt[Index(level.Stars[i].Cell)] = i;
@@ -152,7 +154,7 @@ public sealed class LevelModel
     public int CrumbleCooldown(int block) => _crumbleCooldowns[block];
 
     /// <summary>The longest wait after which every crumbling block is at rest again.</summary>
-    public float LongestCrumbleSeconds => _crumbleSeconds.Count == 0 ? 0f : _crumbleSeconds.Max();
+    public float LongestCrumbleSeconds { get; }
 
     public int StarAt(Int3 c) => _grid.InSpace(c) ? _starAt[Index(c)] : -1;
 

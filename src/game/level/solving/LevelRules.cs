@@ -35,7 +35,9 @@ public static class LevelRules
     private static readonly SolutionAction[] StepActions =
         [SolutionAction.StepForward, SolutionAction.StepBack, SolutionAction.StepLeft, SolutionAction.StepRight];
 
-    /// <summary>The grid offset in the world of a step action, taken from the hero's own step table.</summary>
+    /// <summary>The world grid offset of each of <see cref="StepActions"/>, worked out once: every move tries all four.</summary>
+    private static readonly Int3[] StepOffsets = Array.ConvertAll(StepActions, StepDirection);
+
     /// <summary>
     /// The least game time a solution can take: each step and each twist until all is at rest, and
     /// its waits. Drops, flights and teleports only add to it.
@@ -56,6 +58,7 @@ public static class LevelRules
         return seconds;
     }
 
+    /// <summary>The grid offset in the world of a step action, taken from the hero's own step table.</summary>
     public static Int3 StepDirection(SolutionAction step) => Int3.Round(MoveDirections.Step(step switch
     {
         SolutionAction.StepForward => MoveDirection.Forward,
@@ -80,11 +83,11 @@ public static class LevelRules
         bool between = model.Platform is { } track && track.End(state.Platform) == null;
         if (!(state.Riding && between))
         {
-            foreach (var step in StepActions)
-                Step(model, after, step, into);
+            for (int i = 0; i < StepActions.Length; i++)
+                Step(model, after, StepActions[i], StepOffsets[i], into);
             if (!state.Riding)
-                foreach (var twist in PlanetOrientations.Twists)
-                    if (model.Allows(twist) && Twist(model, after, twist) is { } move)
+                for (int i = 0; i < PlanetOrientations.Twists.Count; i++)
+                    if (PlanetOrientations.Twists[i] is var twist && model.Allows(twist) && Twist(model, after, twist) is { } move)
                         into.Add(move);
             if (standingOn < 0 && after.Cooldowns != 0)
             {
@@ -98,10 +101,10 @@ public static class LevelRules
             WaitForPlatform(model, after, into);
     }
 
-    private static void Step(LevelModel model, SolverState s, SolutionAction step, List<SolverMove> into)
+    private static void Step(LevelModel model, SolverState s, SolutionAction step, Int3 offset, List<SolverMove> into)
     {
         var up = PlanetOrientations.Up(s.Orientation);
-        var target = s.Hero + PlanetOrientations.ToPlanet(s.Orientation, StepDirection(step));
+        var target = s.Hero + PlanetOrientations.ToPlanet(s.Orientation, offset);
         if (Solid(model, s, target))
             return;
         var script = new MoveScript();
@@ -128,8 +131,9 @@ public static class LevelRules
         for (var c = s.Hero + up; model.InSpace(c); c += up)
             s = Take(model, s, c);
         var above = PlanetOrientations.ToWorld(s.Orientation, s.Hero);
-        foreach (var twist in PlanetOrientations.Twists)
+        for (int i = 0; i < PlanetOrientations.Twists.Count; i++)
         {
+            var twist = PlanetOrientations.Twists[i];
             if (twist is SolutionAction.SwipeLeft or SolutionAction.SwipeRight || !model.Allows(twist))
                 continue;
             var turned = s with { Orientation = (byte)PlanetOrientations.Twisted(s.Orientation, twist) };
@@ -173,29 +177,33 @@ public static class LevelRules
     /// </summary>
     private static void WaitForPlatform(LevelModel model, SolverState s, List<SolverMove> into)
     {
+        WaitForEnd(model, s, 0, into);
+        WaitForEnd(model, s, model.Platform!.Distance, into);
+    }
+
+    /// <summary>The wait until the platform is at the end <paramref name="end"/> cells out, if it is not there now.</summary>
+    private static void WaitForEnd(LevelModel model, SolverState s, int end, List<SolverMove> into)
+    {
         var track = model.Platform!;
-        foreach (int end in (int[])[0, track.Distance])
+        if (track.End(s.Platform) == end || track.FramesUntilAt(s.Platform, end) is not { } frames)
+            return;
+        float seconds = MathF.Ceiling((float)frames / PlatformTrack.FramesPerSecond / PlatformWaitGrain) * PlatformWaitGrain;
+        var script = new MoveScript();
+        script.Wait(seconds);
+        if (Finish(model, s, script) is not { } waited)
+            return;
+        if (!waited.Next.Riding)
         {
-            if (track.End(s.Platform) == end || track.FramesUntilAt(s.Platform, end) is not { } frames)
-                continue;
-            float seconds = MathF.Ceiling((float)frames / PlatformTrack.FramesPerSecond / PlatformWaitGrain) * PlatformWaitGrain;
-            var script = new MoveScript();
-            script.Wait(seconds);
-            if (Finish(model, s, script) is not { } waited)
-                continue;
-            if (!waited.Next.Riding)
-            {
-                into.Add(waited with { Cost = 1 });
-                continue;
-            }
-            // Carried to the other end, ZIB takes what he passes and stands on the cell he has come to.
-            var carried = waited.Next;
-            int carriedCells = PlatformTrack.Cells(carried.Platform) - PlatformTrack.Cells(s.Platform);
-            for (int k = 1; k <= Math.Abs(carriedCells); k++)
-                carried = Take(model, carried, s.Hero + track.Direction * (Math.Sign(carriedCells) * k));
-            if (Arrive(model, carried, new MoveScript(), triggers: false) is { } arrived)
-                into.Add(waited with { Next = arrived.Next, Finishes = arrived.Finishes, Cost = 1 });
+            into.Add(waited with { Cost = 1 });
+            return;
         }
+        // Carried to the other end, ZIB takes what he passes and stands on the cell he has come to.
+        var carried = waited.Next;
+        int carriedCells = PlatformTrack.Cells(carried.Platform) - PlatformTrack.Cells(s.Platform);
+        for (int k = 1; k <= Math.Abs(carriedCells); k++)
+            carried = Take(model, carried, s.Hero + track.Direction * (Math.Sign(carriedCells) * k));
+        if (Arrive(model, carried, new MoveScript(), triggers: false) is { } arrived)
+            into.Add(waited with { Next = arrived.Next, Finishes = arrived.Finishes, Cost = 1 });
     }
 
     /// <summary>

@@ -8,6 +8,10 @@ namespace QuarterTurn.Game.Level.Solving;
 /// </summary>
 internal sealed class MoveScript
 {
+    // A step or twist of a solution says nothing but its action, so one of each serves every move.
+    private static readonly SolutionStep[] Actions =
+        Array.ConvertAll(Enum.GetValues<SolutionAction>(), action => new SolutionStep(action, 0, 0));
+
     private readonly List<SolutionStep> _steps = new();
     private readonly List<(int Frames, int Paused)> _segments = new();
 
@@ -20,7 +24,7 @@ internal sealed class MoveScript
 
     public void Add(SolutionAction action, int frames, int pausedFrames = 0)
     {
-        _steps.Add(new SolutionStep(action, 0, 0));
+        _steps.Add(Actions[(int)action]);
         _segments.Add((frames, pausedFrames));
         PlayerActions++;
     }

@@ -36,6 +36,8 @@ public sealed class PlatformTrack
     public const int FullSpeedFrames = RampFrames;
 
     private readonly Int3[] _blocks;
+    // Every cell the platform passes through; a drop asks for the cells under ZIB one by one.
+    private readonly HashSet<Int3> _run;
     // Shared by the searches a level's hints run side by side.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(PlatformPhase, int, int), PlatformPhase> _advanced = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(PlatformPhase, int), int?> _arrivals = new();
@@ -46,6 +48,7 @@ public sealed class PlatformTrack
         Direction = direction;
         Distance = distance;
         Speed = speed;
+        _run = [.. Enumerable.Range(0, Math.Max(0, distance + 1)).SelectMany(k => _blocks.Select(b => b + direction * k))];
     }
 
     public Int3 Direction { get; }
@@ -86,14 +89,7 @@ public sealed class PlatformTrack
     }
 
     /// <summary>The cell lies anywhere on the platform's run.</summary>
-    public bool OnRun(Int3 c)
-    {
-        for (int k = 0; k <= Distance; k++)
-            for (int i = 0; i < _blocks.Length; i++)
-                if (_blocks[i] + Direction * k == c)
-                    return true;
-        return false;
-    }
+    public bool OnRun(Int3 c) => _run.Contains(c);
 
     /// <summary>The phase after <paramref name="frames"/> frames, the first <paramref name="pausedFrames"/> of them with the planet being twisted.</summary>
     public PlatformPhase Advance(PlatformPhase phase, int frames, int pausedFrames)

@@ -9,7 +9,7 @@ namespace QuarterTurn.Game.Level.Solving;
 /// </summary>
 internal sealed class SearchGraph
 {
-    private readonly Dictionary<UInt128, int> _index = new();
+    private readonly Dictionary<UInt128, int> _index = new(StateKeyComparer.Instance);
     private readonly List<SolverState> _states = new();
     private readonly List<int> _costs = new();
     private readonly List<int> _parents = new();
