@@ -72,13 +72,14 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     // ---- found when the interface is created or first runs ---------------------------------
 
-    public LevelController? MainScript;
+    /// <summary>The level controller, found when the interface is created.</summary>
+    public LevelController? MainScript { get; private set; }
     private Hero? _charScript;
     private LevelTransitions? _gameManager;
     private GameObject? _levelObject;
 
-    /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
-    public IPublisherServices? Services;
+    /// <summary>The publisher's services, found on its receiver object when the interface is created.</summary>
+    public IPublisherServices? Services { get; private set; }
 
     // ---- set by the scene ------------------------------------------------------------------
 
@@ -93,7 +94,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public UiLabel? ControlConfigPause;
     public UiLabel? IngameTimer;
     public UiSprite?[] Stars = new UiSprite?[3];
-    public UiWidget? StarsBG;
+    public UiWidget? StarsBG { get; }
     public AudioSource? Music;
     public UiSprite? MusicSprite;
     public UiPanel? BlackFade;
@@ -115,7 +116,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
     public UiSprite? CtrlIcon;
-    public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+    public IReadOnlyList<string> CtrlIcons { get; } = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
 
     /// <summary>The twist-mode button, told when the settings screen switches the mode.</summary>
     public Level.RotationToggle? TwistToggle;
