@@ -176,9 +176,9 @@ public sealed class Hero : Component
     /// </summary>
     public void Respawn(bool completeRestart, bool respawnAtCenter)
     {
-        BodyState = HeroAnimation.Fall2;
+        PlayBodyClip(HeroAnimation.Fall2);
         _airborne.JustRespawned = true;
-        IsMoving = false;
+        StopWalking();
         _airborne.Land();
 
         var main = MainScript;
@@ -196,10 +196,10 @@ public sealed class Hero : Component
         _motion.Stop();
         if (CharacterOrient != null)
             CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
-        FacingTarget = Vector3.Zero;
+        FaceTowards(Vector3.Zero);
 
         if (completeRestart)
-            IsAttached = false;
+            LeavePlatform();
         _airborne.CheckFloor(RespawnPlatformDepth);
     }
 
@@ -207,7 +207,7 @@ public sealed class Hero : Component
     internal void CheckForOverlap() => MainScript?.CheckOverlapping();
 
     /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
-    public void TurnFacingWithPlanet(float rotationSide) => FacingTarget += new Vector3(0f, rotationSide * 90f, 0f);
+    public void TurnFacingWithPlanet(float rotationSide) => FaceTowards(FacingTarget + new Vector3(0f, rotationSide * 90f, 0f));
 
     // ---- steps ----------------------------------------------------------------------------
 
@@ -274,14 +274,16 @@ public sealed class Hero : Component
     // ---- motion, air and shapes -----------------------------------------------------------
 
     /// <summary>
-    /// A step is under way. Setting it (also to the current value) switches the capsule and the trigger
-    /// between the walking and the standing shape.
+    /// A step is under way. <see cref="StartWalking"/> and <see cref="StopWalking"/> (also when already so)
+    /// switch the capsule and the trigger between the walking and the standing shape.
     /// </summary>
-    public bool IsMoving
-    {
-        get => _shapes.Walking;
-        set => _shapes.SetWalking(value);
-    }
+    public bool IsMoving => _shapes.Walking;
+
+    /// <summary>Starts a step: the walking shape.</summary>
+    public void StartWalking() => _shapes.SetWalking(true);
+
+    /// <summary>Ends a step: the standing shape, which re-arms the hero's trigger.</summary>
+    public void StopWalking() => _shapes.SetWalking(false);
 
     /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
     public void EnablePhysics() => _shapes.TakeSettlingShape();
@@ -290,25 +292,25 @@ public sealed class Hero : Component
     public bool Materialising => _entrance.Materialising;
 
     /// <summary>Respawned and not yet touched down.</summary>
-    public bool JustRespawned
-    {
-        get => _airborne.JustRespawned;
-        set => _airborne.JustRespawned = value;
-    }
+    public bool JustRespawned => _airborne.JustRespawned;
 
-    /// <summary>The planet just turned under the hero; setting it runs the air test first.</summary>
-    public bool JustRotated
-    {
-        get => _airborne.JustRotated;
-        set => _airborne.SetJustRotated(value);
-    }
+    /// <summary>Control is back after a respawn: the hero no longer counts as just placed.</summary>
+    public void ForgetRespawn() => _airborne.JustRespawned = false;
 
-    /// <summary>Airborne. Raising it notes the time; a hero riding a platform is never airborne.</summary>
-    public bool InAir
-    {
-        get => _airborne.InAir;
-        set => _airborne.SetInAir(value);
-    }
+    /// <summary>The planet just turned under the hero.</summary>
+    public bool JustRotated => _airborne.JustRotated;
+
+    /// <summary>The planet turned under the hero; the air test runs first.</summary>
+    public void NotePlanetTurned() => _airborne.SetJustRotated(true);
+
+    /// <summary>Forgets a planet turn under the hero; the air test runs first.</summary>
+    public void ForgetPlanetTurn() => _airborne.SetJustRotated(false);
+
+    /// <summary>Airborne; a hero riding a platform is never airborne.</summary>
+    public bool InAir => _airborne.InAir;
+
+    /// <summary>Touched down: no longer airborne.</summary>
+    public void Land() => _airborne.Land();
 
     /// <summary>
     /// Whether the hero is airborne: no ground within 55 below, ground more than 1.5 below, or the exit
@@ -323,20 +325,18 @@ public sealed class Hero : Component
     public void FreezeFor(float seconds) => _integrator.Freeze(seconds);
 
     /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
-    public Vector3 FacingTarget
-    {
-        get => _integrator.Facing;
-        set => _integrator.FaceTowards(value);
-    }
+    public Vector3 FacingTarget => _integrator.Facing;
+
+    /// <summary>Turns the hero's body towards <paramref name="facing"/> (Euler angles).</summary>
+    public void FaceTowards(Vector3 facing) => _integrator.FaceTowards(facing);
 
     // ---- body animation -------------------------------------------------------------------
 
-    /// <summary>The body state; setting it plays its clip.</summary>
-    public HeroAnimation BodyState
-    {
-        get => _animation.Current;
-        set => _animation.Play(value);
-    }
+    /// <summary>The body state, whose clip plays.</summary>
+    public HeroAnimation BodyState => _animation.Current;
+
+    /// <summary>Plays the clip of <paramref name="state"/>, which becomes the body state.</summary>
+    public void PlayBodyClip(HeroAnimation state) => _animation.Play(state);
 
     /// <summary>Counts the steps taken (from one); blocks and switches compare it to tell one step from the next.</summary>
     public int StepCount => _animation.StepCount;
@@ -437,11 +437,10 @@ public sealed class Hero : Component
     public float PlatformPushTime => _contacts.PlatformPushTime;
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
-    public bool IsAttached
-    {
-        get => _ride.IsRiding;
-        set => _ride.SetRiding(value);
-    }
+    public bool IsAttached => _ride.IsRiding;
+
+    /// <summary>Gets off the platform he rides, if any.</summary>
+    public void LeavePlatform() => _ride.SetRiding(false);
 
     /// <summary>The fall clip has been started for the current fall.</summary>
     public bool FallClipShown => _fallClip.Shown;

@@ -54,7 +54,7 @@ internal sealed class PlatformRide(Hero hero)
             _lastCollider.Enabled = true;
         if (IsRiding == riding)
             return;
-        hero.InAir = false;
+        hero.Land();
         float now = hero.Time.Time;
         if (riding)
         {

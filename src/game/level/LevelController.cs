@@ -660,8 +660,8 @@ public sealed class LevelController : Component
     {
         if (Hero == null)
             return;
-        Hero.JustRespawned = false;
-        Hero.InAir = false;
+        Hero.ForgetRespawn();
+        Hero.Land();
     }
 
     private void DiscoAward() => _achievements.ReportDisco();

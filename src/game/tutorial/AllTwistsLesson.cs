@@ -60,7 +60,7 @@ public sealed class AllTwistsLesson : TutorialScript
     {
         base.Update();
         if (_lookingAside && Settings.CharacterScript != null)
-            Settings.CharacterScript.FacingTarget = Vector3.Lerp(Settings.CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime);
+            Settings.CharacterScript.FaceTowards(Vector3.Lerp(Settings.CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime));
     }
 
     protected override IEnumerator Tutorial()
