@@ -262,11 +262,10 @@ public sealed class Hero : Component
     public void ReleaseSteps() => _stepping.Frozen = false;
 
     /// <summary>Steps off the planet's edge are refused.</summary>
-    public bool PreventFall
-    {
-        get => _stepping.PreventFall;
-        set => _stepping.PreventFall = value;
-    }
+    public bool PreventFall => _stepping.PreventFall;
+
+    /// <summary>From now on steps off the planet's edge are refused.</summary>
+    public void RefuseStepsOffEdge() => _stepping.PreventFall = true;
 
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void Step(MoveDirection dir) => _stepping.Request(dir);
@@ -350,18 +349,16 @@ public sealed class Hero : Component
     public FaceAnimationPlayer? FacePlayer => _look.FacePlayer;
 
     /// <summary>Material 0 of the mesh.</summary>
-    public Material? CharacterBodyMaterial
-    {
-        get => _look.Body;
-        set => _look.WearBody(value);
-    }
+    public Material? CharacterBodyMaterial => _look.Body;
+
+    /// <summary>Dresses the body in <paramref name="material"/>; none keeps the mesh as it is.</summary>
+    public void WearBody(Material? material) => _look.WearBody(material);
 
     /// <summary>Material 1 of the mesh; it shows the face atlas and the face animator drives it.</summary>
-    public Material? CharacterFaceMaterial
-    {
-        get => _look.Face;
-        set => _look.WearFace(value);
-    }
+    public Material? CharacterFaceMaterial => _look.Face;
+
+    /// <summary>Dresses the face in <paramref name="material"/> with the face atlas on it, for the face animator to drive.</summary>
+    public void WearFace(Material? material) => _look.WearFace(material);
 
     /// <summary>The mesh's current materials.</summary>
     public Material[] CharacterMaterials() => _look.CurrentMaterials();

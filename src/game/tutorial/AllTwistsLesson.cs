@@ -108,7 +108,7 @@ public sealed class AllTwistsLesson : TutorialScript
         HideArrowButtons();
         Say(Praise);
         if (Settings.CharacterScript != null)
-            Settings.CharacterScript.PreventFall = true;
+            Settings.CharacterScript.RefuseStepsOffEdge();
         ListenForTalkSkip();
         yield return LookForSkip(4);
         yield return Talk(Wait3);

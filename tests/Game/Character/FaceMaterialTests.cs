@@ -49,7 +49,7 @@ public class FaceMaterialTests
         level.Host.RunSeconds(atlasLoaded ? 3.5f : 0.5f);
 
         var material = new Material("theme face", "ko/ZIB_CharacterFace");
-        level.Hero.CharacterFaceMaterial = material;
+        level.Hero.WearFace(material);
 
         Assert.Same(material, level.Hero.CharacterMaterials()[1]);
         Assert.Same(material, face.TargetMaterial);

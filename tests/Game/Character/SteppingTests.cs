@@ -99,7 +99,7 @@ public class SteppingTests
     private static void StarOverTheVoid(LevelFixture l)
     {
         l.Stars[0].Transform.Position = new Vector3(-1f, -0.1f, 0f);
-        l.Hero.PreventFall = true;
+        l.Hero.RefuseStepsOffEdge();
     }
 
     private static void StepThenTowardsTheVoid(LevelFixture l)
@@ -163,7 +163,7 @@ public class SteppingTests
     public void A_step_into_the_void_is_taken_without_fall_prevention_and_refused_with_it()
     {
         var guarded = StandingHero();
-        guarded.Hero.PreventFall = true;
+        guarded.Hero.RefuseStepsOffEdge();
         guarded.Hero.Step(MoveDirection.Right);
         Assert.Equal(0f, guarded.Hero.GridTarget.X);
         Assert.Equal("", guarded.Hero.Reason);
