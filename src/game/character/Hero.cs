@@ -144,7 +144,7 @@ public sealed class Hero : Component
             _model.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
             CharacterAnimation = _model.GetComponent<AnimationPlayer>();
         }
-        GridTarget = Transform.Position;
+        AimGridAt(Transform.Position);
         StartPos = Transform.Position;
         _integrator.NoteStartParent(Transform.Parent);
         _shapes.TakeStartShape();
@@ -191,7 +191,7 @@ public sealed class Hero : Component
                        star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
         var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
         Transform.Position = place;
-        GridTarget = place;
+        AimGridAt(place);
 
         _motion.Stop();
         if (CharacterOrient != null)
@@ -226,12 +226,11 @@ public sealed class Hero : Component
     public const string ReasonQuickStepOverDrop = "preventing fall 2";
     public const string ReasonInLava = "in lava";
 
-    /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
-    public Vector3 GridTarget
-    {
-        get => _stepping.Target;
-        set => _stepping.Target = value;
-    }
+    /// <summary>The grid target.</summary>
+    public Vector3 GridTarget => _stepping.Target;
+
+    /// <summary>Aims the grid target at <paramref name="position"/>, x and z rounded to whole numbers (halves to even), y kept.</summary>
+    public void AimGridAt(Vector3 position) => _stepping.Target = position;
 
     /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
     public float LastStepTime
@@ -407,11 +406,10 @@ public sealed class Hero : Component
     public bool HasFinished => _finish.Finished;
 
     /// <summary>In the exit: contacts count for nothing and the hero is held over it.</summary>
-    public bool InFinish
-    {
-        get => _finish.InExit;
-        set => _finish.InExit = value;
-    }
+    public bool InFinish => _finish.InExit;
+
+    /// <summary>The hero is in the exit from now on.</summary>
+    public void StandInExit() => _finish.InExit = true;
 
     /// <summary>Starts the settling check; the exit's trigger calls it. A second start while one runs ends at once.</summary>
     public void StartFinishCheck() => _finish.StartCheck();
@@ -465,11 +463,10 @@ public sealed class Hero : Component
     public bool TeleportInProgress => _teleport.InProgress;
 
     /// <summary>When the last teleport started.</summary>
-    public float TeleportStartTime
-    {
-        get => _teleport.StartTime;
-        set => _teleport.StartTime = value;
-    }
+    public float TeleportStartTime => _teleport.StartTime;
+
+    /// <summary>The last teleport started at game time <paramref name="time"/>.</summary>
+    public void NoteTeleportStartedAt(float time) => _teleport.StartTime = time;
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
     public bool MustStepOffPortal => _teleport.MustStepOff;

@@ -117,7 +117,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
         _riseStart = time.Time;
         Rising = true;
         transform.Position = destination.Transform.Position;
-        hero.GridTarget = transform.Position;
+        hero.AimGridAt(transform.Position);
         transform.Rotation = destination.Transform.Rotation * ArrivalTurn;
         transform.Position -= transform.Up;
         yield return TriggerOffWait;
