@@ -38,7 +38,10 @@ public sealed class Hero : Component
     public AnimationCurve? AntennaSpring;
 
     /// <summary>The face animator; the level controller's own unless the scene gives one.</summary>
-    public IFaceAnimator? FaceAnimator { get; set; }
+    public IFaceAnimator? FaceAnimator { get; private set; }
+
+    /// <summary>The face is driven by <paramref name="animator"/> from now on.</summary>
+    public void UseFaceAnimator(IFaceAnimator? animator) => FaceAnimator = animator;
 
     // ---- found at creation ----------------------------------------------------------------
 

@@ -456,7 +456,7 @@ public sealed class LevelController : Component
         UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         Hero = MainCharacter?.GetComponent<Hero>();
         if (Hero != null)
-            Hero.FaceAnimator = GetComponent<IFaceAnimator>();
+            Hero.UseFaceAnimator(GetComponent<IFaceAnimator>());
 
         Device = ClassifyDevice(screen.Width, screen.Height, screen.Dpi);
 

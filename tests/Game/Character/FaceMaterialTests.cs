@@ -44,7 +44,7 @@ public class FaceMaterialTests
     {
         var level = new LevelFixture(width: 960, height: 640, dpi: 320f, beforeLoad: RegisterAtlases);
         var face = level.Main.GameObject.AddComponent<HeroFaceAnimator>();
-        level.Hero.FaceAnimator = face;
+        level.Hero.UseFaceAnimator(face);
         var buffer = level.Engine.CreateObject("eye buffer").AddComponent<EyeTextureBuffer>();
         level.Host.RunSeconds(atlasLoaded ? 3.5f : 0.5f);
 
