@@ -38,7 +38,10 @@ public sealed class Hero : Component
     public AnimationCurve? AntennaSpring;
 
     /// <summary>The face animator; the level controller's own unless the scene gives one.</summary>
-    public IFaceAnimator? FaceAnimator { get; set; }
+    public IFaceAnimator? FaceAnimator { get; private set; }
+
+    /// <summary>The face is driven by <paramref name="animator"/> from now on.</summary>
+    public void UseFaceAnimator(IFaceAnimator? animator) => FaceAnimator = animator;
 
     // ---- found at creation ----------------------------------------------------------------
 
@@ -144,7 +147,7 @@ public sealed class Hero : Component
             _model.Transform.LocalScale = new Vector3(1f, 1.05f, 1f);
             CharacterAnimation = _model.GetComponent<AnimationPlayer>();
         }
-        GridTarget = Transform.Position;
+        AimGridAt(Transform.Position);
         StartPos = Transform.Position;
         _integrator.NoteStartParent(Transform.Parent);
         _shapes.TakeStartShape();
@@ -176,9 +179,9 @@ public sealed class Hero : Component
     /// </summary>
     public void Respawn(bool completeRestart, bool respawnAtCenter)
     {
-        BodyState = HeroAnimation.Fall2;
+        PlayBodyClip(HeroAnimation.Fall2);
         _airborne.JustRespawned = true;
-        IsMoving = false;
+        StopWalking();
         _airborne.Land();
 
         var main = MainScript;
@@ -191,15 +194,15 @@ public sealed class Hero : Component
                        star == null || !star.IsAlive || !star.GameObject.ActiveInHierarchy;
         var place = toStart ? StartPos : star!.Transform.Position + AboveCheckpoint;
         Transform.Position = place;
-        GridTarget = place;
+        AimGridAt(place);
 
         _motion.Stop();
         if (CharacterOrient != null)
             CharacterOrient.Transform.LocalEulerAngles = Vector3.Zero;
-        FacingTarget = Vector3.Zero;
+        FaceTowards(Vector3.Zero);
 
         if (completeRestart)
-            IsAttached = false;
+            LeavePlatform();
         _airborne.CheckFloor(RespawnPlatformDepth);
     }
 
@@ -207,7 +210,7 @@ public sealed class Hero : Component
     internal void CheckForOverlap() => MainScript?.CheckOverlapping();
 
     /// <summary>Keeps the body's facing on screen after a horizontal planet turn.</summary>
-    public void TurnFacingWithPlanet(float rotationSide) => FacingTarget += new Vector3(0f, rotationSide * 90f, 0f);
+    public void TurnFacingWithPlanet(float rotationSide) => FaceTowards(FacingTarget + new Vector3(0f, rotationSide * 90f, 0f));
 
     // ---- steps ----------------------------------------------------------------------------
 
@@ -226,12 +229,11 @@ public sealed class Hero : Component
     public const string ReasonQuickStepOverDrop = "preventing fall 2";
     public const string ReasonInLava = "in lava";
 
-    /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
-    public Vector3 GridTarget
-    {
-        get => _stepping.Target;
-        set => _stepping.Target = value;
-    }
+    /// <summary>The grid target.</summary>
+    public Vector3 GridTarget => _stepping.Target;
+
+    /// <summary>Aims the grid target at <paramref name="position"/>, x and z rounded to whole numbers (halves to even), y kept.</summary>
+    public void AimGridAt(Vector3 position) => _stepping.Target = position;
 
     /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
     public float LastStepTime
@@ -262,11 +264,10 @@ public sealed class Hero : Component
     public void ReleaseSteps() => _stepping.Frozen = false;
 
     /// <summary>Steps off the planet's edge are refused.</summary>
-    public bool PreventFall
-    {
-        get => _stepping.PreventFall;
-        set => _stepping.PreventFall = value;
-    }
+    public bool PreventFall => _stepping.PreventFall;
+
+    /// <summary>From now on steps off the planet's edge are refused.</summary>
+    public void RefuseStepsOffEdge() => _stepping.PreventFall = true;
 
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void Step(MoveDirection dir) => _stepping.Request(dir);
@@ -274,14 +275,16 @@ public sealed class Hero : Component
     // ---- motion, air and shapes -----------------------------------------------------------
 
     /// <summary>
-    /// A step is under way. Setting it (also to the current value) switches the capsule and the trigger
-    /// between the walking and the standing shape.
+    /// A step is under way. <see cref="StartWalking"/> and <see cref="StopWalking"/> (also when already so)
+    /// switch the capsule and the trigger between the walking and the standing shape.
     /// </summary>
-    public bool IsMoving
-    {
-        get => _shapes.Walking;
-        set => _shapes.SetWalking(value);
-    }
+    public bool IsMoving => _shapes.Walking;
+
+    /// <summary>Starts a step: the walking shape.</summary>
+    public void StartWalking() => _shapes.SetWalking(true);
+
+    /// <summary>Ends a step: the standing shape, which re-arms the hero's trigger.</summary>
+    public void StopWalking() => _shapes.SetWalking(false);
 
     /// <summary>The standing trigger and a thin capsule, so the hero settles onto his block.</summary>
     public void EnablePhysics() => _shapes.TakeSettlingShape();
@@ -290,25 +293,25 @@ public sealed class Hero : Component
     public bool Materialising => _entrance.Materialising;
 
     /// <summary>Respawned and not yet touched down.</summary>
-    public bool JustRespawned
-    {
-        get => _airborne.JustRespawned;
-        set => _airborne.JustRespawned = value;
-    }
+    public bool JustRespawned => _airborne.JustRespawned;
 
-    /// <summary>The planet just turned under the hero; setting it runs the air test first.</summary>
-    public bool JustRotated
-    {
-        get => _airborne.JustRotated;
-        set => _airborne.SetJustRotated(value);
-    }
+    /// <summary>Control is back after a respawn: the hero no longer counts as just placed.</summary>
+    public void ForgetRespawn() => _airborne.JustRespawned = false;
 
-    /// <summary>Airborne. Raising it notes the time; a hero riding a platform is never airborne.</summary>
-    public bool InAir
-    {
-        get => _airborne.InAir;
-        set => _airborne.SetInAir(value);
-    }
+    /// <summary>The planet just turned under the hero.</summary>
+    public bool JustRotated => _airborne.JustRotated;
+
+    /// <summary>The planet turned under the hero; the air test runs first.</summary>
+    public void NotePlanetTurned() => _airborne.SetJustRotated(true);
+
+    /// <summary>Forgets a planet turn under the hero; the air test runs first.</summary>
+    public void ForgetPlanetTurn() => _airborne.SetJustRotated(false);
+
+    /// <summary>Airborne; a hero riding a platform is never airborne.</summary>
+    public bool InAir => _airborne.InAir;
+
+    /// <summary>Touched down: no longer airborne.</summary>
+    public void Land() => _airborne.Land();
 
     /// <summary>
     /// Whether the hero is airborne: no ground within 55 below, ground more than 1.5 below, or the exit
@@ -323,20 +326,18 @@ public sealed class Hero : Component
     public void FreezeFor(float seconds) => _integrator.Freeze(seconds);
 
     /// <summary>The body's target orientation (Euler degrees) inside the hero's root; the body turns towards it.</summary>
-    public Vector3 FacingTarget
-    {
-        get => _integrator.Facing;
-        set => _integrator.FaceTowards(value);
-    }
+    public Vector3 FacingTarget => _integrator.Facing;
+
+    /// <summary>Turns the hero's body towards <paramref name="facing"/> (Euler angles).</summary>
+    public void FaceTowards(Vector3 facing) => _integrator.FaceTowards(facing);
 
     // ---- body animation -------------------------------------------------------------------
 
-    /// <summary>The body state; setting it plays its clip.</summary>
-    public HeroAnimation BodyState
-    {
-        get => _animation.Current;
-        set => _animation.Play(value);
-    }
+    /// <summary>The body state, whose clip plays.</summary>
+    public HeroAnimation BodyState => _animation.Current;
+
+    /// <summary>Plays the clip of <paramref name="state"/>, which becomes the body state.</summary>
+    public void PlayBodyClip(HeroAnimation state) => _animation.Play(state);
 
     /// <summary>Counts the steps taken (from one); blocks and switches compare it to tell one step from the next.</summary>
     public int StepCount => _animation.StepCount;
@@ -350,18 +351,16 @@ public sealed class Hero : Component
     public FaceAnimationPlayer? FacePlayer => _look.FacePlayer;
 
     /// <summary>Material 0 of the mesh.</summary>
-    public Material? CharacterBodyMaterial
-    {
-        get => _look.Body;
-        set => _look.WearBody(value);
-    }
+    public Material? CharacterBodyMaterial => _look.Body;
+
+    /// <summary>Dresses the body in <paramref name="material"/>; none keeps the mesh as it is.</summary>
+    public void WearBody(Material? material) => _look.WearBody(material);
 
     /// <summary>Material 1 of the mesh; it shows the face atlas and the face animator drives it.</summary>
-    public Material? CharacterFaceMaterial
-    {
-        get => _look.Face;
-        set => _look.WearFace(value);
-    }
+    public Material? CharacterFaceMaterial => _look.Face;
+
+    /// <summary>Dresses the face in <paramref name="material"/> with the face atlas on it, for the face animator to drive.</summary>
+    public void WearFace(Material? material) => _look.WearFace(material);
 
     /// <summary>The mesh's current materials.</summary>
     public Material[] CharacterMaterials() => _look.CurrentMaterials();
@@ -410,11 +409,10 @@ public sealed class Hero : Component
     public bool HasFinished => _finish.Finished;
 
     /// <summary>In the exit: contacts count for nothing and the hero is held over it.</summary>
-    public bool InFinish
-    {
-        get => _finish.InExit;
-        set => _finish.InExit = value;
-    }
+    public bool InFinish => _finish.InExit;
+
+    /// <summary>The hero is in the exit from now on.</summary>
+    public void StandInExit() => _finish.InExit = true;
 
     /// <summary>Starts the settling check; the exit's trigger calls it. A second start while one runs ends at once.</summary>
     public void StartFinishCheck() => _finish.StartCheck();
@@ -437,11 +435,10 @@ public sealed class Hero : Component
     public float PlatformPushTime => _contacts.PlatformPushTime;
 
     /// <summary>Riding a platform. Leaving it puts the hero back under the planet on the block he is over.</summary>
-    public bool IsAttached
-    {
-        get => _ride.IsRiding;
-        set => _ride.SetRiding(value);
-    }
+    public bool IsAttached => _ride.IsRiding;
+
+    /// <summary>Gets off the platform he rides, if any.</summary>
+    public void LeavePlatform() => _ride.SetRiding(false);
 
     /// <summary>The fall clip has been started for the current fall.</summary>
     public bool FallClipShown => _fallClip.Shown;
@@ -469,11 +466,10 @@ public sealed class Hero : Component
     public bool TeleportInProgress => _teleport.InProgress;
 
     /// <summary>When the last teleport started.</summary>
-    public float TeleportStartTime
-    {
-        get => _teleport.StartTime;
-        set => _teleport.StartTime = value;
-    }
+    public float TeleportStartTime => _teleport.StartTime;
+
+    /// <summary>The last teleport started at game time <paramref name="time"/>.</summary>
+    public void NoteTeleportStartedAt(float time) => _teleport.StartTime = time;
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
     public bool MustStepOffPortal => _teleport.MustStepOff;

@@ -66,9 +66,9 @@ internal sealed class HeroBounce(Hero hero)
         Bouncing = true;
         _startTime = hero.Time.Time;
         if (hero.IsAttached)
-            hero.IsAttached = false;
+            hero.LeavePlatform();
         _firstStepPending = true;
-        hero.BodyState = HeroAnimation.JumpStart;
+        hero.PlayBodyClip(HeroAnimation.JumpStart);
         hero.StartRoutine(Sequence());
     }
 

@@ -48,7 +48,7 @@ internal sealed class HeroContacts(
         var there = c.Transform.Position;
         bool platformAbove = tag == SceneContract.Tags.MovingPlatform && there.Y > here.Y;
         if (platformAbove || (ride.IsRiding && tag == SceneContract.Tags.Untagged))
-            hero.IsMoving = false;
+            hero.StopWalking();
 
         PushCheck(c);
 
@@ -151,7 +151,7 @@ internal sealed class HeroContacts(
         if (!_justDetached && airborne.CheckFloor(3f))
         {
             // Landed on a platform, which now carries him.
-            hero.IsMoving = true;
+            hero.StartWalking();
             hero.LastStepTime = now;
         }
         _justDetached = false;

@@ -47,7 +47,7 @@ internal sealed class HeroFallClip(Hero hero)
             if (hero.AudioSource != null)
                 hero.AudioSource.Clip = hero.FallAudio;
             hero.Invoke(nameof(Hero.PlayFallSound), SoundDelay);
-            hero.BodyState = HeroAnimation.Fall2;
+            hero.PlayBodyClip(HeroAnimation.Fall2);
             Shown = true;
             hero.EnablePhysics();
             return;
@@ -56,6 +56,6 @@ internal sealed class HeroFallClip(Hero hero)
         if (physics.SphereCast(here, VoidProbeRadius, -Vector3.UnitY, out _, VoidProbeDepth))
             return;
         Shown = true;
-        hero.BodyState = HeroAnimation.Fall;
+        hero.PlayBodyClip(HeroAnimation.Fall);
     }
 }

@@ -96,7 +96,7 @@ internal sealed class HeroFinish(Hero hero, SphereCollider? trigger, HeroSteppin
             trigger.Enabled = false;
         main?.EndLevel();
         Checking = false;
-        hero.FacingTarget = Vector3.Zero;
+        hero.FaceTowards(Vector3.Zero);
         BeginDissolve();
         InExit = true;
     }

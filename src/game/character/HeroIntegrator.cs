@@ -57,7 +57,7 @@ internal sealed class HeroIntegrator(
         if (stepping.SinceMove(now) > StepDuration)
         {
             if (shapes.Walking)
-                hero.IsMoving = false;
+                hero.StopWalking();
             motion.StopWalking();
         }
         antenna.CheckIfSettled(stepping.SinceMove(now));

@@ -101,7 +101,7 @@ internal sealed class HeroStepping(
             return;
         }
         if (hero.JustRotated)
-            hero.JustRotated = false;
+            hero.ForgetPlanetTurn();
         if (main.IsDragging || main.BeingRotated)
         {
             _rotateUnJam++;
@@ -147,7 +147,7 @@ internal sealed class HeroStepping(
             Target = hero.Transform.Position;
 
         var d = MoveDirections.Step(dir);
-        hero.FacingTarget = new Vector3(0f, MoveDirections.Yaw(dir), 0f);
+        hero.FaceTowards(new Vector3(0f, MoveDirections.Yaw(dir), 0f));
         var physics = hero.Engine.Physics;
         var below = Target + d + OneBlockUp;
 
@@ -172,7 +172,7 @@ internal sealed class HeroStepping(
         bool lowClear = !lowHit || IsTagged(low, SceneContract.Tags.CollectableItem, SceneContract.Tags.Switch);
 
         LastStepTime = now;
-        hero.IsMoving = true;
+        hero.StartWalking();
 
         bool headHit = physics.Raycast(here + new Vector3(0f, 0.8f, 0f), d, out var head, 1f);
         if (headHit && !lowClear && !IsTagged(head, SceneContract.Tags.Finish, SceneContract.Tags.CollectableItem,
@@ -276,14 +276,14 @@ internal sealed class HeroStepping(
         if (!grounded)
         {
             if (ride.IsRiding)
-                hero.IsAttached = false;
+                hero.LeavePlatform();
             if (PreventFall || hero.InAir)
                 return false;
-            hero.BodyState = HeroAnimation.Step;
+            hero.PlayBodyClip(HeroAnimation.Step);
             return true;
         }
 
-        hero.InAir = false;
+        hero.Land();
         if (main.CurrentTheme == GalaxyTheme.Core && HeroLava.IsLavaTexel(hit.TextureCoord))
         {
             hero.Log.Info("inLAVA!!!");
@@ -296,7 +296,7 @@ internal sealed class HeroStepping(
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 4f)
             {
                 ride.RideBlock(hit.Transform);
-                hero.BodyState = HeroAnimation.Step;
+                hero.PlayBodyClip(HeroAnimation.Step);
             }
             else if (IsTagged(hit, SceneContract.Tags.CollectableItem))
             {
@@ -306,25 +306,25 @@ internal sealed class HeroStepping(
                     if (IsTagged(past, SceneContract.Tags.MovingPlatform) && past.Distance < 4f)
                         ride.RideBlock(past.Transform);
                     else
-                        hero.IsAttached = false;
-                    hero.BodyState = HeroAnimation.Step;
+                        hero.LeavePlatform();
+                    hero.PlayBodyClip(HeroAnimation.Step);
                 }
             }
             else
             {
-                hero.IsAttached = false;
-                hero.BodyState = HeroAnimation.Step;
+                hero.LeavePlatform();
+                hero.PlayBodyClip(HeroAnimation.Step);
             }
         }
         else if (IsTagged(hit, SceneContract.Tags.Springboard))
         {
-            hero.BodyState = HeroAnimation.JumpSpring;
+            hero.PlayBodyClip(HeroAnimation.JumpSpring);
         }
         else
         {
             if (IsTagged(hit, SceneContract.Tags.MovingPlatform) && hit.Distance < 3f)
                 ride.TryAttach(hit.Transform);
-            hero.BodyState = HeroAnimation.Step;
+            hero.PlayBodyClip(HeroAnimation.Step);
         }
         return true;
     }

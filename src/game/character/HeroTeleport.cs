@@ -63,7 +63,7 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             return;
         InProgress = true;
         StartTime = hero.Time.Time;
-        hero.BodyState = HeroAnimation.Portal;
+        hero.PlayBodyClip(HeroAnimation.Portal);
         hero.StartRoutine(Sequence(entry, destination));
     }
 
@@ -113,11 +113,11 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
             trigger.Enabled = false;
         yield return VanishWait;
 
-        hero.FacingTarget = Vector3.Zero;
+        hero.FaceTowards(Vector3.Zero);
         _riseStart = time.Time;
         Rising = true;
         transform.Position = destination.Transform.Position;
-        hero.GridTarget = transform.Position;
+        hero.AimGridAt(transform.Position);
         transform.Rotation = destination.Transform.Rotation * ArrivalTurn;
         transform.Position -= transform.Up;
         yield return TriggerOffWait;

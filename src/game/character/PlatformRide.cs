@@ -54,7 +54,7 @@ internal sealed class PlatformRide(Hero hero)
             _lastCollider.Enabled = true;
         if (IsRiding == riding)
             return;
-        hero.InAir = false;
+        hero.Land();
         float now = hero.Time.Time;
         if (riding)
         {
@@ -66,7 +66,7 @@ internal sealed class PlatformRide(Hero hero)
             var planet = hero.MainScript?.LevelContainer;
             if (planet != null)
                 hero.Transform.SetParent(planet.Transform, worldPositionStays: true);
-            hero.GridTarget = hero.Transform.Position;
+            hero.AimGridAt(hero.Transform.Position);
             _platform = null;
             _block = null;
         }

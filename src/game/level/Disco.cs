@@ -102,7 +102,7 @@ public sealed class Disco : Component
 
         yield return DanceDelayWait;
         if (_hero != null)
-            _hero.BodyState = HeroAnimation.Dance;
+            _hero.PlayBodyClip(HeroAnimation.Dance);
         if (Ended)
             yield break;
         yield return DanceLimitWait;
@@ -165,7 +165,7 @@ public sealed class Disco : Component
         _danceLevel = Ended ? Mathx.Clamp(_danceLevel - dt, 0f, 1f) : Mathx.Clamp(_danceLevel + 0.5f * dt, 0f, 2f);
 
         if (_hero != null)
-            _hero.FacingTarget = Vector3.Lerp(_hero.FacingTarget, Vector3.Zero, Mathx.Clamp01(_danceLevel - 1f));
+            _hero.FaceTowards(Vector3.Lerp(_hero.FacingTarget, Vector3.Zero, Mathx.Clamp01(_danceLevel - 1f)));
         if (_camera != null)
             _camera.LocalPosition = _cameraRest * (1f - _cameraBlend) + _cameraPulledBack * _cameraBlend;
         if (DiscoMaterial != null)

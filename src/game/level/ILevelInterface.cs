@@ -13,7 +13,10 @@ public interface ILevelInterface
     bool BlackFadeUp { get; }
 
     /// <summary>Raised when the star count changes so the star display pulses.</summary>
-    bool HighlightStars { get; set; }
+    bool HighlightStars { get; }
+
+    /// <summary>The star count changed: raises <see cref="HighlightStars"/>.</summary>
+    void NoteStarsChanged();
 
     /// <summary>An on-screen arrow button is held.</summary>
     bool ArrowHeld { get; }

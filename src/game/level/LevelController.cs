@@ -456,7 +456,7 @@ public sealed class LevelController : Component
         UserInterface ??= Engine.Find(SceneContract.Names.UserInterface)?.GetComponent<ILevelInterface>();
         Hero = MainCharacter?.GetComponent<Hero>();
         if (Hero != null)
-            Hero.FaceAnimator = GetComponent<IFaceAnimator>();
+            Hero.UseFaceAnimator(GetComponent<IFaceAnimator>());
 
         Device = ClassifyDevice(screen.Width, screen.Height, screen.Dpi);
 
@@ -660,8 +660,8 @@ public sealed class LevelController : Component
     {
         if (Hero == null)
             return;
-        Hero.JustRespawned = false;
-        Hero.InAir = false;
+        Hero.ForgetRespawn();
+        Hero.Land();
     }
 
     private void DiscoAward() => _achievements.ReportDisco();

@@ -29,8 +29,7 @@ internal sealed class StarBookkeeping(LevelController level)
         var exit = level.LevelEndObject;
         if (exit == null)
             return;
-        if (level.UserInterface != null)
-            level.UserInterface.HighlightStars = true;
+        level.UserInterface?.NoteStarsChanged();
         switch (Tally.Hold(count, level.TutorialLevel))
         {
             case ExitChange.Close:

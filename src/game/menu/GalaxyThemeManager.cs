@@ -119,8 +119,8 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
     {
         if (_charScript != null)
         {
-            _charScript.CharacterBodyMaterial = t.CharacterBody;
-            _charScript.CharacterFaceMaterial = t.CharacterFace;
+            _charScript.WearBody(t.CharacterBody);
+            _charScript.WearFace(t.CharacterFace);
         }
         var materials = _mainScript!.CharMaterials;
         materials.Clear();

@@ -148,8 +148,8 @@ public static class LevelSceneBuilder
         parts.Main.UserInterface = gui;
         bool lesson = TutorialBuilder.HasTutorial(parts.Level);
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
-        gui.HasTimeChallenge = !lesson;
-        gui.ChallengeSeconds = parts.Level.Challenge ?? TimeChallenge.DefaultSeconds;
+        if (!lesson)
+            gui.RunTimeChallenge(parts.Level.Challenge ?? TimeChallenge.DefaultSeconds);
         PauseMenuBuilder.ShowLevelTitle(gui, parts.Level.Title);
         WinScreenBuilder.Build(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
         if (parts.Theme == BlockTheme.Tron)

@@ -66,7 +66,7 @@ internal static class WinScreenBuilder
 
         root.SetActive(false);
         gui.CharacterWin3D = root;
-        gui.CharHolder = pivot;
+        gui.UseWinHeroPivot(pivot);
     }
 
     /// <summary>

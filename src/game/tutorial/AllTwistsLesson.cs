@@ -60,7 +60,7 @@ public sealed class AllTwistsLesson : TutorialScript
     {
         base.Update();
         if (_lookingAside && Settings.CharacterScript != null)
-            Settings.CharacterScript.FacingTarget = Vector3.Lerp(Settings.CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime);
+            Settings.CharacterScript.FaceTowards(Vector3.Lerp(Settings.CharacterScript.FacingTarget, AsideLook, AsideDrift * Time.DeltaTime));
     }
 
     protected override IEnumerator Tutorial()
@@ -108,7 +108,7 @@ public sealed class AllTwistsLesson : TutorialScript
         HideArrowButtons();
         Say(Praise);
         if (Settings.CharacterScript != null)
-            Settings.CharacterScript.PreventFall = true;
+            Settings.CharacterScript.RefuseStepsOffEdge();
         ListenForTalkSkip();
         yield return LookForSkip(4);
         yield return Talk(Wait3);

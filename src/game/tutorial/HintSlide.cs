@@ -72,7 +72,7 @@ public sealed class HintSlide : Component
         if (_settings.RotateCam is { } cam && main.RotateDummy != null)
             main.RotateDummy.Transform.LocalEulerAngles = cam;
         if (_settings.RotateChar is { } look && main.Hero != null)
-            main.Hero.FacingTarget = look;
+            main.Hero.FaceTowards(look);
         if (_settings.GameUi != null)
             _settings.GameUi.Alpha = 0f;
         (_lockX, _lockY, _lockZ) = (main.CantRotateX, main.CantRotateY, main.CantRotateZ);

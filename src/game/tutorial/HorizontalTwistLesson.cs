@@ -119,7 +119,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
             {
                 Say(PortalLesson);
                 if (Settings.CharacterScript != null)
-                    Settings.CharacterScript.PreventFall = true;
+                    Settings.CharacterScript.RefuseStepsOffEdge();
                 break;
             }
             if (praiseArmed && IsAngle(PlanetTurn.Y, 0f))

@@ -93,7 +93,7 @@ public sealed class WalkingLesson : TutorialScript
 
         Say(PortalLesson, PortalScale);
         if (Settings.CharacterScript != null)
-            Settings.CharacterScript.PreventFall = true;
+            Settings.CharacterScript.RefuseStepsOffEdge();
         yield return Wait1;
         if (!Skip)
             yield return Wait1;

@@ -72,13 +72,14 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     // ---- found when the interface is created or first runs ---------------------------------
 
-    public LevelController? MainScript;
+    /// <summary>The level controller, found when the interface is created.</summary>
+    public LevelController? MainScript { get; private set; }
     private Hero? _charScript;
     private LevelTransitions? _gameManager;
     private GameObject? _levelObject;
 
-    /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
-    public IPublisherServices? Services;
+    /// <summary>The publisher's services, found on its receiver object when the interface is created.</summary>
+    public IPublisherServices? Services { get; private set; }
 
     // ---- set by the scene ------------------------------------------------------------------
 
@@ -93,7 +94,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public UiLabel? ControlConfigPause;
     public UiLabel? IngameTimer;
     public UiSprite?[] Stars = new UiSprite?[3];
-    public UiWidget? StarsBG;
+    public UiWidget? StarsBG { get; }
     public AudioSource? Music;
     public UiSprite? MusicSprite;
     public UiPanel? BlackFade;
@@ -115,7 +116,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
     public UiSprite? CtrlIcon;
-    public string[] CtrlIcons = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
+    public IReadOnlyList<string> CtrlIcons { get; } = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
 
     /// <summary>The twist-mode button, told when the settings screen switches the mode.</summary>
     public Level.RotationToggle? TwistToggle;
@@ -136,19 +137,19 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public bool BlackFadeUp => _fades.BlackFadeUp;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
-    public bool HighlightStars
-    {
-        get => _starHolders.RefreshDue;
-        set => _starHolders.RefreshDue = value;
-    }
+    public bool HighlightStars => _starHolders.RefreshDue;
+
+    /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
+    public void NoteStarsChanged() => _starHolders.RefreshDue = true;
 
     /// <summary>An arrow button is down; the controller releases it when the press becomes a planet drag.</summary>
     public bool ArrowHeld => _arrows.Down;
 
-    /// <summary>Read by the level controller and the rotation highlighter; only the scene sets it.</summary>
-    public bool ArrowDownLock { get; set; }
+    /// <summary>Read by the level controller and the rotation highlighter; no on-screen arrow holds the pointer here.</summary>
+    public bool ArrowDownLock { get; }
 
-    public GameObject? DebugLabel { get; set; }
+    /// <summary>The diagnostics label; this interface has none.</summary>
+    public GameObject? DebugLabel { get; }
 
     // ---- the collaborators -----------------------------------------------------------------
 
@@ -177,11 +178,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public int MusicOn => _sound.State;
 
     /// <summary>The level's music is fading out; the results begin it.</summary>
-    public bool FadeMusicOut
-    {
-        get => _sound.FadingOut;
-        set => _sound.FadingOut = value;
-    }
+    public bool FadeMusicOut => _sound.FadingOut;
+
+    /// <summary>Begins fading the level's music out.</summary>
+    public void FadeOutMusic() => _sound.FadingOut = true;
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
@@ -196,32 +196,29 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public GameObject? LevelEndButtons => _results.LevelEndButtons;
 
     /// <summary>The time challenge runs on this level.</summary>
-    public bool HasTimeChallenge
-    {
-        get => _results.HasTimeChallenge;
-        set => _results.HasTimeChallenge = value;
-    }
+    public bool HasTimeChallenge => _results.HasTimeChallenge;
 
     /// <summary>The seconds of this level's time challenge.</summary>
-    public int ChallengeSeconds
+    public int ChallengeSeconds => _results.ChallengeSeconds;
+
+    /// <summary>This level runs its galaxy's time challenge of <paramref name="seconds"/>.</summary>
+    public void RunTimeChallenge(int seconds)
     {
-        get => _results.ChallengeSeconds;
-        set => _results.ChallengeSeconds = value;
+        _results.HasTimeChallenge = true;
+        _results.ChallengeSeconds = seconds;
     }
 
     /// <summary>The pivot of the hero's picture on the results, turned aside for the replay panel.</summary>
-    public GameObject? CharHolder
-    {
-        get => _replay.CharHolder;
-        set => _replay.CharHolder = value;
-    }
+    public GameObject? CharHolder => _replay.CharHolder;
+
+    /// <summary>The hero's picture on the results turns about <paramref name="pivot"/>.</summary>
+    public void UseWinHeroPivot(GameObject pivot) => _replay.CharHolder = pivot;
 
     /// <summary>The next button opened the galaxy end screen of its last level.</summary>
-    public bool GalaxyCompleted
-    {
-        get => _nextButton.GalaxyCompleted;
-        set => _nextButton.GalaxyCompleted = value;
-    }
+    public bool GalaxyCompleted => _nextButton.GalaxyCompleted;
+
+    /// <summary>The galaxy's last level is done and its end screen was due.</summary>
+    public void MarkGalaxyCompleted() => _nextButton.MarkGalaxyCompleted();
 
     internal Hero? Hero => _charScript;
 

@@ -39,7 +39,10 @@ public sealed class NextLevelButton
     private const int ScreenRingDepth = 6;
 
     /// <summary>This was the galaxy's last level and its end screen was due; the award screen and the transitions read it.</summary>
-    public bool GalaxyCompleted { get; set; }
+    public bool GalaxyCompleted { get; private set; }
+
+    /// <summary>The galaxy's last level is done and its end screen was due.</summary>
+    public void MarkGalaxyCompleted() => GalaxyCompleted = true;
 
     private Engine Engine => _host.Engine;
 

@@ -126,7 +126,7 @@ public sealed class ResultsSequence
         _host.ResultsPanel?.SetActive(true);
         _host.HideTimer();
         _host.StartRoutine(Reveal());
-        _host.FadeMusicOut = true;
+        _host.FadeOutMusic();
     }
 
     /// <summary>The remaining waits of a running sequence are skipped.</summary>

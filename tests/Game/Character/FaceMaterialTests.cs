@@ -44,12 +44,12 @@ public class FaceMaterialTests
     {
         var level = new LevelFixture(width: 960, height: 640, dpi: 320f, beforeLoad: RegisterAtlases);
         var face = level.Main.GameObject.AddComponent<HeroFaceAnimator>();
-        level.Hero.FaceAnimator = face;
+        level.Hero.UseFaceAnimator(face);
         var buffer = level.Engine.CreateObject("eye buffer").AddComponent<EyeTextureBuffer>();
         level.Host.RunSeconds(atlasLoaded ? 3.5f : 0.5f);
 
         var material = new Material("theme face", "ko/ZIB_CharacterFace");
-        level.Hero.CharacterFaceMaterial = material;
+        level.Hero.WearFace(material);
 
         Assert.Same(material, level.Hero.CharacterMaterials()[1]);
         Assert.Same(material, face.TargetMaterial);

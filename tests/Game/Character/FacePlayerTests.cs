@@ -36,7 +36,7 @@ public class FacePlayerTests
             for (int i = 0; laterLevel && i <= FaceAnimationPlayer.FirstLevelsBuildIndex; i++)
                 e.Scenes.Register("earlier" + i, _ => { });
         });
-        level.Hero.FaceAnimator = face;
+        level.Hero.UseFaceAnimator(face);
         level.Host.RunSeconds(2.5f);
         PlayIdle1(level);
         PlayIdle1(level);
@@ -52,7 +52,7 @@ public class FacePlayerTests
     {
         var face = new RecordingFace();
         var level = new LevelFixture();
-        level.Hero.FaceAnimator = face;
+        level.Hero.UseFaceAnimator(face);
         level.Host.RunSeconds(2.5f);
         PlayIdle1(level);
         face.Names.Clear();

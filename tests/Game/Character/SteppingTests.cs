@@ -82,7 +82,7 @@ public class SteppingTests
         { Hero.ReasonRotating, l => l.Main.BeginDragTwist(), MoveDirection.Left },
         { Hero.ReasonCantMove, l => l.Hero.FreezeSteps(), MoveDirection.Left },
         { Hero.ReasonTooSoon, l => l.Hero.Step(MoveDirection.Forward), MoveDirection.Left },
-        { Hero.ReasonTeleporting, l => l.Hero.TeleportStartTime = l.Engine.Time.Time - 0.5f, MoveDirection.Left },
+        { Hero.ReasonTeleporting, l => l.Hero.NoteTeleportStartedAt(l.Engine.Time.Time - 0.5f), MoveDirection.Left },
         { Hero.ReasonInAirFast, DropFromHigh, MoveDirection.Left },
         { Hero.ReasonPreventingFall, StarOverTheVoid, MoveDirection.Right },
         { Hero.ReasonQuickStepOverDrop, StepThenTowardsTheVoid, MoveDirection.Right },
@@ -99,7 +99,7 @@ public class SteppingTests
     private static void StarOverTheVoid(LevelFixture l)
     {
         l.Stars[0].Transform.Position = new Vector3(-1f, -0.1f, 0f);
-        l.Hero.PreventFall = true;
+        l.Hero.RefuseStepsOffEdge();
     }
 
     private static void StepThenTowardsTheVoid(LevelFixture l)
@@ -163,7 +163,7 @@ public class SteppingTests
     public void A_step_into_the_void_is_taken_without_fall_prevention_and_refused_with_it()
     {
         var guarded = StandingHero();
-        guarded.Hero.PreventFall = true;
+        guarded.Hero.RefuseStepsOffEdge();
         guarded.Hero.Step(MoveDirection.Right);
         Assert.Equal(0f, guarded.Hero.GridTarget.X);
         Assert.Equal("", guarded.Hero.Reason);
@@ -197,7 +197,7 @@ public class SteppingTests
     public void The_grid_target_rounds_x_and_z_halves_to_even_and_keeps_y(float v, float rounded)
     {
         var level = new LevelFixture(EdgeLevel);
-        level.Hero.GridTarget = new Vector3(v, 1.37f, v);
+        level.Hero.AimGridAt(new Vector3(v, 1.37f, v));
         Assert.Equal(new Vector3(rounded, 1.37f, rounded), level.Hero.GridTarget);
         Assert.Equal(Vector3.Zero, level.Hero.Displacement);
     }

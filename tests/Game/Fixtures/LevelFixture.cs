@@ -244,7 +244,9 @@ public sealed class RecordingInterface : Component, ILevelInterface
 {
     public bool BlackFadeUp { get; set; }
 
-    public bool HighlightStars { get; set; }
+    public bool HighlightStars { get; private set; }
+
+    public void NoteStarsChanged() => HighlightStars = true;
 
     public bool ArrowHeld { get; set; }
 

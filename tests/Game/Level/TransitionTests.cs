@@ -100,7 +100,7 @@ public sealed class TransitionTests
             services = FakePublisherServices.Install(e);
         }, withHud: true);
         level.Host.Step();
-        level.Gui.GalaxyCompleted = true;
+        level.Gui.MarkGalaxyCompleted();
         var manager = Manager(level);
 
         manager.NextLevel();

@@ -60,7 +60,7 @@ public class StarAndExitTests
         Assert.False(level.Stars[0].Collected);
 
         level.Main.EndDragTwist();
-        level.Hero.IsMoving = false; // the standing shape re-arms the hero's trigger
+        level.Hero.StopWalking(); // the standing shape re-arms the hero's trigger
         level.Host.Step(2);
         Assert.True(level.Stars[0].Collected);
         Assert.Equal(1, level.Main.StarsCollected);

@@ -32,7 +32,8 @@ public sealed class AwardScreenTests
                 store.SetInt(SavedGame.AwardKey(i), AwardScreen.DefaultThresholds[i]);
         });
         level.Host.Step();
-        level.Gui.GalaxyCompleted = completed;
+        if (completed)
+            level.Gui.MarkGalaxyCompleted();
         level.Gui.ShowAward();
         level.Host.Step();
         var screen = level.Engine.Find(LevelInterface.AwardScreenResource)!.GetComponent<AwardScreen>()!;

@@ -31,7 +31,7 @@ public sealed class VictoryTests
         });
         var achievements = new RecordingAchievements();
         level.Gui.AchievementReporter = achievements;
-        level.Gui.HasTimeChallenge = true;
+        level.Gui.RunTimeChallenge(level.Gui.ChallengeSeconds);
         level.Host.Step();
         level.Main.StarsCollected = stars;
         level.Main.RestoreClock(seconds, level.Main.RestartTime);

@@ -351,7 +351,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         level.CheckOverlapping();
         var hero = level.Hero;
         if (hero != null && (gesture.Tipping || hero.IsAttached))
-            hero.JustRotated = true;
+            hero.NotePlanetTurned();
         gesture.EndTurn();
         if (hero == null)
             return;
@@ -369,7 +369,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         gesture.HeroSettled();
         hero.CheckAntennaUnderCeiling();
         if (hero.IsMoving)
-            hero.IsMoving = false;
+            hero.StopWalking();
         bool riding = hero.IsAttached;
         bool platformBelow = hero.CheckCharacterFloor(3f);
         if (!riding)
@@ -378,7 +378,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         }
         else if (!platformBelow)
         {
-            hero.IsAttached = false;
+            hero.LeavePlatform();
             hero.EnablePhysics();
         }
     }

@@ -128,7 +128,7 @@ public sealed class CameraFollowTests
     {
         var rig = new FollowRig();
         Assert.True(rig.Level.WaitForEntrance());
-        rig.Level.Hero.InFinish = true;
+        rig.Level.Hero.StandInExit();
         var held = rig.Pose;
 
         rig.Level.Host.Step(2);
