@@ -70,27 +70,23 @@ public class PhysicsQueryBenchmarks
     private static void BuildManyColliders(Engine engine, Random random)
     {
         var level = engine.CreateObject("LEVEL");
-        for (int x = -4; x <= 4; x++)
-        for (int y = -4; y <= 4; y++)
-        for (int z = -4; z <= 4; z++)
+        foreach (var cell in BenchPlanet.Cells())
         {
-            var block = engine.CreateObject("block", level.Transform);
-            block.Transform.LocalPosition = new Vector3(x, y, z);
-            block.AddComponent<BoxCollider>();
-            bool surface = Math.Abs(x) == 4 || Math.Abs(y) == 4 || Math.Abs(z) == 4;
-            if (!surface)
+            BenchPlanet.AddBoxBlock(engine, level.Transform, cell);
+            if (!BenchPlanet.OnSurface(cell))
                 continue;
-            var outward = Vector3.Normalize(new Vector3(x, y, z));
+            var at = new Vector3(cell.X, cell.Y, cell.Z);
+            var outward = Vector3.Normalize(at);
             var trigger = engine.CreateObject("trigger", level.Transform);
-            trigger.Transform.LocalPosition = new Vector3(x, y, z) + outward;
+            trigger.Transform.LocalPosition = at + outward;
             trigger.AddComponent<BoxCollider>().IsTrigger = true;
             var marker = engine.CreateObject("marker", level.Transform);
-            marker.Transform.LocalPosition = new Vector3(x, y, z) + outward * 0.8f;
+            marker.Transform.LocalPosition = at + outward * 0.8f;
             var sensor = marker.AddComponent<SphereCollider>();
             sensor.IsTrigger = true;
             sensor.Radius = 0.2f;
             var prop = engine.CreateObject("prop", level.Transform);
-            prop.Transform.LocalPosition = new Vector3(x, y, z) + outward * 1.6f;
+            prop.Transform.LocalPosition = at + outward * 1.6f;
             if (random.Next(2) == 0)
                 prop.AddComponent<SphereCollider>().Radius = 0.3f;
             else
@@ -103,12 +99,7 @@ public class PhysicsQueryBenchmarks
     private static void BuildGameLevel(Engine engine)
     {
         var level = engine.CreateObject("LEVEL");
-        var cells = new List<BlockCell>();
-        for (int x = -4; x <= 4; x++)
-        for (int y = -4; y <= 4; y++)
-        for (int z = -4; z <= 4; z++)
-            cells.Add(new BlockCell(new Int3(x, y, z), FaceUvs.Uniform(UvRect.Full)));
-        level.AddComponent<BlockCollider>().SetBlocks(cells);
+        BenchPlanet.AddBlockCollider(level);
         void Add<T>(string name, Vector3 at, Action<T> setup) where T : Collider, new()
         {
             var go = engine.CreateObject(name, level.Transform);

@@ -40,23 +40,12 @@ public class TriggerContactsBenchmark
         var level = _engine.CreateObject("LEVEL");
         if (World == Shape.ManyColliders)
         {
-            for (int x = -4; x <= 4; x++)
-            for (int y = -4; y <= 4; y++)
-            for (int z = -4; z <= 4; z++)
-            {
-                var block = _engine.CreateObject("block", level.Transform);
-                block.Transform.LocalPosition = new Vector3(x, y, z);
-                block.AddComponent<BoxCollider>();
-            }
+            foreach (var cell in BenchPlanet.Cells())
+                BenchPlanet.AddBoxBlock(_engine, level.Transform, cell);
         }
         else
         {
-            var cells = new List<BlockCell>();
-            for (int x = -4; x <= 4; x++)
-            for (int y = -4; y <= 4; y++)
-            for (int z = -4; z <= 4; z++)
-                cells.Add(new BlockCell(new Int3(x, y, z), FaceUvs.Uniform(UvRect.Full)));
-            level.AddComponent<BlockCollider>().SetBlocks(cells);
+            BenchPlanet.AddBlockCollider(level);
         }
         void Trigger(string name, Vector3 at, float radius)
         {
