@@ -7,18 +7,24 @@ namespace QuarterTurn.Platform;
 /// <summary>
 /// Copies an object tree with its components. Field values are copied; references to objects,
 /// transforms or components inside the original tree are pointed at their copies; lists are copied.
+/// A settings record a component was configured with is copied the same way, so a copied tile's
+/// settings name the copy's own label and not the template's.
 /// </summary>
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, MethodInfo?> CloneMethods = new();
 
     public static GameObject Copy(Engine engine, GameObject original)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(engine, original, null, map);
+        var components = new List<Component>();
         foreach (var (from, to) in map)
             if (from is Component && to is Component target)
-                Remap(target, map);
+                components.Add(target);
+        foreach (var component in components)
+            Remap(component, map);
         return copy;
     }
 
@@ -49,7 +55,7 @@ internal static class ObjectCopier
         return dst;
     }
 
-    private static void Remap(Component target, Dictionary<object, object> map)
+    private static void Remap(object target, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(target.GetType()))
         {
@@ -59,6 +65,14 @@ internal static class ObjectCopier
             if (map.TryGetValue(value, out var mapped))
             {
                 f.SetValue(target, mapped);
+                continue;
+            }
+            if (CloneOf(value) is { } record)
+            {
+                // Two components sharing one record share its copy too.
+                map[value] = record;
+                Remap(record, map);
+                f.SetValue(target, record);
                 continue;
             }
             if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
@@ -84,10 +98,15 @@ internal static class ObjectCopier
         }
     }
 
+    // A record class carries the compiler's copy method; other classes are shared, not copied.
+    private static object? CloneOf(object value) =>
+        CloneMethods.GetOrAdd(value.GetType(), static t => t.IsClass ? t.GetMethod("<Clone>$", Type.EmptyTypes) : null)
+            ?.Invoke(value, null);
+
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+        for (var x = t; x != null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
                     fields.Add(f);

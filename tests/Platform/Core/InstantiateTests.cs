@@ -23,6 +23,16 @@ public class InstantiateTests
         protected override void Awake() => SeenInAwake = Child?.Transform;
     }
 
+    /// <summary>What a builder gives a component once, the way the game's components take their settings.</summary>
+    private sealed record PadSettings(GameObject? Pad, Transform? Planet, Transform[] Corners, float Bounce);
+
+    private sealed class Configured : Component
+    {
+        public PadSettings? Settings { get; private set; }
+        public PadSettings? Shared { get; private set; }
+        public void Configure(PadSettings settings, PadSettings shared) => (Settings, Shared) = (settings, shared);
+    }
+
     private (GameObject Template, GameObject Outside) Build()
     {
         var outside = _engine.CreateObject("planet");
@@ -89,5 +99,26 @@ public class InstantiateTests
         var copy = _engine.Instantiate(template);
         Assert.Same(copy, _engine.Find("springboard"));
         Assert.True(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_copy_gets_its_own_settings_record_pointing_at_its_own_parts()
+    {
+        var (template, outside) = Build();
+        var pad = template.Transform.Find("pad")!.GameObject;
+        var settings = new PadSettings(pad, outside.Transform, [template.Transform, outside.Transform], 1.5f);
+        template.AddComponent<Configured>().Configure(settings, settings);
+
+        var copy = _engine.Instantiate(template);
+        var copied = copy.GetComponent<Configured>()!;
+
+        Assert.NotSame(settings, copied.Settings);
+        Assert.Same(copied.Settings, copied.Shared);
+        Assert.Same(copy.Transform.Find("pad")!.GameObject, copied.Settings!.Pad);
+        Assert.Same(outside.Transform, copied.Settings.Planet);
+        Assert.Equal([copy.Transform, outside.Transform], copied.Settings.Corners);
+        Assert.Equal(1.5f, copied.Settings.Bounce);
+        Assert.Same(pad, settings.Pad);
+        Assert.Same(template.Transform, settings.Corners[0]);
     }
 }
