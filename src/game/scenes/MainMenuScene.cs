@@ -66,6 +66,6 @@ public static class MainMenuScene
         source.Loop = true;
         source.PlayOnAwake = false;
         source.MixerGroup = AudioMixer.MusicGroup;
-        menuRoot.AddComponent<MenuMusicHandler>().MusicSource = source;
+        menuRoot.AddComponent<MenuMusicHandler>().Configure(new MenuMusicHandlerSettings { MusicSource = source });
     }
 }
