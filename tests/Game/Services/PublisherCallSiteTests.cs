@@ -79,8 +79,8 @@ public sealed class PublisherCallSiteTests
         _services.CheatMode = cheat;
         OpenMenu();
         var menu = _host.Engine.FindFirst<MainMenu>()!;
-        Tap(menu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "Hello World").GameObject);
-        var tiles = menu.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
+        Tap(menu.Settings.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "Hello World").GameObject);
+        var tiles = menu.Settings.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
         Assert.Equal(tile == 0, tiles[tile].LevelActive);
         Tap(tiles[tile].GameObject);
         _host.RunSeconds(1.5f);
