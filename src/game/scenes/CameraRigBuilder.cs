@@ -93,7 +93,7 @@ public static class CameraRigBuilder
         camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
 
         var lookAt = BuildFollow(engine, level);
-        cameraObject.AddComponent<LookAtTarget>().MTrans = lookAt.Transform;
+        cameraObject.AddComponent<LookAtTarget>().Configure(new LookAtTargetSettings { Target = lookAt.Transform });
 
         float zoomOut = NarrowScreenZoomOut(engine.Screen, distance);
         if (zoomOut > 0f)
