@@ -126,7 +126,7 @@ public abstract class TutorialScript : Component
         if (main.MainCharacter != null && main.MainCharacter.Transform.Position.Y < DiedHeight)
             Died = true;
         if (_settings.Anch != null && _settings.CharacterScript != null)
-            _settings.Anch.Held = _settings.CharacterScript.InAir;
+            _settings.Anch.HoldInPlace(_settings.CharacterScript.InAir);
         if (QuietAtPortal && _bubbleShown && HeroAtPortal(PortalReach))
             _bubbleShown = false;
         ApplyBubbleVisibility();
@@ -219,9 +219,9 @@ public abstract class TutorialScript : Component
         {
             var screen = Engine.Screen;
             float aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
-            _settings.Anch.RelativeOffset = mode == ControlModes.Pad
+            _settings.Anch.ShiftBy(mode == ControlModes.Pad
                 ? new System.Numerics.Vector2((1f - Mathx.Clamp01(aspect * 0.5f)) / -3f, 0f)
-                : System.Numerics.Vector2.Zero;
+                : System.Numerics.Vector2.Zero);
         }
         _arrowState = mode;
     }
