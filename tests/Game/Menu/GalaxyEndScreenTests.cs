@@ -12,7 +12,7 @@ namespace QuarterTurn.Tests.Game.Menu;
 
 public sealed class GalaxyEndScreenTests
 {
-    private sealed record Opened(HeadlessHost Host, GalaxyEndScreen Screen, FakePublisherServices Services)
+    private sealed record Opened(HeadlessHost Host, GalaxyEndScreen Screen, FakePublisherServices Services, GameObject Original)
     {
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Host.Engine.Store;
     }
@@ -33,9 +33,10 @@ public sealed class GalaxyEndScreenTests
         e.Store.SetInt(SavedGame.AwardKey(0), 2);
         before?.Invoke(e);
         var root = UiRoot.Create(e, "USER INTERFACE");
-        var copy = e.Instantiate(GalaxyEndScreenBuilder.Build(e), root.Transform);
+        var original = GalaxyEndScreenBuilder.Build(e);
+        var copy = e.Instantiate(original, root.Transform);
         host.Step();
-        return new Opened(host, copy.GetComponent<GalaxyEndScreen>()!, services);
+        return new Opened(host, copy.GetComponent<GalaxyEndScreen>()!, services, original);
     }
 
     public static TheoryData<string, string, string, int, int[]> Galaxies => new()
@@ -116,6 +117,18 @@ public sealed class GalaxyEndScreenTests
         Assert.NotNull(camera);
         Assert.All(o.Screen.Settings.Anchors, a => Assert.Same(camera, a!.UiCamera));
         Assert.Same(camera, o.Screen.Settings.Anchors[0]!.GetComponent<UiStretch>()!.UiCamera);
+    }
+
+    [Fact]
+    public void The_copy_shows_the_totals_on_its_own_labels_and_leaves_the_resource_blank()
+    {
+        var o = Open("Earth");
+        var copy = o.Screen.Transform;
+
+        Assert.Same(copy.Find("headline")!.GameObject.GetComponent<UiLabel>(), o.Screen.Settings.GalaxyCompleteLabel);
+        Assert.Same(copy.Find("stars/total")!.GameObject.GetComponent<UiLabel>(), o.Screen.Settings.Stars);
+        Assert.Equal("", o.Original.Transform.Find("headline")!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("", o.Original.Transform.Find("score")!.GameObject.GetComponent<UiLabel>()!.Text);
     }
 
     [Fact]

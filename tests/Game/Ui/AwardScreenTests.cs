@@ -77,6 +77,21 @@ public sealed class AwardScreenTests
     }
 
     [Fact]
+    public void The_opened_copy_shows_the_award_on_its_own_widgets_and_leaves_the_resource_blank()
+    {
+        var (level, screen) = Open("Earth", 45);
+        var own = screen.Transform;
+        var original = level.Engine.Resources.Load<QuarterTurn.Platform.GameObject>(LevelInterface.AwardScreenResource)!.Transform;
+
+        Assert.Same(own.Find("praiseH")!.GameObject.GetComponent<UiLabel>(), screen.Settings.PraiseH);
+        Assert.Same(own.Find("cup glow")!.GameObject.GetComponent<UiWidget>(), screen.Settings.BlinkingStuff[0]);
+        Assert.Same(own.Find("cups/cup slot 2/cup 2")!.GameObject.GetComponent<UiWidget>(), screen.Settings.CupTextures[1]);
+        Assert.Same(own.Find("progress/fill")!.GameObject.GetComponent<UiWidget>(), screen.Settings.ProgressBars[0]);
+        Assert.Equal("", original.Find("praiseH")!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("", original.Find("count/label")!.GameObject.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
     public void A_galaxy_without_levels_shows_an_empty_bar()
     {
         var (level, screen) = Open("Earth", 0, levels: 0);
