@@ -179,7 +179,7 @@ public static class GalaxyScreenBuilder
         PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
         menu.SettingsButton = back;
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
-        settings.Applied = applied => menu.Controls = applied.Controls;
+        settings.Applied += applied => menu.Controls = applied.Controls;
         menu.Settings = settings;
     }
 }

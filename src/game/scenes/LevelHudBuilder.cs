@@ -57,7 +57,7 @@ public static class LevelHudBuilder
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
             var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
-            gui.Pause.Handle = Sprite(pauseButton, "Icon_Pause", HudKit.ButtonSize);
+            var pauseHandle = Sprite(pauseButton, "Icon_Pause", HudKit.ButtonSize);
             HudKit.Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
@@ -99,9 +99,9 @@ public static class LevelHudBuilder
             gui.BlackFade = Fade(engine, "black fade", root.Transform, Color.Black);
             gui.WhiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
-            PauseMenuBuilder.Build(engine, gui, root.Transform, target);
+            PauseMenuBuilder.Build(engine, gui, root.Transform, target, pauseHandle);
             var settings = SettingsScreenBuilder.Build(engine, root.Transform, PauseMenuBuilder.SettingsDepth);
-            settings.Applied = gui.ApplySettings;
+            settings.Applied += gui.ApplySettings;
             gui.Settings = settings;
             ResultsScreenBuilder.Build(engine, gui, root.Transform, target);
             BuildCustomText(engine, gui, gameUI.Transform);
