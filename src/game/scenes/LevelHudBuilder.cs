@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
@@ -110,18 +111,16 @@ public static class LevelHudBuilder
         }
     }
 
-    /// <summary>The hint button, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
-    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main)
+    /// <summary>The hint button of <paramref name="level"/>, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
+    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(gui);
         var button = Anchored(engine, "hint button", gui.GameUI!.Transform, AnchorSide.TopRight, TopRightButton(4));
         Sprite(button, HintPrompt.ButtonSprite, HudKit.ButtonSize);
         var prompt = button.AddComponent<HintPrompt>();
         HudKit.Button(button, button, nameof(HintPrompt.Ask));
-        prompt.Main = main;
-        prompt.Interface = gui;
         var line = Anchored(engine, HintPrompt.LineName, gui.GameUI!.Transform, AnchorSide.Top, new Vector2(0f, -100f));
-        prompt.Line = Label(line, "", 30f);
+        prompt.Configure(new HintPromptSettings { Main = main, Interface = gui, Line = Label(line, "", 30f), Level = level });
         return prompt;
     }
 
