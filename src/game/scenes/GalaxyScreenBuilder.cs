@@ -182,7 +182,7 @@ public static class GalaxyScreenBuilder
         // Under the Quit button: the top-right corner holds the star count.
         PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
-        settings.Applied = applied => menu.UseControls(applied.Controls);
+        settings.Applied += applied => menu.UseControls(applied.Controls);
         return menuSettings with { SettingsButton = back, SettingsScreen = settings };
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
@@ -57,7 +58,7 @@ public static class LevelHudBuilder
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
             var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
-            gui.Pause.Handle = Sprite(pauseButton, "Icon_Pause", HudKit.ButtonSize);
+            var pauseHandle = Sprite(pauseButton, "Icon_Pause", HudKit.ButtonSize);
             HudKit.Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
@@ -99,9 +100,9 @@ public static class LevelHudBuilder
             gui.BlackFade = Fade(engine, "black fade", root.Transform, Color.Black);
             gui.WhiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
-            PauseMenuBuilder.Build(engine, gui, root.Transform, target);
+            PauseMenuBuilder.Build(engine, gui, root.Transform, target, pauseHandle);
             var settings = SettingsScreenBuilder.Build(engine, root.Transform, PauseMenuBuilder.SettingsDepth);
-            settings.Applied = gui.ApplySettings;
+            settings.Applied += gui.ApplySettings;
             gui.Settings = settings;
             ResultsScreenBuilder.Build(engine, gui, root.Transform, target);
             BuildCustomText(engine, gui, gameUI.Transform);
@@ -110,18 +111,16 @@ public static class LevelHudBuilder
         }
     }
 
-    /// <summary>The hint button, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
-    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main)
+    /// <summary>The hint button of <paramref name="level"/>, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
+    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(gui);
         var button = Anchored(engine, "hint button", gui.GameUI!.Transform, AnchorSide.TopRight, TopRightButton(4));
         Sprite(button, HintPrompt.ButtonSprite, HudKit.ButtonSize);
         var prompt = button.AddComponent<HintPrompt>();
         HudKit.Button(button, button, nameof(HintPrompt.Ask));
-        prompt.Main = main;
-        prompt.Interface = gui;
         var line = Anchored(engine, HintPrompt.LineName, gui.GameUI!.Transform, AnchorSide.Top, new Vector2(0f, -100f));
-        prompt.Line = Label(line, "", 30f);
+        prompt.Configure(new HintPromptSettings { Main = main, Interface = gui, Line = Label(line, "", 30f), Level = level });
         return prompt;
     }
 

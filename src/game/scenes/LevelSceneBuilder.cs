@@ -159,7 +159,7 @@ public static class LevelSceneBuilder
         TutorialBuilder.Attach(userInterface, gui, parts);
         // A lesson level shows no hints while ZIB teaches it.
         if (!lesson)
-            LevelHudBuilder.BuildHint(parts.Engine, gui, parts.Main).Level = parts.Level;
+            LevelHudBuilder.BuildHint(parts.Engine, gui, parts.Main, parts.Level);
         TeachingBuilder.Attach(userInterface, gui, parts);
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         if (music == null)

@@ -112,9 +112,8 @@ public static class ResultsScreenBuilder
         Sprite(home, "Icon_Menu", HudKit.ButtonSize).Depth = 3;
         HudKit.MenuButton(home);
         // Beside the buttons rather than among them: the buttons' parent holds only buttons.
-        var ring = FocusRingBuilder.Build(engine, win.Transform, depth: 4);
+        var ring = KeyHintsBuilder.RingWithKeyHint(engine, gui, win.Transform, depth: 4);
         gui.ResultsFocus = new FocusList(ring, retry, next, home);
-        KeyHintsBuilder.RingKeyHint(engine, gui, ring, depth: 4);
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);

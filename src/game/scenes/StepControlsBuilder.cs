@@ -57,8 +57,6 @@ internal static class StepControlsBuilder
         Sprite(pad, "Pad", PadSize);
         pad.AddComponent<TouchArea>().Size = new Vector2(PadSize, PadSize);
         var dpad = pad.AddComponent<DirectionPad>();
-        dpad.KoUI = gui;
-        dpad.XCenter = pad;
         // Each lit arrow lies over one of the four triangles the pad picture carries.
         float reach = PadSize * 0.14f;
         // Quadrant order: top-left, top-right, bottom-left, bottom-right; each arrow points out of its corner.
@@ -69,17 +67,19 @@ internal static class StepControlsBuilder
             (new(-reach, -reach), 135f),
             (new(reach, -reach), -135f),
         ];
+        var lit = new UiSprite[arrows.Length];
         for (int i = 0; i < arrows.Length; i++)
         {
             var arrow = Child(engine, "pad arrow " + i, pad.Transform, arrows[i].at);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
-            dpad.Arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
-            dpad.Arrows[i]!.Depth = 1;
+            lit[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
+            lit[i].Depth = 1;
             var bump = arrow.AddComponent<TweenScale>();
             bump.From = new Vector3(1.25f, 1.25f, 1f);
             bump.To = Vector3.One;
             bump.Duration = 0.2f;
             bump.Enabled = false;
         }
+        dpad.Configure(new DirectionPadSettings { Interface = gui, Arrows = lit, XCenter = pad });
     }
 }

@@ -51,8 +51,8 @@ public sealed class InterfaceKeys
         if (controls.WasPressed(input, ControlAction.Restart) && main is { LevelFinished: false } && !_host.BlackFadeUp)
             _host.Reload();
         // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
-        if (_pause.State == PauseMenuPanel.Open && _pause.Focus != null)
-            _pause.Focus.Read(controls, input);
+        if (_pause.State == PauseMenuPanel.Open && _pause.Settings.Focus is { } pauseFocus)
+            pauseFocus.Read(controls, input);
         else if (_host.ResultsFocus is { } resultsFocus && ResultsButtonsUp)
             ReadResultsKeys(resultsFocus, controls, input);
         else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !_host.BlackFadeUp)

@@ -160,10 +160,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public PauseMenuPanel Pause => _pause;
 
     /// <summary>The pause menu's panel.</summary>
-    public UiPanel? PausePanel => _pause.Panel;
+    public UiPanel? PausePanel => _pause.Settings.Panel;
 
     /// <summary>The pause button on the HUD.</summary>
-    public UiWidget? PauseUIHandle => _pause.Handle;
+    public UiWidget? PauseUIHandle => _pause.Settings.Handle;
 
     /// <summary>Whether the pause menu is closed, opening, open or closing.</summary>
     public int PauseMenuState => _pause.State;

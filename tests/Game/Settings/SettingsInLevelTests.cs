@@ -37,11 +37,11 @@ public sealed class SettingsInLevelTests
 
         level.Host.Tap(WidgetPoints.ScreenPoint(button));
         level.Host.RunSeconds(0.2f);
-        Assert.True(level.Gui.Settings!.Panel!.ActiveSelf);
+        Assert.True(level.Gui.Settings!.Settings.Panel!.ActiveSelf);
 
         level.Press(Key.Escape, 1f);
 
-        Assert.False(level.Gui.Settings.Panel.ActiveSelf);
+        Assert.False(level.Gui.Settings.Settings.Panel.ActiveSelf);
         Assert.Equal(LevelInterface.PauseOpen, level.Gui.PauseMenuState);
     }
 

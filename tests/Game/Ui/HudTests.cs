@@ -160,7 +160,7 @@ public sealed class HudTests
             level.Host.Step();
         }
         Assert.Equal(DirectionPad.BottomRight, pad.ActiveArrow);
-        Assert.Equal([false, false, false, true], pad.Arrows.Select(a => a!.Color == Color.White));
+        Assert.Equal([false, false, false, true], pad.Settings.Arrows.Select(a => a!.Color == Color.White));
         Assert.True(gui.ArrowHeld);
         // Sliding on the pad is not a planet drag.
         Assert.False(level.Main.IsDragging);
@@ -172,7 +172,7 @@ public sealed class HudTests
         Assert.False(gui.ArrowHeld);
         Assert.Equal(start.X - 1f, level.Hero.Transform.Position.X, 0.05f); // RIGHT is towards -x
         Assert.Equal(start.Z, level.Hero.Transform.Position.Z, 0.05f);
-        Assert.All(pad.Arrows, a => Assert.Equal(pad.DisabledColor, a!.Color));
+        Assert.All(pad.Settings.Arrows, a => Assert.Equal(DirectionPad.DisabledColor, a!.Color));
     }
 
     [Fact]
