@@ -24,9 +24,8 @@ public class AntennaTests
 
     private static LevelFixture Level()
     {
-        var level = new LevelFixture(Ceilings);
+        var level = new LevelFixture(Ceilings, heroSettings: new HeroSettings { AntennaSpring = ZibAntennaSpring.Create() });
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        level.Hero.AntennaSpring = ZibAntennaSpring.Create();
         return level;
     }
 
