@@ -135,7 +135,7 @@ internal sealed class HeroFinish(Hero hero, SphereCollider? trigger, HeroSteppin
             _faceGlow = face.GetColor(ColorFace);
             // The flip-book stays on the theme's face: the results screen's ZIB plays the end faces.
             if (animator != null)
-                animator.TargetMaterial = materials[1];
+                animator.ShowFaceOn(materials[1]);
         }
         Dissolving = true;
         _dissolveStart = hero.Time.Time;

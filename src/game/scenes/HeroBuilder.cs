@@ -67,7 +67,7 @@ internal static class HeroBuilder
         });
         var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
         if (mesh != null && mesh.SharedMaterials.Length >= 2)
-            face.TargetMaterial = mesh.SharedMaterials[1];
+            face.ShowFaceOn(mesh.SharedMaterials[1]);
     }
 
     /// <summary>See-through copies of the body and face that the hero fades in while he materialises.</summary>

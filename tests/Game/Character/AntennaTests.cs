@@ -41,7 +41,7 @@ public class AntennaTests
     private static AntennaCollider AntennaOn(LevelFixture level, ZibRig rig)
     {
         var antenna = rig.AntennaTip.GameObject.AddComponent<AntennaCollider>();
-        antenna.Hero = level.Hero;
+        antenna.BelongTo(level.Hero);
         level.Host.Step();
         return antenna;
     }
