@@ -216,8 +216,7 @@ public sealed class LevelFixture
         var burst = e.CreateObject("star burst", star.Transform);
         burst.SetActive(false);
         var component = star.AddComponent<Collectable>();
-        component.CollectMesh = mesh;
-        component.ParticlesCollect = burst;
+        component.Configure(new CollectableSettings { CollectMesh = mesh, ParticlesCollect = burst });
         return component;
     }
 
