@@ -13,9 +13,10 @@ namespace QuarterTurn.Game.Character;
 public sealed record IntroFaceSettings(int Columns, int Rows, bool StopAtLastFrame, float BandTop = 0f, float BandBottom = 1f);
 
 /// <summary>
-/// The hero's face in an intro, on the widget showing the face atlas: it shows the cell that matches how far the intro has come, so the face
-/// keeps time with the intro however its frames fall. The intro runs through its cells a little faster
-/// than its own length (1.3 times), leaving the last cell on for the end.
+/// The hero's face in an intro, on the widget that shows the face atlas: it shows the cell that matches
+/// how far the intro has come, so the face keeps time with the intro however its frames fall. The intro
+/// runs through its cells a little faster than its own length (1.3 times), leaving the last cell on for
+/// the end.
 /// </summary>
 public sealed class IntroFaceAnimator : Component
 {
