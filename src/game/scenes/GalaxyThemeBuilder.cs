@@ -27,7 +27,7 @@ internal static class GalaxyThemeBuilder
         var themeManager = manager.GetComponent<GalaxyThemeManager>()!;
         var record = ThemeRecord(parts.Art, parts.Theme);
         themeManager.Themes[(int)record.Theme] = record;
-        parts.Hero.EffectMaterials = HeroBuilder.EffectMaterials([record.CharacterBody!, record.CharacterFace!]);
+        HeroBuilder.Configure(parts, [record.CharacterBody!, record.CharacterFace!]);
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);

@@ -72,7 +72,7 @@ public static class TeachingBuilder
         var marker = engine.CreateObject(HeroGuideName);
         marker.AddComponent<MeshFilter>().Mesh = FxArt.WalkMarkerMesh();
         marker.AddComponent<MeshRenderer>().SharedMaterial = material;
-        marker.AddComponent<HeroGuide>().Hero = parts.Main.MainCharacter;
+        marker.AddComponent<HeroGuide>().Configure(new HeroGuideSettings { Hero = parts.Main.MainCharacter });
         if (!placement.ShowOnPress)
             return;
         marker.SetActive(false);

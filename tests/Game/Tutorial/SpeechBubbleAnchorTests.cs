@@ -129,7 +129,7 @@ public sealed class SpeechBubbleAnchorTests
         host.Step();
 
         Assert.Equal("left tail", frame.SpriteName);
-        collectable.Collected = true;
+        collectable.Collect();
         host.Step();
         Assert.Equal("right tail", frame.SpriteName);
     }
