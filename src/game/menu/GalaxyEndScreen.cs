@@ -72,7 +72,7 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
 
         string history = store.GetString(SavedGame.GalaxyHistory, "");
         var totals = GalaxyEndTotals.Count(store, history);
-        ShowCup(GalaxyEndTotals.Cup(store, totals.Stars, _settings.CupTextures.Length));
+        ShowCup(GalaxyEndTotals.Cup(store, totals.Stars, _settings.CupTextures.Count));
         if (_settings.Stars != null)
             _settings.Stars.Text = GalaxyEndTotals.StarsText(totals.Stars);
         if (_settings.TimeLabel != null)

@@ -18,7 +18,7 @@ public sealed record GalaxyEndScreenSettings
     public UiTexture? Character { get; init; }
 
     /// <summary>Sprite names of the cups, lowest first.</summary>
-    public string[] CupTextures { get; init; } = [];
+    public IReadOnlyList<string> CupTextures { get; init; } = [];
     public UiSprite? CupAward { get; init; }
     public UiSprite? CupAwardAdd { get; init; }
 

@@ -137,7 +137,7 @@ public static class AwardScreenBuilder
     private static UiWidget?[] BuildCupRow(Engine engine, GameObject root)
     {
         var row = Child(engine, "cups", root.Transform, new Vector2(0f, 70f));
-        var cups = new UiWidget?[GalaxyEndScreenBuilder.CupSprites.Length];
+        var cups = new UiWidget?[GalaxyEndScreenBuilder.CupSprites.Count];
         for (int i = 0; i < cups.Length; i++)
         {
             var slot = Child(engine, "cup slot " + (i + 1), row.Transform, new Vector2((i - 1) * SmallCupGap, 0f));

@@ -23,10 +23,10 @@ public static class GalaxyEndScreenBuilder
     private const float ColumnSpread = 320f;
 
     /// <summary>The cups, lowest first.</summary>
-    public static readonly string[] CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
+    public static readonly IReadOnlyList<string> CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
 
     /// <summary>The planets that stand for the galaxies in the hero's picture slots (Hello World and Core share one).</summary>
-    public static readonly BlockTheme[] PictureThemes = [BlockTheme.HelloWorld, BlockTheme.HighGrounds, BlockTheme.Earth, BlockTheme.Tron];
+    public static readonly IReadOnlyList<BlockTheme> PictureThemes = [BlockTheme.HelloWorld, BlockTheme.HighGrounds, BlockTheme.Earth, BlockTheme.Tron];
 
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 0.92f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);

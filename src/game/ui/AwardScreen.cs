@@ -23,7 +23,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     private const string CompletedHeader = "Well done!";
 
     /// <summary>Stars a cup needs when its "award" key was never written, lowest cup first.</summary>
-    public static readonly int[] DefaultThresholds = [30, 45, 60];
+    public static readonly IReadOnlyList<int> DefaultThresholds = [30, 45, 60];
 
     private static readonly string[] PraiseLines =
         ["You have found half the Stars!", "You have found most of the Stars!", "You have found all the Stars!"];
@@ -87,7 +87,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
         AwardIndex = AwardIndexFor(store, _starTotal, _settings.CupTextures.Length);
         for (int i = 0; i < _settings.CupTextures.Length; i++)
             _settings.CupTextures[i]?.GameObject.SetActive(_starTotal >= Threshold(store, i));
-        if (AwardIndex < _settings.Awards.Length)
+        if (AwardIndex < _settings.Awards.Count)
             for (int i = 0; i < _settings.BigCups.Length; i++)
                 if (_settings.BigCups[i] != null)
                     _settings.BigCups[i]!.SpriteName = _settings.Awards[AwardIndex];
@@ -128,7 +128,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
 
     /// <summary>The stars cup <paramref name="index"/> needs.</summary>
     private static int Threshold(IKeyValueStore store, int index) =>
-        store.GetInt(SavedGame.AwardKey(index), index < DefaultThresholds.Length ? DefaultThresholds[index] : int.MaxValue);
+        store.GetInt(SavedGame.AwardKey(index), index < DefaultThresholds.Count ? DefaultThresholds[index] : int.MaxValue);
 
     /// <summary>The best cup the stars reach, never below the lowest (the screen only opens once one is earned).</summary>
     private static int AwardIndexFor(IKeyValueStore store, int stars, int cups)

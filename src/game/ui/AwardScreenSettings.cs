@@ -21,7 +21,7 @@ public sealed record AwardScreenSettings
     public UiSprite?[] BigCups { get; init; } = [];
 
     /// <summary>Sprite names of the cups, lowest first.</summary>
-    public string[] Awards { get; init; } = [];
+    public IReadOnlyList<string> Awards { get; init; } = [];
 
     /// <summary>The row of small cups, one per award, each shown once its stars are reached.</summary>
     public UiWidget?[] CupTextures { get; init; } = [];

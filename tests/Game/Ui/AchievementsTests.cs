@@ -210,7 +210,7 @@ public sealed class AchievementsTests
     {
         var hud = Start();
         var shown = new List<string>();
-        for (int i = 0; i <= AchievementRecords.All.Length; i++)
+        for (int i = 0; i <= AchievementRecords.All.Count; i++)
         {
             hud.Reporter.AchTest();
             shown.Add(hud.Reporter.Settings.Title!.Text);
