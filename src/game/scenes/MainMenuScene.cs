@@ -40,13 +40,7 @@ public static class MainMenuScene
         menu.AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
         menu.FirstLevelScene = LevelRoles.Of(engine).SceneWith(LevelRole.Intro) ?? "";
 
-        var galaxies = catalogue.CreateGalaxies();
-        for (int i = 0; i < galaxies.Length; i++)
-        {
-            var theme = (BlockTheme)(int)catalogue.Entries[i].Theme;
-            galaxies[i].GalaxyTexture = art.Planet(theme);
-            galaxies[i].LevelSelectBGTexture = art.Backdrop(theme);
-        }
+        var galaxies = catalogue.CreateGalaxies(theme => (art.Planet((BlockTheme)(int)theme), art.Backdrop((BlockTheme)(int)theme)));
 
         MenuViewBuilder.Build(engine, menu, camera);
         var levelPage = LevelPageBuilder.Build(engine, root, menu, catalogue.CreateLevelRecords());
