@@ -256,9 +256,9 @@ public sealed class MenuSceneTests
         Engine.Store.SetInt("LVL_HW_03_stars", 2);
         OpenMenu();
 
-        var hello = Widget("Hello World").GetComponent<GalaxyStripItem>()!;
-        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!;
-        var earth = Widget("Earth").GetComponent<GalaxyStripItem>()!;
+        var hello = Widget("Hello World").GetComponent<GalaxyStripItem>()!.Settings;
+        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!.Settings;
+        var earth = Widget("Earth").GetComponent<GalaxyStripItem>()!.Settings;
         Assert.Equal(("2/9", false), (hello.ProgressText!.Text, hello.LockedObject!.ActiveSelf));
         Assert.Equal(("0/6", true), (high.ProgressText!.Text, high.LockedObject!.ActiveSelf));
         Assert.True(earth.LockedObject!.ActiveSelf);
