@@ -114,9 +114,9 @@ public sealed class MenuSceneTests
         Assert.Equal(MenuState.Level, Menu.MenuState);
         Assert.Equal("Hello World", Menu.LevelSelector!.GalaxyTitle!.Text);
         Assert.Equal("NLL", Look(ShownTiles));
-        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.LevelLock!.GameObject.ActiveSelf));
+        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.Settings.LevelLock!.GameObject.ActiveSelf));
         Assert.Equal("LVL_HW_01&LVL_HW_02&LVL_HW_03", Engine.Store.GetString(SavedGame.GalaxyHistory, ""));
-        Assert.Equal("0/9", Menu.LevelSelector.ProgressText!.Text);
+        Assert.Equal("0/9", Menu.LevelSelector.Settings.ProgressText!.Text);
         Assert.True(Menu.BackButton!.ActiveSelf);
     }
 
@@ -128,7 +128,7 @@ public sealed class MenuSceneTests
         OpenMenu();
         Tap(Widget("Hello World"));
         Assert.Equal("PNL", Look(ShownTiles));
-        Assert.True(ShownTiles[0].GoldenWatch!.GameObject.ActiveSelf);
+        Assert.True(ShownTiles[0].Settings.GoldenWatch!.GameObject.ActiveSelf);
         var second = ShownTiles[1].GameObject;
 
         _host.Tap(PixelOf(second));
@@ -192,7 +192,7 @@ public sealed class MenuSceneTests
         _host.Tap(PixelOf(tile.GameObject));
         _host.RunSeconds(0.1f);
         Assert.NotEqual(rest.X, tile.Transform.LocalPosition.X, 0.5f);
-        var message = Menu.LevelSelector!.LockedTileLabel!;
+        var message = Menu.LevelSelector!.Settings.LockedTileLabel!;
         Assert.True(message.GameObject.ActiveSelf);
         Assert.Equal("Finish level 2 to open level 3!", message.Text);
 
