@@ -121,6 +121,22 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void Each_tile_shows_its_own_number_stars_and_lock_and_the_template_stays_blank()
+    {
+        Engine.Store.SetInt("LVL_HW_01_stars", 2);
+        OpenMenu();
+
+        Tap(Widget("Hello World"));
+
+        var tiles = ShownTiles;
+        Assert.All(tiles, t => Assert.True(t.Settings.LevelLabel!.Transform.IsChildOf(t.Transform)));
+        Assert.Equal(["1", "2", "3"], tiles.Select(t => t.Settings.LevelLabel!.Text));
+        Assert.Equal([false, false, true], tiles.Select(t => t.Settings.LevelLock!.GameObject.ActiveSelf));
+        Assert.Equal(["starFilledNew", "starFilledNew", "starEmptyNew"], tiles[0].Settings.LevelStars.Select(s => s.SpriteName));
+        Assert.Equal("", Menu.LevelSelector!.LevelTile!.GetComponent<LevelTile>()!.Settings.LevelLabel!.Text);
+    }
+
+    [Fact]
     public void A_tapped_tile_stores_the_galaxy_and_starts_its_level_once_behind_the_fade()
     {
         Engine.Store.SetInt("LVL_HW_01_stars", 3);
