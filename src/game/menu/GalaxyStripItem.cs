@@ -98,6 +98,6 @@ public sealed class GalaxyStripItem : Component, IClickHandler
         if (IsCentred)
             _settings.Menu?.ShowLevels(Galaxy);
         else
-            _settings.Menu?.GalaxyManager?.SlideTo(Galaxy);
+            _settings.Menu?.Settings.GalaxyManager?.SlideTo(Galaxy);
     }
 }
