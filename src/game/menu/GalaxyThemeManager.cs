@@ -125,9 +125,7 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
         var highlighter = _guiScript?.GetComponentInChildren<RotationHighlighter>(includeInactive: true);
         if (highlighter == null)
             return;
-        highlighter.UniColor = rest;
-        highlighter.ActiveColor = highlight;
-        highlighter.InitColors();
+        highlighter.UseColors(rest, highlight);
     }
 
     private void DressHero(GalaxyLevelLook t)

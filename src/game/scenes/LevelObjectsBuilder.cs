@@ -76,7 +76,7 @@ public static class LevelObjectsBuilder
         AddSound(star, parts.Art.Sound(SoundNames.StarPickup));
         var mesh = AddMesh(engine, StarMeshName, star.Transform, parts.Art.StarMesh, StarArt.Material());
         var burst = AddMesh(engine, StarBurstName, star.Transform, parts.Art.GlowQuadMesh, StarArt.SparkleMaterial());
-        burst.AddComponent<LookAtCamera>().Speed = FacingSpeed;
+        burst.AddComponent<LookAtCamera>().Configure(new LookAtCameraSettings { Speed = FacingSpeed });
         burst.SetActive(false);
         var component = star.AddComponent<Collectable>();
         component.CollectMesh = mesh;

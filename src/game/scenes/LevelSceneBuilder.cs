@@ -155,7 +155,7 @@ public static class LevelSceneBuilder
         if (parts.Theme == BlockTheme.Tron)
             AddWalkMarker(parts.Engine, gui);
         if (parts.Level.Id == CadetLevelId)
-            userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
+            userInterface.AddComponent<SpaceCadetAward>().Configure(new SpaceCadetAwardSettings { LessonScene = SavedGame.LevelScene(OpeningLevelId) });
         TutorialBuilder.Attach(userInterface, gui, parts);
         // A lesson level shows no hints while ZIB teaches it.
         if (!lesson)

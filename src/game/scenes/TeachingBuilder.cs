@@ -77,9 +77,7 @@ public static class TeachingBuilder
             return;
         marker.SetActive(false);
         var onPress = engine.CreateObject(HeroGuideName + " press");
-        var press = onPress.AddComponent<GuideOnPress>();
-        press.GuideObject = marker;
-        press.CharScript = parts.Hero;
+        onPress.AddComponent<GuideOnPress>().Configure(new GuideOnPressSettings { Guide = marker, Hero = parts.Hero });
     }
 
     private static void BuildReveal(LevelParts parts, RevealPlacement reveal)
@@ -89,8 +87,10 @@ public static class TeachingBuilder
         LevelSceneKit.MakeSphereTrigger(go, RevealTriggerRadius);
         var star = parts.Stars[reveal.Star - 1];
         star.SetActive(false);
-        var component = go.AddComponent<UpsideDownReveal>();
-        component.RotateDummy = parts.Main.RotateDummy;
-        component.ObjectToReveal = star;
+        go.AddComponent<UpsideDownReveal>().Configure(new UpsideDownRevealSettings
+        {
+            RotateDummy = parts.Main.RotateDummy,
+            ObjectToReveal = star,
+        });
     }
 }

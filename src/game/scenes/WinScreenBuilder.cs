@@ -50,7 +50,7 @@ internal static class WinScreenBuilder
         var pivot = engine.CreateObject(WinScreenPivotName, root.Transform);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, WinScreenHeroYaw, 0f);
         var holder = engine.CreateObject(WinScreenHero.HolderName, root.Transform);
-        holder.AddComponent<WinScreenHero>().ResultsPivot = pivot.Transform;
+        holder.AddComponent<WinScreenHero>().Configure(new WinScreenHeroSettings { ResultsPivot = pivot.Transform });
 
         // The holder settles this far below the pivot; the camera frames him there.
         var cameraObject = engine.CreateObject(WinScreenCameraName, root.Transform);
