@@ -49,7 +49,7 @@ public static class GalaxyProgression
             if (galaxy.GalaxyState == GalaxyState.ComingSoon)
                 continue;
             bool previousDone = store.GetInt(SavedGame.DoneKey(CatalogueKeys[i - 1]), 0) >= 1;
-            galaxy.GalaxyState = previousDone || total >= StarsNeeded(i) ? GalaxyState.Available : GalaxyState.Locked;
+            galaxy.OpenOrLock(previousDone || total >= StarsNeeded(i));
         }
     }
 

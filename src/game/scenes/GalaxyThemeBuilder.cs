@@ -26,7 +26,9 @@ internal static class GalaxyThemeBuilder
     {
         var themeManager = manager.GetComponent<GalaxyThemeManager>()!;
         var record = ThemeRecord(parts.Art, parts.Theme);
-        themeManager.Themes[(int)record.Theme] = record;
+        var looks = new GalaxyLevelLook?[Enum.GetValues<Level.GalaxyTheme>().Length];
+        looks[(int)record.Theme] = record;
+        themeManager.Configure(new GalaxyThemeManagerSettings { Themes = looks });
         HeroBuilder.Configure(parts, [record.CharacterBody!, record.CharacterFace!]);
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)

@@ -118,7 +118,7 @@ public sealed class MenuByKeysTests
         Press(Key.Escape, 2f);
 
         Assert.Equal(-1, keys.Focus);
-        Assert.False(keys.Ring!.GameObject.ActiveSelf);
+        Assert.False(keys.Settings.Ring!.GameObject.ActiveSelf);
     }
 
     [Fact]
