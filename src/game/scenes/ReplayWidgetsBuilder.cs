@@ -41,7 +41,7 @@ internal static class ReplayWidgetsBuilder
         var marker = Anchored(engine, "recording marker", gameUI, AnchorSide.TopLeft, new Vector2(44f, -116f));
         var dot = Sprite(marker, "Circle", MarkerDotSize);
         dot.Color = RecordRed;
-        marker.AddComponent<RecordingBlink>().Wd = dot;
+        marker.AddComponent<RecordingBlink>().Configure(new RecordingBlinkSettings { Light = dot });
         var word = Child(engine, "word", marker.Transform, new Vector2(MarkerDotSize * 0.8f, 0f));
         var label = Label(word, "REC", 28f);
         label.Pivot = new Vector2(0f, 0.5f);

@@ -156,8 +156,7 @@ public static class SlotMachinePanelBuilder
             tweens[2 * i + 1] = fade;
         }
         var burst = holder.AddComponent<StarHudActivator>();
-        burst.ObjToActivate = sparks;
-        burst.ScriptsToActivate = tweens;
+        burst.Configure(new StarHudActivatorSettings { Objects = sparks, Tweens = tweens });
         return burst;
     }
 }

@@ -140,7 +140,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public bool HighlightStars => _starHolders.RefreshDue;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
-    public void NoteStarsChanged() => _starHolders.RefreshDue = true;
+    public void NoteStarsChanged() => _starHolders.NoteStarsChanged();
 
     /// <summary>An arrow button is down; the controller releases it when the press becomes a planet drag.</summary>
     public bool ArrowHeld => _arrows.Down;
@@ -181,7 +181,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public bool FadeMusicOut => _sound.FadingOut;
 
     /// <summary>Begins fading the level's music out.</summary>
-    public void FadeOutMusic() => _sound.FadingOut = true;
+    public void FadeOutMusic() => _sound.FadeOut();
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
@@ -329,10 +329,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     // ---- the on-screen controls -----------------------------------------------------------
 
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
-    public void ArrowPressed() => _arrows.Down = true;
+    public void ArrowPressed() => _arrows.Press();
 
     /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
-    public void ReleaseArrow() => _arrows.Down = false;
+    public void ReleaseArrow() => _arrows.Release();
 
     // The arrow buttons' clicks: each steps only while its press lasts.
     public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);

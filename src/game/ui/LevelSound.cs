@@ -38,7 +38,10 @@ public sealed class LevelSound
     public int State { get; private set; }
 
     /// <summary>The level's music is fading out; set when the results begin.</summary>
-    public bool FadingOut { get; set; }
+    public bool FadingOut { get; private set; }
+
+    /// <summary>Begins fading the level's music out.</summary>
+    internal void FadeOut() => FadingOut = true;
 
     private IPublisherServices? Services => _host.Services;
 

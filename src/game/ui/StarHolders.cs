@@ -18,7 +18,10 @@ public sealed class StarHolders
     internal StarHolders(LevelInterface host) => _host = host;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
-    public bool RefreshDue { get; set; }
+    public bool RefreshDue { get; private set; }
+
+    /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
+    internal void NoteStarsChanged() => RefreshDue = true;
 
     /// <summary>Hides the holders and stands them in their row, each with its burst.</summary>
     internal void Prepare()

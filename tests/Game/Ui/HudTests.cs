@@ -85,7 +85,7 @@ public sealed class HudTests
     }
 
     private static bool Bursting(UiSprite holder) =>
-        holder.GameObject.GetComponent<StarHudActivator>()!.ObjToActivate.All(o => o!.ActiveSelf);
+        holder.GameObject.GetComponent<StarHudActivator>()!.Settings.Objects.All(o => o!.ActiveSelf);
 
     [Fact]
     public void A_second_star_fills_two_holders_and_bursts_the_newest()
