@@ -82,7 +82,7 @@ public sealed class LevelSound
     /// <summary>Lowers the music while it fades out, <paramref name="deltaTime"/> game seconds on.</summary>
     internal void UpdateFadeOut(float deltaTime)
     {
-        var music = _host.Music;
+        var music = _host.Settings.Music;
         if (!FadingOut || music == null)
             return;
         music.Volume -= deltaTime * FadeOutRate;
@@ -106,7 +106,7 @@ public sealed class LevelSound
 
     private void ShowState()
     {
-        AudioSource? music = _host.Music;
+        AudioSource? music = _host.Settings.Music;
         var sprite = _host.MusicSprite;
         switch (State)
         {

@@ -188,7 +188,7 @@ public sealed class HudTests
         var music = level.Gui.GameObject.AddComponent<AudioSource>();
         music.Clip = new AudioClip("loop", new float[4800], 48000);
         music.PlayOnAwake = false;
-        level.Gui.Music = music;
+        level.Gui.Configure(level.Gui.Settings with { Music = music });
         level.Host.Step();
         var gui = level.Gui;
         Assert.Equal(LevelSound.AllOff, gui.MusicOn);

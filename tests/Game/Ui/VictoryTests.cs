@@ -30,7 +30,7 @@ public sealed class VictoryTests
             before?.Invoke(e);
         });
         var achievements = new RecordingAchievements();
-        level.Gui.AchievementReporter = achievements;
+        level.Gui.Configure(level.Gui.Settings with { AchievementReporter = achievements });
         level.Gui.RunTimeChallenge(level.Gui.ChallengeSeconds);
         level.Host.Step();
         level.Main.StarsCollected = stars;
