@@ -39,7 +39,9 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     /// <summary>Anchors bound to the interface camera when the screen is made.</summary>
     public UiAnchor?[] Anchors = [];
 
-    public LevelInterface? LevelInterface { get; set; }
+    public LevelInterface? LevelInterface { get; private set; }
+
+    public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
 
     private int _totalStarsCollected = 1;
     public string CurrentGalaxy = "hello_world";

@@ -65,7 +65,9 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     /// <summary>Its alpha is the blinking parts' alpha.</summary>
     private Color _xcolor = Color.White;
 
-    public LevelInterface? LevelInterface { get; set; }
+    public LevelInterface? LevelInterface { get; private set; }
+
+    public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
 
     // ---- state -----------------------------------------------------------------------------
 

@@ -212,6 +212,8 @@ public sealed class VictoryTests
 
     private sealed class RecordingScreen : Component, ILevelResultsScreen
     {
-        public LevelInterface? LevelInterface { get; set; }
+        public LevelInterface? LevelInterface { get; private set; }
+
+        public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface;
     }
 }
