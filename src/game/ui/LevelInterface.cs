@@ -101,7 +101,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public UiLabel? ControlConfigPause => _settings.ControlConfigPause;
     public UiLabel? IngameTimer => _settings.IngameTimer;
     public UiSprite?[] Stars => _settings.Stars;
-    public UiWidget? StarsBG { get; }
     public UiSprite? MusicSprite => _settings.MusicSprite;
     public UiPanel? BlackFade => _settings.BlackFade;
     public UiLabel? TipText => _settings.TipText;

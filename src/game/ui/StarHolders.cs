@@ -27,7 +27,6 @@ public sealed class StarHolders
     internal void Prepare()
     {
         var stars = _host.Stars;
-        _host.StarsBG?.GameObject.SetActive(false);
         if (stars.Length > 0 && stars[0] != null)
             stars[0]!.SpriteName = LevelInterface.StarEmptySprite;
         _hideEmpty = true;
