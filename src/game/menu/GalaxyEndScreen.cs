@@ -23,7 +23,9 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
 
     private GalaxyEndScreenSettings _settings = new();
 
-    public LevelInterface? LevelInterface { get; set; }
+    public LevelInterface? LevelInterface { get; private set; }
+
+    public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
 
     /// <summary>The galaxy's key once the screen has started; before that the one a screen without a stored galaxy shows.</summary>
     public string CurrentGalaxy { get; private set; } = "hello_world";

@@ -10,8 +10,8 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// The level's look per galaxy: the theme manager's record of the level's own theme, the hero's
-/// entrance glow in its colours and the lava pattern the settings choose; it calls on the builders of
-/// the results' decoration and of Tr0n's glowing objects.
+/// entrance glow in its colours and the lava pattern the settings choose; it calls on the builder of
+/// Tr0n's glowing objects.
 /// </summary>
 internal static class GalaxyThemeBuilder
 {
@@ -34,8 +34,6 @@ internal static class GalaxyThemeBuilder
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
         FollowLavaPattern(parts, record.LevelMaterial!);
-        if (parts.Main.UserInterface is LevelInterface gui && gui.ResultsPanel != null)
-            GalaxyWinStuffBuilder.Build(parts.Engine, gui, gui.ResultsPanel.Transform);
         if (parts.Theme == BlockTheme.Tron)
             TronMaterialsBuilder.Attach(manager, parts, record);
     }
@@ -74,7 +72,7 @@ internal static class GalaxyThemeBuilder
         void Show(PlayerSettings settings) =>
             blocks.MainTexture = settings.ColourBlindSafe ? atlas.PatternedLavaTexture : atlas.Texture;
         Show(new PlayerSettings(parts.Engine.Store, parts.Engine.Log));
-        if (parts.Main.UserInterface is LevelInterface { Settings: { } screen })
+        if (parts.Main.UserInterface is LevelInterface { SettingsScreen: { } screen })
             screen.Applied += Show;
     }
 

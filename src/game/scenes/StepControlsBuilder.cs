@@ -22,11 +22,10 @@ internal static class StepControlsBuilder
     private const float StepControlsFullWidth = 1280f;
 
     // The arrows sit in a diamond at the bottom right, pointing as the hero's steps run on screen.
-    internal static void BuildArrows(Engine engine, LevelInterface gui, Transform parent, GameObject target)
+    internal static StepArrows BuildArrows(Engine engine, Transform parent, GameObject target)
     {
         var phone = Anchored(engine, "PHONEUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
         phone.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
-        gui.PhoneUI = phone;
         (string name, string sprite, Vector2 at, string step)[] arrows =
         [
             ("arrow TL", "Arrow_TL", new(-ArrowSpread, ArrowSpread), nameof(LevelInterface.MoveTL)),
@@ -34,24 +33,25 @@ internal static class StepControlsBuilder
             ("arrow BL", "Arrow_BL", new(-ArrowSpread, -ArrowSpread), nameof(LevelInterface.MoveBL)),
             ("arrow BR", "Arrow_BR", new(ArrowSpread, -ArrowSpread), nameof(LevelInterface.MoveBR)),
         ];
-        gui.ArrowColliders = new TouchArea?[arrows.Length];
+        var colliders = new TouchArea?[arrows.Length];
+        var sprites = new UiSprite?[arrows.Length];
         for (int i = 0; i < arrows.Length; i++)
         {
             var button = Child(engine, arrows[i].name, phone.Transform, arrows[i].at);
-            gui.ArrowSprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
+            sprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
             var press = button.AddComponent<ButtonMessage>();
             press.Target = target;
             press.Operation = nameof(LevelInterface.ArrowPressed);
             press.Trigger = ButtonTrigger.OnPress;
-            gui.ArrowColliders[i] = HudKit.Button(button, target, arrows[i].step);
+            colliders[i] = HudKit.Button(button, target, arrows[i].step);
         }
+        return new StepArrows(phone, colliders, sprites);
     }
 
-    internal static void BuildPad(Engine engine, LevelInterface gui, Transform parent)
+    internal static GameObject BuildPad(Engine engine, LevelInterface gui, Transform parent)
     {
         var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
         pad.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
-        gui.DpadUI = pad;
         // Its own panel, so the pad fades as one (the first level's lesson brings it in).
         pad.AddComponent<UiPanel>();
         Sprite(pad, "Pad", PadSize);
@@ -81,5 +81,9 @@ internal static class StepControlsBuilder
             bump.Enabled = false;
         }
         dpad.Configure(new DirectionPadSettings { Interface = gui, Arrows = lit, XCenter = pad });
+        return pad;
     }
 }
+
+/// <summary>The arrows' panel, and each arrow's touch area and picture in the order top-left, top-right, bottom-left, bottom-right.</summary>
+internal sealed record StepArrows(GameObject Panel, TouchArea?[] Colliders, UiSprite?[] Sprites);

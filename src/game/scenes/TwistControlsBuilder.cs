@@ -30,11 +30,10 @@ internal static class TwistControlsBuilder
     /// <summary>Outside the first galaxy the arrows rest unseen and appear only under a finger.</summary>
     private const float TwistArrowRestAlpha = 0f;
 
-    internal static void Build(Engine engine, Ui.LevelInterface gui, Transform root, Transform gameUI, Vector2 buttonOffset)
+    internal static RotationToggle Build(Engine engine, Transform root, Transform gameUI, Vector2 buttonOffset)
     {
         var button = Anchored(engine, "twist mode button", gameUI, AnchorSide.TopRight, buttonOffset);
         var toggle = button.AddComponent<RotationToggle>();
-        gui.TwistToggle = toggle;
         var icon = Sprite(button, RotationToggle.SwipeIcon, HudKit.ButtonSize);
         HudKit.Button(button, button, nameof(RotationToggle.InputRot));
 
@@ -74,5 +73,6 @@ internal static class TwistControlsBuilder
             ActiveColor = TwistArrowLitColor,
             ZeroBias = TwistArrowRestAlpha,
         });
+        return toggle;
     }
 }

@@ -32,7 +32,9 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
 
     private AwardScreenSettings _settings = new();
 
-    public LevelInterface? LevelInterface { get; set; }
+    public LevelInterface? LevelInterface { get; private set; }
+
+    public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
 
     // ---- state -----------------------------------------------------------------------------
 

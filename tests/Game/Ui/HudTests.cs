@@ -85,7 +85,7 @@ public sealed class HudTests
     }
 
     private static bool Bursting(UiSprite holder) =>
-        holder.GameObject.GetComponent<StarHudActivator>()!.ObjToActivate.All(o => o!.ActiveSelf);
+        holder.GameObject.GetComponent<StarHudActivator>()!.Settings.Objects.All(o => o!.ActiveSelf);
 
     [Fact]
     public void A_second_star_fills_two_holders_and_bursts_the_newest()
@@ -188,7 +188,7 @@ public sealed class HudTests
         var music = level.Gui.GameObject.AddComponent<AudioSource>();
         music.Clip = new AudioClip("loop", new float[4800], 48000);
         music.PlayOnAwake = false;
-        level.Gui.Music = music;
+        level.Gui.Configure(level.Gui.Settings with { Music = music });
         level.Host.Step();
         var gui = level.Gui;
         Assert.Equal(LevelSound.AllOff, gui.MusicOn);

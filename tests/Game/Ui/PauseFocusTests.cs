@@ -44,7 +44,7 @@ public sealed class PauseFocusTests
 
         level.Press(Key.Return, 0.2f);
 
-        Assert.True(level.Gui.Settings!.Settings.Panel!.ActiveSelf);
+        Assert.True(level.Gui.SettingsScreen!.Settings.Panel!.ActiveSelf);
         Assert.False(level.Engine.Store.HasKey(SavedGame.MusicVolume));
         Assert.Equal(LevelInterface.PauseOpen, level.Gui.PauseMenuState);
     }
