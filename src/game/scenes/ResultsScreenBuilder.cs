@@ -24,7 +24,7 @@ public static class ResultsScreenBuilder
     public static readonly Color ResultsBackdrop = new(0.05f, 0.07f, 0.15f, 0.75f);
 
     /// <summary>Praise per star count on the results screen.</summary>
-    public static readonly string[] PraiseTexts = ["Good!", "Great!", "Awesome!"];
+    public static readonly IReadOnlyList<string> PraiseTexts = ["Good!", "Great!", "Awesome!"];
 
     /// <summary>Results colours per galaxy colour index.</summary>
     private static readonly Color[] GalaxyColors =

@@ -277,7 +277,7 @@ public sealed class ResultsSequence
             return;
         var texts = _settings.PraiseTexts;
         var clips = _settings.AwardTextSound;
-        if (stars <= texts.Length)
+        if (stars <= texts.Count)
             praise.Text = texts[stars - 1];
         if (stars <= clips.Length && praise.GetComponent<AudioSource>() is { } voice)
             voice.Clip = clips[stars - 1];

@@ -22,7 +22,7 @@ public sealed record ResultsSequenceSettings
 
     /// <summary>The praise per star count, and the voice's clip per star count.</summary>
     public UiLabel? PraiseLabel { get; init; }
-    public string[] PraiseTexts { get; init; } = [];
+    public IReadOnlyList<string> PraiseTexts { get; init; } = [];
     public AudioClip?[] AwardTextSound { get; init; } = [];
 
     public UiLabel? TimeWin { get; init; }
