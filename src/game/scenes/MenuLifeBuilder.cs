@@ -140,14 +140,8 @@ internal static class MenuLifeBuilder
     private static void AddClicks(Engine engine, UiRoot root, MainMenuSettings menu)
     {
         var source = Source(engine, root.GameObject, "clicks", SoundNames.ButtonClick);
-        void Click(GameObject? button)
-        {
-            if (button == null)
-                return;
-            var click = button.AddComponent<ClickSound>();
-            click.Source = source;
-            click.Clip = source.Clip;
-        }
+        var clicks = new ClickSoundSettings { Source = source, Clip = source.Clip };
+        void Click(GameObject? button) => button?.AddComponent<ClickSound>().Configure(clicks);
         Click(menu.GalaxyManager?.GalaxyTemplate);
         Click(menu.LevelSelector?.LevelTile);
         Click(menu.BackButton);
