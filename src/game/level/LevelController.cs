@@ -248,13 +248,13 @@ public sealed class LevelController : Component
     /// <summary>The twist under way, from press to settled planet.</summary>
     public TwistGesture Twist => _twist;
 
-    public TwistMode TwistMode { get; set; } = TwistMode.ScreenSide;
+    /// <summary>How a drag picks its twist: by the press's side of the hero, or by the swipe's direction.</summary>
+    public TwistMode TwistMode { get; private set; } = TwistMode.ScreenSide;
 
-    public bool OldRotationSystem
-    {
-        get => TwistMode == TwistMode.ScreenSide;
-        set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
-    }
+    /// <summary>Drags pick their twist this way from now on.</summary>
+    public void UseTwistMode(TwistMode mode) => TwistMode = mode;
+
+    public bool OldRotationSystem => TwistMode == TwistMode.ScreenSide;
 
     /// <summary>A press is held on the planet.</summary>
     public bool InputDown => _twist.Held;
@@ -263,20 +263,16 @@ public sealed class LevelController : Component
     public bool PreDrag => _twist.Armed;
 
     /// <summary>The press under way no longer turns into a drag.</summary>
-    public void DisarmDrag() => _twist.Armed = false;
+    public void DisarmDrag() => _twist.Disarm();
 
     /// <summary>The press is let go of: it is neither held nor armed to drag.</summary>
-    public void ForgetPress()
-    {
-        _twist.Armed = false;
-        _twist.Held = false;
-    }
+    public void ForgetPress() => _twist.LetGo();
 
     /// <summary>The press under way is refused: neither its drag nor its release is taken.</summary>
     public bool CancelPressDown => _twist.PressRefused;
 
     /// <summary>The press under way is not taken; presses start being taken again once it is let go of.</summary>
-    public void RefuseTwistsUntilRelease() => _twist.PressRefused = true;
+    public void RefuseTwistsUntilRelease() => _twist.Refuse();
 
     /// <summary>
     /// Forgets any press, drag or twist in hand, so nothing stale acts once the game goes on: the press is
@@ -284,11 +280,7 @@ public sealed class LevelController : Component
     /// </summary>
     public void DropInputInHand()
     {
-        if (_twist.Dragging)
-        {
-            _twist.VerticalDrag = false;
-            _twist.Dragging = false;
-        }
+        _twist.StopDrag();
         if (_twist.BeingRotated)
         {
             _taps.EdgeTaps = 0;
@@ -297,7 +289,7 @@ public sealed class LevelController : Component
         ForgetPress();
         RefuseTwistsUntilRelease();
         CharCanMoveByPress = true;
-        _twist.DragMoved = false;
+        _twist.ForgetDragMoved();
     }
 
     /// <summary>The pointer has moved past the drag threshold.</summary>
@@ -308,7 +300,7 @@ public sealed class LevelController : Component
     {
         if (Hero != null && Hero.InAir)
             return;
-        _twist.Dragging = true;
+        _twist.StartDrag();
     }
 
     /// <summary>The press under way has moved far enough to be a drag.</summary>
@@ -340,20 +332,16 @@ public sealed class LevelController : Component
     public float RotateTime => _twist.TurnStartedAt;
 
     /// <summary>The planet starts turning now, as far as the hero and the level's objects can tell.</summary>
-    public void BeginTurn()
-    {
-        _twist.Turning = true;
-        _twist.TurnStartedAt = Time.Time;
-    }
+    public void BeginTurn() => _twist.CarryRound(Time.Time);
 
     /// <summary>The planet's turn is over.</summary>
-    public void EndTurn() => _twist.Turning = false;
+    public void EndTurn() => _twist.StopTurning();
 
     /// <summary>The planet still looks busy long after it settled: its turn, drag and drag twist are forgotten.</summary>
     public void EndStuckTwist()
     {
         EndTurn();
-        _twist.Dragging = false;
+        _twist.StopDrag();
         EndDragTwist();
     }
 
@@ -366,11 +354,7 @@ public sealed class LevelController : Component
     public float VertDragCancelTime => _twist.FizzledAt;
 
     /// <summary>The previewed twist as its arrow's number, 0 for none.</summary>
-    public int RotateInt
-    {
-        get => (int)_twist.Previewed;
-        set => _twist.Preview((TwistDirection)value);
-    }
+    public int RotateInt => (int)_twist.Previewed;
 
     // ---- taps ------------------------------------------------------------------------------
 

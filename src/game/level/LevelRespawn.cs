@@ -51,7 +51,6 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         bool completeRestart = ApplyFallRule(starsLeft);
         if (completeRestart)
             RestartLevel(now);
-        twist.TurnStartedAt = now;
 
         if (Plan.ReturnsToCheckpoint(completeRestart))
         {

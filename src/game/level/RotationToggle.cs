@@ -72,7 +72,7 @@ public sealed class RotationToggle : Component
         _changetime = Time.RealtimeSinceStartup;
         bool screenSide = Engine.Store.GetInt(SavedGame.Rot, Swipe) == ScreenSide;
         if (_mainScript != null)
-            _mainScript.TwistMode = screenSide ? TwistMode.ScreenSide : TwistMode.Swipe;
+            _mainScript.UseTwistMode(screenSide ? TwistMode.ScreenSide : TwistMode.Swipe);
         if (Icon != null)
             Icon.SpriteName = screenSide ? IconSs : IconSw;
         if (!updateText || Tiptext == null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 using QuarterTurn.Tests.Game.Fixtures;
 
@@ -13,7 +14,7 @@ public class GestureTests
     {
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
-        level.Main.OldRotationSystem = !swipeMode;
+        level.Main.UseTwistMode(swipeMode ? TwistMode.Swipe : TwistMode.ScreenSide);
         return level;
     }
 
