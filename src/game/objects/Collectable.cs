@@ -51,10 +51,7 @@ public sealed class Collectable : Component
         ParticlesAfter?.SetActive(true);
         if (_meshRenderer != null)
             _meshRenderer.Visible = false;
-        main.StarsCollectedMax += 1;
-        main.StarsCollected = main.StarsCollected + 1;
-        main.StarList[this] = true;
-        main.LastStar = this;
+        main.TakeStar(this);
         if (_trigger != null)
             _trigger.Enabled = false;
     }

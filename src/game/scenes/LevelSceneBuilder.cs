@@ -145,7 +145,7 @@ public static class LevelSceneBuilder
     private static void AttachInterface(GameObject userInterface, LevelParts parts)
     {
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
-        parts.Main.UserInterface = gui;
+        parts.Main.UseInterface(gui);
         bool lesson = TutorialBuilder.HasTutorial(parts.Level);
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
         if (!lesson)

@@ -102,7 +102,7 @@ public sealed class PauseMenuPanel
         {
             _host.Services?.SetIconSize(IconSize.Small);
             m.AllowMovesByPress(false);
-            m.Paused = false;
+            m.Resume();
             State = Closing;
             _direction = -1f;
             SlideBetween(0f, SlideFrom);
@@ -112,7 +112,7 @@ public sealed class PauseMenuPanel
 
         _host.Services?.SetIconSize(IconSize.Large);
         _host.SetArrowCollidersEnabled(false);
-        m.Paused = true;
+        m.Pause();
         m.AllowMovesByPress(false);
         Handle?.GameObject.SetActive(false);
         _direction = 1f;
@@ -186,7 +186,7 @@ public sealed class PauseMenuPanel
         {
             // The second clear brings the clock back to full speed.
             if (_host.MainScript != null)
-                _host.MainScript.Paused = false;
+                _host.MainScript.Resume();
             State = Closed;
             Panel?.GameObject.SetActive(false);
             Handle?.GameObject.SetActive(true);

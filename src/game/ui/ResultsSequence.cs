@@ -296,7 +296,7 @@ public sealed class ResultsSequence
             return;
         _host.Hero?.FaceAnimator?.SetAnimation("end2");
         int count = Mathx.Clamp(main.StarsCollected + 1, 1, 3);
-        main.StarsCollected = count;
+        main.HoldStars(count);
         if (!main.FinishedByShortcut)
             LevelResults.RaiseStars(Engine.Store, LevelScene, count);
         if (count - 1 < LvlEndStars.Length && LvlEndStars[count - 1] is { } small)

@@ -198,7 +198,7 @@ public sealed class PauseMenuTests
         Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 2f));
         Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
 
-        level.Main.Paused = true;
+        level.Main.Pause();
         level.Host.RunSeconds(0.2f);
         level.Host.PressKey(Key.Escape);
         level.Host.Step(2);

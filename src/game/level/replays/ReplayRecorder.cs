@@ -56,7 +56,7 @@ public sealed class ReplayRecorder : Component
         _archive = ReplayArchive.Find(Engine);
         int seed = _seed ?? System.Random.Shared.Next();
         if (Main != null)
-            Main.DiscoDice = new System.Random(seed);
+            Main.UseDiscoDice(new System.Random(seed));
         _recorder = new InputRecorder(new ReplayLog(LevelId, ReplayArchive.GameVersion, seed, DeveloperMode.IsOn(Engine), _stored));
     }
 
