@@ -286,7 +286,7 @@ public sealed class LevelController : Component
         _twist.StopDrag();
         if (_twist.BeingRotated)
         {
-            _taps.EdgeTaps = 0;
+            _taps.ForgetEdgeTaps();
             EndDragTwist();
         }
         ForgetPress();
@@ -325,7 +325,7 @@ public sealed class LevelController : Component
     private void MarkDragTwist(bool underWay)
     {
         if (_twist.SetBeingRotated(underWay, Time.Time))
-            _taps.EdgeTaps = 0;
+            _taps.ForgetEdgeTaps();
     }
 
     /// <summary>The planet is easing through a quarter turn.</summary>

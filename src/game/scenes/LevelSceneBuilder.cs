@@ -104,8 +104,7 @@ public static class LevelSceneBuilder
     private static void AttachReplayRecorder(Engine engine, LevelDefinition level, LevelController main)
     {
         var recorder = engine.CreateObject(ReplayRecorder.ObjectName).AddComponent<ReplayRecorder>();
-        recorder.LevelId = level.Id;
-        recorder.Main = main;
+        recorder.Configure(new ReplayRecorderSettings { LevelId = level.Id, Main = main });
         if (main.UserInterface is Ui.LevelInterface gui)
             gui.Replay.Recorder = recorder;
     }

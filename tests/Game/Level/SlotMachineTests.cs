@@ -57,7 +57,7 @@ public sealed class SlotMachineTests
         var f = new Finish(level, achievements);
         Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         if (dice != null)
-            f.Machine.Dice = dice;
+            f.Machine.UseDice(dice);
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 8f));
         level.Host.RunSeconds(SlotMachine.OpeningSeconds);
         return f;
