@@ -32,7 +32,7 @@ public class MenuFrameBenchmark
         engine.Scenes.LoadNow(SavedGame.MenuScene);
         _host.RunSeconds(4f);
         var menu = engine.FindFirst<MainMenu>() ?? throw new InvalidOperationException("no menu");
-        menu.ShowLevels(menu.GalaxyManager!.Galaxies.Single(g => g.GalaxyName == "Tr0n"));
+        menu.ShowLevels(menu.Settings.GalaxyManager!.Galaxies.Single(g => g.GalaxyName == "Tr0n"));
         _host.RunSeconds(3f);
     }
 

@@ -77,6 +77,6 @@ public sealed class GalaxyStripItem : Component, IClickHandler
         if (IsCentred)
             MenuScript?.ShowLevels(Galaxy);
         else
-            MenuScript?.GalaxyManager?.SlideTo(Galaxy);
+            MenuScript?.Settings.GalaxyManager?.SlideTo(Galaxy);
     }
 }

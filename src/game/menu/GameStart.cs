@@ -5,6 +5,13 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Menu;
 
+/// <summary>What the start-up scene gives its starter: the movie's player and the scene to go on to.</summary>
+public sealed record GameStartSettings
+{
+    public MoviePlayer? Player { get; init; }
+    public string NextScene { get; init; } = SavedGame.MenuScene;
+}
+
 /// <summary>
 /// The start-up scene: the opening movie plays while the next scene (the menu, or the first level
 /// on a first run) loads, and the game switches to it once both are done. A missing movie or a
@@ -17,13 +24,13 @@ public sealed class GameStart : Component
     /// <summary>How often the loader looks whether the movie is over.</summary>
     public const float MovieCheckSeconds = 0.5f;
 
-    public MoviePlayer? Player;
-
-    /// <summary>The scene to go on to.</summary>
-    public string NextScene = SavedGame.MenuScene;
+    private GameStartSettings _settings = new();
 
     /// <summary>The opening movie is over, cut short or never started.</summary>
     public bool MovieDone { get; private set; }
+
+    /// <summary>Gives the starter its movie player and the scene after the movie, as the scene builds it.</summary>
+    public void Configure(GameStartSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Start()
     {
@@ -37,7 +44,7 @@ public sealed class GameStart : Component
 
     private IEnumerator LoadNextScene()
     {
-        var load = Engine.Scenes.LoadAsync(NextScene);
+        var load = Engine.Scenes.LoadAsync(_settings.NextScene);
         if (load == null)
             yield break;
         load.AllowActivation = false;
@@ -51,8 +58,9 @@ public sealed class GameStart : Component
         // The movie paints its pictures as it starts: after the first frame is drawn, so that frame does not wait for them.
         yield return WaitForEndOfFrame.Instance;
         Log.Info("Play movie " + OpeningMovie);
-        Player?.PlayFullScreenMovie(OpeningMovie, Color.Black, cancelOnInput: true);
-        while (Player != null && Player.Playing)
+        var player = _settings.Player;
+        player?.PlayFullScreenMovie(OpeningMovie, Color.Black, cancelOnInput: true);
+        while (player != null && player.Playing)
             yield return WaitForEndOfFrame.Instance;
         MovieDone = true;
     }

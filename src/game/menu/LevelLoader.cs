@@ -4,6 +4,12 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
 
+/// <summary>What the scene gives a loader: the black panel that fades in over it.</summary>
+public sealed record LevelLoaderSettings
+{
+    public UiPanel? FadeToBlack { get; init; }
+}
+
 /// <summary>
 /// Loads a scene behind a fade to black that lasts at least a second, for the screens that leave
 /// without the menu's own loader. A second request while one runs is ignored.
@@ -16,7 +22,7 @@ public sealed class LevelLoader : Component
     /// <summary>The fade reaches black in a third of a second.</summary>
     private const float FadeSpeed = 3f;
 
-    public UiPanel? FadeToBlack;
+    private LevelLoaderSettings _settings = new();
 
     private bool _loadingLevel;
     private string _levelToLoad = "";
@@ -29,9 +35,15 @@ public sealed class LevelLoader : Component
         private set
         {
             _loadingLevel = value;
-            FadeToBlack?.GameObject.SetActive(value);
+            _settings.FadeToBlack?.GameObject.SetActive(value);
         }
     }
+
+    /// <summary>The fade this loader plays.</summary>
+    public LevelLoaderSettings Settings => _settings;
+
+    /// <summary>Gives the loader its fade, as the scene builds it.</summary>
+    public void Configure(LevelLoaderSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Start() => LoadingLevel = false;
 
@@ -47,8 +59,8 @@ public sealed class LevelLoader : Component
         _levelToLoad = name;
         _levelLoadTime = Time.UnscaledTime;
         LoadingLevel = true;
-        if (FadeToBlack != null)
-            FadeToBlack.Alpha = 0f;
+        if (_settings.FadeToBlack != null)
+            _settings.FadeToBlack.Alpha = 0f;
         StartRoutine(Load(load));
     }
 
@@ -63,7 +75,7 @@ public sealed class LevelLoader : Component
 
     protected override void Update()
     {
-        if (LoadingLevel && FadeToBlack != null)
-            FadeToBlack.Alpha = Mathx.Clamp01(FadeSpeed * SecondsSinceRequest);
+        if (LoadingLevel && _settings.FadeToBlack != null)
+            _settings.FadeToBlack.Alpha = Mathx.Clamp01(FadeSpeed * SecondsSinceRequest);
     }
 }

@@ -9,26 +9,26 @@ internal sealed class LockedGalaxyMessage(MainMenu menu)
     /// <summary>"Complete previous galaxy or collect [FFCC00]35 STARS[FFFFFF] to unlock!" and the star counter, replayed.</summary>
     public void Show(Galaxy galaxy, int starsNeeded, int totalStars)
     {
-        if (menu.GalaxyLockedLabel is { } label)
+        if (menu.Settings.GalaxyLockedLabel is { } label)
         {
             label.Text = galaxy.GalaxyState == GalaxyState.ComingSoon
                 ? ComingSoonMessage
                 : GalaxyProgression.LockedMessage(starsNeeded);
             label.GameObject.SetActive(true);
         }
-        if (menu.StarsCollectedText is { } counter)
+        if (menu.Settings.StarsCollectedText is { } counter)
         {
             counter.Text = GalaxyProgression.StarCounter(totalStars);
             counter.GameObject.SetActive(true);
         }
-        MenuTweens.Replay(menu.StarTween);
-        MenuTweens.Replay(menu.GalaxyLockedTextTween);
-        MenuTweens.Replay(menu.GalaxyLockedAnimTween);
+        MenuTweens.Replay(menu.Settings.StarTween);
+        MenuTweens.Replay(menu.Settings.GalaxyLockedTextTween);
+        MenuTweens.Replay(menu.Settings.GalaxyLockedAnimTween);
     }
 
     public void Hide()
     {
-        menu.GalaxyLockedLabel?.GameObject.SetActive(false);
-        menu.StarsCollectedText?.GameObject.SetActive(false);
+        menu.Settings.GalaxyLockedLabel?.GameObject.SetActive(false);
+        menu.Settings.StarsCollectedText?.GameObject.SetActive(false);
     }
 }

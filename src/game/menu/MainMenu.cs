@@ -1,11 +1,7 @@
-using QuarterTurn.Game.Fx;
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Services;
-using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Audio;
-using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
@@ -45,18 +41,7 @@ public sealed class MainMenu : Component
     private const string TronGalaxy = "tr0n";
     private const string CoreGalaxy = "core";
 
-    /// <summary>The title and the greeting, shown only when the menu opens in full.</summary>
-    public GameObject? Intro;
-
-    public GameObject? GalaxySelection;
-    public GameObject? LevelSelection;
-    public GameObject? Loading;
-
-    public GalaxyManager? GalaxyManager;
-    public LevelSelection? LevelSelector;
-
-    /// <summary>Moves the view between the screens: its target y selects the screen.</summary>
-    public TweenPosition? PosTweener;
+    private MainMenuSettings _settings = new();
 
     /// <summary>Distance between the screens in screen heights.</summary>
     private float _warpDistance = 5f;
@@ -67,47 +52,8 @@ public sealed class MainMenu : Component
     /// </summary>
     private float _levelPageHeight;
 
-    /// <summary>Backdrop of the level page (the galaxy's level page picture) and its fade.</summary>
-    public UiTexture? LevelBG;
-    public TweenAlpha? LevelAlphaTween;
-
-    /// <summary>Black fade played while a level loads.</summary>
-    public TweenAlpha? FadeToBlack;
-
-    public GameObject? BackButton;
-
-    /// <summary>Asks before the game ends.</summary>
-    public QuitPrompt? QuitPrompt;
-    public UiLabel? GalaxyLockedLabel;
-    public UiLabel? StarsCollectedText;
-
-    /// <summary>Shows the star counter.</summary>
-    public TweenAlpha? StarTween;
-
-    /// <summary>Fade and pop of the locked-galaxy message.</summary>
-    public TweenAlpha? GalaxyLockedTextTween;
-    public TweenScale? GalaxyLockedAnimTween;
-
-    /// <summary>The flash of every screen change.</summary>
-    public TransitionFlash? Transition;
-
-    /// <summary>The galaxy strip's entrance and its whoosh, at a full start only.</summary>
-    public Tween? GalaxyAnimation;
-    public AudioSource? WooshStart;
-
-    /// <summary>ZIB popping up beside the strip.</summary>
-    public HeroPopUp? CharObject;
-
-    /// <summary>The effects of the Tr0n and Core level pages.</summary>
-    public GameObject? ParticlesTron;
-    public GameObject? ParticlesCore;
-
-    public Color AmbientColor = new(0.6f, 0.6f, 0.7f);
-
-    /// <summary>Star thresholds of the three award cups of a galaxy.</summary>
-    public int[] GiveAwardsAt = [30, 45, 60];
-
-    public MenuState MenuState = MenuState.Main;
+    /// <summary>Which screen the menu is on, or flying to.</summary>
+    public MenuState MenuState { get; private set; } = MenuState.Main;
 
     /// <summary>
     /// The galaxy picked on this menu's strip; never stored. Each menu scene makes fresh galaxy records,
@@ -120,7 +66,6 @@ public sealed class MainMenu : Component
     private int _pScreen;
 
     private bool _transitioningToLevels;
-    public bool FirstFly = true;
 
     /// <summary>The publisher's services; found on their receiver object when nothing sets it.</summary>
     private IPublisherServices? _services;
@@ -128,24 +73,8 @@ public sealed class MainMenu : Component
     /// <summary>The scene that plays the first level with its intro, used when it is registered.</summary>
     private string _firstLevelIntroScene = SavedGame.FirstLevelScene;
 
-    /// <summary>The level scene of the game's very first level.</summary>
-    public string FirstLevelScene = "";
-
     /// <summary>The keys and pad buttons the menu reads; the settings screen replaces the table when the player rebinds one.</summary>
-    public ControlBindings Controls = ControlBindings.Default;
-
-    /// <summary>The settings screen over the strip; while it is up the menu's keys are its own.</summary>
-    public Settings.SettingsScreen? Settings;
-
-    /// <summary>The line under the strip saying how to choose, in the keys or pad buttons of the input used last.</summary>
-    public UiLabel? StripHint;
-
-    /// <summary>The corner buttons over the strip, which the ring climbs to from the strip.</summary>
-    public UiWidget? SettingsButton;
-    public UiWidget? QuitButton;
-
-    /// <summary>The ring on the galaxy in the middle of the strip, the one Enter opens.</summary>
-    public FocusRing? StripRing;
+    public ControlBindings Controls { get; private set; } = ControlBindings.Default;
 
     private readonly MenuStripKeys _stripKeys;
     private readonly MenuFlight _flight;
@@ -160,22 +89,35 @@ public sealed class MainMenu : Component
         _levelLoad = new MenuLevelLoad(this);
     }
 
+    /// <summary>The menu's screens, their parts and the values it starts with.</summary>
+    public MainMenuSettings Settings => _settings;
+
+    /// <summary>Gives the menu its screens, parts and starting values, as the scene builds it.</summary>
+    public void Configure(MainMenuSettings settings)
+    {
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        Controls = settings.Controls;
+    }
+
+    /// <summary>Reads the player's keys and pad buttons from this table from the next frame on.</summary>
+    public void UseControls(ControlBindings controls) => Controls = controls;
+
     /// <summary>A level is loading; further requests are ignored until it has replaced the menu.</summary>
     public bool LoadingLevel => _levelLoad.Running;
 
     /// <summary>The settings button: the settings screen opens over the strip.</summary>
-    public void OpenSettings() => Settings?.Open();
+    public void OpenSettings() => _settings.SettingsScreen?.Open();
 
-    private Galaxy[] Catalogue => GalaxyManager?.Galaxies ?? [];
+    private Galaxy[] Catalogue => _settings.GalaxyManager?.Galaxies ?? [];
 
-    private GalaxyLevels[] Records => LevelSelector?.Galaxies ?? [];
+    private GalaxyLevels[] Records => _settings.LevelSelector?.Galaxies ?? [];
 
     protected override void Awake()
     {
-        StarsCollectedText?.GameObject.SetActive(false);
+        _settings.StarsCollectedText?.GameObject.SetActive(false);
         Engine.Screen.SleepTimeout = MenuSleepSeconds;
-        GalaxySelection?.SetActive(false);
-        Engine.Graphics.AmbientLight = AmbientColor;
+        _settings.GalaxySelection?.SetActive(false);
+        Engine.Graphics.AmbientLight = _settings.AmbientColor;
     }
 
     protected override void Start()
@@ -199,44 +141,43 @@ public sealed class MainMenu : Component
         }
 
         Time.TimeScale = 1f;
-        FadeToBlack?.GameObject.SetActive(false);
-        Intro?.SetActive(false);
-        GalaxySelection?.SetActive(false);
-        Loading?.SetActive(false);
-        LevelSelection?.SetActive(true);
-        LevelSelector?.XStart();
-        GalaxyManager?.InitGalaxyGraphics();
+        _settings.FadeToBlack?.GameObject.SetActive(false);
+        _settings.Intro?.SetActive(false);
+        _settings.GalaxySelection?.SetActive(false);
+        _settings.LevelSelection?.SetActive(true);
+        _settings.LevelSelector?.XStart();
+        _settings.GalaxyManager?.InitGalaxyGraphics();
 
-        for (int i = 0; i < GiveAwardsAt.Length; i++)
-            store.SetInt(SavedGame.AwardKey(i), GiveAwardsAt[i]);
+        for (int i = 0; i < _settings.GiveAwardsAt.Count; i++)
+            store.SetInt(SavedGame.AwardKey(i), _settings.GiveAwardsAt[i]);
 
-        if (LevelSelection != null)
+        if (_settings.LevelSelection != null)
         {
-            var t = LevelSelection.Transform;
+            var t = _settings.LevelSelection.Transform;
             _levelPageHeight = ScreenDistance;
             t.LocalPosition = t.LocalPosition with { Y = t.LocalPosition.Y + _levelPageHeight };
-            LevelSelection.SetActive(false);
+            _settings.LevelSelection.SetActive(false);
         }
 
         if (mode == OpenLevels && FindGalaxy(store.GetString(SavedGame.CurrentGalaxy, DefaultGalaxy)) is { } played)
         {
             SelectedGalaxy = played;
-            GalaxyManager?.CenterOn(played);
+            _settings.GalaxyManager?.CenterOn(played);
             ShowLevels(played);
             return;
         }
         if (mode == OpenGalaxies)
         {
-            GalaxyManager?.CenterOn(SelectedGalaxy);
+            _settings.GalaxyManager?.CenterOn(SelectedGalaxy);
             MenuState = MenuState.Other;
             ShowGalaxies();
             return;
         }
 
-        Intro?.SetActive(true);
-        GalaxySelection?.SetActive(true);
+        _settings.Intro?.SetActive(true);
+        _settings.GalaxySelection?.SetActive(true);
         PlayGalaxyAnimation();
-        WooshStart?.Play();
+        _settings.WooshStart?.Play();
         store.SetString(SavedGame.AllLevels, SavedGame.EncodeAllLevels(LevelStrings()));
     }
 
@@ -244,44 +185,43 @@ public sealed class MainMenu : Component
     // strip the step keys slide it and Enter picks the galaxy in the middle, as a click on it does.
     protected override void Update()
     {
-        if (Settings is { HoldsInput: true })
+        if (_settings.SettingsScreen is { HoldsInput: true })
             return;
-        if (OnStrip && QuitPrompt is not { IsAsking: true })
+        if (OnStrip && _settings.QuitPrompt is not { IsAsking: true })
             _stripKeys.Read();
-        else if (QuitPrompt is { IsAsking: true } && Controls.WasPressed(Input, ControlAction.Confirm))
-            QuitPrompt.QuitGame();
+        else if (_settings.QuitPrompt is { IsAsking: true } && Controls.WasPressed(Input, ControlAction.Confirm))
+            _settings.QuitPrompt.QuitGame();
         if (!Controls.WasPressed(Input, ControlAction.Back))
             return;
-        if (QuitPrompt is { IsAsking: true })
-            QuitPrompt.Stay();
-        else if (MenuState == MenuState.Main && GalaxySelection != null && GalaxySelection.ActiveSelf && QuitPrompt != null)
-            QuitPrompt.Ask();
+        if (_settings.QuitPrompt is { IsAsking: true })
+            _settings.QuitPrompt.Stay();
+        else if (MenuState == MenuState.Main && _settings.GalaxySelection != null && _settings.GalaxySelection.ActiveSelf && _settings.QuitPrompt != null)
+            _settings.QuitPrompt.Ask();
         else
             ShowGalaxies();
     }
 
-    private bool OnStrip => MenuState == MenuState.Main && GalaxySelection is { ActiveSelf: true } && !_transitioningToLevels;
+    private bool OnStrip => MenuState == MenuState.Main && _settings.GalaxySelection is { ActiveSelf: true } && !_transitioningToLevels;
 
     // ---- the two screens and the flight between them ---------------------------------------
 
     /// <summary>Back to the galaxy strip; nothing to do when it already shows.</summary>
     public void ShowGalaxies()
     {
-        if (MenuState == MenuState.Main && GalaxySelection != null && GalaxySelection.ActiveSelf)
+        if (MenuState == MenuState.Main && _settings.GalaxySelection != null && _settings.GalaxySelection.ActiveSelf)
             return;
         MenuState = MenuState.Main;
-        BackButton?.SetActive(false);
-        Loading?.SetActive(false);
+        _settings.BackButton?.SetActive(false);
         _flight.FlyTo(0f);
-        Transition?.Play();
-        GalaxySelection?.SetActive(true);
-        LevelSelection?.SetActive(false);
-        GalaxyManager?.CenterOn(SelectedGalaxy);
+        _settings.Transition?.Play();
+        _settings.GalaxySelection?.SetActive(true);
+        _settings.LevelSelection?.SetActive(false);
+        _settings.GalaxyManager?.CenterOn(SelectedGalaxy);
         _pScreen = _cScreen;
         _cScreen = 0;
-        if (LevelBG != null)
+        if (_settings.LevelBG != null)
         {
-            LevelBG.GameObject.SetActive(true);
+            _settings.LevelBG.GameObject.SetActive(true);
             _flight.FadeBackdrop(1f, 0f);
         }
         Invoke(nameof(HideBG), HideBackgroundAfter);
@@ -292,15 +232,15 @@ public sealed class MainMenu : Component
     {
         if (_transitioningToLevels || galaxy == null)
             return;
-        ParticlesTron?.SetActive(false);
-        ParticlesCore?.SetActive(false);
+        _settings.ParticlesTron?.SetActive(false);
+        _settings.ParticlesCore?.SetActive(false);
         if (galaxy.GalaxyState is not (GalaxyState.Locked or GalaxyState.ComingSoon))
         {
             ShowLevelsContinue(galaxy);
             return;
         }
         _lockedMessage.Show(galaxy, GetStarsNeeded(galaxy), GetTotalStarCount());
-        if (GalaxySelection == null || !GalaxySelection.ActiveSelf)
+        if (_settings.GalaxySelection == null || !_settings.GalaxySelection.ActiveSelf)
             ShowGalaxies();
     }
 
@@ -310,13 +250,8 @@ public sealed class MainMenu : Component
         if (MenuState == MenuState.Level)
             return;
         MenuState = MenuState.Level;
-        BackButton?.SetActive(false);
+        _settings.BackButton?.SetActive(false);
         CancelInvoke(nameof(HideBG));
-        if (Loading != null && Loading.ActiveSelf)
-        {
-            Loading.SetActive(false);
-            return;
-        }
         SelectedGalaxy = galaxy;
         var record = GalaxyProgression.RecordIgnoringCase(Records, galaxy.GalaxyName);
         if (record == null || record.Levels.Length == 0)
@@ -327,14 +262,14 @@ public sealed class MainMenu : Component
         }
         if (galaxy.GalaxyState is GalaxyState.Available or GalaxyState.Preview)
             ShowPageEffect(galaxy.GalaxyName.ToLowerInvariant());
-        LevelSelector?.FirstPage();
-        LevelSelection?.SetActive(true);
-        LevelSelector?.InitLevels(galaxy);
+        _settings.LevelSelector?.FirstPage();
+        _settings.LevelSelection?.SetActive(true);
+        _settings.LevelSelector?.InitLevels(galaxy);
         _transitioningToLevels = true;
-        if (LevelBG != null)
+        if (_settings.LevelBG != null)
         {
-            LevelBG.Texture = galaxy.LevelSelectBGTexture;
-            LevelBG.GameObject.SetActive(true);
+            _settings.LevelBG.Texture = galaxy.LevelSelectBGTexture;
+            _settings.LevelBG.GameObject.SetActive(true);
         }
         Invoke(nameof(FlyToLevels), FlyDelay);
     }
@@ -343,22 +278,21 @@ public sealed class MainMenu : Component
     private void FlyToLevels()
     {
         _transitioningToLevels = false;
-        if (LevelSelector?.GalaxyTitle is { } title)
+        if (_settings.LevelSelector?.GalaxyTitle is { } title)
             title.Text = SelectedGalaxy?.GalaxyName ?? "";
         _flight.FlyTo(_levelPageHeight);
-        Transition?.Play();
-        FirstFly = false;
+        _settings.Transition?.Play();
         _pScreen = _cScreen;
         _cScreen = 1;
         _flight.FadeBackdrop(0f, 1f);
-        GalaxySelection?.SetActive(false);
+        _settings.GalaxySelection?.SetActive(false);
         _lockedMessage.Hide();
     }
 
     /// <summary>The back button: the screen shown before the current one.</summary>
     public void PreviousScreen()
     {
-        BackButton?.SetActive(false);
+        _settings.BackButton?.SetActive(false);
         CancelInvoke();
         if (_pScreen == 1)
             ShowLevels(SelectedGalaxy);
@@ -373,19 +307,19 @@ public sealed class MainMenu : Component
     private void ShowPageEffect(string galaxyName)
     {
         if (galaxyName == TronGalaxy)
-            ParticlesTron?.SetActive(true);
+            _settings.ParticlesTron?.SetActive(true);
         else if (galaxyName == CoreGalaxy)
-            ParticlesCore?.SetActive(true);
+            _settings.ParticlesCore?.SetActive(true);
     }
 
-    private void HideBG() => LevelBG?.GameObject.SetActive(false);
+    private void HideBG() => _settings.LevelBG?.GameObject.SetActive(false);
 
     // ---- starting a level ------------------------------------------------------------------
 
     /// <summary>Starts a level scene behind a black fade, with the galaxy stored for the level to find; a second request while one loads is ignored.</summary>
     public void LoadLevel(string name)
     {
-        if (name == FirstLevelScene && Engine.Scenes.Exists(_firstLevelIntroScene))
+        if (name == _settings.FirstLevelScene && Engine.Scenes.Exists(_firstLevelIntroScene))
             name = _firstLevelIntroScene;
         if (LoadingLevel)
             return;
@@ -426,11 +360,11 @@ public sealed class MainMenu : Component
     public void PopChar()
     {
         if (Time.TimeSinceLevelLoad > PopCharAfter)
-            CharObject?.Show();
+            _settings.CharObject?.Show();
     }
 
     /// <summary>The galaxy strip's entrance, from its start.</summary>
-    public void PlayGalaxyAnimation() => MenuTweens.Replay(GalaxyAnimation);
+    public void PlayGalaxyAnimation() => MenuTweens.Replay(_settings.GalaxyAnimation);
 
     /// <summary>Forgets everything the game remembers.</summary>
     public void ResetPlayerPref() => Engine.Store.DeleteAll();

@@ -15,7 +15,7 @@ internal sealed class MenuFlight(MainMenu menu)
     /// <summary>Flies the view to height <paramref name="y"/> from where it was last sent.</summary>
     public void FlyTo(float y)
     {
-        var tweener = menu.PosTweener;
+        var tweener = menu.Settings.PosTweener;
         if (tweener == null)
             return;
         var start = tweener.To;
@@ -28,7 +28,7 @@ internal sealed class MenuFlight(MainMenu menu)
     /// <summary>Fades the level page's backdrop from one alpha to another.</summary>
     public void FadeBackdrop(float from, float to)
     {
-        var fade = menu.LevelAlphaTween;
+        var fade = menu.Settings.LevelAlphaTween;
         if (fade == null)
             return;
         fade.From = from;
@@ -40,11 +40,11 @@ internal sealed class MenuFlight(MainMenu menu)
     /// <summary>The end of a flight: the back button shows on the level page only.</summary>
     public void Arrived()
     {
-        var tweener = menu.PosTweener;
+        var tweener = menu.Settings.PosTweener;
         if (tweener == null)
             return;
         bool onLevels = tweener.To.Y > BackButtonAbove;
-        menu.BackButton?.SetActive(onLevels);
+        menu.Settings.BackButton?.SetActive(onLevels);
         var t = tweener.Transform;
         if (t.LocalPosition.Y < SnapToStripBelow)
             t.LocalPosition = t.LocalPosition with { Y = 0f };

@@ -35,7 +35,7 @@ internal sealed class MenuLevelLoad(MainMenu menu)
             yield break;
         }
         _load.AllowActivation = false;
-        var fade = menu.FadeToBlack;
+        var fade = menu.Settings.FadeToBlack;
         if (fade != null)
         {
             fade.GameObject.SetActive(true);

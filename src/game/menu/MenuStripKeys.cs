@@ -21,31 +21,31 @@ internal sealed class MenuStripKeys(MainMenu menu)
     /// <summary>Reads this frame's keys on the strip.</summary>
     public void Read()
     {
-        var strip = menu.GalaxyManager;
+        var strip = menu.Settings.GalaxyManager;
         if (strip == null)
             return;
         var focused = _cornerFocus switch
         {
-            SettingsCorner => menu.SettingsButton,
-            QuitCorner => menu.QuitButton,
+            SettingsCorner => menu.Settings.SettingsButton,
+            QuitCorner => menu.Settings.QuitButton,
             _ => strip.CentredPicture,
         };
-        if (menu.StripRing is { } ring && focused != null && ring.Target != focused)
+        if (menu.Settings.StripRing is { } ring && focused != null && ring.Target != focused)
             ring.Surround(focused);
         var input = menu.Input;
         var controls = menu.Controls;
         var kind = ControlHints.Seen(input) ?? _hintKind ?? InputKind.Keyboard;
-        if (kind != _hintKind && menu.StripHint != null)
+        if (kind != _hintKind && menu.Settings.StripHint != null)
         {
             _hintKind = kind;
-            menu.StripHint.Text = HintText(controls, kind);
+            menu.Settings.StripHint.Text = HintText(controls, kind);
         }
         if (controls.WasPressed(input, ControlAction.Confirm))
         {
             if (_cornerFocus == SettingsCorner)
                 menu.OpenSettings();
             else if (_cornerFocus == QuitCorner)
-                menu.QuitPrompt?.Ask();
+                menu.Settings.QuitPrompt?.Ask();
             else
                 menu.ShowLevels(strip.CentredGalaxy);
             return;

@@ -36,30 +36,37 @@ public static class FirstLevelIntroScene
         {
             var go = e.CreateObject("_INTRO");
             var intro = go.AddComponent<FirstLevelIntro>();
-            intro.Player = go.AddComponent<MoviePlayer>();
-            intro.LevelScene = levelScene;
+            intro.Configure(new FirstLevelIntroSettings { Player = go.AddComponent<MoviePlayer>(), LevelScene = levelScene });
         });
     }
+}
+
+/// <summary>What the intro's scene gives it: the movie's player and the level to go on to.</summary>
+public sealed record FirstLevelIntroSettings
+{
+    public MoviePlayer? Player { get; init; }
+    public string LevelScene { get; init; } = "";
 }
 
 /// <summary>Plays the first level's intro and loads the level as soon as it ends or is skipped.</summary>
 public sealed class FirstLevelIntro : Component
 {
-    public MoviePlayer? Player;
-
-    public string LevelScene = "";
+    private FirstLevelIntroSettings _settings = new();
 
     private bool _leaving;
 
+    /// <summary>Gives the intro its movie player and its level, as the scene builds it.</summary>
+    public void Configure(FirstLevelIntroSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Start()
     {
-        if (Player == null || !Player.PlayFullScreenMovie(FirstLevelIntroScene.MovieName + ".mov", Color.Black, cancelOnInput: true))
+        if (_settings.Player is not { } player || !player.PlayFullScreenMovie(FirstLevelIntroScene.MovieName + ".mov", Color.Black, cancelOnInput: true))
             Leave();
     }
 
     protected override void LateUpdate()
     {
-        if (Player != null && !Player.Playing)
+        if (_settings.Player is { Playing: false })
             Leave();
     }
 
@@ -68,7 +75,7 @@ public sealed class FirstLevelIntro : Component
         if (_leaving)
             return;
         _leaving = true;
-        Engine.Scenes.Load(LevelScene);
+        Engine.Scenes.Load(_settings.LevelScene);
     }
 }
 

@@ -41,17 +41,15 @@ public static class GalaxyScreenBuilder
         ? $"Level {levelIds[0]} could not be loaded and is left out."
         : $"Levels {string.Join(", ", levelIds)} could not be loaded and are left out.";
 
-    /// <summary>The screen under <paramref name="root"/>; its strip opens <paramref name="levelPage"/> for the galaxy chosen.</summary>
-    public static void Build(Engine engine, UiRoot root, MainMenu menu, LevelSelection levelPage, Galaxy[] galaxies,
-        IReadOnlyList<string> leftOutLevelIds)
+    /// <summary>The screen under <paramref name="root"/>, added to <paramref name="menuSettings"/>; its strip opens <paramref name="levelPage"/> for the galaxy chosen.</summary>
+    public static MainMenuSettings Build(Engine engine, UiRoot root, MainMenu menu, LevelSelection levelPage, Galaxy[] galaxies,
+        IReadOnlyList<string> leftOutLevelIds, MainMenuSettings menuSettings)
     {
         var screen = Node(engine, "GALAXY_SELECTION", root.Transform, Vector3.Zero);
-        menu.GalaxySelection = screen;
 
         var intro = Node(engine, "INTRO", screen.Transform, Vector3.Zero);
         Label(engine, "title", intro.Transform, new Vector3(0f, 285f, 0f), "[ffdd00]" + Title, 76f).Bold = true;
         Label(engine, "tagline", intro.Transform, new Vector3(0f, 222f, 0f), Tagline, 30f).Color = new Color(0.8f, 0.85f, 1f);
-        menu.Intro = intro;
 
         var strip = Node(engine, "DRAG", screen.Transform, new Vector3(0f, 10f, 0f));
         var drag = strip.AddComponent<DraggablePanel>();
@@ -68,8 +66,7 @@ public static class GalaxyScreenBuilder
         manager.DragPanel = drag;
         manager.Grid = grid;
         manager.GalaxyTemplate = GalaxyTemplate(engine, menu);
-        menu.GalaxyManager = manager;
-        menu.StripRing = FocusRingBuilder.Build(engine, screen.Transform, StripRingDepth);
+        var ring = FocusRingBuilder.Build(engine, screen.Transform, StripRingDepth);
 
         var notices = new List<(string Name, string Text)>(2);
         if (engine.Store.SavingOffReason is { Length: > 0 } reason)
@@ -80,7 +77,6 @@ public static class GalaxyScreenBuilder
         float hintY = HintY + Math.Max(0, notices.Count - 1) * FootNoticeSpacing;
         var hint = Label(engine, "hint", screen.Transform, new Vector3(0f, hintY, 0f), "", 26f);
         hint.Color = new Color(0.7f, 0.75f, 0.9f, 0.8f);
-        menu.StripHint = hint;
         for (int i = 0; i < notices.Count; i++)
             Label(engine, notices[i].Name, screen.Transform, new Vector3(0f, FootNoticeY + i * FootNoticeSpacing, 0f), notices[i].Text, 20f).Color = Amber;
 
@@ -98,11 +94,8 @@ public static class GalaxyScreenBuilder
         messagePop.Easing = EaseKind.BackOut;
         messagePop.Enabled = false;
         message.GameObject.SetActive(false);
-        menu.GalaxyLockedLabel = message;
-        QuitPromptBuilder.Build(engine, screen, menu);
-        BuildSettingsButton(engine, screen, menu);
-        menu.GalaxyLockedTextTween = messageFade;
-        menu.GalaxyLockedAnimTween = messagePop;
+        menuSettings = QuitPromptBuilder.Build(engine, screen, menuSettings);
+        menuSettings = BuildSettingsButton(engine, screen, menu, menuSettings);
 
         var counter = Label(engine, "stars collected", screen.Transform, Vector3.Zero, "", 40f, depth: 8);
         counter.Alignment = TextAlignment.Right;
@@ -114,8 +107,19 @@ public static class GalaxyScreenBuilder
         counterFade.To = 1f;
         counterFade.Duration = 0.3f;
         counterFade.Enabled = false;
-        menu.StarsCollectedText = counter;
-        menu.StarTween = counterFade;
+        return menuSettings with
+        {
+            GalaxySelection = screen,
+            Intro = intro,
+            GalaxyManager = manager,
+            StripRing = ring,
+            StripHint = hint,
+            GalaxyLockedLabel = message,
+            GalaxyLockedTextTween = messageFade,
+            GalaxyLockedAnimTween = messagePop,
+            StarsCollectedText = counter,
+            StarTween = counterFade,
+        };
     }
 
     /// <summary>One galaxy on the strip: its planet, name, lock and star progress.</summary>
@@ -168,8 +172,8 @@ public static class GalaxyScreenBuilder
         return template;
     }
 
-    /// <summary>The Settings button under the Quit button, and the screen it opens.</summary>
-    private static void BuildSettingsButton(Engine engine, GameObject screen, MainMenu menu)
+    /// <summary>The Settings button under the Quit button, and the screen it opens, added to <paramref name="menuSettings"/>.</summary>
+    private static MainMenuSettings BuildSettingsButton(Engine engine, GameObject screen, MainMenu menu, MainMenuSettings menuSettings)
     {
         var button = TextButton(engine, "settings button", screen.Transform, Vector3.Zero, "SETTINGS", menu.GameObject, nameof(MainMenu.OpenSettings), 6);
         var back = button.GetComponent<UiSprite>()!;
@@ -177,9 +181,8 @@ public static class GalaxyScreenBuilder
         button.GetComponent<TouchArea>()!.FitToWidget();
         // Under the Quit button: the top-right corner holds the star count.
         PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
-        menu.SettingsButton = back;
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
-        settings.Applied = applied => menu.Controls = applied.Controls;
-        menu.Settings = settings;
+        settings.Applied = applied => menu.UseControls(applied.Controls);
+        return menuSettings with { SettingsButton = back, SettingsScreen = settings };
     }
 }

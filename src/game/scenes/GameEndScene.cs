@@ -37,7 +37,7 @@ public static class GameEndScene
         WidgetTree.Sprite(button, "Icon_Menu", 110f);
         button.AddComponent<TouchArea>().FitToWidget();
         button.AddComponent<ButtonColor>();
-        button.AddComponent<BackToMenuButton>().Loader = AddLoader(engine, root);
+        button.AddComponent<BackToMenuButton>().Configure(new BackToMenuButtonSettings { Loader = AddLoader(engine, root) });
     }
 
     /// <summary>The way back fades to black for a second before the menu replaces the ending.</summary>
@@ -51,7 +51,7 @@ public static class GameEndScene
         // It takes every touch while the menu loads.
         fade.AddComponent<TouchArea>().Size = new Vector2(100000f, 100000f);
         var loader = root.GameObject.AddComponent<LevelLoader>();
-        loader.FadeToBlack = panel;
+        loader.Configure(new LevelLoaderSettings { FadeToBlack = panel });
         return loader;
     }
 
@@ -59,10 +59,19 @@ public static class GameEndScene
         WidgetTree.Label(WidgetTree.Child(engine, name, root.Transform, new Vector2(0f, y)), text, size, 1100f);
 }
 
+/// <summary>What the ending gives its way back: the scene's loader.</summary>
+public sealed record BackToMenuButtonSettings
+{
+    public LevelLoader? Loader { get; init; }
+}
+
 /// <summary>Goes back to the menu when clicked, through the scene's loader.</summary>
 public sealed class BackToMenuButton : Component, IClickHandler
 {
-    public LevelLoader? Loader;
+    private BackToMenuButtonSettings _settings = new();
 
-    public void OnClick() => Loader?.LoadLevel(SavedGame.MenuScene);
+    /// <summary>Gives the button the loader it goes back through, as the scene builds it.</summary>
+    public void Configure(BackToMenuButtonSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    public void OnClick() => _settings.Loader?.LoadLevel(SavedGame.MenuScene);
 }

@@ -15,17 +15,15 @@ internal static class LevelPageBuilder
     /// <summary>Over every part of a tile.</summary>
     private const int LevelPageRingDepth = 12;
 
-    /// <summary>The page under <paramref name="root"/>; the menu places it and lays out its tiles when it starts.</summary>
-    public static LevelSelection Build(Engine engine, UiRoot root, MainMenu menu, GalaxyLevels[] records)
+    /// <summary>The page under <paramref name="root"/>, added to <paramref name="menuSettings"/>; the menu places it and lays out its tiles when it starts.</summary>
+    public static MainMenuSettings Build(Engine engine, UiRoot root, MainMenu menu, GalaxyLevels[] records, MainMenuSettings menuSettings)
     {
         var screen = Node(engine, "LEVEL_SELECTION", root.Transform, Vector3.Zero);
-        menu.LevelSelection = screen;
         var page = screen.AddComponent<LevelSelection>();
         page.Galaxies = records;
         page.MenuScript = menu;
         if (engine.Resources.Has(LevelThumbnails.ResourceName))
             page.Thumbnails = engine.Resources.Load<LevelThumbnails>(LevelThumbnails.ResourceName);
-        menu.LevelSelector = page;
 
         page.GalaxyTitle = Label(engine, "galaxy title", screen.Transform, new Vector3(0f, 300f, 0f), "", 56f);
         page.GalaxyTitle.Bold = true;
@@ -71,13 +69,12 @@ internal static class LevelPageBuilder
         send.Target = root.GameObject;
         send.Operation = nameof(MainMenu.ShowGalaxies);
         back.GameObject.SetActive(false);
-        menu.BackButton = back.GameObject;
 
         var keys = screen.AddComponent<LevelPageKeys>();
         keys.Menu = menu;
         keys.Page = page;
         keys.Ring = FocusRingBuilder.Build(engine, screen.Transform, LevelPageRingDepth);
-        return page;
+        return menuSettings with { LevelSelection = screen, LevelSelector = page, BackButton = back.GameObject };
     }
 
     /// <summary>One level tile: glow, frame, the level's picture, number, lock, stars and watch.</summary>

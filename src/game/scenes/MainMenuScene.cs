@@ -35,10 +35,13 @@ public static class MainMenuScene
         var menu = root.GameObject.AddComponent<MainMenu>();
         AddMusic(engine, root.GameObject);
         var camera = root.Camera!.GameObject;
-        menu.GiveAwardsAt = catalogue.AwardThresholds.ToArray();
-        menu.Controls = new PlayerSettings(engine.Store, engine.Log).Controls;
-        menu.AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient;
-        menu.FirstLevelScene = LevelRoles.Of(engine).SceneWith(LevelRole.Intro) ?? "";
+        var settings = new MainMenuSettings
+        {
+            GiveAwardsAt = catalogue.AwardThresholds.ToArray(),
+            Controls = new PlayerSettings(engine.Store, engine.Log).Controls,
+            AmbientColor = ThemePalette.For(BlockTheme.HelloWorld).Ambient,
+            FirstLevelScene = LevelRoles.Of(engine).SceneWith(LevelRole.Intro) ?? "",
+        };
 
         var galaxies = catalogue.CreateGalaxies();
         for (int i = 0; i < galaxies.Length; i++)
@@ -48,10 +51,12 @@ public static class MainMenuScene
             galaxies[i].LevelSelectBGTexture = art.Backdrop(theme);
         }
 
-        MenuViewBuilder.Build(engine, menu, camera);
-        var levelPage = LevelPageBuilder.Build(engine, root, menu, catalogue.CreateLevelRecords());
-        GalaxyScreenBuilder.Build(engine, root, menu, levelPage, galaxies, catalogue.LeftOutLevelIds);
-        MenuLifeBuilder.Build(engine, root, menu, camera, art);
+        // Each part of the scene adds what it built to the menu's settings; the menu gets the whole at the end.
+        settings = MenuViewBuilder.Build(engine, menu, camera, settings);
+        settings = LevelPageBuilder.Build(engine, root, menu, catalogue.CreateLevelRecords(), settings);
+        settings = GalaxyScreenBuilder.Build(engine, root, menu, settings.LevelSelector!, galaxies, catalogue.LeftOutLevelIds, settings);
+        settings = MenuLifeBuilder.Build(engine, root, menu, camera, art, settings);
+        menu.Configure(settings);
     }
 
     /// <summary>
@@ -66,6 +71,6 @@ public static class MainMenuScene
         source.Loop = true;
         source.PlayOnAwake = false;
         source.MixerGroup = AudioMixer.MusicGroup;
-        menuRoot.AddComponent<MenuMusicHandler>().MusicSource = source;
+        menuRoot.AddComponent<MenuMusicHandler>().Configure(new MenuMusicHandlerSettings { MusicSource = source });
     }
 }

@@ -28,7 +28,8 @@ internal static class MenuLifeBuilder
 
     private const int PageSparks = 28;
 
-    public static void Build(Engine engine, UiRoot root, MainMenu menu, GameObject camera, MenuSceneArt art)
+    /// <summary>Returns <paramref name="menuSettings"/> with the flash, the strip's entrance and whoosh, ZIB and the pages' effects.</summary>
+    public static MainMenuSettings Build(Engine engine, UiRoot root, MainMenu menu, GameObject camera, MenuSceneArt art, MainMenuSettings menuSettings)
     {
         var flash = Widget<UiSprite>(engine, "transition", camera.Transform, new Vector3(0f, 0f, ViewPlane));
         flash.SpriteName = "White";
@@ -38,11 +39,11 @@ internal static class MenuLifeBuilder
         var transition = flash.GameObject.AddComponent<TransitionFlash>();
         transition.Flash = flash;
         flash.GameObject.SetActive(false);
-        menu.Transition = transition;
 
-        if (menu.GalaxySelection?.Transform.Find("DRAG") is { } strip)
+        TweenScale? entrance = null;
+        if (menuSettings.GalaxySelection?.Transform.Find("DRAG") is { } strip)
         {
-            var entrance = strip.GameObject.AddComponent<TweenScale>();
+            entrance = strip.GameObject.AddComponent<TweenScale>();
             entrance.From = new Vector3(StripEntranceScale, StripEntranceScale, 1f);
             entrance.To = Vector3.One;
             entrance.Delay = StripEntranceDelay;
@@ -51,20 +52,28 @@ internal static class MenuLifeBuilder
             entrance.Enabled = false;
             // ZIB follows a moment after the strip has settled.
             entrance.OnFinished.Add(() => menu.Invoke(nameof(MainMenu.PopChar), HeroPopDelay));
-            menu.GalaxyAnimation = entrance;
         }
-        menu.WooshStart = Source(engine, root.GameObject, "whoosh", SoundNames.Whoosh);
+        var whoosh = Source(engine, root.GameObject, "whoosh", SoundNames.Whoosh);
 
-        if (menu.GalaxySelection != null)
-            menu.CharObject = BuildHeroPopUp(engine, menu.GalaxySelection.Transform, art);
-        if (menu.LevelSelection != null)
+        var popUp = menuSettings.GalaxySelection is { } screen ? BuildHeroPopUp(engine, screen.Transform, art) : null;
+        GameObject? tronSparks = null, coreSparks = null;
+        if (menuSettings.LevelSelection is { } page)
         {
-            menu.ParticlesTron = BuildPageSparks(engine, menu.LevelSelection.Transform, "particles tr0n", "White", 9f,
+            tronSparks = BuildPageSparks(engine, page.Transform, "particles tr0n", "White", 9f,
                 new Color(0.3f, 0.95f, 1f, 0.8f), seed: 5);
-            menu.ParticlesCore = BuildPageSparks(engine, menu.LevelSelection.Transform, "particles core", "Glow", 26f,
+            coreSparks = BuildPageSparks(engine, page.Transform, "particles core", "Glow", 26f,
                 new Color(1f, 0.55f, 0.15f, 0.9f), seed: 9);
         }
-        AddClicks(engine, root, menu);
+        AddClicks(engine, root, menuSettings);
+        return menuSettings with
+        {
+            Transition = transition,
+            GalaxyAnimation = entrance,
+            WooshStart = whoosh,
+            CharObject = popUp,
+            ParticlesTron = tronSparks,
+            ParticlesCore = coreSparks,
+        };
     }
 
     private static AudioSource Source(Engine engine, GameObject parent, string name, string clip)
@@ -126,7 +135,7 @@ internal static class MenuLifeBuilder
     }
 
     /// <summary>Every button of the menu clicks as it is pressed.</summary>
-    private static void AddClicks(Engine engine, UiRoot root, MainMenu menu)
+    private static void AddClicks(Engine engine, UiRoot root, MainMenuSettings menu)
     {
         var source = Source(engine, root.GameObject, "clicks", SoundNames.ButtonClick);
         void Click(GameObject? button)

@@ -11,7 +11,8 @@ internal static class MenuViewBuilder
 {
     private static readonly Color Space = Color.FromBytes(14, 16, 36);
 
-    public static void Build(Engine engine, MainMenu menu, GameObject camera)
+    /// <summary>Returns <paramref name="menuSettings"/> with the view's flight and fades.</summary>
+    public static MainMenuSettings Build(Engine engine, MainMenu menu, GameObject camera, MainMenuSettings menuSettings)
     {
         var fly = camera.AddComponent<TweenPosition>();
         fly.From = fly.To = camera.Transform.LocalPosition;
@@ -19,7 +20,6 @@ internal static class MenuViewBuilder
         fly.Easing = EaseKind.EaseInOut;
         fly.Enabled = false;
         fly.OnFinished.Add(menu.ToggleBackButton);
-        menu.PosTweener = fly;
 
         var space = Widget<UiSprite>(engine, "space", camera.Transform, new Vector3(0f, 0f, ViewPlane));
         space.SpriteName = "White";
@@ -40,8 +40,6 @@ internal static class MenuViewBuilder
         var fade = background.GameObject.AddComponent<TweenAlpha>();
         fade.Duration = 0.6f;
         fade.Enabled = false;
-        menu.LevelBG = background;
-        menu.LevelAlphaTween = fade;
         background.GameObject.SetActive(false);
 
         var black = Widget<UiSprite>(engine, "fade to black", camera.Transform, new Vector3(0f, 0f, ViewPlane));
@@ -54,6 +52,6 @@ internal static class MenuViewBuilder
         toBlack.To = 1f;
         toBlack.Duration = MainMenu.LoadFadeSeconds;
         toBlack.Enabled = false;
-        menu.FadeToBlack = toBlack;
+        return menuSettings with { PosTweener = fly, LevelBG = background, LevelAlphaTween = fade, FadeToBlack = toBlack };
     }
 }

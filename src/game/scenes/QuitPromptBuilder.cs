@@ -14,14 +14,12 @@ internal static class QuitPromptBuilder
     /// <summary>Over the strip and its catch-all drag area, under nothing.</summary>
     private const int QuitDepth = 20;
 
-    /// <summary>On <paramref name="screen"/>, which carries the prompt the buttons talk to.</summary>
-    public static void Build(Engine engine, GameObject screen, MainMenu menu)
+    /// <summary>On <paramref name="screen"/>, which carries the prompt the buttons talk to; returns <paramref name="menuSettings"/> with the prompt and its button.</summary>
+    public static MainMenuSettings Build(Engine engine, GameObject screen, MainMenuSettings menuSettings)
     {
         var prompt = screen.AddComponent<QuitPrompt>();
-        menu.QuitPrompt = prompt;
         var quit = TextButton(engine, "quit button", screen.Transform, Vector3.Zero, "QUIT", screen, nameof(QuitPrompt.Ask), 6);
         PinTo(quit.GetComponent<UiSprite>()!, AnchorSide.TopLeft, new Vector2(100f, -60f));
-        menu.QuitButton = quit.GetComponent<UiSprite>();
 
         var panel = Node(engine, "quit prompt", screen.Transform, Vector3.Zero);
         // A full-screen shade that takes every tap, so the strip under it never moves.
@@ -36,6 +34,7 @@ internal static class QuitPromptBuilder
         TextButton(engine, "quit", panel.Transform, new Vector3(-120f, -50f, 0f), "QUIT", screen, nameof(QuitPrompt.QuitGame), QuitDepth + 2);
         TextButton(engine, "stay", panel.Transform, new Vector3(120f, -50f, 0f), "STAY", screen, nameof(QuitPrompt.Stay), QuitDepth + 2);
         panel.SetActive(false);
-        prompt.Panel = panel;
+        prompt.Configure(new QuitPromptSettings { Panel = panel });
+        return menuSettings with { QuitPrompt = prompt, QuitButton = quit.GetComponent<UiSprite>() };
     }
 }

@@ -40,8 +40,7 @@ public static class StartupScene
     {
         var start = engine.CreateObject("_GAME START");
         var game = start.AddComponent<GameStart>();
-        game.Player = start.AddComponent<MoviePlayer>();
-        game.NextScene = settings.NextScene;
+        game.Configure(new GameStartSettings { Player = start.AddComponent<MoviePlayer>(), NextScene = settings.NextScene });
         engine.CreateObject(EyeBufferName).AddComponent<EyeTextureBuffer>();
 
         if (!settings.LastRunEndedUnexpectedly)
@@ -51,6 +50,6 @@ public static class StartupScene
         var notice = WidgetTree.Anchored(engine, CrashNoticeName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 90f));
         WidgetTree.Label(notice, CrashNotice, 28f, 1200f);
         notice.SetActive(false);
-        start.AddComponent<CrashReportSwitch>().Reporters = [notice];
+        start.AddComponent<CrashReportSwitch>().Configure(new CrashReportSwitchSettings { Reporters = [notice] });
     }
 }

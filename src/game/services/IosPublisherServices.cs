@@ -17,7 +17,10 @@ public sealed class IosPublisherServices : Component, IPublisherServices
     public bool AdPending => _adCallback != null;
 
     /// <summary>Whether a native side will answer <see cref="ShowAd"/>; without one an advertisement completes at once.</summary>
-    public bool HasNativeSide { get; set; }
+    public bool HasNativeSide { get; private set; }
+
+    /// <summary>The native side has started: from now on it answers advertisements with <see cref="AdComplete"/>.</summary>
+    public void AttachNativeSide() => HasNativeSide = true;
 
     public void SetVolumeCallback(Action<float> onSetVolume)
     {

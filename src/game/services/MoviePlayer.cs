@@ -8,7 +8,7 @@ namespace QuarterTurn.Game.Services;
 
 /// <summary>
 /// Plays a movie over the whole window: a background of one colour, and the movie's frame fitted
-/// inside the screen (or its safe area) keeping its aspect. A click, a key or Escape ends it when
+/// inside the screen's safe area keeping its aspect. A click, a key or Escape ends it when
 /// the caller allows; a movie that cannot be found never plays, so whoever waits for it goes on at once.
 /// </summary>
 public sealed class MoviePlayer : Component
@@ -21,9 +21,6 @@ public sealed class MoviePlayer : Component
 
     /// <summary>The most one frame moves a movie on, in seconds.</summary>
     public const float MaxStep = 0.1f;
-
-    /// <summary>Fit the frame to the safe area rather than to the whole screen.</summary>
-    public bool AdjustToSafeArea { get; set; } = true;
 
     /// <summary>True from a successful start until the movie ends or is cut short.</summary>
     public bool Playing { get; private set; }
@@ -112,7 +109,7 @@ public sealed class MoviePlayer : Component
         FitToScreen();
     }
 
-    /// <summary>The frame's scale and place for the current window, redone only when the window changes.</summary>
+    /// <summary>The frame's scale and place in the safe area of the current window, redone only when the window changes.</summary>
     private void FitToScreen()
     {
         var screen = Engine.Screen;
@@ -122,8 +119,7 @@ public sealed class MoviePlayer : Component
         _fittedWidth = screen.Width;
         _fittedHeight = screen.Height;
         _fittedSafeArea = screen.SafeArea;
-        var fit = MovieFit.Fit(new Vector2(screen.Width, screen.Height), AdjustToSafeArea ? screen.SafeArea : new PixelRect(0, 0, screen.Width, screen.Height),
-            FrameWidth / FrameHeight);
+        var fit = MovieFit.Fit(new Vector2(screen.Width, screen.Height), screen.SafeArea, FrameWidth / FrameHeight);
         float unitsPerPixel = 1f / _stage.PixelsPerUnit;
         _background.Size = _stage.Size;
         _frame.LocalScale = new Vector3(fit.Width * unitsPerPixel / FrameWidth);

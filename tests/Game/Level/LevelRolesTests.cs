@@ -152,7 +152,7 @@ public sealed class LevelRolesTests
         host.Step();
         var menu = e.FindFirst<MainMenu>()!;
 
-        Assert.Equal(intro, menu.FirstLevelScene);
+        Assert.Equal(intro, menu.Settings.FirstLevelScene);
         Assert.Equal(intro, LevelRoles.Of(e).SceneWith(LevelRole.Intro));
     }
 

@@ -20,7 +20,7 @@ public sealed class LevelLoaderTests
             var root = UiRoot.Create(e, "screen");
             var fade = e.CreateObject("fade", root.Transform);
             var loader = root.GameObject.AddComponent<LevelLoader>();
-            loader.FadeToBlack = fade.AddComponent<UiPanel>();
+            loader.Configure(new LevelLoaderSettings { FadeToBlack = fade.AddComponent<UiPanel>() });
         });
         host.Engine.Scenes.LoadNow("screen");
         host.Step();
@@ -31,7 +31,7 @@ public sealed class LevelLoaderTests
     public void The_next_scene_waits_behind_a_fade_of_a_second()
     {
         var (host, loader) = Screen();
-        var fade = loader.FadeToBlack!;
+        var fade = loader.Settings.FadeToBlack!;
         Assert.False(fade.GameObject.ActiveSelf);
 
         loader.LoadLevel(Next);
@@ -62,7 +62,7 @@ public sealed class LevelLoaderTests
         loader.LoadLevel("LVL_NOPE");
         host.RunSeconds(1.5f);
         Assert.False(loader.LoadingLevel);
-        Assert.False(loader.FadeToBlack!.GameObject.ActiveSelf);
+        Assert.False(loader.Settings.FadeToBlack!.GameObject.ActiveSelf);
         Assert.Equal("screen", host.Engine.Scenes.ActiveName);
         Assert.Contains(host.Engine.Log.Lines, l => l.Text.Contains("LVL_NOPE", StringComparison.Ordinal));
 

@@ -13,7 +13,7 @@ public sealed class LevelPageTurningTests
 
     private MainMenu Menu => _host.Engine.FindFirst<MainMenu>()!;
 
-    private LevelSelection Page => Menu.LevelSelector!;
+    private LevelSelection Page => Menu.Settings.LevelSelector!;
 
     /// <summary>Where the tiles of both pages sit sideways: 0 shows page 1.</summary>
     private float TilesX => Page.LevelPosTween!.Transform.LocalPosition.X;
@@ -28,7 +28,7 @@ public sealed class LevelPageTurningTests
             _host.Engine.Scenes.Register(SavedGame.LevelScene(id), e => e.CreateObject("level " + id));
         _host.Engine.Scenes.LoadNow(SavedGame.MenuScene);
         _host.RunSeconds(1f);
-        var galaxy = Menu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "Hello World").Galaxy!;
+        var galaxy = Menu.Settings.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "Hello World").Galaxy!;
         Menu.ShowLevels(galaxy);
         _host.RunSeconds(2f);
         Assert.Equal(MenuState.Level, Menu.MenuState);

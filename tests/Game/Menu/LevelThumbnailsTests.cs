@@ -51,10 +51,10 @@ public sealed class LevelThumbnailsTests : IDisposable
         engine.Scenes.LoadNow(SavedGame.MenuScene);
         _host.Step();
         var menu = engine.FindFirst<MainMenu>()!;
-        var galaxy = menu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == galaxyName).Galaxy!;
+        var galaxy = menu.Settings.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == galaxyName).Galaxy!;
         menu.ShowLevels(galaxy);
         _galaxyPicture = galaxy.GalaxyTexture;
-        return menu.LevelSelector!;
+        return menu.Settings.LevelSelector!;
     }
 
     [Theory]

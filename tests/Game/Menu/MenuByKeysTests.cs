@@ -29,7 +29,7 @@ public sealed class MenuByKeysTests
 
     private MainMenu Menu => _host.Engine.FindFirst<MainMenu>()!;
 
-    private string? Centred => Menu.GalaxyManager!.CentredGalaxy?.GalaxyName;
+    private string? Centred => Menu.Settings.GalaxyManager!.CentredGalaxy?.GalaxyName;
 
     private void Press(Key key, float thenSeconds = 1f)
     {
@@ -46,7 +46,7 @@ public sealed class MenuByKeysTests
 
         Press(right);
         Assert.Equal("High Grounds", Centred);
-        Assert.Same(Menu.GalaxyManager!.CentredPicture, Menu.StripRing!.Target);
+        Assert.Same(Menu.Settings.GalaxyManager!.CentredPicture, Menu.Settings.StripRing!.Target);
         Press(Key.Return, 2f);
         Assert.Equal(MenuState.Main, Menu.MenuState); // still locked: the strip says how to open it
 
@@ -87,8 +87,8 @@ public sealed class MenuByKeysTests
         Press(Key.Escape);
 
         Assert.Equal("Hello World", Centred);
-        Assert.False(Menu.QuitPrompt!.IsAsking);
-        Assert.False(Menu.Settings!.Panel!.ActiveSelf);
+        Assert.False(Menu.Settings.QuitPrompt!.IsAsking);
+        Assert.False(Menu.Settings.SettingsScreen!.Panel!.ActiveSelf);
     }
 
     [Fact]
@@ -124,37 +124,37 @@ public sealed class MenuByKeysTests
     [Fact]
     public void The_strip_hint_names_the_keys_or_the_pad_buttons_of_the_input_used_last()
     {
-        Assert.Equal("Drag or press A and D to choose a galaxy, click it or press Enter to play", Menu.StripHint!.Text);
+        Assert.Equal("Drag or press A and D to choose a galaxy, click it or press Enter to play", Menu.Settings.StripHint!.Text);
         var pads = new QuarterTurn.Tests.Platform.Input.FakeGamepadSource();
         pads[0].Connected = true;
         pads[0].Held.Add(GamepadButton.Start);
         new GamepadPoller().Poll(_host.Engine.Input.Gamepads, pads);
         _host.Step();
 
-        Assert.Equal("Press D-pad left or D-pad right to choose a galaxy, A to play", Menu.StripHint.Text);
+        Assert.Equal("Press D-pad left or D-pad right to choose a galaxy, A to play", Menu.Settings.StripHint.Text);
     }
 
     [Fact]
     public void Up_climbs_from_the_strip_to_the_settings_and_quit_buttons_and_Enter_presses_them()
     {
         Press(Key.Up);
-        Assert.Same(Menu.SettingsButton, Menu.StripRing!.Target);
+        Assert.Same(Menu.Settings.SettingsButton, Menu.Settings.StripRing!.Target);
         Press(Key.Right);
         Assert.Equal("Hello World", Centred); // the strip stays put while the ring is up there
         Press(Key.Return);
-        Assert.True(Menu.Settings!.Panel!.ActiveSelf);
+        Assert.True(Menu.Settings.SettingsScreen!.Panel!.ActiveSelf);
         Press(Key.Escape);
 
         Press(Key.Up);
-        Assert.Same(Menu.QuitButton, Menu.StripRing.Target);
+        Assert.Same(Menu.Settings.QuitButton, Menu.Settings.StripRing.Target);
         Press(Key.Return);
-        Assert.True(Menu.QuitPrompt!.IsAsking);
+        Assert.True(Menu.Settings.QuitPrompt!.IsAsking);
         Press(Key.Escape);
-        Assert.False(Menu.QuitPrompt.IsAsking);
+        Assert.False(Menu.Settings.QuitPrompt.IsAsking);
 
         Press(Key.Down);
         Press(Key.Down);
-        Assert.Same(Menu.GalaxyManager!.CentredPicture, Menu.StripRing.Target);
+        Assert.Same(Menu.Settings.GalaxyManager!.CentredPicture, Menu.Settings.StripRing.Target);
         Press(Key.Right);
         Assert.Equal("High Grounds", Centred);
     }

@@ -42,7 +42,7 @@ public sealed class MenuLifeTests
         _host.Step();
     }
 
-    private Galaxy GalaxyNamed(string name) => Menu.GalaxyManager!.Galaxies.Single(g => g.GalaxyName == name);
+    private Galaxy GalaxyNamed(string name) => Menu.Settings.GalaxyManager!.Galaxies.Single(g => g.GalaxyName == name);
 
     [Theory]
     [InlineData(MainMenu.OpenFull, true)]
@@ -52,12 +52,12 @@ public sealed class MenuLifeTests
     {
         OpenMenu(mode);
 
-        Assert.Equal(full, Menu.GalaxyAnimation!.Enabled);
-        Assert.Equal(full, Menu.WooshStart!.IsPlaying);
+        Assert.Equal(full, Menu.Settings.GalaxyAnimation!.Enabled);
+        Assert.Equal(full, Menu.Settings.WooshStart!.IsPlaying);
         _host.RunSeconds(3f);
-        var popUp = Menu.CharObject!.Picture!.GameObject;
+        var popUp = Menu.Settings.CharObject!.Picture!.GameObject;
         Assert.Equal(full, popUp.ActiveSelf);
-        Assert.Equal(Vector3One, Menu.GalaxyAnimation.Transform.LocalScale);
+        Assert.Equal(Vector3One, Menu.Settings.GalaxyAnimation.Transform.LocalScale);
     }
 
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
@@ -67,18 +67,18 @@ public sealed class MenuLifeTests
     {
         OpenMenu();
         Menu.PopChar();
-        Assert.False(Menu.CharObject!.Picture!.GameObject.ActiveSelf);
+        Assert.False(Menu.Settings.CharObject!.Picture!.GameObject.ActiveSelf);
 
         _host.RunSeconds(2.1f);
         Menu.PopChar();
-        Assert.True(Menu.CharObject.Picture.GameObject.ActiveSelf);
+        Assert.True(Menu.Settings.CharObject.Picture.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void Each_screen_change_flashes()
     {
         OpenMenu();
-        var flash = Menu.Transition!.GameObject;
+        var flash = Menu.Settings.Transition!.GameObject;
         Assert.False(flash.ActiveSelf);
 
         Menu.ShowLevels(GalaxyNamed("Hello World"));
@@ -108,23 +108,23 @@ public sealed class MenuLifeTests
         Menu.ShowLevels(GalaxyNamed(galaxy));
         _host.RunSeconds(1f);
 
-        Assert.Equal(tron, Menu.ParticlesTron!.ActiveInHierarchy);
-        Assert.Equal(core, Menu.ParticlesCore!.ActiveInHierarchy);
+        Assert.Equal(tron, Menu.Settings.ParticlesTron!.ActiveInHierarchy);
+        Assert.Equal(core, Menu.Settings.ParticlesCore!.ActiveInHierarchy);
     }
 
     [Fact]
     public void Buttons_click_and_their_copies_share_one_source()
     {
         OpenMenu();
-        var strip = Menu.GalaxyManager!.GalaxyInstanceObject;
+        var strip = Menu.Settings.GalaxyManager!.GalaxyInstanceObject;
         var clicks = strip.Select(w => w.GetComponent<ClickSound>()!).ToArray();
         Assert.All(clicks, c => Assert.Same(clicks[0].Source, c.Source));
         var source = clicks[0].Source!;
         Assert.False(source.IsPlaying);
 
-        Menu.GalaxySelection!.Transform.Find("quit button")!.GameObject.GetComponent<ClickSound>()!.OnClick();
+        Menu.Settings.GalaxySelection!.Transform.Find("quit button")!.GameObject.GetComponent<ClickSound>()!.OnClick();
 
         Assert.True(source.IsPlaying);
-        Assert.NotNull(Menu.LevelSelector!.LevelHolderArr[0].GetComponent<ClickSound>());
+        Assert.NotNull(Menu.Settings.LevelSelector!.LevelHolderArr[0].GetComponent<ClickSound>());
     }
 }

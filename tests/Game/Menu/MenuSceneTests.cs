@@ -52,9 +52,9 @@ public sealed class MenuSceneTests
         _host.RunSeconds(1f);
     }
 
-    private GameObject Widget(string galaxy) => Menu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == galaxy).GameObject;
+    private GameObject Widget(string galaxy) => Menu.Settings.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == galaxy).GameObject;
 
-    private LevelTile[] ShownTiles => Menu.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
+    private LevelTile[] ShownTiles => Menu.Settings.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
 
     private static string Look(IEnumerable<LevelTile> tiles) =>
         new(tiles.Select(t => t.State.Next ? 'N' : t.State.Playable ? 'P' : 'L').ToArray());
@@ -112,12 +112,12 @@ public sealed class MenuSceneTests
         Tap(Widget("Hello World"));
 
         Assert.Equal(MenuState.Level, Menu.MenuState);
-        Assert.Equal("Hello World", Menu.LevelSelector!.GalaxyTitle!.Text);
+        Assert.Equal("Hello World", Menu.Settings.LevelSelector!.GalaxyTitle!.Text);
         Assert.Equal("NLL", Look(ShownTiles));
         Assert.All(ShownTiles.Skip(1), t => Assert.True(t.LevelLock!.GameObject.ActiveSelf));
         Assert.Equal("LVL_HW_01&LVL_HW_02&LVL_HW_03", Engine.Store.GetString(SavedGame.GalaxyHistory, ""));
-        Assert.Equal("0/9", Menu.LevelSelector.ProgressText!.Text);
-        Assert.True(Menu.BackButton!.ActiveSelf);
+        Assert.Equal("0/9", Menu.Settings.LevelSelector.ProgressText!.Text);
+        Assert.True(Menu.Settings.BackButton!.ActiveSelf);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class MenuSceneTests
         other.Engine.Scenes.LoadNow(SavedGame.MenuScene);
         other.Step();
         var otherMenu = other.Engine.FindFirst<MainMenu>()!;
-        var highGrounds = otherMenu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "High Grounds").GameObject;
+        var highGrounds = otherMenu.Settings.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "High Grounds").GameObject;
 
         other.Tap(PixelOf(highGrounds)); // the strip slides to it first
         other.RunSeconds(1f);
@@ -163,9 +163,9 @@ public sealed class MenuSceneTests
         other.RunSeconds(1f);
         _host.RunSeconds(1f);
 
-        Assert.Equal("Hello World", Menu.LevelSelector!.GalaxyTitle!.Text);
+        Assert.Equal("Hello World", Menu.Settings.LevelSelector!.GalaxyTitle!.Text);
         Assert.Equal(3, ShownTiles.Length);
-        Assert.Equal("High Grounds", otherMenu.LevelSelector!.GalaxyTitle!.Text);
+        Assert.Equal("High Grounds", otherMenu.Settings.LevelSelector!.GalaxyTitle!.Text);
     }
 
     [Fact]
@@ -192,7 +192,7 @@ public sealed class MenuSceneTests
         _host.Tap(PixelOf(tile.GameObject));
         _host.RunSeconds(0.1f);
         Assert.NotEqual(rest.X, tile.Transform.LocalPosition.X, 0.5f);
-        var message = Menu.LevelSelector!.LockedTileLabel!;
+        var message = Menu.Settings.LevelSelector!.LockedTileLabel!;
         Assert.True(message.GameObject.ActiveSelf);
         Assert.Equal("Finish level 2 to open level 3!", message.Text);
 
@@ -216,10 +216,10 @@ public sealed class MenuSceneTests
         Tap(Widget("High Grounds"));
 
         Assert.Equal(MenuState.Main, Menu.MenuState);
-        Assert.True(Menu.GalaxySelection!.ActiveSelf);
-        Assert.Equal("Complete previous galaxy or collect [FFCC00]35 STARS[FFFFFF] to unlock!", Menu.GalaxyLockedLabel!.Text);
-        Assert.Equal("[ffffff]5", Menu.StarsCollectedText!.Text);
-        Assert.True(Menu.StarsCollectedText.GameObject.ActiveSelf);
+        Assert.True(Menu.Settings.GalaxySelection!.ActiveSelf);
+        Assert.Equal("Complete previous galaxy or collect [FFCC00]35 STARS[FFFFFF] to unlock!", Menu.Settings.GalaxyLockedLabel!.Text);
+        Assert.Equal("[ffffff]5", Menu.Settings.StarsCollectedText!.Text);
+        Assert.True(Menu.Settings.StarsCollectedText.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public sealed class MenuSceneTests
         Tap(Widget("High Grounds"));
 
         Assert.Equal(MenuState.Main, Menu.MenuState);
-        Assert.False(Menu.GalaxyLockedLabel!.GameObject.ActiveSelf);
+        Assert.False(Menu.Settings.GalaxyLockedLabel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public sealed class MenuSceneTests
         Assert.Equal(("0/6", true), (high.ProgressText!.Text, high.LockedObject!.ActiveSelf));
         Assert.True(earth.LockedObject!.ActiveSelf);
         Assert.Equal(GalaxyStripItem.ComingSoonText, earth.ItemText!.Text);
-        Assert.True(Menu.Intro!.ActiveSelf);
+        Assert.True(Menu.Settings.Intro!.ActiveSelf);
     }
 
     [Fact]
@@ -300,11 +300,11 @@ public sealed class MenuSceneTests
         Assert.Equal(0, Engine.Store.GetInt(SavedGame.Menu, -1));
         // Only a first open clears the streak; a galaxy that is not in the catalogue falls back to the full menu.
         bool fullMenu = galaxy == "Nowhere";
-        Assert.Equal(fullMenu, Menu.Intro!.ActiveSelf);
+        Assert.Equal(fullMenu, Menu.Settings.Intro!.ActiveSelf);
         Assert.Equal("33", Engine.Store.GetString(SavedGame.WinHistory, ""));
         Assert.Equal(fullMenu, Engine.Store.HasKey(SavedGame.AllLevels));
         // A locked galaxy played before it locked again says how to open it.
-        Assert.Equal(galaxy == "High Grounds", Menu.GalaxyLockedLabel!.GameObject.ActiveSelf);
+        Assert.Equal(galaxy == "High Grounds", Menu.Settings.GalaxyLockedLabel!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -316,15 +316,15 @@ public sealed class MenuSceneTests
         _host.PressKey(Key.Escape);
         _host.RunSeconds(1f);
         Assert.Equal(MenuState.Main, Menu.MenuState);
-        Assert.False(Menu.BackButton!.ActiveSelf);
+        Assert.False(Menu.Settings.BackButton!.ActiveSelf);
 
         Tap(Widget("Hello World"));
-        Tap(Menu.BackButton);
+        Tap(Menu.Settings.BackButton);
         Assert.Equal(MenuState.Main, Menu.MenuState);
-        Assert.True(Menu.GalaxySelection!.ActiveSelf);
+        Assert.True(Menu.Settings.GalaxySelection!.ActiveSelf);
     }
 
-    private GameObject QuitPart(string name) => Menu.QuitPrompt!.Panel!.Transform.Find(name)!.GameObject;
+    private GameObject QuitPart(string name) => Menu.Settings.QuitPrompt!.Settings.Panel!.Transform.Find(name)!.GameObject;
 
     [Fact]
     public void Escape_on_the_strip_asks_to_quit_and_escape_again_or_stay_keeps_the_game_running()
@@ -333,15 +333,15 @@ public sealed class MenuSceneTests
 
         _host.PressKey(Key.Escape);
         _host.Step();
-        Assert.True(Menu.QuitPrompt!.IsAsking);
+        Assert.True(Menu.Settings.QuitPrompt!.IsAsking);
         _host.PressKey(Key.Escape);
         _host.Step();
-        Assert.False(Menu.QuitPrompt.IsAsking);
+        Assert.False(Menu.Settings.QuitPrompt.IsAsking);
 
         Tap(Engine.Find("quit button")!);
-        Assert.True(Menu.QuitPrompt.IsAsking);
+        Assert.True(Menu.Settings.QuitPrompt.IsAsking);
         Tap(QuitPart("stay"));
-        Assert.False(Menu.QuitPrompt.IsAsking);
+        Assert.False(Menu.Settings.QuitPrompt.IsAsking);
         Assert.False(Engine.QuitRequested);
         Assert.Equal(SavedGame.MenuScene, Engine.Scenes.ActiveName);
     }

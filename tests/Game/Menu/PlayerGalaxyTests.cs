@@ -40,7 +40,7 @@ public sealed class PlayerGalaxyTests
         var catalogue = GameCatalogue;
 
         Assert.Same(catalogue, PlayerGalaxy.AddTo(catalogue, []));
-        Assert.DoesNotContain(OpenMenu(catalogue).GalaxyManager!.Galaxies, g => g.GalaxyName == PlayerGalaxy.Name);
+        Assert.DoesNotContain(OpenMenu(catalogue).Settings.GalaxyManager!.Galaxies, g => g.GalaxyName == PlayerGalaxy.Name);
     }
 
     [Fact]
@@ -51,10 +51,10 @@ public sealed class PlayerGalaxyTests
 
         var menu = OpenMenu(PlayerGalaxy.AddTo(GameCatalogue, MyLevels));
 
-        var galaxies = menu.GalaxyManager!.Galaxies;
+        var galaxies = menu.Settings.GalaxyManager!.Galaxies;
         Assert.Equal(PlayerGalaxy.Name, galaxies[^1].GalaxyName);
         Assert.Equal([GalaxyState.Available, GalaxyState.Locked, GalaxyState.Available], galaxies.Where((_, i) => i is 0 or 1 or 5).Select(g => g.GalaxyState));
-        var records = menu.LevelSelector!.Galaxies;
+        var records = menu.Settings.LevelSelector!.Galaxies;
         var store = _host.Engine.Store;
         Assert.Equal(1, GalaxyProgression.TotalStars(galaxies, records, store));
         Assert.Equal(6, GalaxyProgression.StarCount(records, galaxies[^1], store));
@@ -70,7 +70,7 @@ public sealed class PlayerGalaxyTests
         _host.Engine.Store.SetString(SavedGame.CurrentGalaxy, galaxy);
 
         var menu = OpenMenu(PlayerGalaxy.AddTo(GameCatalogue, MyLevels));
-        var page = menu.LevelSelector!;
+        var page = menu.Settings.LevelSelector!;
 
         Assert.True(page.GameObject.ActiveInHierarchy);
         Assert.Equal(galaxy, menu.SelectedGalaxy?.GalaxyName);

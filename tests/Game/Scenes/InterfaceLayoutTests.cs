@@ -209,12 +209,12 @@ public sealed class InterfaceLayoutTests
         host.SetScreen(width, height);
         host.RunSeconds(1f);
         var menu = e.FindFirst<MainMenu>()!;
-        var strip = menu.GalaxyManager!;
+        var strip = menu.Settings.GalaxyManager!;
         if (!levelPage)
         {
             var items = strip.GalaxyInstanceObject.Select(g => ScreenLayout.Buttons(g.GameObject)).SelectMany(b => b).ToList();
-            var others = ScreenLayout.Buttons(menu.GalaxySelection!).Where(b => !items.Contains(b)).ToList();
-            var counter = menu.StarsCollectedText!;
+            var others = ScreenLayout.Buttons(menu.Settings.GalaxySelection!).Where(b => !items.Contains(b)).ToList();
+            var counter = menu.Settings.StarsCollectedText!;
             List<ScreenRect> readouts = counter.GameObject.ActiveInHierarchy ? [ScreenLayout.Text(counter)] : [];
             return ScreenLayout.Problems(width, height, others, readouts, items);
         }
@@ -222,9 +222,9 @@ public sealed class InterfaceLayoutTests
         host.Tap(WidgetPoints.ScreenPoint(first));
         host.RunSeconds(1.5f);
         Assert.Equal(MenuState.Level, menu.MenuState);
-        var tiles = menu.LevelSelector!.LevelHolderArr.Where(t => t != null && t.GameObject.ActiveInHierarchy).ToList();
+        var tiles = menu.Settings.LevelSelector!.LevelHolderArr.Where(t => t != null && t.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(tiles);
-        return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(menu.LevelSelection!),
-            [ScreenLayout.Text(menu.LevelSelector!.GalaxyTitle!)]);
+        return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(menu.Settings.LevelSelection!),
+            [ScreenLayout.Text(menu.Settings.LevelSelector!.GalaxyTitle!)]);
     }
 }

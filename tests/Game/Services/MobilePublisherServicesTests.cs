@@ -203,7 +203,7 @@ public sealed class MobilePublisherServicesTests
         ios.ShowAd(PublisherServices.NextLevelPlacement, () => completed++);
         Assert.Equal(1, completed);
 
-        ios.HasNativeSide = true;
+        ios.AttachNativeSide();
         ios.ShowAd(PublisherServices.NextLevelPlacement, () => completed++);
         Assert.True(ios.AdPending);
         ios.AdComplete();

@@ -54,19 +54,19 @@ public sealed class PublisherCallSiteTests
         Assert.Equal(["SetIconSize(Large)", "SetVolumeCallback", "SetVolumeCallback"], _services.Calls.Where(c => !c.StartsWith("CheatMode", StringComparison.Ordinal)));
         var handler = _host.Engine.FindFirst<MenuMusicHandler>()!;
         Assert.True(handler.Playing);
-        Assert.True(handler.MusicSource!.IsPlaying);
+        Assert.True(handler.Settings.MusicSource!.IsPlaying);
 
         _services.GameMusicVolume = 0f;
         _services.GameSoundFxVolume = 0f;
         _services.VolumeCallback!(1f);
         Assert.False(handler.Playing);
-        Assert.False(handler.MusicSource.IsPlaying);
+        Assert.False(handler.Settings.MusicSource.IsPlaying);
         Assert.Equal(0f, _host.Engine.Audio.ListenerVolume);
 
         _services.GameMusicVolume = 1f;
         _services.GameSoundFxVolume = 1f;
         _services.VolumeCallback(1f);
-        Assert.True(handler.MusicSource.IsPlaying);
+        Assert.True(handler.Settings.MusicSource.IsPlaying);
         Assert.Equal(1f, _host.Engine.Audio.ListenerVolume);
     }
 
@@ -79,8 +79,8 @@ public sealed class PublisherCallSiteTests
         _services.CheatMode = cheat;
         OpenMenu();
         var menu = _host.Engine.FindFirst<MainMenu>()!;
-        Tap(menu.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "Hello World").GameObject);
-        var tiles = menu.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
+        Tap(menu.Settings.GalaxyManager!.GalaxyInstanceObject.Single(w => w.GalaxyName == "Hello World").GameObject);
+        var tiles = menu.Settings.LevelSelector!.LevelHolderArr.Where(t => t.GameObject.ActiveSelf).ToArray();
         Assert.Equal(tile == 0, tiles[tile].LevelActive);
         Tap(tiles[tile].GameObject);
         _host.RunSeconds(1.5f);

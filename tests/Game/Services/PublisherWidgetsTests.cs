@@ -20,8 +20,7 @@ public sealed class PublisherWidgetsTests
         var tween = badge.AddComponent<TweenAlpha>();
         tween.Duration = 1f;
         var widget = badge.AddComponent<MoreGamesWidget>();
-        widget.Label = label;
-        widget.Tween = tween;
+        widget.Configure(new MoreGamesWidgetSettings { Label = label, Tween = tween });
         Assert.False(widget.EventsBound);
 
         badge.SetActive(true);
@@ -43,8 +42,7 @@ public sealed class PublisherWidgetsTests
         var icon = go.AddComponent<UiTexture>();
         var picture = new Texture("android icon", 2, 2);
         var swap = go.AddComponent<IconTextureSwap>();
-        swap.Target = icon;
-        swap.PlatformTexture = picture;
+        swap.Configure(new IconTextureSwapSettings { Target = icon, PlatformTexture = picture });
 
         host.Step();
 
