@@ -30,13 +30,14 @@ public sealed class AntennaCollider : Component
     private static readonly Vector3 CastBack = new(0f, 0.5f, 0f);
 
     /// <summary>The bone that bends, and the tip.</summary>
-    public Transform? AntennaRoot;
+    public Transform? AntennaRoot { get; private set; }
     private Transform? _antennaEnd;
 
     /// <summary>The hero whose antenna this is.</summary>
-    public Hero? Hero;
+    private Hero? _hero;
 
-    public bool IsUnder;
+    /// <summary>Under a low ceiling: the antenna is folded flat.</summary>
+    public bool IsUnder { get; private set; }
 
     /// <summary>The bend: the root's local yaw as this component last set it.</summary>
     private float _bend;
@@ -44,12 +45,15 @@ public sealed class AntennaCollider : Component
 
     /// <summary>When the antenna last folded or came free, and when it last came free.</summary>
     private float _changedAt;
-    public float FreedAt;
+    public float FreedAt { get; private set; }
 
     // The root's yaw as the body clips pose it. When no clip moves the antenna the root keeps the bend
     // written last frame, and a spring measured from that would creep further every frame.
     private float _restYaw;
     private float _writtenYaw = float.NaN;
+
+    /// <summary>The antenna is <paramref name="hero"/>'s: it springs along his curve and rests once he has finished.</summary>
+    public void BelongTo(Hero hero) => _hero = hero;
 
     protected override void Awake()
     {
@@ -73,7 +77,7 @@ public sealed class AntennaCollider : Component
         for (var t = Transform.Parent; t != null; t = t.Parent)
             if (t.GameObject.Name == RootName)
                 return t;
-        return Hero?.Transform.FindDeep(RootName);
+        return _hero?.Transform.FindDeep(RootName);
     }
 
     /// <summary>
@@ -100,7 +104,7 @@ public sealed class AntennaCollider : Component
 
     protected override void LateUpdate()
     {
-        var hero = Hero;
+        var hero = _hero;
         var root = AntennaRoot;
         if (hero == null || root == null || hero.AntennaSpring == null || (hero.MainScript?.LevelFinished ?? false))
         {

@@ -16,20 +16,17 @@ public sealed class EyeTextureBuffer : Component
 
     private static readonly WaitForSeconds LoadWait = new(3f);
 
-    /// <summary>Always use the high-resolution atlas (scene setting).</summary>
-    public bool HighDefinition;
-
     private bool _highResolution;
 
     /// <summary>The loaded atlas; empty until then.</summary>
-    public Texture? EyeTexture;
+    public Texture? EyeTexture { get; private set; }
 
     protected override void Start()
     {
         Engine.KeepOnLoad(GameObject);
         LoadAtlas();
         var screen = Engine.Screen;
-        _highResolution = HighDefinition || WantsHighResolution(screen.Width, screen.Height, screen.Dpi);
+        _highResolution = WantsHighResolution(screen.Width, screen.Height, screen.Dpi);
     }
 
     /// <summary>

@@ -2,6 +2,15 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Character;
 
+/// <summary>What the hero gives his face player: the face animator it cues, and whether the first idle stays calm.</summary>
+public sealed record FacePlayerSettings
+{
+    public IFaceAnimator? FaceAnimator { get; init; }
+
+    /// <summary>Keeps the first idle calm; tutorials clear it.</summary>
+    public bool NoBigEyes { get; init; } = true;
+}
+
 /// <summary>
 /// On the hero's model "CHARACTER": answers the "face_idle" event of the clip "idle1" by glancing up with
 /// big eyes. On the first levels the first idle stays calm unless the level is a tutorial.
@@ -11,13 +20,13 @@ public sealed class FaceAnimationPlayer : Component
     /// <summary>Scenes up to this build index are the first levels of the game.</summary>
     public const int FirstLevelsBuildIndex = 4;
 
-    public IFaceAnimator? FaceAnimator;
-
-    /// <summary>Keeps the first idle calm; tutorials clear it.</summary>
-    public bool NoBigEyes = true;
+    private FacePlayerSettings _settings = new();
 
     /// <summary>The next idle event is the first one since the start, an enable or a reset.</summary>
     private bool _firstTime;
+
+    /// <summary>Gives the face player the face animator it cues and its first idle, as the hero adds it.</summary>
+    public void Configure(FacePlayerSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void OnEnable() => MarkFirstTimeOnFirstLevels();
 
@@ -39,10 +48,10 @@ public sealed class FaceAnimationPlayer : Component
         if (_firstTime)
         {
             _firstTime = false;
-            FaceAnimator?.SetAnimation(NoBigEyes ? HeroFaceAnimator.Idle : HeroFaceAnimator.IdleLook);
+            _settings.FaceAnimator?.SetAnimation(_settings.NoBigEyes ? HeroFaceAnimator.Idle : HeroFaceAnimator.IdleLook);
             return;
         }
-        FaceAnimator?.SetAnimation(HeroFaceAnimator.IdleLook);
+        _settings.FaceAnimator?.SetAnimation(HeroFaceAnimator.IdleLook);
     }
 
     /// <summary>The next idle event counts as the first one again.</summary>

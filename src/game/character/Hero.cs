@@ -25,17 +25,22 @@ public sealed class Hero : Component
 {
     // ---- set by the scene -----------------------------------------------------------------
 
-    public AudioClip? StepAudio;
-    public AudioClip? FallAudio;
+    private HeroSettings _settings = new();
+
+    /// <summary>Gives the hero his sounds, entrance glow and antenna spring, as the scene builds him.</summary>
+    public void Configure(HeroSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    public AudioClip? StepAudio => _settings.StepAudio;
+    public AudioClip? FallAudio => _settings.FallAudio;
 
     /// <summary>The "no" the hero says when lava refuses his step.</summary>
-    public AudioClip? RefuseAudio;
+    public AudioClip? RefuseAudio => _settings.RefuseAudio;
 
     /// <summary>Effect materials while the hero materialises: body, face.</summary>
-    public Material[]? EffectMaterials;
+    public Material[]? EffectMaterials => _settings.EffectMaterials;
 
     /// <summary>The antenna's spring after it comes free from a ceiling, in units of 65°.</summary>
-    public AnimationCurve? AntennaSpring;
+    public AnimationCurve? AntennaSpring => _settings.AntennaSpring;
 
     /// <summary>The face animator; the level controller's own unless the scene gives one.</summary>
     public IFaceAnimator? FaceAnimator { get; private set; }
@@ -180,7 +185,7 @@ public sealed class Hero : Component
     public void Respawn(bool completeRestart, bool respawnAtCenter)
     {
         PlayBodyClip(HeroAnimation.Fall2);
-        _airborne.JustRespawned = true;
+        _airborne.NoteRespawned();
         StopWalking();
         _airborne.Land();
 
@@ -233,14 +238,13 @@ public sealed class Hero : Component
     public Vector3 GridTarget => _stepping.Target;
 
     /// <summary>Aims the grid target at <paramref name="position"/>, x and z rounded to whole numbers (halves to even), y kept.</summary>
-    public void AimGridAt(Vector3 position) => _stepping.Target = position;
+    public void AimGridAt(Vector3 position) => _stepping.AimAt(position);
 
     /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
-    public float LastStepTime
-    {
-        get => _stepping.LastStepTime;
-        internal set => _stepping.LastStepTime = value;
-    }
+    public float LastStepTime => _stepping.LastStepTime;
+
+    /// <summary>A platform the hero landed on at <paramref name="time"/> carries him on: it counts as a step.</summary>
+    internal void NoteCarriedOnAt(float time) => _stepping.NoteStepAt(time);
 
     /// <summary>The capsule's displacement on the next physics step.</summary>
     public Vector3 Displacement => _motion.Displacement;
@@ -252,22 +256,22 @@ public sealed class Hero : Component
     public string Reason => _stepping.Reason;
 
     /// <summary>The next step request is refused, once.</summary>
-    public void RefuseNextStep() => _stepping.RefuseNext = true;
+    public void RefuseNextStep() => _stepping.RefuseNextRequest();
 
     /// <summary>Every step request is refused until <see cref="ReleaseSteps"/>.</summary>
     public bool StepsFrozen => _stepping.Frozen;
 
     /// <summary>Refuses every step request: the hero is held where he is (by lava, a hole, a lesson).</summary>
-    public void FreezeSteps() => _stepping.Frozen = true;
+    public void FreezeSteps() => _stepping.Freeze();
 
     /// <summary>Step requests are heard again.</summary>
-    public void ReleaseSteps() => _stepping.Frozen = false;
+    public void ReleaseSteps() => _stepping.Release();
 
     /// <summary>Steps off the planet's edge are refused.</summary>
     public bool PreventFall => _stepping.PreventFall;
 
     /// <summary>From now on steps off the planet's edge are refused.</summary>
-    public void RefuseStepsOffEdge() => _stepping.PreventFall = true;
+    public void RefuseStepsOffEdge() => _stepping.RefuseStepsOffEdge();
 
     /// <summary>Requests one step; a refused request leaves the hero where he is and says why in <see cref="Reason"/>.</summary>
     public void Step(MoveDirection dir) => _stepping.Request(dir);
@@ -296,7 +300,7 @@ public sealed class Hero : Component
     public bool JustRespawned => _airborne.JustRespawned;
 
     /// <summary>Control is back after a respawn: the hero no longer counts as just placed.</summary>
-    public void ForgetRespawn() => _airborne.JustRespawned = false;
+    public void ForgetRespawn() => _airborne.ForgetRespawn();
 
     /// <summary>The planet just turned under the hero.</summary>
     public bool JustRotated => _airborne.JustRotated;
@@ -412,7 +416,7 @@ public sealed class Hero : Component
     public bool InFinish => _finish.InExit;
 
     /// <summary>The hero is in the exit from now on.</summary>
-    public void StandInExit() => _finish.InExit = true;
+    public void StandInExit() => _finish.StandInExit();
 
     /// <summary>Starts the settling check; the exit's trigger calls it. A second start while one runs ends at once.</summary>
     public void StartFinishCheck() => _finish.StartCheck();
@@ -446,18 +450,8 @@ public sealed class Hero : Component
     /// <summary>A board touched from lower than this (from the side) does not throw the hero.</summary>
     public const float MinHeightAboveBoard = HeroBounce.MinHeightAboveBoard;
 
-    /// <summary>On a springboard, from the bounce until he lands; setting it starts the bounce.</summary>
-    public bool Springboard
-    {
-        get => _bounce.Bouncing;
-        set
-        {
-            if (value)
-                _bounce.Begin();
-            else
-                _bounce.Stop();
-        }
-    }
+    /// <summary>On a springboard, from the bounce until he lands.</summary>
+    public bool Springboard => _bounce.Bouncing;
 
     /// <summary>Rising out of a destination portal.</summary>
     public bool Teleporting => _teleport.Rising;
@@ -469,7 +463,7 @@ public sealed class Hero : Component
     public float TeleportStartTime => _teleport.StartTime;
 
     /// <summary>The last teleport started at game time <paramref name="time"/>.</summary>
-    public void NoteTeleportStartedAt(float time) => _teleport.StartTime = time;
+    public void NoteTeleportStartedAt(float time) => _teleport.NoteStartedAt(time);
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
     public bool MustStepOffPortal => _teleport.MustStepOff;

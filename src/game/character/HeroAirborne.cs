@@ -33,7 +33,13 @@ internal sealed class HeroAirborne(Hero hero, PlatformRide ride)
     public float InAirSince { get; private set; }
 
     /// <summary>Respawned and not yet touched down.</summary>
-    public bool JustRespawned { get; set; }
+    public bool JustRespawned { get; private set; }
+
+    /// <summary>Put back by a respawn: he counts as just placed until he touches down or control is back.</summary>
+    public void NoteRespawned() => JustRespawned = true;
+
+    /// <summary>Touched down or back under control after a respawn.</summary>
+    public void ForgetRespawn() => JustRespawned = false;
 
     /// <summary>The planet turned under him and his touch-down has not run the air test yet.</summary>
     public bool JustRotated { get; private set; }

@@ -39,7 +39,7 @@ public static class CharacterAnims
     public const string Fall2 = "fall2";
 
     /// <summary>The idle variants queued between plain idles, idle1 to idle4.</summary>
-    public static readonly string[] IdleVariants = ["idle1", "idle2", "idle3", "idle4"];
+    public static readonly IReadOnlyList<string> IdleVariants = ["idle1", "idle2", "idle3", "idle4"];
 
     /// <summary>The state's name in lower case (the step states pick step1 or step2 themselves).</summary>
     public static string ClipName(HeroAnimation state) => ClipNames[(int)state];

@@ -20,7 +20,7 @@ internal sealed class HeroAntenna(Hero hero)
     public void Attach(GameObject tip)
     {
         Collider = tip.AddComponent<AntennaCollider>();
-        Collider.Hero = hero;
+        Collider.BelongTo(hero);
     }
 
     /// <summary>The antenna's test for a low ceiling, now.</summary>

@@ -61,7 +61,7 @@ internal sealed class HeroBounce(Hero hero)
     }
 
     /// <summary>Starts the bounce: the crouch on the board, then the flight.</summary>
-    public void Begin()
+    private void Begin()
     {
         Bouncing = true;
         _startTime = hero.Time.Time;
@@ -71,9 +71,6 @@ internal sealed class HeroBounce(Hero hero)
         hero.PlayBodyClip(HeroAnimation.JumpStart);
         hero.StartRoutine(Sequence());
     }
-
-    /// <summary>Forgets the bounce without landing.</summary>
-    public void Stop() => Bouncing = false;
 
     private IEnumerator Sequence()
     {

@@ -56,7 +56,7 @@ internal sealed class HeroContacts(
         {
             // Touching down after a fall, a respawn or a turn.
             airborne.CheckFloor(3f);
-            airborne.JustRespawned = false;
+            airborne.ForgetRespawn();
             airborne.SettleTurn();
             airborne.LandOn(tag);
         }
@@ -134,7 +134,7 @@ internal sealed class HeroContacts(
             return;
         if (airborne.JustRespawned)
         {
-            airborne.JustRespawned = false;
+            airborne.ForgetRespawn();
             airborne.SettleTurn();
         }
         else if (airborne.JustRotated)
@@ -152,7 +152,7 @@ internal sealed class HeroContacts(
         {
             // Landed on a platform, which now carries him.
             hero.StartWalking();
-            hero.LastStepTime = now;
+            hero.NoteCarriedOnAt(now);
         }
         _justDetached = false;
     }

@@ -30,7 +30,7 @@ public sealed class HeroFaceAnimator : Component, IFaceAnimator
     private HeroFaceSettings _settings = new();
 
     /// <summary>The face material, which the hero's look replaces when his materials change.</summary>
-    public Material? TargetMaterial { get; set; }
+    public Material? TargetMaterial { get; private set; }
 
     /// <summary>Blinking and glancing, the big-eyed look, and the two faces of a level's end.</summary>
     private FaceAnimation[] _faceAnims =
@@ -43,15 +43,18 @@ public sealed class HeroFaceAnimator : Component, IFaceAnimator
 
     // ---- run-time state -------------------------------------------------------------------
 
-    public FaceAnimation CurrentAnim;
+    public FaceAnimation CurrentAnim { get; private set; }
 
     /// <summary>The cell shown next (1-based) and the bounds of the run playing.</summary>
-    public int Index;
+    public int Index { get; private set; }
     private int _startFrame;
     private int _endFrame;
 
     /// <summary>Sets how the face plays, as the scene builds it.</summary>
     public void Configure(HeroFaceSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>The face shows on <paramref name="material"/> from now on, as the hero's look changes it.</summary>
+    public void ShowFaceOn(Material? material) => TargetMaterial = material;
 
     protected override void Start() => StartRoutine(Play());
 

@@ -34,7 +34,10 @@ internal sealed class HeroFinish(Hero hero, SphereCollider? trigger, HeroSteppin
     public bool Finished { get; private set; }
 
     /// <summary>In the exit: contacts count for nothing and the hero is held over it.</summary>
-    public bool InExit { get; set; }
+    public bool InExit { get; private set; }
+
+    /// <summary>The hero is in the exit from now on.</summary>
+    public void StandInExit() => InExit = true;
 
     /// <summary>Dissolving at the exit; the physics step does nothing else meanwhile.</summary>
     public bool Dissolving { get; private set; }
@@ -132,7 +135,7 @@ internal sealed class HeroFinish(Hero hero, SphereCollider? trigger, HeroSteppin
             _faceGlow = face.GetColor(ColorFace);
             // The flip-book stays on the theme's face: the results screen's ZIB plays the end faces.
             if (animator != null)
-                animator.TargetMaterial = materials[1];
+                animator.ShowFaceOn(materials[1]);
         }
         Dissolving = true;
         _dissolveStart = hero.Time.Time;

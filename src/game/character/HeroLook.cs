@@ -53,7 +53,7 @@ internal sealed class HeroLook(Hero hero, MeshRenderer? mesh)
             SetMeshMaterial(1, material);
             var animator = hero.FaceAnimator;
             if (animator != null)
-                animator.TargetMaterial = material;
+                animator.ShowFaceOn(material);
             var eyes = hero.Engine.FindFirst<EyeTextureBuffer>()?.EyeTexture
                 ?? hero.Engine.Resources.Load<Texture>(EyeTextureBuffer.HighResolution);
             material.MainTexture = eyes;
@@ -72,9 +72,7 @@ internal sealed class HeroLook(Hero hero, MeshRenderer? mesh)
         if (model == null)
             return;
         FacePlayer = model.AddComponent<FaceAnimationPlayer>();
-        FacePlayer.FaceAnimator = hero.FaceAnimator;
-        if (tutorialLevel)
-            FacePlayer.NoBigEyes = false;
+        FacePlayer.Configure(new FacePlayerSettings { FaceAnimator = hero.FaceAnimator, NoBigEyes = !tutorialLevel });
     }
 
     private void SetMeshMaterial(int slot, Material material)

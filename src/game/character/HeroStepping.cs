@@ -41,30 +41,44 @@ internal sealed class HeroStepping(
     public string Reason { get; private set; } = "";
 
     /// <summary>The next step request is refused, once.</summary>
-    public bool RefuseNext { get; set; }
+    private bool _refuseNext;
 
     /// <summary>Every step request is refused.</summary>
-    public bool Frozen { get; set; }
+    public bool Frozen { get; private set; }
 
     /// <summary>Steps off the planet's edge are refused.</summary>
-    public bool PreventFall { get; set; }
+    public bool PreventFall { get; private set; }
 
     /// <summary>When the last step was accepted (or a landing on a platform carried the hero on).</summary>
-    public float LastStepTime { get; set; }
+    public float LastStepTime { get; private set; }
 
-    /// <summary>The grid target. Writing it rounds x and z to whole numbers (halves to even) and keeps y.</summary>
-    public Vector3 Target
+    /// <summary>The grid target.</summary>
+    public Vector3 Target => _target;
+
+    /// <summary>Aims the grid target at <paramref name="position"/>, x and z rounded to whole numbers (halves to even), y kept.</summary>
+    public void AimAt(Vector3 position)
     {
-        get => _target;
-        set
-        {
-            _target = new Vector3(Mathx.Round(value.X), value.Y, Mathx.Round(value.Z));
-            _lastMoveTime = hero.Time.Time;
-            hero.Motion.Stop();
-            var planet = hero.MainScript?.LevelContainer;
-            _targetInPlanet = planet != null ? planet.Transform.InverseTransformPoint(_target) : _target;
-        }
+        _target = new Vector3(Mathx.Round(position.X), position.Y, Mathx.Round(position.Z));
+        _lastMoveTime = hero.Time.Time;
+        hero.Motion.Stop();
+        var planet = hero.MainScript?.LevelContainer;
+        _targetInPlanet = planet != null ? planet.Transform.InverseTransformPoint(_target) : _target;
     }
+
+    /// <summary>The next step request is refused, once.</summary>
+    public void RefuseNextRequest() => _refuseNext = true;
+
+    /// <summary>Refuses every step request until <see cref="Release"/>.</summary>
+    public void Freeze() => Frozen = true;
+
+    /// <summary>Step requests are heard again.</summary>
+    public void Release() => Frozen = false;
+
+    /// <summary>From now on steps off the planet's edge are refused.</summary>
+    public void RefuseStepsOffEdge() => PreventFall = true;
+
+    /// <summary>A step counts as taken at <paramref name="time"/>: the step lock runs from then.</summary>
+    public void NoteStepAt(float time) => LastStepTime = time;
 
     /// <summary>Seconds since the last step started or the grid target was set.</summary>
     public float SinceMove(float now) => now - _lastMoveTime;
@@ -84,9 +98,9 @@ internal sealed class HeroStepping(
             return;
         float now = hero.Time.Time;
 
-        if (RefuseNext)
+        if (_refuseNext)
         {
-            RefuseNext = false;
+            _refuseNext = false;
             Reason = Hero.ReasonSkipMove;
             return;
         }
@@ -144,7 +158,7 @@ internal sealed class HeroStepping(
         }
         teleport.NoteStep();
         if (now - LastStepTime > 0.25f)
-            Target = hero.Transform.Position;
+            AimAt(hero.Transform.Position);
 
         var d = MoveDirections.Step(dir);
         hero.FaceTowards(new Vector3(0f, MoveDirections.Yaw(dir), 0f));
@@ -200,7 +214,7 @@ internal sealed class HeroStepping(
 
         if (!ride.IsRiding)
         {
-            Target += d;
+            AimAt(_target + d);
             if (main.CurrentTheme == GalaxyTheme.Tron && grounded && groundHit.Collider != null &&
                 groundHit.Collider.GameObject.Layer == SceneContract.Layers.Ground &&
                 groundHit.Collider.GameObject.Tag == SceneContract.Tags.Untagged &&

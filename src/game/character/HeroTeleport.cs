@@ -42,7 +42,10 @@ internal sealed class HeroTeleport(Hero hero, SphereCollider? trigger)
     public bool InProgress { get; private set; }
 
     /// <summary>When the last teleport started.</summary>
-    public float StartTime { get; set; } = -1f;
+    public float StartTime { get; private set; } = -1f;
+
+    /// <summary>The last teleport started at game time <paramref name="time"/>.</summary>
+    public void NoteStartedAt(float time) => StartTime = time;
 
     /// <summary>Out of a portal and not yet stepped off it: portals are ignored.</summary>
     public bool MustStepOff { get; private set; }

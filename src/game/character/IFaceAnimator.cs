@@ -8,7 +8,10 @@ namespace QuarterTurn.Game.Character;
 public interface IFaceAnimator
 {
     /// <summary>The material whose texture offset shows the face cell.</summary>
-    Material? TargetMaterial { get; set; }
+    Material? TargetMaterial { get; }
+
+    /// <summary>The face shows on <paramref name="material"/> from now on.</summary>
+    void ShowFaceOn(Material? material);
 
     /// <summary>Switches to a named range of face cells; an unknown name changes nothing.</summary>
     void SetAnimation(string animName);

@@ -13,9 +13,10 @@ namespace QuarterTurn.Game.Character;
 public sealed record IntroFaceSettings(int Columns, int Rows, bool StopAtLastFrame, float BandTop = 0f, float BandBottom = 1f);
 
 /// <summary>
-/// The hero's face in an intro: it shows the cell that matches how far the intro has come, so the face
-/// keeps time with the intro however its frames fall. The intro runs through its cells a little faster
-/// than its own length (1.3 times), leaving the last cell on for the end.
+/// The hero's face in an intro, on the widget that shows the face atlas: it shows the cell that matches
+/// how far the intro has come, so the face keeps time with the intro however its frames fall. The intro
+/// runs through its cells a little faster than its own length (1.3 times), leaving the last cell on for
+/// the end.
 /// </summary>
 public sealed class IntroFaceAnimator : Component
 {
@@ -24,9 +25,7 @@ public sealed class IntroFaceAnimator : Component
 
     private IntroFaceSettings _settings = new(1, 1, StopAtLastFrame: true);
     private MoviePlayer? _clip;
-
-    /// <summary>The widget showing the face atlas.</summary>
-    public UiTexture? Face;
+    private UiTexture? _face;
 
     public void Configure(IntroFaceSettings settings)
     {
@@ -50,6 +49,8 @@ public sealed class IntroFaceAnimator : Component
         return Math.Max(cell, 1);
     }
 
+    protected override void Awake() => _face = GetComponent<UiTexture>();
+
     protected override void Start()
     {
         _clip = GetComponentInParent<MoviePlayer>();
@@ -65,12 +66,12 @@ public sealed class IntroFaceAnimator : Component
     /// <summary>The face animator's cell, read from the top as the widget's texture coordinates are.</summary>
     private void ShowCell(int cell)
     {
-        if (Face == null)
+        if (_face == null)
             return;
         int columns = _settings.Columns, rows = _settings.Rows;
         var offset = HeroFaceAnimator.CellOffset(cell, columns, rows);
         float top = 1f - offset.Y - 1f / rows;
-        Face.UvMin = new Vector2(offset.X, top + _settings.BandTop / rows);
-        Face.UvMax = new Vector2(offset.X + 1f / columns, top + _settings.BandBottom / rows);
+        _face.UvMin = new Vector2(offset.X, top + _settings.BandTop / rows);
+        _face.UvMax = new Vector2(offset.X + 1f / columns, top + _settings.BandBottom / rows);
     }
 }

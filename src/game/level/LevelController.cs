@@ -447,7 +447,7 @@ public sealed class LevelController : Component
 
         var themeManager = Engine.Find(SceneContract.Names.GalaxyThemeManager)?.GetComponent<IGalaxyThemeManager>();
         if (themeManager != null)
-            themeManager.CurrentTheme = CurrentTheme;
+            themeManager.UseTheme(CurrentTheme);
         _themeScroll = new ThemeTextureScroll(CurrentTheme);
         if (CurrentTheme is GalaxyTheme.Tron or GalaxyTheme.Core)
             _idle.ForbidDisco();

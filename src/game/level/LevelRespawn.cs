@@ -102,7 +102,7 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
             starList[star] = false;
         }
         if (level.LevelEndObject != null)
-            level.LevelEndObject.IsOpen = false;
+            level.LevelEndObject.ForgetOpened();
         level.RequestLessonRestart();
         level.UserInterface?.ShowBlackFade();
         level.RestartClock();

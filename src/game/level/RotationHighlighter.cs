@@ -34,29 +34,30 @@ public sealed class RotationHighlighter : Component
     /// <summary>The arrow lit for each previewed twist (index = the controller's rotateInt; 0 keeps the current one).</summary>
     private static readonly int[] ArrowForTwist = [-1, 5, 4, 0, 2, 3, 1];
 
-    // ---- set by the scene (the theme replaces uniColor and activeColor) ----------------------
-
-    /// <summary>Twist arrows: 0–1 the left pair, 2–3 the right pair, 4–5 the bottom pair.</summary>
-    public UiSprite?[] Arrows = new UiSprite?[6];
-    public Color LeftColor = Color.White;
-    public Color RightColor = Color.White;
-    public Color BtmColor = Color.White;
-    public Color UniColor = new(1f, 1f, 1f, 0.5f);
-    public Color ActiveColor = new(1f, 0.85f, 0.2f, 1f);
-    public float ZeroBias;
+    private RotationHighlighterSettings _settings = new();
 
     // ---- state -----------------------------------------------------------------------------
 
+    /// <summary>The galaxy theme's resting and lit colours, once the theme has dressed the level.</summary>
+    private (Color Uni, Color Lit)? _themeColors;
+
+    /// <summary>The arrows' resting alpha: full at first, easing down to the galaxy's resting alpha.</summary>
+    public float ZeroBias { get; private set; }
+
     /// <summary><see cref="UniColor"/> at the resting alpha: the arrows with no finger down.</summary>
-    public Color ZeroUniColor;
+    public Color ZeroUniColor { get; private set; }
     private float _restingZeroBias;
     private UiLabel? _ingameTimer;
     private UiSprite?[] _moveArrows = [];
-    public float MoveArrowAlpha;
+
+    /// <summary>The step arrows' alpha as the interface made them, which they ease back to after a twist.</summary>
+    public float MoveArrowAlpha { get; private set; }
 
     /// <summary>Eased towards 0 while a twist arrow is lit and towards 1 otherwise; tutorials fade their panels with it.</summary>
-    public float GlobalAlpha;
-    public float CamFov = 40f;
+    public float GlobalAlpha { get; private set; }
+
+    /// <summary>The main camera's field of view at the start, which the leaning eases around.</summary>
+    public float CamFov { get; private set; } = 40f;
     private float _camDown;
     private float _camDiv = 1f;
     private bool _pressed;
@@ -64,7 +65,9 @@ public sealed class RotationHighlighter : Component
     private float _releaseTime;
     private float _pressIntensity;
     private float _arrowChangeTime = -10f;
-    public GameObject? Character;
+
+    /// <summary>The hero's model; once it is gone the highlighter removes itself.</summary>
+    public GameObject? Character { get; private set; }
 
     private LevelInterface? _gui;
     private LevelController? _main;
@@ -76,7 +79,7 @@ public sealed class RotationHighlighter : Component
     public UiSprite? ArrowToHighlight
     {
         get => _arrowToHighlight;
-        set
+        private set
         {
             if (value != _arrowToHighlight)
                 _arrowChangeTime = Time.Time;
@@ -84,14 +87,31 @@ public sealed class RotationHighlighter : Component
         }
     }
 
-    /// <summary>Called by the theme after it sets <see cref="UniColor"/> and <see cref="ActiveColor"/>.</summary>
-    public void InitColors() => ZeroUniColor = UniColor with { A = 0f };
+    /// <summary>The arrows while a finger is down: the theme's, else the scene's.</summary>
+    public Color UniColor => _themeColors?.Uni ?? _settings.UniColor;
+
+    /// <summary>The lit arrow at full press: the theme's, else the scene's.</summary>
+    public Color ActiveColor => _themeColors?.Lit ?? _settings.ActiveColor;
+
+    /// <summary>The six arrows and the colours the scene gave them.</summary>
+    public RotationHighlighterSettings Settings => _settings;
+
+    /// <summary>Gives the highlighter its arrows and colours, as the scene builds it.</summary>
+    public void Configure(RotationHighlighterSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>The galaxy's theme colours the arrows: <paramref name="rest"/> under a finger and at rest, <paramref name="lit"/> for the lit one.</summary>
+    public void UseColors(Color rest, Color lit)
+    {
+        _themeColors = (rest, lit);
+        ZeroUniColor = rest with { A = 0f };
+    }
 
     protected override void Awake()
     {
-        for (int i = 0; i < Arrows.Length; i++)
-            if (Arrows[i] is { } arrow)
-                arrow.Color = i < 2 ? LeftColor : i < 4 ? RightColor : BtmColor;
+        var arrows = _settings.Arrows;
+        for (int i = 0; i < arrows.Length; i++)
+            if (arrows[i] is { } arrow)
+                arrow.Color = i < 2 ? _settings.LeftColor : i < 4 ? _settings.RightColor : _settings.BtmColor;
         Character = Engine.Find(SceneContract.Names.Character);
     }
 
@@ -106,8 +126,7 @@ public sealed class RotationHighlighter : Component
         }
         if (_moveArrows.Length > 0 && _moveArrows[0] is { } first)
             MoveArrowAlpha = first.Alpha;
-        if (Engine.Store.GetString(SavedGame.CurrentGalaxy, "") == HelloWorldGalaxy)
-            ZeroBias = HelloWorldZeroBias;
+        ZeroBias = Engine.Store.GetString(SavedGame.CurrentGalaxy, "") == HelloWorldGalaxy ? HelloWorldZeroBias : _settings.ZeroBias;
         if (_ingameTimer != null)
             _ingameTimer.Alpha = 0f;
         _restingZeroBias = ZeroBias;
@@ -153,7 +172,7 @@ public sealed class RotationHighlighter : Component
             }
             int twist = _main?.RotateInt ?? 0;
             if (twist > 0 && twist < ArrowForTwist.Length)
-                ArrowToHighlight = Arrows[ArrowForTwist[twist]];
+                ArrowToHighlight = _settings.Arrows[ArrowForTwist[twist]];
             _pressIntensity = (_main?.RotDirIntensity ?? 0f) * 14f;
             if (now - _pressTime > LongPressSeconds)
             {
@@ -193,9 +212,10 @@ public sealed class RotationHighlighter : Component
     private void EaseArrows(float now, float dt, float sinceLoad, bool fingerDown)
     {
         var lit = fingerDown ? _arrowToHighlight : null;
-        for (int i = 0; i < Arrows.Length; i++)
+        var arrows = _settings.Arrows;
+        for (int i = 0; i < arrows.Length; i++)
         {
-            var arrow = Arrows[i];
+            var arrow = arrows[i];
             if (arrow == null || arrow == lit)
                 continue;
             // The bottom pair sits under the planet, where it would read stronger: it rests dimmer.

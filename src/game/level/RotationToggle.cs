@@ -6,6 +6,13 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Level;
 
+/// <summary>What the scene gives the twist-mode button: its icon and the tip that names the new mode.</summary>
+public sealed record RotationToggleSettings
+{
+    public UiSprite? Icon { get; init; }
+    public UiLabel? Tiptext { get; init; }
+}
+
 /// <summary>
 /// The button that switches the twist mode between screen-side (the side of the hero the finger
 /// presses picks the vertical axis) and swipe (the swipe's direction picks it), remembers the choice
@@ -16,6 +23,10 @@ public sealed class RotationToggle : Component
     /// <summary>"ROT" holds this for screen-side mode; anything else is swipe mode.</summary>
     public const int ScreenSide = (int)TwistMode.ScreenSide;
     public const int Swipe = (int)TwistMode.Swipe;
+
+    /// <summary>The icon's sprite in each mode.</summary>
+    public const string ScreenSideIcon = "Icon_Rotate_ScreenSide";
+    public const string SwipeIcon = "Icon_Rotate_Swipe";
 
     public const string ScreenSideTip = "Rotation in [00ff00]SCREEN-SIDE[ffffff] mode -  Drag the mouse up or down on one side of ZIB or the other: the side picks the turn";
     public const string SwipeTip = "Rotation in [00ffff]SWIPE[ffffff] mode -  The way you drag the mouse picks the turn, wherever you start";
@@ -29,20 +40,23 @@ public sealed class RotationToggle : Component
     /// <summary>The stored mode is applied this long after the level starts, once the interface has written a first choice.</summary>
     private static readonly WaitForSeconds ApplyDelay = new(0.2f);
 
-    private LevelController? _mainScript;
-
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public UiSprite? Icon;
-    public string IconSs = "Icon_Rotate_ScreenSide";
-    public string IconSw = "Icon_Rotate_Swipe";
-    public UiLabel? Tiptext;
+    private RotationToggleSettings _settings = new();
 
     // ---- state -----------------------------------------------------------------------------
 
+    private LevelController? _mainScript;
+
     /// <summary>Real time of the last mode application.</summary>
     private float _changetime;
-    public bool Fade;
+
+    /// <summary>The tip is showing or fading after a change.</summary>
+    public bool Fade { get; private set; }
+
+    /// <summary>The button's icon and tip.</summary>
+    public RotationToggleSettings Settings => _settings;
+
+    /// <summary>Gives the button its icon and tip, as the scene builds it.</summary>
+    public void Configure(RotationToggleSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Awake() =>
         _mainScript = Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>();
@@ -73,29 +87,30 @@ public sealed class RotationToggle : Component
         bool screenSide = Engine.Store.GetInt(SavedGame.Rot, Swipe) == ScreenSide;
         if (_mainScript != null)
             _mainScript.UseTwistMode(screenSide ? TwistMode.ScreenSide : TwistMode.Swipe);
-        if (Icon != null)
-            Icon.SpriteName = screenSide ? IconSs : IconSw;
-        if (!updateText || Tiptext == null)
+        if (_settings.Icon != null)
+            _settings.Icon.SpriteName = screenSide ? ScreenSideIcon : SwipeIcon;
+        if (!updateText || _settings.Tiptext is not { } tip)
             return;
-        Tiptext.Alpha = 0f;
+        tip.Alpha = 0f;
         Fade = true;
-        Tiptext.Text = screenSide ? ScreenSideTip : SwipeTip;
+        tip.Text = screenSide ? ScreenSideTip : SwipeTip;
     }
 
     protected override void Update()
     {
-        if (!Fade || Tiptext == null)
+        var tip = _settings.Tiptext;
+        if (!Fade || tip == null)
             return;
         float realDt = Time.UnscaledDeltaTime;
         if (Time.RealtimeSinceStartup - _changetime < TipSeconds)
         {
-            Tiptext.Alpha = Mathx.Lerp(Tiptext.Alpha, 1f, realDt * 5f);
+            tip.Alpha = Mathx.Lerp(tip.Alpha, 1f, realDt * 5f);
             return;
         }
         // Easing alone only approaches zero; an invisible tip is done.
-        float alpha = Mathx.Lerp(Tiptext.Alpha, 0f, realDt * 15f);
-        Tiptext.Alpha = alpha < GoneAlpha ? 0f : alpha;
-        if (Tiptext.Alpha == 0f)
+        float alpha = Mathx.Lerp(tip.Alpha, 0f, realDt * 15f);
+        tip.Alpha = alpha < GoneAlpha ? 0f : alpha;
+        if (tip.Alpha == 0f)
             Fade = false;
     }
 }

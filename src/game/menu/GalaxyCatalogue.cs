@@ -1,4 +1,5 @@
 using QuarterTurn.Game.Level.Files;
+using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Menu;
 
@@ -33,14 +34,25 @@ public sealed class GalaxyCatalogue
     /// <summary>Levels the file lists that did not load: no galaxy holds them, and the menu says so.</summary>
     public IReadOnlyList<string> LeftOutLevelIds { get; }
 
-    /// <summary>Fresh galaxy records for one menu scene (their states change as the player progresses).</summary>
-    public Galaxy[] CreateGalaxies()
+    /// <summary>
+    /// Fresh galaxy records for one menu scene (their states change as the player progresses), each with
+    /// the strip and level page pictures <paramref name="pictures"/> gives for its theme.
+    /// </summary>
+    public Galaxy[] CreateGalaxies(Func<LevelTheme, (Texture? Strip, Texture? Page)>? pictures = null)
     {
         var galaxies = new Galaxy[Entries.Count];
         for (int i = 0; i < galaxies.Length; i++)
         {
             var e = Entries[i];
-            galaxies[i] = new Galaxy { GalaxyName = e.Name, GalaxyState = e.State, HideGalaxy = e.Hidden };
+            var (strip, page) = pictures?.Invoke(e.Theme) ?? (null, null);
+            galaxies[i] = new Galaxy
+            {
+                GalaxyName = e.Name,
+                GalaxyState = e.State,
+                HideGalaxy = e.Hidden,
+                GalaxyTexture = strip,
+                LevelSelectBGTexture = page,
+            };
         }
         return galaxies;
     }

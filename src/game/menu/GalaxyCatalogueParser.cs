@@ -265,7 +265,7 @@ public sealed class GalaxyCatalogueParser
     {
         var keys = GalaxyProgression.CatalogueKeys;
         string order = string.Join(", ", keys);
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < keys.Count; i++)
         {
             if (i >= _galaxies.Count)
             {

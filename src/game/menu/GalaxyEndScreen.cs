@@ -21,41 +21,35 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     private const int RateDone = 10;
     private const int RateAfterCompletion = 9;
 
-    public UiLabel? Score;
-    public UiLabel? Stars;
-    public UiLabel? TimeLabel;
+    private GalaxyEndScreenSettings _settings = new();
 
-    /// <summary>The hero's pictures: Hello World and Core, High Grounds, Earth, Tr0n.</summary>
-    public Texture?[] CharacterTextures = [];
-    public UiTexture? Character;
+    public LevelInterface? LevelInterface { get; private set; }
 
-    /// <summary>Sprite names of the cups, lowest first.</summary>
-    public string[] CupTextures = [];
-    public UiSprite? CupAward;
-    public UiSprite? CupAwardAdd;
+    public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
 
-    public UiLabel? GalaxyCompleteLabel;
+    /// <summary>The galaxy's key once the screen has started; before that the one a screen without a stored galaxy shows.</summary>
+    public string CurrentGalaxy { get; private set; } = "hello_world";
 
-    /// <summary>Anchors bound to the interface camera when the screen is made.</summary>
-    public UiAnchor?[] Anchors = [];
-
-    public LevelInterface? LevelInterface { get; set; }
-
-    private int _totalStarsCollected = 1;
-    public string CurrentGalaxy = "hello_world";
-    public float Gamescore;
+    /// <summary>The galaxy's score, as shown.</summary>
+    public float Gamescore { get; private set; }
 
     /// <summary>The services that hear of milestones; found on the receiver object, else the interface's.</summary>
     private IPublisherServices? _services;
+
+    /// <summary>The screen's labels, cup sprites and the hero's pictures.</summary>
+    public GalaxyEndScreenSettings Settings => _settings;
+
+    /// <summary>Gives the screen its labels, cups and pictures, as the scene builds it.</summary>
+    public void Configure(GalaxyEndScreenSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Awake()
     {
         var camera = Engine.Find(UiRoot.CameraObjectName)?.GetComponent<Camera>();
         if (camera == null)
             return;
-        for (int i = 0; i < Anchors.Length; i++)
+        for (int i = 0; i < _settings.Anchors.Length; i++)
         {
-            var anchor = Anchors[i];
+            var anchor = _settings.Anchors[i];
             if (anchor == null || !anchor.IsAlive)
                 continue;
             anchor.UiCamera = camera;
@@ -74,22 +68,21 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
         if (shownName.Length == 0)
             shownName = CurrentGalaxy.Replace('_', ' ');
         CurrentGalaxy = SavedGame.GalaxyKey(shownName);
-        if (GalaxyCompleteLabel != null)
-            GalaxyCompleteLabel.Text = shownName.ToUpperInvariant() + FinishedSuffix;
+        if (_settings.GalaxyCompleteLabel != null)
+            _settings.GalaxyCompleteLabel.Text = shownName.ToUpperInvariant() + FinishedSuffix;
         ShowHero();
 
         string history = store.GetString(SavedGame.GalaxyHistory, "");
         var totals = GalaxyEndTotals.Count(store, history);
-        _totalStarsCollected = totals.Stars;
-        ShowCup(GalaxyEndTotals.Cup(store, totals.Stars, CupTextures.Length));
-        if (Stars != null)
-            Stars.Text = GalaxyEndTotals.StarsText(totals.Stars);
-        if (TimeLabel != null)
-            TimeLabel.Text = GalaxyEndTotals.TimeText(totals.Seconds);
+        ShowCup(GalaxyEndTotals.Cup(store, totals.Stars, _settings.CupTextures.Count));
+        if (_settings.Stars != null)
+            _settings.Stars.Text = GalaxyEndTotals.StarsText(totals.Stars);
+        if (_settings.TimeLabel != null)
+            _settings.TimeLabel.Text = GalaxyEndTotals.TimeText(totals.Seconds);
 
         Gamescore = GetTotalScore();
-        if (Score != null)
-            Score.Text = Gamescore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_settings.Score != null)
+            _settings.Score.Text = Gamescore.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         store.SetInt(SavedGame.RecordedStarsKey(CurrentGalaxy), totals.Stars);
         store.SetInt(SavedGame.DoneKey(CurrentGalaxy), 1);
@@ -130,17 +123,17 @@ public sealed class GalaxyEndScreen : Component, ILevelResultsScreen
     private void ShowHero()
     {
         int picture = HeroPicture(CurrentGalaxy);
-        if (Character != null && picture >= 0 && picture < CharacterTextures.Length)
-            Character.Texture = CharacterTextures[picture];
+        if (_settings.Character != null && picture >= 0 && picture < _settings.CharacterTextures.Length)
+            _settings.Character.Texture = _settings.CharacterTextures[picture];
     }
 
     private void ShowCup(int cup)
     {
         if (cup < 0)
             return;
-        if (CupAward != null)
-            CupAward.SpriteName = CupTextures[cup];
-        if (CupAwardAdd != null)
-            CupAwardAdd.SpriteName = CupTextures[cup];
+        if (_settings.CupAward != null)
+            _settings.CupAward.SpriteName = _settings.CupTextures[cup];
+        if (_settings.CupAwardAdd != null)
+            _settings.CupAwardAdd.SpriteName = _settings.CupTextures[cup];
     }
 }

@@ -6,6 +6,25 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
 
+/// <summary>What the menu scene gives its galaxy strip: the catalogue, the item template and the strip it lays them on.</summary>
+public sealed record GalaxyManagerSettings
+{
+    /// <summary>The widget template (an engine template: it never runs itself).</summary>
+    public GameObject? GalaxyTemplate { get; init; }
+
+    /// <summary>The level page, whose level records say how many levels each galaxy holds.</summary>
+    public LevelSelection? LevelSelector { get; init; }
+
+    /// <summary>The galaxy catalogue in the order the galaxies open.</summary>
+    public Galaxy[] Galaxies { get; init; } = [];
+
+    /// <summary>The horizontal strip the player drags.</summary>
+    public DraggablePanel? DragPanel { get; init; }
+
+    /// <summary>Lays the widgets out on the strip.</summary>
+    public UiGrid? Grid { get; init; }
+}
+
 /// <summary>
 /// The galaxy strip: one widget per galaxy of the catalogue, cloned from a template into a grid on
 /// a draggable panel, and refreshed with each galaxy's lock and star progress.
@@ -15,51 +34,53 @@ public sealed class GalaxyManager : Component
     /// <summary>Names of 2 characters or fewer mark unused catalogue entries.</summary>
     private const int ShortestName = 3;
 
-    /// <summary>The widget template (an engine template: it never runs itself).</summary>
-    public GameObject? GalaxyTemplate;
+    private GalaxyManagerSettings _settings = new();
 
-    public LevelSelection? LevelSelector;
-
-    /// <summary>The galaxy catalogue in the order the galaxies open.</summary>
-    public Galaxy[] Galaxies = [];
-
-    /// <summary>The horizontal strip the player drags.</summary>
-    public DraggablePanel? DragPanel;
-
-    /// <summary>Lays the widgets out on the strip.</summary>
-    public UiGrid? Grid;
-
-    /// <summary>The built widgets in catalogue order.</summary>
-    public List<GalaxyStripItem> GalaxyInstanceObject = new();
+    private readonly List<GalaxyStripItem> _items = new();
 
     /// <summary>The widget a key last slid the strip to; -1 before any.</summary>
     private int _slideTarget = -1;
 
     private AudioSource? _dragSound;
 
+    /// <summary>What the strip is built from.</summary>
+    public GalaxyManagerSettings Settings => _settings;
+
+    /// <summary>The galaxy catalogue in the order the galaxies open.</summary>
+    public Galaxy[] Galaxies => _settings.Galaxies;
+
+    /// <summary>The widget template, for the parts every galaxy's widget adds.</summary>
+    public GameObject? GalaxyTemplate => _settings.GalaxyTemplate;
+
+    /// <summary>The built widgets in catalogue order.</summary>
+    public IReadOnlyList<GalaxyStripItem> GalaxyInstanceObject => _items;
+
+    private DraggablePanel? DragPanel => _settings.DragPanel;
+    private UiGrid? Grid => _settings.Grid;
+
+    /// <summary>Gives the strip its catalogue, template and panel, as the menu scene builds it.</summary>
+    public void Configure(GalaxyManagerSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Awake()
     {
         _dragSound = GetComponent<AudioSource>();
         if (DragPanel != null)
             DragPanel.DragFinished += Finished;
-        if (GalaxyTemplate == null || Grid == null)
+        var template = _settings.GalaxyTemplate;
+        if (template == null || Grid == null)
             return;
         foreach (var galaxy in Galaxies)
         {
             if (galaxy.GalaxyName.Length < ShortestName || galaxy.HideGalaxy)
                 continue;
-            var clone = Engine.Instantiate(GalaxyTemplate, Grid.Transform);
+            var clone = Engine.Instantiate(template, Grid.Transform);
             clone.Name = galaxy.GalaxyName;
-            clone.Transform.LocalScale = GalaxyTemplate.Transform.LocalScale;
+            clone.Transform.LocalScale = template.Transform.LocalScale;
             var widget = clone.GetComponent<GalaxyStripItem>();
             if (widget == null)
                 continue;
-            widget.GalaxyTexture = galaxy.GalaxyTexture;
-            widget.GalaxyName = galaxy.GalaxyName;
-            widget.Galaxy = galaxy;
-            if (widget.NameText != null)
-                widget.NameText.Text = galaxy.GalaxyName;
-            GalaxyInstanceObject.Add(widget);
+            widget.ShowGalaxy(galaxy);
+            _items.Add(widget);
         }
     }
 
@@ -69,7 +90,7 @@ public sealed class GalaxyManager : Component
         Grid?.Reposition();
         if (DragPanel != null && Grid != null)
         {
-            float last = -(GalaxyInstanceObject.Count - 1) * Grid.CellWidth;
+            float last = -(_items.Count - 1) * Grid.CellWidth;
             DragPanel.SnapSpacing = Grid.CellWidth;
             DragPanel.MinPosition = new Vector2(last, DragPanel.Transform.LocalPosition.Y);
             DragPanel.MaxPosition = new Vector2(0f, DragPanel.Transform.LocalPosition.Y);
@@ -85,30 +106,20 @@ public sealed class GalaxyManager : Component
     /// <summary>Refreshes every widget from the galaxy states and the stored stars.</summary>
     public void InitGalaxyGraphics()
     {
-        if (GalaxyInstanceObject.Count <= 1)
+        if (_items.Count <= 1)
         {
             // The strip needs at least two galaxies; the catalogue check keeps this from shipping.
             Log.Error("Galaxyinstanceobject not initialized");
             return;
         }
-        var records = LevelSelector?.Galaxies ?? [];
-        for (int i = 0; i < GalaxyInstanceObject.Count; i++)
+        var records = _settings.LevelSelector?.Galaxies ?? [];
+        for (int i = 0; i < _items.Count; i++)
         {
-            var w = GalaxyInstanceObject[i];
+            var w = _items[i];
             if (!HasParts(w))
                 continue;
-            var galaxy = w.Galaxy!;
-            var levels = GalaxyProgression.FirstRecord(records, galaxy.GalaxyName)?.Levels ?? [];
-            bool open = galaxy.GalaxyState == GalaxyState.Available;
-            w.LockedObject?.SetActive(!open);
-            w.ProgressBar!.SetActive(open);
-            w.PreviewTag!.SetActive(false);
-            bool comingSoon = galaxy.GalaxyState == GalaxyState.ComingSoon;
-            w.ItemText!.Text = comingSoon ? GalaxyStripItem.ComingSoonText : "";
-            w.ItemText.GameObject.SetActive(comingSoon);
-            w.ProgressText?.GameObject.SetActive(!comingSoon);
-            w.LevelsTotal = levels.Length;
-            w.GalaxyProgress = SavedGame.GalaxyStars(Engine.Store, levels);
+            var levels = GalaxyProgression.FirstRecord(records, w.GalaxyName)?.Levels ?? [];
+            w.ShowProgress(SavedGame.GalaxyStars(Engine.Store, levels), levels.Length);
         }
     }
 
@@ -117,7 +128,7 @@ public sealed class GalaxyManager : Component
     {
         if (DragPanel == null || Grid == null || galaxy == null)
             return;
-        int index = GalaxyInstanceObject.FindIndex(w => w.Galaxy == galaxy);
+        int index = _items.FindIndex(w => w.Galaxy == galaxy);
         if (index < 0)
             return;
         var at = DragPanel.Transform.LocalPosition with { X = -index * Grid.CellWidth };
@@ -131,7 +142,7 @@ public sealed class GalaxyManager : Component
     {
         if (DragPanel == null || Grid == null)
             return;
-        int index = GalaxyInstanceObject.FindIndex(w => w.Galaxy == galaxy);
+        int index = _items.FindIndex(w => w.Galaxy == galaxy);
         if (index < 0)
             return;
         var at = DragPanel.Transform.LocalPosition with { X = -index * Grid.CellWidth };
@@ -145,7 +156,7 @@ public sealed class GalaxyManager : Component
         get
         {
             int index = CentredIndex();
-            return index >= 0 ? GalaxyInstanceObject[index].Galaxy : null;
+            return index >= 0 ? _items[index].Galaxy : null;
         }
     }
 
@@ -155,7 +166,7 @@ public sealed class GalaxyManager : Component
         get
         {
             int index = CentredIndex();
-            return index >= 0 ? GalaxyInstanceObject[index].GalaxyImage : null;
+            return index >= 0 ? _items[index].Settings.GalaxyImage : null;
         }
     }
 
@@ -165,8 +176,8 @@ public sealed class GalaxyManager : Component
         int index = CentredIndex();
         if (index < 0)
             return;
-        int next = Math.Clamp(index + step, 0, GalaxyInstanceObject.Count - 1);
-        if (next != index && GalaxyInstanceObject[next].Galaxy is { } galaxy)
+        int next = Math.Clamp(index + step, 0, _items.Count - 1);
+        if (next != index && _items[next].Galaxy is { } galaxy)
         {
             _slideTarget = next;
             SlideTo(galaxy);
@@ -176,12 +187,12 @@ public sealed class GalaxyManager : Component
     // While a key's slide runs its goal counts, so two quick presses go two galaxies along.
     private int CentredIndex()
     {
-        if (DragPanel == null || Grid == null || GalaxyInstanceObject.Count == 0)
+        if (DragPanel == null || Grid == null || _items.Count == 0)
             return -1;
         if (_slideTarget >= 0 && DragPanel.GetComponent<SpringPanel>() is { Enabled: true })
-            return Math.Min(_slideTarget, GalaxyInstanceObject.Count - 1);
+            return Math.Min(_slideTarget, _items.Count - 1);
         int nearest = (int)MathF.Round(-DragPanel.Transform.LocalPosition.X / Grid.CellWidth);
-        return Math.Clamp(nearest, 0, GalaxyInstanceObject.Count - 1);
+        return Math.Clamp(nearest, 0, _items.Count - 1);
     }
 
     /// <summary>The end of a drag of the strip: a soft whoosh.</summary>
@@ -189,17 +200,18 @@ public sealed class GalaxyManager : Component
 
     private bool HasParts(GalaxyStripItem w)
     {
+        var parts = w.Settings;
         bool ok = true;
-        if (w.PreviewTag == null) ok = Problem(4);
-        if (w.ItemText == null) ok = Problem(5);
+        if (parts.PreviewTag == null) ok = Problem(4);
+        if (parts.ItemText == null) ok = Problem(5);
         if (w.GalaxyName.Length == 0)
         {
             Problem(6);
             ok = Problem(14);
         }
-        if (w.ProgressBar == null) ok = Problem(8);
+        if (parts.ProgressBar == null) ok = Problem(8);
         if (w.Galaxy == null) ok = Problem(11);
-        if (ok && w.GalaxyImage == null) ok = Problem(15);
+        if (ok && parts.GalaxyImage == null) ok = Problem(15);
         return ok;
     }
 

@@ -11,7 +11,7 @@ namespace QuarterTurn.Game.Menu;
 public static class GalaxyProgression
 {
     /// <summary>The galaxies the game knows by key, in the order they open; totals count exactly these.</summary>
-    public static readonly string[] CatalogueKeys = ["hello_world", "high_grounds", "earth", "core", "tr0n"];
+    public static readonly IReadOnlyList<string> CatalogueKeys = ["hello_world", "high_grounds", "earth", "core", "tr0n"];
 
     private const string LockedMessageStart = "Complete previous galaxy or collect [FFCC00]";
     private const string LockedMessageEnd = " STARS[FFFFFF] to unlock!";
@@ -42,14 +42,14 @@ public static class GalaxyProgression
     public static void ApplyUnlocking(IReadOnlyList<Galaxy> catalogue, IReadOnlyList<GalaxyLevels> levels, IKeyValueStore store)
     {
         int total = TotalStars(catalogue, levels, store);
-        int last = Math.Min(CatalogueKeys.Length, catalogue.Count);
+        int last = Math.Min(CatalogueKeys.Count, catalogue.Count);
         for (int i = 1; i < last; i++)
         {
             var galaxy = catalogue[i];
             if (galaxy.GalaxyState == GalaxyState.ComingSoon)
                 continue;
             bool previousDone = store.GetInt(SavedGame.DoneKey(CatalogueKeys[i - 1]), 0) >= 1;
-            galaxy.GalaxyState = previousDone || total >= StarsNeeded(i) ? GalaxyState.Available : GalaxyState.Locked;
+            galaxy.OpenOrLock(previousDone || total >= StarsNeeded(i));
         }
     }
 
@@ -57,7 +57,7 @@ public static class GalaxyProgression
     public static int TotalStars(IReadOnlyList<Galaxy> catalogue, IReadOnlyList<GalaxyLevels> levels, IKeyValueStore store)
     {
         int sum = 0;
-        int last = Math.Min(CatalogueKeys.Length, catalogue.Count);
+        int last = Math.Min(CatalogueKeys.Count, catalogue.Count);
         for (int i = 0; i < last; i++)
             if (LastRecord(levels, catalogue[i].GalaxyName) is { } record)
                 sum += SavedGame.GalaxyStars(store, record.Levels);

@@ -1,8 +1,33 @@
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
+
+/// <summary>What the strip's item template is made of; each copy's settings name the copy's own parts.</summary>
+public sealed record GalaxyStripItemSettings
+{
+    public MainMenu? Menu { get; init; }
+
+    /// <summary>Shows the galaxy's picture.</summary>
+    public UiTexture? GalaxyImage { get; init; }
+
+    /// <summary>The galaxy's name under its picture.</summary>
+    public UiLabel? NameText { get; init; }
+
+    /// <summary>The star progress display, shown for open galaxies.</summary>
+    public GameObject? ProgressBar { get; init; }
+
+    /// <summary>The stars collected out of those to collect ("17/60").</summary>
+    public UiLabel? ProgressText { get; init; }
+
+    /// <summary>Hidden on refresh; says "COMING SOON" for galaxies whose levels are not made yet.</summary>
+    public UiLabel? ItemText { get; init; }
+
+    public GameObject? PreviewTag { get; init; }
+
+    /// <summary>The lock overlay, shown for galaxies not open.</summary>
+    public GameObject? LockedObject { get; init; }
+}
 
 /// <summary>
 /// One galaxy on the galaxy strip: its picture, name, lock and star progress. A tap on it opens its
@@ -15,68 +40,64 @@ public sealed class GalaxyStripItem : Component, IClickHandler
 
     public const string ComingSoonText = "COMING SOON";
 
-    private int _galaxyProgress;
-    private Texture? _galaxyTexture;
+    private GalaxyStripItemSettings _settings = new();
 
-    public GameObject? PreviewTag;
-    public Galaxy? Galaxy;
-    public MainMenu? MenuScript;
+    /// <summary>The parts this item shows its galaxy with.</summary>
+    public GalaxyStripItemSettings Settings => _settings;
 
-    /// <summary>Shows the galaxy's picture.</summary>
-    public UiTexture? GalaxyImage;
+    /// <summary>The galaxy shown; none on the template.</summary>
+    public Galaxy? Galaxy { get; private set; }
 
-    /// <summary>The star progress display, shown for open galaxies.</summary>
-    public GameObject? ProgressBar;
-
-    public string GalaxyName = "";
-
-    /// <summary>The lock overlay, shown for galaxies not open.</summary>
-    public GameObject? LockedObject;
-
-    public UiLabel? ProgressText;
-
-    /// <summary>Hidden on refresh; says "COMING SOON" for galaxies whose levels are not made yet.</summary>
-    public UiLabel? ItemText;
-
-    /// <summary>The galaxy's name under its picture.</summary>
-    public UiLabel? NameText;
-
-    public int LevelsTotal = 48;
-
-    /// <summary>Stars collected in the galaxy; rewrites the progress text ("17/60").</summary>
-    public int GalaxyProgress
-    {
-        get => _galaxyProgress;
-        set
-        {
-            _galaxyProgress = value;
-            if (ProgressText != null)
-                ProgressText.Text = value + "/" + LevelsTotal * 3;
-        }
-    }
-
-    /// <summary>The picture; setting it puts it on <see cref="GalaxyImage"/>.</summary>
-    public Texture? GalaxyTexture
-    {
-        get => _galaxyTexture;
-        set
-        {
-            _galaxyTexture = value;
-            if (GalaxyImage != null)
-                GalaxyImage.Texture = value;
-        }
-    }
+    /// <summary>The shown galaxy's name; empty on the template.</summary>
+    public string GalaxyName => Galaxy?.GalaxyName ?? "";
 
     /// <summary>True when the widget sits in the middle of the strip.</summary>
     public bool IsCentred => MathF.Abs(Transform.Position.X) < CentredWithin;
+
+    /// <summary>Gives the item its parts and the menu its taps go to, as the scene builds the template.</summary>
+    public void Configure(GalaxyStripItemSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>Makes this copy of the template the widget of <paramref name="galaxy"/>: its picture and its name.</summary>
+    public void ShowGalaxy(Galaxy galaxy)
+    {
+        Galaxy = galaxy ?? throw new ArgumentNullException(nameof(galaxy));
+        if (_settings.GalaxyImage != null)
+            _settings.GalaxyImage.Texture = galaxy.GalaxyTexture;
+        if (_settings.NameText != null)
+            _settings.NameText.Text = galaxy.GalaxyName;
+    }
+
+    /// <summary>
+    /// Shows the galaxy's lock, or that it is coming soon, and <paramref name="stars"/> out of the three each
+    /// of its <paramref name="levels"/> levels gives.
+    /// </summary>
+    public void ShowProgress(int stars, int levels)
+    {
+        var state = Galaxy?.GalaxyState ?? GalaxyState.Locked;
+        bool open = state == GalaxyState.Available;
+        _settings.LockedObject?.SetActive(!open);
+        _settings.ProgressBar?.SetActive(open);
+        _settings.PreviewTag?.SetActive(false);
+        bool comingSoon = state == GalaxyState.ComingSoon;
+        if (_settings.ItemText is { } soon)
+        {
+            soon.Text = comingSoon ? ComingSoonText : "";
+            soon.GameObject.SetActive(comingSoon);
+        }
+        if (_settings.ProgressText is { } progress)
+        {
+            progress.GameObject.SetActive(!comingSoon);
+            progress.Text = stars + "/" + levels * 3;
+        }
+    }
 
     public void OnClick()
     {
         if (Galaxy == null)
             return;
         if (IsCentred)
-            MenuScript?.ShowLevels(Galaxy);
+            _settings.Menu?.ShowLevels(Galaxy);
         else
-            MenuScript?.Settings.GalaxyManager?.SlideTo(Galaxy);
+            _settings.Menu?.Settings.GalaxyManager?.SlideTo(Galaxy);
     }
 }

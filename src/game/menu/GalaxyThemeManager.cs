@@ -10,6 +10,13 @@ using Names = QuarterTurn.Game.Level.SceneContract.Names;
 
 namespace QuarterTurn.Game.Menu;
 
+/// <summary>What a level scene gives its theme manager: the looks it may dress the level in.</summary>
+public sealed record GalaxyThemeManagerSettings
+{
+    /// <summary>One look per theme, indexed by the theme's value; a theme without one leaves the level's neutral look.</summary>
+    public IReadOnlyList<GalaxyLevelLook?> Themes { get; init; } = [];
+}
+
 /// <summary>
 /// On "GALAXY_THEME_MANAGER": on the level's first frame it dresses the level in the theme the level
 /// controller names (light, hero, blocks, timer and arrow colours, the results screen's decoration),
@@ -26,8 +33,7 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
     /// <summary>A level's baked shading is the texture resource "AO/" + scene name + "Ambient_Occlusion".</summary>
     public static string AoResourceName(string sceneName) => "AO/" + sceneName + "Ambient_Occlusion";
 
-    /// <summary>One record per theme, indexed by the theme's value.</summary>
-    public GalaxyLevelLook?[] Themes = new GalaxyLevelLook?[5];
+    private GalaxyThemeManagerSettings _settings = new();
 
     private LevelController? _mainScript;
     private LevelInterface? _guiScript;
@@ -39,8 +45,16 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
     /// <summary>The theme's block material while it is being applied.</summary>
     private Material? _globalMaterial;
 
-    /// <summary>The theme in use; the level controller sets it when it wakes.</summary>
-    public GalaxyTheme CurrentTheme { get; set; } = GalaxyTheme.HighGrounds;
+    /// <summary>The theme in use; the level controller names it when it wakes.</summary>
+    public GalaxyTheme CurrentTheme { get; private set; } = GalaxyTheme.HighGrounds;
+
+    /// <summary>The looks the scene gave.</summary>
+    public GalaxyThemeManagerSettings Settings => _settings;
+
+    /// <summary>Gives the manager the looks of the scene, as the scene builds it.</summary>
+    public void Configure(GalaxyThemeManagerSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    public void UseTheme(GalaxyTheme theme) => CurrentTheme = theme;
 
     protected override void Start()
     {
@@ -60,7 +74,8 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
         }
         CurrentTheme = _mainScript.CurrentTheme;
         int index = (int)CurrentTheme;
-        var t = index >= 0 && index < Themes.Length ? Themes[index] : null;
+        var themes = _settings.Themes;
+        var t = index >= 0 && index < themes.Count ? themes[index] : null;
         if (t == null)
         {
             Log.Warning($"There is no look for the theme {ValueSyntax.Word((LevelTheme)CurrentTheme)}: the level keeps its neutral look.");
@@ -110,9 +125,7 @@ public sealed class GalaxyThemeManager : Component, IGalaxyThemeManager
         var highlighter = _guiScript?.GetComponentInChildren<RotationHighlighter>(includeInactive: true);
         if (highlighter == null)
             return;
-        highlighter.UniColor = rest;
-        highlighter.ActiveColor = highlight;
-        highlighter.InitColors();
+        highlighter.UseColors(rest, highlight);
     }
 
     private void DressHero(GalaxyLevelLook t)

@@ -4,6 +4,14 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
 
+/// <summary>What the menu scene gives the level page's keys: the menu, the page and the ring they move.</summary>
+public sealed record LevelPageKeysSettings
+{
+    public MainMenu? Menu { get; init; }
+    public LevelSelection? Page { get; init; }
+    public FocusRing? Ring { get; init; }
+}
+
 /// <summary>
 /// The level page by keys: the step keys move a focus ring over the tiles (left and right one tile, up
 /// and down a row), the page turns when the focus crosses to the other one, and Enter plays the tile in
@@ -11,18 +19,22 @@ namespace QuarterTurn.Game.Menu;
 /// </summary>
 public sealed class LevelPageKeys : Component
 {
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public MainMenu? Menu;
-    public LevelSelection? Page;
-    public FocusRing? Ring;
-
-    // ---- state -----------------------------------------------------------------------------
+    private LevelPageKeysSettings _settings = new();
 
     private int _focus = -1;
 
     /// <summary>The tile with the focus, 0 for the first; -1 while the page is not up.</summary>
     public int Focus => _focus;
+
+    /// <summary>What the keys work on.</summary>
+    public LevelPageKeysSettings Settings => _settings;
+
+    private MainMenu? Menu => _settings.Menu;
+    private LevelSelection? Page => _settings.Page;
+    private FocusRing? Ring => _settings.Ring;
+
+    /// <summary>Gives the keys the menu, the page and the ring, as the menu scene builds them.</summary>
+    public void Configure(LevelPageKeysSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     // The page flies away hidden: it opens with the focus on the next level again.
     protected override void OnDisable()
@@ -86,7 +98,7 @@ public sealed class LevelPageKeys : Component
     {
         _focus = index;
         var tile = Page!.LevelHolderArr[index];
-        var widget = (UiWidget?)tile.LevelImageHolder ?? tile.GetComponent<UiWidget>();
+        var widget = (UiWidget?)tile.Settings.LevelImageHolder ?? tile.GetComponent<UiWidget>();
         if (widget != null)
             Ring!.Surround(widget);
     }

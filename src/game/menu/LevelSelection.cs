@@ -34,68 +34,61 @@ public sealed class LevelSelection : Component
     private readonly LevelTileState[] _states = new LevelTileState[TileCount];
     private readonly StringBuilder _history = new();
 
-    /// <summary>The level lists of every galaxy.</summary>
-    public GalaxyLevels[] Galaxies = [];
+    private LevelSelectionSettings _settings = new();
 
-    /// <summary>The tile template (an engine template: it never runs itself).</summary>
-    public GameObject? LevelTile;
-
-    /// <summary>The first page; cloned for the second.</summary>
-    public GameObject? LevelSheet;
-
-    public UiGrid? LevelGrid;
     private UiGrid? _secondPageGrid;
-
-    /// <summary>Slides the pages sideways.</summary>
-    public TweenPosition? LevelPosTween;
 
     private LevelPageTurner? _pages;
 
-    /// <summary>Made at first use: the builder gives the slide after adding the page.</summary>
-    private LevelPageTurner Pages => _pages ??= new LevelPageTurner(LevelPosTween);
+    /// <summary>Made at first use, over the slide the settings give.</summary>
+    private LevelPageTurner Pages => _pages ??= new LevelPageTurner(_settings.LevelPosTween);
 
     private bool HasSecondPage => LevelCount > TilesPerPage;
 
-    public LevelTile[] LevelHolderArr = new LevelTile[TileCount];
+    private readonly LevelTile[] _tiles = new LevelTile[TileCount];
     private int _lastLevelWithStars = -1;
     private int _totalStarsCollected;
-    public UiLabel? GalaxyTitle;
-
-    /// <summary>Says for a moment how to open a locked level that was tapped.</summary>
-    public UiLabel? LockedTileLabel;
 
     private const float LockedMessageSeconds = 2.5f;
-    public UiSprite? ProgressBar;
-    public UiLabel? ProgressText;
-
-    /// <summary>The award cups on the progress bar, lowest first.</summary>
-    public UiSprite[] CupTextures = [];
-
-    public MainMenu? MenuScript;
-
-    /// <summary>The levels' pictures (the resource "levelThumbs"); a tile without one shows its galaxy's picture, dimmed.</summary>
-    public LevelThumbnails? Thumbnails;
 
     /// <summary>A tile showing the default picture in place of its level's is this much fainter.</summary>
     private const float DefaultThumbAlpha = 0.5f;
 
+    /// <summary>What the page is built from.</summary>
+    public LevelSelectionSettings Settings => _settings;
+
+    /// <summary>The level lists of every galaxy.</summary>
+    public GalaxyLevels[] Galaxies => _settings.Galaxies;
+
+    /// <summary>The tile template, for the parts every tile adds.</summary>
+    public GameObject? LevelTile => _settings.LevelTile;
+
+    /// <summary>The galaxy's name over the page.</summary>
+    public UiLabel? GalaxyTitle => _settings.GalaxyTitle;
+
+    /// <summary>The tiles of both pages in order, once the menu has built them.</summary>
+    public IReadOnlyList<LevelTile> LevelHolderArr => _tiles;
+
     /// <summary>Number of tiles the current galaxy shows.</summary>
     public int LevelCount { get; private set; }
+
+    /// <summary>Gives the page its level lists, tile template and parts, as the menu scene builds it.</summary>
+    public void Configure(LevelSelectionSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>Says how to open the locked level <paramref name="levelId"/> (1-based in its galaxy).</summary>
     public void SayLocked(int levelId)
     {
-        if (LockedTileLabel == null)
+        if (_settings.LockedTileLabel is not { } label)
             return;
-        LockedTileLabel.Text = levelId > 1
+        label.Text = levelId > 1
             ? $"Finish level {levelId - 1} to open level {levelId}!"
             : "This level is locked.";
-        LockedTileLabel.GameObject.SetActive(true);
+        label.GameObject.SetActive(true);
         CancelInvoke(nameof(HideLockedMessage));
         Invoke(nameof(HideLockedMessage), LockedMessageSeconds);
     }
 
-    public void HideLockedMessage() => LockedTileLabel?.GameObject.SetActive(false);
+    public void HideLockedMessage() => _settings.LockedTileLabel?.GameObject.SetActive(false);
 
     /// <summary>A swipe: negative goes back to page 1 from page 2, positive on to page 2 from page 1.</summary>
     public void TogglePage(float dir) => Pages.Turn(dir, HasSecondPage);
@@ -109,53 +102,51 @@ public sealed class LevelSelection : Component
     /// <summary>Builds the tiles of both pages; called once by the menu at its start.</summary>
     public void XStart()
     {
-        if (LevelTile == null || LevelSheet == null || LevelGrid == null)
+        var template = _settings.LevelTile;
+        var sheet = _settings.LevelSheet;
+        var firstPageGrid = _settings.LevelGrid;
+        if (template == null || sheet == null || firstPageGrid == null)
             return;
         var screen = Engine.Screen;
         float w = screen.Width, h = Math.Max(1, screen.Height);
         float cellWidth = Mathx.Clamp(w / h * 100f, 140f, 200f);
         float cellHeight = Mathx.Clamp((h / w + 1f) * 100f, 200f, 220f) * 1.2f;
         // Tiles shrink to keep a gap between them where the cells come out narrower than a tile.
-        float tileWidth = LevelTile.GetComponent<TouchArea>()?.Size.X ?? cellWidth;
+        float tileWidth = template.GetComponent<TouchArea>()?.Size.X ?? cellWidth;
         float scale = MathF.Min(Mathx.Clamp(w / h * 0.7f, 0.75f, 1f), (cellWidth - MinTileGap) / tileWidth);
-        SizeGrid(LevelGrid, cellWidth, cellHeight, scale);
+        SizeGrid(firstPageGrid, cellWidth, cellHeight, scale);
 
-        var page2 = Engine.Instantiate(LevelSheet, LevelSheet.Transform.Parent);
-        page2.Name = LevelSheet.Name + " 2";
+        var page2 = Engine.Instantiate(sheet, sheet.Transform.Parent);
+        page2.Name = sheet.Name + " 2";
         float secondPageOffset = 1.5f * InterfaceWidth + 100f;
         Pages.PlaceSecondPage(secondPageOffset);
-        page2.Transform.LocalPosition = LevelSheet.Transform.LocalPosition + new Vector3(secondPageOffset, 0f, 0f);
+        page2.Transform.LocalPosition = sheet.Transform.LocalPosition + new Vector3(secondPageOffset, 0f, 0f);
         page2.Transform.LocalScale = Vector3.One;
         _secondPageGrid = page2.GetComponentInChildren<UiGrid>(includeInactive: true);
 
         for (int i = 1; i <= TileCount; i++)
         {
-            var grid = i <= TilesPerPage ? LevelGrid : _secondPageGrid;
+            var grid = i <= TilesPerPage ? firstPageGrid : _secondPageGrid;
             if (grid == null)
                 break;
-            var tile = Engine.Instantiate(LevelTile, grid.Transform);
+            var tile = Engine.Instantiate(template, grid.Transform);
             tile.Name = i.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
             tile.Transform.LocalPosition = Vector3.Zero;
             var holder = tile.GetComponent<LevelTile>()!;
-            holder.Lvs = this;
-            holder.MenuScript = MenuScript;
-            holder.LevelID = i;
-            holder.GoldenWatch?.GameObject.SetActive(false);
-            if (holder.LevelLabel != null)
-                holder.LevelLabel.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            LevelHolderArr[i - 1] = holder;
+            holder.ShowNumber(i);
+            _tiles[i - 1] = holder;
         }
-        LevelGrid.Reposition();
+        firstPageGrid.Reposition();
         _secondPageGrid?.Reposition();
     }
 
     /// <summary>Refreshes the tiles for <paramref name="galaxy"/> and stores "galaxy_history".</summary>
     public void InitLevels(Galaxy galaxy)
     {
-        if (LevelHolderArr[0] == null)
+        if (_tiles[0] == null)
             return;
         _lastLevelWithStars = -1;
-        var record = GalaxyProgression.RecordIgnoringCase(Galaxies, galaxy.GalaxyName);
+        var record = GalaxyProgression.RecordIgnoringCase(_settings.Galaxies, galaxy.GalaxyName);
         if (record == null)
             return;
         var levels = record.Levels;
@@ -176,18 +167,17 @@ public sealed class LevelSelection : Component
         _totalStarsCollected = 0;
         for (int i = 0; i < TileCount; i++)
         {
-            var tile = LevelHolderArr[i];
+            var tile = _tiles[i];
             tile.GameObject.SetActive(i < count);
             if (i >= count)
                 continue;
             string scene = SavedGame.LevelScene(levels[i]);
-            tile.LvlName = scene;
-            tile.LevelID = i + 1;
-            ShowTile(tile, _states[i], record, galaxy, i);
+            tile.ShowLevel(scene, _states[i]);
+            ShowTile(tile.Settings, _states[i], record, galaxy, i);
             _totalStarsCollected += _stars[i];
             _history.Append(scene).Append('&');
         }
-        LevelGrid?.Reposition();
+        _settings.LevelGrid?.Reposition();
         _secondPageGrid?.Reposition();
         ShowProgress(count < 2 ? 0 : _totalStarsCollected, count, showCups: !PlayerGalaxy.Is(galaxy.GalaxyName));
         if (_history.Length > 0)
@@ -195,29 +185,28 @@ public sealed class LevelSelection : Component
         store.SetString(SavedGame.GalaxyHistory, _history.ToString());
     }
 
-    private void ShowTile(LevelTile tile, LevelTileState state, GalaxyLevels record, Galaxy galaxy, int index)
+    /// <summary>The parts of a tile in the state <see cref="LevelTile.ShowLevel"/> gave it, in the galaxy's colours.</summary>
+    private void ShowTile(LevelTileSettings parts, LevelTileState state, GalaxyLevels record, Galaxy galaxy, int index)
     {
-        tile.State = state;
-        tile.LevelActive = state.Playable;
-        for (int k = 0; k < tile.LevelStars.Length; k++)
+        for (int k = 0; k < parts.LevelStars.Length; k++)
         {
-            var star = tile.LevelStars[k];
+            var star = parts.LevelStars[k];
             star.SpriteName = k < state.Stars ? StarFilled : StarEmpty;
             star.GameObject.SetActive(state.StarsShown);
         }
-        tile.GoldenWatch?.GameObject.SetActive(state.Watch);
-        tile.LevelLock?.GameObject.SetActive(!state.Playable);
-        tile.BgBlob?.GameObject.SetActive(state.Next && galaxy.GalaxyState != GalaxyState.Preview);
-        if (tile.BgBlob != null)
-            tile.BgBlob.Color = record.BorderColorActive with { A = 0.8f };
-        if (tile.LevelLabel != null)
-            tile.LevelLabel.Alpha = state.Playable ? 1f : 0.35f;
-        if (tile.LevelImageHolder is { } frame)
+        parts.GoldenWatch?.GameObject.SetActive(state.Watch);
+        parts.LevelLock?.GameObject.SetActive(!state.Playable);
+        parts.BgBlob?.GameObject.SetActive(state.Next && galaxy.GalaxyState != GalaxyState.Preview);
+        if (parts.BgBlob != null)
+            parts.BgBlob.Color = record.BorderColorActive with { A = 0.8f };
+        if (parts.LevelLabel != null)
+            parts.LevelLabel.Alpha = state.Playable ? 1f : 0.35f;
+        if (parts.LevelImageHolder is { } frame)
         {
             var c = state.Next ? Brighter(record.BorderColorDefault) : state.Playable ? record.BorderColorDefault : Grey;
             frame.Color = c with { A = state.Next ? 1f : state.Playable ? 0.55f : 0.35f };
         }
-        if (tile.Thumbnail is { } thumb)
+        if (parts.Thumbnail is { } thumb)
         {
             var picture = GalaxyThumb(LevelThumbnails.ColorName(record.ThumbShortName, index));
             thumb.Texture = picture ?? galaxy.GalaxyTexture;
@@ -230,21 +219,22 @@ public sealed class LevelSelection : Component
     }
 
     /// <summary>The level picture of that name, or null when there is none (the tile then shows the default picture).</summary>
-    public Texture? GalaxyThumb(string name) => Thumbnails?.Find(name);
+    public Texture? GalaxyThumb(string name) => _settings.Thumbnails?.Find(name);
 
     /// <summary>The star bar; its cups only where they can be earned (the player's own levels earn none).</summary>
     private void ShowProgress(int stars, int levels, bool showCups)
     {
         int most = Math.Max(1, 3 * levels);
-        if (ProgressBar != null)
-            ProgressBar.Width = MathF.Max(ProgressBar.Height, (float)stars / most * ProgressBarWidth);
-        if (ProgressText != null)
-            ProgressText.Text = stars + "/" + 3 * levels;
-        for (int f = 0; f < CupTextures.Length; f++)
+        if (_settings.ProgressBar is { } bar)
+            bar.Width = MathF.Max(bar.Height, (float)stars / most * ProgressBarWidth);
+        if (_settings.ProgressText is { } text)
+            text.Text = stars + "/" + 3 * levels;
+        var cups = _settings.CupTextures;
+        for (int f = 0; f < cups.Count; f++)
         {
             int award = Engine.Store.GetInt(SavedGame.AwardKey(f), 15 * f + 30);
-            CupTextures[f].GameObject.SetActive(showCups);
-            var cup = CupTextures[f].Transform;
+            cups[f].GameObject.SetActive(showCups);
+            var cup = cups[f].Transform;
             float x = Math.Min(award + 5f * f - 5f, most) * CupTrackWidth / most;
             cup.LocalPosition = cup.LocalPosition with { X = x - ProgressBarWidth * 0.5f };
         }

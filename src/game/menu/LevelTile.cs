@@ -8,6 +8,33 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Menu;
 
+/// <summary>What the level page's tile template is made of; each copy's settings name the copy's own parts.</summary>
+public sealed record LevelTileSettings
+{
+    public MainMenu? Menu { get; init; }
+
+    /// <summary>The page the tile sits on: a swipe turns it, and it says why a locked tile will not open.</summary>
+    public LevelSelection? Page { get; init; }
+
+    /// <summary>The tile's number.</summary>
+    public UiLabel? LevelLabel { get; init; }
+
+    /// <summary>The tile's frame.</summary>
+    public UiSprite? LevelImageHolder { get; init; }
+
+    public UiSprite? LevelLock { get; init; }
+
+    /// <summary>The star markers; an array, so each copy of the template gets its own.</summary>
+    public UiSprite[] LevelStars { get; init; } = [];
+
+    public UiSprite? GoldenWatch { get; init; }
+
+    /// <summary>Glow behind the next level to play.</summary>
+    public UiSprite? BgBlob { get; init; }
+
+    public UiTexture? Thumbnail { get; init; }
+}
+
 /// <summary>
 /// One level tile of the level page: a tap on a playable tile starts its level, a tap on a locked
 /// one shakes it and the page says how to open it; a sideways swipe turns the page; a press that
@@ -22,52 +49,56 @@ public sealed class LevelTile : Component, IPressHandler, IKeyChosen
 
     private Routine? _shake;
 
-    private bool _levelActive;
-
-    public MainMenu? MenuScript;
-    public LevelSelection? Lvs;
-    public UiLabel? LevelLabel;
-
-    /// <summary>The tile's frame.</summary>
-    public UiSprite? LevelImageHolder;
-
-    /// <summary>Level scene to start ("LVL_" + level id).</summary>
-    public string LvlName = "";
-
-    public UiSprite? LevelLock;
-    public UiSprite[] LevelStars = [];
-    public UiSprite? GoldenWatch;
-
-    /// <summary>Glow behind the next level to play.</summary>
-    public UiSprite? BgBlob;
-
-    public UiTexture? Thumbnail;
+    private LevelTileSettings _settings = new();
 
     /// <summary>1-based place of the level in its galaxy.</summary>
-    public int LevelID;
+    private int _levelId;
+
+    /// <summary>Level scene to start ("LVL_" + level id).</summary>
+    private string _levelScene = "";
 
     private Vector2 _pressPos;
     private bool _isDown;
 
-    /// <summary>What the tile shows since the last refresh of the page.</summary>
-    public LevelTileState State { get; set; }
+    /// <summary>The parts the tile shows its level with.</summary>
+    public LevelTileSettings Settings => _settings;
 
-    /// <summary>The tile can be played; shows its star markers when it can.</summary>
-    public bool LevelActive
-    {
-        get => _levelActive;
-        set
-        {
-            _levelActive = value;
-            for (int i = 0; i < LevelStars.Length; i++)
-                LevelStars[i].GameObject.SetActive(value);
-            if (GetComponent<ButtonScale>() is { } scale)
-                scale.Pressed = value ? new Vector3(1.1f) : new Vector3(0.95f);
-        }
-    }
+    /// <summary>What the tile shows since the last refresh of the page.</summary>
+    public LevelTileState State { get; private set; }
+
+    /// <summary>The tile can be played.</summary>
+    public bool LevelActive { get; private set; }
 
     private bool IgnoresPresses =>
-        MenuScript?.SelectedGalaxy?.GalaxyState == GalaxyState.Preview && LevelID > LevelTileRules.PreviewLevels;
+        _settings.Menu?.SelectedGalaxy?.GalaxyState == GalaxyState.Preview && _levelId > LevelTileRules.PreviewLevels;
+
+    /// <summary>Gives the tile its parts, its page and its menu, as the scene builds the template.</summary>
+    public void Configure(LevelTileSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>Makes this copy of the template the page's tile number <paramref name="number"/> (1-based), its watch hidden.</summary>
+    public void ShowNumber(int number)
+    {
+        _levelId = number;
+        _settings.GoldenWatch?.GameObject.SetActive(false);
+        if (_settings.LevelLabel != null)
+            _settings.LevelLabel.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Makes the tile start <paramref name="levelScene"/> in the <paramref name="state"/> the page worked out:
+    /// a playable tile shows its star markers and swells when pressed, a locked one shrinks.
+    /// </summary>
+    public void ShowLevel(string levelScene, LevelTileState state)
+    {
+        _levelScene = levelScene;
+        State = state;
+        LevelActive = state.Playable;
+        var stars = _settings.LevelStars;
+        for (int i = 0; i < stars.Length; i++)
+            stars[i].GameObject.SetActive(LevelActive);
+        if (GetComponent<ButtonScale>() is { } scale)
+            scale.Pressed = LevelActive ? new Vector3(1.1f) : new Vector3(0.95f);
+    }
 
     public void OnPress(bool pressed)
     {
@@ -86,7 +117,7 @@ public sealed class LevelTile : Component, IPressHandler, IKeyChosen
             Choose();
         else if (distance > width / 10f)
         {
-            Lvs?.TogglePage(_pressPos.X - pointer.X);
+            _settings.Page?.TogglePage(_pressPos.X - pointer.X);
         }
         _isDown = false;
     }
@@ -111,7 +142,7 @@ public sealed class LevelTile : Component, IPressHandler, IKeyChosen
     /// <summary>A locked tile shakes its head and the page says how to open it.</summary>
     private void Refuse()
     {
-        Lvs?.SayLocked(LevelID);
+        _settings.Page?.SayLocked(_levelId);
         if (_shake == null && !new PlayerSettings(Engine.Store, Log).ReducedMotion)
             _shake = StartRoutine(Shake());
     }
@@ -132,7 +163,7 @@ public sealed class LevelTile : Component, IPressHandler, IKeyChosen
     /// <summary>Tells the publisher the level is played and asks the menu to start it.</summary>
     private void LoadLevel()
     {
-        Plexa.Instance(Engine).LogEvent(PublisherServices.PlayEvent, 0, 0, 0, LvlName, "", "");
-        MenuScript?.LoadLevel(LvlName);
+        Plexa.Instance(Engine).LogEvent(PublisherServices.PlayEvent, 0, 0, 0, _levelScene, "", "");
+        _settings.Menu?.LoadLevel(_levelScene);
     }
 }

@@ -56,22 +56,22 @@ internal sealed class CrumbleSequence
         bool lavaBelow = false;
         bool nothingBelow = false;
         bool heroToFall = false;
-        _block.Falling = false;
+        _block.StopFalling();
         yield return _waitT;
 
         if (HeroOffset() > GoneOffset)
         {
-            _block.Jitter = false;
+            _block.StopShaking();
             yield break;
         }
-        _block.Jitter = true;
+        _block.StartShaking();
         yield return _waitShake;
 
         // Twists and drags postpone the break, they never cancel it.
         while (_block.PlanetBusy)
             yield return BusyWait;
         float offsetAtBreak = HeroOffset();
-        _block.Jitter = false;
+        _block.StopShaking();
         if (offsetAtBreak > GoneOffset)
             yield break;
 
@@ -90,7 +90,7 @@ internal sealed class CrumbleSequence
                 }
             }
         }
-        _block.SteppedOn = false;
+        _block.ReleasePress();
         yield return _waitHalfT;
 
         if (hero != null)
@@ -105,13 +105,13 @@ internal sealed class CrumbleSequence
                 hero.DropThroughCrumbledBlock();
             }
         }
-        _block.Jitter = false;
+        _block.StopShaking();
         yield return _waitT;
 
         _block.DropSolidPart();
         yield return _waitGone;
 
-        _block.Falling = false;
+        _block.StopFalling();
         ReleaseHero();
         _block.BackInPlace();
         if (!_block.Settings.Respawn)

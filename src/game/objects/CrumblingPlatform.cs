@@ -61,20 +61,16 @@ public sealed class CrumblingPlatform : Component
     // ---- run-time state -------------------------------------------------------------------
 
     private bool _steppedOn;
-    public bool CrumbleState;
     private bool _jitter;
 
     /// <summary>Reduced motion: the shaking block keeps still while it fades, and only the fade warns.</summary>
     private bool _shakesInPlace;
     private bool _falling;
-    public Vector3 InitPos;
     private bool _tronTheme;
     private Color _tronFadeColor = Color.White;
     private Vector3 _sinkTarget;
     private bool _updateAnim;
 
-    /// <summary>The hero's step (his step count) this block last counted.</summary>
-    public int CountedStep;
 
     private float _collisionTime;
     private Collider? _collidedWith;
@@ -90,13 +86,23 @@ public sealed class CrumblingPlatform : Component
     private float _seenRestartTime;
     private CrumbleSequence _crumble = null!;
 
+    /// <summary>Flips at each crumble start.</summary>
+    public bool CrumbleState { get; private set; }
+
+    /// <summary>The block's local position when the level started, where it comes back to.</summary>
+    public Vector3 InitPos { get; private set; }
+
+    /// <summary>The hero's step (his step count) this block last counted.</summary>
+    public int CountedStep { get; private set; }
+
     /// <summary>The solid part is there and the hero can stand on it.</summary>
     public bool IsIntact => _settings.NonFragmented != null && _settings.NonFragmented.GameObject.ActiveSelf && _settings.NonFragmented.Enabled;
 
+    /// <summary>Pressed by the hero: the block sinks a little and its solid box shrinks.</summary>
     public bool SteppedOn
     {
         get => _steppedOn;
-        set
+        private set
         {
             ResetTronColor();
             if (value)
@@ -120,7 +126,7 @@ public sealed class CrumblingPlatform : Component
     public bool Jitter
     {
         get => _jitter;
-        set
+        private set
         {
             _updateAnim = !value;
             ResetTronColor();
@@ -135,13 +141,25 @@ public sealed class CrumblingPlatform : Component
     public bool Falling
     {
         get => _falling;
-        set
+        private set
         {
             ResetTronColor();
             _falling = value;
             _fallingTime = Time.Time;
         }
     }
+
+    /// <summary>The block starts to shake: the warning before it breaks.</summary>
+    public void StartShaking() => Jitter = true;
+
+    /// <summary>The shaking stops and the sinking ease goes on.</summary>
+    internal void StopShaking() => Jitter = false;
+
+    /// <summary>The block stops falling (or is armed to fall afresh); the shake's fade times from here.</summary>
+    internal void StopFalling() => Falling = false;
+
+    /// <summary>The hero's weight is off the block: it rises back and its solid box is whole-sized again.</summary>
+    internal void ReleasePress() => SteppedOn = false;
 
     protected override void Awake() => _trigger = GetComponent<Collider>();
 

@@ -7,6 +7,15 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Objects;
 
+/// <summary>What the scene gives a hidden piece: what shows it, and its number within its galaxy.</summary>
+public sealed record HiddenPieceRevealSettings
+{
+    public Renderer? PieceRenderer { get; init; }
+
+    /// <summary>Number of the piece within its galaxy, 1 to 4.</summary>
+    public int PieceID { get; init; } = 1;
+}
+
 /// <summary>
 /// A hidden piece, one of four per galaxy: it fades in as the hero comes near, and touching it keeps it
 /// found for good, counts the galaxy's found pieces towards the galaxy's achievement and says so on the
@@ -21,10 +30,7 @@ public sealed class HiddenPieceReveal : Component
 
     // ---- set by the scene -----------------------------------------------------------------
 
-    public Renderer? PieceRenderer;
-
-    /// <summary>Number of the piece within its galaxy, 1 to 4.</summary>
-    public int PieceID = 1;
+    private HiddenPieceRevealSettings _settings = new();
 
     /// <summary>Divides the distance at which the piece starts to show.</summary>
     private float _showDistanceDivisor = 1f;
@@ -49,6 +55,14 @@ public sealed class HiddenPieceReveal : Component
 
     /// <summary>Already picked up.</summary>
     private bool _pickedUp;
+
+    public Renderer? PieceRenderer => _settings.PieceRenderer;
+
+    /// <summary>Number of the piece within its galaxy, 1 to 4.</summary>
+    public int PieceID => _settings.PieceID;
+
+    /// <summary>Gives the piece its look and number, as the scene builds it.</summary>
+    public void Configure(HiddenPieceRevealSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Start()
     {

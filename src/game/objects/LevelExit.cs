@@ -41,14 +41,16 @@ public sealed class LevelExit : Component
     private LevelExitSettings _settings = new();
 
     private LevelController? _mainScript;
-    public Light? ExitLight;
+
+    /// <summary>The exit's own light "LevelEndLight", which flares as it opens.</summary>
+    public Light? ExitLight { get; private set; }
     private List<Light> _lightsForAnimation = new();
     private List<float> _defaultIntensity = new();
     private Color _ambientColor;
     private Color _currentColor;
     private bool _initiated;
     /// <summary>Open: all the stars are taken and the exit takes the hero.</summary>
-    public bool IsOpen;
+    public bool IsOpen { get; private set; }
     private int _tweenLights = -1;
     private float _tweenStart;
 
@@ -137,6 +139,9 @@ public sealed class LevelExit : Component
         SetLook(_settings.RedTexture, _settings.RedParticleTexture, _settings.FloorInactive);
         _currentColor = _settings.InactiveColor;
     }
+
+    /// <summary>The level starts over: the exit counts as closed, so the next first star opens it again; its look stays until then.</summary>
+    public void ForgetOpened() => IsOpen = false;
 
     private void SetLook(Texture? cube, Texture? particles, Texture? floor)
     {

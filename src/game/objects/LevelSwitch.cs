@@ -67,7 +67,6 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     private bool _switchState;
     private bool _steppedOn;
     private int _switchStepId;
-    public bool UpdateAnim;
     private bool _updateObjects;
     private float _updateSpeedMult = 1f;
     private Vector3 _startPos;
@@ -80,6 +79,10 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     private LevelController? _mainScript;
     private Hero? _charScript;
 
+    /// <summary>Each linked object's local pose when the level started: where it sits while the switch is off.</summary>
+    private Vector3[] _targetStartPos = [];
+    private Quaternion[] _targetStartRot = [];
+
     private Collider? _trigger;
     private Renderer? _buttonRenderer;
     private MeshFilter? _buttonFilter;
@@ -89,7 +92,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     public bool SwitchState
     {
         get => _switchState;
-        set
+        private set
         {
             var material = _buttonRenderer?.SharedMaterial;
             if (material != null)
@@ -104,7 +107,7 @@ public sealed class LevelSwitch : Component, ILevelSwitch
     public bool SteppedOn
     {
         get => _steppedOn;
-        set
+        private set
         {
             if (value)
             {
@@ -121,6 +124,9 @@ public sealed class LevelSwitch : Component, ILevelSwitch
             UpdateAnim = true;
         }
     }
+
+    /// <summary>The button is easing towards its pressed or its raised place.</summary>
+    public bool UpdateAnim { get; private set; }
 
     /// <summary>The switch's button, shapes and linked objects.</summary>
     public LevelSwitchSettings Settings => _settings;
@@ -153,13 +159,17 @@ public sealed class LevelSwitch : Component, ILevelSwitch
             _downPos = _startPos - new Vector3(0f, PressDepth, 0f);
             _goalPos = _startPos;
         }
-        for (int i = 0; i < _settings.Targets.Count; i++)
+        int count = _settings.Targets.Count;
+        _targetStartPos = new Vector3[count];
+        _targetStartRot = new Quaternion[count];
+        for (int i = 0; i < count; i++)
         {
-            var linked = _settings.Targets[i];
-            if (linked.MovedObject == null)
+            var moved = _settings.Targets[i].MovedObject;
+            _targetStartRot[i] = Quaternion.Identity;
+            if (moved == null)
                 continue;
-            linked.StartPos = linked.MovedObject.Transform.LocalPosition;
-            linked.StartRot = linked.MovedObject.Transform.LocalRotation;
+            _targetStartPos[i] = moved.Transform.LocalPosition;
+            _targetStartRot[i] = moved.Transform.LocalRotation;
         }
         if (_settings.ReplaceWithMaterial != null && _buttonRenderer != null)
             _buttonRenderer.SharedMaterial = _settings.ReplaceWithMaterial;
@@ -240,15 +250,17 @@ public sealed class LevelSwitch : Component, ILevelSwitch
 
     private void DriveLinkedObjects(float f)
     {
-        for (int i = 0; i < _settings.Targets.Count; i++)
+        for (int i = 0; i < _targetStartPos.Length; i++)
         {
             var linked = _settings.Targets[i];
             if (linked.MovedObject == null)
                 continue;
             var t = linked.MovedObject.Transform;
-            var goal = _switchState ? linked.StartPos + linked.GoalPositionRelative : linked.StartPos;
+            var startPos = _targetStartPos[i];
+            var startRot = _targetStartRot[i];
+            var goal = _switchState ? startPos + linked.GoalPositionRelative : startPos;
             t.LocalPosition = Vector3.Lerp(t.LocalPosition, goal, f);
-            var goalRot = _switchState ? Rotations.Euler(linked.GoalRotationRelative) * linked.StartRot : linked.StartRot;
+            var goalRot = _switchState ? Rotations.Euler(linked.GoalRotationRelative) * startRot : startRot;
             if (!Rotations.IsValid(goalRot))
                 continue;
             var turned = Rotations.Lerp(t.LocalRotation, goalRot, f);

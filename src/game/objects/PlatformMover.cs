@@ -45,12 +45,13 @@ public sealed class PlatformMover : Component, IMovingPlatform
 
     // ---- run-time state -------------------------------------------------------------------
 
-    public Vector3 InitialPos;
+    /// <summary>The platform's local position when the level started: one end of its run.</summary>
+    public Vector3 InitialPos { get; private set; }
     private Vector3 _normalizedDir;
     private Vector3 _destination;
 
     /// <summary>1 while travelling towards <see cref="_destination"/>; anything else while going back.</summary>
-    public float NewDir;
+    public float NewDir { get; private set; }
 
     private float _distanceLeft;
 

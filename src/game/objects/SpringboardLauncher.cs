@@ -7,6 +7,15 @@ using QuarterTurn.Platform.Rendering;
 
 namespace QuarterTurn.Game.Objects;
 
+/// <summary>What the scene gives a springboard: its pad textures and the hint its pad shows.</summary>
+public sealed record SpringboardLauncherSettings
+{
+    /// <summary>One pad texture per <see cref="SpringboardHint"/> value.</summary>
+    public Texture[] SpringTextures { get; init; } = [];
+
+    public SpringboardHint SpringDir { get; init; }
+}
+
 /// <summary>
 /// A springboard (trigger tagged "Springboard") that throws the hero high into the air; the hero runs
 /// the bounce himself when his trigger enters it. The board shows its pad texture, fires its
@@ -22,16 +31,17 @@ public sealed class SpringboardLauncher : Component
     private static readonly WaitForSeconds FirstPause = new(0.1f);
     private static readonly WaitForSeconds SecondPause = new(0.5f);
 
-    // ---- set by the scene -----------------------------------------------------------------
-
-    /// <summary>One pad texture per <see cref="SpringboardHint"/> value.</summary>
-    public Texture[] SpringTextures = [];
-
-    public SpringboardHint SpringDir;
+    private SpringboardLauncherSettings _settings = new();
 
     private Collider? _trigger;
     private AudioSource? _audio;
     private AnimationPlayer? _animation;
+
+    /// <summary>The hint the board's pad shows.</summary>
+    public SpringboardHint SpringDir => _settings.SpringDir;
+
+    /// <summary>Gives the board its pad textures and hint, as the scene builds it.</summary>
+    public void Configure(SpringboardLauncherSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Awake()
     {
@@ -43,11 +53,12 @@ public sealed class SpringboardLauncher : Component
     protected override void Start()
     {
         int i = (int)SpringDir;
-        if (Transform.ChildCount < 2 || i < 0 || i >= SpringTextures.Length)
+        var textures = _settings.SpringTextures;
+        if (Transform.ChildCount < 2 || i < 0 || i >= textures.Length)
             return;
         var pad = Transform.GetChild(1).GameObject.GetComponent<Renderer>()?.SharedMaterial;
         if (pad != null)
-            pad.MainTexture = SpringTextures[i];
+            pad.MainTexture = textures[i];
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -32,10 +32,9 @@ public static class AchievementPopupBuilder
     private static readonly Color PopupCaptionColor = new(0.45f, 0.85f, 1f);
     internal static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
-    internal static void Build(Engine engine, LevelInterface gui, GameObject root)
+    internal static Achievements Build(Engine engine, GameObject root)
     {
         var reporter = root.AddComponent<Achievements>();
-        gui.AchievementReporter = reporter;
 
         var corner = Anchored(engine, "achievement anchor", root.Transform, AnchorSide.BottomLeft,
             new Vector2(PopupMargin + PopupWidth / 2f, 0f));
@@ -92,6 +91,7 @@ public static class AchievementPopupBuilder
             // The backdrop first: the fade ends once it is gone.
             Widgets = [backdrop, glow, image, caption, title, description],
         });
+        return reporter;
     }
 
     // A left-aligned line whose left edge sits at x.

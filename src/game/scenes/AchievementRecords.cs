@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Scenes;
 /// </summary>
 public static class AchievementRecords
 {
-    public static readonly Achievement[] All =
+    public static readonly IReadOnlyList<Achievement> All =
     [
         new("spacecadet", "Space Cadet", "Lesson done: you walk on your own now."),
         new("traveller", "Traveller", "Four levels in a row with all three stars."),

@@ -50,21 +50,19 @@ public static class AwardScreenBuilder
         backdrop.AddComponent<UiStretch>();
 
         var header = Anchored(engine, "praiseH", root.Transform, AnchorSide.Top, new Vector2(0f, -80f));
-        screen.PraiseH = Label(header, "", 64f);
-        screen.PraiseH.Bold = true;
-        screen.PraiseH.Color = Gold;
+        var praiseHeader = Label(header, "", 64f);
+        praiseHeader.Bold = true;
+        praiseHeader.Color = Gold;
         var line = Anchored(engine, "praise", root.Transform, AnchorSide.Top, new Vector2(0f, -150f));
-        screen.Praise = Label(line, "", 36f);
+        var praise = Label(line, "", 36f);
 
-        var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 20f));
-        screen.Character = picture.AddComponent<UiTexture>();
-        screen.Character.Size = new Vector2(PictureSize, PictureSize);
-        screen.Character.Depth = 1;
-        screen.CharacterTextures = GalaxyEndScreenBuilder.PictureThemes.Select(HeroPortraitArt.Paint).ToArray();
+        var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 20f)).AddComponent<UiTexture>();
+        picture.Size = new Vector2(PictureSize, PictureSize);
+        picture.Depth = 1;
 
-        BuildCup(engine, root, screen);
-        BuildCupRow(engine, root, screen);
-        BuildStarBar(engine, root, screen);
+        var cup = BuildCup(engine, root);
+        var cupRow = BuildCupRow(engine, root);
+        var starBar = BuildStarBar(engine, root);
 
         var next = Anchored(engine, NextLevelButton.NextButtonName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
         Sprite(next, "Icon_Next", HudKit.ButtonSize * 1.3f, 3);
@@ -78,34 +76,46 @@ public static class AwardScreenBuilder
         var sound = root.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
         sound.MixerGroup = "sfx";
-        screen.Sound = sound;
-        screen.CupSound = HudKit.Clip(engine, SoundNames.LevelWon);
-        screen.GalaxySound = HudKit.Clip(engine, SoundNames.TimeMedal);
 
-        screen.Anchors =
-        [
-            backdrop.GetComponent<UiAnchor>(), header.GetComponent<UiAnchor>(), line.GetComponent<UiAnchor>(),
-            next.GetComponent<UiAnchor>(),
-        ];
+        screen.Configure(new AwardScreenSettings
+        {
+            Praise = praise,
+            PraiseH = praiseHeader,
+            ProgressLabel = starBar.Count,
+            BlinkingStuff = [cup.Glow],
+            ProgressBars = [starBar.Fill],
+            BigCups = [cup.Big],
+            Awards = GalaxyEndScreenBuilder.CupSprites,
+            CupTextures = cupRow,
+            CharacterTextures = GalaxyEndScreenBuilder.PictureThemes.Select(HeroPortraitArt.Paint).ToArray(),
+            Character = picture,
+            Sound = sound,
+            CupSound = HudKit.Clip(engine, SoundNames.LevelWon),
+            GalaxySound = HudKit.Clip(engine, SoundNames.TimeMedal),
+            GalaxyCompleteParticles = cup.Particles,
+            AwardBG = cup.Burst,
+            Anchors =
+            [
+                backdrop.GetComponent<UiAnchor>(), header.GetComponent<UiAnchor>(), line.GetComponent<UiAnchor>(),
+                next.GetComponent<UiAnchor>(),
+            ],
+        });
         return root;
     }
 
     // The cup earned, a glow behind it that pulses, and for a completed galaxy a golden burst and sparkles.
-    private static void BuildCup(Engine engine, GameObject root, AwardScreen screen)
+    private static (UiSprite Big, UiSprite Glow, UiSprite Burst, GameObject Particles) BuildCup(Engine engine, GameObject root)
     {
         var at = new Vector2(ColumnSpread, 20f);
         var burst = Child(engine, "awardBG", root.Transform, at);
-        screen.AwardBG = Sprite(burst, "Glow", CupSize * 2.2f, 1);
-        screen.AwardBG.Color = Gold;
+        var burstGlow = Sprite(burst, "Glow", CupSize * 2.2f, 1);
+        burstGlow.Color = Gold;
 
         var glow = Child(engine, "cup glow", root.Transform, at);
         var pulse = Sprite(glow, "Glow", CupSize * 1.5f, 2);
-        screen.BlinkingStuff = [pulse];
 
         var cup = Child(engine, "cup", root.Transform, at);
         var big = Sprite(cup, GalaxyEndScreenBuilder.CupSprites[0], CupSize, 3);
-        screen.BigCups = [big];
-        screen.Awards = GalaxyEndScreenBuilder.CupSprites;
 
         var particles = Child(engine, "galaxyCompleteParticles", root.Transform, at);
         for (int i = 0; i < SparkleCount; i++)
@@ -120,14 +130,14 @@ public static class AwardScreenBuilder
             twinkle.Duration = 0.5f + 0.15f * i;
             twinkle.Style = TweenStyle.PingPong;
         }
-        screen.GalaxyCompleteParticles = particles;
+        return (big, pulse, burstGlow, particles);
     }
 
     // One small cup per award over a faint placeholder, so the row shows what is still to earn.
-    private static void BuildCupRow(Engine engine, GameObject root, AwardScreen screen)
+    private static UiWidget?[] BuildCupRow(Engine engine, GameObject root)
     {
         var row = Child(engine, "cups", root.Transform, new Vector2(0f, 70f));
-        var cups = new UiWidget?[GalaxyEndScreenBuilder.CupSprites.Length];
+        var cups = new UiWidget?[GalaxyEndScreenBuilder.CupSprites.Count];
         for (int i = 0; i < cups.Length; i++)
         {
             var slot = Child(engine, "cup slot " + (i + 1), row.Transform, new Vector2((i - 1) * SmallCupGap, 0f));
@@ -135,11 +145,11 @@ public static class AwardScreenBuilder
             var cup = Child(engine, "cup " + (i + 1), slot.Transform);
             cups[i] = Sprite(cup, GalaxyEndScreenBuilder.CupSprites[i], SmallCupSize, 2);
         }
-        screen.CupTextures = cups;
+        return cups;
     }
 
     // The galaxy's stars so far as a bar that fills from the left, with the count beside a star.
-    private static void BuildStarBar(Engine engine, GameObject root, AwardScreen screen)
+    private static (UiTexture Fill, UiLabel Count) BuildStarBar(Engine engine, GameObject root)
     {
         var bar = Child(engine, "progress", root.Transform, new Vector2(0f, -50f));
         var track = Child(engine, "track", bar.Transform).AddComponent<UiTexture>();
@@ -151,12 +161,12 @@ public static class AwardScreenBuilder
         fill.Size = new Vector2(AwardScreen.FullBarWidth, BarHeight);
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.Depth = 2;
-        screen.ProgressBars = [fill];
 
         var count = Child(engine, "count", root.Transform, new Vector2(0f, -110f));
         Sprite(Child(engine, "star", count.Transform, new Vector2(-80f, 0f)), "LevelEnd_StarFill", 52f, 2);
-        screen.ProgressLabel = Label(Child(engine, "label", count.Transform, new Vector2(30f, 0f)), "", 44f);
-        screen.ProgressLabel.Size = new Vector2(200f, 60f);
+        var label = Label(Child(engine, "label", count.Transform, new Vector2(30f, 0f)), "", 44f);
+        label.Size = new Vector2(200f, 60f);
+        return (fill, label);
     }
 
     // The screen is a resource, so its objects are templates.

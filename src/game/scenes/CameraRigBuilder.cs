@@ -93,16 +93,18 @@ public static class CameraRigBuilder
         camera.CullingMask = ~(1 << UiRoot.InterfaceLayer | 1 << SceneContract.Layers.WinScreen);
 
         var lookAt = BuildFollow(engine, level);
-        cameraObject.AddComponent<LookAtTarget>().MTrans = lookAt.Transform;
+        cameraObject.AddComponent<LookAtTarget>().Configure(new LookAtTargetSettings { Target = lookAt.Transform });
 
         float zoomOut = NarrowScreenZoomOut(engine.Screen, distance);
         if (zoomOut > 0f)
-            cameraObject.AddComponent<CameraPullBack>().ZoomOut = zoomOut;
+            cameraObject.AddComponent<CameraPullBack>().Configure(new CameraPullBackSettings { ZoomOut = zoomOut });
         if (level.CameraZoom >= FarCameraZoom)
         {
-            var fov = engine.CreateObject(CameraFovOverrideName).AddComponent<FieldOfViewOverride>();
-            fov.NewFov = FarCameraFieldOfView;
-            fov.TheCam = camera;
+            engine.CreateObject(CameraFovOverrideName).AddComponent<FieldOfViewOverride>().Configure(new FieldOfViewOverrideSettings
+            {
+                FieldOfView = FarCameraFieldOfView,
+                Camera = camera,
+            });
         }
 
         // The tutorials talk to the player from the first second; they open on a still camera.
@@ -152,7 +154,6 @@ public static class CameraRigBuilder
     /// <summary>The fly-in fades the level's interface in as it arrives.</summary>
     internal static void FadeInterfaceWithFlyIn(CameraRig camera, LevelInterface? gui)
     {
-        if (camera.FlyIn != null)
-            camera.FlyIn.GameUI = gui?.GameUI?.GetComponent<UiPanel>();
+        camera.FlyIn?.Configure(new CameraZoomInSettings { GameUI = gui?.GameUI?.GetComponent<UiPanel>() });
     }
 }

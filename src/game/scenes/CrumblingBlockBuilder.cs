@@ -49,7 +49,7 @@ public static class CrumblingBlockBuilder
         AddMesh(engine, CrumblingMeshName, visual.Transform, parts.Art.CrumblingMesh, parts.BlockMaterial);
         var smoke = AddMesh(engine, CrumblingSmokeName, block.Transform, parts.Art.SmokeMesh, FxArt.DustPuffMaterial());
         smoke.AddComponent<SmokePuff>();
-        smoke.AddComponent<LookAtCamera>().Speed = FacingSpeed;
+        smoke.AddComponent<LookAtCamera>().Configure(new LookAtCameraSettings { Speed = FacingSpeed });
         smoke.SetActive(false);
 
         block.AddComponent<CrumblingPlatform>().Configure(new CrumblingPlatformSettings

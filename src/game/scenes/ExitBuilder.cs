@@ -56,7 +56,7 @@ public static class ExitBuilder
         light.SetActive(false);
         var particles = AddMesh(engine, ExitParticlesName, exit.Transform, art.GlowQuadMesh,
             ArtKit.Decal("exitParticles", art.ExitParticleRed, Color.White), new Vector3(0f, ExitCubeLift, 0f));
-        particles.AddComponent<LookAtCamera>().Speed = FacingSpeed;
+        particles.AddComponent<LookAtCamera>().Configure(new LookAtCameraSettings { Speed = FacingSpeed });
         particles.SetActive(false);
 
         exit.AddComponent<LevelExit>().Configure(new LevelExitSettings

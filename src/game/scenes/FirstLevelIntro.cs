@@ -121,7 +121,6 @@ internal sealed class FirstLevelIntroMovie(AudioClip? portalSound) : IMovie
         var face = WidgetTree.Picture(engine, _hero.Transform, FirstLevelIntroScene.FaceName, ZibIntroFaceAtlas.Build(), FaceSize, 4);
         face.Transform.LocalPosition = new Vector3(FaceAt, 0f);
         var faceAnimator = face.GameObject.AddComponent<IntroFaceAnimator>();
-        faceAnimator.Face = face;
         faceAnimator.Configure(Face);
         _skip = WidgetTree.Label(WidgetTree.Child(engine, "skip", frame, new Vector2(480f, -330f)), "[aab4d0]Press any key to skip", 24f, 1100f, depth: 4);
     }

@@ -23,10 +23,10 @@ public static class GalaxyEndScreenBuilder
     private const float ColumnSpread = 320f;
 
     /// <summary>The cups, lowest first.</summary>
-    public static readonly string[] CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
+    public static readonly IReadOnlyList<string> CupSprites = ["Cup_Bronze", "Cup_Silver", "Cup_Gold"];
 
     /// <summary>The planets that stand for the galaxies in the hero's picture slots (Hello World and Core share one).</summary>
-    public static readonly BlockTheme[] PictureThemes = [BlockTheme.HelloWorld, BlockTheme.HighGrounds, BlockTheme.Earth, BlockTheme.Tron];
+    public static readonly IReadOnlyList<BlockTheme> PictureThemes = [BlockTheme.HelloWorld, BlockTheme.HighGrounds, BlockTheme.Earth, BlockTheme.Tron];
 
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.1f, 0.92f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
@@ -47,35 +47,31 @@ public static class GalaxyEndScreenBuilder
         backdrop.AddComponent<UiStretch>();
 
         var headline = Anchored(engine, "headline", root.Transform, AnchorSide.Top, new Vector2(0f, -90f));
-        screen.GalaxyCompleteLabel = Label(headline, "", 60f);
-        screen.GalaxyCompleteLabel.Bold = true;
+        var headlineLabel = Label(headline, "", 60f);
+        headlineLabel.Bold = true;
 
-        var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 30f));
-        screen.Character = picture.AddComponent<UiTexture>();
-        screen.Character.Size = new Vector2(PictureSize, PictureSize);
-        screen.Character.Depth = 1;
-        screen.CharacterTextures = PictureThemes.Select(theme => GalaxyArt.PaintPlanet(theme)).ToArray();
+        var picture = Child(engine, "character", root.Transform, new Vector2(-ColumnSpread, 30f)).AddComponent<UiTexture>();
+        picture.Size = new Vector2(PictureSize, PictureSize);
+        picture.Depth = 1;
 
         var glow = Child(engine, "cupAward_add", root.Transform, new Vector2(ColumnSpread, 30f));
-        screen.CupAwardAdd = Sprite(glow, CupSprites[0], CupSize * 1.25f);
-        screen.CupAwardAdd.Alpha = 0.3f;
-        screen.CupAwardAdd.Depth = 1;
-        var cup = Child(engine, "cupAward", root.Transform, new Vector2(ColumnSpread, 30f));
-        screen.CupAward = Sprite(cup, CupSprites[0], CupSize);
-        screen.CupAward.Depth = 2;
-        screen.CupTextures = CupSprites;
+        var cupGlow = Sprite(glow, CupSprites[0], CupSize * 1.25f);
+        cupGlow.Alpha = 0.3f;
+        cupGlow.Depth = 1;
+        var cup = Sprite(Child(engine, "cupAward", root.Transform, new Vector2(ColumnSpread, 30f)), CupSprites[0], CupSize);
+        cup.Depth = 2;
 
         var starRow = Child(engine, "stars", root.Transform, new Vector2(0f, 110f));
         var star = Child(engine, "star", starRow.Transform, new Vector2(-90f, 0f));
         Sprite(star, LevelInterface.StarFillSprite, 64f).Depth = 2;
-        screen.Stars = Label(Child(engine, "total", starRow.Transform, new Vector2(30f, 0f)), "", 48f);
-        screen.Stars.Size = new Vector2(200f, 64f);
+        var stars = Label(Child(engine, "total", starRow.Transform, new Vector2(30f, 0f)), "", 48f);
+        stars.Size = new Vector2(200f, 64f);
 
-        screen.TimeLabel = Label(Child(engine, "time", root.Transform, new Vector2(0f, 30f)), "", 44f);
+        var time = Label(Child(engine, "time", root.Transform, new Vector2(0f, 30f)), "", 44f);
         var scoreTitle = Child(engine, "score title", root.Transform, new Vector2(0f, -40f));
         Label(scoreTitle, "SCORE", 30f).Color = Gold;
-        screen.Score = Label(Child(engine, "score", root.Transform, new Vector2(0f, -90f)), "", 56f);
-        screen.Score.Color = Gold;
+        var score = Label(Child(engine, "score", root.Transform, new Vector2(0f, -90f)), "", 56f);
+        score.Color = Gold;
 
         var next = Anchored(engine, NextLevelButton.NextButtonName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 110f));
         Sprite(next, "Icon_Next", HudKit.ButtonSize * 1.3f).Depth = 3;
@@ -87,7 +83,19 @@ public static class GalaxyEndScreenBuilder
         next.AddComponent<ButtonColor>();
         next.AddComponent<ButtonScale>();
 
-        screen.Anchors = [backdrop.GetComponent<UiAnchor>(), headline.GetComponent<UiAnchor>(), next.GetComponent<UiAnchor>()];
+        screen.Configure(new GalaxyEndScreenSettings
+        {
+            Score = score,
+            Stars = stars,
+            TimeLabel = time,
+            CharacterTextures = PictureThemes.Select(theme => GalaxyArt.PaintPlanet(theme)).ToArray(),
+            Character = picture,
+            CupTextures = CupSprites,
+            CupAward = cup,
+            CupAwardAdd = cupGlow,
+            GalaxyCompleteLabel = headlineLabel,
+            Anchors = [backdrop.GetComponent<UiAnchor>(), headline.GetComponent<UiAnchor>(), next.GetComponent<UiAnchor>()],
+        });
         return root;
     }
 

@@ -61,11 +61,14 @@ public static class GalaxyScreenBuilder
 
         // On the menu's own object: the galaxy screen starts hidden, and the strip is built before the menu starts.
         var manager = root.GameObject.AddComponent<GalaxyManager>();
-        manager.Galaxies = galaxies;
-        manager.LevelSelector = levelPage;
-        manager.DragPanel = drag;
-        manager.Grid = grid;
-        manager.GalaxyTemplate = GalaxyTemplate(engine, menu);
+        manager.Configure(new GalaxyManagerSettings
+        {
+            Galaxies = galaxies,
+            LevelSelector = levelPage,
+            DragPanel = drag,
+            Grid = grid,
+            GalaxyTemplate = GalaxyTemplate(engine, menu),
+        });
         var ring = FocusRingBuilder.Build(engine, screen.Transform, StripRingDepth);
 
         var notices = new List<(string Name, string Text)>(2);
@@ -128,7 +131,6 @@ public static class GalaxyScreenBuilder
         var template = engine.CreateTemplate("galaxy");
         template.Layer = Layer;
         var widget = template.AddComponent<GalaxyStripItem>();
-        widget.MenuScript = menu;
         var area = template.AddComponent<TouchArea>();
         area.Size = new Vector2(360f, 420f);
         area.Center = new Vector2(0f, -20f);
@@ -137,29 +139,24 @@ public static class GalaxyScreenBuilder
         var picture = Widget<UiTexture>(engine, "picture", template.Transform, new Vector3(0f, 30f, 0f));
         picture.Size = new Vector2(320f, 320f);
         picture.Depth = 2;
-        widget.GalaxyImage = picture;
 
-        widget.NameText = Label(engine, "name", template.Transform, new Vector3(0f, -150f, 0f), "", 40f);
-        widget.NameText.Bold = true;
+        var name = Label(engine, "name", template.Transform, new Vector3(0f, -150f, 0f), "", 40f);
+        name.Bold = true;
 
         var bar = Widget<UiSprite>(engine, "progress bar", template.Transform, new Vector3(0f, -205f, 0f));
         bar.SpriteName = "Bar";
         bar.Size = new Vector2(190f, 90f);
         bar.Color = new Color(0f, 0f, 0f, 0.35f);
         bar.Depth = 1;
-        widget.ProgressBar = bar.GameObject;
 
         var progress = Label(engine, "progress", template.Transform, new Vector3(18f, -205f, 0f), "", 32f);
         Sprite(engine, "star", progress.Transform, new Vector3(-66f, 2f, 0f), "starFilledNew", 38f, 6);
-        widget.ProgressText = progress;
 
         var soon = Label(engine, "coming soon", template.Transform, new Vector3(0f, -205f, 0f), "", 26f);
         soon.Color = new Color(0.75f, 0.78f, 0.9f);
-        widget.ItemText = soon;
 
         var preview = Label(engine, "preview", template.Transform, new Vector3(0f, 170f, 0f), "PREVIEW", 26f);
         preview.Color = Gold;
-        widget.PreviewTag = preview.GameObject;
 
         var locked = Node(engine, "locked", template.Transform, new Vector3(0f, 30f, 0f));
         var shade = Widget<UiSprite>(engine, "shade", locked.Transform, Vector3.Zero);
@@ -168,7 +165,17 @@ public static class GalaxyScreenBuilder
         shade.Color = new Color(0.03f, 0.04f, 0.1f, 0.55f);
         shade.Depth = 3;
         Sprite(engine, "lock", locked.Transform, Vector3.Zero, "Icon_Lock", 120f, 4);
-        widget.LockedObject = locked;
+        widget.Configure(new GalaxyStripItemSettings
+        {
+            Menu = menu,
+            GalaxyImage = picture,
+            NameText = name,
+            ProgressBar = bar.GameObject,
+            ProgressText = progress,
+            ItemText = soon,
+            PreviewTag = preview.GameObject,
+            LockedObject = locked,
+        });
         return template;
     }
 
@@ -182,7 +189,7 @@ public static class GalaxyScreenBuilder
         // Under the Quit button: the top-right corner holds the star count.
         PinTo(back, AnchorSide.TopLeft, new Vector2(120f, -140f));
         var settings = SettingsScreenBuilder.Build(engine, screen.Transform, SettingsDepth);
-        settings.Applied = applied => menu.UseControls(applied.Controls);
+        settings.Applied += applied => menu.UseControls(applied.Controls);
         return menuSettings with { SettingsButton = back, SettingsScreen = settings };
     }
 }

@@ -10,8 +10,8 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// The level's look per galaxy: the theme manager's record of the level's own theme, the hero's
-/// entrance glow in its colours and the lava pattern the settings choose; it calls on the builders of
-/// the results' decoration and of Tr0n's glowing objects.
+/// entrance glow in its colours and the lava pattern the settings choose; it calls on the builder of
+/// Tr0n's glowing objects.
 /// </summary>
 internal static class GalaxyThemeBuilder
 {
@@ -26,14 +26,14 @@ internal static class GalaxyThemeBuilder
     {
         var themeManager = manager.GetComponent<GalaxyThemeManager>()!;
         var record = ThemeRecord(parts.Art, parts.Theme);
-        themeManager.Themes[(int)record.Theme] = record;
-        parts.Hero.EffectMaterials = HeroBuilder.EffectMaterials([record.CharacterBody!, record.CharacterFace!]);
+        var looks = new GalaxyLevelLook?[Enum.GetValues<Level.GalaxyTheme>().Length];
+        looks[(int)record.Theme] = record;
+        themeManager.Configure(new GalaxyThemeManagerSettings { Themes = looks });
+        HeroBuilder.Configure(parts, [record.CharacterBody!, record.CharacterFace!]);
         // The pieces of a broken block are a template outside the planet, where the theme manager never looks.
         if (parts.Fragments != null)
             GiveMaterial(parts.Fragments.Transform, record.LevelMaterial!);
         FollowLavaPattern(parts, record.LevelMaterial!);
-        if (parts.Main.UserInterface is LevelInterface gui && gui.ResultsPanel != null)
-            GalaxyWinStuffBuilder.Build(parts.Engine, gui, gui.ResultsPanel.Transform);
         if (parts.Theme == BlockTheme.Tron)
             TronMaterialsBuilder.Attach(manager, parts, record);
     }
@@ -72,7 +72,7 @@ internal static class GalaxyThemeBuilder
         void Show(PlayerSettings settings) =>
             blocks.MainTexture = settings.ColourBlindSafe ? atlas.PatternedLavaTexture : atlas.Texture;
         Show(new PlayerSettings(parts.Engine.Store, parts.Engine.Log));
-        if (parts.Main.UserInterface is LevelInterface { Settings: { } screen })
+        if (parts.Main.UserInterface is LevelInterface { SettingsScreen: { } screen })
             screen.Applied += Show;
     }
 

@@ -16,9 +16,11 @@ internal static class GalaxyWinStuffBuilder
 {
     private const string GalaxyWinStuffName = "galaxyWinStuff";
 
-    internal static void Build(Engine engine, LevelInterface gui, Transform winUI)
+    /// <summary>The decorations, indexed by the theme's value.</summary>
+    internal static GameObject?[] Build(Engine engine, Transform winUI)
     {
         var holder = WidgetTree.Child(engine, GalaxyWinStuffName, winUI, new Vector2(0f, 150f));
+        var decorations = new GameObject?[Enum.GetValues<BlockTheme>().Length];
         foreach (var theme in Enum.GetValues<BlockTheme>())
         {
             var look = ThemeLook.For(theme);
@@ -45,7 +47,8 @@ internal static class GalaxyWinStuffBuilder
             title.Color = look.ArrowHighlight.WithAlpha(1f);
             title.Depth = 2;
             decoration.SetActive(false);
-            gui.GalaxyWinStuff[(int)theme] = decoration;
+            decorations[(int)theme] = decoration;
         }
+        return decorations;
     }
 }

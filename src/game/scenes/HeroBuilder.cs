@@ -20,8 +20,8 @@ internal static class HeroBuilder
     private const float FaceFramesPerSecond = 10f;
 
     /// <summary>
-    /// ZIB on "CHARACTER_SYSTEM": capsule, trigger sphere, kinematic body, audio and the hero component,
-    /// with his rig below. He starts above his start block, turned to look along world -x as he keeps
+    /// ZIB on "CHARACTER_SYSTEM": capsule, trigger sphere, kinematic body, audio and the hero component
+    /// (configured once his galaxy's look is made), with his rig below. He starts above his start block, turned to look along world -x as he keeps
     /// his root; the controller puts him under the planet on the first frame.
     /// </summary>
     internal static GameObject Build(Engine engine, LevelParts parts)
@@ -37,15 +37,24 @@ internal static class HeroBuilder
         LevelSceneKit.AddSound(hero, null);
 
         ZibRig.Build(engine, hero.Transform);
-        var character = hero.AddComponent<Hero>();
-        character.StepAudio = parts.Art.Sound(SoundNames.Step1);
-        character.FallAudio = parts.Art.Sound(SoundNames.Fall);
-        character.RefuseAudio = parts.Art.Sound(SoundNames.PortalInactive);
-        parts.Hero = character;
+        parts.Hero = hero.AddComponent<Hero>();
         return hero;
     }
 
-    /// <summary>ZIB's face animator on "_MAIN SCRIPT", playing the face atlas on his mesh's second material, and his antenna's spring.</summary>
+    /// <summary>
+    /// The hero's sounds, his antenna's spring and his entrance glow: see-through copies of the body and
+    /// face his galaxy dresses him in, which the theme makes last of all.
+    /// </summary>
+    internal static void Configure(LevelParts parts, Material[] bodyAndFace) => parts.Hero.Configure(new HeroSettings
+    {
+        StepAudio = parts.Art.Sound(SoundNames.Step1),
+        FallAudio = parts.Art.Sound(SoundNames.Fall),
+        RefuseAudio = parts.Art.Sound(SoundNames.PortalInactive),
+        EffectMaterials = EffectMaterials(bodyAndFace),
+        AntennaSpring = ZibAntennaSpring.Create(),
+    });
+
+    /// <summary>ZIB's face animator on "_MAIN SCRIPT", playing the face atlas on his mesh's second material.</summary>
     internal static void AttachFace(GameObject mainObject, LevelParts parts)
     {
         var face = mainObject.AddComponent<HeroFaceAnimator>();
@@ -58,12 +67,11 @@ internal static class HeroBuilder
         });
         var mesh = parts.Hero.Transform.FindDeep(SceneContract.Names.CharacterMesh)?.GameObject.GetComponent<MeshRenderer>();
         if (mesh != null && mesh.SharedMaterials.Length >= 2)
-            face.TargetMaterial = mesh.SharedMaterials[1];
-        parts.Hero.AntennaSpring = ZibAntennaSpring.Create();
+            face.ShowFaceOn(mesh.SharedMaterials[1]);
     }
 
     /// <summary>See-through copies of the body and face that the hero fades in while he materialises.</summary>
-    internal static Material[] EffectMaterials(Material[] bodyAndFace)
+    private static Material[] EffectMaterials(Material[] bodyAndFace)
     {
         var fx = new Material[bodyAndFace.Length];
         for (int i = 0; i < fx.Length; i++)

@@ -33,9 +33,7 @@ public static class HudKit
     internal static void MenuButton(GameObject button)
     {
         button.AddComponent<TouchArea>().FitToWidget();
-        var back = button.AddComponent<MainMenuButton>();
-        back.ShowAd = true;
-        back.MenuActionType = MenuButtonReturnsTo;
+        button.AddComponent<MainMenuButton>().Configure(new MainMenuButtonSettings { ShowAd = true, ReturnTo = MenuButtonReturnsTo });
         button.AddComponent<ButtonColor>();
         button.AddComponent<ButtonScale>();
     }

@@ -21,29 +21,35 @@ internal static class KeyHintsBuilder
 
     private static readonly Color KeyHintColor = new(0.85f, 0.88f, 1f, 0.85f);
 
-    /// <summary>The key of <paramref name="action"/>, under the name of pause button <paramref name="button"/>.</summary>
-    internal static void KeyHintUnder(Engine engine, LevelInterface gui, GameObject button, ControlAction action)
+    /// <summary>Under the name of each pause button, the key of its action.</summary>
+    internal static void KeyHintsUnder(Engine engine, LevelInterface gui, params ReadOnlySpan<(GameObject Button, ControlAction Action)> buttons)
     {
-        var at = Child(engine, "key", button.Transform, new Vector2(0f, -PauseMenuBuilder.PauseButtonSize * 0.7f - KeyHintBelowCaption));
-        var label = Label(at, "", KeyHintFontSize, depth: 1);
-        label.Color = KeyHintColor;
-        AddKeyHint(gui, label, action);
+        var hints = new ButtonKeyHints.Hint[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var at = Child(engine, "key", buttons[i].Button.Transform, new Vector2(0f, -PauseMenuBuilder.PauseButtonSize * 0.7f - KeyHintBelowCaption));
+            var label = Label(at, "", KeyHintFontSize, depth: 1);
+            label.Color = KeyHintColor;
+            hints[i] = new ButtonKeyHints.Hint(label, buttons[i].Action);
+        }
+        KeepNamed(gui, hints);
     }
 
-    /// <summary>The confirm key, riding above <paramref name="ring"/> on whichever button it surrounds.</summary>
-    internal static void RingKeyHint(Engine engine, LevelInterface gui, FocusRing ring, int depth)
+    /// <summary>A focus ring under <paramref name="parent"/> with the confirm key riding above whichever button it surrounds.</summary>
+    internal static FocusRing RingWithKeyHint(Engine engine, LevelInterface gui, Transform parent, int depth)
     {
-        var label = Label(Child(engine, "key", ring.Transform), "", KeyHintFontSize, depth: depth);
-        label.Color = FocusRing.RingColor;
-        ring.Caption = label;
-        AddKeyHint(gui, label, ControlAction.Confirm);
+        UiLabel? key = null;
+        var ring = FocusRingBuilder.Build(engine, parent, depth, caption: at =>
+        {
+            key = Label(Child(engine, "key", at), "", KeyHintFontSize, depth: depth);
+            key.Color = FocusRing.RingColor;
+            return key;
+        });
+        KeepNamed(gui, [new ButtonKeyHints.Hint(key!, ControlAction.Confirm)]);
+        return ring;
     }
 
-    // One keeper for every hint, on the interface itself: it stays awake while the menus are hidden.
-    private static void AddKeyHint(LevelInterface gui, UiLabel label, ControlAction action)
-    {
-        var hints = gui.GameObject.GetComponent<ButtonKeyHints>() ?? gui.GameObject.AddComponent<ButtonKeyHints>();
-        hints.Interface = gui;
-        hints.Hints = [.. hints.Hints, new ButtonKeyHints.Hint(label, action)];
-    }
+    // Each menu's keeper sits on the interface itself: it stays awake while the menus are hidden.
+    private static void KeepNamed(LevelInterface gui, ButtonKeyHints.Hint[] hints) =>
+        gui.GameObject.AddComponent<ButtonKeyHints>().Configure(new ButtonKeyHintsSettings { Interface = gui, Hints = hints });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Art.Sounds;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Files;
 using QuarterTurn.Game.Ui;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Audio;
@@ -12,9 +13,10 @@ namespace QuarterTurn.Game.Scenes;
 
 /// <summary>
 /// Builds a level's interface: the "USER INTERFACE" object with its HUD, controls, fades and
-/// results screen, every widget reference of <see cref="LevelInterface"/> set as scene data would set it.
+/// results screen, and gives <see cref="LevelInterface"/> its widgets once, at the end, as scene data would.
 /// It keeps the order of building; the step and twist controls, the pause menu, the results and the
-/// achievement pop-up come from builders of their own. Sizes are interface units of a 720-unit-tall screen.
+/// achievement pop-up come from builders of their own and hand back what they made. Sizes are interface
+/// units of a 720-unit-tall screen.
 /// </summary>
 public static class LevelHudBuilder
 {
@@ -29,9 +31,9 @@ public static class LevelHudBuilder
     /// <summary>
     /// Puts the interface on <paramref name="userInterface"/> (an interface root named "USER INTERFACE";
     /// a new one with its "2D Camera" when none is given), builds its widgets below it and returns
-    /// its interface component.
+    /// its interface component. A level scene gives <paramref name="scene"/>: what stands around the HUD.
     /// </summary>
-    public static LevelInterface Build(Engine engine, GameObject? userInterface = null)
+    public static LevelInterface Build(Engine engine, GameObject? userInterface = null, LevelHudScene? scene = null)
     {
         using (engine.Lifecycle.Defer())
         {
@@ -41,43 +43,43 @@ public static class LevelHudBuilder
             var target = root;
 
             var gameUI = Child(engine, "gameUI", root.Transform);
-            gui.GameUI = gameUI;
             gameUI.AddComponent<UiPanel>();
 
             var timer = Anchored(engine, "timer", gameUI.Transform, AnchorSide.Top, new Vector2(0f, -44f));
-            gui.IngameTimer = Label(timer, "00:00", 40f);
+            var timerLabel = Label(timer, "00:00", 40f);
 
             var holders = Anchored(engine, "stars", gameUI.Transform, AnchorSide.TopLeft, new Vector2(64f, -52f));
-            for (int i = 0; i < gui.Stars.Length; i++)
+            var stars = new UiSprite?[3];
+            for (int i = 0; i < stars.Length; i++)
             {
                 var holder = Child(engine, "star" + (i + 1), holders.Transform, new Vector2(i * StarHolderGap / StarHolders.Spacing, 0f));
-                gui.Stars[i] = Sprite(holder, LevelInterface.StarEmptySprite, StarHolderSize);
+                stars[i] = Sprite(holder, LevelInterface.StarEmptySprite, StarHolderSize);
                 StarFxBuilder.BuildStarBurst(engine, holder);
             }
 
             // The top-right row, from the corner in: pause, music, control mode, twist mode.
             var pauseButton = Anchored(engine, "pause button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(0));
-            gui.Pause.Handle = Sprite(pauseButton, "Icon_Pause", HudKit.ButtonSize);
+            var pauseHandle = Sprite(pauseButton, "Icon_Pause", HudKit.ButtonSize);
             HudKit.Button(pauseButton, target, nameof(LevelInterface.PauseMenu));
 
             var musicButton = Anchored(engine, "music button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(1));
-            gui.MusicSprite = Sprite(musicButton, LevelSound.MusicOnSprite, HudKit.ButtonSize);
+            var musicSprite = Sprite(musicButton, LevelSound.MusicOnSprite, HudKit.ButtonSize);
             HudKit.Button(musicButton, target, nameof(LevelInterface.ToggleMusic));
 
             var modeButton = Anchored(engine, "controls button", gameUI.Transform, AnchorSide.TopRight, TopRightButton(2));
-            gui.CtrlIcon = Sprite(modeButton, gui.CtrlIcons[ControlModes.Arrows], HudKit.ButtonSize);
+            var modeIcon = Sprite(modeButton, gui.CtrlIcons[ControlModes.Arrows], HudKit.ButtonSize);
             HudKit.Button(modeButton, target, nameof(LevelInterface.ToggleControlMode));
             // The mode's glyph is kept as its name; the icon is what the player sees.
             var glyph = Child(engine, "glyph", modeButton.Transform);
-            gui.ControlConfigPause = Label(glyph, "a", 44f);
+            var glyphLabel = Label(glyph, "a", 44f);
             glyph.SetActive(false);
 
-            TwistControlsBuilder.Build(engine, gui, root.Transform, gameUI.Transform, TopRightButton(3));
-            ReplayWidgetsBuilder.BuildRecordingMarker(engine, gui, gameUI.Transform);
+            var twistToggle = TwistControlsBuilder.Build(engine, root.Transform, gameUI.Transform, TopRightButton(3));
+            var recordingMarker = ReplayWidgetsBuilder.BuildRecordingMarker(engine, gameUI.Transform);
 
-            StepControlsBuilder.BuildArrows(engine, gui, gameUI.Transform, target);
-            StepControlsBuilder.BuildPad(engine, gui, gameUI.Transform);
-            gui.TabletUI = Child(engine, "TABLETUI", gameUI.Transform);
+            var arrows = StepControlsBuilder.BuildArrows(engine, gameUI.Transform, target);
+            var pad = StepControlsBuilder.BuildPad(engine, gui, gameUI.Transform);
+            var tablet = Child(engine, "TABLETUI", gameUI.Transform);
 
             var tip = Anchored(engine, "portal tip", gameUI.Transform, AnchorSide.Bottom, new Vector2(0f, 60f));
             Label(tip, "Take a [ffdd00]star[ffffff] to open the exit!", 30f);
@@ -88,40 +90,84 @@ public static class LevelHudBuilder
             tipFade.Duration = 0.5f;
             tipFade.Enabled = false;
             tip.SetActive(false);
-            gui.PortalTip = tipFade;
 
             var tipLine = Anchored(engine, "tip", root.Transform, AnchorSide.Bottom, new Vector2(0f, TipLineY));
             // The pause menu's tip reads over the pause menu's shade, not under it.
             tipLine.AddComponent<UiPanel>().Depth = PauseMenuBuilder.PauseMenuDepth + 1;
-            gui.TipText = Label(tipLine, "", 26f);
-            gui.TipText.Alpha = 0f;
+            var tipText = Label(tipLine, "", 26f);
+            tipText.Alpha = 0f;
 
-            gui.BlackFade = Fade(engine, "black fade", root.Transform, Color.Black);
-            gui.WhiteFade = Fade(engine, "white fade", root.Transform, Color.White);
+            var blackFade = Fade(engine, "black fade", root.Transform, Color.Black);
+            var whiteFade = Fade(engine, "white fade", root.Transform, Color.White);
 
-            PauseMenuBuilder.Build(engine, gui, root.Transform, target);
+            PauseMenuBuilder.Build(engine, gui, root.Transform, target, pauseHandle);
             var settings = SettingsScreenBuilder.Build(engine, root.Transform, PauseMenuBuilder.SettingsDepth);
-            settings.Applied = gui.ApplySettings;
-            gui.Settings = settings;
-            ResultsScreenBuilder.Build(engine, gui, root.Transform, target);
-            BuildCustomText(engine, gui, gameUI.Transform);
-            AchievementPopupBuilder.Build(engine, gui, root);
+            settings.Applied += gui.ApplySettings;
+            var results = ResultsScreenBuilder.Build(engine, gui, root.Transform, target);
+            var customText = BuildCustomText(engine, gameUI.Transform);
+            var reporter = AchievementPopupBuilder.Build(engine, root);
+
+            var replay = new ReplayPanelSettings
+            {
+                RecordingMarker = recordingMarker.Marker,
+                MarkerText = recordingMarker.Word,
+                EveryPlayStep = results.ReplayStep,
+                Picture = results.ReplayPicture,
+            };
+            var hud = new LevelInterfaceSettings
+            {
+                AchievementReporter = reporter,
+                GameUI = gameUI,
+                PhoneUI = arrows.Panel,
+                DpadUI = pad,
+                TabletUI = tablet,
+                ArrowColliders = arrows.Colliders,
+                ArrowSprites = arrows.Sprites,
+                ControlConfigPause = glyphLabel,
+                CtrlIcon = modeIcon,
+                IngameTimer = timerLabel,
+                Stars = stars,
+                MusicSprite = musicSprite,
+                BlackFade = blackFade,
+                WhiteFade = whiteFade,
+                TipText = tipText,
+                CustomText = customText,
+                PortalTip = tipFade,
+                TwistToggle = twistToggle,
+                SettingsScreen = settings,
+                ResultsPanel = results.Panel,
+                ResultsFocus = results.Focus,
+                SlotMachine = results.SlotMachine,
+            };
+            if (scene != null)
+            {
+                // What stands around the HUD in a level: ZIB on the results, the galaxies' decorations over them.
+                var (winHero, pivot) = WinScreenBuilder.Build(engine, results.Panel, scene.Sky);
+                replay = replay with { CharHolder = pivot };
+                hud = hud with
+                {
+                    Music = scene.Music,
+                    WalkIndicator = scene.WalkMarker,
+                    CharacterWin3D = winHero,
+                    GalaxyWinStuff = GalaxyWinStuffBuilder.Build(engine, results.Panel.Transform),
+                };
+            }
+            gui.Replay.Configure(replay);
+            gui.Configure(hud);
             return gui;
         }
     }
 
-    /// <summary>The hint button, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
-    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main)
+    /// <summary>The hint button of <paramref name="level"/>, left of the twist controls in the top-right row, and the hint line below the timer.</summary>
+    public static HintPrompt BuildHint(Engine engine, LevelInterface gui, LevelController main, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(gui);
         var button = Anchored(engine, "hint button", gui.GameUI!.Transform, AnchorSide.TopRight, TopRightButton(4));
         Sprite(button, HintPrompt.ButtonSprite, HudKit.ButtonSize);
         var prompt = button.AddComponent<HintPrompt>();
         HudKit.Button(button, button, nameof(HintPrompt.Ask));
-        prompt.Main = main;
-        prompt.Interface = gui;
         var line = Anchored(engine, HintPrompt.LineName, gui.GameUI!.Transform, AnchorSide.Top, new Vector2(0f, -100f));
-        prompt.Line = Label(line, "", 30f);
+        prompt.Configure(new HintPromptSettings { Main = main, Interface = gui, Line = Label(line, "", 30f), Level = level });
         return prompt;
     }
 
@@ -142,11 +188,11 @@ public static class LevelHudBuilder
     }
 
     /// <summary>The hidden-piece count under the timer: it shows, stays a moment and fades.</summary>
-    private static void BuildCustomText(Engine engine, LevelInterface gui, Transform gameUI)
+    private static UiLabel BuildCustomText(Engine engine, Transform gameUI)
     {
         var line = Anchored(engine, "custom text", gameUI, AnchorSide.Top, new Vector2(0f, -110f));
-        gui.CustomText = Label(line, "", 34f);
-        gui.CustomText.Color = AchievementPopupBuilder.Gold;
+        var text = Label(line, "", 34f);
+        text.Color = AchievementPopupBuilder.Gold;
         var fade = line.AddComponent<TweenAlpha>();
         fade.From = 1f;
         fade.To = 0f;
@@ -154,5 +200,12 @@ public static class LevelHudBuilder
         fade.Duration = 0.5f;
         fade.Enabled = false;
         line.SetActive(false);
+        return text;
     }
 }
+
+/// <summary>
+/// What a level scene puts around its interface's HUD: the level's music for the music button, the sky
+/// ZIB stands against on the results, and on Tr0n the marker his steps leave.
+/// </summary>
+public sealed record LevelHudScene(AudioSource? Music, Color Sky, GameObject? WalkMarker);

@@ -76,11 +76,9 @@ public static class LevelObjectsBuilder
         AddSound(star, parts.Art.Sound(SoundNames.StarPickup));
         var mesh = AddMesh(engine, StarMeshName, star.Transform, parts.Art.StarMesh, StarArt.Material());
         var burst = AddMesh(engine, StarBurstName, star.Transform, parts.Art.GlowQuadMesh, StarArt.SparkleMaterial());
-        burst.AddComponent<LookAtCamera>().Speed = FacingSpeed;
+        burst.AddComponent<LookAtCamera>().Configure(new LookAtCameraSettings { Speed = FacingSpeed });
         burst.SetActive(false);
-        var component = star.AddComponent<Collectable>();
-        component.CollectMesh = mesh;
-        component.ParticlesCollect = burst;
+        star.AddComponent<Collectable>().Configure(new CollectableSettings { CollectMesh = mesh, ParticlesCollect = burst });
         parts.Stars.Add(star);
     }
 
@@ -93,9 +91,11 @@ public static class LevelObjectsBuilder
         material.SetColor("_TintColor", PieceTint);
         AddMesh(engine, PieceMeshName, go.Transform, parts.Art.PieceMesh, material);
         AddSound(go, parts.Art.Sound(SoundNames.StarPickup));
-        var component = go.AddComponent<HiddenPieceReveal>();
-        component.PieceRenderer = go.GetComponentInChildren<MeshRenderer>();
-        component.PieceID = piece.PieceID;
+        go.AddComponent<HiddenPieceReveal>().Configure(new HiddenPieceRevealSettings
+        {
+            PieceRenderer = go.GetComponentInChildren<MeshRenderer>(),
+            PieceID = piece.PieceID,
+        });
     }
 
     /// <summary>An unseen sphere where the hero stands on a tempting edge.</summary>

@@ -20,15 +20,14 @@ internal static class LevelPageBuilder
     {
         var screen = Node(engine, "LEVEL_SELECTION", root.Transform, Vector3.Zero);
         var page = screen.AddComponent<LevelSelection>();
-        page.Galaxies = records;
-        page.MenuScript = menu;
-        if (engine.Resources.Has(LevelThumbnails.ResourceName))
-            page.Thumbnails = engine.Resources.Load<LevelThumbnails>(LevelThumbnails.ResourceName);
+        var thumbnails = engine.Resources.Has(LevelThumbnails.ResourceName)
+            ? engine.Resources.Load<LevelThumbnails>(LevelThumbnails.ResourceName)
+            : null;
 
-        page.GalaxyTitle = Label(engine, "galaxy title", screen.Transform, new Vector3(0f, 300f, 0f), "", 56f);
-        page.GalaxyTitle.Bold = true;
-        page.LockedTileLabel = Label(engine, "locked level message", screen.Transform, new Vector3(0f, -300f, 0f), "", 30f, 8);
-        page.LockedTileLabel.GameObject.SetActive(false);
+        var title = Label(engine, "galaxy title", screen.Transform, new Vector3(0f, 300f, 0f), "", 56f);
+        title.Bold = true;
+        var lockedMessage = Label(engine, "locked level message", screen.Transform, new Vector3(0f, -300f, 0f), "", 30f, 8);
+        lockedMessage.GameObject.SetActive(false);
 
         var track = Widget<UiSprite>(engine, "progress track", screen.Transform, new Vector3(0f, ProgressY, 0f));
         track.SpriteName = "Bar";
@@ -42,24 +41,33 @@ internal static class LevelPageBuilder
         fill.Size = new Vector2(0f, 40f);
         fill.Color = Gold;
         fill.Depth = 2;
-        page.ProgressBar = fill;
-        page.ProgressText = Label(engine, "progress", screen.Transform,
+        var progress = Label(engine, "progress", screen.Transform,
             new Vector3(LevelSelection.ProgressBarWidth * 0.5f + 80f, ProgressY, 0f), "", 34f);
-        page.CupTextures = new UiSprite[CupSprites.Length];
+        var cups = new UiSprite[CupSprites.Length];
         for (int i = 0; i < CupSprites.Length; i++)
-            page.CupTextures[i] = Sprite(engine, CupSprites[i], screen.Transform, new Vector3(0f, ProgressY + 6f, 0f), CupSprites[i], 60f, 3);
+            cups[i] = Sprite(engine, CupSprites[i], screen.Transform, new Vector3(0f, ProgressY + 6f, 0f), CupSprites[i], 60f, 3);
 
         var pages = Node(engine, "pages", screen.Transform, Vector3.Zero);
         var slide = pages.AddComponent<TweenPosition>();
         slide.Duration = 0.4f;
         slide.Easing = EaseKind.EaseOut;
         slide.Enabled = false;
-        page.LevelPosTween = slide;
         var sheet = Node(engine, "page", pages.Transform, new Vector3(0f, -40f, 0f));
         var grid = Node(engine, "grid", sheet.Transform, Vector3.Zero).AddComponent<UiGrid>();
-        page.LevelSheet = sheet;
-        page.LevelGrid = grid;
-        page.LevelTile = TileTemplate(engine);
+        page.Configure(new LevelSelectionSettings
+        {
+            Galaxies = records,
+            Thumbnails = thumbnails,
+            GalaxyTitle = title,
+            LockedTileLabel = lockedMessage,
+            ProgressBar = fill,
+            ProgressText = progress,
+            CupTextures = cups,
+            LevelPosTween = slide,
+            LevelSheet = sheet,
+            LevelGrid = grid,
+            LevelTile = TileTemplate(engine, page, menu),
+        });
 
         var back = Sprite(engine, "back", screen.Transform, Vector3.Zero, "Icon_Back", 90f, 6);
         PinTo(back, AnchorSide.TopLeft, new Vector2(80f, -60f));
@@ -71,14 +79,17 @@ internal static class LevelPageBuilder
         back.GameObject.SetActive(false);
 
         var keys = screen.AddComponent<LevelPageKeys>();
-        keys.Menu = menu;
-        keys.Page = page;
-        keys.Ring = FocusRingBuilder.Build(engine, screen.Transform, LevelPageRingDepth);
+        keys.Configure(new LevelPageKeysSettings
+        {
+            Menu = menu,
+            Page = page,
+            Ring = FocusRingBuilder.Build(engine, screen.Transform, LevelPageRingDepth),
+        });
         return menuSettings with { LevelSelection = screen, LevelSelector = page, BackButton = back.GameObject };
     }
 
-    /// <summary>One level tile: glow, frame, the level's picture, number, lock, stars and watch.</summary>
-    private static GameObject TileTemplate(Engine engine)
+    /// <summary>One level tile of <paramref name="page"/>: glow, frame, the level's picture, number, lock, stars and watch.</summary>
+    private static GameObject TileTemplate(Engine engine, LevelSelection page, MainMenu menu)
     {
         var tile = engine.CreateTemplate("tile");
         tile.Layer = Layer;
@@ -88,17 +99,29 @@ internal static class LevelPageBuilder
         area.Center = new Vector2(0f, -20f);
         tile.AddComponent<ButtonScale>();
 
-        holder.BgBlob = Sprite(engine, "glow", tile.Transform, Vector3.Zero, "Glow", 300f, 0);
-        holder.LevelImageHolder = Sprite(engine, "frame", tile.Transform, Vector3.Zero, "Rounded", 170f, 1);
-        holder.Thumbnail = Widget<UiTexture>(engine, "thumbnail", tile.Transform, Vector3.Zero);
-        holder.Thumbnail.Depth = 2;
-        holder.LevelLabel = Label(engine, "number", tile.Transform, new Vector3(-54f, 56f, 0f), "", 36f);
-        holder.LevelLabel.Bold = true;
-        holder.LevelLock = Sprite(engine, "lock", tile.Transform, new Vector3(0f, 4f, 0f), "Icon_Lock", 70f, 5);
-        holder.GoldenWatch = Sprite(engine, "watch", tile.Transform, new Vector3(62f, 62f, 0f), "Medal_Watch", 58f, 5);
-        holder.LevelStars = new UiSprite[3];
+        var glow = Sprite(engine, "glow", tile.Transform, Vector3.Zero, "Glow", 300f, 0);
+        var frame = Sprite(engine, "frame", tile.Transform, Vector3.Zero, "Rounded", 170f, 1);
+        var thumbnail = Widget<UiTexture>(engine, "thumbnail", tile.Transform, Vector3.Zero);
+        thumbnail.Depth = 2;
+        var number = Label(engine, "number", tile.Transform, new Vector3(-54f, 56f, 0f), "", 36f);
+        number.Bold = true;
+        var locked = Sprite(engine, "lock", tile.Transform, new Vector3(0f, 4f, 0f), "Icon_Lock", 70f, 5);
+        var watch = Sprite(engine, "watch", tile.Transform, new Vector3(62f, 62f, 0f), "Medal_Watch", 58f, 5);
+        var stars = new UiSprite[3];
         for (int k = 0; k < 3; k++)
-            holder.LevelStars[k] = Sprite(engine, "star " + (k + 1), tile.Transform, new Vector3((k - 1) * 48f, -110f, 0f), LevelSelection.StarEmpty, 46f, 3);
+            stars[k] = Sprite(engine, "star " + (k + 1), tile.Transform, new Vector3((k - 1) * 48f, -110f, 0f), LevelSelection.StarEmpty, 46f, 3);
+        holder.Configure(new LevelTileSettings
+        {
+            Menu = menu,
+            Page = page,
+            BgBlob = glow,
+            LevelImageHolder = frame,
+            Thumbnail = thumbnail,
+            LevelLabel = number,
+            LevelLock = locked,
+            GoldenWatch = watch,
+            LevelStars = stars,
+        });
         return tile;
     }
 }

@@ -105,8 +105,6 @@ public static class LevelSceneBuilder
     {
         var recorder = engine.CreateObject(ReplayRecorder.ObjectName).AddComponent<ReplayRecorder>();
         recorder.Configure(new ReplayRecorderSettings { LevelId = level.Id, Main = main });
-        if (main.UserInterface is Ui.LevelInterface gui)
-            gui.Replay.Recorder = recorder;
     }
 
     private static void BuildLights(Engine engine, ThemePalette palette)
@@ -143,41 +141,36 @@ public static class LevelSceneBuilder
     /// <summary>The interface on "USER INTERFACE": its HUD, controls and results, the lessons and hints, and its hold on the music.</summary>
     private static void AttachInterface(GameObject userInterface, LevelParts parts)
     {
-        var gui = LevelHudBuilder.Build(parts.Engine, userInterface);
+        var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
+        var walkMarker = parts.Theme == BlockTheme.Tron ? BuildWalkMarker(parts.Engine) : null;
+        var gui = LevelHudBuilder.Build(parts.Engine, userInterface, new LevelHudScene(music, parts.Art.Theme(parts.Theme).Palette.Sky, walkMarker));
         parts.Main.UseInterface(gui);
         bool lesson = TutorialBuilder.HasTutorial(parts.Level);
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
         if (!lesson)
             gui.RunTimeChallenge(parts.Level.Challenge ?? TimeChallenge.DefaultSeconds);
         PauseMenuBuilder.ShowLevelTitle(gui, parts.Level.Title);
-        WinScreenBuilder.Build(parts.Engine, gui, parts.Art.Theme(parts.Theme).Palette.Sky);
-        if (parts.Theme == BlockTheme.Tron)
-            AddWalkMarker(parts.Engine, gui);
         if (parts.Level.Id == CadetLevelId)
-            userInterface.AddComponent<SpaceCadetAward>().LessonScene = SavedGame.LevelScene(OpeningLevelId);
+            userInterface.AddComponent<SpaceCadetAward>().Configure(new SpaceCadetAwardSettings { LessonScene = SavedGame.LevelScene(OpeningLevelId) });
         TutorialBuilder.Attach(userInterface, gui, parts);
         // A lesson level shows no hints while ZIB teaches it.
         if (!lesson)
-            LevelHudBuilder.BuildHint(parts.Engine, gui, parts.Main).Level = parts.Level;
+            LevelHudBuilder.BuildHint(parts.Engine, gui, parts.Main, parts.Level);
         TeachingBuilder.Attach(userInterface, gui, parts);
-        var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
-        if (music == null)
-            return;
-        gui.Music = music;
-        music.GameObject.AddComponent<SoundFadeIn>().Configure(MusicFadeIn);
+        music?.GameObject.AddComponent<SoundFadeIn>().Configure(MusicFadeIn);
     }
 
     /// <summary>
     /// On Tr0n ZIB's steps leave rings on the blocks: the interface's walk marker template, an upright
     /// square, since each copy is turned to lie flat on the block it marks.
     /// </summary>
-    private static void AddWalkMarker(Engine engine, Ui.LevelInterface gui)
+    private static GameObject BuildWalkMarker(Engine engine)
     {
         var marker = engine.CreateTemplate(WalkMarkerName);
         marker.AddComponent<MeshFilter>().Mesh = ArtKit.UprightQuad(WalkMarkerName, WalkMarkerSize);
         marker.AddComponent<MeshRenderer>().SharedMaterial = FxArt.WalkMarkerMaterial();
         marker.AddComponent<FadeAway>().Configure(FadeAwaySettings.WalkRing);
         marker.SetActive(false);
-        gui.WalkIndicator = marker;
+        return marker;
     }
 }

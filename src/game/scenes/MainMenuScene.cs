@@ -43,13 +43,7 @@ public static class MainMenuScene
             FirstLevelScene = LevelRoles.Of(engine).SceneWith(LevelRole.Intro) ?? "",
         };
 
-        var galaxies = catalogue.CreateGalaxies();
-        for (int i = 0; i < galaxies.Length; i++)
-        {
-            var theme = (BlockTheme)(int)catalogue.Entries[i].Theme;
-            galaxies[i].GalaxyTexture = art.Planet(theme);
-            galaxies[i].LevelSelectBGTexture = art.Backdrop(theme);
-        }
+        var galaxies = catalogue.CreateGalaxies(theme => (art.Planet((BlockTheme)(int)theme), art.Backdrop((BlockTheme)(int)theme)));
 
         // Each part of the scene adds what it built to the menu's settings; the menu gets the whole at the end.
         settings = MenuViewBuilder.Build(engine, menu, camera, settings);

@@ -37,7 +37,7 @@ internal static class MenuLifeBuilder
         flash.Depth = FlashDepth;
         Stretch(flash);
         var transition = flash.GameObject.AddComponent<TransitionFlash>();
-        transition.Flash = flash;
+        transition.Configure(new TransitionFlashSettings { Flash = flash });
         flash.GameObject.SetActive(false);
 
         TweenScale? entrance = null;

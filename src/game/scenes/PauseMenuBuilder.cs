@@ -33,24 +33,23 @@ internal static class PauseMenuBuilder
     /// <summary>Names the level under the pause menu's "PAUSED".</summary>
     internal static void ShowLevelTitle(LevelInterface gui, string levelTitle)
     {
-        var label = gui.Pause.Title?.Transform.Find(LevelTitleName)?.GameObject.GetComponent<UiLabel>();
+        var label = gui.Pause.Settings.Title?.Transform.Find(LevelTitleName)?.GameObject.GetComponent<UiLabel>();
         if (label != null)
             label.Text = levelTitle;
     }
 
-    internal static void Build(Engine engine, LevelInterface gui, Transform root, GameObject target)
+    /// <summary>The menu under <paramref name="root"/>; <paramref name="handle"/> is the HUD's pause button, hidden while the menu is up.</summary>
+    internal static void Build(Engine engine, LevelInterface gui, Transform root, GameObject target, UiWidget handle)
     {
         var menu = Child(engine, "pause menu", root);
         var panel = menu.AddComponent<UiPanel>();
         panel.Depth = PauseMenuDepth;
-        gui.Pause.Panel = panel;
         var slide = menu.AddComponent<TweenPosition>();
         slide.From = new Vector3(PauseMenuPanel.SlideFrom, 0f, 0f);
         slide.Duration = PauseSlideSeconds;
         slide.Easing = EaseKind.EaseOut;
         slide.IgnoreTimeScale = true;
         slide.Enabled = false;
-        gui.Pause.Slide = slide;
 
         // The dim layer takes every touch, so nothing under the menu reacts while it is up.
         var dim = Child(engine, "dim", menu.Transform);
@@ -62,14 +61,12 @@ internal static class PauseMenuBuilder
         var titleLabel = Label(title, "PAUSED", 72f);
         titleLabel.Bold = true;
         titleLabel.Depth = 1;
-        gui.Pause.Title = titleLabel;
         var levelTitle = Child(engine, LevelTitleName, title.Transform, new Vector2(0f, -62f));
         Label(levelTitle, "", 34f).Depth = 1;
         var caption = Child(engine, "level caption", menu.Transform, new Vector2(0f, PauseCaptionY));
-        caption.AddComponent<PauseCaption>().Caption = Label(caption, "", 26f, depth: 1);
+        caption.AddComponent<PauseCaption>().Configure(new PauseCaptionSettings { Caption = Label(caption, "", 26f, depth: 1) });
 
         var buttons = Child(engine, "pause buttons", menu.Transform);
-        gui.Pause.Buttons = buttons;
         var resume = PauseButton(engine, buttons.Transform, "resume", "Icon_Play", -1.5f * PauseButtonGap);
         HudKit.Button(resume, target, nameof(LevelInterface.PauseMenu));
         var restart = PauseButton(engine, buttons.Transform, "restart", "Icon_Restart", -0.5f * PauseButtonGap);
@@ -79,11 +76,16 @@ internal static class PauseMenuBuilder
         var home = PauseButton(engine, buttons.Transform, "menu", "Icon_Menu", 1.5f * PauseButtonGap);
         HudKit.MenuButton(home);
         var record = ReplayWidgetsBuilder.BuildRecordButton(engine, buttons.Transform, target);
-        var ring = FocusRingBuilder.Build(engine, buttons.Transform, depth: 2);
-        gui.Pause.Focus = new FocusList(ring, resume, restart, settings, home, record);
-        KeyHintsBuilder.KeyHintUnder(engine, gui, resume, ControlAction.Back);
-        KeyHintsBuilder.KeyHintUnder(engine, gui, restart, ControlAction.Restart);
-        KeyHintsBuilder.RingKeyHint(engine, gui, ring, depth: 2);
+        var ring = KeyHintsBuilder.RingWithKeyHint(engine, gui, buttons.Transform, depth: 2);
+        KeyHintsBuilder.KeyHintsUnder(engine, gui, (resume, ControlAction.Back), (restart, ControlAction.Restart));
+        gui.Pause.Configure(new PauseMenuSettings
+        {
+            Panel = panel,
+            Slide = slide,
+            Handle = handle,
+            Title = titleLabel,
+            Focus = new FocusList(ring, resume, restart, settings, home, record),
+        });
     }
 
     /// <summary>A round icon with its name in capitals under it.</summary>

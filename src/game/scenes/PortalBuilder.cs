@@ -35,9 +35,12 @@ public static class PortalBuilder
     {
         var portal = parts.ById[settings.Id];
         var component = portal.GetComponent<TeleportPortal>() ?? portal.AddComponent<TeleportPortal>();
-        component.PortalDirection = (PortalFacing)(int)settings.Face;
-        component.RotationOffset = settings.RotationOffset.ToVector3();
         var destination = parts.ById[settings.Destination];
-        component.DestinationPortal = destination.GetComponent<TeleportPortal>() ?? destination.AddComponent<TeleportPortal>();
+        component.Configure(new TeleportPortalSettings
+        {
+            PortalDirection = (PortalFacing)(int)settings.Face,
+            RotationOffset = settings.RotationOffset.ToVector3(),
+            DestinationPortal = destination.GetComponent<TeleportPortal>() ?? destination.AddComponent<TeleportPortal>(),
+        });
     }
 }

@@ -36,22 +36,21 @@ internal static class ReplayWidgetsBuilder
     }
 
     /// <summary>Below the star holders: a blinking red dot and "REC" (or "REPLAY"), hidden until used.</summary>
-    internal static void BuildRecordingMarker(Engine engine, LevelInterface gui, Transform gameUI)
+    internal static (GameObject Marker, UiLabel Word) BuildRecordingMarker(Engine engine, Transform gameUI)
     {
         var marker = Anchored(engine, "recording marker", gameUI, AnchorSide.TopLeft, new Vector2(44f, -116f));
         var dot = Sprite(marker, "Circle", MarkerDotSize);
         dot.Color = RecordRed;
-        marker.AddComponent<RecordingBlink>().Wd = dot;
+        marker.AddComponent<RecordingBlink>().Configure(new RecordingBlinkSettings { Light = dot });
         var word = Child(engine, "word", marker.Transform, new Vector2(MarkerDotSize * 0.8f, 0f));
         var label = Label(word, "REC", 28f);
         label.Pivot = new Vector2(0f, 0.5f);
         marker.SetActive(false);
-        gui.Replay.RecordingMarker = marker;
-        gui.Replay.MarkerText = label;
+        return (marker, label);
     }
 
     /// <summary>The panel that slides in from the left of the results: its title, the snapshot's picture and the snapshot button.</summary>
-    internal static void BuildReplayPanel(Engine engine, LevelInterface gui, GameObject step, GameObject target)
+    internal static UiTexture BuildReplayPanel(Engine engine, GameObject step, GameObject target)
     {
         // Above the results' hero, who turns towards the panel as it comes in.
         step.Transform.LocalPosition = new Vector3(-470f, 115f, 0f);
@@ -66,9 +65,9 @@ internal static class ReplayWidgetsBuilder
         var picture = Child(engine, "EP_TEX", content).AddComponent<UiTexture>();
         picture.Size = new Vector2(PanelWidth - 30f, PictureHeight);
         picture.Depth = 2;
-        gui.Replay.Picture = picture;
         var snap = Child(engine, "snapshot button", content, new Vector2(0f, -PictureHeight / 2f - 32f));
         Label(snap, "[ffdd00]SNAPSHOT", 28f).Depth = 2;
         HudKit.Button(snap, target, nameof(LevelInterface.TakeSnapshot));
+        return picture;
     }
 }

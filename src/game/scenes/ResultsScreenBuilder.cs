@@ -34,11 +34,9 @@ public static class ResultsScreenBuilder
         new(1f, 0.7f, 0.35f),
     ];
 
-    internal static void Build(Engine engine, LevelInterface gui, Transform parent, GameObject target)
+    internal static ResultsScreen Build(Engine engine, LevelInterface gui, Transform parent, GameObject target)
     {
-        var results = gui.Results;
         var win = Child(engine, "winUI", parent);
-        gui.ResultsPanel = win;
         win.AddComponent<UiPanel>().Depth = ResultsDepth;
         var backdrop = Child(engine, ResultsBackdropName, win.Transform);
         Sprite(backdrop, "White", 1f).Color = ResultsBackdrop;
@@ -47,61 +45,53 @@ public static class ResultsScreenBuilder
         var band = Sprite(tint, "Band", 1f);
         band.Size = new Vector2(900f, 300f);
         band.Depth = 1;
-        results.GalaxyColors = GalaxyColors;
-        results.GalaxyObjectsToColor = [band];
 
         var step2 = Child(engine, "win_STEP2", win.Transform);
-        results.WinStep2 = step2;
-        for (int i = 0; i < results.LevelEndWinStars.Length; i++)
+        var winStars = new GameObject?[3];
+        for (int i = 0; i < winStars.Length; i++)
         {
             var star = Child(engine, "win star " + (i + 1), step2.Transform, new Vector2((i - 1) * 190f, i == 1 ? 180f : 150f));
             Sprite(star, LevelInterface.StarFillSprite, i == 1 ? ResultStarSize * 1.2f : ResultStarSize).Depth = 2;
             StarFxBuilder.AddSparkle(engine, star);
             // Hidden until the victory sequence reveals the stars one by one.
             star.SetActive(false);
-            results.LevelEndWinStars[i] = star;
+            winStars[i] = star;
         }
         var praise = Child(engine, "praise", step2.Transform, new Vector2(0f, 40f));
-        results.PraiseLabel = Label(praise, "", 56f);
-        results.PraiseLabel.Depth = 2;
-        results.PraiseTexts = PraiseTexts;
+        var praiseLabel = Label(praise, "", 56f);
+        praiseLabel.Depth = 2;
         LevelSceneKit.AddSound(praise, null);
         var revealClip = HudKit.Clip(engine, SoundNames.StarReveal);
-        results.AwardTextSound = [revealClip, revealClip, HudKit.Clip(engine, SoundNames.LevelWon)];
+        var wonClip = HudKit.Clip(engine, SoundNames.LevelWon);
 
         var info = Child(engine, "levelEndTimeInfo", win.Transform, new Vector2(0f, -60f));
-        results.LevelEndTimeInfo = info;
-        for (int i = 0; i < results.LvlEndStars.Length; i++)
+        var smallStars = new UiSprite?[3];
+        for (int i = 0; i < smallStars.Length; i++)
         {
             var small = Child(engine, "result star " + (i + 1), info.Transform, new Vector2((i - 1) * 56f, 0f));
-            results.LvlEndStars[i] = Sprite(small, LevelInterface.StarEmptySprite, 48f);
-            results.LvlEndStars[i]!.Depth = 2;
+            smallStars[i] = Sprite(small, LevelInterface.StarEmptySprite, 48f);
+            smallStars[i]!.Depth = 2;
         }
-        results.TimeWin = InfoLine(engine, "time win", info.Transform);
-        results.TimeFail = InfoLine(engine, "time fail", info.Transform);
+        var timeWin = InfoLine(engine, "time win", info.Transform);
+        var timeFail = InfoLine(engine, "time fail", info.Transform);
 
         var perfect = Child(engine, "perfectRun", win.Transform, new Vector2(0f, -150f));
-        results.PerfectRun = perfect;
         var slide = perfect.AddComponent<TweenPosition>();
         slide.From = new Vector3(0f, -190f, 0f);
         slide.To = new Vector3(0f, -150f, 0f);
         slide.Duration = 0.4f;
         slide.Easing = EaseKind.BackOut;
         slide.Enabled = false;
-        results.TimeTweenAnim = slide;
 
         var glow = Child(engine, "perfectRun2", win.Transform, new Vector2(260f, -60f));
-        results.PerfectRun2 = glow;
-        results.StarglowSprite = Sprite(glow, "Glow", 220f);
-        results.StarglowSprite.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
+        var starglow = Sprite(glow, "Glow", 220f);
+        starglow.Color = new Color(1f, 0.9f, 0.4f, 0.6f);
         var medal = Child(engine, ResultsSequence.TimeMedalName, win.Transform, new Vector2(260f, -60f));
         Sprite(medal, "Medal_Watch", 130f).Depth = 3;
         LevelSceneKit.AddSound(medal, HudKit.Clip(engine, SoundNames.TimeMedal));
-        results.TimeMedal = medal;
         medal.SetActive(false);
 
         var buttons = Child(engine, "levelEndButtons", win.Transform, new Vector2(0f, -260f));
-        results.LevelEndButtons = buttons;
         var next = Child(engine, "next button", buttons.Transform);
         Sprite(next, "Icon_Next", HudKit.ButtonSize * 1.3f).Depth = 3;
         HudKit.Button(next, target, nameof(LevelInterface.NextLevel));
@@ -111,17 +101,36 @@ public static class ResultsScreenBuilder
         var home = Child(engine, "menu button", buttons.Transform, new Vector2(ResultButtonGap, 0f));
         Sprite(home, "Icon_Menu", HudKit.ButtonSize).Depth = 3;
         HudKit.MenuButton(home);
+        gui.Results.Configure(new ResultsSequenceSettings
+        {
+            GalaxyColors = GalaxyColors,
+            GalaxyObjectsToColor = [band],
+            WinStep2 = step2,
+            LevelEndWinStars = winStars,
+            LvlEndStars = smallStars,
+            LevelEndButtons = buttons,
+            LevelEndTimeInfo = info,
+            PraiseLabel = praiseLabel,
+            PraiseTexts = PraiseTexts,
+            AwardTextSound = [revealClip, revealClip, wonClip],
+            TimeWin = timeWin,
+            TimeFail = timeFail,
+            StarglowSprite = starglow,
+            PerfectRun = perfect,
+            PerfectRun2 = glow,
+            TimeTweenAnim = slide,
+            TimeMedal = medal,
+        });
         // Beside the buttons rather than among them: the buttons' parent holds only buttons.
-        var ring = FocusRingBuilder.Build(engine, win.Transform, depth: 4);
-        gui.ResultsFocus = new FocusList(ring, retry, next, home);
-        KeyHintsBuilder.RingKeyHint(engine, gui, ring, depth: 4);
+        var ring = KeyHintsBuilder.RingWithKeyHint(engine, gui, win.Transform, depth: 4);
+        var focus = new FocusList(ring, retry, next, home);
 
         var step = Child(engine, "EveryPlayStep", win.Transform);
         Child(engine, "EveryPlayStep animator", step.Transform);
-        ReplayWidgetsBuilder.BuildReplayPanel(engine, gui, step, target);
+        var picture = ReplayWidgetsBuilder.BuildReplayPanel(engine, step, target);
         step.SetActive(false);
-        gui.Replay.EveryPlayStep = step;
-        SlotMachinePanelBuilder.Build(engine, gui, win.Transform);
+        var machine = SlotMachinePanelBuilder.Build(engine, gui, win.Transform);
+        return new ResultsScreen(win, focus, step, picture, machine);
     }
 
     private static UiLabel InfoLine(Engine engine, string name, Transform parent)
@@ -134,3 +143,6 @@ public static class ResultsScreenBuilder
         return label;
     }
 }
+
+/// <summary>What the results screen gives the interface: the screen, its buttons' focus, the replay panel with its picture, the slot machine.</summary>
+internal sealed record ResultsScreen(GameObject Panel, FocusList Focus, GameObject ReplayStep, UiTexture ReplayPicture, Level.SlotMachine SlotMachine);

@@ -32,7 +32,6 @@ public static class SettingsScreenBuilder
         panel.Depth = depth;
         var screen = root.AddComponent<SettingsScreen>();
         var content = Child(engine, "settings content", root.Transform);
-        screen.Panel = content;
 
         // The shade takes every touch, so nothing under the screen reacts while it is up.
         var shade = Child(engine, "shade", content.Transform);
@@ -44,8 +43,8 @@ public static class SettingsScreenBuilder
         title.Bold = true;
 
         int rows = SettingsScreen.RowCount;
-        screen.Names = new UiLabel[rows];
-        screen.Values = new UiLabel[rows];
+        var names = new UiLabel[rows];
+        var values = new UiLabel[rows];
         for (int i = 0; i < rows; i++)
         {
             var row = Child(engine, "row " + i, content.Transform, new Vector2(0f, FirstRowY - i * RowHeight));
@@ -57,17 +56,20 @@ public static class SettingsScreenBuilder
             var value = Label(Child(engine, "value", row.Transform, new Vector2(RowWidth / 2f, 0f)), "", RowFontSize, RowWidth, depth: 1);
             value.Pivot = new Vector2(1f, 0.5f);
             value.Color = ValueColor;
-            screen.Names[i] = name;
-            screen.Values[i] = value;
+            names[i] = name;
+            values[i] = value;
             row.AddComponent<TouchArea>().Size = new Vector2(RowWidth, RowHeight);
-            var click = row.AddComponent<SettingsRowButton>();
-            click.Screen = screen;
-            click.Row = i;
+            row.AddComponent<SettingsRowButton>().Configure(new SettingsRowButtonSettings { Screen = screen, Row = i });
         }
 
-        screen.Ring = FocusRingBuilder.Build(engine, content.Transform, depth: 2);
-        screen.Ring.Margin = RingMargin;
-        screen.Message = Label(Child(engine, "message", content.Transform, new Vector2(0f, MessageY)), "", 22f, 1100f, depth: 1);
+        screen.Configure(new SettingsScreenSettings
+        {
+            Panel = content,
+            Names = names,
+            Values = values,
+            Ring = FocusRingBuilder.Build(engine, content.Transform, depth: 2, margin: RingMargin),
+            Message = Label(Child(engine, "message", content.Transform, new Vector2(0f, MessageY)), "", 22f, 1100f, depth: 1),
+        });
         content.SetActive(false);
         return screen;
     }

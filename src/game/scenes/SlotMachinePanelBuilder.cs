@@ -34,12 +34,11 @@ public static class SlotMachinePanelBuilder
     private static readonly Color SlotWindow = new(0.08f, 0.04f, 0.12f, 1f);
     private static readonly Color SpinButtonColor = new(1f, 0.75f, 0.15f);
 
-    internal static void Build(Engine engine, LevelInterface gui, Transform win)
+    internal static SlotMachine Build(Engine engine, LevelInterface gui, Transform win)
     {
         var root = Anchored(engine, SlotMachineName, win, AnchorSide.Right, SlotMachineOffset);
         root.Transform.LocalScale = new Vector3(SlotMachineScale, SlotMachineScale, 1f);
         var machine = root.AddComponent<SlotMachine>();
-        gui.SlotMachine = machine;
 
         var plate = Child(engine, "plate", root.Transform);
         var plateSprite = Sprite(plate, "Rounded", 1f, depth: 4);
@@ -127,6 +126,7 @@ public static class SlotMachinePanelBuilder
             ReelStopSound = HudKit.Clip(engine, SoundNames.ReelStop),
             WinSound = HudKit.Clip(engine, SoundNames.Jackpot),
         });
+        return machine;
     }
 
     /// <summary>Stars that fly out of the reels on a win.</summary>
@@ -156,8 +156,7 @@ public static class SlotMachinePanelBuilder
             tweens[2 * i + 1] = fade;
         }
         var burst = holder.AddComponent<StarHudActivator>();
-        burst.ObjToActivate = sparks;
-        burst.ScriptsToActivate = tweens;
+        burst.Configure(new StarHudActivatorSettings { Objects = sparks, Tweens = tweens });
         return burst;
     }
 }

@@ -38,8 +38,10 @@ public static class SpringboardBuilder
         clips.AddClip(LevelClips.SpringBoard(OnFace));
         AddSound(go, parts.Art.Sound(SoundNames.Springboard));
 
-        var component = go.AddComponent<SpringboardLauncher>();
-        component.SpringTextures = parts.Art.SpringTextures;
-        component.SpringDir = (SpringboardHint)(int)spring.SpringDir;
+        go.AddComponent<SpringboardLauncher>().Configure(new SpringboardLauncherSettings
+        {
+            SpringTextures = parts.Art.SpringTextures,
+            SpringDir = (SpringboardHint)(int)spring.SpringDir,
+        });
     }
 }

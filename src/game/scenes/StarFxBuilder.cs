@@ -55,18 +55,14 @@ internal static class StarFxBuilder
         pop.Enabled = false;
         tweens.Add(pop);
 
-        var burst = holder.AddComponent<StarHudActivator>();
-        burst.ObjToActivate = objects;
-        burst.ScriptsToActivate = [.. tweens];
+        holder.AddComponent<StarHudActivator>().Configure(new StarHudActivatorSettings { Objects = objects, Tweens = [.. tweens] });
     }
 
     /// <summary>A glow over a result star that flares as the star is revealed.</summary>
     internal static void AddSparkle(Engine engine, GameObject star)
     {
         var glow = Child(engine, "sparkle", star.Transform);
-        var bling = glow.AddComponent<StarBling>();
-        bling.TargetW = Sprite(glow, "Glow", SparkleSize, depth: 3);
         // The star is hidden until the results reveal it, and its sparkle starts with it.
-        bling.BlingDelay = 0f;
+        glow.AddComponent<StarBling>().Configure(new StarBlingSettings { Target = Sprite(glow, "Glow", SparkleSize, depth: 3), Delay = 0f });
     }
 }

@@ -22,11 +22,10 @@ internal static class StepControlsBuilder
     private const float StepControlsFullWidth = 1280f;
 
     // The arrows sit in a diamond at the bottom right, pointing as the hero's steps run on screen.
-    internal static void BuildArrows(Engine engine, LevelInterface gui, Transform parent, GameObject target)
+    internal static StepArrows BuildArrows(Engine engine, Transform parent, GameObject target)
     {
         var phone = Anchored(engine, "PHONEUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
         phone.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
-        gui.PhoneUI = phone;
         (string name, string sprite, Vector2 at, string step)[] arrows =
         [
             ("arrow TL", "Arrow_TL", new(-ArrowSpread, ArrowSpread), nameof(LevelInterface.MoveTL)),
@@ -34,31 +33,30 @@ internal static class StepControlsBuilder
             ("arrow BL", "Arrow_BL", new(-ArrowSpread, -ArrowSpread), nameof(LevelInterface.MoveBL)),
             ("arrow BR", "Arrow_BR", new(ArrowSpread, -ArrowSpread), nameof(LevelInterface.MoveBR)),
         ];
-        gui.ArrowColliders = new TouchArea?[arrows.Length];
+        var colliders = new TouchArea?[arrows.Length];
+        var sprites = new UiSprite?[arrows.Length];
         for (int i = 0; i < arrows.Length; i++)
         {
             var button = Child(engine, arrows[i].name, phone.Transform, arrows[i].at);
-            gui.ArrowSprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
+            sprites[i] = Sprite(button, arrows[i].sprite, ArrowSize);
             var press = button.AddComponent<ButtonMessage>();
             press.Target = target;
             press.Operation = nameof(LevelInterface.ArrowPressed);
             press.Trigger = ButtonTrigger.OnPress;
-            gui.ArrowColliders[i] = HudKit.Button(button, target, arrows[i].step);
+            colliders[i] = HudKit.Button(button, target, arrows[i].step);
         }
+        return new StepArrows(phone, colliders, sprites);
     }
 
-    internal static void BuildPad(Engine engine, LevelInterface gui, Transform parent)
+    internal static GameObject BuildPad(Engine engine, LevelInterface gui, Transform parent)
     {
         var pad = Anchored(engine, "DPADUI", parent, AnchorSide.BottomRight, new Vector2(-ControlsInset, ControlsInset));
         pad.GetComponent<UiAnchor>()!.ShrinkBelowWidth = StepControlsFullWidth;
-        gui.DpadUI = pad;
         // Its own panel, so the pad fades as one (the first level's lesson brings it in).
         pad.AddComponent<UiPanel>();
         Sprite(pad, "Pad", PadSize);
         pad.AddComponent<TouchArea>().Size = new Vector2(PadSize, PadSize);
         var dpad = pad.AddComponent<DirectionPad>();
-        dpad.KoUI = gui;
-        dpad.XCenter = pad;
         // Each lit arrow lies over one of the four triangles the pad picture carries.
         float reach = PadSize * 0.14f;
         // Quadrant order: top-left, top-right, bottom-left, bottom-right; each arrow points out of its corner.
@@ -69,17 +67,23 @@ internal static class StepControlsBuilder
             (new(-reach, -reach), 135f),
             (new(reach, -reach), -135f),
         ];
+        var lit = new UiSprite[arrows.Length];
         for (int i = 0; i < arrows.Length; i++)
         {
             var arrow = Child(engine, "pad arrow " + i, pad.Transform, arrows[i].at);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
-            dpad.Arrows[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
-            dpad.Arrows[i]!.Depth = 1;
+            lit[i] = Sprite(arrow, "Pad_Arrow", PadSize * 0.4f);
+            lit[i].Depth = 1;
             var bump = arrow.AddComponent<TweenScale>();
             bump.From = new Vector3(1.25f, 1.25f, 1f);
             bump.To = Vector3.One;
             bump.Duration = 0.2f;
             bump.Enabled = false;
         }
+        dpad.Configure(new DirectionPadSettings { Interface = gui, Arrows = lit, XCenter = pad });
+        return pad;
     }
 }
+
+/// <summary>The arrows' panel, and each arrow's touch area and picture in the order top-left, top-right, bottom-left, bottom-right.</summary>
+internal sealed record StepArrows(GameObject Panel, TouchArea?[] Colliders, UiSprite?[] Sprites);

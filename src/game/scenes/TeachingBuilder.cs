@@ -72,14 +72,12 @@ public static class TeachingBuilder
         var marker = engine.CreateObject(HeroGuideName);
         marker.AddComponent<MeshFilter>().Mesh = FxArt.WalkMarkerMesh();
         marker.AddComponent<MeshRenderer>().SharedMaterial = material;
-        marker.AddComponent<HeroGuide>().Hero = parts.Main.MainCharacter;
+        marker.AddComponent<HeroGuide>().Configure(new HeroGuideSettings { Hero = parts.Main.MainCharacter });
         if (!placement.ShowOnPress)
             return;
         marker.SetActive(false);
         var onPress = engine.CreateObject(HeroGuideName + " press");
-        var press = onPress.AddComponent<GuideOnPress>();
-        press.GuideObject = marker;
-        press.CharScript = parts.Hero;
+        onPress.AddComponent<GuideOnPress>().Configure(new GuideOnPressSettings { Guide = marker, Hero = parts.Hero });
     }
 
     private static void BuildReveal(LevelParts parts, RevealPlacement reveal)
@@ -89,8 +87,10 @@ public static class TeachingBuilder
         LevelSceneKit.MakeSphereTrigger(go, RevealTriggerRadius);
         var star = parts.Stars[reveal.Star - 1];
         star.SetActive(false);
-        var component = go.AddComponent<UpsideDownReveal>();
-        component.RotateDummy = parts.Main.RotateDummy;
-        component.ObjectToReveal = star;
+        go.AddComponent<UpsideDownReveal>().Configure(new UpsideDownRevealSettings
+        {
+            RotateDummy = parts.Main.RotateDummy,
+            ObjectToReveal = star,
+        });
     }
 }

@@ -27,8 +27,10 @@ internal static class TronMaterialsBuilder
             PurpleObjects = Named(parts.Planet.Transform, PortalBuilder.PortalRingName),
         });
 
-        var animator = manager.AddComponent<TronMaterialAnimator>();
-        animator.TronMaterials = [record.LevelMaterial, blue, cyan, purple];
+        manager.AddComponent<TronMaterialAnimator>().Configure(new TronMaterialAnimatorSettings
+        {
+            TronMaterials = [record.LevelMaterial, blue, cyan, purple],
+        });
     }
 
     private static GameObject?[] Named(Transform root, string name)

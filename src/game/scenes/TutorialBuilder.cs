@@ -14,20 +14,23 @@ public static class TutorialBuilder
 {
     public const string TutorialName = "TUTORIAL";
 
+    /// <summary>How to add a lesson's script, and the drag its swipe guide shows when it teaches one.</summary>
+    private sealed record LessonRecipe(Func<GameObject, TutorialScript> Add, SwipeGuideKind? Drag = null);
+
     /// <summary>The script of each lesson a level file can name.</summary>
-    private static readonly Dictionary<LessonKind, Func<GameObject, TutorialScript>> Lessons = new()
+    private static readonly Dictionary<LessonKind, LessonRecipe> Lessons = new()
     {
-        [LessonKind.Walking] = go => go.AddComponent<WalkingLesson>(),
-        [LessonKind.HorizontalTwist] = go => go.AddComponent<HorizontalTwistLesson>(),
-        [LessonKind.VerticalTwist] = go => go.AddComponent<VerticalTwistLesson>(),
-        [LessonKind.AllTwists] = go => go.AddComponent<AllTwistsLesson>(),
+        [LessonKind.Walking] = new(go => go.AddComponent<WalkingLesson>()),
+        [LessonKind.HorizontalTwist] = new(go => go.AddComponent<HorizontalTwistLesson>(), SwipeGuideKind.Sideways),
+        [LessonKind.VerticalTwist] = new(go => go.AddComponent<VerticalTwistLesson>(), SwipeGuideKind.Up),
+        [LessonKind.AllTwists] = new(go => go.AddComponent<AllTwistsLesson>()),
     };
 
     internal static bool HasTutorial(LevelDefinition level) => level.Lesson != LessonKind.None;
 
     internal static void Attach(GameObject userInterface, LevelInterface gui, LevelParts parts)
     {
-        if (!Lessons.TryGetValue(parts.Level.Lesson, out var addLesson))
+        if (!Lessons.TryGetValue(parts.Level.Lesson, out var recipe))
             return;
         var engine = parts.Engine;
         // The bubble lives under the lesson's object, so it leaves with the lesson.
@@ -35,7 +38,8 @@ public static class TutorialBuilder
         lessonObject.AddComponent<UiPanel>().Depth = SpeechBubbleBuilder.SpeechBubbleDepth;
         var (bubble, text, anchor) = SpeechBubbleBuilder.Build(engine, lessonObject.Transform, parts);
 
-        var lesson = addLesson(lessonObject);
+        var lesson = recipe.Add(lessonObject);
+        var dragGuide = recipe.Drag is { } drag ? SwipeGuideBuilder.Build(engine, userInterface.Transform, drag) : null;
         lesson.Configure(new TutorialSettings
         {
             MainScript = parts.Main,
@@ -47,23 +51,11 @@ public static class TutorialBuilder
             Anch = anchor,
             PadPanel = gui.DpadUI?.GetComponent<UiPanel>(),
             Stars = parts.Stars.ToArray<GameObject?>(),
+            RotationArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject,
+            DragGuide = dragGuide,
         });
         // The lesson shows the stars when it talks about them.
         foreach (var star in parts.Stars)
             star.SetActive(false);
-        var twistArrows = userInterface.GetComponentInChildren<RotationHighlighter>(includeInactive: true)?.GameObject;
-        if (lesson is WalkingLesson walking)
-        {
-            walking.RotationArrows = twistArrows;
-        }
-        else if (lesson is HorizontalTwistLesson turning)
-        {
-            turning.RotationArrows = twistArrows;
-            turning.DragGuide = SwipeGuideBuilder.Build(engine, userInterface.Transform, SwipeGuideKind.Sideways);
-        }
-        else if (lesson is VerticalTwistLesson rolling)
-        {
-            rolling.RotationSpriteGuide = SwipeGuideBuilder.Build(engine, userInterface.Transform, SwipeGuideKind.Up);
-        }
     }
 }

@@ -30,25 +30,21 @@ internal static class TwistControlsBuilder
     /// <summary>Outside the first galaxy the arrows rest unseen and appear only under a finger.</summary>
     private const float TwistArrowRestAlpha = 0f;
 
-    internal static void Build(Engine engine, Ui.LevelInterface gui, Transform root, Transform gameUI, Vector2 buttonOffset)
+    internal static RotationToggle Build(Engine engine, Transform root, Transform gameUI, Vector2 buttonOffset)
     {
         var button = Anchored(engine, "twist mode button", gameUI, AnchorSide.TopRight, buttonOffset);
         var toggle = button.AddComponent<RotationToggle>();
-        gui.TwistToggle = toggle;
-        toggle.Icon = Sprite(button, toggle.IconSw, HudKit.ButtonSize);
+        var icon = Sprite(button, RotationToggle.SwipeIcon, HudKit.ButtonSize);
         HudKit.Button(button, button, nameof(RotationToggle.InputRot));
 
         // Over the whole interface rather than the HUD, so it reads while the pause menu dims the HUD.
         var tip = Anchored(engine, "twist mode tip", root, AnchorSide.Top, new Vector2(0f, -112f));
-        toggle.Tiptext = Label(tip, "", 26f);
-        toggle.Tiptext.Alpha = 0f;
+        var tipText = Label(tip, "", 26f);
+        tipText.Alpha = 0f;
+        toggle.Configure(new RotationToggleSettings { Icon = icon, Tiptext = tipText });
 
         var arrowsRoot = Anchored(engine, "twist arrows", gameUI, AnchorSide.Center, Vector2.Zero);
         var highlighter = arrowsRoot.AddComponent<RotationHighlighter>();
-        highlighter.UniColor = TwistArrowColor;
-        highlighter.ActiveColor = TwistArrowLitColor;
-        highlighter.LeftColor = highlighter.RightColor = highlighter.BtmColor = TwistArrowColor with { A = 0f };
-        highlighter.ZeroBias = TwistArrowRestAlpha;
         // Each arrow runs the way its twist drags the finger: up and down beside the planet, left and right below it.
         (string sprite, Vector2 at, float angle)[] arrows =
         [
@@ -59,11 +55,24 @@ internal static class TwistControlsBuilder
             ("Twist_Arrow", new(-TwistArrowBottomGap / 2f, -TwistArrowBottom), 180f),
             ("Twist_Arrow_Back", new(TwistArrowBottomGap / 2f, -TwistArrowBottom), 180f),
         ];
+        var sprites = new UiSprite?[arrows.Length];
         for (int i = 0; i < arrows.Length; i++)
         {
             var arrow = Child(engine, "twist arrow " + i, arrowsRoot.Transform, arrows[i].at);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, arrows[i].angle);
-            highlighter.Arrows[i] = Sprite(arrow, arrows[i].sprite, TwistArrowSize);
+            sprites[i] = Sprite(arrow, arrows[i].sprite, TwistArrowSize);
         }
+        var hidden = TwistArrowColor with { A = 0f };
+        highlighter.Configure(new RotationHighlighterSettings
+        {
+            Arrows = sprites,
+            LeftColor = hidden,
+            RightColor = hidden,
+            BtmColor = hidden,
+            UniColor = TwistArrowColor,
+            ActiveColor = TwistArrowLitColor,
+            ZeroBias = TwistArrowRestAlpha,
+        });
+        return toggle;
     }
 }

@@ -20,10 +20,16 @@ internal static class WidgetTree
     public static GameObject Anchored(Engine engine, string name, Transform parent, AnchorSide side, Vector2 offset, bool template = false)
     {
         var go = Child(engine, name, parent, default, template);
+        PinTo(go, side, offset);
+        return go;
+    }
+
+    /// <summary>Keeps <paramref name="go"/> at <paramref name="offset"/> from a side of the screen, whatever the window's width.</summary>
+    public static void PinTo(GameObject go, AnchorSide side, Vector2 offset)
+    {
         var anchor = go.AddComponent<UiAnchor>();
         anchor.Side = side;
         anchor.Offset = offset;
-        return go;
     }
 
     public static UiSprite Sprite(GameObject go, string sprite, float size, int depth = 0)

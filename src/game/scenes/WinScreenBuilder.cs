@@ -42,7 +42,7 @@ internal static class WinScreenBuilder
     /// └ results camera      layer 11 only, on the results' shade
     /// </code>
     /// </summary>
-    internal static void Build(Engine engine, LevelInterface gui, Color sky)
+    internal static (GameObject Root, GameObject Pivot) Build(Engine engine, GameObject resultsPanel, Color sky)
     {
         var root = engine.CreateObject(WinScreenRootName);
         root.Transform.Position = WinScreenOrigin;
@@ -50,7 +50,7 @@ internal static class WinScreenBuilder
         var pivot = engine.CreateObject(WinScreenPivotName, root.Transform);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, WinScreenHeroYaw, 0f);
         var holder = engine.CreateObject(WinScreenHero.HolderName, root.Transform);
-        holder.AddComponent<WinScreenHero>().ResultsPivot = pivot.Transform;
+        holder.AddComponent<WinScreenHero>().Configure(new WinScreenHeroSettings { ResultsPivot = pivot.Transform });
 
         // The holder settles this far below the pivot; the camera frames him there.
         var cameraObject = engine.CreateObject(WinScreenCameraName, root.Transform);
@@ -62,11 +62,10 @@ internal static class WinScreenBuilder
         camera.NarrowestAspect = InterfaceRoot.NarrowestAspect;
         camera.Depth = WinScreenCameraDepth;
         camera.CullingMask = 1 << SceneContract.Layers.WinScreen;
-        PaintResultsBackdrop(camera, gui, sky);
+        PaintResultsBackdrop(camera, resultsPanel, sky);
 
         root.SetActive(false);
-        gui.CharacterWin3D = root;
-        gui.UseWinHeroPivot(pivot);
+        return (root, pivot);
     }
 
     /// <summary>
@@ -74,11 +73,11 @@ internal static class WinScreenBuilder
     /// By the time the results open the planet is hidden and only the sky shows behind them: the
     /// results camera clears to the shade over the sky instead, and the shade widget stands down.
     /// </summary>
-    private static void PaintResultsBackdrop(Camera camera, LevelInterface gui, Color sky)
+    private static void PaintResultsBackdrop(Camera camera, GameObject resultsPanel, Color sky)
     {
         var shade = ResultsScreenBuilder.ResultsBackdrop;
         camera.ClearColor = true;
         camera.BackgroundColor = Color.Lerp(sky, shade.WithAlpha(1f), shade.A);
-        gui.ResultsPanel?.Transform.Find(ResultsScreenBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
+        resultsPanel.Transform.Find(ResultsScreenBuilder.ResultsBackdropName)?.GameObject.SetActive(false);
     }
 }

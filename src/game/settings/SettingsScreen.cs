@@ -10,6 +10,22 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Settings;
 
+/// <summary>What the scene gives the settings screen: its content, its rows' labels, its message line and its ring.</summary>
+public sealed record SettingsScreenSettings
+{
+    /// <summary>The screen's content, shown while it is open; the scene builds it hidden.</summary>
+    public GameObject? Panel { get; init; }
+
+    /// <summary>Per row, its name and its value.</summary>
+    public IReadOnlyList<UiLabel> Names { get; init; } = [];
+    public IReadOnlyList<UiLabel> Values { get; init; } = [];
+
+    /// <summary>The line under the rows: hints, refusals and confirmations.</summary>
+    public UiLabel? Message { get; init; }
+
+    public FocusRing? Ring { get; init; }
+}
+
 /// <summary>
 /// The settings screen, over the menu or the pause menu: one row per setting, then one per action
 /// the player may rebind, a reset of the controls and the way back. The keys move the focus up and
@@ -33,14 +49,14 @@ public sealed class SettingsScreen : Component
         AntiAliasing,
     }
 
-    private static readonly Setting[] Settings = Enum.GetValues<Setting>();
+    private static readonly Setting[] AllSettings = Enum.GetValues<Setting>();
     private static readonly Key[] AllKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
     /// <summary>Rows: the settings, the actions, the reset and the way back.</summary>
-    public static int RowCount => Settings.Length + ControlBindings.PlayerActions.Count + 2;
+    public static int RowCount => AllSettings.Length + ControlBindings.PlayerActions.Count + 2;
 
-    private static int ResetRow => Settings.Length + ControlBindings.PlayerActions.Count;
+    private static int ResetRow => AllSettings.Length + ControlBindings.PlayerActions.Count;
 
     private static int BackRow => ResetRow + 1;
 
@@ -67,29 +83,9 @@ public sealed class SettingsScreen : Component
 
     private static readonly string[] ControlModeNames = ["Arrow buttons", "Pad", "Clicks only"];
 
-    // ---- set by the scene ------------------------------------------------------------------
+    private SettingsScreenSettings _settings = new();
 
-    /// <summary>The screen's content, shown while it is open; the scene builds it hidden.</summary>
-    public GameObject? Panel;
-
-    /// <summary>Per row, its name and its value.</summary>
-    public UiLabel[] Names = [];
-    public UiLabel[] Values = [];
-
-    /// <summary>The line under the rows: hints, refusals and confirmations.</summary>
-    public UiLabel? Message;
-
-    public FocusRing? Ring;
-
-    /// <summary>Told after every change, so the scene's screens follow (the on-screen controls, the key table).</summary>
-    public Action<PlayerSettings>? Applied;
-
-    /// <summary>Told when the screen closes.</summary>
-    public Action? Closed;
-
-    // ---- state -----------------------------------------------------------------------------
-
-    private PlayerSettings _settings = null!;
+    private PlayerSettings _player = null!;
     private IPublisherServices? _services;
     private ControlBindings _controls = ControlBindings.Default;
     private int _focus;
@@ -107,6 +103,18 @@ public sealed class SettingsScreen : Component
     /// <summary>The message line holds the navigation hint, which follows the input used last.</summary>
     private bool _showingNavigation;
 
+    /// <summary>Told after every change, so the scene's screens follow (the on-screen controls, the key table).</summary>
+    public event Action<PlayerSettings>? Applied;
+
+    /// <summary>Told when the screen closes.</summary>
+    public event Action? Closed;
+
+    /// <summary>The screen's content, rows, message line and ring.</summary>
+    public SettingsScreenSettings Settings => _settings;
+
+    /// <summary>Gives the screen its content, rows, message line and ring, as the scene builds it.</summary>
+    public void Configure(SettingsScreenSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     /// <summary>The row with the focus.</summary>
     public int Focus => _focus;
 
@@ -117,18 +125,18 @@ public sealed class SettingsScreen : Component
     /// The screen is up, or it closed this frame: the screens under it leave this frame's keys alone,
     /// so the Escape that closed it does not also close the pause menu.
     /// </summary>
-    public bool HoldsInput => (Panel?.ActiveInHierarchy ?? false) || _lastOpenFrame == Time.FrameCount;
+    public bool HoldsInput => (_settings.Panel?.ActiveInHierarchy ?? false) || _lastOpenFrame == Time.FrameCount;
 
-    protected override void Awake() => _settings = new PlayerSettings(Engine.Store, Log);
+    protected override void Awake() => _player = new PlayerSettings(Engine.Store, Log);
 
     /// <summary>Opens the screen with the focus on its first row.</summary>
     public void Open()
     {
         _services ??= Plexa.Instance(Engine);
-        _controls = _settings.Controls;
+        _controls = _player.Controls;
         _focus = 0;
         _listening = null;
-        Panel?.SetActive(true);
+        _settings.Panel?.SetActive(true);
         _lastOpenFrame = _openedOnFrame = Time.FrameCount;
         SayNavigation();
         ShowAll();
@@ -136,10 +144,10 @@ public sealed class SettingsScreen : Component
 
     public void Close()
     {
-        if (Panel is not { ActiveSelf: true })
+        if (_settings.Panel is not { ActiveSelf: true } panel)
             return;
         _listening = null;
-        Panel.SetActive(false);
+        panel.SetActive(false);
         _lastOpenFrame = Time.FrameCount;
         Closed?.Invoke();
     }
@@ -147,7 +155,7 @@ public sealed class SettingsScreen : Component
     /// <summary>A click on row <paramref name="row"/>: the focus goes there and the row acts as Enter makes it.</summary>
     public void ClickRow(int row)
     {
-        if (Panel is not { ActiveSelf: true } || _listening != null || (uint)row >= (uint)RowCount)
+        if (_settings.Panel is not { ActiveSelf: true } || _listening != null || (uint)row >= (uint)RowCount)
             return;
         _focus = row;
         Pick();
@@ -156,7 +164,7 @@ public sealed class SettingsScreen : Component
 
     protected override void Update()
     {
-        if (Panel is not { ActiveSelf: true } || _openedOnFrame == Time.FrameCount)
+        if (_settings.Panel is not { ActiveSelf: true } || _openedOnFrame == Time.FrameCount)
             return;
         _lastOpenFrame = Time.FrameCount;
         if (Engine.Screen.FullScreen != _shownFullScreen)
@@ -196,20 +204,20 @@ public sealed class SettingsScreen : Component
     // Enter on a row: a setting steps on (wrapping round), an action waits for its key, the reset resets.
     private void Pick()
     {
-        if (_focus < Settings.Length)
+        if (_focus < AllSettings.Length)
             Change(1, wrap: true);
         else if (_focus == ResetRow)
         {
-            _settings.ResetControls();
-            _controls = _settings.Controls;
+            _player.ResetControls();
+            _controls = _player.Controls;
             Say(ResetDoneText);
-            Applied?.Invoke(_settings);
+            Applied?.Invoke(_player);
         }
         else if (_focus == BackRow)
             Close();
         else
         {
-            var action = ControlBindings.PlayerActions[_focus - Settings.Length];
+            var action = ControlBindings.PlayerActions[_focus - AllSettings.Length];
             _listening = action;
             Say(string.Format(CultureInfo.InvariantCulture, ListenHint, ControlNames.Of(action)));
         }
@@ -217,10 +225,10 @@ public sealed class SettingsScreen : Component
 
     private void Change(int step, bool wrap)
     {
-        if (_focus >= Settings.Length)
+        if (_focus >= AllSettings.Length)
             return;
-        var s = _settings;
-        switch (Settings[_focus])
+        var s = _player;
+        switch (AllSettings[_focus])
         {
             case Setting.MusicVolume:
                 if (_services != null)
@@ -301,9 +309,9 @@ public sealed class SettingsScreen : Component
     private void Bind(ControlAction action, ControlBindings rebound, string what)
     {
         _controls = rebound;
-        _settings.Controls = rebound;
+        _player.Controls = rebound;
         StopListening(string.Format(CultureInfo.InvariantCulture, BoundText, ControlNames.Of(action), what));
-        Applied?.Invoke(_settings);
+        Applied?.Invoke(_player);
     }
 
     private void StopListening(string? message)
@@ -322,8 +330,8 @@ public sealed class SettingsScreen : Component
     private void Say(string text)
     {
         _showingNavigation = false;
-        if (Message != null)
-            Message.Text = text;
+        if (_settings.Message is { } message)
+            message.Text = text;
     }
 
     // How to steer the screen, in the keys or the pad buttons of the input used last.
@@ -337,17 +345,18 @@ public sealed class SettingsScreen : Component
     private void ShowAll()
     {
         _shownFullScreen = Engine.Screen.FullScreen;
-        for (int row = 0; row < Values.Length && row < RowCount; row++)
-            Values[row].Text = ValueText(row);
-        if (Ring != null && (uint)_focus < (uint)Names.Length)
-            Ring.Surround(Names[_focus]);
+        var values = _settings.Values;
+        for (int row = 0; row < values.Count && row < RowCount; row++)
+            values[row].Text = ValueText(row);
+        if (_settings.Ring is { } ring && (uint)_focus < (uint)_settings.Names.Count)
+            ring.Surround(_settings.Names[_focus]);
     }
 
     /// <summary>The name row <paramref name="row"/> shows, whatever its value.</summary>
     public static string RowName(int row)
     {
-        if (row < Settings.Length)
-            return Settings[row] switch
+        if (row < AllSettings.Length)
+            return AllSettings[row] switch
             {
                 Setting.MusicVolume => "Music volume",
                 Setting.EffectsVolume => "Effects volume",
@@ -363,7 +372,7 @@ public sealed class SettingsScreen : Component
             return ResetText;
         if (row == BackRow)
             return BackText;
-        return ControlNames.Of(ControlBindings.PlayerActions[row - Settings.Length]);
+        return ControlNames.Of(ControlBindings.PlayerActions[row - AllSettings.Length]);
     }
 
     /// <summary>What row <paramref name="row"/> shows as its value now.</summary>
@@ -371,13 +380,13 @@ public sealed class SettingsScreen : Component
     {
         if (row >= ResetRow)
             return "";
-        if (row >= Settings.Length)
+        if (row >= AllSettings.Length)
         {
-            var action = ControlBindings.PlayerActions[row - Settings.Length];
+            var action = ControlBindings.PlayerActions[row - AllSettings.Length];
             return _listening == action ? "press a key..." : ControlNames.BoundTo(_controls, action);
         }
-        var s = _settings;
-        return Settings[row] switch
+        var s = _player;
+        return AllSettings[row] switch
         {
             Setting.MusicVolume => Percent(_services?.GameMusicVolume ?? 1f),
             Setting.EffectsVolume => Percent(_services?.GameSoundFxVolume ?? 1f),

@@ -84,7 +84,7 @@ public sealed class AllTwistsLesson : TutorialScript
 
         while (_part != Part.Done)
         {
-            Died = false;
+            ForgetFall();
             yield return Teach(_part);
             if (!Died)
             {
@@ -126,7 +126,7 @@ public sealed class AllTwistsLesson : TutorialScript
     {
         for (int i = 0; i < looks && !Skip; i++)
             yield return Talk(WaitQuarter);
-        Skip = false;
+        ForgetSkip();
     }
 
     private IEnumerator Teach(Part part)

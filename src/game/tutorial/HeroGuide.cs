@@ -3,13 +3,22 @@ using QuarterTurn.Platform;
 
 namespace QuarterTurn.Game.Tutorial;
 
+/// <summary>The hero whose feet a guide marker keeps under.</summary>
+public sealed record HeroGuideSettings
+{
+    public GameObject? Hero { get; init; }
+}
+
 /// <summary>A marker that keeps under the hero's feet while it is shown.</summary>
 public sealed class HeroGuide : Component
 {
     /// <summary>How far below the hero's middle the marker lies: at his feet.</summary>
     private static readonly Vector3 BelowHero = Vector3.UnitY / 2.5f;
 
-    public GameObject? Hero;
+    private HeroGuideSettings _settings = new();
+
+    /// <summary>Gives the marker the hero it follows, as the scene builds it.</summary>
+    public void Configure(HeroGuideSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void OnEnable() => Follow();
 
@@ -17,7 +26,7 @@ public sealed class HeroGuide : Component
 
     private void Follow()
     {
-        if (Hero != null)
-            Transform.Position = Hero.Transform.Position - BelowHero;
+        if (_settings.Hero is { } hero)
+            Transform.Position = hero.Transform.Position - BelowHero;
     }
 }

@@ -39,14 +39,6 @@ public sealed class HorizontalTwistLesson : TutorialScript
     private static readonly WaitForSeconds WaitTwoAndAHalf = new(2.5f);
     private static readonly WaitForSeconds Wait3 = new(3f);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    /// <summary>The twist arrows around the hero, shown once the planet may turn.</summary>
-    public GameObject? RotationArrows;
-
-    /// <summary>The looping picture of the sideways drag, shown until the planet has turned.</summary>
-    public SwipeGuide? DragGuide;
-
     // ---- state -----------------------------------------------------------------------------
 
     private bool _arrowsOn;
@@ -67,7 +59,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         yield return WaitHalf;
 
         Say(StarsAndPortal);
-        Skip = false;
+        ForgetSkip();
         yield return Talk(WaitTwoAndAHalf);
         HeroShowsOff();
         yield return Talk(Wait2);
@@ -79,7 +71,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
         if (main == null)
             yield break;
         main.AllowTwists(true);
-        RotationArrows?.SetActive(true);
+        Settings.RotationArrows?.SetActive(true);
         Say(TwistLesson);
         LockTwists(x: false, y: true, z: true);
         ShowGuide(true);
@@ -92,7 +84,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
                 if (Settings.SpeechText != null)
                     Settings.SpeechText.Text = WhileTurning;
             }
-            Died = false;
+            ForgetFall();
             yield return WaitQuarter;
         }
 
@@ -105,8 +97,8 @@ public sealed class HorizontalTwistLesson : TutorialScript
 
         Say(Walk);
         AllowMovesByPress(true);
-        Skip = false;
-        Died = false;
+        ForgetSkip();
+        ForgetFall();
 
         while (main.StarsCollectedMax < 2)
             yield return WaitHalf;
@@ -135,15 +127,15 @@ public sealed class HorizontalTwistLesson : TutorialScript
                 SetBubbleShown(false);
                 yield return WaitQuarter;
                 Say(main.StarsCollectedMax == 0 ? FirstFall : FallWarning);
-                Skip = false;
-                Died = false;
+                ForgetSkip();
+                ForgetFall();
             }
             yield return WaitFifth;
         }
         yield return Wait1;
         if (!Skip)
             yield return Wait1;
-        Skip = false;
+        ForgetSkip();
 
         while (!HeroAtPortal(PortalReach))
         {
@@ -153,7 +145,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
                 yield return Wait3;
                 Say(Oww);
                 yield return Wait3;
-                Died = false;
+                ForgetFall();
             }
             yield return WaitQuarter;
         }
@@ -163,11 +155,11 @@ public sealed class HorizontalTwistLesson : TutorialScript
 
     private void ShowGuide(bool shown)
     {
-        if (DragGuide == null)
+        if (Settings.DragGuide is not { } guide)
             return;
-        DragGuide.GameObject.SetActive(shown);
+        guide.GameObject.SetActive(shown);
         if (shown)
-            DragGuide.StartGuide();
+            guide.StartGuide();
     }
 
     // ZIB waves at the player while he talks about the level.
@@ -184,7 +176,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
     private void SetUp()
     {
         ListenForTalkSkip();
-        Skip = false;
+        ForgetSkip();
         _arrowsOn = false;
         SetBubbleShown(false);
         AllowMovesByPress(false);
@@ -195,7 +187,7 @@ public sealed class HorizontalTwistLesson : TutorialScript
             main.AllowTwists(false);
         }
         LockTwists(x: true, y: true, z: true);
-        RotationArrows?.SetActive(false);
+        Settings.RotationArrows?.SetActive(false);
         ShowGuide(false);
         HideLevelClock();
         HideArrowButtons();

@@ -36,10 +36,10 @@ public sealed record SpeechBubbleAnchorSettings
 /// <summary>
 /// Keeps the speech bubble over the hero's head on screen as he walks and the camera moves, always
 /// whole on screen and clear of the HUD in the top corners (the star counter and the buttons);
-/// <see cref="RelativeOffset"/> shifts it by fractions of the screen (the tutorial moves it clear of
+/// <see cref="ShiftBy"/> moves it by fractions of the screen (the tutorial moves it clear of
 /// the pad). The bubble hangs to whichever side of its tail covers fewer of the stars still to
 /// take, towards the middle of the screen when both do as well; while
-/// <see cref="Held"/> it stays where it is.
+/// <see cref="HoldInPlace"/> holds it, it stays where it is.
 /// </summary>
 public sealed class SpeechBubbleAnchor : Component
 {
@@ -49,16 +49,22 @@ public sealed class SpeechBubbleAnchor : Component
     /// <summary>Interface units the bubble's picture keeps inside the screen.</summary>
     private float _margin = 12f;
 
-    public Vector2 RelativeOffset { get; set; }
+    /// <summary>The bubble's shift from the hero's head, in fractions of the screen.</summary>
+    private Vector2 _relativeOffset;
 
-    /// <summary>While set (the hero falling), the bubble stays where it was rather than chasing him down.</summary>
-    public bool Held { get; set; }
+    private bool _held;
 
     /// <summary>What this anchor follows and keeps clear of.</summary>
     public SpeechBubbleAnchorSettings Settings => _settings;
 
     /// <summary>Gives the anchor its target, picture and corners, as the scene builds the bubble.</summary>
     public void Configure(SpeechBubbleAnchorSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>Shifts the bubble from the hero's head by fractions of the screen's width and height.</summary>
+    public void ShiftBy(Vector2 screenFraction) => _relativeOffset = screenFraction;
+
+    /// <summary>While held (the hero falling), the bubble stays where it was rather than chasing him down.</summary>
+    public void HoldInPlace(bool held) => _held = held;
 
     protected override void OnEnable()
     {
@@ -68,7 +74,7 @@ public sealed class SpeechBubbleAnchor : Component
 
     protected override void LateUpdate()
     {
-        if (!Held)
+        if (!_held)
             Apply();
     }
 
@@ -82,7 +88,7 @@ public sealed class SpeechBubbleAnchor : Component
         if (head.Z <= 0f)
             return;
         var screen = Engine.Screen;
-        var pixel = new Vector2(head.X + RelativeOffset.X * screen.Width, head.Y + RelativeOffset.Y * screen.Height);
+        var pixel = new Vector2(head.X + _relativeOffset.X * screen.Width, head.Y + _relativeOffset.Y * screen.Height);
         var tail = _root.ScreenToUi(pixel);
         var ui = KeepOnScreen(tail);
         if (_settings.Frame != null && _settings.TailLeftSprite.Length > 0)

@@ -20,7 +20,6 @@ public sealed record SwipeGuideSettings
 /// <summary>
 /// A looping picture of the drag that twists the planet: two sprite sheets take turns, one fading
 /// out as the other fades in, over a backing plate, with an arrow that flashes as each half starts.
-/// <see cref="GlobalAlphaMult"/> fades the whole guide (a lesson dims it while the player drags).
 /// </summary>
 public sealed class SwipeGuide : Component
 {
@@ -29,14 +28,13 @@ public sealed class SwipeGuide : Component
     private static readonly Color Faded = new(1f, 1f, 1f, 0f);
     private static readonly Color Full = Color.White;
     private static readonly Color ArrowGreen = new(0f, 1f, 0f, 1f);
+    private static readonly Color PlateColor = Full.WithAlpha(0.5f);
 
     private static readonly WaitForSeconds WaitTenth = new(0.1f);
     private static readonly WaitForSeconds WaitHalfSheet = new(1.5f);
     private static readonly WaitForSeconds WaitCrossFade = new(0.9f);
 
     private SwipeGuideSettings _settings = new();
-
-    public float GlobalAlphaMult = 1f;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -102,15 +100,14 @@ public sealed class SwipeGuide : Component
 
     protected override void Update()
     {
-        var mult = Full.WithAlpha(GlobalAlphaMult);
         _currentColor1 = Color.Lerp(_currentColor1, FadingToSecond ? Faded : Full, CrossFadeRate * Time.DeltaTime);
         _currentColor2 = _currentColor2.WithAlpha(1f - _currentColor1.A);
-        SetColor(_settings.Rotate1, _currentColor1 * mult);
-        SetColor(_settings.Rotate2, _currentColor2 * mult);
+        SetColor(_settings.Rotate1, _currentColor1);
+        SetColor(_settings.Rotate2, _currentColor2);
         if (_settings.BgPlate != null)
-            _settings.BgPlate.Color = mult.WithAlpha(mult.A / 2f);
+            _settings.BgPlate.Color = PlateColor;
         if (_settings.ArrowGuide != null)
-            _settings.ArrowGuide.Color = ArrowGreen.WithAlpha(GlobalAlphaMult);
+            _settings.ArrowGuide.Color = ArrowGreen;
     }
 
     private void ReplayArrow()

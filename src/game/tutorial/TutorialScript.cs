@@ -26,6 +26,12 @@ public sealed record TutorialSettings
 
     /// <summary>The pad's panel; left empty, only the arrow buttons fade.</summary>
     public UiPanel? PadPanel { get; init; }
+
+    /// <summary>The twist arrows around the hero, which a lesson hides until the planet may turn.</summary>
+    public GameObject? RotationArrows { get; init; }
+
+    /// <summary>The looping picture of the drag the lesson teaches, when it teaches one.</summary>
+    public SwipeGuide? DragGuide { get; init; }
 }
 
 /// <summary>
@@ -48,13 +54,13 @@ public abstract class TutorialScript : Component
     private int _arrowState;
 
     /// <summary>The bubble is hidden because the game is paused.</summary>
-    public bool Ptoggle;
+    public bool Ptoggle { get; private set; }
 
     /// <summary>The hero has fallen since the lesson last dealt with a fall.</summary>
-    public bool Died;
+    public bool Died { get; private set; }
 
     /// <summary>A key or touch was seen: the lesson may cut a wait short.</summary>
-    public bool Skip;
+    protected bool Skip { get; private set; }
 
     /// <summary>The level was finished before: a key or click may cut the lesson's talk short.</summary>
     private bool _replay;
@@ -74,6 +80,12 @@ public abstract class TutorialScript : Component
 
     /// <summary>Gives the lesson the level's parts and its speech bubble, as the scene builds it.</summary>
     public void Configure(TutorialSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>The lesson has dealt with the hero's fall: only a new one counts from now.</summary>
+    protected void ForgetFall() => Died = false;
+
+    /// <summary>Only a key or touch from now on may cut the lesson's next wait short.</summary>
+    protected void ForgetSkip() => Skip = false;
 
     /// <summary>The lesson, restarted from its top after each complete restart.</summary>
     protected abstract IEnumerator Tutorial();
@@ -126,7 +138,7 @@ public abstract class TutorialScript : Component
         if (main.MainCharacter != null && main.MainCharacter.Transform.Position.Y < DiedHeight)
             Died = true;
         if (_settings.Anch != null && _settings.CharacterScript != null)
-            _settings.Anch.Held = _settings.CharacterScript.InAir;
+            _settings.Anch.HoldInPlace(_settings.CharacterScript.InAir);
         if (QuietAtPortal && _bubbleShown && HeroAtPortal(PortalReach))
             _bubbleShown = false;
         ApplyBubbleVisibility();
@@ -219,9 +231,9 @@ public abstract class TutorialScript : Component
         {
             var screen = Engine.Screen;
             float aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
-            _settings.Anch.RelativeOffset = mode == ControlModes.Pad
+            _settings.Anch.ShiftBy(mode == ControlModes.Pad
                 ? new System.Numerics.Vector2((1f - Mathx.Clamp01(aspect * 0.5f)) / -3f, 0f)
-                : System.Numerics.Vector2.Zero;
+                : System.Numerics.Vector2.Zero);
         }
         _arrowState = mode;
     }

@@ -29,11 +29,6 @@ public sealed class VerticalTwistLesson : TutorialScript
     private static readonly WaitForSeconds Wait2 = new(2f);
     private static readonly WaitForSeconds Wait5 = new(5f);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    /// <summary>The looping picture of the drag that rolls the planet.</summary>
-    public SwipeGuide? RotationSpriteGuide;
-
     protected override bool QuietAtPortal => true;
 
     protected override void Start()
@@ -59,7 +54,7 @@ public sealed class VerticalTwistLesson : TutorialScript
         Say(TwistLesson);
         ShowGuide(true);
         yield return GuideDelay;
-        RotationSpriteGuide?.StartGuide();
+        Settings.DragGuide?.StartGuide();
 
         while (!PlanetTurnedTo(0f, 0f, RolledAngle))
             yield return WaitHalf;
@@ -83,5 +78,5 @@ public sealed class VerticalTwistLesson : TutorialScript
         SetBubbleShown(false);
     }
 
-    private void ShowGuide(bool shown) => RotationSpriteGuide?.GameObject.SetActive(shown);
+    private void ShowGuide(bool shown) => Settings.DragGuide?.GameObject.SetActive(shown);
 }

@@ -30,11 +30,6 @@ public sealed class WalkingLesson : TutorialScript
     private static readonly WaitForSeconds Wait2 = new(2f);
     private static readonly WaitForSeconds WaitThreeAndAHalf = new(3.5f);
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    /// <summary>The twist arrows around the planet: this lesson has no twists.</summary>
-    public GameObject? RotationArrows;
-
     // ---- state -----------------------------------------------------------------------------
 
     private bool _arrowsOn;
@@ -49,15 +44,15 @@ public sealed class WalkingLesson : TutorialScript
 
         Say(Greeting);
         yield return Talk(Wait2);
-        Skip = false;
+        ForgetSkip();
         yield return Talk(Wait2);
 
-        Skip = false;
+        ForgetSkip();
         Say(Plea);
         yield return Talk(Wait1);
         yield return Talk(Wait2);
 
-        Skip = false;
+        ForgetSkip();
         AllowMovesByPress(true);
         Say(StarLesson, StarLessonScale);
         ShowAllStars();
@@ -65,9 +60,9 @@ public sealed class WalkingLesson : TutorialScript
         if (!Skip)
             yield return Talk(Wait2);
 
-        Skip = false;
+        ForgetSkip();
         _arrowsOn = true;
-        Died = false;
+        ForgetFall();
         StartArrowFadeIn();
 
         while (Settings.MainScript != null && Settings.MainScript.StarsCollected < 3)
@@ -81,11 +76,11 @@ public sealed class WalkingLesson : TutorialScript
                 SetBubbleShown(false);
                 yield return WaitHalf;
                 Say(FallWarning, FallScale);
-                Skip = false;
+                ForgetSkip();
                 FadeArrowsTo(1f);
                 yield return Wait2;
                 RearmLastStar();
-                Died = false;
+                ForgetFall();
                 Say(AllStarsPlea, FallScale);
             }
             yield return WaitFifth;
@@ -97,7 +92,7 @@ public sealed class WalkingLesson : TutorialScript
         yield return Wait1;
         if (!Skip)
             yield return Wait1;
-        Skip = false;
+        ForgetSkip();
 
         while (!HeroAtPortal(PortalReach))
         {
@@ -106,7 +101,7 @@ public sealed class WalkingLesson : TutorialScript
             if (Died)
             {
                 Say(Ouch);
-                Died = false;
+                ForgetFall();
                 RearmLastStar();
             }
             yield return WaitQuarter;
@@ -119,7 +114,7 @@ public sealed class WalkingLesson : TutorialScript
     private void SetUp()
     {
         ListenForTalkSkip();
-        Skip = false;
+        ForgetSkip();
         SetBubbleShown(false);
         _arrowsOn = false;
         AllowMovesByPress(false);
@@ -131,7 +126,8 @@ public sealed class WalkingLesson : TutorialScript
             main.LockTwists(true, true, true);
             main.AllowTwists(false);
         }
-        RotationArrows?.SetActive(false);
+        // This lesson has no twists.
+        Settings.RotationArrows?.SetActive(false);
         if (Settings.GuiScript != null)
         {
             if (Settings.GuiScript.TipText != null)

@@ -8,7 +8,7 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
-/// <summary>What the scene gives the achievement reporter: the records of the goals and the pop-up's widgets.</summary>
+/// <summary>What the scene gives the achievement reporter: the records of the goals, the pop-up's widgets and the game service.</summary>
 public sealed record AchievementsSettings
 {
     public IReadOnlyList<Achievement> AchievementList { get; init; } = [];
@@ -23,6 +23,9 @@ public sealed record AchievementsSettings
     public UiTexture? Image { get; init; }
     public Tween? PosTweener { get; init; }
     public GameObject? Sparkle { get; init; }
+
+    /// <summary>The platform's game service, which a signed-in player's goals go to.</summary>
+    public IGameServiceAchievements GameService { get; init; } = OfflineGameService.Instance;
 }
 
 /// <summary>
@@ -59,8 +62,6 @@ public sealed class Achievements : Component, IAchievementReporter
     private static readonly WaitForSeconds ShowWait = new(ShowSeconds);
     private static readonly WaitForSeconds SparkleLeadWait = new(HideAfterSparkleSeconds);
 
-    public IGameServiceAchievements GameService = OfflineGameService.Instance;
-
     private AchievementsSettings _settings = new();
 
     private float _fadeTime = 4f;
@@ -85,7 +86,7 @@ public sealed class Achievements : Component, IAchievementReporter
     /// <summary>What this reporter shows its goals with.</summary>
     public AchievementsSettings Settings => _settings;
 
-    /// <summary>Gives the reporter its goals and its pop-up's widgets, as the scene builds it.</summary>
+    /// <summary>Gives the reporter its goals, its pop-up's widgets and its game service, as the scene builds it.</summary>
     public void Configure(AchievementsSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     // At creation, not on the first frame: the level controller reports a win streak on its first
@@ -138,7 +139,7 @@ public sealed class Achievements : Component, IAchievementReporter
     {
         if ((float)progress < ReachedProgress)
             return;
-        bool signedIn = GameService.IsSignedIn;
+        bool signedIn = _settings.GameService.IsSignedIn;
         var store = Engine.Store;
         string before = store.GetString(SavedGame.Achieved, "");
         if (!signedIn && !SavedGame.HasAchievement(before, id))
@@ -153,7 +154,7 @@ public sealed class Achievements : Component, IAchievementReporter
             return;
         try
         {
-            GameService.ReportProgress(id, progress, completed);
+            _settings.GameService.ReportProgress(id, progress, completed);
         }
         catch (Exception e)
         {

@@ -18,7 +18,13 @@ public sealed class ArrowButtons
     internal ArrowButtons(LevelInterface host) => _host = host;
 
     /// <summary>An arrow button is down; the controller clears it when the press becomes a planet drag.</summary>
-    public bool Down { get; set; }
+    public bool Down { get; private set; }
+
+    /// <summary>An arrow button went down.</summary>
+    internal void Press() => Down = true;
+
+    /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
+    internal void Release() => Down = false;
 
     // The arrow buttons step only while their press is undisturbed: a press that became a planet drag
     // has had the press cleared by the controller.

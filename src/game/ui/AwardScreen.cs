@@ -1,7 +1,6 @@
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Rendering;
 using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Platform.Store;
@@ -24,66 +23,47 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     private const string CompletedHeader = "Well done!";
 
     /// <summary>Stars a cup needs when its "award" key was never written, lowest cup first.</summary>
-    public static readonly int[] DefaultThresholds = [30, 45, 60];
+    public static readonly IReadOnlyList<int> DefaultThresholds = [30, 45, 60];
 
-    // ---- set by the scene ------------------------------------------------------------------
-
-    private bool _galaxyCompleted;
-    public UiLabel? Praise;
-    public UiLabel? PraiseH;
-    public UiLabel? ProgressLabel;
-    public UiWidget?[] BlinkingStuff = [];
-    public UiWidget?[] ProgressBars = [];
-
-    /// <summary>The big cup pictures, which all show the cup earned.</summary>
-    public UiSprite?[] BigCups = [];
-
-    /// <summary>Sprite names of the cups, lowest first.</summary>
-    public string[] Awards = [];
-
-    /// <summary>The row of small cups, one per award, each shown once its stars are reached.</summary>
-    public UiWidget?[] CupTextures = [];
-
-    /// <summary>The hero's pictures: Hello World and Core, High Grounds, Earth, Tr0n.</summary>
-    public Texture?[] CharacterTextures = [];
-    public UiTexture? Character;
-
-    public AudioSource? Sound;
-    public AudioClip? CupSound;
-    public AudioClip? GalaxySound;
-    public GameObject? GalaxyCompleteParticles;
-    public UiWidget? AwardBG;
-
-    private string[] _praiseString =
+    private static readonly string[] PraiseLines =
         ["You have found half the Stars!", "You have found most of the Stars!", "You have found all the Stars!"];
 
-    private string[] _praiseHeader = ["Nice work!", "Impressive!", "Amazing!"];
+    private static readonly string[] PraiseHeaders = ["Nice work!", "Impressive!", "Amazing!"];
 
-    /// <summary>Anchors bound to the interface camera when the screen is made.</summary>
-    public UiAnchor?[] Anchors = [];
+    private AwardScreenSettings _settings = new();
+
+    public LevelInterface? LevelInterface { get; private set; }
+
+    public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
+
+    // ---- state -----------------------------------------------------------------------------
+
+    private bool _galaxyCompleted;
 
     /// <summary>Its alpha is the blinking parts' alpha.</summary>
     private Color _xcolor = Color.White;
-
-    public LevelInterface? LevelInterface { get; set; }
-
-    // ---- state -----------------------------------------------------------------------------
 
     private string _galaxyKey = "";
     private int _starTotal;
     private int _starMaximum;
 
     /// <summary>The cup earned: 0 bronze, 1 silver, 2 gold.</summary>
-    public int AwardIndex;
+    public int AwardIndex { get; private set; }
+
+    /// <summary>The screen's labels, cups, bars, pictures and sounds.</summary>
+    public AwardScreenSettings Settings => _settings;
+
+    /// <summary>Gives the screen its widgets, pictures and sounds, as the scene builds it.</summary>
+    public void Configure(AwardScreenSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Awake()
     {
         var camera = Engine.Find(UiRoot.CameraObjectName)?.GetComponent<Camera>();
         if (camera != null)
         {
-            for (int i = 0; i < Anchors.Length; i++)
+            for (int i = 0; i < _settings.Anchors.Length; i++)
             {
-                var anchor = Anchors[i];
+                var anchor = _settings.Anchors[i];
                 if (anchor == null || !anchor.IsAlive)
                     continue;
                 anchor.UiCamera = camera;
@@ -91,8 +71,8 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
                     stretch.UiCamera = camera;
             }
         }
-        AwardBG?.GameObject.SetActive(false);
-        GalaxyCompleteParticles?.SetActive(false);
+        _settings.AwardBG?.GameObject.SetActive(false);
+        _settings.GalaxyCompleteParticles?.SetActive(false);
     }
 
     protected override void Start()
@@ -106,22 +86,22 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
         _xcolor = _xcolor.WithAlpha(1f);
         CountStars(store);
         ShowProgress();
-        AwardIndex = AwardIndexFor(store, _starTotal, CupTextures.Length);
-        for (int i = 0; i < CupTextures.Length; i++)
-            CupTextures[i]?.GameObject.SetActive(_starTotal >= Threshold(store, i));
-        if (AwardIndex < Awards.Length)
-            for (int i = 0; i < BigCups.Length; i++)
-                if (BigCups[i] != null)
-                    BigCups[i]!.SpriteName = Awards[AwardIndex];
+        AwardIndex = AwardIndexFor(store, _starTotal, _settings.CupTextures.Length);
+        for (int i = 0; i < _settings.CupTextures.Length; i++)
+            _settings.CupTextures[i]?.GameObject.SetActive(_starTotal >= Threshold(store, i));
+        if (AwardIndex < _settings.Awards.Count)
+            for (int i = 0; i < _settings.BigCups.Length; i++)
+                if (_settings.BigCups[i] != null)
+                    _settings.BigCups[i]!.SpriteName = _settings.Awards[AwardIndex];
 
         if (_galaxyCompleted)
             ShowCompleted();
         else
             ShowAward();
-        if (Sound != null)
+        if (_settings.Sound != null)
         {
-            Sound.Clip = _galaxyCompleted ? CupSound : GalaxySound;
-            Sound.Play();
+            _settings.Sound.Clip = _galaxyCompleted ? _settings.CupSound : _settings.GalaxySound;
+            _settings.Sound.Play();
         }
     }
 
@@ -129,8 +109,8 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     {
         float x = (MathF.Sin(BlinkRate * Time.Time) + 1f) / 2f;
         var blink = new Color(x, x, x, _xcolor.A);
-        for (int i = 0; i < BlinkingStuff.Length; i++)
-            if (BlinkingStuff[i] is { } w)
+        for (int i = 0; i < _settings.BlinkingStuff.Length; i++)
+            if (_settings.BlinkingStuff[i] is { } w)
                 w.Color = blink;
     }
 
@@ -150,7 +130,7 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
 
     /// <summary>The stars cup <paramref name="index"/> needs.</summary>
     private static int Threshold(IKeyValueStore store, int index) =>
-        store.GetInt(SavedGame.AwardKey(index), index < DefaultThresholds.Length ? DefaultThresholds[index] : int.MaxValue);
+        store.GetInt(SavedGame.AwardKey(index), index < DefaultThresholds.Count ? DefaultThresholds[index] : int.MaxValue);
 
     /// <summary>The best cup the stars reach, never below the lowest (the screen only opens once one is earned).</summary>
     private static int AwardIndexFor(IKeyValueStore store, int stars, int cups)
@@ -177,42 +157,42 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     {
         // An empty history has nothing to measure: the bars stay empty rather than taking a width of NaN.
         float share = _starMaximum > 0 ? (float)Math.Min(_starTotal, _starMaximum) / _starMaximum : 0f;
-        for (int i = 0; i < ProgressBars.Length; i++)
+        for (int i = 0; i < _settings.ProgressBars.Length; i++)
         {
-            if (ProgressBars[i] is not { } bar)
+            if (_settings.ProgressBars[i] is not { } bar)
                 continue;
             bar.Width = share * FullBarWidth;
             // A pictured bar shows the same part of its picture, so its round end is not squeezed.
             if (bar is UiTexture pictured)
                 pictured.UvMax = pictured.UvMax with { X = share };
         }
-        if (ProgressLabel != null)
-            ProgressLabel.Text = _starTotal + "/" + _starMaximum;
+        if (_settings.ProgressLabel != null)
+            _settings.ProgressLabel.Text = _starTotal + "/" + _starMaximum;
     }
 
     private void ShowHero()
     {
         int picture = GalaxyEndScreen.HeroPicture(_galaxyKey);
-        if (Character != null && picture >= 0 && picture < CharacterTextures.Length)
-            Character.Texture = CharacterTextures[picture];
+        if (_settings.Character != null && picture >= 0 && picture < _settings.CharacterTextures.Length)
+            _settings.Character.Texture = _settings.CharacterTextures[picture];
     }
 
     private void ShowCompleted()
     {
-        if (Praise != null)
-            Praise.Text = CompletedText(_galaxyKey);
-        if (PraiseH != null)
-            PraiseH.Text = CompletedHeader;
-        AwardBG?.GameObject.SetActive(true);
-        GalaxyCompleteParticles?.SetActive(true);
+        if (_settings.Praise != null)
+            _settings.Praise.Text = CompletedText(_galaxyKey);
+        if (_settings.PraiseH != null)
+            _settings.PraiseH.Text = CompletedHeader;
+        _settings.AwardBG?.GameObject.SetActive(true);
+        _settings.GalaxyCompleteParticles?.SetActive(true);
     }
 
     private void ShowAward()
     {
-        if (PraiseH != null && AwardIndex < _praiseHeader.Length)
-            PraiseH.Text = _praiseHeader[AwardIndex];
-        if (Praise != null && AwardIndex < _praiseString.Length)
-            Praise.Text = _praiseString[AwardIndex];
+        if (_settings.PraiseH != null && AwardIndex < PraiseHeaders.Length)
+            _settings.PraiseH.Text = PraiseHeaders[AwardIndex];
+        if (_settings.Praise != null && AwardIndex < PraiseLines.Length)
+            _settings.Praise.Text = PraiseLines[AwardIndex];
         try
         {
             LevelInterface?.AchievementReporter?.ReportProgress(GoldCupAchievement(_galaxyKey), 50 * AwardIndex);

@@ -41,7 +41,7 @@ public sealed class ControlModeSwitch
         if (_host.ControlConfigPause is { } pauseGlyph && State < PauseGlyphs.Length)
             pauseGlyph.Text = PauseGlyphs[State];
         var icons = _host.CtrlIcons;
-        if (_host.CtrlIcon is { } icon && State < icons.Count)
+        if (_host.Settings.CtrlIcon is { } icon && State < icons.Count)
             icon.SpriteName = icons[State];
         _host.PhoneUI?.SetActive(State == ControlModes.Arrows);
         _host.DpadUI?.SetActive(State == ControlModes.Pad);

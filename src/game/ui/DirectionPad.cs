@@ -4,6 +4,18 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What the scene gives the four-way pad: the interface it steps through, its lit arrows and its centre.</summary>
+public sealed record DirectionPadSettings
+{
+    public LevelInterface? Interface { get; init; }
+
+    /// <summary>Index 0 top-left, 1 top-right, 2 bottom-left, 3 bottom-right.</summary>
+    public IReadOnlyList<UiSprite?> Arrows { get; init; } = [];
+
+    /// <summary>The quadrants are read around this object's place on screen.</summary>
+    public GameObject? XCenter { get; init; }
+}
+
 /// <summary>
 /// The four-way pad: while pressed, the quadrant under the pointer lights its arrow; the release
 /// orders one step in the quadrant last lit.
@@ -18,31 +30,33 @@ public sealed class DirectionPad : Component, IPressHandler
     /// <summary>No arrow is lit.</summary>
     private const int None = -1;
 
-    public LevelInterface? KoUI;
+    /// <summary>An arrow that is not lit.</summary>
+    public static readonly Color DisabledColor = new(1f, 1f, 1f, 0.5f);
 
-    /// <summary>Index 0 top-left, 1 top-right, 2 bottom-left, 3 bottom-right.</summary>
-    public UiSprite?[] Arrows = new UiSprite?[4];
-
-    public GameObject? XCenter;
+    private DirectionPadSettings _settings = new();
     private Camera? _camera2D;
-    public Color DisabledColor = new(1f, 1f, 1f, 0.5f);
     private bool _pressed;
 
     private int _activeArrow = None;
     private readonly Tween?[] _arrowTweens = new Tween?[4];
 
-    /// <summary>The lit arrow; lighting another one puts the previous one out.</summary>
-    public int ActiveArrow
+    /// <summary>The lit arrow, or -1 when none is.</summary>
+    public int ActiveArrow => _activeArrow;
+
+    /// <summary>The pad's interface, arrows and centre.</summary>
+    public DirectionPadSettings Settings => _settings;
+
+    /// <summary>Gives the pad its interface, arrows and centre, as the scene builds it.</summary>
+    public void Configure(DirectionPadSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    // Lighting an arrow puts the previous one out.
+    private void Light(int arrow)
     {
-        get => _activeArrow;
-        set
-        {
-            if (value == _activeArrow)
-                return;
-            Paint(_activeArrow, DisabledColor);
-            _activeArrow = value;
-            Paint(_activeArrow, Color.White);
-        }
+        if (arrow == _activeArrow)
+            return;
+        Paint(_activeArrow, DisabledColor);
+        _activeArrow = arrow;
+        Paint(_activeArrow, Color.White);
     }
 
     /// <summary>The quadrant of a screen point around the pad's centre (screen y grows upwards).</summary>
@@ -52,31 +66,28 @@ public sealed class DirectionPad : Component, IPressHandler
     protected override void Start()
     {
         _camera2D ??= GetComponentInParent<UiRoot>()?.Camera;
-        for (int i = 0; i < Arrows.Length; i++)
+        var arrows = _settings.Arrows;
+        for (int i = 0; i < arrows.Count; i++)
             Paint(i, DisabledColor);
-        for (int i = 0; i < Arrows.Length && i < _arrowTweens.Length; i++)
-            _arrowTweens[i] = Arrows[i]?.GetComponent<TweenScale>();
+        for (int i = 0; i < arrows.Count && i < _arrowTweens.Length; i++)
+            _arrowTweens[i] = arrows[i]?.GetComponent<TweenScale>();
     }
 
     protected override void Update()
     {
-        if (!_pressed || XCenter == null || _camera2D == null)
+        if (!_pressed || _settings.XCenter is not { } centre || _camera2D == null)
             return;
-        var c = _camera2D.WorldToScreenPoint(XCenter.Transform.Position);
-        ActiveArrow = Quadrant(Input.PointerPosition, new System.Numerics.Vector2(c.X, c.Y));
+        var c = _camera2D.WorldToScreenPoint(centre.Transform.Position);
+        Light(Quadrant(Input.PointerPosition, new System.Numerics.Vector2(c.X, c.Y)));
     }
 
     public void OnPress(bool down)
     {
         if (down)
-        {
-            if (KoUI != null)
-                KoUI.ArrowPressed();
-        }
+            _settings.Interface?.ArrowPressed();
         else
         {
-            if (KoUI != null)
-                KoUI.ReleaseArrow();
+            _settings.Interface?.ReleaseArrow();
             int lit = _activeArrow;
             if ((uint)lit < (uint)_arrowTweens.Length && _arrowTweens[lit] is { } tween)
             {
@@ -93,20 +104,20 @@ public sealed class DirectionPad : Component, IPressHandler
 
     private void Step(int arrow)
     {
-        if (KoUI == null)
+        if (_settings.Interface is not { } gui)
             return;
         switch (arrow)
         {
-            case TopLeft: KoUI.MoveTl2(); break;
-            case TopRight: KoUI.MoveTr2(); break;
-            case BottomLeft: KoUI.MoveBl2(); break;
-            case BottomRight: KoUI.MoveBr2(); break;
+            case TopLeft: gui.MoveTl2(); break;
+            case TopRight: gui.MoveTr2(); break;
+            case BottomLeft: gui.MoveBl2(); break;
+            case BottomRight: gui.MoveBr2(); break;
         }
     }
 
     private void Paint(int arrow, Color color)
     {
-        if ((uint)arrow < (uint)Arrows.Length && Arrows[arrow] is { } sprite)
+        if ((uint)arrow < (uint)_settings.Arrows.Count && _settings.Arrows[arrow] is { } sprite)
             sprite.Color = color;
     }
 }

@@ -7,6 +7,15 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What the scene gives the hint key: the level's controller, interface and definition, and the line the hints are written on.</summary>
+public sealed record HintPromptSettings
+{
+    public LevelController? Main { get; init; }
+    public LevelInterface? Interface { get; init; }
+    public UiLabel? Line { get; init; }
+    public LevelDefinition? Level { get; init; }
+}
+
 /// <summary>
 /// The hint key: asked for, it waits until ZIB stands still and the planet rests, then names the
 /// next move of a shortest way to three stars on the hint line, or says that three stars are lost
@@ -27,59 +36,59 @@ public sealed class HintPrompt : Component
     public const string NoWayPrefix = "Three stars can no longer be had from here: ask again or press [ffcc00]";
     public const string NoWaySuffix = "[ffffff] to start again";
 
-    public LevelController? Main;
-    public LevelInterface? Interface;
-    public UiLabel? Line;
-    public LevelDefinition? Level;
+    private HintPromptSettings _settings = new();
 
     private LevelHint? _hint;
     private bool _wanted;
     private bool _restartOffered;
     private float _hideAt;
 
+    /// <summary>Gives the hint key its level and its line, as the scene builds it.</summary>
+    public void Configure(HintPromptSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     /// <summary>Asks for the next move; it shows once the level is at rest. The first question makes the level's model.</summary>
     public void Ask()
     {
-        if (Level == null || Main == null || Main.LevelFinished)
+        if (_settings.Level is not { } level || _settings.Main is not { LevelFinished: false } main)
             return;
         if (_restartOffered)
         {
             _restartOffered = false;
-            Interface?.Reload();
+            _settings.Interface?.Reload();
             return;
         }
-        _hint ??= new LevelHint(Level);
+        _hint ??= new LevelHint(level);
         _wanted = true;
-        Main.NoteHintUsed();
+        main.NoteHintUsed();
         Show(Searching);
     }
 
     protected override void Update()
     {
-        if (Main == null)
+        if (_settings.Main is not { } main)
             return;
-        if (Main.Controls.WasPressed(Engine.Input, ControlAction.Hint))
+        if (main.Controls.WasPressed(Engine.Input, ControlAction.Hint))
             Ask();
         if (_hint == null)
             return;
-        if (_wanted && !_hint.Searching && _hint.Ask(Main))
+        if (_wanted && !_hint.Searching && _hint.Ask(main))
             _wanted = false;
         if (_hint.TakeAnswer() is { } answer)
         {
             _restartOffered = answer.NoWay;
-            Show(answer.Next is { } next ? "Hint: " + Describe(next, Main.Controls) : NoWayPrefix + KeyName(Main.Controls, ControlAction.Restart) + NoWaySuffix);
+            Show(answer.Next is { } next ? "Hint: " + Describe(next, main.Controls) : NoWayPrefix + KeyName(main.Controls, ControlAction.Restart) + NoWaySuffix);
         }
-        if (Line != null && Line.Text.Length > 0 && !_wanted && !_hint.Searching && Time.Time >= _hideAt)
+        if (_settings.Line is { Text.Length: > 0 } line && !_wanted && !_hint.Searching && Time.Time >= _hideAt)
         {
-            Line.Text = "";
+            line.Text = "";
             _restartOffered = false;
         }
     }
 
     private void Show(string text)
     {
-        if (Line != null)
-            Line.Text = text;
+        if (_settings.Line is { } line)
+            line.Text = text;
         _hideAt = Time.Time + ShownSeconds;
     }
 

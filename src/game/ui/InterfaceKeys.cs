@@ -39,7 +39,7 @@ public sealed class InterfaceKeys
     // The interface's keys and buttons: back, pause, restart, and going on from the pause menu or the results.
     internal void Read()
     {
-        if (_host.Settings is { HoldsInput: true })
+        if (_host.SettingsScreen is { HoldsInput: true })
             return;
         var main = _host.MainScript;
         var controls = main?.Controls ?? ControlBindings.Default;
@@ -51,8 +51,8 @@ public sealed class InterfaceKeys
         if (controls.WasPressed(input, ControlAction.Restart) && main is { LevelFinished: false } && !_host.BlackFadeUp)
             _host.Reload();
         // On the open pause menu and on the results' buttons the keys steer the buttons; Enter presses the one in the ring.
-        if (_pause.State == PauseMenuPanel.Open && _pause.Focus != null)
-            _pause.Focus.Read(controls, input);
+        if (_pause.State == PauseMenuPanel.Open && _pause.Settings.Focus is { } pauseFocus)
+            pauseFocus.Read(controls, input);
         else if (_host.ResultsFocus is { } resultsFocus && ResultsButtonsUp)
             ReadResultsKeys(resultsFocus, controls, input);
         else if (_nextButton.ScreenFocus is { } screenFocus && screenFocus.Focused.ActiveInHierarchy && !_host.BlackFadeUp)
@@ -78,7 +78,7 @@ public sealed class InterfaceKeys
 
     // While the slot machine takes the confirm key, Enter spins it; the ring waits.
     private bool ResultsButtonsUp =>
-        ResultsUp && _host.LevelEndButtons is { ActiveInHierarchy: true } && _host.SlotMachine is not { TakesConfirm: true };
+        ResultsUp && _host.LevelEndButtons is { ActiveInHierarchy: true } && _host.Settings.SlotMachine is not { TakesConfirm: true };
 
     // The ring comes up on the next-level button with the buttons themselves.
     private void ReadResultsKeys(FocusList resultsFocus, ControlBindings controls, InputState input)
@@ -96,7 +96,7 @@ public sealed class InterfaceKeys
     {
         if (_pause.State == PauseMenuPanel.Open)
             _host.PauseMenu();
-        else if (ResultsUp && _host.SlotMachine is not { TakesConfirm: true })
+        else if (ResultsUp && _host.Settings.SlotMachine is not { TakesConfirm: true })
             _host.NextLevel();
     }
 

@@ -49,7 +49,7 @@ public sealed class LevelFades
     internal void FadeToWhite(float delay)
     {
         _whiteFadeTime = Time.Time + delay;
-        if (_host.WhiteFade is not { } white)
+        if (_host.Settings.WhiteFade is not { } white)
             return;
         white.Alpha = 0f;
         white.Enabled = true;
@@ -80,7 +80,7 @@ public sealed class LevelFades
 
     private void UpdateWhiteFlash()
     {
-        if (_host.WhiteFade is not { IsActiveAndEnabled: true } white)
+        if (_host.Settings.WhiteFade is not { IsActiveAndEnabled: true } white)
             return;
         float t = Time.Time - _whiteFadeTime;
         white.Alpha = WhiteFlashAlpha(t);

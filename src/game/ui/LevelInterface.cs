@@ -6,7 +6,6 @@ using QuarterTurn.Game.Objects;
 using QuarterTurn.Game.Services;
 using QuarterTurn.Game.Settings;
 using QuarterTurn.Platform;
-using QuarterTurn.Platform.Audio;
 using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
@@ -81,48 +80,40 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>The publisher's services, found on its receiver object when the interface is created.</summary>
     public IPublisherServices? Services { get; private set; }
 
-    // ---- set by the scene ------------------------------------------------------------------
+    // ---- given by the scene ----------------------------------------------------------------
 
-    /// <summary>Where the level's achievements are reported.</summary>
-    public IAchievementReporter? AchievementReporter;
-    public GameObject? GameUI;
-    public GameObject? PhoneUI;
-    public GameObject? TabletUI;
-    public GameObject? DpadUI;
-    public TouchArea?[] ArrowColliders = [];
-    public UiSprite?[] ArrowSprites = new UiSprite?[4];
-    public UiLabel? ControlConfigPause;
-    public UiLabel? IngameTimer;
-    public UiSprite?[] Stars = new UiSprite?[3];
-    public UiWidget? StarsBG { get; }
-    public AudioSource? Music;
-    public UiSprite? MusicSprite;
-    public UiPanel? BlackFade;
-    public UiPanel? WhiteFade;
-    public UiLabel? TipText;
-    public GameObject? WalkIndicator;
-    public UiLabel? CustomText;
-    public Tween? PortalTip;
+    private LevelInterfaceSettings _settings = new();
 
-    /// <summary>The slot machine on the results: while it can be spun, the confirm key spins it rather than going on.</summary>
-    public SlotMachine? SlotMachine;
+    /// <summary>What the scene gave the interface.</summary>
+    public LevelInterfaceSettings Settings => _settings;
 
-    /// <summary>The results screen, and the picture of the hero landed beside it.</summary>
-    public GameObject? ResultsPanel;
-    public GameObject? CharacterWin3D;
+    /// <summary>Takes the HUD's widgets and the objects around it; given once, as the scene is built.</summary>
+    public void Configure(LevelInterfaceSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
-    /// <summary>The results screen's decoration per galaxy theme, indexed by the theme's value; all hidden until the theme shows its own.</summary>
-    public GameObject?[] GalaxyWinStuff = new GameObject?[5];
+    // What the lessons, the theme, the camera and the level's objects read of the scene's widgets.
+    public IAchievementReporter? AchievementReporter => _settings.AchievementReporter;
+    public GameObject? GameUI => _settings.GameUI;
+    public GameObject? PhoneUI => _settings.PhoneUI;
+    public GameObject? TabletUI => _settings.TabletUI;
+    public GameObject? DpadUI => _settings.DpadUI;
+    public TouchArea?[] ArrowColliders => _settings.ArrowColliders;
+    public UiSprite?[] ArrowSprites => _settings.ArrowSprites;
+    public UiLabel? ControlConfigPause => _settings.ControlConfigPause;
+    public UiLabel? IngameTimer => _settings.IngameTimer;
+    public UiSprite?[] Stars => _settings.Stars;
+    public UiSprite? MusicSprite => _settings.MusicSprite;
+    public UiPanel? BlackFade => _settings.BlackFade;
+    public UiLabel? TipText => _settings.TipText;
+    public GameObject? WalkIndicator => _settings.WalkIndicator;
+    public UiLabel? CustomText => _settings.CustomText;
+    public GameObject? ResultsPanel => _settings.ResultsPanel;
+    public GameObject? CharacterWin3D => _settings.CharacterWin3D;
+    public FocusList? ResultsFocus => _settings.ResultsFocus;
+    public SettingsScreen? SettingsScreen => _settings.SettingsScreen;
+    public GameObject?[] GalaxyWinStuff => _settings.GalaxyWinStuff;
 
-    /// <summary>The control-mode button's picture, and its sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
-    public UiSprite? CtrlIcon;
+    /// <summary>The control-mode button's sprite per mode (in the order of <see cref="ControlModes"/>).</summary>
     public IReadOnlyList<string> CtrlIcons { get; } = ["Icon_Ctrl_Arrows", "Icon_Ctrl_Pad", "Icon_Ctrl_Touch"];
-
-    /// <summary>The twist-mode button, told when the settings screen switches the mode.</summary>
-    public Level.RotationToggle? TwistToggle;
-
-    /// <summary>The settings screen over the pause menu; while it is up the level's keys are its own.</summary>
-    public SettingsScreen? Settings;
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -140,7 +131,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public bool HighlightStars => _starHolders.RefreshDue;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
-    public void NoteStarsChanged() => _starHolders.RefreshDue = true;
+    public void NoteStarsChanged() => _starHolders.NoteStarsChanged();
 
     /// <summary>An arrow button is down; the controller releases it when the press becomes a planet drag.</summary>
     public bool ArrowHeld => _arrows.Down;
@@ -160,10 +151,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public PauseMenuPanel Pause => _pause;
 
     /// <summary>The pause menu's panel.</summary>
-    public UiPanel? PausePanel => _pause.Panel;
+    public UiPanel? PausePanel => _pause.Settings.Panel;
 
     /// <summary>The pause button on the HUD.</summary>
-    public UiWidget? PauseUIHandle => _pause.Handle;
+    public UiWidget? PauseUIHandle => _pause.Settings.Handle;
 
     /// <summary>Whether the pause menu is closed, opening, open or closing.</summary>
     public int PauseMenuState => _pause.State;
@@ -181,7 +172,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public bool FadeMusicOut => _sound.FadingOut;
 
     /// <summary>Begins fading the level's music out.</summary>
-    public void FadeOutMusic() => _sound.FadingOut = true;
+    public void FadeOutMusic() => _sound.FadeOut();
 
     /// <summary>The results sequence has revealed everything.</summary>
     public bool LevelSeqDone => _results.IsDone;
@@ -202,17 +193,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     public int ChallengeSeconds => _results.ChallengeSeconds;
 
     /// <summary>This level runs its galaxy's time challenge of <paramref name="seconds"/>.</summary>
-    public void RunTimeChallenge(int seconds)
-    {
-        _results.HasTimeChallenge = true;
-        _results.ChallengeSeconds = seconds;
-    }
-
-    /// <summary>The pivot of the hero's picture on the results, turned aside for the replay panel.</summary>
-    public GameObject? CharHolder => _replay.CharHolder;
-
-    /// <summary>The hero's picture on the results turns about <paramref name="pivot"/>.</summary>
-    public void UseWinHeroPivot(GameObject pivot) => _replay.CharHolder = pivot;
+    public void RunTimeChallenge(int seconds) => _results.RunTimeChallenge(seconds);
 
     /// <summary>The next button opened the galaxy end screen of its last level.</summary>
     public bool GalaxyCompleted => _nextButton.GalaxyCompleted;
@@ -237,12 +218,12 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
         Services ??= Plexa.Instance(Engine);
 
         _results.Hide();
-        WhiteFade?.GameObject.SetActive(false);
+        _settings.WhiteFade?.GameObject.SetActive(false);
         ResultsPanel?.SetActive(false);
         _pause.Hide();
         GameUI?.SetActive(true);
-        if (Music != null)
-            Music.Volume = 0f;
+        if (_settings.Music is { } music)
+            music.Volume = 0f;
     }
 
     protected override void Start()
@@ -253,20 +234,20 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
             cam.NearClip = 1f;
         _replay.Prepare(_results.WinStep2);
         SetArrowCollidersEnabled(false);
-        if (BlackFade != null)
-            BlackFade.Alpha = 1f;
+        if (BlackFade is { } black)
+            black.Alpha = 1f;
         _sound.FollowSharedVolumes();
         Invoke(nameof(EnableColliders), StartFadeSeconds);
 
         _gameManager = Engine.Find(SceneContract.Names.Game)?.GetComponent<LevelTransitions>();
 
         _controlMode.ShowChosen(MainScript?.Device ?? DeviceClass.Phone);
-        if (TipText != null)
-            TipText.Text = StartTip;
+        if (TipText is { } tip)
+            tip.Text = StartTip;
 
         _ingameTimerVisible = true;
-        if (IngameTimer != null)
-            IngameTimer.Alpha = 0f;
+        if (IngameTimer is { } timer)
+            timer.Alpha = 0f;
         _starHolders.Prepare();
         _results.WinStep2?.SetActive(false);
     }
@@ -291,11 +272,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     // ---- pause, restart and the back key ----------------------------------------------------
 
-    /// <summary>The results' buttons (retry, next, menu) as the keys steer them.</summary>
-    public FocusList? ResultsFocus;
-
     /// <summary>Opens the settings screen over the pause menu.</summary>
-    public void OpenSettings() => Settings?.Open();
+    public void OpenSettings() => SettingsScreen?.Open();
 
     /// <summary>Toggles the pause menu (the pause handle, the record button).</summary>
     public void PauseMenu() => _pause.Toggle();
@@ -329,10 +307,10 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     // ---- the on-screen controls -----------------------------------------------------------
 
     /// <summary>An arrow button went down; its click steps only while this press lasts.</summary>
-    public void ArrowPressed() => _arrows.Down = true;
+    public void ArrowPressed() => _arrows.Press();
 
     /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
-    public void ReleaseArrow() => _arrows.Down = false;
+    public void ReleaseArrow() => _arrows.Release();
 
     // The arrow buttons' clicks: each steps only while its press lasts.
     public void MoveTL() => _arrows.StepIfPressed(MoveDirection.Left);
@@ -360,7 +338,7 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     {
         ArgumentNullException.ThrowIfNull(settings);
         _controlMode.Show(settings.ControlMode);
-        TwistToggle?.ShowStoredMode();
+        _settings.TwistToggle?.ShowStoredMode();
         if (MainScript != null)
             MainScript.UseControls(settings.Controls);
     }
@@ -377,9 +355,9 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>Drops a marker lying flat just above the top of the block the hero steps on.</summary>
     public void ShowWalkIndicator(Vector3 point)
     {
-        if (WalkIndicator == null)
+        if (WalkIndicator is not { } template)
             return;
-        var marker = Engine.Instantiate(WalkIndicator);
+        var marker = Engine.Instantiate(template);
         marker.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         if (_levelObject != null)
             marker.Transform.SetParent(_levelObject.Transform, worldPositionStays: true);
@@ -391,11 +369,11 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     // achievement passed to the reporter.
     public void ShowCustomText(string text)
     {
-        if (CustomText == null)
+        if (CustomText is not { } line)
             return;
-        CustomText.Text = text;
-        CustomText.GameObject.SetActive(true);
-        if (CustomText.GetComponent<Tween>() is { } fade)
+        line.Text = text;
+        line.GameObject.SetActive(true);
+        if (line.GetComponent<Tween>() is { } fade)
         {
             fade.ResetToBeginning();
             fade.PlayForward();
@@ -407,11 +385,11 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
 
     public void ShowPortalTip()
     {
-        if (PortalTip == null || (PortalTip.GameObject.ActiveSelf && PortalTip.Enabled))
+        if (_settings.PortalTip is not { } tip || (tip.GameObject.ActiveSelf && tip.Enabled))
             return;
-        PortalTip.GameObject.SetActive(true);
-        PortalTip.ResetToBeginning();
-        PortalTip.Enabled = true;
+        tip.GameObject.SetActive(true);
+        tip.ResetToBeginning();
+        tip.Enabled = true;
     }
 
     /// <summary>The record button: the level is saved as a replay when it ends, its results offer the replay panel, and the pause menu toggles.</summary>
@@ -461,8 +439,8 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     private void UpdateTimer()
     {
         // The label parses its text only when it changes, and each second's text is made once.
-        if (_ingameTimerVisible && IngameTimer != null && MainScript != null)
-            IngameTimer.Text = TimerText.Format(MainScript.LevelTime);
+        if (_ingameTimerVisible && IngameTimer is { } timer && MainScript != null)
+            timer.Text = TimerText.Format(MainScript.LevelTime);
     }
 
     /// <summary>Forgets any press, drag or twist the controller was following, so nothing stale acts afterwards.</summary>

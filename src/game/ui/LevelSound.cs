@@ -38,7 +38,10 @@ public sealed class LevelSound
     public int State { get; private set; }
 
     /// <summary>The level's music is fading out; set when the results begin.</summary>
-    public bool FadingOut { get; set; }
+    public bool FadingOut { get; private set; }
+
+    /// <summary>Begins fading the level's music out.</summary>
+    internal void FadeOut() => FadingOut = true;
 
     private IPublisherServices? Services => _host.Services;
 
@@ -79,7 +82,7 @@ public sealed class LevelSound
     /// <summary>Lowers the music while it fades out, <paramref name="deltaTime"/> game seconds on.</summary>
     internal void UpdateFadeOut(float deltaTime)
     {
-        var music = _host.Music;
+        var music = _host.Settings.Music;
         if (!FadingOut || music == null)
             return;
         music.Volume -= deltaTime * FadeOutRate;
@@ -103,7 +106,7 @@ public sealed class LevelSound
 
     private void ShowState()
     {
-        AudioSource? music = _host.Music;
+        AudioSource? music = _host.Settings.Music;
         var sprite = _host.MusicSprite;
         switch (State)
         {

@@ -8,21 +8,30 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What a scene chooses for a button back to the main menu.</summary>
+public sealed record MainMenuButtonSettings
+{
+    /// <summary>An interstitial may show before the menu loads.</summary>
+    public bool ShowAd { get; init; }
+
+    /// <summary>The menu screen to reopen.</summary>
+    public MenuReturnScreen ReturnTo { get; init; }
+}
+
 /// <summary>
 /// A button back to the main menu, telling it through "menu" which screen to open. It acts when the
 /// press is released over it; an interstitial may show first.
 /// </summary>
 public sealed class MainMenuButton : Component, IPressHandler, IKeyChosen
 {
-    // ---- set by the scene ------------------------------------------------------------------
-
-    public bool ShowAd;
-    public MenuReturnScreen MenuActionType;
+    private MainMenuButtonSettings _settings = new();
 
     /// <summary>The publisher's services; found on its receiver object when the scene sets none.</summary>
     private IPublisherServices? _services;
 
     private TouchArea? _area;
+
+    public void Configure(MainMenuButtonSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Awake()
     {
@@ -41,18 +50,18 @@ public sealed class MainMenuButton : Component, IPressHandler, IKeyChosen
     /// <summary>Enter or A on the focused button: the same way back to the menu as a release over it.</summary>
     public void Choose()
     {
-        if (!ShowAd || _services == null)
+        var type = _settings.ReturnTo;
+        if (!_settings.ShowAd || _services == null)
         {
-            GoToMenu(Engine, MenuActionType);
+            GoToMenu(Engine, type);
             return;
         }
         if (LevelRoles.Of(Engine).Has(Engine.Scenes.ActiveName, LevelRole.Review) && _services.RequestReviewIfRelevant())
         {
-            GoToMenu(Engine, MenuActionType);
+            GoToMenu(Engine, type);
             return;
         }
         var engine = Engine;
-        var type = MenuActionType;
         _services.ShowAd(PublisherServices.ReturnToMenuPlacement, () => GoToMenu(engine, type));
     }
 

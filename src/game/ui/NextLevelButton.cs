@@ -173,8 +173,7 @@ public sealed class NextLevelButton
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         copy.Name = resource;
         var screen = copy.GetComponent<ILevelResultsScreen>();
-        if (screen != null)
-            screen.LevelInterface = _host;
+        screen?.OpenFrom(_host);
         copy.SetActive(true);
         if (copy.Transform.Find(NextButtonName)?.GameObject is { } next)
         {

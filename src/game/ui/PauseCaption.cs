@@ -5,6 +5,12 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What the scene gives the pause screen's level caption: the label it writes.</summary>
+public sealed record PauseCaptionSettings
+{
+    public UiLabel? Caption { get; init; }
+}
+
 /// <summary>
 /// The small caption of the pause screen that says which level this is: "LEVEL: " with the galaxy's
 /// first word and the level's place in the galaxy, or the scene's own name in cheat mode. It shows at
@@ -18,28 +24,34 @@ public sealed class PauseCaption : Component
     /// <summary>A galaxy name longer than this is cut to its first word.</summary>
     private const int ShortGalaxyName = 5;
 
-    public UiLabel? Caption;
+    private PauseCaptionSettings _settings = new();
 
     private UiLabel? _pauseLabel;
+
+    /// <summary>The label the caption is written on.</summary>
+    public PauseCaptionSettings Settings => _settings;
+
+    /// <summary>Gives the caption its label, as the scene builds it.</summary>
+    public void Configure(PauseCaptionSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Start()
     {
         _pauseLabel = Engine.Find(PauseTextName)?.GetComponent<UiLabel>();
-        if (Caption == null)
+        if (_settings.Caption is not { } caption)
             return;
         var store = Engine.Store;
         string galaxy = store.GetString(SavedGame.CurrentGalaxy, "");
         if (Plexa.Instance(Engine).CheatMode)
-            Caption.Text = Engine.Scenes.ActiveName;
+            caption.Text = Engine.Scenes.ActiveName;
         else if (galaxy.Length > 0)
-            Caption.Text = Text(galaxy, store.GetString(SavedGame.GalaxyHistory, ""), Engine.Scenes.ActiveName);
+            caption.Text = Text(galaxy, store.GetString(SavedGame.GalaxyHistory, ""), Engine.Scenes.ActiveName);
         // A level opened outside any galaxy (from the command line) has no place to name.
     }
 
     protected override void Update()
     {
-        if (_pauseLabel != null && Caption != null)
-            Caption.Alpha = _pauseLabel.Alpha * 0.5f;
+        if (_pauseLabel != null && _settings.Caption is { } caption)
+            caption.Alpha = _pauseLabel.Alpha * 0.5f;
     }
 
     /// <summary>

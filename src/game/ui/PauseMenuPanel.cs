@@ -6,6 +6,21 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What the scene gives the pause menu: its panel and slide, the HUD's pause button, its title and its buttons' focus.</summary>
+public sealed record PauseMenuSettings
+{
+    public UiPanel? Panel { get; init; }
+    public TweenPosition? Slide { get; init; }
+
+    /// <summary>The pause button on the HUD, hidden while the menu is up.</summary>
+    public UiWidget? Handle { get; init; }
+
+    public UiLabel? Title { get; init; }
+
+    /// <summary>The buttons as the keys steer them; the focus starts on resume each time the menu opens.</summary>
+    public FocusList? Focus { get; init; }
+}
+
 /// <summary>
 /// The pause menu: it slides in over the level, freezes it through the controller's pause flag, and
 /// fades in real time so it still moves while the game crawls. Widget references come with the scene.
@@ -37,23 +52,15 @@ public sealed class PauseMenuPanel
 
     private readonly LevelInterface _host;
 
+    private PauseMenuSettings _settings = new();
+
     internal PauseMenuPanel(LevelInterface host) => _host = host;
 
-    // ---- set by the scene ------------------------------------------------------------------
+    /// <summary>The menu's widgets and the HUD's pause button.</summary>
+    public PauseMenuSettings Settings => _settings;
 
-    public UiPanel? Panel;
-    public TweenPosition? Slide;
-
-    /// <summary>The pause button on the HUD, hidden while the menu is up.</summary>
-    public UiWidget? Handle;
-
-    public UiLabel? Title;
-    public GameObject? Buttons;
-
-    /// <summary>The buttons as the keys steer them; the focus starts on resume each time the menu opens.</summary>
-    public FocusList? Focus;
-
-    // ---- state -----------------------------------------------------------------------------
+    /// <summary>Gives the menu its widgets and the HUD's pause button, as the scene builds them.</summary>
+    public void Configure(PauseMenuSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>How far the menu has faded in, 0 to 1.</summary>
     public float Alpha { get; private set; }
@@ -73,7 +80,7 @@ public sealed class PauseMenuPanel
     private GameTime Time => _host.Time;
 
     /// <summary>When the interface is created: the menu starts hidden.</summary>
-    internal void Hide() => Panel?.GameObject.SetActive(false);
+    internal void Hide() => _settings.Panel?.GameObject.SetActive(false);
 
     /// <summary>
     /// Opens or closes the menu, unless the level is over, a drag runs or a fade is under way. Only a
@@ -114,11 +121,11 @@ public sealed class PauseMenuPanel
         _host.SetArrowCollidersEnabled(false);
         m.Pause();
         m.AllowMovesByPress(false);
-        Handle?.GameObject.SetActive(false);
+        _settings.Handle?.GameObject.SetActive(false);
         _direction = 1f;
         State = Opening;
-        Panel?.GameObject.SetActive(true);
-        Focus?.Reset();
+        _settings.Panel?.GameObject.SetActive(true);
+        _settings.Focus?.Reset();
         SlideBetween(SlideFrom, 0f);
         _host.TipText?.GameObject.SetActive(true);
     }
@@ -145,8 +152,8 @@ public sealed class PauseMenuPanel
         if (locked != _handleLocked)
         {
             _handleLocked = locked;
-            if (Handle != null)
-                Handle.Color = locked ? LockedHandleColor : Color.White;
+            if (_settings.Handle is { } handle)
+                handle.Color = locked ? LockedHandleColor : Color.White;
         }
         if (_backKeyWaiting && sinceLoad >= ForcedLockSeconds)
         {
@@ -157,12 +164,12 @@ public sealed class PauseMenuPanel
 
     private void SlideBetween(float fromX, float toX)
     {
-        if (Slide == null)
+        if (_settings.Slide is not { } slide)
             return;
-        Slide.From = new Vector3(fromX, 0f, 0f);
-        Slide.To = new Vector3(toX, 0f, 0f);
-        Slide.PlayForward();
-        Slide.ResetToBeginning();
+        slide.From = new Vector3(fromX, 0f, 0f);
+        slide.To = new Vector3(toX, 0f, 0f);
+        slide.PlayForward();
+        slide.ResetToBeginning();
     }
 
     /// <summary>Each frame while the menu opens or closes: its fade, and the end of the move.</summary>
@@ -172,24 +179,24 @@ public sealed class PauseMenuPanel
             return;
         Alpha = Mathx.Clamp01(Alpha + _direction * Time.UnscaledDeltaTime * FadeRate);
         // Closing, the panel keeps its alpha and slides away.
-        if (_direction > 0f && Panel != null)
-            Panel.Alpha = Alpha;
-        if (Title != null)
-            Title.Alpha = Alpha / 1.1f;
+        if (_direction > 0f && _settings.Panel is { } panel)
+            panel.Alpha = Alpha;
+        if (_settings.Title is { } title)
+            title.Alpha = Alpha / 1.1f;
         if (_gameUiPanel != null)
             _gameUiPanel.Alpha = 1f - Alpha / 1.2f;
         if (_host.TipText != null)
             _host.TipText.Alpha = Alpha / 1.1f;
 
-        bool slid = Slide == null || !Slide.Enabled;
+        bool slid = _settings.Slide is not { Enabled: true };
         if (_direction < 0.1f && slid && Alpha <= 0.1f)
         {
             // The second clear brings the clock back to full speed.
             if (_host.MainScript != null)
                 _host.MainScript.Resume();
             State = Closed;
-            Panel?.GameObject.SetActive(false);
-            Handle?.GameObject.SetActive(true);
+            _settings.Panel?.GameObject.SetActive(false);
+            _settings.Handle?.GameObject.SetActive(true);
             _host.SetArrowCollidersEnabled(true);
         }
         else if (_direction > 0f && Alpha >= 1f)

@@ -35,26 +35,18 @@ public sealed class ReplayPanel
 
     internal ReplayPanel(Component host) => _host = host;
 
-    // ---- set by the scene ------------------------------------------------------------------
+    private ReplayPanelSettings _settings = new();
 
-    /// <summary>The recording marker, shown while a recording runs.</summary>
-    public GameObject? RecordingMarker;
+    /// <summary>Takes the marker's and the panel's widgets; given once, as the scene is built.</summary>
+    public void Configure(ReplayPanelSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
-    /// <summary>The results' buttons, which move aside for the panel.</summary>
-    public GameObject? ResultButtons;
-    public GameObject? CharHolder;
-    public GameObject? EveryPlayStep;
-
-    /// <summary>The level's input recorder, which the button asks to save the level.</summary>
-    public ReplayRecorder? Recorder;
-
-    /// <summary>The marker's word: "REC" while recording, "REPLAY" while a recorded level plays back.</summary>
-    public UiLabel? MarkerText;
-
-    /// <summary>The panel's picture, filled by the snapshot.</summary>
-    public UiTexture? Picture;
+    /// <summary>The panel on the results.</summary>
+    public GameObject? EveryPlayStep => _settings.EveryPlayStep;
 
     // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The level's input recorder, which the button asks to save the level; found when the interface first runs.</summary>
+    private ReplayRecorder? _recorder;
 
     /// <summary>The results' star row, which moves aside for the panel.</summary>
     private GameObject? _starRow;
@@ -80,14 +72,15 @@ public sealed class ReplayPanel
     {
         _starRow = starRow;
         _heroOrient = _host.Engine.Find(SceneContract.Names.CharacterOrient);
+        _recorder = _host.Engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>();
         if (EveryPlayStep != null && EveryPlayStep.Transform.ChildCount > 0)
             _stepAnimator = EveryPlayStep.Transform.GetChild(0).GameObject;
         if (_starRow != null)
             _starRowTarget = _starRow.Transform.LocalPosition + new Vector3(50f, 0f, 0f);
-        if (ResultButtons != null)
-            _buttonsTarget = ResultButtons.Transform.LocalPosition + new Vector3(80f, 0f, 0f);
-        if (CharHolder != null)
-            _heroTurnTarget = CharHolder.Transform.LocalEulerAngles + new Vector3(0f, 45f, 0f);
+        if (_settings.ResultButtons is { } buttons)
+            _buttonsTarget = buttons.Transform.LocalPosition + new Vector3(80f, 0f, 0f);
+        if (_settings.CharHolder is { } pivot)
+            _heroTurnTarget = pivot.Transform.LocalEulerAngles + new Vector3(0f, 45f, 0f);
         if (_stepAnimator != null)
             _stepAnimator.Transform.LocalPosition = new Vector3(-250f, 0f, 0f);
     }
@@ -96,18 +89,18 @@ public sealed class ReplayPanel
     internal void StartRecording()
     {
         _host.Log.Info("recording started " + _host.Time.DeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        RecordingMarker?.SetActive(!_recording);
+        _settings.RecordingMarker?.SetActive(!_recording);
         _recording = true;
         HasRecorded = true;
-        Recorder?.Keep();
+        _recorder?.Keep();
     }
 
     /// <summary>A recorded level plays back: the marker reads "REPLAY" and the results offer the panel, but nothing new is saved.</summary>
     internal void ShowPlayback()
     {
-        if (MarkerText != null)
-            MarkerText.Text = PlaybackMarker;
-        RecordingMarker?.SetActive(true);
+        if (_settings.MarkerText is { } word)
+            word.Text = PlaybackMarker;
+        _settings.RecordingMarker?.SetActive(true);
         HasRecorded = true;
     }
 
@@ -156,8 +149,8 @@ public sealed class ReplayPanel
 
     private void ShowPicture(Texture? picture)
     {
-        if (picture != null && Picture != null)
-            Picture.Texture = picture;
+        if (picture != null && _settings.Picture is { } panelPicture)
+            panelPicture.Texture = picture;
     }
 
     /// <summary>The pause menu closed on a recording level.</summary>
@@ -182,10 +175,10 @@ public sealed class ReplayPanel
         float k = SlideRate * _host.Time.DeltaTime;
         if (_starRow != null)
             _starRow.Transform.LocalPosition = Mathx.Lerp(_starRow.Transform.LocalPosition, _starRowTarget, k);
-        if (ResultButtons != null)
-            ResultButtons.Transform.LocalPosition = Mathx.Lerp(ResultButtons.Transform.LocalPosition, _buttonsTarget, k);
-        if (CharHolder != null)
-            CharHolder.Transform.LocalEulerAngles = Mathx.Lerp(CharHolder.Transform.LocalEulerAngles, _heroTurnTarget, k);
+        if (_settings.ResultButtons is { } buttons)
+            buttons.Transform.LocalPosition = Mathx.Lerp(buttons.Transform.LocalPosition, _buttonsTarget, k);
+        if (_settings.CharHolder is { } pivot)
+            pivot.Transform.LocalEulerAngles = Mathx.Lerp(pivot.Transform.LocalEulerAngles, _heroTurnTarget, k);
         if (_stepAnimator == null)
         {
             _sliding = false;

@@ -41,34 +41,32 @@ public sealed class ResultsSequence
 
     internal ResultsSequence(LevelInterface host) => _host = host;
 
-    // ---- set by the scene ------------------------------------------------------------------
+    private ResultsSequenceSettings _settings = new();
 
-    public Color[] GalaxyColors = [];
-    public UiWidget?[] GalaxyObjectsToColor = [];
-    public GameObject? WinStep2;
-    public GameObject?[] LevelEndWinStars = new GameObject?[3];
-    public UiSprite?[] LvlEndStars = new UiSprite?[3];
-    public GameObject? LevelEndButtons;
-    public GameObject? LevelEndTimeInfo;
-    public UiLabel? PraiseLabel;
-    public string[] PraiseTexts = [];
-    public AudioClip?[] AwardTextSound = [];
+    /// <summary>Takes the results screen's widgets; given once, as the scene is built.</summary>
+    public void Configure(ResultsSequenceSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
-    /// <summary>The galaxy's time challenge runs on this level (every level but a lesson).</summary>
-    public bool HasTimeChallenge;
+    // ---- the widgets the scene gave --------------------------------------------------------
 
-    /// <summary>The level's time challenge in whole seconds, as its file sets it.</summary>
-    public int ChallengeSeconds = TimeChallenge.DefaultSeconds;
+    public GameObject? WinStep2 => _settings.WinStep2;
+    public IReadOnlyList<GameObject?> LevelEndWinStars => _settings.LevelEndWinStars;
+    public IReadOnlyList<UiSprite?> LvlEndStars => _settings.LvlEndStars;
+    public GameObject? LevelEndButtons => _settings.LevelEndButtons;
+    public UiLabel? PraiseLabel => _settings.PraiseLabel;
+    public UiLabel? TimeWin => _settings.TimeWin;
+    public UiLabel? TimeFail => _settings.TimeFail;
+    public GameObject? PerfectRun => _settings.PerfectRun;
 
-    public UiLabel? TimeWin;
-    public UiLabel? TimeFail;
-    public UiWidget? StarglowSprite;
-    public GameObject? PerfectRun;
-    public GameObject? PerfectRun2;
-    public Tween? TimeTweenAnim;
-    public GameObject? TimeMedal;
+    /// <summary>The golden watch, the scene's or the one found by its name.</summary>
+    public GameObject? TimeMedal { get; private set; }
 
     // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The galaxy's time challenge runs on this level (every level but a lesson).</summary>
+    public bool HasTimeChallenge { get; private set; }
+
+    /// <summary>The level's time challenge in whole seconds, as its file sets it.</summary>
+    public int ChallengeSeconds { get; private set; } = TimeChallenge.DefaultSeconds;
 
     /// <summary>The run beat the time challenge with three stars.</summary>
     public bool IsPerfect { get; private set; }
@@ -98,9 +96,16 @@ public sealed class ResultsSequence
     /// <summary>When the interface is created: the medal and its glow stay hidden until a sequence earns them.</summary>
     internal void Hide()
     {
-        TimeMedal ??= Engine.Find(TimeMedalName);
+        TimeMedal = _settings.TimeMedal ?? Engine.Find(TimeMedalName);
         PerfectRun?.SetActive(false);
-        PerfectRun2?.SetActive(false);
+        _settings.PerfectRun2?.SetActive(false);
+    }
+
+    /// <summary>This level runs its galaxy's time challenge of <paramref name="seconds"/>.</summary>
+    internal void RunTimeChallenge(int seconds)
+    {
+        HasTimeChallenge = true;
+        ChallengeSeconds = seconds;
     }
 
     /// <summary>Shows the results screen over the level and starts revealing them.</summary>
@@ -116,10 +121,12 @@ public sealed class ResultsSequence
             "EARTH" => 2,
             _ => 0,
         };
-        if (colourIndex < GalaxyColors.Length)
-            for (int i = 0; i < GalaxyObjectsToColor.Length; i++)
-                if (GalaxyObjectsToColor[i] is { } w)
-                    w.Color = GalaxyColors[colourIndex];
+        var colours = _settings.GalaxyColors;
+        var tinted = _settings.GalaxyObjectsToColor;
+        if (colourIndex < colours.Length)
+            for (int i = 0; i < tinted.Length; i++)
+                if (tinted[i] is { } w)
+                    w.Color = colours[colourIndex];
 
         _host.GameUI?.SetActive(false);
         LevelEndButtons?.SetActive(false);
@@ -156,16 +163,18 @@ public sealed class ResultsSequence
             Gamescore = StoreGalaxyScore();
         }
 
-        LevelEndTimeInfo?.SetActive(false);
+        var timeInfo = _settings.LevelEndTimeInfo;
+        timeInfo?.SetActive(false);
         WinStep2?.SetActive(true);
         ShowPraise(s);
 
         if (!IsSkipping) yield return PraiseBeat;
         if (!IsSkipping) yield return StarBeat;
 
-        for (int x = 0; x < LevelEndWinStars.Length && x < 3; x++)
+        var winStars = _settings.LevelEndWinStars;
+        for (int x = 0; x < winStars.Length && x < 3; x++)
         {
-            if (Main == null || LevelEndWinStars[x] is not { } star)
+            if (Main == null || winStars[x] is not { } star)
                 continue;
             if (x < s)
             {
@@ -186,8 +195,8 @@ public sealed class ResultsSequence
                 TimeWin.Text = challenge.WinText;
             if (TimeFail != null)
                 TimeFail.Text = challenge.FailText;
-            if (Main?.CurrentTheme == GalaxyTheme.Core && StarglowSprite != null)
-                StarglowSprite.Color = new Color(1f, 0.5f, 0f, 0.5f);
+            if (Main?.CurrentTheme == GalaxyTheme.Core && _settings.StarglowSprite is { } glow)
+                glow.Color = new Color(1f, 0.5f, 0f, 0.5f);
 
             if (!IsSkipping) yield return ChallengeBeat;
             LevelEndButtons?.SetActive(true);
@@ -207,8 +216,9 @@ public sealed class ResultsSequence
             }
         }
 
-        for (int i = LvlEndStars.Length - 1; i >= 0; i--)
-            if (LvlEndStars[i] is { } small)
+        var smallStars = _settings.LvlEndStars;
+        for (int i = smallStars.Length - 1; i >= 0; i--)
+            if (smallStars[i] is { } small)
                 small.SpriteName = i < s ? LevelInterface.StarFillSprite : LevelInterface.StarEmptySprite;
 
         if (s == 2 && !IsSkipping) yield return TwoStarsBeat;
@@ -216,7 +226,7 @@ public sealed class ResultsSequence
         if (!IsSkipping) yield return StarsHold;
 
         LevelEndButtons?.SetActive(true);
-        LevelEndTimeInfo?.SetActive(true);
+        timeInfo?.SetActive(true);
         if (!IsSkipping) yield return ButtonsBeat;
 
         if (IsPerfect)
@@ -233,10 +243,10 @@ public sealed class ResultsSequence
         }
 
         PerfectRun?.SetActive(true);
-        if (TimeTweenAnim != null)
+        if (_settings.TimeTweenAnim is { } slide)
         {
-            TimeTweenAnim.ResetToBeginning();
-            TimeTweenAnim.PlayForward();
+            slide.ResetToBeginning();
+            slide.PlayForward();
         }
         IsDone = true;
 
@@ -263,12 +273,14 @@ public sealed class ResultsSequence
 
     private void ShowPraise(int stars)
     {
-        if (PraiseLabel == null || stars < 1)
+        if (PraiseLabel is not { } praise || stars < 1)
             return;
-        if (stars <= PraiseTexts.Length)
-            PraiseLabel.Text = PraiseTexts[stars - 1];
-        if (stars <= AwardTextSound.Length && PraiseLabel.GetComponent<AudioSource>() is { } voice)
-            voice.Clip = AwardTextSound[stars - 1];
+        var texts = _settings.PraiseTexts;
+        var clips = _settings.AwardTextSound;
+        if (stars <= texts.Length)
+            praise.Text = texts[stars - 1];
+        if (stars <= clips.Length && praise.GetComponent<AudioSource>() is { } voice)
+            voice.Clip = clips[stars - 1];
     }
 
     private void Report(string id) => _host.AchievementReporter?.ReportProgress(id, 100);
@@ -282,7 +294,7 @@ public sealed class ResultsSequence
     /// <summary>The golden watch: shown with its glow and its sound.</summary>
     private void ShowMedal()
     {
-        PerfectRun2?.SetActive(true);
+        _settings.PerfectRun2?.SetActive(true);
         if (TimeMedal == null)
             return;
         TimeMedal.SetActive(true);
@@ -299,10 +311,12 @@ public sealed class ResultsSequence
         main.HoldStars(count);
         if (!main.FinishedByShortcut)
             LevelResults.RaiseStars(Engine.Store, LevelScene, count);
-        if (count - 1 < LvlEndStars.Length && LvlEndStars[count - 1] is { } small)
+        var smallStars = _settings.LvlEndStars;
+        var winStars = _settings.LevelEndWinStars;
+        if (count - 1 < smallStars.Length && smallStars[count - 1] is { } small)
             small.SpriteName = LevelInterface.StarFillSprite;
-        if (count - 1 < LevelEndWinStars.Length)
-            LevelEndWinStars[count - 1]?.SetActive(true);
+        if (count - 1 < winStars.Length)
+            winStars[count - 1]?.SetActive(true);
     }
 
     /// <summary>Recomputes and stores the galaxy score; no leaderboard is sent anywhere.</summary>

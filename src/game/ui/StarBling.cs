@@ -3,9 +3,22 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What a scene chooses for a sparkle.</summary>
+public sealed record StarBlingSettings
+{
+    /// <summary>The widget that brightens and fades.</summary>
+    public UiWidget? Target { get; init; }
+
+    /// <summary>Seconds before the sparkle starts.</summary>
+    public float Delay { get; init; }
+
+    /// <summary>The sparkle removes itself and its widget once dark, instead of resting.</summary>
+    public bool DestroyAfter { get; init; }
+}
+
 /// <summary>
-/// A sparkle: after <see cref="BlingDelay"/> its widget brightens quickly, then fades at half that
-/// speed; one marked <see cref="DestroyAfter"/> removes itself once dark.
+/// A sparkle: after its delay its widget brightens quickly, then fades at half that speed; one marked
+/// <see cref="StarBlingSettings.DestroyAfter"/> removes itself once dark.
 /// </summary>
 public sealed class StarBling : Component
 {
@@ -13,31 +26,35 @@ public sealed class StarBling : Component
     private const int Rising = 1;
     public const int Falling = 2;
 
-    public UiWidget? TargetW;
+    private StarBlingSettings _settings = new();
 
     /// <summary>Current intensity; the widget shows it clamped to 0..1.</summary>
     private float _nAlpha;
 
     private float _speed = 8f;
 
-    /// <summary>Seconds before the sparkle starts.</summary>
-    public float BlingDelay;
-
-    public bool DestroyAfter;
+    /// <summary>Seconds left before the sparkle starts.</summary>
+    private float _delay;
 
     /// <summary><see cref="Waiting"/>, <see cref="Rising"/> or <see cref="Falling"/>.</summary>
-    public int Bling;
+    public int Bling { get; private set; }
+
+    public void Configure(StarBlingSettings settings)
+    {
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _delay = settings.Delay;
+    }
 
     protected override void Awake()
     {
-        if (TargetW != null)
-            TargetW.Alpha = 0f;
+        if (_settings.Target != null)
+            _settings.Target.Alpha = 0f;
     }
 
     /// <summary>Starts the sparkle now, whatever is left of its delay.</summary>
     public void Starbling()
     {
-        BlingDelay = 0f;
+        _delay = 0f;
         Bling = Rising;
     }
 
@@ -47,8 +64,8 @@ public sealed class StarBling : Component
         switch (Bling)
         {
             case Waiting:
-                BlingDelay -= dt;
-                if (BlingDelay <= 0f)
+                _delay -= dt;
+                if (_delay <= 0f)
                     Bling = Rising;
                 break;
             case Rising:
@@ -60,9 +77,9 @@ public sealed class StarBling : Component
                 _nAlpha -= _speed * dt * 0.5f;
                 if (_nAlpha > 0f)
                     break;
-                if (DestroyAfter)
+                if (_settings.DestroyAfter)
                 {
-                    Engine.Destroy(TargetW);
+                    Engine.Destroy(_settings.Target);
                     Engine.Destroy(GameObject);
                     return;
                 }
@@ -70,10 +87,10 @@ public sealed class StarBling : Component
                 _nAlpha = 0f;
                 break;
         }
-        if (TargetW != null)
+        if (_settings.Target is { } target)
         {
             float c = Mathx.Clamp01(_nAlpha);
-            TargetW.Color = new Color(c, c, c, c);
+            target.Color = new Color(c, c, c, c);
         }
     }
 }

@@ -18,13 +18,15 @@ public sealed class StarHolders
     internal StarHolders(LevelInterface host) => _host = host;
 
     /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
-    public bool RefreshDue { get; set; }
+    public bool RefreshDue { get; private set; }
+
+    /// <summary>The star count changed: the holders show it on the next throttled frame.</summary>
+    internal void NoteStarsChanged() => RefreshDue = true;
 
     /// <summary>Hides the holders and stands them in their row, each with its burst.</summary>
     internal void Prepare()
     {
         var stars = _host.Stars;
-        _host.StarsBG?.GameObject.SetActive(false);
         if (stars.Length > 0 && stars[0] != null)
             stars[0]!.SpriteName = LevelInterface.StarEmptySprite;
         _hideEmpty = true;

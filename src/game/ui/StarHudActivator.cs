@@ -3,6 +3,14 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What a scene chooses for a burst: the objects it shows and the tweens it plays.</summary>
+public sealed record StarHudActivatorSettings
+{
+    public GameObject?[] Objects { get; init; } = [];
+
+    public Tween?[] Tweens { get; init; } = [];
+}
+
 /// <summary>
 /// The burst on a HUD star holder that has just been filled: its objects show and its tweens play
 /// from the start, and a second later all of it is put away again.
@@ -12,17 +20,21 @@ public sealed class StarHudActivator : Component, IStarActivator
     /// <summary>How long a burst shows before the holder is at rest again.</summary>
     public const float BurstSeconds = 1f;
 
-    public GameObject?[] ObjToActivate = [];
+    private StarHudActivatorSettings _settings = new();
 
-    public Tween?[] ScriptsToActivate = [];
+    public StarHudActivatorSettings Settings => _settings;
+
+    public void Configure(StarHudActivatorSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     public void Activate()
     {
-        for (int i = 0; i < ObjToActivate.Length; i++)
-            ObjToActivate[i]?.SetActive(true);
-        for (int i = 0; i < ScriptsToActivate.Length; i++)
+        var objects = _settings.Objects;
+        var tweens = _settings.Tweens;
+        for (int i = 0; i < objects.Length; i++)
+            objects[i]?.SetActive(true);
+        for (int i = 0; i < tweens.Length; i++)
         {
-            if (ScriptsToActivate[i] is not { } tween)
+            if (tweens[i] is not { } tween)
                 continue;
             tween.Enabled = true;
             tween.ResetToBeginning();
@@ -35,10 +47,12 @@ public sealed class StarHudActivator : Component, IStarActivator
 
     private void DisableStuff()
     {
-        for (int i = 0; i < ObjToActivate.Length; i++)
-            ObjToActivate[i]?.SetActive(false);
-        for (int i = 0; i < ScriptsToActivate.Length; i++)
-            if (ScriptsToActivate[i] is { } tween)
+        var objects = _settings.Objects;
+        var tweens = _settings.Tweens;
+        for (int i = 0; i < objects.Length; i++)
+            objects[i]?.SetActive(false);
+        for (int i = 0; i < tweens.Length; i++)
+            if (tweens[i] is { } tween)
                 tween.Enabled = false;
     }
 }

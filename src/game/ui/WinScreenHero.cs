@@ -9,6 +9,12 @@ using Names = QuarterTurn.Game.Level.SceneContract.Names;
 
 namespace QuarterTurn.Game.Ui;
 
+/// <summary>What the scene gives the results screen's hero: the pivot his holder settles under.</summary>
+public sealed record WinScreenHeroSettings
+{
+    public Transform? ResultsPivot { get; init; }
+}
+
 /// <summary>
 /// ZIB on the results screen. Sits on "char_holder": on its first frame it copies the hero's model
 /// under the holder and moves the whole results rig onto the layer only the results camera draws;
@@ -26,23 +32,31 @@ public sealed class WinScreenHero : Component
     public const float LandingSeconds = 2.4f;
     public const float IdleFade = 0.3f;
 
-    /// <summary>Where the holder settles under <see cref="ResultsPivot"/>.</summary>
+    /// <summary>Where the holder settles under the results pivot.</summary>
     public static readonly Vector3 HolderOffset = new(0f, -50f, 0f);
 
     private static readonly WaitForSeconds WaitAppear = new(AppearDelay);
     private static readonly WaitForSeconds WaitLanding = new(LandingSeconds);
 
+    private WinScreenHeroSettings _settings = new();
+
+    // ---- state -----------------------------------------------------------------------------
+
     /// <summary>The results screen's copy of the hero's model.</summary>
-    public GameObject? Character;
+    public GameObject? Character { get; private set; }
+
+    /// <summary>The copy's clips.</summary>
+    public AnimationPlayer? MAnim { get; private set; }
+
+    /// <summary>The copy's body, hidden until he drops in.</summary>
+    public MeshRenderer? MeshRender { get; private set; }
+
     private GameObject? _charHolder;
-    public AnimationPlayer? MAnim;
-    public MeshRenderer? MeshRender;
     private LevelController? _mainScript;
-
-    /// <summary>Set by the scene: the results pivot the holder settles under.</summary>
-    public Transform? ResultsPivot;
-
     private IFaceAnimator? _face;
+
+    /// <summary>Gives the hero the pivot he settles under, as the scene builds it.</summary>
+    public void Configure(WinScreenHeroSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>The landing clip for a star count: the plain one for a single star, else the one numbered by the count.</summary>
     private static string LandingClip(int stars) => stars > 1 ? WinClip + stars : WinClip;
@@ -75,9 +89,9 @@ public sealed class WinScreenHero : Component
             _charHolder.SetActive(true);
         }
 
-        if (ResultsPivot != null)
+        if (_settings.ResultsPivot != null)
         {
-            Transform.SetParent(ResultsPivot, worldPositionStays: false);
+            Transform.SetParent(_settings.ResultsPivot, worldPositionStays: false);
             Transform.LocalPosition = HolderOffset;
             Transform.LocalEulerAngles = Vector3.Zero;
         }

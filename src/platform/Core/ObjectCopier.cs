@@ -75,7 +75,15 @@ internal static class ObjectCopier
                 f.SetValue(target, record);
                 continue;
             }
-            if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
+            if (value is IList { IsReadOnly: true } fixedList && value.GetType().IsGenericType && !value.GetType().IsArray)
+            {
+                // A read-only list (a settings record's [a, b] literal) has no empty constructor to make
+                // another; it is shared as it is unless it names parts of the copy, then it becomes an array.
+                if (RemappedArray(fixedList, value.GetType().GetGenericArguments()[0], map) is { } remapped
+                    && f.FieldType.IsInstanceOfType(remapped))
+                    f.SetValue(target, remapped);
+            }
+            else if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
             {
                 var newList = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
@@ -96,6 +104,23 @@ internal static class ObjectCopier
                 f.SetValue(target, newArray);
             }
         }
+    }
+
+    private static Array? RemappedArray(IList list, Type elementType, Dictionary<object, object> map)
+    {
+        Array? copy = null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { } item && map.TryGetValue(item, out var mapped))
+            {
+                if (copy == null)
+                {
+                    copy = Array.CreateInstance(elementType, list.Count);
+                    for (int j = 0; j < list.Count; j++)
+                        copy.SetValue(list[j], j);
+                }
+                copy.SetValue(mapped, i);
+            }
+        return copy;
     }
 
     // A record class carries the compiler's copy method; other classes are shared, not copied.

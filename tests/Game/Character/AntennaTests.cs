@@ -24,9 +24,8 @@ public class AntennaTests
 
     private static LevelFixture Level()
     {
-        var level = new LevelFixture(Ceilings);
+        var level = new LevelFixture(Ceilings, heroSettings: new HeroSettings { AntennaSpring = ZibAntennaSpring.Create() });
         Assert.True(level.WaitForEntrance(), "the hero never landed on his start block");
-        level.Hero.AntennaSpring = ZibAntennaSpring.Create();
         return level;
     }
 
@@ -42,7 +41,7 @@ public class AntennaTests
     private static AntennaCollider AntennaOn(LevelFixture level, ZibRig rig)
     {
         var antenna = rig.AntennaTip.GameObject.AddComponent<AntennaCollider>();
-        antenna.Hero = level.Hero;
+        antenna.BelongTo(level.Hero);
         level.Host.Step();
         return antenna;
     }

@@ -40,7 +40,7 @@ public class FaceAnimatorTests
         var host = new HeadlessHost { FrameTime = FrameTime };
         var material = new Material("face");
         var animator = host.Engine.CreateObject("_MAIN SCRIPT").AddComponent<HeroFaceAnimator>();
-        animator.TargetMaterial = material;
+        animator.ShowFaceOn(material);
         animator.Configure(new HeroFaceSettings { Columns = ZibFaceAtlas.Columns, Rows = ZibFaceAtlas.Rows, FramesPerSecond = Fps, Delay = Delay });
         return new Face(host, animator, material);
     }

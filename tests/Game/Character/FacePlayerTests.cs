@@ -9,7 +9,9 @@ public class FacePlayerTests
 {
     private sealed class RecordingFace : IFaceAnimator
     {
-        public Material? TargetMaterial { get; set; }
+        public Material? TargetMaterial { get; private set; }
+
+        public void ShowFaceOn(Material? material) => TargetMaterial = material;
 
         public List<string> Names { get; } = new();
 

@@ -24,10 +24,9 @@ public class FallingTests
     [InlineData(null, HeroAnimation.Fall, false)] // nothing at all below: the fall into the void
     public void Stepping_off_the_edge_shows_the_fall_by_what_lies_below(int? blockBelowY, HeroAnimation shown, bool sound)
     {
-        var level = new LevelFixture(EdgeOver(blockBelowY));
-        var hero = level.Hero;
         var fallSound = new AudioClip("fall", new float[4410], 44100);
-        hero.FallAudio = fallSound;
+        var level = new LevelFixture(EdgeOver(blockBelowY), heroSettings: new HeroSettings { FallAudio = fallSound });
+        var hero = level.Hero;
         Assert.True(level.WaitForEntrance());
 
         level.Host.PressKey(Key.D);
@@ -42,9 +41,8 @@ public class FallingTests
     [Fact]
     public void The_short_tumble_plays_its_sound_just_after_the_clip_starts()
     {
-        var level = new LevelFixture(EdgeOver(-6));
+        var level = new LevelFixture(EdgeOver(-6), heroSettings: new HeroSettings { FallAudio = new AudioClip("fall", new float[44100], 44100) });
         var hero = level.Hero;
-        hero.FallAudio = new AudioClip("fall", new float[44100], 44100);
         Assert.True(level.WaitForEntrance());
 
         level.Host.PressKey(Key.D);

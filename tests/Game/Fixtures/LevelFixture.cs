@@ -60,9 +60,11 @@ public sealed class LevelFixture
     public const string SceneName = "LVL_T_01";
 
     public LevelFixture(LevelLayout? layout = null, int width = 1280, int height = 720, float dpi = HeadlessHost.DefaultDpi,
-        Action<Engine>? beforeLoad = null, Action<LevelFixture>? levelObjects = null, bool withHud = false)
+        Action<Engine>? beforeLoad = null, Action<LevelFixture>? levelObjects = null, bool withHud = false,
+        HeroSettings? heroSettings = null)
     {
         Layout = layout ?? LevelLayout.WalkAndStars;
+        _heroSettings = heroSettings ?? new HeroSettings();
         _levelObjects = levelObjects;
         _withHud = withHud;
         Host = new HeadlessHost();
@@ -74,6 +76,9 @@ public sealed class LevelFixture
     }
 
     private readonly Action<LevelFixture>? _levelObjects;
+
+    /// <summary>The hero's sounds and spring; the fixture always adds its own see-through glow materials.</summary>
+    private readonly HeroSettings _heroSettings;
 
     public LevelLayout Layout { get; }
 
@@ -206,7 +211,10 @@ public sealed class LevelFixture
         mesh.AddComponent<MeshRenderer>().SharedMaterials = [new Material("zib body", "ko/ZIB_Character"), new Material("zib face", "ko/ZIB_CharacterFace")];
         e.CreateObject(Names.AntennaTip, orient.Transform);
         Hero = heroObject.AddComponent<Hero>();
-        Hero.EffectMaterials = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")];
+        Hero.Configure(_heroSettings with
+        {
+            EffectMaterials = [new Material("zib body fx", "ko/ZIB_CharacterFX"), new Material("zib face fx", "ko/ZIB_CharacterFaceFX")],
+        });
         return heroObject;
     }
 
@@ -224,8 +232,7 @@ public sealed class LevelFixture
         var burst = e.CreateObject("star burst", star.Transform);
         burst.SetActive(false);
         var component = star.AddComponent<Collectable>();
-        component.CollectMesh = mesh;
-        component.ParticlesCollect = burst;
+        component.Configure(new CollectableSettings { CollectMesh = mesh, ParticlesCollect = burst });
         return component;
     }
 

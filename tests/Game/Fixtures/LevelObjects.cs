@@ -101,8 +101,9 @@ public static class LevelObjects
         return board.AddComponent<SpringboardLauncher>();
     }
 
-    /// <summary>A portal standing on the block under <paramref name="cell"/>.</summary>
-    public static TeleportPortal Portal(LevelFixture level, Int3 cell, PortalFacing facing = PortalFacing.Up)
+    /// <summary>A portal standing on the block under <paramref name="cell"/>, leading to <paramref name="destination"/> if any.</summary>
+    public static TeleportPortal Portal(LevelFixture level, Int3 cell, PortalFacing facing = PortalFacing.Up,
+        TeleportPortal? destination = null, Vector3 rotationOffset = default)
     {
         var e = level.Engine;
         var portal = e.CreateObject("portal", level.Planet.Transform);
@@ -111,7 +112,7 @@ public static class LevelObjects
         portal.AddComponent<BoxCollider>().IsTrigger = true;
         e.CreateObject("portal sound", portal.Transform).AddComponent<AudioSource>().PlayOnAwake = false;
         var component = portal.AddComponent<TeleportPortal>();
-        component.PortalDirection = facing;
+        component.Configure(new TeleportPortalSettings { PortalDirection = facing, DestinationPortal = destination, RotationOffset = rotationOffset });
         return component;
     }
 
@@ -128,8 +129,7 @@ public static class LevelObjects
         var piece = go.AddComponent<HiddenPieceReveal>();
         var look = go.AddComponent<MeshRenderer>();
         look.SharedMaterial = new Material("piece");
-        piece.PieceRenderer = look;
-        piece.PieceID = pieceID;
+        piece.Configure(new HiddenPieceRevealSettings { PieceRenderer = look, PieceID = pieceID });
         return piece;
     }
 

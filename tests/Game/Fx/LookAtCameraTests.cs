@@ -21,7 +21,7 @@ public sealed class LookAtCameraTests
         camera.AddComponent<Camera>();
         camera.Transform.Position = apart ? new Vector3(0f, 0f, -10f) : new Vector3(0f, 0f, 0.0005f);
         var glow = host.Engine.CreateObject("glow").AddComponent<LookAtCamera>();
-        glow.Speed = speed;
+        glow.Configure(new LookAtCameraSettings { Speed = speed });
 
         for (int i = 0; i < frames; i++)
             host.Step();

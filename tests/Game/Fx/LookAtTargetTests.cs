@@ -16,7 +16,7 @@ public sealed class LookAtTargetTests
         var looker = host.Engine.CreateObject("camera").AddComponent<LookAtTarget>();
         var target = host.Engine.CreateObject("target");
         target.Transform.Position = new Vector3(5f, 5f, 5f);
-        looker.MTrans = target.Transform;
+        looker.Configure(new LookAtTargetSettings { Target = target.Transform });
         host.Step();
 
         if (destroyTarget)

@@ -23,7 +23,7 @@ public sealed class RecordingBlinkTests
         var host = new HeadlessHost();
         var root = UiRoot.Create(host.Engine, "hud");
         var dot = host.Engine.CreateObject("dot", root.Transform).AddComponent<UiSprite>();
-        dot.GameObject.AddComponent<RecordingBlink>().Wd = dot;
+        dot.GameObject.AddComponent<RecordingBlink>().Configure(new RecordingBlinkSettings { Light = dot });
 
         host.RunSeconds(4.7f);
 

@@ -15,8 +15,7 @@ public sealed class TransitionFlashTests
         var sprite = go.AddComponent<UiSprite>();
         sprite.Alpha = 0.4f;
         var flash = go.AddComponent<TransitionFlash>();
-        flash.Flash = sprite;
-        flash.Speed = speed;
+        flash.Configure(new TransitionFlashSettings { Flash = sprite, Speed = speed });
         go.SetActive(false);
         host.Step();
         return (host, flash, sprite);

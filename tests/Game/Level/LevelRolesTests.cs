@@ -125,7 +125,7 @@ public sealed class LevelRolesTests
         var mesh = host.Engine.Find(GalaxyThemeManager.DebugLevelMeshName)?.GetComponent<MeshRenderer>();
         Assert.NotNull(mesh);
         Assert.Null(host.Engine.Find(SavedGame.LevelScene("R_01")));
-        var look = host.Engine.Find(Names.GalaxyThemeManager)!.GetComponent<GalaxyThemeManager>()!.Themes[(int)GalaxyTheme.HelloWorld]!;
+        var look = host.Engine.Find(Names.GalaxyThemeManager)!.GetComponent<GalaxyThemeManager>()!.Settings.Themes[(int)GalaxyTheme.HelloWorld]!;
         var shading = new Texture("ao", 2, 2);
         host.Engine.Resources.Register(GalaxyThemeManager.AoResourceName(SavedGame.LevelScene("R_01")), _ => shading);
 

@@ -47,7 +47,7 @@ public sealed class SlotMachineTests
             }
         });
         var achievements = new RecordingAchievements();
-        level.Gui.AchievementReporter = achievements;
+        level.Gui.Configure(level.Gui.Settings with { AchievementReporter = achievements });
         level.Host.Step();
         if (recorded)
             level.Gui.StartRecord();

@@ -50,9 +50,9 @@ public sealed class TwistControlsTests
 
         level.Host.RunSeconds(0.2f);
         Assert.Equal(screenSide, level.Main.OldRotationSystem);
-        Assert.Equal(screenSide ? toggle.IconSs : toggle.IconSw, toggle.Icon!.SpriteName);
+        Assert.Equal(screenSide ? RotationToggle.ScreenSideIcon : RotationToggle.SwipeIcon, toggle.Settings.Icon!.SpriteName);
         Assert.False(toggle.Fade);
-        Assert.Equal(0f, toggle.Tiptext!.Alpha);
+        Assert.Equal(0f, toggle.Settings.Tiptext!.Alpha);
     }
 
     [Theory]
@@ -69,8 +69,8 @@ public sealed class TwistControlsTests
 
         Assert.Equal(next, level.Engine.Store.GetInt(SavedGame.Rot, -1));
         Assert.Equal(screenSide, level.Main.OldRotationSystem);
-        Assert.Equal(screenSide ? toggle.IconSs : toggle.IconSw, toggle.Icon!.SpriteName);
-        Assert.Equal(tip, toggle.Tiptext!.Text);
+        Assert.Equal(screenSide ? RotationToggle.ScreenSideIcon : RotationToggle.SwipeIcon, toggle.Settings.Icon!.SpriteName);
+        Assert.Equal(tip, toggle.Settings.Tiptext!.Text);
         Assert.True(toggle.Fade);
     }
 
@@ -80,7 +80,7 @@ public sealed class TwistControlsTests
         var level = Level(beforeLoad: e => e.Store.SetInt(SavedGame.Rot, RotationToggle.Swipe));
         level.Host.RunSeconds(0.5f);
         var toggle = Toggle(level);
-        var tip = toggle.Tiptext!;
+        var tip = toggle.Settings.Tiptext!;
         level.Engine.Time.TimeScale = 0.01f;
 
         toggle.InputRot();
@@ -124,15 +124,15 @@ public sealed class TwistControlsTests
         level.Main.Twist.Preview((TwistDirection)twist);
         level.Host.RunSeconds(1.5f);
 
-        for (int i = 0; i < highlighter.Arrows.Length; i++)
-            AssertColor(i == lit ? highlighter.ActiveColor : highlighter.UniColor, highlighter.Arrows[i]!.Color);
+        for (int i = 0; i < highlighter.Settings.Arrows.Length; i++)
+            AssertColor(i == lit ? highlighter.ActiveColor : highlighter.UniColor, highlighter.Settings.Arrows[i]!.Color);
         if (lit < 0)
         {
             Assert.Null(highlighter.ArrowToHighlight);
             Assert.Equal(1f, highlighter.GlobalAlpha, 0.01f);
             return;
         }
-        Assert.Same(highlighter.Arrows[lit], highlighter.ArrowToHighlight);
+        Assert.Same(highlighter.Settings.Arrows[lit], highlighter.ArrowToHighlight);
         Assert.Equal(0f, highlighter.GlobalAlpha, 0.01f);
         Assert.Equal(0f, gui.IngameTimer!.Alpha, 0.01f);
         Assert.All(gui.ArrowSprites, s => Assert.Equal(0f, s!.Alpha, 0.01f));
@@ -142,7 +142,7 @@ public sealed class TwistControlsTests
         Assert.Null(highlighter.ArrowToHighlight);
         level.Host.RunSeconds(5f);
         Assert.All(gui.ArrowSprites, s => Assert.Equal(highlighter.MoveArrowAlpha, s!.Alpha, 0.01f));
-        AssertColor(highlighter.ZeroUniColor, highlighter.Arrows[0]!.Color);
+        AssertColor(highlighter.ZeroUniColor, highlighter.Settings.Arrows[0]!.Color);
     }
 
     [Theory]
@@ -154,20 +154,18 @@ public sealed class TwistControlsTests
         var highlighter = Highlighter(level);
         level.Host.Step();
         // What the galaxy's theme does once it has dressed the level.
-        highlighter.UniColor = new Color(0.2f, 0.4f, 1f, 0.6f);
-        highlighter.ActiveColor = new Color(1f, 0.2f, 0.1f, 1f);
-        highlighter.InitColors();
+        highlighter.UseColors(new Color(0.2f, 0.4f, 1f, 0.6f), new Color(1f, 0.2f, 0.1f, 1f));
 
         level.Host.RunSeconds(1.5f);
         // Halfway through the intro the arrows are still fading down from full.
-        Assert.True(highlighter.Arrows[0]!.Color.A > rest + 0.2f);
+        Assert.True(highlighter.Settings.Arrows[0]!.Color.A > rest + 0.2f);
 
         level.Host.RunSeconds(3f);
         var resting = new Color(0.2f, 0.4f, 1f, rest);
         for (int i = 0; i < 4; i++)
-            AssertColor(resting, highlighter.Arrows[i]!.Color);
-        AssertColor(resting * 0.75f, highlighter.Arrows[4]!.Color);
-        AssertColor(resting * 0.75f, highlighter.Arrows[5]!.Color);
+            AssertColor(resting, highlighter.Settings.Arrows[i]!.Color);
+        AssertColor(resting * 0.75f, highlighter.Settings.Arrows[4]!.Color);
+        AssertColor(resting * 0.75f, highlighter.Settings.Arrows[5]!.Color);
     }
 
     [Fact]
@@ -215,14 +213,12 @@ public sealed class TwistControlsTests
         level.Host.RunSeconds(0.5f);
         var highlighter = Highlighter(level);
         Assert.Same(level.Engine.Find(SceneContract.Names.Character), highlighter.Character);
-        // A stand-in goes instead of the real model, which the hero's own components still use.
-        var model = level.Engine.CreateObject("model");
-        highlighter.Character = model;
-        level.Engine.Destroy(model);
+        level.Engine.Destroy(highlighter.Character!);
         level.Host.Step();
 
         level.Host.Tap(OnThePlanet);
 
         Assert.False(highlighter.IsAlive);
+        Assert.DoesNotContain(level.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

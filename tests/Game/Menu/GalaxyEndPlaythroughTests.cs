@@ -34,7 +34,7 @@ public sealed class GalaxyEndPlaythroughTests
         host.Step(2);
 
         var screen = play.Engine.Find(LevelInterface.GalaxyEndScreenResource)!.GetComponent<GalaxyEndScreen>()!;
-        Assert.Equal("HELLO WORLD finished!", screen.GalaxyCompleteLabel!.Text);
+        Assert.Equal("HELLO WORLD finished!", screen.Settings.GalaxyCompleteLabel!.Text);
         Assert.Equal(1, play.Engine.Store.GetInt("hello_world_done", 0));
         Assert.Equal(3, play.Engine.Store.GetInt("hello_world_rstars", -1));
 

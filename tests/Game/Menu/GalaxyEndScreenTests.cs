@@ -12,7 +12,7 @@ namespace QuarterTurn.Tests.Game.Menu;
 
 public sealed class GalaxyEndScreenTests
 {
-    private sealed record Opened(HeadlessHost Host, GalaxyEndScreen Screen, FakePublisherServices Services)
+    private sealed record Opened(HeadlessHost Host, GalaxyEndScreen Screen, FakePublisherServices Services, GameObject Original)
     {
         public QuarterTurn.Platform.Store.IKeyValueStore Store => Host.Engine.Store;
     }
@@ -33,9 +33,10 @@ public sealed class GalaxyEndScreenTests
         e.Store.SetInt(SavedGame.AwardKey(0), 2);
         before?.Invoke(e);
         var root = UiRoot.Create(e, "USER INTERFACE");
-        var copy = e.Instantiate(GalaxyEndScreenBuilder.Build(e), root.Transform);
+        var original = GalaxyEndScreenBuilder.Build(e);
+        var copy = e.Instantiate(original, root.Transform);
         host.Step();
-        return new Opened(host, copy.GetComponent<GalaxyEndScreen>()!, services);
+        return new Opened(host, copy.GetComponent<GalaxyEndScreen>()!, services, original);
     }
 
     public static TheoryData<string, string, string, int, int[]> Galaxies => new()
@@ -55,13 +56,13 @@ public sealed class GalaxyEndScreenTests
         var o = Open(name);
         var s = o.Screen;
 
-        Assert.Equal(headline, s.GalaxyCompleteLabel!.Text);
-        Assert.Same(s.CharacterTextures[picture], s.Character!.Texture);
-        Assert.Equal("3/60", s.Stars!.Text);
-        Assert.Equal("2'30''", s.TimeLabel!.Text);          // 40 s and 110 s for the level never timed
-        Assert.Equal("7981", s.Score!.Text);           // 4 / 60 × (10000 − 480 / 20) × 12 = 7980.8
-        Assert.Equal("Cup_Bronze", s.CupAward!.SpriteName);
-        Assert.Equal("Cup_Bronze", s.CupAwardAdd!.SpriteName);
+        Assert.Equal(headline, s.Settings.GalaxyCompleteLabel!.Text);
+        Assert.Same(s.Settings.CharacterTextures[picture], s.Settings.Character!.Texture);
+        Assert.Equal("3/60", s.Settings.Stars!.Text);
+        Assert.Equal("2'30''", s.Settings.TimeLabel!.Text);          // 40 s and 110 s for the level never timed
+        Assert.Equal("7981", s.Settings.Score!.Text);           // 4 / 60 × (10000 − 480 / 20) × 12 = 7980.8
+        Assert.Equal("Cup_Bronze", s.Settings.CupAward!.SpriteName);
+        Assert.Equal("Cup_Bronze", s.Settings.CupAwardAdd!.SpriteName);
         Assert.Equal(key, s.CurrentGalaxy);
         Assert.Equal(3, o.Store.GetInt(key + "_rstars", -1));
         Assert.Equal(1, o.Store.GetInt(key + "_done", 0));
@@ -91,7 +92,7 @@ public sealed class GalaxyEndScreenTests
         var cheat = Open("Hello World", e => e.FindIncludingInactive("PlexaSDK")!.GetComponent<FakePublisherServices>()!.CheatMode = true);
 
         Assert.Equal(3990f, cheat.Screen.Gamescore);   // 7981 / 2 = 3990.5, the half to the even neighbour
-        Assert.Equal("3990", cheat.Screen.Score!.Text);
+        Assert.Equal("3990", cheat.Screen.Settings.Score!.Text);
     }
 
     [Fact]
@@ -103,8 +104,8 @@ public sealed class GalaxyEndScreenTests
             e.Store.SetInt(SavedGame.AwardKey(2), 4);
         });
 
-        Assert.Equal("Cup_Silver", o.Screen.CupAward!.SpriteName);
-        Assert.Equal("Cup_Silver", o.Screen.CupAwardAdd!.SpriteName);
+        Assert.Equal("Cup_Silver", o.Screen.Settings.CupAward!.SpriteName);
+        Assert.Equal("Cup_Silver", o.Screen.Settings.CupAwardAdd!.SpriteName);
     }
 
     [Fact]
@@ -114,8 +115,20 @@ public sealed class GalaxyEndScreenTests
         var camera = o.Host.Engine.Find(UiRoot.CameraObjectName)!.GetComponent<Camera>();
 
         Assert.NotNull(camera);
-        Assert.All(o.Screen.Anchors, a => Assert.Same(camera, a!.UiCamera));
-        Assert.Same(camera, o.Screen.Anchors[0]!.GetComponent<UiStretch>()!.UiCamera);
+        Assert.All(o.Screen.Settings.Anchors, a => Assert.Same(camera, a!.UiCamera));
+        Assert.Same(camera, o.Screen.Settings.Anchors[0]!.GetComponent<UiStretch>()!.UiCamera);
+    }
+
+    [Fact]
+    public void The_copy_shows_the_totals_on_its_own_labels_and_leaves_the_resource_blank()
+    {
+        var o = Open("Earth");
+        var copy = o.Screen.Transform;
+
+        Assert.Same(copy.Find("headline")!.GameObject.GetComponent<UiLabel>(), o.Screen.Settings.GalaxyCompleteLabel);
+        Assert.Same(copy.Find("stars/total")!.GameObject.GetComponent<UiLabel>(), o.Screen.Settings.Stars);
+        Assert.Equal("", o.Original.Transform.Find("headline")!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("", o.Original.Transform.Find("score")!.GameObject.GetComponent<UiLabel>()!.Text);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class GalaxyThemeManagerTests
         var e = host.Engine;
         var looks = FiveLooks();
         var manager = Manager(e);
-        manager.Themes = looks;
+        manager.Configure(new GalaxyThemeManagerSettings { Themes = looks });
         host.Step();
 
         var t = looks[(int)theme];
@@ -74,7 +74,7 @@ public class GalaxyThemeManagerTests
         var level = Scenes.SceneTestLevels.Parse($"id {id}\ntitle Opening\ncurrentTheme CORE\n{role}\nplanet 3\nhero 0,2,0\nstar -1,2,1\nstar -1,2,-1\nstar 1,2,-1\nexit 1,2,1");
         var host = ThemeLevels.Open(level);
         var looks = FiveLooks();
-        Manager(host.Engine).Themes = looks;
+        Manager(host.Engine).Configure(new GalaxyThemeManagerSettings { Themes = looks });
         host.Step();
 
         Assert.Equal(opening ? GalaxyThemeManager.FixedAmbient : looks[(int)GalaxyTheme.Core].AmbientLight, host.Engine.Graphics.AmbientLight);
@@ -91,7 +91,7 @@ public class GalaxyThemeManagerTests
         {
             using (e.Lifecycle.Defer())
             {
-                e.CreateObject(Names.GalaxyThemeManager).AddComponent<GalaxyThemeManager>().Themes = looks;
+                e.CreateObject(Names.GalaxyThemeManager).AddComponent<GalaxyThemeManager>().Configure(new GalaxyThemeManagerSettings { Themes = looks });
                 e.CreateObject(Names.MainScript).AddComponent<LevelController>().Configure(new LevelControllerSettings { Theme = GalaxyTheme.Earth });
                 var planet = e.CreateObject(Names.LevelMain, e.CreateObject(Names.Level).Transform);
                 MeshRenderer Mesh(string name, Transform parent, string shader)

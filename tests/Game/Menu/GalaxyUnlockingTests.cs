@@ -8,11 +8,14 @@ public sealed class GalaxyUnlockingTests
 {
     private static readonly string[] Names = ["Hello World", "High Grounds", "Earth", "Core", "Tr0n"];
 
-    /// <summary>Five galaxies of twenty levels each; galaxy g's levels are G{g}_01..G{g}_20.</summary>
+    /// <summary>The catalogue entry at <paramref name="place"/>, as the catalogue file would give it.</summary>
+    private static Galaxy Entry(int place, GalaxyState state = GalaxyState.Locked, bool hidden = false) =>
+        new() { GalaxyName = Names[place], GalaxyState = state, HideGalaxy = hidden };
+
+    /// <summary>Five galaxies of twenty levels each, the first one open; galaxy g's levels are G{g}_01..G{g}_20.</summary>
     private static (Galaxy[] Galaxies, GalaxyLevels[] Levels) Catalogue()
     {
-        var galaxies = Names.Select(n => new Galaxy { GalaxyName = n, GalaxyState = GalaxyState.Locked }).ToArray();
-        galaxies[0].GalaxyState = GalaxyState.Available;
+        var galaxies = Names.Select((_, i) => Entry(i, i == 0 ? GalaxyState.Available : GalaxyState.Locked)).ToArray();
         var levels = Names.Select((n, g) => new GalaxyLevels
         {
             GalaxyName = n,
@@ -56,8 +59,8 @@ public sealed class GalaxyUnlockingTests
     public void The_first_galaxy_keeps_its_own_state_and_a_coming_soon_galaxy_stays_so()
     {
         var (galaxies, levels) = Catalogue();
-        galaxies[0].GalaxyState = GalaxyState.Preview;
-        galaxies[2].GalaxyState = GalaxyState.ComingSoon;
+        galaxies[0] = Entry(0, GalaxyState.Preview);
+        galaxies[2] = Entry(2, GalaxyState.ComingSoon);
         var store = new MemoryKeyValueStore();
         GiveStars(store, 200);
 
@@ -72,7 +75,7 @@ public sealed class GalaxyUnlockingTests
     public void A_hidden_galaxy_still_counts_in_the_total_and_has_its_state_worked_out()
     {
         var (galaxies, levels) = Catalogue();
-        galaxies[1].HideGalaxy = true;
+        galaxies[1] = Entry(1, hidden: true);
         var store = new MemoryKeyValueStore();
         // 60 stars in the hidden second galaxy, 20 more in the third.
         for (int j = 1; j <= 20; j++)

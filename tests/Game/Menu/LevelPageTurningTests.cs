@@ -16,7 +16,7 @@ public sealed class LevelPageTurningTests
     private LevelSelection Page => Menu.Settings.LevelSelector!;
 
     /// <summary>Where the tiles of both pages sit sideways: 0 shows page 1.</summary>
-    private float TilesX => Page.LevelPosTween!.Transform.LocalPosition.X;
+    private float TilesX => Page.Settings.LevelPosTween!.Transform.LocalPosition.X;
 
     /// <summary>The menu with one open galaxy of <paramref name="levels"/> levels, its level page showing page 1.</summary>
     private void OpenGalaxyOf(int levels)

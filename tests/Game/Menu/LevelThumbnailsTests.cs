@@ -68,7 +68,7 @@ public sealed class LevelThumbnailsTests : IDisposable
     {
         var page = OpenPage("Hello World");
 
-        var thumb = page.LevelHolderArr[tile].Thumbnail!;
+        var thumb = page.LevelHolderArr[tile].Settings.Thumbnail!;
         if (red == 0)
             Assert.Same(_galaxyPicture, thumb.Texture);
         else

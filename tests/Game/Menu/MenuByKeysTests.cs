@@ -88,7 +88,7 @@ public sealed class MenuByKeysTests
 
         Assert.Equal("Hello World", Centred);
         Assert.False(Menu.Settings.QuitPrompt!.IsAsking);
-        Assert.False(Menu.Settings.SettingsScreen!.Panel!.ActiveSelf);
+        Assert.False(Menu.Settings.SettingsScreen!.Settings.Panel!.ActiveSelf);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class MenuByKeysTests
         Press(Key.Escape, 2f);
 
         Assert.Equal(-1, keys.Focus);
-        Assert.False(keys.Ring!.GameObject.ActiveSelf);
+        Assert.False(keys.Settings.Ring!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class MenuByKeysTests
         Press(Key.Right);
         Assert.Equal("Hello World", Centred); // the strip stays put while the ring is up there
         Press(Key.Return);
-        Assert.True(Menu.Settings.SettingsScreen!.Panel!.ActiveSelf);
+        Assert.True(Menu.Settings.SettingsScreen!.Settings.Panel!.ActiveSelf);
         Press(Key.Escape);
 
         Press(Key.Up);

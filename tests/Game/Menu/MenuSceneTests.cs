@@ -114,10 +114,26 @@ public sealed class MenuSceneTests
         Assert.Equal(MenuState.Level, Menu.MenuState);
         Assert.Equal("Hello World", Menu.Settings.LevelSelector!.GalaxyTitle!.Text);
         Assert.Equal("NLL", Look(ShownTiles));
-        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.LevelLock!.GameObject.ActiveSelf));
+        Assert.All(ShownTiles.Skip(1), t => Assert.True(t.Settings.LevelLock!.GameObject.ActiveSelf));
         Assert.Equal("LVL_HW_01&LVL_HW_02&LVL_HW_03", Engine.Store.GetString(SavedGame.GalaxyHistory, ""));
-        Assert.Equal("0/9", Menu.Settings.LevelSelector.ProgressText!.Text);
+        Assert.Equal("0/9", Menu.Settings.LevelSelector.Settings.ProgressText!.Text);
         Assert.True(Menu.Settings.BackButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_tile_shows_its_own_number_stars_and_lock_and_the_template_stays_blank()
+    {
+        Engine.Store.SetInt("LVL_HW_01_stars", 2);
+        OpenMenu();
+
+        Tap(Widget("Hello World"));
+
+        var tiles = ShownTiles;
+        Assert.All(tiles, t => Assert.True(t.Settings.LevelLabel!.Transform.IsChildOf(t.Transform)));
+        Assert.Equal(["1", "2", "3"], tiles.Select(t => t.Settings.LevelLabel!.Text));
+        Assert.Equal([false, false, true], tiles.Select(t => t.Settings.LevelLock!.GameObject.ActiveSelf));
+        Assert.Equal(["starFilledNew", "starFilledNew", "starEmptyNew"], tiles[0].Settings.LevelStars.Select(s => s.SpriteName));
+        Assert.Equal("", Menu.Settings.LevelSelector!.LevelTile!.GetComponent<LevelTile>()!.Settings.LevelLabel!.Text);
     }
 
     [Fact]
@@ -128,7 +144,7 @@ public sealed class MenuSceneTests
         OpenMenu();
         Tap(Widget("Hello World"));
         Assert.Equal("PNL", Look(ShownTiles));
-        Assert.True(ShownTiles[0].GoldenWatch!.GameObject.ActiveSelf);
+        Assert.True(ShownTiles[0].Settings.GoldenWatch!.GameObject.ActiveSelf);
         var second = ShownTiles[1].GameObject;
 
         _host.Tap(PixelOf(second));
@@ -192,7 +208,7 @@ public sealed class MenuSceneTests
         _host.Tap(PixelOf(tile.GameObject));
         _host.RunSeconds(0.1f);
         Assert.NotEqual(rest.X, tile.Transform.LocalPosition.X, 0.5f);
-        var message = Menu.Settings.LevelSelector!.LockedTileLabel!;
+        var message = Menu.Settings.LevelSelector!.Settings.LockedTileLabel!;
         Assert.True(message.GameObject.ActiveSelf);
         Assert.Equal("Finish level 2 to open level 3!", message.Text);
 
@@ -256,9 +272,9 @@ public sealed class MenuSceneTests
         Engine.Store.SetInt("LVL_HW_03_stars", 2);
         OpenMenu();
 
-        var hello = Widget("Hello World").GetComponent<GalaxyStripItem>()!;
-        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!;
-        var earth = Widget("Earth").GetComponent<GalaxyStripItem>()!;
+        var hello = Widget("Hello World").GetComponent<GalaxyStripItem>()!.Settings;
+        var high = Widget("High Grounds").GetComponent<GalaxyStripItem>()!.Settings;
+        var earth = Widget("Earth").GetComponent<GalaxyStripItem>()!.Settings;
         Assert.Equal(("2/9", false), (hello.ProgressText!.Text, hello.LockedObject!.ActiveSelf));
         Assert.Equal(("0/6", true), (high.ProgressText!.Text, high.LockedObject!.ActiveSelf));
         Assert.True(earth.LockedObject!.ActiveSelf);

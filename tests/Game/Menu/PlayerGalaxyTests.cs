@@ -74,7 +74,7 @@ public sealed class PlayerGalaxyTests
 
         Assert.True(page.GameObject.ActiveInHierarchy);
         Assert.Equal(galaxy, menu.SelectedGalaxy?.GalaxyName);
-        Assert.All(page.CupTextures, cup => Assert.Equal(cups, cup.GameObject.ActiveSelf));
+        Assert.All(page.Settings.CupTextures, cup => Assert.Equal(cups, cup.GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -83,8 +83,8 @@ public class ThemeLookTests
         host.RunSeconds(1f);
 
         var main = e.Find(Names.MainScript)!.GetComponent<LevelController>()!;
-        Assert.Same(main.LevelMaterial, animator.TronMaterials[0]);
-        Assert.Contains(plate.SharedMaterial, animator.TronMaterials);
+        Assert.Same(main.LevelMaterial, animator.Settings.TronMaterials[0]);
+        Assert.Contains(plate.SharedMaterial, animator.Settings.TronMaterials);
         Assert.NotEqual(default, main.LevelMaterial!.GetTextureOffset(ThemeArt.AnimTextureProperty));
         Assert.True(animator.HeroFound);
     }

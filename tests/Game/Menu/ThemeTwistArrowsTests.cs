@@ -20,8 +20,9 @@ public sealed class ThemeTwistArrowsTests
             ArrowColorHighlight = new Color(1f, 0.2f, 0.9f),
         };
         var manager = e.Find(Names.GalaxyThemeManager)!.GetComponent<GalaxyThemeManager>()!;
-        manager.Themes = new GalaxyLevelLook?[5];
-        manager.Themes[(int)GalaxyTheme.Tron] = look;
+        var looks = new GalaxyLevelLook?[5];
+        looks[(int)GalaxyTheme.Tron] = look;
+        manager.Configure(new GalaxyThemeManagerSettings { Themes = looks });
 
         host.Step();
 

@@ -23,7 +23,7 @@ public class TronLookTests
         var hero = e.CreateObject(Names.CharacterMesh).AddComponent<MeshRenderer>();
         hero.SharedMaterial = new Material("hero", "CharacterShader");
         var materials = Enumerable.Range(0, count).Select(i => new Material("tron " + i)).ToArray();
-        e.CreateObject("tron").AddComponent<TronMaterialAnimator>().TronMaterials = materials;
+        e.CreateObject("tron").AddComponent<TronMaterialAnimator>().Configure(new TronMaterialAnimatorSettings { TronMaterials = materials });
         host.Step(steps);
 
         // Per move: 0.1 and 0.05 per second over a 0.02 s step.

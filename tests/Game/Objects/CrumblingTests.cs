@@ -77,7 +77,7 @@ public class CrumblingTests
             },
             levelObjects: l => block = LevelObjects.Crumbling(l, new Int3(3, 4, 2)));
         level.Host.Step(30);
-        block!.Jitter = true;
+        block!.StartShaking();
         var heights = new List<float>();
         for (int i = 0; i < 12; i++)
         {

@@ -29,9 +29,8 @@ public class SpringAndPortalTests
         var level = Landed(l =>
         {
             a = LevelObjects.Portal(l, new Int3(1, 0, 0));
-            b = LevelObjects.Portal(l, new Int3(-1, 0, 1));
-            a.DestinationPortal = b;
-            b.DestinationPortal = a;
+            b = LevelObjects.Portal(l, new Int3(-1, 0, 1), destination: a);
+            a.Configure(new TeleportPortalSettings { DestinationPortal = b });
         });
 
         level.Press(Key.A, 3f);
@@ -74,13 +73,12 @@ public class SpringAndPortalTests
         var level = Landed(l =>
         {
             var entry = LevelObjects.Portal(l, new Int3(1, 0, 0));
-            destination = LevelObjects.Portal(l, new Int3(x, y, z), face);
+            destination = LevelObjects.Portal(l, new Int3(x, y, z), face, rotationOffset: new Vector3(0f, yawOffset, 0f));
             var normal = ((PlanetFace)(int)face).Normal();
             var n = new Vector3(normal.X, normal.Y, normal.Z);
             destination.Transform.LocalPosition = new Vector3(x, y, z) + n * 0.5f;
             destination.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, n);
-            destination.RotationOffset = new Vector3(0f, yawOffset, 0f);
-            entry.DestinationPortal = destination;
+            entry.Configure(new TeleportPortalSettings { DestinationPortal = destination });
         });
 
         level.Press(Key.A, 4f);

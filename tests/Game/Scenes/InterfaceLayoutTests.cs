@@ -144,11 +144,11 @@ public sealed class InterfaceLayoutTests
         Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
         var shown = ScreenLayout.Buttons(gui.PausePanel!.GameObject);
         shown.Add(ScreenLayout.Widget(reporter.Settings.Widgets[0]!));
-        var caption = level.Engine.FindIncludingInactive("level caption")!.GetComponent<PauseCaption>()!.Caption!;
+        var caption = level.Engine.FindIncludingInactive("level caption")!.GetComponent<PauseCaption>()!.Settings.Caption!;
         caption.Text = PauseCaption.Prefix + "Hello_12";
         level.Host.Step();
         var captionRect = ScreenLayout.Text(caption);
-        var readouts = new List<ScreenRect> { ScreenLayout.Text(gui.TipText!), ScreenLayout.Text(gui.Pause.Title!) };
+        var readouts = new List<ScreenRect> { ScreenLayout.Text(gui.TipText!), ScreenLayout.Text(gui.Pause.Settings.Title!) };
         var problems = ScreenLayout.Problems(width, height, shown, [.. readouts, captionRect]);
         problems.AddRange(readouts.Where(captionRect.Overlaps).Select(r => $"{captionRect} overlaps {r}"));
         return problems;

@@ -44,7 +44,7 @@ public class LavaPatternSceneTests
     public void The_settings_screen_switches_the_lava_pattern_at_once_both_ways()
     {
         var host = CoreLevel(colourBlindSafe: false);
-        var screen = host.Engine.Find(Names.UserInterface)!.GetComponent<LevelInterface>()!.Settings!;
+        var screen = host.Engine.Find(Names.UserInterface)!.GetComponent<LevelInterface>()!.SettingsScreen!;
         screen.Open();
         Assert.Equal("Colour-blind-safe look", QuarterTurn.Game.Settings.SettingsScreen.RowName(ColourBlindRow));
 

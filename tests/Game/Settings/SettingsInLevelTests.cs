@@ -24,7 +24,7 @@ public sealed class SettingsInLevelTests
 
     private static void FocusOn(LevelFixture level, int row)
     {
-        var screen = level.Gui.Settings!;
+        var screen = level.Gui.SettingsScreen!;
         while (screen.Focus != row)
             level.Press(Key.Down, 0.05f);
     }
@@ -37,11 +37,11 @@ public sealed class SettingsInLevelTests
 
         level.Host.Tap(WidgetPoints.ScreenPoint(button));
         level.Host.RunSeconds(0.2f);
-        Assert.True(level.Gui.Settings!.Panel!.ActiveSelf);
+        Assert.True(level.Gui.SettingsScreen!.Settings.Panel!.ActiveSelf);
 
         level.Press(Key.Escape, 1f);
 
-        Assert.False(level.Gui.Settings.Panel.ActiveSelf);
+        Assert.False(level.Gui.SettingsScreen.Settings.Panel.ActiveSelf);
         Assert.Equal(LevelInterface.PauseOpen, level.Gui.PauseMenuState);
     }
 

@@ -42,7 +42,7 @@ public sealed class SettingsScreenTests
         {
             var root = UiRoot.Create(e);
             _screen = SettingsScreenBuilder.Build(e, root.Transform, 10);
-            _screen.Applied = _applied.Add;
+            _screen.Applied += _applied.Add;
         });
         _host.Engine.Scenes.LoadNow("settings test");
         _host.Step();
@@ -74,7 +74,7 @@ public sealed class SettingsScreenTests
         {
             Press(Key.S);
             seen.Add(_screen.Focus);
-            Assert.Same(_screen.Names[_screen.Focus], _screen.Ring!.Target);
+            Assert.Same(_screen.Settings.Names[_screen.Focus], _screen.Settings.Ring!.Target);
         }
         Assert.Equal(SettingsScreen.RowCount, seen.Count);
         Assert.Equal(0, _screen.Focus);
@@ -90,12 +90,12 @@ public sealed class SettingsScreenTests
         Press(Key.Right);
         Press(Key.Right);
         Assert.Equal(1f, Store.GetFloat(SavedGame.MusicVolume, 0f), 3);
-        Assert.Equal("100%", _screen.Values[MusicRow].Text);
+        Assert.Equal("100%", _screen.Settings.Values[MusicRow].Text);
 
         FocusOn(ReducedMotionRow);
         Press(Key.Right);
         Assert.True(Stored.ReducedMotion);
-        Assert.Equal("On", _screen.Values[ReducedMotionRow].Text);
+        Assert.Equal("On", _screen.Settings.Values[ReducedMotionRow].Text);
         Assert.NotEmpty(_applied);
     }
 
@@ -122,8 +122,8 @@ public sealed class SettingsScreenTests
         for (int i = 0; i < presses; i++)
             Press(Key.Return);
 
-        Assert.Equal(shown, _screen.Values[AntiAliasingRow].Text);
-        Assert.Contains("next start", _screen.Names[AntiAliasingRow].Text, StringComparison.Ordinal);
+        Assert.Equal(shown, _screen.Settings.Values[AntiAliasingRow].Text);
+        Assert.Contains("next start", _screen.Settings.Names[AntiAliasingRow].Text, StringComparison.Ordinal);
         if (presses > 0)
             Assert.Equal(word, Store.GetString(SavedGame.AntiAliasing));
         var log = new GameLog();
@@ -136,7 +136,7 @@ public sealed class SettingsScreenTests
     {
         FocusOn(AntiAliasingRow);
         Press(Key.Left);
-        Assert.Equal("Automatic", _screen.Values[AntiAliasingRow].Text);
+        Assert.Equal("Automatic", _screen.Settings.Values[AntiAliasingRow].Text);
         Press(Key.Right);
         Press(Key.Right);
         Press(Key.Right);
@@ -150,11 +150,11 @@ public sealed class SettingsScreenTests
 
         _host.Engine.Screen.ReportFullScreenSwitched(true);
         _host.Step();
-        Assert.Equal("On", _screen.Values[FullScreenRow].Text);
+        Assert.Equal("On", _screen.Settings.Values[FullScreenRow].Text);
 
         _host.Engine.Screen.ReportFullScreenSwitched(false);
         _host.Step();
-        Assert.Equal("Off", _screen.Values[FullScreenRow].Text);
+        Assert.Equal("Off", _screen.Settings.Values[FullScreenRow].Text);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class SettingsScreenTests
         Assert.Null(_screen.Listening);
         Assert.Equal([Key.R], Stored.Controls.KeysFor(ControlAction.Restart));
         Assert.Equal([Key.R], _applied[^1].Controls.KeysFor(ControlAction.Restart));
-        Assert.StartsWith("R  /", _screen.Values[ActionRow(ControlAction.Restart)].Text, StringComparison.Ordinal);
+        Assert.StartsWith("R  /", _screen.Settings.Values[ActionRow(ControlAction.Restart)].Text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public sealed class SettingsScreenTests
         Press(key);
 
         Assert.Null(_screen.Listening);
-        Assert.Equal(message, _screen.Message!.Text);
+        Assert.Equal(message, _screen.Settings.Message!.Text);
         Assert.False(Store.HasKey(SavedGame.BindingKey(ControlAction.Restart)));
         Assert.Empty(_applied);
         Assert.True(_screen.HoldsInput);
@@ -207,7 +207,7 @@ public sealed class SettingsScreenTests
     [Fact]
     public void The_hint_names_the_keys_or_the_pad_buttons_of_the_input_used_last()
     {
-        Assert.Equal(KeyboardHint, _screen.Message!.Text);
+        Assert.Equal(KeyboardHint, _screen.Settings.Message!.Text);
         var pads = new FakeGamepadSource();
         pads[0].Connected = true;
         pads[0].Held.Add(GamepadButton.DpadDown);
@@ -215,12 +215,12 @@ public sealed class SettingsScreenTests
         poller.Poll(_host.Engine.Input.Gamepads, pads);
         _host.Step();
 
-        Assert.Equal("D-pad up / D-pad down choose, D-pad left / D-pad right change, A picks, B goes back", _screen.Message.Text);
+        Assert.Equal("D-pad up / D-pad down choose, D-pad left / D-pad right change, A picks, B goes back", _screen.Settings.Message.Text);
 
         pads[0].Held.Clear();
         poller.Poll(_host.Engine.Input.Gamepads, pads);
         Press(Key.S);
-        Assert.Equal(KeyboardHint, _screen.Message.Text);
+        Assert.Equal(KeyboardHint, _screen.Settings.Message.Text);
     }
 
     [Fact]
@@ -229,24 +229,24 @@ public sealed class SettingsScreenTests
         Stored.Controls = ControlBindings.Default.WithKey(ControlAction.SpinLeft, Key.Z);
         _screen.Close();
         _screen.Open();
-        Assert.StartsWith("Z", _screen.Values[ActionRow(ControlAction.SpinLeft)].Text, StringComparison.Ordinal);
+        Assert.StartsWith("Z", _screen.Settings.Values[ActionRow(ControlAction.SpinLeft)].Text, StringComparison.Ordinal);
 
         FocusOn(ResetRow);
         Press(Key.Return);
 
         Assert.Equal([Key.Q], Stored.Controls.KeysFor(ControlAction.SpinLeft));
-        Assert.StartsWith("Q", _screen.Values[ActionRow(ControlAction.SpinLeft)].Text, StringComparison.Ordinal);
+        Assert.StartsWith("Q", _screen.Settings.Values[ActionRow(ControlAction.SpinLeft)].Text, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Escape_closes_the_screen_and_holds_the_keys_of_that_frame()
     {
         int closed = 0;
-        _screen.Closed = () => closed++;
+        _screen.Closed += () => closed++;
 
         Press(Key.Escape);
 
-        Assert.False(_screen.Panel!.ActiveSelf);
+        Assert.False(_screen.Settings.Panel!.ActiveSelf);
         Assert.True(_screen.HoldsInput);
         Assert.Equal(1, closed);
         _host.Step();

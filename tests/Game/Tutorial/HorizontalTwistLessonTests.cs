@@ -95,7 +95,7 @@ public sealed class HorizontalTwistLessonTests
         var level = LessonLevel.Start("HW_02");
         level.RunUntil(() => level.Main.CanRotate);
 
-        var guide = ((QuarterTurn.Game.Tutorial.HorizontalTwistLesson)level.Lesson).DragGuide!.GameObject;
+        var guide = level.Lesson.Settings.DragGuide!.GameObject;
         Assert.True(guide.ActiveSelf);
         level.Steps("swipe-right");
         level.RunUntil(() => level.Bubble == Walk, 2f);

@@ -80,12 +80,12 @@ public sealed class SpeechBubbleAnchorTests
         var (host, anchor, _, _) = Scene();
         var before = anchor.Transform.LocalPosition;
 
-        anchor.Held = true;
+        anchor.HoldInPlace(true);
         anchor.Settings.Target!.Transform.Position = new Vector3(0f, -4f, 10f);
         host.Step();
         Assert.Equal(before, anchor.Transform.LocalPosition);
 
-        anchor.Held = false;
+        anchor.HoldInPlace(false);
         host.Step();
         Assert.True(anchor.Transform.LocalPosition.Y < before.Y - 100f);
     }
@@ -129,7 +129,7 @@ public sealed class SpeechBubbleAnchorTests
         host.Step();
 
         Assert.Equal("left tail", frame.SpriteName);
-        collectable.Collected = true;
+        collectable.Collect();
         host.Step();
         Assert.Equal("right tail", frame.SpriteName);
     }

@@ -130,7 +130,7 @@ public sealed class TeachingWidgetsTests
     {
         var play = Level("reveal 0,2,1 star=1");
         var reveal = play.Engine.Find(TeachingBuilder.RevealName)!.GetComponent<UpsideDownReveal>()!;
-        var star = reveal.ObjectToReveal!;
+        var star = reveal.Settings.ObjectToReveal!;
         Assert.False(star.ActiveSelf);
         Assert.NotNull(star.GetComponent<QuarterTurn.Game.Objects.Collectable>());
 

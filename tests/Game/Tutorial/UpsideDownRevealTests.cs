@@ -32,8 +32,7 @@ public sealed class UpsideDownRevealTests
         var trigger = e.CreateObject("reveal");
         trigger.AddComponent<SphereCollider>().IsTrigger = true;
         var reveal = trigger.AddComponent<UpsideDownReveal>();
-        reveal.RotateDummy = dummy;
-        reveal.ObjectToReveal = hidden;
+        reveal.Configure(new UpsideDownRevealSettings { RotateDummy = dummy, ObjectToReveal = hidden });
         var hero = e.CreateObject("hero");
         hero.Tag = SceneContract.Tags.Player;
         hero.AddComponent<SphereCollider>().Radius = 0.3f;

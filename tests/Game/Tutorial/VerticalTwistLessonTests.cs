@@ -96,7 +96,7 @@ public sealed class VerticalTwistLessonTests
     public void The_drag_guide_shows_while_zib_asks_for_the_roll_and_goes_once_the_planet_has_rolled()
     {
         var level = LessonLevel.Start("HW_03");
-        var guide = ((VerticalTwistLesson)level.Lesson).RotationSpriteGuide!.GameObject;
+        var guide = level.Lesson.Settings.DragGuide!.GameObject;
         Assert.False(guide.ActiveSelf);
 
         level.Steps("W");

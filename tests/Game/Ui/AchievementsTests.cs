@@ -26,7 +26,7 @@ public sealed class AchievementsTests
         });
         var reporter = Assert.IsType<Achievements>(level.Gui.AchievementReporter);
         var service = new FakeGameService { IsSignedIn = signedIn };
-        reporter.GameService = service;
+        reporter.Configure(reporter.Settings with { GameService = service });
         level.Host.Step();
         return new Hud(level, reporter, service);
     }
@@ -130,7 +130,7 @@ public sealed class AchievementsTests
         var level = new LevelFixture(width: width, height: height, withHud: true,
             beforeLoad: e => e.Scenes.Register("menu", b => b.CreateObject("menu")));
         var reporter = Assert.IsType<Achievements>(level.Gui.AchievementReporter);
-        reporter.GameService = new FakeGameService();
+        reporter.Configure(reporter.Settings with { GameService = new FakeGameService() });
         Assert.True(level.WaitForEntrance());
         reporter.ReportProgress("traveller", 100);
         level.Host.RunSeconds(1f);
@@ -196,11 +196,11 @@ public sealed class AchievementsTests
         var reporter = Assert.IsType<Achievements>(level.Gui.AchievementReporter);
         level.Host.Step();
         bool? delivered = null;
-        reporter.GameService.ReportProgress("one", 100, ok => delivered = ok);
+        reporter.Settings.GameService.ReportProgress("one", 100, ok => delivered = ok);
 
         reporter.ReportProgress("one", 100);
 
-        Assert.False(reporter.GameService.IsSignedIn);
+        Assert.False(reporter.Settings.GameService.IsSignedIn);
         Assert.False(delivered);
         Assert.True(reporter.Settings.Popup!.ActiveSelf);
     }
@@ -210,7 +210,7 @@ public sealed class AchievementsTests
     {
         var hud = Start();
         var shown = new List<string>();
-        for (int i = 0; i <= AchievementRecords.All.Length; i++)
+        for (int i = 0; i <= AchievementRecords.All.Count; i++)
         {
             hud.Reporter.AchTest();
             shown.Add(hud.Reporter.Settings.Title!.Text);

@@ -52,16 +52,16 @@ public sealed class AwardScreenTests
         var (level, screen) = Open(galaxy, stars);
 
         Assert.Equal(award, screen.AwardIndex);
-        Assert.Equal(header, screen.PraiseH!.Text);
-        Assert.Equal(praise, screen.Praise!.Text);
-        Assert.Equal(stars + "/60", screen.ProgressLabel!.Text);
-        Assert.Equal(stars * 10f, screen.ProgressBars[0]!.Width, 3);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < smallCups), screen.CupTextures.Select(c => c!.GameObject.ActiveSelf));
-        Assert.All(screen.BigCups, c => Assert.Equal(screen.Awards[award], c!.SpriteName));
-        Assert.Same(screen.CharacterTextures[picture], screen.Character!.Texture);
-        Assert.False(screen.AwardBG!.GameObject.ActiveSelf);
+        Assert.Equal(header, screen.Settings.PraiseH!.Text);
+        Assert.Equal(praise, screen.Settings.Praise!.Text);
+        Assert.Equal(stars + "/60", screen.Settings.ProgressLabel!.Text);
+        Assert.Equal(stars * 10f, screen.Settings.ProgressBars[0]!.Width, 3);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < smallCups), screen.Settings.CupTextures.Select(c => c!.GameObject.ActiveSelf));
+        Assert.All(screen.Settings.BigCups, c => Assert.Equal(screen.Settings.Awards[award], c!.SpriteName));
+        Assert.Same(screen.Settings.CharacterTextures[picture], screen.Settings.Character!.Texture);
+        Assert.False(screen.Settings.AwardBG!.GameObject.ActiveSelf);
         Assert.Equal(goal, level.Engine.Store.GetString(SavedGame.Achieved, ""));
-        Assert.Same(screen.GalaxySound, screen.Sound!.Clip);
+        Assert.Same(screen.Settings.GalaxySound, screen.Settings.Sound!.Clip);
     }
 
     [Fact]
@@ -69,11 +69,26 @@ public sealed class AwardScreenTests
     {
         var (_, screen) = Open("Hello World", 52, completed: true);
 
-        Assert.Equal("HELLO WORLD- COMPLETED!", screen.Praise!.Text);
-        Assert.Equal("Well done!", screen.PraiseH!.Text);
-        Assert.True(screen.AwardBG!.GameObject.ActiveSelf);
-        Assert.True(screen.GalaxyCompleteParticles!.ActiveSelf);
-        Assert.Same(screen.CupSound, screen.Sound!.Clip);
+        Assert.Equal("HELLO WORLD- COMPLETED!", screen.Settings.Praise!.Text);
+        Assert.Equal("Well done!", screen.Settings.PraiseH!.Text);
+        Assert.True(screen.Settings.AwardBG!.GameObject.ActiveSelf);
+        Assert.True(screen.Settings.GalaxyCompleteParticles!.ActiveSelf);
+        Assert.Same(screen.Settings.CupSound, screen.Settings.Sound!.Clip);
+    }
+
+    [Fact]
+    public void The_opened_copy_shows_the_award_on_its_own_widgets_and_leaves_the_resource_blank()
+    {
+        var (level, screen) = Open("Earth", 45);
+        var own = screen.Transform;
+        var original = level.Engine.Resources.Load<QuarterTurn.Platform.GameObject>(LevelInterface.AwardScreenResource)!.Transform;
+
+        Assert.Same(own.Find("praiseH")!.GameObject.GetComponent<UiLabel>(), screen.Settings.PraiseH);
+        Assert.Same(own.Find("cup glow")!.GameObject.GetComponent<UiWidget>(), screen.Settings.BlinkingStuff[0]);
+        Assert.Same(own.Find("cups/cup slot 2/cup 2")!.GameObject.GetComponent<UiWidget>(), screen.Settings.CupTextures[1]);
+        Assert.Same(own.Find("progress/fill")!.GameObject.GetComponent<UiWidget>(), screen.Settings.ProgressBars[0]);
+        Assert.Equal("", original.Find("praiseH")!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("", original.Find("count/label")!.GameObject.GetComponent<UiLabel>()!.Text);
     }
 
     [Fact]
@@ -81,8 +96,8 @@ public sealed class AwardScreenTests
     {
         var (level, screen) = Open("Earth", 0, levels: 0);
 
-        Assert.Equal("0/0", screen.ProgressLabel!.Text);
-        Assert.Equal(0f, screen.ProgressBars[0]!.Width);
+        Assert.Equal("0/0", screen.Settings.ProgressLabel!.Text);
+        Assert.Equal(0f, screen.Settings.ProgressBars[0]!.Width);
         Assert.Equal(0, screen.AwardIndex);
         Assert.DoesNotContain(level.Engine.Log.Lines, l => l.Level == QuarterTurn.Platform.LogLevel.Error);
     }
@@ -91,7 +106,7 @@ public sealed class AwardScreenTests
     public void The_highlights_blink_and_the_next_button_leaves_the_level()
     {
         var (level, screen) = Open("Hello World", 31);
-        var glow = screen.BlinkingStuff[0]!;
+        var glow = screen.Settings.BlinkingStuff[0]!;
         var seen = new HashSet<float>();
         for (int i = 0; i < 20; i++)
         {

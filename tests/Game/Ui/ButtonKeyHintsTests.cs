@@ -1,5 +1,6 @@
 using QuarterTurn.Game.Level.Controls;
 using QuarterTurn.Game.Ui;
+using QuarterTurn.Platform;
 using QuarterTurn.Platform.Input;
 using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Tests.Game.Fixtures;
@@ -17,8 +18,11 @@ public sealed class ButtonKeyHintsTests
         return level;
     }
 
+    private static Transform PauseButtons(LevelFixture level) =>
+        level.Gui.Transform.Find("pause menu/pause buttons")!;
+
     private static string Hint(LevelFixture level, string path) =>
-        level.Gui.Pause.Buttons!.Transform.Find(path + "/key")!.GameObject.GetComponent<UiLabel>()!.Text;
+        PauseButtons(level).Find(path + "/key")!.GameObject.GetComponent<UiLabel>()!.Text;
 
     private static (string Resume, string Restart, string Ring) PauseHints(LevelFixture level) =>
         (Hint(level, "resume button"), Hint(level, "restart button"), Hint(level, "focus ring"));
@@ -76,7 +80,7 @@ public sealed class ButtonKeyHintsTests
     {
         var level = Level();
         level.Press(Key.Escape, 1f);
-        var ring = level.Gui.Pause.Buttons!.Transform.Find("focus ring")!;
+        var ring = PauseButtons(level).Find("focus ring")!;
         var caption = ring.Find("key")!.GameObject.GetComponent<UiLabel>()!;
         float resumeY = caption.Transform.Position.Y;
 
@@ -85,7 +89,7 @@ public sealed class ButtonKeyHintsTests
         level.Press(Key.D, 0.2f);
         level.Press(Key.D, 0.2f);
 
-        var record = level.Gui.Pause.Focus!.Focused.Transform;
+        var record = level.Gui.Pause.Settings.Focus!.Focused.Transform;
         Assert.Equal(record.Position.X, caption.Transform.Position.X, 1f);
         // The small record button's ring is lower at its top, and its key with it.
         Assert.True(caption.Transform.Position.Y < resumeY, $"{caption.Transform.Position.Y} vs {resumeY}");

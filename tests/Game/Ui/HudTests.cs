@@ -85,7 +85,7 @@ public sealed class HudTests
     }
 
     private static bool Bursting(UiSprite holder) =>
-        holder.GameObject.GetComponent<StarHudActivator>()!.ObjToActivate.All(o => o!.ActiveSelf);
+        holder.GameObject.GetComponent<StarHudActivator>()!.Settings.Objects.All(o => o!.ActiveSelf);
 
     [Fact]
     public void A_second_star_fills_two_holders_and_bursts_the_newest()
@@ -160,7 +160,7 @@ public sealed class HudTests
             level.Host.Step();
         }
         Assert.Equal(DirectionPad.BottomRight, pad.ActiveArrow);
-        Assert.Equal([false, false, false, true], pad.Arrows.Select(a => a!.Color == Color.White));
+        Assert.Equal([false, false, false, true], pad.Settings.Arrows.Select(a => a!.Color == Color.White));
         Assert.True(gui.ArrowHeld);
         // Sliding on the pad is not a planet drag.
         Assert.False(level.Main.IsDragging);
@@ -172,7 +172,7 @@ public sealed class HudTests
         Assert.False(gui.ArrowHeld);
         Assert.Equal(start.X - 1f, level.Hero.Transform.Position.X, 0.05f); // RIGHT is towards -x
         Assert.Equal(start.Z, level.Hero.Transform.Position.Z, 0.05f);
-        Assert.All(pad.Arrows, a => Assert.Equal(pad.DisabledColor, a!.Color));
+        Assert.All(pad.Settings.Arrows, a => Assert.Equal(DirectionPad.DisabledColor, a!.Color));
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class HudTests
         var music = level.Gui.GameObject.AddComponent<AudioSource>();
         music.Clip = new AudioClip("loop", new float[4800], 48000);
         music.PlayOnAwake = false;
-        level.Gui.Music = music;
+        level.Gui.Configure(level.Gui.Settings with { Music = music });
         level.Host.Step();
         var gui = level.Gui;
         Assert.Equal(LevelSound.AllOff, gui.MusicOn);

@@ -25,7 +25,7 @@ public sealed class PauseCaptionTests
     });
 
     private static UiLabel Caption(LevelFixture level) =>
-        level.Engine.FindIncludingInactive("level caption")!.GetComponent<PauseCaption>()!.Caption!;
+        level.Engine.FindIncludingInactive("level caption")!.GetComponent<PauseCaption>()!.Settings.Caption!;
 
     [Theory]
     [InlineData(false, "Hello World", "LEVEL: Hello_1")]

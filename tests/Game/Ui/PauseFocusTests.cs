@@ -17,7 +17,7 @@ public sealed class PauseFocusTests
         return level;
     }
 
-    private static string Focused(LevelFixture level) => level.Gui.Pause.Focus!.Focused.Name;
+    private static string Focused(LevelFixture level) => level.Gui.Pause.Settings.Focus!.Focused.Name;
 
     [Fact]
     public void The_focus_opens_on_resume_moves_along_the_row_and_stops_at_its_ends()
@@ -44,7 +44,7 @@ public sealed class PauseFocusTests
 
         level.Press(Key.Return, 0.2f);
 
-        Assert.True(level.Gui.Settings!.Panel!.ActiveSelf);
+        Assert.True(level.Gui.SettingsScreen!.Settings.Panel!.ActiveSelf);
         Assert.False(level.Engine.Store.HasKey(SavedGame.MusicVolume));
         Assert.Equal(LevelInterface.PauseOpen, level.Gui.PauseMenuState);
     }

@@ -268,7 +268,7 @@ public sealed class PauseMenuTests
         var play = LevelPlaythrough.Start(level, QuarterTurn.Tests.Game.Scenes.SceneTestLevels.Art);
         var gui = (LevelInterface)play.Main.UserInterface!;
 
-        var caption = gui.Pause.Title!.Transform.Find("level title")!.GameObject.GetComponent<UiLabel>()!;
+        var caption = gui.Pause.Settings.Title!.Transform.Find("level title")!.GameObject.GetComponent<UiLabel>()!;
 
         Assert.Equal("First Steps", level.Title);
         Assert.Equal(level.Title, caption.Text);

@@ -21,9 +21,7 @@ public sealed class StarFxTests
             var go = engine.CreateObject("sparkle");
             var glow = go.AddComponent<UiSprite>();
             var bling = go.AddComponent<StarBling>();
-            bling.TargetW = glow;
-            bling.BlingDelay = 0.5f;
-            bling.DestroyAfter = destroyAfter;
+            bling.Configure(new StarBlingSettings { Target = glow, Delay = 0.5f, DestroyAfter = destroyAfter });
             return (bling, glow);
         }
     }
@@ -88,8 +86,7 @@ public sealed class StarFxTests
             pop.Duration = 2f;
             pop.Enabled = false;
             burst = holder.AddComponent<StarHudActivator>();
-            burst.ObjToActivate = [spark, null];
-            burst.ScriptsToActivate = [pop, null];
+            burst.Configure(new StarHudActivatorSettings { Objects = [spark, null], Tweens = [pop, null] });
         }
         host.Step();
 

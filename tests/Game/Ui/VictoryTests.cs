@@ -30,7 +30,7 @@ public sealed class VictoryTests
             before?.Invoke(e);
         });
         var achievements = new RecordingAchievements();
-        level.Gui.AchievementReporter = achievements;
+        level.Gui.Configure(level.Gui.Settings with { AchievementReporter = achievements });
         level.Gui.RunTimeChallenge(level.Gui.ChallengeSeconds);
         level.Host.Step();
         level.Main.HoldStars(stars);
@@ -212,6 +212,8 @@ public sealed class VictoryTests
 
     private sealed class RecordingScreen : Component, ILevelResultsScreen
     {
-        public LevelInterface? LevelInterface { get; set; }
+        public LevelInterface? LevelInterface { get; private set; }
+
+        public void OpenFrom(LevelInterface levelInterface) => LevelInterface = levelInterface;
     }
 }

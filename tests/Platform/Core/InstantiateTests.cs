@@ -24,7 +24,11 @@ public class InstantiateTests
     }
 
     /// <summary>What a builder gives a component once, the way the game's components take their settings.</summary>
-    private sealed record PadSettings(GameObject? Pad, Transform? Planet, Transform[] Corners, float Bounce);
+    private sealed record PadSettings(GameObject? Pad, Transform? Planet, Transform[] Corners, float Bounce)
+    {
+        public IReadOnlyList<Transform> Path { get; init; } = [];
+        public IReadOnlyList<int> Counts { get; init; } = [];
+    }
 
     private sealed class Configured : Component
     {
@@ -106,7 +110,11 @@ public class InstantiateTests
     {
         var (template, outside) = Build();
         var pad = template.Transform.Find("pad")!.GameObject;
-        var settings = new PadSettings(pad, outside.Transform, [template.Transform, outside.Transform], 1.5f);
+        var settings = new PadSettings(pad, outside.Transform, [template.Transform, outside.Transform], 1.5f)
+        {
+            Path = [pad.Transform, outside.Transform],
+            Counts = [1, 2],
+        };
         template.AddComponent<Configured>().Configure(settings, settings);
 
         var copy = _engine.Instantiate(template);
@@ -118,6 +126,9 @@ public class InstantiateTests
         Assert.Same(outside.Transform, copied.Settings.Planet);
         Assert.Equal([copy.Transform, outside.Transform], copied.Settings.Corners);
         Assert.Equal(1.5f, copied.Settings.Bounce);
+        Assert.Equal([copy.Transform.Find("pad")!, outside.Transform], copied.Settings.Path);
+        Assert.Same(settings.Counts, copied.Settings.Counts);
+        Assert.Equal([pad.Transform, outside.Transform], settings.Path);
         Assert.Same(pad, settings.Pad);
         Assert.Same(template.Transform, settings.Corners[0]);
     }

@@ -10,7 +10,7 @@ namespace QuarterTurn.Game.Art.Hero;
 public static class ZibClips
 {
     /// <summary>The names of every clip, in the order they are made.</summary>
-    public static readonly string[] Names =
+    public static readonly IReadOnlyList<string> Names =
     [
         "idle", "idle1", "idle2", "idle3", "idle4", "step1", "step2", "run", "jump_spring", "jump_start", "jump_fall",
         "portal", "fall", "fall2", "level_end", "intro", "dance1", "dance2", "dance3", "fallWin", "fallWin2", "fallWin3",

@@ -95,9 +95,11 @@ public sealed class ZibRig
             var tip = AddMesh(engine, "Antenna_E", antenna, ZibMesh.Ball(), [bodyMaterial]).Transform;
             tip.LocalPosition = new Vector3(0, ZibMesh.StalkLength + ZibMesh.BallRadius * 0.6f, 0);
 
-            var parts = model.GameObject.AddComponent<ZibPartsFollowBody>();
-            parts.Body = body;
-            parts.Parts = [antenna.GameObject.GetComponent<MeshRenderer>()!, tip.GameObject.GetComponent<MeshRenderer>()!];
+            model.GameObject.AddComponent<ZibPartsFollowBody>().Configure(new ZibPartsSettings
+            {
+                Body = body,
+                Parts = [antenna.GameObject.GetComponent<MeshRenderer>()!, tip.GameObject.GetComponent<MeshRenderer>()!],
+            });
 
             var player = model.GameObject.AddComponent<AnimationPlayer>();
             foreach (var clip in ZibClips.Create())

@@ -29,7 +29,7 @@ public static class MusicComposer
 
         for (int b = 0; b < style.Bars; b++)
         {
-            int degree = style.Chords[b % style.Chords.Length];
+            int degree = style.Chords[b % style.Chords.Count];
             float barStart = b * bar;
             if (style.Pad is { } pad)
                 for (int tone = 0; tone < 3; tone++)
@@ -93,7 +93,7 @@ public static class MusicComposer
             {
                 var (s, d) = phrase[i];
                 int bar = p * phraseBars + s / StepsPerBar;
-                int chord = style.Chords[bar % style.Chords.Length];
+                int chord = style.Chords[bar % style.Chords.Count];
                 bool last = i == phrase.Count - 1;
                 if (s % 8 == 0 || last)
                     d = NearestChordTone(d, chord);

@@ -8,10 +8,10 @@ namespace QuarterTurn.Game.Art.Sounds;
 /// </summary>
 public sealed record MusicStyle
 {
-    public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
-    public static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
-    public static readonly int[] Lydian = [0, 2, 4, 6, 7, 9, 11];
-    public static readonly int[] Phrygian = [0, 1, 3, 5, 7, 8, 10];
+    public static readonly IReadOnlyList<int> Major = [0, 2, 4, 5, 7, 9, 11];
+    public static readonly IReadOnlyList<int> Minor = [0, 2, 3, 5, 7, 8, 10];
+    public static readonly IReadOnlyList<int> Lydian = [0, 2, 4, 6, 7, 9, 11];
+    public static readonly IReadOnlyList<int> Phrygian = [0, 1, 3, 5, 7, 8, 10];
 
     public required string Name { get; init; }
 
@@ -22,10 +22,10 @@ public sealed record MusicStyle
     /// <summary>MIDI note of the key's root in the middle register.</summary>
     public required int Root { get; init; }
 
-    public required int[] Scale { get; init; }
+    public required IReadOnlyList<int> Scale { get; init; }
 
     /// <summary>Scale degree (0-based) of each bar's chord, repeated when shorter than the loop.</summary>
-    public required int[] Chords { get; init; }
+    public required IReadOnlyList<int> Chords { get; init; }
 
     public Instrument? Pad { get; init; }
 

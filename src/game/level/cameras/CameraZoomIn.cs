@@ -5,6 +5,19 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Level.Cameras;
 
+/// <summary>What the scene gives the fly-in: how far out it starts, its top speed, and the interface it fades in.</summary>
+public sealed record CameraZoomInSettings
+{
+    /// <summary>World units behind its home, along its view, where the flight starts.</summary>
+    public float Distance { get; init; } = 100f;
+
+    /// <summary>The top speed the flight builds up to.</summary>
+    public float Speed { get; init; } = 3f;
+
+    /// <summary>The in-level interface, faded in as the camera arrives.</summary>
+    public UiPanel? GameUI { get; init; }
+}
+
 /// <summary>
 /// Flies its object in from far behind as the level opens, speeding up as it goes, while the
 /// in-level interface fades in. It gives up after <see cref="FlightTime"/> seconds whether or not it
@@ -18,21 +31,25 @@ public sealed class CameraZoomIn : Component
     /// <summary>How fast the flight's speed builds up, per second.</summary>
     private const float Acceleration = 0.5f;
 
-    public float Distance = 100f;
-    public float Speed = 3f;
-    public UiPanel? GameUI;
+    private CameraZoomInSettings _settings = new();
     private float _gameUIFadeIn = 2f;
     private Vector3 _targetPos;
     private float _speed2;
 
     private bool _interfaceIn;
 
+    /// <summary>Where the flight starts, how fast it goes and what it fades in.</summary>
+    public CameraZoomInSettings Settings => _settings;
+
+    /// <summary>Gives the fly-in its start, speed and interface, as the scene builds the level.</summary>
+    public void Configure(CameraZoomInSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     // With reduced motion the camera is home from the start; only the interface fades in.
     protected override void Awake()
     {
         _targetPos = Transform.Position;
         if (!new PlayerSettings(Engine.Store, Log).ReducedMotion)
-            Transform.Position -= Transform.Forward * Distance;
+            Transform.Position -= Transform.Forward * _settings.Distance;
     }
 
     protected override void Update()
@@ -44,12 +61,12 @@ public sealed class CameraZoomIn : Component
             return;
         }
         float dt = Time.DeltaTime;
-        _speed2 = Mathx.Clamp(_speed2 + Acceleration * dt, 0f, Speed);
+        _speed2 = Mathx.Clamp(_speed2 + Acceleration * dt, 0f, _settings.Speed);
         // Once the interface is in, it is left to the interface: the pause menu dims it too.
-        if (GameUI != null && !_interfaceIn)
+        if (_settings.GameUI is { } gameUI && !_interfaceIn)
         {
-            GameUI.Alpha = age - _gameUIFadeIn;
-            _interfaceIn = GameUI.Alpha >= 1f;
+            gameUI.Alpha = age - _gameUIFadeIn;
+            _interfaceIn = gameUI.Alpha >= 1f;
         }
         Transform.Position = Vector3.Lerp(Transform.Position, _targetPos, Mathx.Clamp01(2f * dt * _speed2));
     }

@@ -108,7 +108,7 @@ public sealed class LevelPlaythrough
         var main = host.Engine.Find(SceneContract.Names.MainScript)?.GetComponent<LevelController>()
             ?? throw new InvalidOperationException($"The scene '{scene}' has no level controller.");
         var falls = host.Engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
-        falls.Main = main;
+        falls.Watch(main);
         var play = new LevelPlaythrough(host, main, falls);
         if (!host.RunUntil(() => host.Engine.Time.TimeSinceLevelLoad >= EntranceSeconds, SettleTimeoutSeconds) || !play.WaitUntilSettled())
             throw new InvalidOperationException($"The hero never settled on his start block in '{scene}'.");

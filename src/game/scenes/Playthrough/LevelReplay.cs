@@ -64,7 +64,7 @@ public sealed class LevelReplay
         engine.Find(ReplayRecorder.ObjectName)?.GetComponent<ReplayRecorder>()?.PlayBack(playback.Log.Seed);
         (main.UserInterface as LevelInterface)?.Replay.ShowPlayback();
         var falls = engine.CreateObject(nameof(FallCounter)).AddComponent<FallCounter>();
-        falls.Main = main;
+        falls.Watch(main);
         return new LevelReplay(engine, playback, main, falls);
     }
 

@@ -27,8 +27,7 @@ public sealed class CameraOverrideTests
         var (host, camera) = MainCamera();
         var go = host.Engine.CreateObject("camera_fov");
         var fov = go.AddComponent<FieldOfViewOverride>();
-        fov.NewFov = 30f;
-        fov.TheCam = withCamera ? camera : null;
+        fov.Configure(new FieldOfViewOverrideSettings { FieldOfView = 30f, Camera = withCamera ? camera : null });
 
         host.Step();
 
@@ -52,7 +51,7 @@ public sealed class CameraOverrideTests
     public void The_zoom_out_pulls_the_main_camera_back_along_its_view_once()
     {
         var (host, camera) = MainCamera();
-        host.Engine.CreateObject("rig").AddComponent<CameraPullBack>().ZoomOut = 2.5f;
+        host.Engine.CreateObject("rig").AddComponent<CameraPullBack>().Configure(new CameraPullBackSettings { ZoomOut = 2.5f });
 
         host.Step(30);
 

@@ -23,8 +23,7 @@ public sealed class FlyInTests
         using (e.Lifecycle.Defer())
         {
             flyIn = go.AddComponent<CameraZoomIn>();
-            flyIn.Speed = speed;
-            flyIn.GameUI = panel;
+            flyIn.Configure(new CameraZoomInSettings { Speed = speed, GameUI = panel });
         }
         return (host, flyIn, panel);
     }
@@ -35,7 +34,7 @@ public sealed class FlyInTests
         var (host, flyIn, _) = Flight();
         var start = flyIn.Transform.Position;
         var back = Vector3.Transform(-Vector3.UnitZ, Facing);
-        Assert.True(Vector3.Distance(Home + back * flyIn.Distance, start) < 1e-3f, $"starts at {start}");
+        Assert.True(Vector3.Distance(Home + back * flyIn.Settings.Distance, start) < 1e-3f, $"starts at {start}");
 
         host.RunSeconds(6f);
 
