@@ -96,6 +96,7 @@ public sealed class TwistGesture
     /// <summary>The pointer has moved past the drag threshold.</summary>
     public bool Dragging => _dragging;
 
+    /// <summary>The press has moved past the threshold and is a drag now.</summary>
     public void StartDrag() => _dragging = true;
 
     /// <summary>The drag ends, and with it the vertical preview.</summary>
