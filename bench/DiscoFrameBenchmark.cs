@@ -28,10 +28,7 @@ public class DiscoFrameBenchmark
         _host = LevelPlaythrough.Start(BenchLevel.Create(), Art).Host;
         _host.Step(60);
         var engine = _host.Engine;
-        engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!.Disco = true;
-        var disco = engine.Resources.Load<GameObject>(SceneContract.Resources.Disco)!;
-        disco.SetActive(true);
-        engine.Instantiate(disco);
+        engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!.StartDisco();
         // The copy, the banner, the first dance clips and first-call costs happen here.
         _host.Step(90);
     }

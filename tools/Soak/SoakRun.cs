@@ -137,7 +137,7 @@ public sealed class SoakRun
     private LevelPlaythrough Attach()
     {
         var play = LevelPlaythrough.Attach(_host);
-        play.Main.DiscoDice = new Random(_random.Next());
+        play.Main.UseDiscoDice(new Random(_random.Next()));
         return play;
     }
 

@@ -11,6 +11,22 @@ using QuarterTurn.Platform.Widgets;
 
 namespace QuarterTurn.Game.Level;
 
+/// <summary>What the scene gives the disco: its camera curve, its glowing floor and its banner.</summary>
+public sealed record DiscoSettings
+{
+    /// <summary>Maps the dance level (0 to 2) to the camera's blend towards its pulled-back place; 0 at 0.</summary>
+    public AnimationCurve CameraBlendCurve { get; init; } = AnimationCurve.Linear(0f, 0f, 2f, 1f);
+
+    /// <summary>The material the level's glowing copy is drawn with.</summary>
+    public Material? DiscoMaterial { get; init; }
+
+    /// <summary>
+    /// Slides the interface element in for the dance. It sits on a child of the element (whose anchor
+    /// holds it to the screen); the element lives under the level interface meanwhile.
+    /// </summary>
+    public TweenPosition? Tweener { get; init; }
+}
+
 /// <summary>
 /// The disco a long idle starts: the hero dances on a glowing copy of the level while the light dims
 /// and turns blue, the camera pulls back and the music fades. A key, a touch or a twist ends it, and
@@ -41,25 +57,16 @@ public sealed class Disco : Component
 
     private const string AlphaProperty = "_Alpha";
 
+    private DiscoSettings _settings = new();
     private LevelController? _mainScript;
-    /// <summary>Maps the dance level <see cref="_danceLevel"/> to the camera blend <see cref="_cameraBlend"/>; 0 at 0.</summary>
-    public AnimationCurve CameraBlendCurve = AnimationCurve.Linear(0f, 0f, 2f, 1f);
-    public Material? DiscoMaterial;
     private GameObject? _levelObject;
     private GameObject? _levelCopy;
-    /// <summary>
-    /// Slides the interface element in for the dance. It sits on a child of the element (whose anchor
-    /// holds it to the screen); the element lives under the level interface meanwhile.
-    /// </summary>
-    public TweenPosition? Tweener;
     private Color _defaultAmbient;
     private Color _danceAmbient;
     private Vector3 _cameraRest;
     private Vector3 _cameraPulledBack;
     /// <summary>Dance level: rises to 2 while dancing, falls from at most 1 while ending.</summary>
     private float _danceLevel;
-    public bool IsOn;
-    public bool Ended;
     private AudioSource? _gameMusic;
     private float _cameraBlend;
 
@@ -68,6 +75,16 @@ public sealed class Disco : Component
     private Hero? _hero;
     private Routine? _startRoutine;
     private bool _recorded;
+
+    /// <summary>The disco is ending: everything eases back and the copy goes.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>Gives the disco its camera curve, floor material and banner, as the scene builds it.</summary>
+    public void Configure(DiscoSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    private Material? DiscoMaterial => _settings.DiscoMaterial;
+
+    private TweenPosition? Tweener => _settings.Tweener;
 
     protected override void Start() => _startRoutine = StartRoutine(DiscoStart());
 
@@ -92,7 +109,6 @@ public sealed class Disco : Component
         _levelCopy = _levelObject == null ? null : MakeFloor(_levelObject);
         _gameMusic = Engine.Find(SceneContract.Names.Music)?.GetComponent<AudioSource>();
         _musicVolume = _gameMusic?.Volume ?? 0f;
-        IsOn = true;
 
         _camera = Camera.Main(Engine)?.Transform;
         _cameraRest = _camera?.LocalPosition ?? Vector3.Zero;
@@ -177,7 +193,7 @@ public sealed class Disco : Component
                 DiscoMaterial.SetFloat(AlphaProperty, Mathx.Clamp01(_danceLevel - 0.5f));
         }
         Engine.Graphics.AmbientLight = Color.Lerp(_defaultAmbient, _danceAmbient, Mathx.Clamp01(_danceLevel));
-        _cameraBlend = CameraBlendCurve.Evaluate(_danceLevel);
+        _cameraBlend = _settings.CameraBlendCurve.Evaluate(_danceLevel);
         // The music fades to nothing at the height of the dance and comes back to the level's own volume.
         if (_gameMusic != null)
             _gameMusic.Volume = _musicVolume * Mathx.Clamp01(1f - _danceLevel);
@@ -196,7 +212,6 @@ public sealed class Disco : Component
             Tweener.ResetToBeginning();
             Tweener.PlayForward();
         }
-        IsOn = false;
         StartRoutine(DiscoEnd());
     }
 

@@ -18,11 +18,17 @@ public sealed class IdleWatch
     private float _lastActivity;
     private bool _discoAllowed = true;
 
-    /// <summary>The disco is on; the disco ends itself once this is lowered.</summary>
-    public bool Disco { get; set; }
+    /// <summary>The one-in-three draw that lets an idle spell start the disco.</summary>
+    private Random _dice = new();
 
-    /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
-    public Random Dice { get; set; } = new();
+    /// <summary>The disco is on; the disco ends itself once this is lowered.</summary>
+    public bool Disco { get; private set; }
+
+    /// <summary>The draw comes from these dice from now on (a replay's seeded ones, a test's loaded ones).</summary>
+    public void UseDice(Random dice) => _dice = dice ?? throw new ArgumentNullException(nameof(dice));
+
+    /// <summary>The disco is on until the next activity.</summary>
+    public void StartDisco() => Disco = true;
 
     /// <summary>Game time of the last key, press, pause or idle spell.</summary>
     public float LastActivity => _lastActivity;
@@ -50,6 +56,6 @@ public sealed class IdleWatch
             return false;
         Disco = true;
         _lastActivity = now;
-        return Dice.Next(3) == 2;
+        return _dice.Next(3) == 2;
     }
 }

@@ -38,8 +38,12 @@ public sealed class LevelController : Component
     public float CameraY => _settings.CameraY;
     public GalaxyTheme CurrentTheme => _settings.Theme;
 
-    public ILevelInterface? UserInterface;
-    public bool TutorialLevel;
+    /// <summary>The level's interface; found by name at creation when the scene gives none.</summary>
+    public ILevelInterface? UserInterface { get; private set; }
+
+    /// <summary>A lesson: no spins, and the exit opens only once all three stars have been held.</summary>
+    public bool TutorialLevel => _settings.TutorialLevel;
+
     public bool CantRotateX { get; private set; }
     public bool CantRotateY { get; private set; }
     public bool CantRotateZ { get; private set; }
@@ -58,6 +62,10 @@ public sealed class LevelController : Component
 
     /// <summary>Reads the player's keys and pad buttons from this table from the next frame on.</summary>
     public void UseControls(ControlBindings controls) => Controls = controls;
+
+    /// <summary>The level reports to this interface from now on: the stars, the arrows, the fades and the results.</summary>
+    public void UseInterface(ILevelInterface levelInterface) =>
+        UserInterface = levelInterface ?? throw new ArgumentNullException(nameof(levelInterface));
 
     // ---- switches the hero, the lessons and the level's objects hold -----------------------
 
@@ -99,7 +107,9 @@ public sealed class LevelController : Component
     /// <summary>Pixels a press must move before it is a drag.</summary>
     public float PreDragSubtract { get; private set; }
 
-    public bool LevelFinished;
+    /// <summary>The hero has settled in the exit: the level is over.</summary>
+    public bool LevelFinished { get; private set; }
+
     /// <summary>Seconds the player has spent on the level since it last started over.</summary>
     public float LevelTime { get; private set; }
 
@@ -187,18 +197,11 @@ public sealed class LevelController : Component
     /// <summary>The screen's width in pixels, measured on the first frame.</summary>
     internal float ScreenWidth => _screenWidth;
 
-    /// <summary>The one-in-three draw that lets an idle spell start the disco; a test may load it.</summary>
-    public Random DiscoDice
-    {
-        get => _idle.Dice;
-        set => _idle.Dice = value;
-    }
+    /// <summary>The one-in-three draw that lets an idle spell start the disco comes from these dice (a replay's seeded ones, a test's loaded ones).</summary>
+    public void UseDiscoDice(Random dice) => _idle.UseDice(dice);
 
-    public bool Disco
-    {
-        get => _idle.Disco;
-        set => _idle.Disco = value;
-    }
+    /// <summary>The disco is on; it ends itself once any key, pause or the level's end lowers this.</summary>
+    public bool Disco => _idle.Disco;
 
     /// <summary>A block stands between the camera and the hero.</summary>
     public bool CharacterOccluded => _occlusion.Hidden;
@@ -219,42 +222,42 @@ public sealed class LevelController : Component
 
     public Dictionary<ILevelSwitch, bool> Switches => _starBook.Tally.Switches;
 
-    public int StarsCollected
-    {
-        get => _starBook.Tally.Held;
-        set => _starBook.Hold(value);
-    }
+    /// <summary>Stars held now, 0 to 3.</summary>
+    public int StarsCollected => _starBook.Tally.Held;
 
-    public int StarsCollectedMax
-    {
-        get => _starBook.Tally.MostHeld;
-        set => _starBook.Tally.MostHeld = value;
-    }
+    /// <summary>Stars taken since the level (re)started.</summary>
+    public int StarsCollectedMax => _starBook.Tally.MostHeld;
 
-    public Collectable? LastStar
-    {
-        get => _starBook.Tally.Checkpoint;
-        set => _starBook.SetCheckpoint(value);
-    }
+    /// <summary>The star the hero comes back to after a fall; none sends him to the start.</summary>
+    public Collectable? LastStar => _starBook.Tally.Checkpoint;
 
-    public Vector3 LastStarLevelRotation
-    {
-        get => _starBook.Tally.CheckpointRotation;
-        set => _starBook.Tally.CheckpointRotation = value;
-    }
+    /// <summary>The planet's local Euler angles when the checkpoint was set.</summary>
+    public Vector3 LastStarLevelRotation => _starBook.Tally.CheckpointRotation;
+
+    /// <summary>Holds this many stars (kept to 0..3); the exit opens or closes to match.</summary>
+    public void HoldStars(int count) => _starBook.Hold(count);
+
+    /// <summary>The hero took this star: it counts, it is held, and it becomes the checkpoint if he stands on ground.</summary>
+    public void TakeStar(Collectable star) => _starBook.Take(star);
+
+    /// <summary>Makes this star the checkpoint, with the planet and the switches as they are now, if the hero stands on ground.</summary>
+    public void MakeCheckpoint(Collectable star) => _starBook.SetCheckpoint(star);
+
+    /// <summary>The level starts over for its stars: none counts as taken, and the checkpoint goes if the hero stands on ground.</summary>
+    public void StartStarsOver() => _starBook.StartOver();
 
     // ---- the twist under way, as the hero, the interface and the level's objects read and end it ----
 
     /// <summary>The twist under way, from press to settled planet.</summary>
     public TwistGesture Twist => _twist;
 
-    public TwistMode TwistMode { get; set; } = TwistMode.ScreenSide;
+    /// <summary>How a drag picks its twist: by the press's side of the hero, or by the swipe's direction.</summary>
+    public TwistMode TwistMode { get; private set; } = TwistMode.ScreenSide;
 
-    public bool OldRotationSystem
-    {
-        get => TwistMode == TwistMode.ScreenSide;
-        set => TwistMode = value ? TwistMode.ScreenSide : TwistMode.Swipe;
-    }
+    /// <summary>Drags pick their twist this way from now on.</summary>
+    public void UseTwistMode(TwistMode mode) => TwistMode = mode;
+
+    public bool OldRotationSystem => TwistMode == TwistMode.ScreenSide;
 
     /// <summary>A press is held on the planet.</summary>
     public bool InputDown => _twist.Held;
@@ -263,20 +266,16 @@ public sealed class LevelController : Component
     public bool PreDrag => _twist.Armed;
 
     /// <summary>The press under way no longer turns into a drag.</summary>
-    public void DisarmDrag() => _twist.Armed = false;
+    public void DisarmDrag() => _twist.Disarm();
 
     /// <summary>The press is let go of: it is neither held nor armed to drag.</summary>
-    public void ForgetPress()
-    {
-        _twist.Armed = false;
-        _twist.Held = false;
-    }
+    public void ForgetPress() => _twist.LetGo();
 
     /// <summary>The press under way is refused: neither its drag nor its release is taken.</summary>
     public bool CancelPressDown => _twist.PressRefused;
 
     /// <summary>The press under way is not taken; presses start being taken again once it is let go of.</summary>
-    public void RefuseTwistsUntilRelease() => _twist.PressRefused = true;
+    public void RefuseTwistsUntilRelease() => _twist.Refuse();
 
     /// <summary>
     /// Forgets any press, drag or twist in hand, so nothing stale acts once the game goes on: the press is
@@ -284,20 +283,16 @@ public sealed class LevelController : Component
     /// </summary>
     public void DropInputInHand()
     {
-        if (_twist.Dragging)
-        {
-            _twist.VerticalDrag = false;
-            _twist.Dragging = false;
-        }
+        _twist.StopDrag();
         if (_twist.BeingRotated)
         {
-            _taps.EdgeTaps = 0;
+            _taps.ForgetEdgeTaps();
             EndDragTwist();
         }
         ForgetPress();
         RefuseTwistsUntilRelease();
         CharCanMoveByPress = true;
-        _twist.DragMoved = false;
+        _twist.ForgetDragMoved();
     }
 
     /// <summary>The pointer has moved past the drag threshold.</summary>
@@ -308,7 +303,7 @@ public sealed class LevelController : Component
     {
         if (Hero != null && Hero.InAir)
             return;
-        _twist.Dragging = true;
+        _twist.StartDrag();
     }
 
     /// <summary>The press under way has moved far enough to be a drag.</summary>
@@ -330,7 +325,7 @@ public sealed class LevelController : Component
     private void MarkDragTwist(bool underWay)
     {
         if (_twist.SetBeingRotated(underWay, Time.Time))
-            _taps.EdgeTaps = 0;
+            _taps.ForgetEdgeTaps();
     }
 
     /// <summary>The planet is easing through a quarter turn.</summary>
@@ -340,20 +335,16 @@ public sealed class LevelController : Component
     public float RotateTime => _twist.TurnStartedAt;
 
     /// <summary>The planet starts turning now, as far as the hero and the level's objects can tell.</summary>
-    public void BeginTurn()
-    {
-        _twist.Turning = true;
-        _twist.TurnStartedAt = Time.Time;
-    }
+    public void BeginTurn() => _twist.CarryRound(Time.Time);
 
     /// <summary>The planet's turn is over.</summary>
-    public void EndTurn() => _twist.Turning = false;
+    public void EndTurn() => _twist.StopTurning();
 
     /// <summary>The planet still looks busy long after it settled: its turn, drag and drag twist are forgotten.</summary>
     public void EndStuckTwist()
     {
         EndTurn();
-        _twist.Dragging = false;
+        _twist.StopDrag();
         EndDragTwist();
     }
 
@@ -366,11 +357,7 @@ public sealed class LevelController : Component
     public float VertDragCancelTime => _twist.FizzledAt;
 
     /// <summary>The previewed twist as its arrow's number, 0 for none.</summary>
-    public int RotateInt
-    {
-        get => (int)_twist.Previewed;
-        set => _twist.Preview((TwistDirection)value);
-    }
+    public int RotateInt => (int)_twist.Previewed;
 
     // ---- taps ------------------------------------------------------------------------------
 
@@ -392,17 +379,12 @@ public sealed class LevelController : Component
 
     public float RespawnTime => _respawn.Plan.LastRespawnAt;
 
-    public bool RespawnAtStart
-    {
-        get => _respawn.Plan.ToStart;
-        set => _respawn.Plan.ToStart = value;
-    }
+    public bool RespawnAtStart => _respawn.Plan.ToStart;
 
-    public bool RespawnAtCenter
-    {
-        get => _respawn.Plan.ToCenter;
-        set => _respawn.Plan.ToCenter = value;
-    }
+    public bool RespawnAtCenter => _respawn.Plan.ToCenter;
+
+    /// <summary>A lesson asks for the hero to come back at the level's centre.</summary>
+    public void RespawnNextAtCenter() => _respawn.Plan.SendToCenter();
 
     public bool RespawnAtLastStar => _respawn.Plan.ToLastStar;
 
@@ -426,7 +408,6 @@ public sealed class LevelController : Component
     public void Configure(LevelControllerSettings settings)
     {
         _settings = settings;
-        TutorialLevel = settings.TutorialLevel;
         LockTwists(settings.CantRotateX, settings.CantRotateY, settings.CantRotateZ);
         LevelMaterial = settings.LevelMaterial;
         Controls = settings.Controls;
@@ -510,8 +491,6 @@ public sealed class LevelController : Component
 
         _occlusion.SetHidden(false, now);
         LevelFinished = false;
-        _respawn.Plan.Mode = GameMode.Starlife;
-        _respawn.Plan.ToLastStar = true;
         PreDragSubtract = screen.Height / 5f / _screenHeight;
 
         var shadow = Engine.Resources.Load<GameObject>(SceneContract.Resources.BlobShadow);
@@ -603,8 +582,14 @@ public sealed class LevelController : Component
 
     private void TryStartDisco(float now)
     {
-        if (!_idle.IdleSpellBringsDisco(now, Engine.Scenes.ActiveBuildIndex))
-            return;
+        if (_idle.IdleSpellBringsDisco(now, Engine.Scenes.ActiveBuildIndex))
+            StartDisco();
+    }
+
+    /// <summary>The disco starts now: the hero dances until a key, a press or a twist ends it, and ten seconds in it earns its award.</summary>
+    public void StartDisco()
+    {
+        _idle.StartDisco();
         Invoke(nameof(DiscoAward), 10f);
         var discoTemplate = Engine.Resources.Load<GameObject>(SceneContract.Resources.Disco);
         if (discoTemplate != null)
@@ -652,7 +637,7 @@ public sealed class LevelController : Component
     {
         RestartClock();
         Respawn();
-        Paused = false;
+        Resume();
     }
 
     /// <summary>Hands control back after a respawn: the hero is no longer just placed nor airborne.</summary>
@@ -686,7 +671,7 @@ public sealed class LevelController : Component
     internal void FinishWithStars(int stars)
     {
         FinishedByShortcut = true;
-        StarsCollected = stars;
+        HoldStars(stars);
         Hero?.Finish();
     }
 
@@ -694,32 +679,27 @@ public sealed class LevelController : Component
 
     public const float PausedTimeScale = 0.01f;
 
-    /// <summary>
-    /// Raising it slows the clock 0.1 s later. Clearing it applies the clock before the flag clears, so
-    /// one clear leaves the crawl on and a second restores full speed: the pause menu clears it once when
-    /// it starts closing and again when its fade is done.
-    /// </summary>
-    public bool Paused
+    public bool Paused => IsPauseFlagged;
+
+    /// <summary>The level pauses: the clock slows to a crawl 0.1 s later.</summary>
+    public void Pause()
     {
-        get => IsPauseFlagged;
-        set
-        {
-            if (value)
-            {
-                Invoke(nameof(SetPause), 0.1f);
-                IsPauseFlagged = true;
-            }
-            else
-            {
-                SetPause();
-                IsPauseFlagged = false;
-            }
-        }
+        Invoke(nameof(ApplyPauseToClock), 0.1f);
+        IsPauseFlagged = true;
     }
 
-    private void SetPause() => Time.TimeScale = IsPauseFlagged ? PausedTimeScale : 1f;
+    /// <summary>
+    /// The level goes on. The clock follows the pause as it stood before this call, so one call leaves the
+    /// crawl on and a second restores full speed: the pause menu resumes once when it starts closing and
+    /// again when its fade is done.
+    /// </summary>
+    public void Resume()
+    {
+        ApplyPauseToClock();
+        IsPauseFlagged = false;
+    }
 
-    public void UnSetPause() => Paused = false;
+    private void ApplyPauseToClock() => Time.TimeScale = IsPauseFlagged ? PausedTimeScale : 1f;
 
     // ---- the end of the level: the hand-over to the results and the planet's exit ----
 

@@ -19,7 +19,8 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
     private readonly List<Collectable> _stars = new();
     private readonly List<ILevelSwitch> _switches = new();
 
-    public RespawnPlan Plan { get; } = new();
+    /// <summary>Every level plays by star lives, and a fall may go back to the star checkpoint.</summary>
+    public RespawnPlan Plan { get; } = new() { Mode = GameMode.Starlife, ToLastStar = true };
 
     /// <summary>Starts the respawn sequence on the controller unless one is running.</summary>
     public void Begin()
@@ -51,7 +52,6 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         bool completeRestart = ApplyFallRule(starsLeft);
         if (completeRestart)
             RestartLevel(now);
-        twist.TurnStartedAt = now;
 
         if (Plan.ReturnsToCheckpoint(completeRestart))
         {
@@ -85,14 +85,14 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
     private bool ApplyFallRule(int starsLeft)
     {
         if (Plan.StarsAfterFall(level.StarsCollected) is { } held)
-            level.StarsCollected = held;
+            level.HoldStars(held);
         return Plan.RestartsAfterFall(level.StarsCollected, starsLeft);
     }
 
     private void RestartLevel(float now)
     {
-        // Only takes when the hero still has ground under him; after a fall into the void the old checkpoint stays.
-        level.LastStar = null;
+        // The checkpoint only goes when the hero still has ground under him; after a fall into the void the old one stays.
+        level.StartStarsOver();
         level.CameraAnimations?.Play(SceneContract.Clips.CameraRestart);
         var starList = level.StarList;
         for (int i = 0; i < _stars.Count; i++)
@@ -106,7 +106,6 @@ internal sealed class LevelRespawn(LevelController level, HeroOcclusion occlusio
         level.RequestLessonRestart();
         level.UserInterface?.ShowBlackFade();
         level.RestartClock();
-        level.StarsCollectedMax = 0;
     }
 
     // Both the planet and its target, so the planet does not ease back from where the fall left it.

@@ -31,12 +31,11 @@ public sealed class LevelTransitions : Component
     private LevelInterface? _guiScript;
     private GameObject? _levelObject;
     private Camera? _mainCam;
-    public bool CleanedUp;
     private bool _galaxyCompleted;
     private string _levelToLoad = "";
 
-    /// <summary>The publisher's services; found on its receiver object when nothing sets it.</summary>
-    public IPublisherServices? Services;
+    /// <summary>The level has been torn down for the next scene.</summary>
+    public bool CleanedUp { get; private set; }
 
     protected override void Start()
     {
@@ -99,7 +98,7 @@ public sealed class LevelTransitions : Component
         _levelToLoad = NextScene(store.GetString(SavedGame.GalaxyHistory, ""), current,
             _galaxyCompleted, store.GetString(SavedGame.CurrentGalaxy, ""), IsPlayable);
         if (_levelToLoad == GameEndScene)
-            (Services ?? Plexa.Instance(Engine)).LogEvent(PublisherServices.GameCompletedEvent, 0, 0, 0, "", "", "");
+            Plexa.Instance(Engine).LogEvent(PublisherServices.GameCompletedEvent, 0, 0, 0, "", "", "");
 
         CleanedUp = true;
         DestroyLevelParts();

@@ -60,7 +60,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
 
         if (gesture.Armed && DragVector().Length() > level.PreDragSubtract)
         {
-            gesture.DragMoved = true;
+            gesture.NoteDragMoved();
             level.StartDragging();
             level.BeginDragTwist();
             if (ui != null)
@@ -83,7 +83,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         if (level.Engine.Widgets.PressBeganOverInterface)
         {
             // A press on a button or the pad is the interface's: never a tap, a drag or a twist.
-            gesture.PressRefused = true;
+            gesture.Refuse();
             return false;
         }
         float now = level.Time.Time;
@@ -94,21 +94,21 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         bool onSpringboard = hero != null && hero.Springboard;
         if (hero != null && hero.IsInAir() && !onSpringboard)
         {
-            gesture.PressRefused = true;
+            gesture.Refuse();
             return false;
         }
         if (gesture.Held)
         {
             // A second press while one is held: the gesture is off and the planet goes back.
             CancelGesture();
-            gesture.PressRefused = true;
+            gesture.Refuse();
             return false;
         }
 
         if (hero != null && !onSpringboard && (hero.InAir || !GroundBelow(hero.Transform.Position)))
         {
             _coolOffTime = now;
-            gesture.PressRefused = true;
+            gesture.Refuse();
         }
         else if (now - level.LastPauseMenuToggle > PressAfterPauseToggle)
         {
@@ -148,10 +148,7 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         {
             // In the air over a springboard the release itself is the last preview frame.
             planetTwist.SelectPreview(d);
-            gesture.Dragging = false;
-            gesture.Armed = false;
-            gesture.PressRefused = true;
-            gesture.VerticalDrag = false;
+            gesture.EndWithLastPreview();
         }
         gesture.Unlock();
 

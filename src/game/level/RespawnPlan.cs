@@ -18,16 +18,19 @@ public sealed class RespawnPlan
     public float LastRespawnAt => _lastRespawnAt;
 
     /// <summary>The level's fall rule.</summary>
-    public GameMode Mode { get; set; }
+    public GameMode Mode { get; init; }
 
     /// <summary>Respawns go to the start.</summary>
-    public bool ToStart { get; set; }
+    public bool ToStart { get; private set; }
 
     /// <summary>This respawn goes to the level's centre (a lesson may ask for it too).</summary>
-    public bool ToCenter { get; set; }
+    public bool ToCenter { get; private set; }
 
     /// <summary>Respawns may go back to the star checkpoint.</summary>
-    public bool ToLastStar { get; set; }
+    public bool ToLastStar { get; init; }
+
+    /// <summary>A lesson asks for the hero to come back at the level's centre.</summary>
+    public void SendToCenter() => ToCenter = true;
 
     /// <summary>True when no respawn was running and this one is to run.</summary>
     public bool TryBegin()

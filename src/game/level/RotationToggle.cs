@@ -86,7 +86,7 @@ public sealed class RotationToggle : Component
         _changetime = Time.RealtimeSinceStartup;
         bool screenSide = Engine.Store.GetInt(SavedGame.Rot, Swipe) == ScreenSide;
         if (_mainScript != null)
-            _mainScript.TwistMode = screenSide ? TwistMode.ScreenSide : TwistMode.Swipe;
+            _mainScript.UseTwistMode(screenSide ? TwistMode.ScreenSide : TwistMode.Swipe);
         if (_settings.Icon != null)
             _settings.Icon.SpriteName = screenSide ? ScreenSideIcon : SwipeIcon;
         if (!updateText || _settings.Tiptext is not { } tip)

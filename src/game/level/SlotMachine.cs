@@ -63,10 +63,10 @@ public sealed class SlotMachine : Component
     private static readonly WaitForSeconds WindUpWait = new(SlotReels.WindUpSeconds);
     private static readonly WaitForSeconds SpinWait = new(SlotReels.SpinSeconds);
 
-    /// <summary>The reels' luck; a test gives a seeded one.</summary>
-    public Random Dice = Random.Shared;
-
     // ---- state -----------------------------------------------------------------------------
+
+    /// <summary>The reels' luck.</summary>
+    private Random _dice = Random.Shared;
 
     private SlotMachineSettings _settings = new();
     private LevelInterface? _interface;
@@ -88,6 +88,9 @@ public sealed class SlotMachine : Component
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
         _interface = settings.Interface;
     }
+
+    /// <summary>The reels spin with these dice from now on (a test's seeded ones).</summary>
+    public void UseDice(Random dice) => _dice = dice ?? throw new ArgumentNullException(nameof(dice));
 
     /// <summary>Spins started, counting the refused ones after the last.</summary>
     public int SpinsStarted => _spinId;
@@ -166,7 +169,7 @@ public sealed class SlotMachine : Component
         }
         _reels.WindUp();
         yield return WindUpWait;
-        _reels.Spin(Dice);
+        _reels.Spin(_dice);
         yield return SpinWait;
         _reels.BeginStopping();
         Invoke(nameof(HideReels), HideReelsDelay);

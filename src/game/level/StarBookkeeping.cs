@@ -50,6 +50,22 @@ internal sealed class StarBookkeeping(LevelController level)
         exit.Open();
     }
 
+    /// <summary>The hero took this star: it counts, one more is held, and it becomes the checkpoint if he stands on ground.</summary>
+    public void Take(Collectable star)
+    {
+        Tally.CountTaken();
+        Hold(Tally.Held + 1);
+        Tally.Stars[star] = true;
+        SetCheckpoint(star);
+    }
+
+    /// <summary>The level starts over for its stars: none counts as taken, and the checkpoint goes if the hero stands on ground.</summary>
+    public void StartOver()
+    {
+        SetCheckpoint(null);
+        Tally.ForgetTaken();
+    }
+
     /// <summary>Makes the star the checkpoint; one taken in mid-air (a springboard jump) is no place to come back to, so the old one stays.</summary>
     public void SetCheckpoint(Collectable? star)
     {

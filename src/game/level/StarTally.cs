@@ -34,14 +34,20 @@ public sealed class StarTally
 
     public int Held => _held;
 
-    /// <summary>The most stars held at once since the level (re)started.</summary>
-    public int MostHeld { get; set; }
+    /// <summary>Stars taken since the level (re)started, which is at least the most held at once.</summary>
+    public int MostHeld { get; private set; }
 
     /// <summary>The star the hero comes back to after a fall; none sends him to the start.</summary>
     public Collectable? Checkpoint => _checkpoint;
 
     /// <summary>The planet's local Euler angles when the checkpoint was set.</summary>
-    public Vector3 CheckpointRotation { get; set; }
+    public Vector3 CheckpointRotation { get; private set; }
+
+    /// <summary>A star was taken: it counts towards <see cref="MostHeld"/> whether or not the count then rises.</summary>
+    public void CountTaken() => MostHeld++;
+
+    /// <summary>The level started over: no star counts as taken.</summary>
+    public void ForgetTaken() => MostHeld = 0;
 
     /// <summary>
     /// Holds <paramref name="count"/> stars (kept to 0..3) and says what the exit does: in a lesson it

@@ -57,7 +57,10 @@ internal sealed class TapSteps
     public TapSteps(Engine engine) => _engine = engine;
 
     /// <summary>Taps in a row towards a drop; a tap that finds floor or orders a step clears it.</summary>
-    public int EdgeTaps { get; set; }
+    public int EdgeTaps { get; private set; }
+
+    /// <summary>The taps towards a drop so far no longer count: the next one starts a new row.</summary>
+    public void ForgetEdgeTaps() => EdgeTaps = 0;
 
     /// <summary>Orders at most one step for a tap at <paramref name="pointer"/>.</summary>
     public void Order(Hero hero, Camera camera, Vector2 pointer)

@@ -73,12 +73,7 @@ public sealed class Collectable : Component
             _meshRenderer.Visible = false;
         var main = _mainScript;
         if (main != null)
-        {
-            main.StarsCollectedMax += 1;
-            main.StarsCollected = main.StarsCollected + 1;
-            main.StarList[this] = true;
-            main.LastStar = this;
-        }
+            main.TakeStar(this);
         if (_trigger != null)
             _trigger.Enabled = false;
     }

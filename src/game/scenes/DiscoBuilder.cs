@@ -36,10 +36,13 @@ public static class DiscoBuilder
     {
         var root = engine.CreateTemplate(SceneContract.Resources.Disco);
         root.SetActive(false);
-        var disco = root.AddComponent<Disco>();
-        disco.CameraBlendCurve = CameraBlend();
-        disco.DiscoMaterial = DiscoArt.FloorMaterial(DiscoArt.FloorTexture());
-        disco.Tweener = BuildBanner(engine, root.Transform);
+        var banner = BuildBanner(engine, root.Transform);
+        root.AddComponent<Disco>().Configure(new DiscoSettings
+        {
+            CameraBlendCurve = CameraBlend(),
+            DiscoMaterial = DiscoArt.FloorMaterial(DiscoArt.FloorTexture()),
+            Tweener = banner,
+        });
         return root;
     }
 

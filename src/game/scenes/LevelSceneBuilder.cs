@@ -104,8 +104,7 @@ public static class LevelSceneBuilder
     private static void AttachReplayRecorder(Engine engine, LevelDefinition level, LevelController main)
     {
         var recorder = engine.CreateObject(ReplayRecorder.ObjectName).AddComponent<ReplayRecorder>();
-        recorder.LevelId = level.Id;
-        recorder.Main = main;
+        recorder.Configure(new ReplayRecorderSettings { LevelId = level.Id, Main = main });
     }
 
     private static void BuildLights(Engine engine, ThemePalette palette)
@@ -145,7 +144,7 @@ public static class LevelSceneBuilder
         var music = parts.Engine.Find(MusicName)?.GetComponent<AudioSource>();
         var walkMarker = parts.Theme == BlockTheme.Tron ? BuildWalkMarker(parts.Engine) : null;
         var gui = LevelHudBuilder.Build(parts.Engine, userInterface, new LevelHudScene(music, parts.Art.Theme(parts.Theme).Palette.Sky, walkMarker));
-        parts.Main.UserInterface = gui;
+        parts.Main.UseInterface(gui);
         bool lesson = TutorialBuilder.HasTutorial(parts.Level);
         // Every level but a lesson runs its galaxy's time challenge; a lesson hides the timer.
         if (!lesson)

@@ -103,9 +103,7 @@ internal static class MenuLifeBuilder
         rise.Enabled = false;
         picture.GameObject.SetActive(false);
         var pop = corner.AddComponent<HeroPopUp>();
-        pop.PopIn = rise;
-        pop.Picture = picture;
-        pop.Pictures = [art.Hero];
+        pop.Configure(new HeroPopUpSettings { PopIn = rise, Picture = picture, Pictures = [art.Hero] });
         return pop;
     }
 

@@ -26,14 +26,17 @@ public sealed class SpeechRemarks : Component
 
     private SpeechRemarksSettings _settings = new();
 
-    /// <summary>Picks the remarks; a scene may give its own to replay a choice.</summary>
-    public Random Dice = new();
+    /// <summary>Picks the remarks.</summary>
+    private Random _dice = new();
 
     /// <summary>The bubble's label and panel and what it may say.</summary>
     public SpeechRemarksSettings Settings => _settings;
 
     /// <summary>Gives the remarks their bubble and words, as the scene builds them.</summary>
     public void Configure(SpeechRemarksSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>The remarks are picked with these dice from now on (seeded ones replay a choice).</summary>
+    public void UseDice(Random dice) => _dice = dice ?? throw new ArgumentNullException(nameof(dice));
 
     // ---- state -----------------------------------------------------------------------------
 
@@ -51,7 +54,7 @@ public sealed class SpeechRemarks : Component
         if (_settings.Panel != null)
             _settings.Panel.Alpha = 1f;
         if (_settings.SpeechLabel != null)
-            _settings.SpeechLabel.Text = _settings.Remarks[Dice.Next(_settings.Remarks.Count)];
+            _settings.SpeechLabel.Text = _settings.Remarks[_dice.Next(_settings.Remarks.Count)];
         CancelInvoke(nameof(HideBubble));
         Invoke(nameof(HideBubble), _settings.HideBubbleIn);
     }

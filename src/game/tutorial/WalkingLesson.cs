@@ -121,7 +121,7 @@ public sealed class WalkingLesson : TutorialScript
         var main = Settings.MainScript;
         if (main != null)
         {
-            main.RespawnAtCenter = true;
+            main.RespawnNextAtCenter();
             main.AcknowledgeLessonRestart();
             main.LockTwists(true, true, true);
             main.AllowTwists(false);

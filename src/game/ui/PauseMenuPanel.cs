@@ -109,7 +109,7 @@ public sealed class PauseMenuPanel
         {
             _host.Services?.SetIconSize(IconSize.Small);
             m.AllowMovesByPress(false);
-            m.Paused = false;
+            m.Resume();
             State = Closing;
             _direction = -1f;
             SlideBetween(0f, SlideFrom);
@@ -119,7 +119,7 @@ public sealed class PauseMenuPanel
 
         _host.Services?.SetIconSize(IconSize.Large);
         _host.SetArrowCollidersEnabled(false);
-        m.Paused = true;
+        m.Pause();
         m.AllowMovesByPress(false);
         _settings.Handle?.GameObject.SetActive(false);
         _direction = 1f;
@@ -193,7 +193,7 @@ public sealed class PauseMenuPanel
         {
             // The second clear brings the clock back to full speed.
             if (_host.MainScript != null)
-                _host.MainScript.Paused = false;
+                _host.MainScript.Resume();
             State = Closed;
             _settings.Panel?.GameObject.SetActive(false);
             _settings.Handle?.GameObject.SetActive(true);

@@ -308,7 +308,7 @@ public sealed class ResultsSequence
             return;
         _host.Hero?.FaceAnimator?.SetAnimation("end2");
         int count = Mathx.Clamp(main.StarsCollected + 1, 1, 3);
-        main.StarsCollected = count;
+        main.HoldStars(count);
         if (!main.FinishedByShortcut)
             LevelResults.RaiseStars(Engine.Store, LevelScene, count);
         var smallStars = _settings.LvlEndStars;

@@ -111,6 +111,22 @@ public sealed class LevelFixture
     public bool WaitForEntrance() =>
         Host.RunUntil(() => Hero.Controller!.IsGrounded && !Hero.Materialising && Engine.Time.Time > 1.6f, 5f);
 
+    /// <summary>
+    /// Makes the last star taken the checkpoint again, as if it had been taken with the planet's target at
+    /// these local Euler angles; the target is left where it is.
+    /// </summary>
+    public void RecordCheckpointAt(Vector3 planetAngles)
+    {
+        var target = Main.RotateDummy!.Transform;
+        var rotation = target.LocalRotation;
+        target.LocalEulerAngles = planetAngles;
+        Main.MakeCheckpoint(Main.LastStar ?? throw new InvalidOperationException("No star has been taken yet."));
+        target.LocalRotation = rotation;
+        var kept = Main.LastStarLevelRotation;
+        if (MathF.Abs(Quaternion.Dot(Rotations.Euler(kept.X, kept.Y, kept.Z), Rotations.Euler(planetAngles.X, planetAngles.Y, planetAngles.Z))) < 0.9999f)
+            throw new InvalidOperationException($"The checkpoint kept {Main.LastStarLevelRotation}: the hero has no ground under him.");
+    }
+
     /// <summary>Presses a key for one frame, then lets the step play out.</summary>
     public void Press(Key key, float thenSeconds = 0.5f)
     {
@@ -171,7 +187,7 @@ public sealed class LevelFixture
             Theme = Layout.Theme,
             TutorialLevel = Layout.Tutorial,
         });
-        Main.UserInterface = levelInterface;
+        Main.UseInterface(levelInterface);
     }
 
     private GameObject BuildHero(Engine e)

@@ -22,10 +22,13 @@ public sealed class HeroPopUpTests
         rise.Enabled = false;
         go.SetActive(false);
         var pop = root.GameObject.AddComponent<HeroPopUp>();
-        pop.PopIn = rise;
-        pop.Picture = picture;
-        pop.Pictures = [.. "abcd"[..count].Select(c => new Texture(c.ToString(), 1, 1))];
-        pop.Dice = new Random(3);
+        pop.Configure(new HeroPopUpSettings
+        {
+            PopIn = rise,
+            Picture = picture,
+            Pictures = [.. "abcd"[..count].Select(c => new Texture(c.ToString(), 1, 1))],
+        });
+        pop.UseDice(new Random(3));
 
         var seen = new HashSet<string>();
         for (int i = 0; i < 60; i++)

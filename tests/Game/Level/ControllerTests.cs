@@ -68,9 +68,9 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         level.Host.RunSeconds(0.4f);
-        level.Main.StarsCollected = set;
+        level.Main.HoldStars(set);
         level.Host.RunSeconds(0.4f);
         Assert.Equal(stored, level.Main.StarsCollected);
         Assert.Equal(open, level.Exit.IsOpen);
@@ -82,7 +82,7 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         level.Host.RunSeconds(0.25f);
         Assert.False(level.Exit.IsOpen);
         level.Host.RunSeconds(0.1f);
@@ -94,14 +94,14 @@ public class ControllerTests
     {
         var level = new LevelFixture(LevelLayout.WalkAndStars with { Tutorial = true });
         level.Host.Step(1);
-        level.Main.StarsCollected = 1;
-        level.Main.StarsCollected = 2;
+        level.Main.HoldStars(1);
+        level.Main.HoldStars(2);
         level.Host.RunSeconds(0.5f);
         Assert.False(level.Exit.IsOpen);
 
-        level.Main.StarsCollected = 3;
+        level.Main.HoldStars(3);
         Assert.True(level.Exit.IsOpen);
-        level.Main.StarsCollected = 0;
+        level.Main.HoldStars(0);
         level.Host.RunSeconds(0.5f);
         Assert.True(level.Exit.IsOpen);
         Assert.Equal(3, level.Main.StarsCollectedMax);
@@ -113,7 +113,7 @@ public class ControllerTests
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
         var (first, second) = (level.Stars[0], level.Stars[1]);
-        level.Main.LastStar = first;
+        level.Main.MakeCheckpoint(first);
         Assert.Same(first, level.Main.LastStar);
 
         // Up in the air, as in a springboard jump: the integrator is frozen so he stays there.
@@ -133,13 +133,13 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.Paused = true;
+        level.Main.Pause();
         level.Host.RunSeconds(0.2f);
         Assert.Equal(LevelController.PausedTimeScale, level.Engine.Time.TimeScale);
 
-        level.Main.Paused = false;
+        level.Main.Resume();
         Assert.Equal(LevelController.PausedTimeScale, level.Engine.Time.TimeScale);
-        level.Main.UnSetPause();
+        level.Main.Resume();
         Assert.Equal(1f, level.Engine.Time.TimeScale);
     }
 
@@ -148,7 +148,7 @@ public class ControllerTests
     {
         var level = new LevelFixture();
         level.Host.Step(1);
-        level.Main.StarsCollected = 1; // the exit would open 0.3 s from now
+        level.Main.HoldStars(1); // the exit would open 0.3 s from now
         level.Main.EndLevel();
         level.Host.RunSeconds(1.9f);
         Assert.False(level.Exit.IsOpen);

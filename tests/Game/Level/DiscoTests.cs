@@ -68,7 +68,7 @@ public sealed class DiscoTests
         host.Engine.Scenes.LoadNow(LevelScenes.Register(host.Engine, Level, SceneTestLevels.Art));
         host.Step();
         var main = host.Engine.Find(SceneContract.Names.MainScript)!.GetComponent<LevelController>()!;
-        main.DiscoDice = new DiscoEveryTime();
+        main.UseDiscoDice(new DiscoEveryTime());
         var music = host.Engine.Find(SceneContract.Names.Music)!.GetComponent<AudioSource>()!;
         music.Volume = 0.8f;
         host.RunSeconds(IdleBeforeDisco - 1f);
@@ -180,7 +180,7 @@ public sealed class DiscoTests
         var first = LevelPlaythrough.Start(SceneTestLevels.Shipped(id), SceneTestLevels.Art, prepare: RegisterEarlierLevels);
         var host = first.Host;
         var engine = host.Engine;
-        first.Main.DiscoDice = new DiscoEveryTime();
+        first.Main.UseDiscoDice(new DiscoEveryTime());
         Disco? FindDisco() => engine.Find(SceneContract.Resources.Disco)?.GetComponent<Disco>();
 
         Assert.True(host.RunUntil(() => FindDisco() != null, IdleBeforeDisco + 3f), "no disco after the idle spell");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Platform;
 using QuarterTurn.Tests.Game.Fixtures;
 
@@ -9,11 +10,11 @@ public class GestureTests
 {
     private static readonly Vector2 PressPoint = new(900f, 500f);
 
-    private static LevelFixture ReadyLevel(bool swipeMode = false)
+    private static LevelFixture ReadyLevel(bool swipeMode = false, bool lesson = false)
     {
-        var level = new LevelFixture();
+        var level = new LevelFixture(lesson ? LevelLayout.WalkAndStars with { Tutorial = true } : null);
         Assert.True(level.WaitForEntrance());
-        level.Main.OldRotationSystem = !swipeMode;
+        level.Main.UseTwistMode(swipeMode ? TwistMode.Swipe : TwistMode.ScreenSide);
         return level;
     }
 
@@ -141,10 +142,9 @@ public class GestureTests
     [InlineData(Lock.Z, true, 400f, 0f, -200f)]
     public void A_refused_twist_springs_back_and_leaves_the_hero_alone(Lock locked, bool swipeMode, float pressX, float dx, float dy)
     {
-        var level = ReadyLevel(swipeMode);
+        var level = ReadyLevel(swipeMode, lesson: locked == Lock.Tutorial);
         var main = level.Main;
         main.LockTwists(locked == Lock.X, locked == Lock.Y, locked == Lock.Z);
-        main.TutorialLevel = locked == Lock.Tutorial;
         var facing = level.Hero.FacingTarget;
 
         var press = new Vector2(pressX, 360f);

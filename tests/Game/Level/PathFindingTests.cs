@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarterTurn.Game.Character;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Level;
@@ -133,7 +134,7 @@ public class PathFindingTests
     public void A_release_while_an_on_screen_arrow_is_held_orders_nothing(bool swipeMode)
     {
         var level = ReadyLevel(OpenSlab);
-        level.Main.OldRotationSystem = !swipeMode;
+        level.Main.UseTwistMode(swipeMode ? TwistMode.Swipe : TwistMode.ScreenSide);
         level.Host.PointerMoveTo(level.BlockTopOnScreen(0, 2));
         level.Host.PointerDown();
         level.Host.Step(1);

@@ -39,7 +39,7 @@ public class PlaythroughTests
     {
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         level.Hero.Finish();
         level.Host.RunSeconds(0.5f);
         var exit = level.Exit.Transform.Position;

@@ -41,7 +41,7 @@ public class RespawnTests
     public void A_fall_costs_a_star_and_restarts_only_with_none_held_and_none_left(int held, int taken, int heldAfter, bool restarts)
     {
         var level = LevelWithStarsTaken(taken);
-        level.Main.StarsCollected = held;
+        level.Main.HoldStars(held);
 
         Fall(level);
 
@@ -97,11 +97,11 @@ public class RespawnTests
     public void Losing_the_last_life_restarts_the_level_from_black_with_every_star_back()
     {
         var level = LevelWithStarsTaken(3);
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         Assert.True(level.Exit.IsOpen);
         level.Host.RunSeconds(3f);
         Assert.True(level.Main.LevelTime > 0f);
-        level.Main.LastStarLevelRotation = new Vector3(0f, 90f, 0f);
+        level.RecordCheckpointAt(new Vector3(0f, 90f, 0f));
 
         Fall(level);
 
@@ -147,7 +147,7 @@ public class RespawnTests
     public void The_third_of_three_quick_falls_goes_to_the_start_with_the_planet_unturned()
     {
         var level = LevelWithStarsTaken(2);
-        level.Main.LastStarLevelRotation = new Vector3(0f, 180f, 0f);
+        level.RecordCheckpointAt(new Vector3(0f, 180f, 0f));
         var checkpoint = level.Stars[1];
         var half = Rotations.Euler(0f, 180f, 0f);
 

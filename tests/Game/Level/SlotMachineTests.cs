@@ -51,13 +51,13 @@ public sealed class SlotMachineTests
         level.Host.Step();
         if (recorded)
             level.Gui.StartRecord();
-        level.Main.StarsCollected = stars;
+        level.Main.HoldStars(stars);
         level.Main.RestoreClock(70f, level.Main.RestartTime);
         level.Main.EndLevel();
         var f = new Finish(level, achievements);
         Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         if (dice != null)
-            f.Machine.Dice = dice;
+            f.Machine.UseDice(dice);
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 8f));
         level.Host.RunSeconds(SlotMachine.OpeningSeconds);
         return f;
@@ -95,7 +95,7 @@ public sealed class SlotMachineTests
         Assert.Equal(1, f.Store.GetInt(SavedGame.CasinoDiscovered, 0));
         var again = new LevelFixture(withHud: true, beforeLoad: e => e.Store.SetInt(SavedGame.CasinoDiscovered, 1));
         again.Host.Step();
-        again.Main.StarsCollected = 1;
+        again.Main.HoldStars(1);
         again.Main.EndLevel();
         Assert.True(again.Host.RunUntil(() => again.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         again.Host.Step();
@@ -108,7 +108,7 @@ public sealed class SlotMachineTests
     {
         var level = new LevelFixture(withHud: true);
         level.Host.Step();
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.ResultsPanel!.ActiveInHierarchy, 5f));
         level.Host.Step();
@@ -257,7 +257,7 @@ public sealed class SlotMachineLayoutTests
     {
         var level = new LevelFixture(width: width, height: height, withHud: true);
         level.Host.Step();
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarterTurn.Game.Level;
+using QuarterTurn.Game.Level.Twist;
 using QuarterTurn.Game.Progress;
 using QuarterTurn.Game.Scenes.Playthrough;
 using QuarterTurn.Platform;
@@ -41,7 +42,7 @@ public sealed class TwistControlsTests
     public void A_first_run_applies_the_devices_twist_mode_a_moment_in_without_a_tip(int width, int height, bool screenSide)
     {
         var level = Level(width, height);
-        level.Main.OldRotationSystem = !screenSide;
+        level.Main.UseTwistMode(screenSide ? TwistMode.Swipe : TwistMode.ScreenSide);
         var toggle = Toggle(level);
 
         level.Host.RunSeconds(0.1f);
@@ -120,7 +121,7 @@ public sealed class TwistControlsTests
         level.Host.Step();
         // A few pixels: far enough to count as full intensity, too little to start a drag.
         level.Host.PointerMoveTo(OnThePlanet + new Vector2(8f, 0f));
-        level.Main.RotateInt = twist;
+        level.Main.Twist.Preview((TwistDirection)twist);
         level.Host.RunSeconds(1.5f);
 
         for (int i = 0; i < highlighter.Settings.Arrows.Length; i++)

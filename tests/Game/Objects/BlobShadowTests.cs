@@ -95,7 +95,7 @@ public class BlobShadowTests
     public void It_goes_when_the_level_ends()
     {
         var (level, shadow, _) = Landed();
-        level.Main.LevelFinished = true;
+        level.Main.EndLevel();
         level.Host.Step(2);
         Assert.False(shadow.GameObject.IsAlive);
     }

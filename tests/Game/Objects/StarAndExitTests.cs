@@ -85,9 +85,9 @@ public class StarAndExitTests
     public void A_closed_exit_touched_without_stars_shows_the_portal_hint()
     {
         var level = Landed();
-        level.Main.StarsCollected = 1;
+        level.Main.HoldStars(1);
         level.Host.RunSeconds(0.4f);
-        level.Main.StarsCollected = 0;
+        level.Main.HoldStars(0);
         Assert.False(level.Exit.IsOpen);
         Assert.True(level.Exit.Settings.CubeRenderer!.Visible);
 

@@ -124,7 +124,7 @@ public sealed class InterfaceLayoutTests
     {
         var level = Level(width, height);
         var gui = level.Gui;
-        level.Main.StarsCollected = 3;
+        level.Main.HoldStars(3);
         level.Host.Step(2);
         var readouts = new List<ScreenRect> { ScreenLayout.Text(gui.IngameTimer!) };
         foreach (var star in gui.Stars)
@@ -158,7 +158,7 @@ public sealed class InterfaceLayoutTests
     {
         var level = Level(width, height);
         var gui = level.Gui;
-        level.Main.StarsCollected = 3;
+        level.Main.HoldStars(3);
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => gui.LevelSeqDone, 10f));
         return ScreenLayout.Problems(width, height, ScreenLayout.Buttons(gui.ResultsPanel!));

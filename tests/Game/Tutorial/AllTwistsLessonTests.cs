@@ -99,8 +99,7 @@ public sealed class AllTwistsLessonTests
         level.Steps(ToTheFront);
 
         // What a complete restart of the level does to the lesson's world: no star held, the lesson told.
-        level.Main.LastStar = null;
-        level.Main.StarsCollectedMax = 0;
+        level.Main.StartStarsOver();
         level.Main.RequestLessonRestart();
         level.Play.Host.Step();
 

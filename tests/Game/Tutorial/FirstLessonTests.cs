@@ -205,13 +205,13 @@ public sealed class FirstLessonTests
         var level = FirstLessonLevel.Start();
         level.RunTo(5f);
 
-        level.Main.Paused = true;
+        level.Main.Pause();
         level.Play.Host.Step();
         Assert.Null(level.Bubble);
         Assert.True(level.Lesson.Ptoggle);
 
-        level.Main.Paused = false;
-        level.Main.Paused = false;
+        level.Main.Resume();
+        level.Main.Resume();
         level.Play.Host.Step();
         Assert.Equal(Greeting, level.Bubble);
         Assert.False(level.Lesson.Ptoggle);

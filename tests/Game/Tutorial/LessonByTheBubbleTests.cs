@@ -137,11 +137,11 @@ public sealed class LessonByTheBubbleTests
         string? said = level.Bubble;
         Assert.NotNull(said);
 
-        level.Main.Paused = true;
+        level.Main.Pause();
         level.Play.Host.Step();
         Assert.Null(level.Bubble);
 
-        level.Main.Paused = false;
+        level.Main.Resume();
         level.Play.Host.Step();
         Assert.Equal(said, level.Bubble);
     }

@@ -74,7 +74,7 @@ public sealed class TeachingWidgetsTests
         string[] said = ["One", "Two", "Three"];
         var play = Level("remark One", "remark Two", "remark Three");
         var remarks = play.Engine.FindIncludingInactive(SpeechBubbleBuilder.SpeechBubbleName)!.GetComponent<SpeechRemarks>()!;
-        remarks.Dice = new Random(7);
+        remarks.UseDice(new Random(7));
 
         var heard = new HashSet<string>();
         for (int i = 0; i < 30; i++)

@@ -84,7 +84,7 @@ public sealed class VerticalTwistLessonTests
         Assert.Equal(TwistLesson, level.Bubble);
 
         // What a complete restart of the level does to the lesson's world: no star held, the lesson told.
-        level.Main.StarsCollectedMax = 0;
+        level.Main.StartStarsOver();
         level.Main.RequestLessonRestart();
         level.Play.Host.Step();
 

@@ -138,7 +138,7 @@ public sealed class AchievementsTests
         var centre = Camera.Main(level.Engine)!.WorldToScreenPoint(level.Planet.Transform.Position);
         Assert.False(popup.Contains(new Vector2(centre.X, centre.Y)), $"the pop-up {popup} covers the planet's centre {centre}");
 
-        level.Main.StarsCollected = 3;
+        level.Main.HoldStars(3);
         level.Main.EndLevel();
         Assert.True(level.Host.RunUntil(() => level.Gui.LevelSeqDone, 10f));
         reporter.ReportProgress("walker", 100);

@@ -40,7 +40,7 @@ public sealed class FocusPauseTests
         var level = RunningLevel();
         if (state == "level over")
         {
-            level.Main.LevelFinished = true;
+            level.Main.EndLevel();
         }
         else
         {

@@ -94,7 +94,7 @@ public sealed class HudTests
         level.Host.Step();
         Assert.All(level.Gui.Stars, s => Assert.False(s!.GameObject.ActiveSelf));
 
-        level.Main.StarsCollected = 2;
+        level.Main.HoldStars(2);
         level.Host.Step(LevelInterface.TickFrames);
 
         var holders = level.Gui.Stars;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuarterTurn.Game.Level;
 using QuarterTurn.Game.Menu;
 using QuarterTurn.Game.Progress;
@@ -135,7 +136,8 @@ public sealed class PauseMenuTests
         Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
         Assert.Equal(LevelController.PausedTimeScale, time.TimeScale);
 
-        level.Main.Twist.Held = true;
+        // A press still held on the planet as the menu closes.
+        level.Main.Twist.Press(new Vector3(level.Engine.Input.PointerPosition, 0f));
         gui.PauseMenu();
         Assert.Equal(LevelInterface.PauseClosing, gui.PauseMenuState);
         Assert.False(level.Main.Paused);
@@ -196,7 +198,7 @@ public sealed class PauseMenuTests
         Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseClosed, 2f));
         Assert.Equal(LevelFixture.SceneName, level.Engine.Scenes.ActiveName);
 
-        level.Main.Paused = true;
+        level.Main.Pause();
         level.Host.RunSeconds(0.2f);
         level.Host.PressKey(Key.Escape);
         level.Host.Step(2);

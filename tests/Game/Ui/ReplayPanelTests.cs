@@ -15,7 +15,7 @@ public sealed class ReplayPanelTests
         // Within the first seconds the record button's pause is refused, so the level plays on.
         if (recorded)
             gui.StartRecord();
-        level.Main.StarsCollected = 3;
+        level.Main.HoldStars(3);
         level.Main.EndLevel();
 
         Assert.True(level.Host.RunUntil(() => gui.LevelSeqDone, 10f));

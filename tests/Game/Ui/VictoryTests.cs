@@ -33,7 +33,7 @@ public sealed class VictoryTests
         level.Gui.Configure(level.Gui.Settings with { AchievementReporter = achievements });
         level.Gui.RunTimeChallenge(level.Gui.ChallengeSeconds);
         level.Host.Step();
-        level.Main.StarsCollected = stars;
+        level.Main.HoldStars(stars);
         level.Main.RestoreClock(seconds, level.Main.RestartTime);
         level.Main.EndLevel();
         return new Finish(level, achievements);

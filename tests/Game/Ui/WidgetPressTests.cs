@@ -57,7 +57,7 @@ public sealed class WidgetPressTests
                 Assert.True(level.Host.RunUntil(() => gui.PauseMenuState == LevelInterface.PauseOpen, 1f));
                 return gui.PausePanel!.Transform.Find("pause buttons/" + name)!.GameObject;
             case Screen.Results:
-                level.Main.StarsCollected = 3;
+                level.Main.HoldStars(3);
                 level.Main.EndLevel();
                 Assert.True(level.Host.RunUntil(() => gui.LevelSeqDone, 10f));
                 return gui.LevelEndButtons!.Transform.Find(name)!.GameObject;

@@ -53,7 +53,7 @@ public sealed class WinScreenHeroTests
     public void The_results_hero_lands_with_the_clip_for_the_stars_taken_then_idles(int stars, string clip)
     {
         var (host, gui, main) = LoadLevel();
-        main.StarsCollected = stars;
+        main.HoldStars(stars);
         gui.CharacterWin3D!.SetActive(true);
         host.RunSeconds(WinScreenHero.AppearDelay + 0.05f);
 
@@ -70,7 +70,7 @@ public sealed class WinScreenHeroTests
     public void Showing_the_results_again_replays_the_landing_on_the_same_single_copy()
     {
         var (host, gui, main) = LoadLevel();
-        main.StarsCollected = 2;
+        main.HoldStars(2);
         gui.CharacterWin3D!.SetActive(true);
         host.RunSeconds(WinScreenHero.AppearDelay + WinScreenHero.LandingSeconds + 0.5f);
         var clips = ResultsClips(gui);

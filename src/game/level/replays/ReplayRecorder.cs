@@ -3,6 +3,13 @@ using QuarterTurn.Platform.Store;
 
 namespace QuarterTurn.Game.Level.Replays;
 
+/// <summary>What the scene gives the recorder: the level's id, which the replay is filed under, and its controller.</summary>
+public sealed record ReplayRecorderSettings
+{
+    public string LevelId { get; init; } = "";
+    public LevelController? Main { get; init; }
+}
+
 /// <summary>
 /// Keeps the input of the running level from its first frame, so that the record button, pressed at any
 /// time, saves the whole level. The file is written once the level has ended, or when the level is left
@@ -18,10 +25,10 @@ public sealed class ReplayRecorder : Component
     private bool _keep;
     private bool _playingBack;
     private bool _saved;
+    private ReplayRecorderSettings _settings = new();
 
-    /// <summary>Set by the scene: the level's id and controller.</summary>
-    public string LevelId = "";
-    public LevelController? Main;
+    /// <summary>Gives the recorder its level, as the scene builds it.</summary>
+    public void Configure(ReplayRecorderSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>Where the last save went (null until one is written).</summary>
     public string? SavedPath { get; private set; }
@@ -55,9 +62,8 @@ public sealed class ReplayRecorder : Component
     {
         _archive = ReplayArchive.Find(Engine);
         int seed = _seed ?? System.Random.Shared.Next();
-        if (Main != null)
-            Main.DiscoDice = new System.Random(seed);
-        _recorder = new InputRecorder(new ReplayLog(LevelId, ReplayArchive.GameVersion, seed, DeveloperMode.IsOn(Engine), _stored));
+        _settings.Main?.UseDiscoDice(new System.Random(seed));
+        _recorder = new InputRecorder(new ReplayLog(_settings.LevelId, ReplayArchive.GameVersion, seed, DeveloperMode.IsOn(Engine), _stored));
     }
 
     protected override void Update()
@@ -70,7 +76,7 @@ public sealed class ReplayRecorder : Component
     /// <summary>After every part of the frame has run, so the frame the level ends on is the replay's last.</summary>
     protected override void LateUpdate()
     {
-        if (Main is { LevelFinished: true })
+        if (_settings.Main is { LevelFinished: true })
             SaveIfKept();
     }
 

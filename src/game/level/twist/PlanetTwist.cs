@@ -114,7 +114,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         float pressX = gesture.PressPoint.X;
         gesture.Preview(p.X > pressX ? TwistDirection.UpMinus : TwistDirection.UpPlus);
         PreviewFrame((p.X - pressX - level.PreDragSubtract) / -HorizontalPixelsPerDegree, TwistDirections.Up);
-        gesture.VerticalDrag = false;
+        gesture.PreviewSpin();
     }
 
     // The finger's side of the press point, shifted by its distance from the hero, picks the axis.
@@ -130,7 +130,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
         float xBias = (p.X - _heroScreenX) * 3f / (level.ScreenWidth / 100f);
         if (PointerTravel() > level.ScreenHeightInches / 10f)
             gesture.LockVertical();
-        gesture.VerticalDrag = true;
+        gesture.PreviewTip();
 
         float k = p.Y - press.Y - level.PreDragSubtract;
         bool alongLeft;
@@ -162,7 +162,7 @@ internal sealed class PlanetTwist(LevelController level, TwistGesture gesture, I
     {
         var p = Pointer;
         var press = gesture.PressPoint;
-        gesture.VerticalDrag = true;
+        gesture.PreviewTip();
         float k = p.Y - press.Y - level.PreDragSubtract;
         bool below = p.Y < press.Y;
         if (press.X > _heroScreenXAtPress || level.CantRotateZ)

@@ -6,7 +6,7 @@ namespace QuarterTurn.Game.Level.Twist;
 /// One twist of the planet from press to settled planet: the finger is pressed (and armed to drag), drags
 /// past the threshold while the target previews a twist, and on release either commits a quarter turn,
 /// which the planet then eases into, or comes to nothing. The steps and the hero read its phase; the
-/// hero and the interface also end a press or a turn from outside through its flags.
+/// hero and the interface also end a press or a turn from outside, through the methods that say how.
 /// </summary>
 public sealed class TwistGesture
 {
@@ -31,13 +31,13 @@ public sealed class TwistGesture
     // ---- the press ----------------------------------------------------------------------------
 
     /// <summary>The finger is down on a press that was taken.</summary>
-    public bool Held { get; set; }
+    public bool Held { get; private set; }
 
     /// <summary>The held press turns into a drag once it moves past the threshold.</summary>
-    public bool Armed { get; set; }
+    public bool Armed { get; private set; }
 
     /// <summary>The press was refused: its release means nothing.</summary>
-    public bool PressRefused { get; set; }
+    public bool PressRefused { get; private set; }
 
     /// <summary>Where the press began, or where the last release left the finger.</summary>
     public Vector3 PressPoint => _pressPoint;
@@ -61,32 +61,70 @@ public sealed class TwistGesture
     /// <summary>The finger is lifted, or the press is taken away: no hold, no arming, no drag.</summary>
     public void EndPress()
     {
-        Dragging = false;
+        StopDrag();
         Armed = false;
         Held = false;
     }
 
+    /// <summary>The press under way no longer turns into a drag.</summary>
+    public void Disarm() => Armed = false;
+
+    /// <summary>The press is let go of: it is neither held nor armed to drag.</summary>
+    public void LetGo()
+    {
+        Armed = false;
+        Held = false;
+    }
+
+    /// <summary>The press under way is not taken: its drag and its release mean nothing until the next press.</summary>
+    public void Refuse() => PressRefused = true;
+
+    /// <summary>
+    /// Over a springboard the release itself was the last preview frame: the drag and its vertical preview
+    /// end, and the press is refused so nothing more comes of it.
+    /// </summary>
+    public void EndWithLastPreview()
+    {
+        StopDrag();
+        Armed = false;
+        PressRefused = true;
+        VerticalDrag = false;
+    }
+
     // ---- the drag -----------------------------------------------------------------------------
 
-    /// <summary>The pointer has moved past the drag threshold; ending it ends the vertical preview.</summary>
-    public bool Dragging
+    /// <summary>The pointer has moved past the drag threshold.</summary>
+    public bool Dragging => _dragging;
+
+    /// <summary>The press has moved past the threshold and is a drag now.</summary>
+    public void StartDrag() => _dragging = true;
+
+    /// <summary>The drag ends, and with it the vertical preview.</summary>
+    public void StopDrag()
     {
-        get => _dragging;
-        set
-        {
-            if (_dragging == value)
-                return;
-            if (!value)
-                VerticalDrag = false;
-            _dragging = value;
-        }
+        if (!_dragging)
+            return;
+        VerticalDrag = false;
+        _dragging = false;
     }
 
     /// <summary>The drag has moved the planet's target: its release springs back rather than taps.</summary>
-    public bool DragMoved { get; set; }
+    public bool DragMoved { get; private set; }
+
+    /// <summary>The press has moved past the threshold: its release is no tap.</summary>
+    public void NoteDragMoved() => DragMoved = true;
+
+    /// <summary>Whatever the drag moved is forgotten: its release may be a tap again.</summary>
+    public void ForgetDragMoved() => DragMoved = false;
 
     /// <summary>The current preview tips the planet rather than spins it.</summary>
-    public bool VerticalDrag { get; set; }
+    public bool VerticalDrag { get; private set; }
+
+    /// <summary>The preview frame under way tips the planet.</summary>
+    public void PreviewTip() => VerticalDrag = true;
+
+    /// <summary>The preview frame under way spins the planet.</summary>
+    public void PreviewSpin() => VerticalDrag = false;
 
     public bool BeingRotated => _beingRotated;
 
@@ -141,10 +179,10 @@ public sealed class TwistGesture
     // ---- the turn -----------------------------------------------------------------------------
 
     /// <summary>A released twist is easing in (a teleport raises it too).</summary>
-    public bool Turning { get; set; }
+    public bool Turning { get; private set; }
 
     /// <summary>Game time the turn began.</summary>
-    public float TurnStartedAt { get; set; }
+    public float TurnStartedAt { get; private set; }
 
     /// <summary>The quarter turn the last release gave the target; None when the twist was refused.</summary>
     public TwistDirection Committed => _committed;
@@ -179,6 +217,19 @@ public sealed class TwistGesture
     /// <summary>The target has turned by <paramref name="twist"/>.</summary>
     public void Commit(TwistDirection twist) => _committed = twist;
 
+    /// <summary>
+    /// The planet is carried round from outside the gesture (a teleport): it turns from now on, as far as
+    /// the hero and the level's objects can tell, and the last twist's commitment stands.
+    /// </summary>
+    public void CarryRound(float now)
+    {
+        Turning = true;
+        TurnStartedAt = now;
+    }
+
+    /// <summary>The turn carried round from outside is over; the gesture's own state is left as it is.</summary>
+    public void StopTurning() => Turning = false;
+
     /// <summary>The planet has eased in: the turn is over, though a tip waits for the hero to settle.</summary>
     public void EndTurn()
     {
@@ -195,7 +246,7 @@ public sealed class TwistGesture
     {
         Armed = false;
         Turning = false;
-        Dragging = false;
+        StopDrag();
         TurnStartedAt = now;
         PressRefused = true;
         Held = false;

@@ -111,8 +111,8 @@ public sealed class KeyControlsTests
             case "cantRotateY": main.LockTwists(false, true, false); break;
             case "cantRotateZ": main.LockTwists(false, false, true); break;
             case "no twists": main.AllowTwists(false); break;
-            case "paused": main.Paused = true; break;
-            case "finished": main.LevelFinished = true; break;
+            case "paused": main.Pause(); break;
+            case "finished": main.EndLevel(); break;
             case "held press":
                 level.Host.PointerMoveTo(new Vector2(900f, 500f));
                 level.Host.PointerDown();

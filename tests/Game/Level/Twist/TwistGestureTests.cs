@@ -37,7 +37,7 @@ public sealed class TwistGestureTests
     {
         var level = new LevelFixture();
         Assert.True(level.WaitForEntrance());
-        level.Main.OldRotationSystem = !swipeMode;
+        level.Main.UseTwistMode(swipeMode ? TwistMode.Swipe : TwistMode.ScreenSide);
         level.Main.LockTwists(spinLocked, level.Main.CantRotateY, level.Main.CantRotateZ);
         var press = new Vector2(pressX, 360f);
 
