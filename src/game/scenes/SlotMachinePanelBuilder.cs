@@ -32,6 +32,7 @@ public static class SlotMachinePanelBuilder
 
     private static readonly Color SlotPlate = new(0.22f, 0.1f, 0.32f, 0.95f);
     private static readonly Color SlotWindow = new(0.08f, 0.04f, 0.12f, 1f);
+    private static readonly Color SlotRestMark = new(0.55f, 0.45f, 0.75f, 1f);
     private static readonly Color SpinButtonColor = new(1f, 0.75f, 0.15f);
 
     internal static SlotMachine Build(Engine engine, LevelInterface gui, Transform win)
@@ -65,6 +66,8 @@ public static class SlotMachinePanelBuilder
             var frame = Sprite(window, "White", 1f, depth: 5);
             frame.Size = new Vector2(ReelSize, ReelSize);
             frame.Color = SlotWindow;
+            // The reels show only while they spin; between spins each window asks for the next one.
+            Label(Child(engine, "reel rest", window.Transform), "?", 48f, ReelSize, depth: 5).Color = SlotRestMark;
             var reel = Child(engine, "reel " + (i + 1), window.Transform).AddComponent<UiTexture>();
             reel.Texture = strip;
             reel.Size = new Vector2(ReelSize - 8f, ReelSize - 8f);
