@@ -114,7 +114,7 @@ public sealed class NextLevelButton
                 // The end screen totals the galaxy and marks it done; without one the player still goes on.
                 GalaxyCompleted = true;
                 if (OpenScreen(LevelInterface.GalaxyEndScreenResource) != null)
-                    _host.ResultsPanel?.SetActive(false);
+                    HideResults();
                 else
                     LeaveToNextLevel();
                 yield break;
@@ -141,8 +141,13 @@ public sealed class NextLevelButton
             return;
         }
         _host.GameUI?.SetActive(false);
+        HideResults();
+    }
+
+    // A screen over the results brings its own picture of the hero; the results' one would show dimly through.
+    private void HideResults()
+    {
         _host.ResultsPanel?.SetActive(false);
-        // The award screen brings its own picture of the hero; the results' one would show dimly through.
         _host.CharacterWin3D?.SetActive(false);
     }
 

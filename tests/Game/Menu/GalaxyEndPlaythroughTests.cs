@@ -37,6 +37,7 @@ public sealed class GalaxyEndPlaythroughTests
         Assert.Equal("HELLO WORLD finished!", screen.Settings.GalaxyCompleteLabel!.Text);
         Assert.Equal(1, play.Engine.Store.GetInt("hello_world_done", 0));
         Assert.Equal(3, play.Engine.Store.GetInt("hello_world_rstars", -1));
+        Assert.False(gui.CharacterWin3D!.ActiveInHierarchy);
 
         Tap(play, screen.Transform.Find("next button")!.GameObject);
         Assert.True(host.RunUntil(() => play.Engine.Scenes.ActiveName == SavedGame.MenuScene, 3f));
