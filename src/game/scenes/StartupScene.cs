@@ -23,10 +23,13 @@ public static class StartupScene
 
     /// <summary>The object kept for the whole run that loads the hero's face atlas for this screen.</summary>
     public const string EyeBufferName = "_EYE TEXTURE BUFFER";
-    public const string CrashNotice = "[ffcc66]The last game ended unexpectedly. Everything saved before then is kept.";
+    public const string CrashNotice = "[ffcc66]The last game ended unexpectedly. Everything saved is kept.";
 
     /// <summary>Above the movie's frame.</summary>
     private const int NoticeDepth = 2000;
+    private const float NoticeFontSize = 22f;
+    private const float NoticeWidth = 900f;
+    private static readonly Vector2 NoticeInset = new(40f, 30f);
 
     public static void Register(Engine engine, StartupSettings settings)
     {
@@ -47,8 +50,11 @@ public static class StartupScene
             return;
         var root = UiRoot.Create(engine, "START UI");
         root.GameObject.AddComponent<UiPanel>().Depth = NoticeDepth;
-        var notice = WidgetTree.Anchored(engine, CrashNoticeName, root.Transform, AnchorSide.Bottom, new Vector2(0f, 90f));
-        WidgetTree.Label(notice, CrashNotice, 28f, 1200f);
+        // Bottom left, one line: clear of the movie's tagline above it and of its skip hint at the right.
+        var notice = WidgetTree.Anchored(engine, CrashNoticeName, root.Transform, AnchorSide.BottomLeft, NoticeInset);
+        var line = WidgetTree.Label(notice, CrashNotice, NoticeFontSize, NoticeWidth);
+        line.Pivot = new Vector2(0f, 0.5f);
+        line.Alignment = TextAlignment.Left;
         notice.SetActive(false);
         start.AddComponent<CrashReportSwitch>().Configure(new CrashReportSwitchSettings { Reporters = [notice] });
     }

@@ -5,6 +5,7 @@ using QuarterTurn.Game.Services;
 using QuarterTurn.Platform;
 using QuarterTurn.Platform.Hosting;
 using QuarterTurn.Platform.Store;
+using QuarterTurn.Platform.Widgets;
 using QuarterTurn.Tests.Game.Fixtures;
 
 namespace QuarterTurn.Tests.Game.Menu;
@@ -14,9 +15,11 @@ public sealed class StartupTests
 {
     private const string Next = "MAIN";
 
-    private static (HeadlessHost Host, FakePublisherServices Services) Start(bool crashed = false, bool withMovie = true, Action<Engine>? before = null)
+    private static (HeadlessHost Host, FakePublisherServices Services) Start(bool crashed = false, bool withMovie = true, Action<Engine>? before = null,
+        int width = 1280, int height = 720)
     {
         var host = new HeadlessHost();
+        host.SetScreen(width, height, HeadlessHost.DefaultDpi);
         var services = FakePublisherServices.Install(host.Engine);
         before?.Invoke(host.Engine);
         host.Engine.Scenes.Register(Next, e => e.CreateObject("menu"));
@@ -74,6 +77,23 @@ public sealed class StartupTests
         var (host, _) = Start(crashed, before: e => e.Store.SetInt(SavedGame.Crashed, stored));
         var notice = host.Engine.FindIncludingInactive(StartupScene.CrashNoticeName);
         Assert.Equal(shown, notice?.ActiveInHierarchy ?? false);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    public void The_crash_notice_stays_clear_of_the_movies_words(int width, int height)
+    {
+        var (host, _) = Start(crashed: true, width: width, height: height);
+        host.RunSeconds(4.5f);
+        var notice = ScreenLayout.Text(host.Engine.Find(StartupScene.CrashNoticeName)!.GetComponentInChildren<UiLabel>()!);
+        var words = new[] { "title", "tagline", "skip" }
+            .Select(name => ScreenLayout.Text(host.Engine.FindFirst<MoviePlayer>()!.GameObject.Transform.Root.FindDeep(name)!.GameObject.GetComponent<UiLabel>()!));
+        Assert.True(notice.Inside(width, height), $"{notice} is off the {width}x{height} screen");
+        Assert.Empty(words.Where(notice.Overlaps).Select(w => $"{notice} overlaps {w}"));
     }
 
     [Fact]
