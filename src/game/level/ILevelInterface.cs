@@ -24,12 +24,6 @@ public interface ILevelInterface
     /// <summary>The held arrow no longer counts: it was let go, or its press became a planet drag.</summary>
     void ReleaseArrow();
 
-    /// <summary>An on-screen arrow holds the pointer: presses and releases are not read while it is set.</summary>
-    bool ArrowDownLock => false;
-
-    /// <summary>The diagnostics label object, hidden when a level starts.</summary>
-    GameObject? DebugLabel { get; }
-
     /// <summary>
     /// Covers the screen in black at once (the black fade panel at full alpha, <see cref="BlackFadeUp"/>
     /// raised) after a complete restart; the interface fades back in from the controller's restart time.

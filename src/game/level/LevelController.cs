@@ -468,7 +468,6 @@ public sealed class LevelController : Component
         float now = Time.Time;
         var screen = Engine.Screen;
         screen.SleepTimeout = Platform.ScreenInfo.NeverSleep;
-        UserInterface?.DebugLabel?.SetActive(false);
         _screenWidth = screen.Width;
         _pointer.FitScreen(screen.Width, screen.Height);
         _idle.Activity(now);

@@ -47,12 +47,8 @@ internal sealed class PointerRouter(LevelController level, TwistGesture gesture,
         var hero = level.Hero;
         var ui = level.UserInterface;
         bool onSpringboard = hero != null && hero.Springboard;
-        if (onSpringboard || level.IsDragging)
-        {
-            if (ui != null && ui.ArrowDownLock)
-                return false;
-        }
-        else if (hero != null && (hero.InAir || hero.JustRespawned || hero.TeleportInProgress))
+        // A hero in the air takes no new press, unless a spring or a drag already holds the pointer.
+        if (!onSpringboard && !level.IsDragging && hero != null && (hero.InAir || hero.JustRespawned || hero.TeleportInProgress))
         {
             gesture.EndPress();
             return false;

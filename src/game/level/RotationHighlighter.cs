@@ -137,8 +137,6 @@ public sealed class RotationHighlighter : Component
 
     protected override void Update()
     {
-        if (_gui != null && _gui.ArrowDownLock)
-            return;
         float now = Time.Time;
         float dt = Time.DeltaTime;
         float sinceLoad = Time.TimeSinceLevelLoad;

@@ -36,8 +36,8 @@ internal static class WinScreenBuilder
     /// <summary>
     /// The results rig, shown by the interface when the results open:
     /// <code>
-    /// winScreen3D           LevelInterface.characterWin3D
-    /// ├ char_holder_pivot   LevelInterface.charHolder: the pivot the replay panel turns
+    /// winScreen3D           LevelInterface.CharacterWin3D
+    /// ├ char_holder_pivot   ReplayPanelSettings.CharHolder: the pivot the replay panel turns
     /// │ └ char_holder       WinScreenHero; moves here on its first frame, with the hero's copy
     /// └ results camera      layer 11 only, on the results' shade
     /// </code>

@@ -117,9 +117,6 @@ public sealed class AwardScreen : Component, ILevelResultsScreen
     /// <summary>The screen's button: leaves the level.</summary>
     public void LeaveLevel() => LevelInterface?.LeaveLevel();
 
-    /// <summary>Marks the galaxy as completed, for a screen that celebrates the whole galaxy.</summary>
-    public void GalaxyFinished() => _galaxyCompleted = true;
-
     /// <summary>The goal a galaxy's gold cup completes: half of it at silver, all of it at gold.</summary>
     private static string GoldCupAchievement(string galaxyKey) => galaxyKey switch
     {

@@ -136,12 +136,6 @@ public sealed class LevelInterface : Component, ILevelInterface, IHiddenPieceFee
     /// <summary>An arrow button is down; the controller releases it when the press becomes a planet drag.</summary>
     public bool ArrowHeld => _arrows.Down;
 
-    /// <summary>Read by the level controller and the rotation highlighter; no on-screen arrow holds the pointer here.</summary>
-    public bool ArrowDownLock { get; }
-
-    /// <summary>The diagnostics label; this interface has none.</summary>
-    public GameObject? DebugLabel { get; }
-
     // ---- the collaborators -----------------------------------------------------------------
 
     /// <summary>The results of a finished level as they unfold; its widgets come with the scene.</summary>

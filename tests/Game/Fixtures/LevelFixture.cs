@@ -275,8 +275,6 @@ public sealed class RecordingInterface : Component, ILevelInterface
 
     public void ReleaseArrow() => ArrowHeld = false;
 
-    public GameObject? DebugLabel { get; set; }
-
     public List<float> WhiteFades { get; } = new();
 
     public int Victories { get; private set; }

@@ -31,8 +31,10 @@ public sealed class CameraZoomIn : Component
     /// <summary>How fast the flight's speed builds up, per second.</summary>
     private const float Acceleration = 0.5f;
 
+    /// <summary>Seconds into the flight before the interface starts to fade in.</summary>
+    private const float InterfaceFadeDelay = 2f;
+
     private CameraZoomInSettings _settings = new();
-    private float _gameUIFadeIn = 2f;
     private Vector3 _targetPos;
     private float _speed2;
 
@@ -65,7 +67,7 @@ public sealed class CameraZoomIn : Component
         // Once the interface is in, it is left to the interface: the pause menu dims it too.
         if (_settings.GameUI is { } gameUI && !_interfaceIn)
         {
-            gameUI.Alpha = age - _gameUIFadeIn;
+            gameUI.Alpha = age - InterfaceFadeDelay;
             _interfaceIn = gameUI.Alpha >= 1f;
         }
         Transform.Position = Vector3.Lerp(Transform.Position, _targetPos, Mathx.Clamp01(2f * dt * _speed2));
