@@ -4,8 +4,8 @@ using QuarterTurn.Platform.Widgets;
 namespace QuarterTurn.Game.Menu;
 
 /// <summary>
-/// What the scene gives the galaxy end screen: its labels, the cup and the hero's pictures. Its lists
-/// are arrays, which a copy of the screen gets its own of, pointing at its own widgets.
+/// What the scene gives the galaxy end screen: its labels, the cup and the hero's pictures. A copy of
+/// the screen gets its own lists of widgets, pointing at its own parts.
 /// </summary>
 public sealed record GalaxyEndScreenSettings
 {

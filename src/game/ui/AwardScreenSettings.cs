@@ -7,7 +7,7 @@ namespace QuarterTurn.Game.Ui;
 
 /// <summary>
 /// What the scene gives the award screen: its labels, cups, bars, the hero's pictures and its sounds.
-/// Its lists are arrays, which a copy of the screen gets its own of, pointing at its own widgets.
+/// A copy of the screen gets its own lists of widgets, pointing at its own parts.
 /// </summary>
 public sealed record AwardScreenSettings
 {
